@@ -109,6 +109,30 @@ public sealed class ActionGameTests
             Assert.All(basket.stuffVisualizingImages, cell => Assert.True(cell.SceneObject.IsActive));
     }
 
+    // Each ball's puff takes its own tint, in bytes of red, green, blue and opacity; a colour without one is clear.
+    [Theory]
+    [InlineData(BallColor.Violet, 175, 0, 200, 255)]
+    [InlineData(BallColor.Black, 0, 0, 0, 255)]
+    [InlineData(BallColor.Green, 0, 255, 0, 255)]
+    [InlineData(BallColor.White, 255, 255, 255, 255)]
+    [InlineData(BallColor.Blue, 0, 255, 255, 255)]
+    [InlineData(BallColor.DarkBlue, 0, 0, 255, 255)]
+    [InlineData(BallColor.Yellow, 255, 235, 4, 255)]
+    [InlineData(BallColor.Orange, 255, 130, 0, 255)]
+    [InlineData(BallColor.Pink, 255, 0, 255, 255)]
+    [InlineData(BallColor.Red, 255, 0, 0, 255)]
+    [InlineData(BallColor.Default, 0, 0, 0, 0)]
+    public void A_puff_takes_the_tint_of_its_ball(BallColor colour, int red, int green, int blue, int opacity)
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var specks = new[] { new SceneObject("A").Add<Image>(), new SceneObject("B").Add<Image>() };
+        var puff = new SceneObject("Puff").Add<FXController>(made => made.particles = [.. specks]);
+        puff.SetParticleColor(colour);
+        Assert.All(specks, speck => Assert.Equal((red, green, blue, opacity),
+            ((int)MathF.Round(speck.Color.R * 255), (int)MathF.Round(speck.Color.G * 255), (int)MathF.Round(speck.Color.B * 255),
+                (int)MathF.Round(speck.Color.A * 255))));
+    }
+
     [Fact]
     public void Five_white_balls_win_and_a_bursting_one_counts_once()
     {

@@ -56,6 +56,22 @@ public sealed class ExtensionTests
     }
 
     [Fact]
+    public void A_new_flight_of_the_ball_takes_the_place_of_the_one_under_way()
+    {
+        using var rig = new Rig();
+        var (ball, far, near) = (new SceneObject("Ball").Transform, new SceneObject("Far").Transform, new SceneObject("Near").Transform);
+        (far.Position, near.Position) = (new Vector3(10, 0, 0), new Vector3(0, 2, 0));
+        var host = ball.SceneObject.Add<sdk_feed.Common.Transform.FeedSiblingSetter>();
+        int farReached = 0;
+        sdk_feed.Games.Catch.Extentions.TransformTo(ball, far, 2, host, () => farReached++, sdk_feed.Games.Catch.EaseType.none);
+        rig.Run(0.5f);
+        sdk_feed.Games.Catch.Extentions.TransformTo(ball, near, 0.5f, host, null, sdk_feed.Games.Catch.EaseType.none);
+        rig.Run(2.5f);
+
+        Assert.Equal((near.Position, 0), (ball.Position, farReached));
+    }
+
+    [Fact]
     public void A_move_of_no_time_lands_at_once_one_of_negative_time_never_moves_and_a_fade_out_from_silence_stops_at_once()
     {
         using var rig = new Rig();

@@ -215,6 +215,7 @@ public sealed class PartnerMediaTests
         post.Until(() => player.state == State.Stop, 5);
         post.Run(0.5f);
         Assert.Equal(("00:00", State.Stop), (post.Find<Text>("Length").Value, player.state));
+        Assert.Equal(("00:00", 0f, false), (post.Find<Text>("Elapsed").Value, slider.Value, slider.Interactable));
         Assert.All(list.Entries, entry => Assert.True(entry.Interactable));
 
         post.Post.Behaviour!.Suspend();

@@ -150,6 +150,18 @@ public sealed class PuzzlePostTests
     }
 
     [Fact]
+    public void Clearing_the_queue_keeps_only_the_step_under_way()
+    {
+        using var post = Stage.OpenPost("robot-disco");
+        foreach (string step in new[] { "Spin", "Hop", "Hop" })
+            post.Press(step);
+
+        post.Find<FeedArmatureSequence>().ClearExceptPlayingAnimation();
+        post.Run(3);
+        Assert.Equal((1, 0), (post.TimesPlayed("whoosh"), post.TimesPlayed("bounce")));
+    }
+
+    [Fact]
     public void A_dance_step_can_be_held_at_its_first_or_its_last_pose()
     {
         using var post = Stage.OpenPost("robot-disco");

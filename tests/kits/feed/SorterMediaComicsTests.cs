@@ -26,6 +26,16 @@ public sealed class SorterMediaComicsTests
             // Waiting pictures pulse about three times their size.
             post.Step();
             Assert.All(sorter.currentRoundObjects, picture => Assert.InRange(picture.rectTransform.LocalScale.X, 2.8f, 3.2f));
+            if (round == 1)
+            {
+                // Over one beat (pi seconds) a waiting picture swells to 3.2 times its size and shrinks to 2.8.
+                List<float> seen = [];
+                for (int frame = 0; frame < 190; frame++, post.Step())
+                    seen.Add(sorter.currentRoundObjects[0].rectTransform.LocalScale.X);
+
+                Assert.InRange(seen.Max(), 3.19f, 3.2f);
+                Assert.InRange(seen.Min(), 2.8f, 2.81f);
+            }
             if (round == 2)
             {
                 var wrong = Picture(sorter, red: false);

@@ -93,7 +93,16 @@ public class UniversalGroundPlaneController : Behaviour
         // the store like any other.
         var load = IsStoreScene ? StoreManager.Instance.AddBookScene_Async(sceneName, true, FramesBeforeDataSets)
             : Scenes.LoadAsync(sceneName);
-        load?.Completed += () =>
+        if (load is null)
+        {
+            // The book has no scene of that alias, so nothing will come: as with a load that fails, the page stays and the
+            // button may ask again.
+            Log.Error($"{GetType().Name}: the book has no scene \"{sceneName}\".", this);
+            _isBtnClick = false;
+            return;
+        }
+
+        load.Completed += () =>
         {
             // A scene that could not be loaded leaves the page where it was: the button must be able to ask again, or the
             // page would be stuck with a button that does nothing.

@@ -145,6 +145,8 @@ public class CalculatorTests
         table.SetUIText("c", "Lost", 30, "");
         table.SetUIText("a", "Hi", 0, "");
         Assert.Equal(("Hi", 20f, null), (table.Texts[0].TextObject!.Value, table.Texts[0].TextObject!.Size, table.GetTextFrom("c")));
+        table.SetUIText("a", null, 1, "");
+        Assert.Equal(("Hi", 1f), (table.Texts[0].TextObject!.Value, table.Texts[0].TextObject!.Size));
 
         // Without a text of its own, an entry keeps the one that the scene gave it when its label shows none, and a label-less
         // entry is empty at the usual size.

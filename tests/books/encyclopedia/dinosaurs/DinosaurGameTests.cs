@@ -208,6 +208,24 @@ public sealed class DinosaurGameTests
     }
 
     [Fact]
+    public void The_earth_model_takes_the_place_of_whatever_lay_where_it_is_put()
+    {
+        using var page = Stage.OpenPage("dinosaurs/earth-age");
+        var root = page.Find<Question1GameController>().SceneObject;
+        var spot = new SceneObject("Spot");
+        spot.Transform.SetParent(root.Transform);
+        var placeholder = new SceneObject("Placeholder");
+        placeholder.Transform.SetParent(spot.Transform);
+        var second = new SceneObject("Second");
+        second.Transform.SetParent(root.Transform);
+        second.Add<Question1GameController>(made => made.spawn = spot.Transform);
+        page.Step(2);
+
+        Assert.False(placeholder.IsAlive);
+        Assert.NotNull(Assert.Single(spot.Transform.Children).GetChild(0).Get<EarthModel>());
+    }
+
+    [Fact]
     public void A_globe_that_is_spun_backwards_sinks_and_dinosaurs_land_in_its_place()
     {
         using var page = Stage.OpenPage("dinosaurs/earth-spin");
@@ -358,9 +376,10 @@ public sealed class DinosaurGameTests
         var legs = page.Find<Question5>();
         page.Press("Walk");
         Assert.Equal(new Color(1, 0, 0), legs.IdleBtn.Color);
-        foreach (string gait in new[] { "Run", "Walk", "Run", "Walk" })
+        foreach (var (gait, twoLegs) in new[] { ("Run", true), ("Walk", false), ("Run", false), ("Walk", true) })
         {
             Assert.False(page.Shows(Won));
+            Assert.Equal((twoLegs, !twoLegs), (legs.Dino2.ActiveSelf, legs.Dino4.ActiveSelf));
             page.Press(gait);
             page.Tap(page.Find(gait));
 
@@ -405,6 +424,7 @@ public sealed class DinosaurGameTests
     {
         using var page = Stage.OpenPage("dinosaurs/teeth");
         var jaw = page.Find<Question6>();
+        Assert.Equal(jaw.dinos.Index().Select(dinosaur => dinosaur.Index == jaw.type), jaw.dinos.Select(dinosaur => dinosaur.ActiveSelf));
         var teeth = Scenes.FindAll<Question6Teeth>().ToLookup(tooth => tooth.type == jaw.type);
         teeth[true].Prepend(teeth[false].First()).ToList().ForEach(page.Tap);
         page.Run(1);
@@ -454,6 +474,28 @@ public sealed class DinosaurGameTests
         date.Add<LocalisationTextDino>(text => (text.bundle, text.textName) = ("words", "nope"));
         page.Step();
         Assert.Equal("null", date.Require<Text>().Value);
+    }
+
+    // One move of the shuffle on a row of three: the gap walks to the drawn tile, sliding each tile between them on by one, so the
+    // gap ends at the drawn tile's place and any tile, the first too, can be drawn.
+    [Fact]
+    public void One_shuffle_move_walks_the_gap_to_a_drawn_tile_anywhere_in_its_row()
+    {
+        using var rig = new Rig();
+        var boards = Enumerable.Range(0, 60).Select(board =>
+        {
+            var tiles = Enumerable.Range(0, 3).Select(tile => new SceneObject($"Tile {board}.{tile}").Transform).ToArray();
+            foreach (var (place, tile) in tiles.Index())
+                tile.Position = new Vector3(place, 0, board);
+            new SceneObject("Puzzle").Add<FifteenPuzzle>(made => (made.pieces, made.gridWidth, made.shuffleForce) = (tiles, 3, 1));
+            return tiles;
+        }).ToList();
+        rig.Step();
+
+        var rows = boards.Select(tiles => string.Concat(tiles.Index().OrderBy(tile => tile.Item.Position.X).Select(tile => tile.Index)))
+            .ToHashSet();
+        Assert.Equal(["012", "021", "201"], rows.Order());
+        Assert.All(boards, tiles => Assert.False(tiles[2].SceneObject.ActiveSelf));
     }
 
     private static List<int> Solution(string board)

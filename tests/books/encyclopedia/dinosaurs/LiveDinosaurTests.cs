@@ -115,6 +115,19 @@ public sealed class LiveDinosaurTests
         Assert.Same(own[0], skin.SharedMaterials[0]);
     }
 
+    [Theory]
+    [InlineData(0.05f, 0.05f)]
+    [InlineData(0.2f, 0f)]
+    [InlineData(-0.2f, 0f)]
+    public void The_portal_is_put_back_on_the_ground_once_it_strays_more_than_a_tenth_up_or_down(float height, float kept)
+    {
+        using var rig = new Rig();
+        var portal = new SceneObject("Portal").Add<Mosmugit.PortalFix>();
+        portal.Transform.LocalPosition = new Vector3(1, height, 2);
+        rig.Step();
+        Assert.Equal(new Vector3(1, kept, 2), portal.Transform.LocalPosition);
+    }
+
     [Fact]
     public void A_dinosaur_of_the_ground_puts_away_the_water_a_swimmer_left_out()
     {

@@ -243,6 +243,10 @@ public class OceanBookTests
         page.Press("After");
         Assert.True(page.Shows("blowhole"));
         Assert.Single(page.Find("Facts").GetAllInChildren<AudioSource>(), voice => voice.IsPlaying);
+        Assert.True(page.Find<Button>("Before").Interactable && page.Find<Button>("After").Interactable);
+        page.Press("After");
+        Assert.True(page.Shows("calf"));
+        Assert.False(page.Find<Button>("After").Interactable);
 
         Make(page, UserAction.swipeUp);
         Assert.True(page.Find<OceansSceneController>().actionsAvailiable);

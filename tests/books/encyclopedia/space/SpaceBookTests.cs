@@ -108,7 +108,9 @@ public class SpaceBookTests
         page.Until(() => !VQSceneState.showInfo && !VQSceneState.infoPlay);
         Assert.True(page.Find<Toggle>("LayersButton").Interactable);
 
+        int opened = page.TimesPlayed("IconOpen");
         page.Switch("LayersButton");
+        Assert.Equal(opened + 1, page.TimesPlayed("IconOpen"));
         page.Until(() => VQSceneState.isLayers);
         Assert.True(VQObjects.aim!.IsActive);
         page.AimAt(page.Find("Core").Transform.Position);
@@ -121,7 +123,9 @@ public class SpaceBookTests
         page.Step(2);
         Assert.Equal((1, false), (page.Find<MeshRenderer>("Core").MaterialCount, page.Shows("iron and nickel")));
 
+        int closed = page.TimesPlayed("IconClose");
         page.Switch("LayersButton");
+        Assert.Equal(closed + 1, page.TimesPlayed("IconClose"));
         page.UntilOffered("MapButton");
         Transform earth = VQObjects.sceneCenter!;
         Quaternion before = earth.Rotation;

@@ -67,5 +67,14 @@ public class FieldCheckTests
         // The lonely walker lacks its joystick as well.
         Assert.Equal(expected.Length + 1, rig.Logged.Count(entry => entry.IsError));
         Assert.Equal(Vector3.Zero, rig.Find("Walker").Transform.Position);
+
+        // Moved away, the walker is put back by its own index and by the reset of all.
+        var walker = rig.Find("Walker").Transform;
+        foreach (Action reset in new Action[] { () => reseter.ResetLocalPosition(0), reseter.ResetAllLocalPosition })
+        {
+            walker.LocalPosition = new Vector3(1, 2, 3);
+            reset();
+            Assert.Equal(Vector3.Zero, walker.LocalPosition);
+        }
     }
 }

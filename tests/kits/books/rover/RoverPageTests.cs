@@ -25,6 +25,12 @@ public class RoverPageTests
         page.Press("Stop");
         page.Run(0.5f);
         Assert.Equal(0, rover.Speed);
+
+        // A brake beyond full is full: it stops the rover, and never sends it back.
+        rover.SetGas(1);
+        rover.SetBrake(3);
+        page.Run(0.5f);
+        Assert.Equal(0, rover.Speed);
     }
 
     [Fact]

@@ -49,7 +49,10 @@ public class KitPageTests
     public void The_pony_jumps_and_its_confetti_shows_when_its_star_is_tapped()
     {
         using var page = Stage.OpenPage("bits/taps");
+        // The confetti waits hidden until the star is tapped.
+        Assert.False(page.Find("PonyPop").ActiveSelf || page.Find("BearPop").ActiveSelf);
         page.Until(() => page.Find("PonyStar").IsActive, seconds: 3);
+        Assert.False(page.Find("PonyPop").ActiveSelf);
         page.Tap(page.Find("PonyStar"));
         page.Step();
         Assert.Equal("Tap", page.Find<Animator>("Pony").GetCurrentState().Name);

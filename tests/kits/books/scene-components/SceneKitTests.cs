@@ -5,6 +5,27 @@ namespace Kits.Books.Tests;
 
 public class SceneKitTests
 {
+    private sealed class Flash : Kits.Books.SceneComponents.LightFlashBase
+    {
+        protected override bool Fades { get; set; }
+    }
+
+    // Its intensity of 7 loses 49 x 0.0001 a frame's length each frame: some 24 frames at 60 a second, and then it is gone.
+    [Fact]
+    public void A_flash_starts_bright_and_fades_out_in_two_dozen_frames_and_then_goes()
+    {
+        using var rig = new Rig();
+        var light = new SceneObject("Flash").Add<Light>();
+        light.SceneObject.Add<Flash>();
+        rig.Step();
+        Assert.InRange(light.Intensity, 6, 7);
+        int frames = 1;
+        for (; light.SceneObject.IsAlive && frames < 100; frames++)
+            rig.Step();
+
+        Assert.InRange(frames, 23, 26);
+    }
+
     private static List<float> Written(Rig rig, Material material, string property, int frames)
     {
         List<float> values = [];

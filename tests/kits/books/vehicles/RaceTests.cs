@@ -5,6 +5,24 @@ namespace Kits.Books.Tests;
 
 public class RaceTests
 {
+    // Heading along z from the origin: the nearest point, just ahead, is the one to make for; once it lies behind, the next.
+    [Theory]
+    [InlineData(0.3f, 0)]
+    [InlineData(-0.3f, 1)]
+    public void A_route_is_joined_at_the_nearest_point_unless_that_lies_behind(float nearest, int first)
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var route = new SceneObject("Route").Add<WaypointRoute>();
+        foreach (float z in new[] { nearest, 2f, 4f })
+        {
+            var point = new SceneObject("Point").Transform;
+            point.Position = new Vector3(0, 0, z);
+            point.SetParent(route.Transform);
+        }
+
+        Assert.Equal(first, route.FirstFrom(Vector3.Zero, Vector3.UnitZ));
+    }
+
     [Fact]
     public void Tilting_right_or_left_turns_the_car_that_way_and_level_it_keeps_its_line()
     {

@@ -29,6 +29,32 @@ public class TankTests
         AssertNear(Vector3.UnitY, tank.Transform.Up);
     }
 
+    // Idle, the wheels stand straight and brake; backing off from rest, they stand straight too, rolling backwards, and none
+    // pushes harder than its share of the full torque.
+    [Fact]
+    public void An_idle_tank_brakes_on_straight_wheels_and_one_backing_off_pushes_them_no_harder_than_their_share()
+    {
+        using var page = Stage.OpenPage("bits/tank");
+        var tank = page.Find<Tank>();
+        var wheels = tank.Body.GetAllInChildren<Wheel>();
+        float Share(Wheel wheel) => tank.Acceleration * tank.Body.Mass / wheels.Length * wheel.Radius * MathF.Abs(wheel.Transform.WorldScale.Y);
+        page.Run(0.5f);
+        Assert.All(wheels, wheel => Assert.Equal(Round(0, 0, Share(wheel)), Round(wheel.SteerAngle, wheel.MotorTorque, wheel.BrakeTorque)));
+
+        tank.CanControl = false;
+        tank.Throttle = -1;
+        page.Step(2);
+        Assert.All(wheels, wheel => Assert.Equal(Round(0, -Share(wheel), 0), Round(wheel.SteerAngle, wheel.MotorTorque, wheel.BrakeTorque)));
+        for (int frame = 0; frame < 30; frame++)
+        {
+            page.Step();
+            Assert.All(wheels, wheel => Assert.InRange(MathF.Abs(wheel.MotorTorque), 0, Share(wheel) + 1e-4f));
+        }
+
+        static (float, float, float) Round(float steer, float motor, float brake) =>
+            (MathF.Round(steer, 3) + 0f, MathF.Round(motor, 4) + 0f, MathF.Round(brake, 4) + 0f);
+    }
+
     [Fact]
     public void Steering_round_the_wall_reaches_the_flag_and_a_tank_that_may_not_be_controlled_stays_put()
     {

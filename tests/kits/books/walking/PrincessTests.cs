@@ -17,10 +17,15 @@ public class PrincessTests
         Assert.Equal(1, princess.GetAnimatorsCount);
         princess._animSpeedMultiplier = 1.5f;
 
-        page.Tap(BeforeTheDoor);
         var marker = page.Find<AIPlaceTargetWithTouch>().Transform;
+        var bounces = marker.GetAllInChildren<ClipPlayer>();
+        Assert.NotEmpty(bounces);
+        Array.ForEach(bounces, bounce => bounce.Stop());
+        page.Tap(BeforeTheDoor);
         Assert.True(marker.Position.IsNear(BeforeTheDoor, 0.01f), $"{marker.Position}");
         Assert.Same(marker, page.Find<AICharacterControl>().target);
+        // The marker plays its own animations where it lands.
+        Assert.All(bounces, bounce => Assert.True(bounce.IsPlaying));
 
         page.Run(1);
         // Her animation runs at the walk's own pace while she walks, and at its normal one once she stands.

@@ -34,5 +34,9 @@ public sealed class SequenceRecallTests
             [RecallAnswer.Wrong, RecallAnswer.Right, RecallAnswer.Wrong, RecallAnswer.Complete, RecallAnswer.Ignored],
             new[] { 4, 3, 3, 4, 3 }.Select(recall.Judge));
         Assert.Equal(2, recall.Pressed);
+
+        // A new sequence counts from nought and waits for its showing.
+        recall.Set([5]);
+        Assert.Equal((0, RecallAnswer.Ignored), (recall.Pressed, recall.Judge(5)));
     }
 }

@@ -270,6 +270,39 @@ public class SmallGameKitTests
     }
 
     [Fact]
+    public void Spawned_at_random_places_each_template_is_cloned_once_in_a_drawn_order_inside_the_box_turned_and_parented()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Shelf" },
+             { "name": "Spawner", "VisronmosCommon.SpawnManagerCommon": { "templates": ["#A", "#B", "#C"] },
+               "children": [{ "name": "A" }, { "name": "B" }, { "name": "C" }] }]
+            """);
+        var spawner = rig.Find<VisronmosCommon.SpawnManagerCommon>();
+        var shelf = rig.Find("Shelf").Transform;
+        var turn = Quaternion.Euler(0, 90, 0);
+        HashSet<string> orders = [];
+        for (int i = 0; i < 30; i++)
+        {
+            spawner.SpawnPefabsInRandomOrderAndRandomPositions(turn, shelf, new Vector3(2, 1, -1), new Vector3(1, 0, 1));
+            var clones = spawner.cloneTemplates.Select(clone => clone!).ToList();
+            Assert.Equal(["A(Clone)", "B(Clone)", "C(Clone)"], clones.Select(clone => clone.Name).Order());
+            Assert.All(clones, clone =>
+            {
+                var at = clone.Transform.Position;
+                Assert.True(at.X is >= 1 and <= 2 && at.Y is >= 0 and <= 1 && at.Z is >= -1 and <= 1, $"{at}");
+                Assert.True(Quaternion.Angle(turn, clone.Transform.Rotation) < 0.01f);
+                Assert.Same(shelf, clone.Transform.Parent);
+            });
+            orders.Add(string.Concat(clones.Select(clone => clone.Name[0])));
+            rig.Step();
+        }
+
+        Assert.True(orders.Count > 1, "the templates come in one order only");
+        Assert.Equal(3, shelf.Children.Length);
+    }
+
+    [Fact]
     public void With_more_places_than_answers_one_existing_answer_is_the_bigger_and_earlier_ones_are_gone()
     {
         using var rig = new Rig();

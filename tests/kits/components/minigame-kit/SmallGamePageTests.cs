@@ -30,6 +30,11 @@ public class SmallGamePageTests
             page.Tap(Cup());
             page.Until(() => Cup().canClick);
             Assert.Equal(4 * round, page.TimesPlayed("whoosh"));
+
+            // However they were mixed, the cup of each slot stands at the point now listed at that slot.
+            var spawner = game._spawnManagerCommon;
+            Assert.All(spawner.cloneTemplates.Index(), cup =>
+                Assert.True(cup.Item!.Transform.Position.IsNear(spawner.spawnPoints[cup.Index].Transform.Position, 1e-4f), $"{cup.Index}"));
             page.Tap(Cup());
         }
 

@@ -101,6 +101,17 @@ public class PuzzlePageTests
         page.Run(2);
         Assert.Equal((kinematic, gravity, 1), (body.IsKinematic, body.UseGravity, settled));
 
+        // Put away while it settles, it takes its own back at once.
+        page.TouchDown(Rig.OnScreen(blocks[0].SceneObject));
+        page.TouchMove(Rig.OnScreen(home + new Vector3(0.05f, 0, 0.05f)), frames: 10);
+        page.TouchUp();
+        page.Step();
+        Assert.Equal((false, false), (body.IsKinematic, body.UseGravity));
+        blocks[0].SceneObject.SetActive(false);
+        Assert.Equal((kinematic, gravity, 1), (body.IsKinematic, body.UseGravity, settled));
+        blocks[0].SceneObject.SetActive(true);
+        page.Run(1);
+
         Carry(0, 1);
         Assert.True(page.TimesPlayed("wrong") > 0);
         Assert.True(blocks[0].Transform.Position.IsNear(home, 0.03f));
@@ -265,6 +276,20 @@ public class PuzzlePageTests
     }
 
     [Fact]
+    public void A_flat_piece_loses_the_drag_a_finger_gave_it_once_the_finger_is_off()
+    {
+        using var rig = new Rig();
+        rig.Load("""[{ "name": "Piece", "Body2D": { "Drag": 5, "AngularDrag": 5, "IsKinematic": true }, "SlotsPuzzle.SlotsPuzzlePiece": {} }]""");
+        var body = rig.Find<Body2D>("Piece");
+        rig.TouchDown(Window.Center);
+        rig.Step(2);
+        Assert.Equal((5f, 5f), (body.Drag, body.AngularDrag));
+        rig.TouchUp();
+        rig.Step(2);
+        Assert.Equal((0f, 0.05f), (body.Drag, body.AngularDrag));
+    }
+
+    [Fact]
     public void A_door_clips_the_camera_close_and_taken_away_shows_the_inner_world_and_lets_go_of_its_picture()
     {
         using var rig = new Rig();
@@ -278,6 +303,11 @@ public class PuzzlePageTests
         rig.Step();
         var picture = door.portalCamera!.TargetTexture!;
         Assert.Equal((0.01f, false), (child.NearClip, child.CullingMask.Contains(Layers.Find("Portal"))));
+
+        // The doorway's own eye wakes and rides with the child's, where it stands.
+        Assert.True(door.portalCamera.SceneObject.ActiveSelf);
+        Assert.Same(child.Transform, door.portalCamera.Transform.Parent);
+        Assert.Equal(new Vector3(0, 9, 0), door.portalCamera.Transform.Position);
 
         door.Destroy();
         rig.Step();

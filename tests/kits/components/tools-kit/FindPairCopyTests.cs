@@ -38,6 +38,10 @@ public class FindPairCopyTests
         Assert.Equal((2, 6, 1), (game.MaxPairs, game.GameItems.Count, starts));
         Assert.Equal(new Vector3(5, 0, 0), game.GameItems[5].Transform.LocalPosition);
 
+        // A card turned before a fresh start is forgotten: it pairs with nothing that is turned after.
+        game.SelectItem(game.GameItems.First(card => card.Index != game.GameItems[0].Index));
+        game.StartGame();
+
         foreach (var pair in game.GameItems.GroupBy(card => card.Index).ToArray())
         {
             Assert.Equal(0, wins);

@@ -177,6 +177,7 @@ public class ToolsKitPageTests
     {
         using var page = Stage.OpenPage("puzzles/three-in-a-row");
         var cells = Scenes.FindAll<TicTacToeElement>();
+        var scores = page.Find<TicTacToeGame>().PlayerProgress;
         for (int round = 0; round < 2; round++)
         {
             Assert.False(page.Shows(ending));
@@ -187,6 +188,10 @@ public class ToolsKitPageTests
                 page.Tap(cells[5]);
                 page.Run(0.8f);
             }
+
+            // The scores show the round's end at once.
+            string won = $"{round + 1}";
+            Assert.Equal(ending == Won ? (won, "0") : ("0", won), (scores[0].ValueText!.Value, scores[1].ValueText!.Value));
         }
 
         page.Until(() => page.Shows(ending), seconds: 3);
@@ -226,6 +231,14 @@ public class ToolsKitPageTests
         rig.Step(2);
         Assert.Equal((joins, carried, !carried), (piece.Parent == shelf, piece.Position.XY.IsNear(shelf.Position.XY, 0.01f),
             piece.Position.IsNear(away, 0.01f)));
+
+        // Kept on the shelf, it may stray within one unit; further, it is carried back.
+        foreach (var (offset, back) in carried ? new[] { (0.8f, false), (1.5f, true) } : [])
+        {
+            piece.Position = shelf.Position + new Vector3(offset, 0, 0);
+            rig.Step();
+            Assert.Equal(back, piece.Position.XY.IsNear(shelf.Position.XY, 0.01f));
+        }
 
         rig.Find<TransferManagerUI>().Mode = 1 - mode;
         rig.Find("Page").SetActive(false);
@@ -467,6 +480,20 @@ public class ToolsKitPageTests
 
         page.TouchUp();
         Assert.Equal((0f, 1), (horn.Horizontal(), page.TimesPlayed("horn")));
+
+        // With no finger on it, the arrow keys may stand in for it: each axis reads its own pair of keys.
+        horn.ArrowKeysSimulationEnabled = true;
+        List<(float, float)> read = [(horn.Horizontal(), horn.Vertical())];
+        foreach (var keys in new[] { new[] { Key.Right }, [Key.Left, Key.Up], [Key.Left, Key.Right, Key.Down] })
+        {
+            Array.ForEach(keys, key => Input.Feed.Key(key, down: true));
+            page.Step();
+            read.Add((horn.Horizontal(), horn.Vertical()));
+            Array.ForEach(keys, key => Input.Feed.Key(key, down: false));
+            page.Step();
+        }
+
+        Assert.Equal([(0f, 0f), (1f, 0f), (-1f, 1f), (0f, -1f)], read);
     }
 
     [Fact]
@@ -476,6 +503,10 @@ public class ToolsKitPageTests
         page.Run(0.5f);
         var stand = page.Find("Stand").Transform;
         page.Drag(Rig.OnScreen(stand), Rig.OnScreen(stand) + new Vector2(80, 0));
+        // Let go, it coasts on a little.
+        var released = stand.Forward;
+        page.Step(3);
+        Assert.True(Vector3.Angle(released, stand.Forward) > 0.1f, $"{Vector3.Angle(released, stand.Forward)}");
         page.Run(2);
         Assert.True(Vector3.Angle(stand.Forward, Vector3.Back) > 20);
 
@@ -489,9 +520,32 @@ public class ToolsKitPageTests
         // Told to, a looping spawner takes its last objects away before it makes the next.
         var balloons = page.Find<ObjectSpawner>("Balloons");
         (balloons.DestroyObjectOnLoop, balloons.DelaySpawn) = (true, 0.2f);
+        int spawns = 0;
+        balloons.OnSpawn.AddListener(() => spawns++);
         page.Run(1.5f);
+        Assert.InRange(spawns, 6, 8);
         Assert.Single(balloons.SpawnedObjects);
         Assert.Single(Scenes.FindAll<Transform>(), balloon => balloon.Name.StartsWith("balloon") && balloon.Name.EndsWith("(Clone)"));
+    }
+
+    // The templates wait hidden; a spawner told to shows its copies, and one not told to leaves them as their templates are.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_spawner_shows_the_copies_of_hidden_templates_only_when_told_to(bool show)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "Kite", "active": false },
+             { "name": "Spawner", "Pemosnot.Tools.ObjectSpawner": { "SetActiveOnSpawn": {{(show ? "true" : "false")}}, "WorldPositionStays": true,
+                 "Points": "*", "ObjectTemplates": "#Kite" },
+               "children": [{ "name": "Spot", "position": [1, 0, 0] }] }]
+            """);
+        var spawner = rig.Find<ObjectSpawner>();
+        rig.Step();
+        spawner.SpawnObjects();
+        var kite = Assert.Single(spawner.SpawnedObjects);
+        Assert.Equal((show, new Vector3(1, 0, 0)), (kite.ActiveSelf, kite.Transform.Position));
     }
 
     [Theory]
@@ -739,21 +793,27 @@ public class ToolsKitPageTests
         Assert.Single(Scenes.All);
     }
 
-    [Fact]
-    public void A_switch_whose_scene_cannot_be_loaded_leaves_the_button_able_to_ask_again()
+    // Straight from the bundle a scene that is not there is a load that fails; through the store an alias that the book does not
+    // list is refused before any load starts, with an error.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_switch_whose_scene_cannot_be_loaded_leaves_the_button_able_to_ask_again(bool throughStore)
     {
         using var page = Stage.OpenPage("pony/stable");
         page.AllowErrors("scene_lost");
+        page.AllowErrors("provided no valid MainSceneName");
         List<string> loaded = [];
         Scenes.Loaded += (scene, _) => loaded.Add(scene.Name);
         var stable = page.Find<UniversalGroundPlaneController>();
 
-        // Straight from the bundle, where a scene that is not there is a load that fails.
-        (stable.EmptySceneName, stable.IsStoreScene) = ("scene_lost", false);
+        (stable.EmptySceneName, stable.IsStoreScene) = ("scene_lost", throughStore);
         page.Press("Let it out");
         page.Run(5);
         Assert.Empty(loaded);
         Assert.True(page.Shows("Let it out"));
+        if (throughStore)
+            page.ExpectError("the book has no scene \"scene_lost\"");
 
         (stable.EmptySceneName, stable.IsStoreScene) = ("scene_empty", true);
         page.Press("Let it out");

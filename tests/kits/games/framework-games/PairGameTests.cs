@@ -63,6 +63,9 @@ public class PairGameTests
         int[] laid = [.. cards.OrderByDescending(card => MathF.Round(card.Transform.LocalPosition.Y, 2))
             .ThenBy(card => card.Transform.LocalPosition.X).Select(card => card.m_ItemType)];
         Assert.NotEqual([0, 0, 1, 1, 2, 2, 3, 3], laid);
+        List<int> mismatched = [];
+        foreach (var (index, card) in cards.Index())
+            card.m_OnMismatch.AddListener(() => mismatched.Add(index));
 
         Array.ForEach([cards[0], cards[2], cards[1]], page.Tap);
         Assert.True(cards[1].m_IsClosed);
@@ -77,6 +80,7 @@ public class PairGameTests
 
         page.Until(() => page.Shows("Well done!"));
         Assert.Equal((1, 4), (page.TimesPlayed("wrong"), page.TimesPlayed("right")));
+        Assert.Equal([0, 2], mismatched.Order());
     }
 
     [Theory]

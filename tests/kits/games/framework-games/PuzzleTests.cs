@@ -37,6 +37,7 @@ public class PuzzleTests
             }
 
             Assert.InRange(turning, degrees / mole.RotationSpeed * Time.FramesPerSecond - 1.5f, degrees / mole.RotationSpeed * Time.FramesPerSecond + 1.5f);
+            Assert.True(Vector3.Angle(mole.Transform.Up, Vector3.Up) < 0.01f, $"The mole leans by {Vector3.Angle(mole.Transform.Up, Vector3.Up)}.");
         }
     }
 

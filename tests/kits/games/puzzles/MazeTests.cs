@@ -168,6 +168,12 @@ public class MazeTests
                 Assert.Equal((new Vector3(t + 1, h, t), new Vector3(0, h / 2, 0.5f)), (cell.m_RendererFront!.LocalScale, cell.m_RendererFront.LocalPosition));
         }
 
+        // The floor lies under the cells and their walls, one unit thick.
+        var (x, y) = (maze.m_MazeSize.X, maze.m_MazeSize.Y);
+        var floor = Assert.Single(maze.m_Container.Children, piece => piece.Get<MazeCell>() is null
+            && piece.LocalPosition.IsNear(new Vector3((x - 1) / 2f, 0, (y - 1) / 2f), 1e-4f));
+        Assert.True(floor.LocalScale.IsNear(new Vector3(x + t, 1, y + t), 1e-4f), $"{floor.LocalScale}");
+
         var outer = maze.m_Container.Children
             .Where(piece => MathF.Abs(piece.LocalPosition.X + 0.5f) < 0.01f || MathF.Abs(piece.LocalPosition.Z + 0.5f) < 0.01f).ToList();
         Assert.Equal(maze.m_MazeSize.X + maze.m_MazeSize.Y - (startHole ? 1 : 0), outer.Count);

@@ -145,6 +145,12 @@ public sealed class ShaderEffectsTests
         Assert.False(glass.Enabled);
         page.Run(0.2f);
         Assert.True(glass.Enabled);
+
+        // A short anchor holds the level as well as a long one.
+        var small = liquid.SceneObject.Clone(liquid.Transform.Parent).Require<LiquidVolumeAnimator>();
+        (small._anchorLength, small.level, small.Transform.Position) = (2, 0.75f, liquid.Transform.Position + Vector3.UnitX);
+        page.Run(1);
+        Assert.True(Vector3.Distance(small.Transform.Position + Vector3.Up * 0.07f, small.finalPoint) < 0.002f, $"{small.finalPoint}");
     }
 
     [Fact]

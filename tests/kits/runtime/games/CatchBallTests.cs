@@ -13,6 +13,47 @@ public sealed class CatchBallTests
         protected override void Fly(Vector3 from, Vector3 to) => Flights.Add((from, to));
     }
 
+    private sealed class TwoWayCatch : TwoWayBallGame
+    {
+        public List<Mark> Out { get; } = [new() { distance = 1 }];
+
+        public List<Mark> Back { get; } = [new() { distance = 1 }];
+
+        protected override IReadOnlyList<DistanceEvent> StraightEvents => Out;
+
+        protected override IReadOnlyList<DistanceEvent> ReverseEvents => Back;
+
+        protected override float MoverSpeed { get; set; }
+
+        protected override void Fly(Vector3 from, Vector3 to) { }
+    }
+
+    private sealed class Mark : DistanceEvent;
+
+    // The thrower stands at 0 and the camera at 10 on x; each row is the ball's x in one frame and the way it flies.
+    [Fact]
+    public void Near_the_thrower_and_at_each_mark_of_its_way_the_ball_tells_once_a_pass()
+    {
+        using var rig = new Rig();
+        var game = new SceneObject("Ball").Add<TwoWayCatch>(made => (made.targetTransform, made.cameraTransform, made.distanceToStartAnim) =
+            (new SceneObject("Thrower").Transform, new SceneObject("Eye") { Transform = { Position = Vector3.UnitX * 10 } }.Transform, 2));
+        List<string> told = [];
+        game.startAnumEvet.AddListener(() => told.Add("near"));
+        game.Out[0].eventOnThisLerpTime.AddListener(() => told.Add("out"));
+        game.Back[0].eventOnThisLerpTime.AddListener(() => told.Add("back"));
+
+        var frames = new (float X, bool Out)[] { (3, true), (2, true), (0.5f, true), (0.5f, true), (5, false), (9.5f, false), (9.5f, false),
+            (2.5f, true), (1, true) };
+        foreach (var (x, way) in frames)
+        {
+            (game.Transform.Position, game.isInitialDirection) = (Vector3.UnitX * x, way);
+            told.Add("|");
+            rig.Step();
+        }
+
+        Assert.Equal("| | near | out | | | back | | | near out", string.Join(" ", told));
+    }
+
     [Fact]
     public void Each_hit_buzzes_after_its_event_and_a_full_round_of_hits_earns_a_reward_and_the_count_starts_again()
     {

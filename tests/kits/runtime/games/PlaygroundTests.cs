@@ -222,12 +222,18 @@ public sealed class PlaygroundTests
     {
         using var page = Stage.OpenPage("sampler/fishing");
         var bar = page.Find<BarQTE>();
-        int touched = 0;
+        int touched = 0, inside = 0, outside = 0;
         bar.OnToucEvent.AddListener(() => touched++);
+        bar.OnGreenZone.AddListener(() => inside++);
+        bar.OnRedZone.AddListener(() => outside++);
         page.Press("Play");
+        Assert.True(bar.game.ActiveSelf);
         bar.target.Transform.LocalPosition = Vector3.Up * 100;
         page.Until(() => page.Find("Lose").IsActive, seconds: 11);
         Assert.Equal((bar.hookSize / 2, 0, 0), (bar.hookPoistion, bar.hookPullVelocity, touched));
+        Assert.Equal(0, inside);
+        // The 6 s of the page's bar allow 1.7 times as long outside.
+        Assert.InRange(outside, 10.2f * Time.FramesPerSecond - 2, 10.2f * Time.FramesPerSecond + 2);
 
         page.Run(0.5f);
         page.Press(page.Find("Lose").GetInChildren<Button>()!);
@@ -241,6 +247,15 @@ public sealed class PlaygroundTests
         });
 
         Assert.True(touched > 10, $"{touched} frames of holding told");
+        Assert.False(bar.game.ActiveSelf);
+
+        // A game that is over reads no more holding and counts no more time, though time outside was left over.
+        if (!Input.MouseHeld())
+            page.TouchDown(Window.Center);
+        var over = (touched, inside, outside, bar.hookPoistion);
+        page.Run(1);
+        Assert.Equal(over, (touched, inside, outside, bar.hookPoistion));
+        Assert.False(page.Find("Lose").IsActive);
 
         // Held up for a while, the hook stops with its top at the bar's top.
         page.TouchUp();
@@ -251,6 +266,25 @@ public sealed class PlaygroundTests
         Assert.Equal((top, 0f), (bar.hookPoistion, bar.hookPullVelocity));
         Assert.True(bar.hook.Transform.Position.IsNear(Vector3.Lerp(bar.bottomPivot.Position, bar.topPivot.Position, top), 1e-4f));
         page.TouchUp();
+    }
+
+    [Fact]
+    public void A_pressed_cup_tells_whether_it_hid_the_prize_and_one_that_may_not_be_clicked_ignores_presses()
+    {
+        using var page = Stage.OpenPage("sampler/circus");
+        var cup = page.Find<Thimbler>();
+        int pressed = 0;
+        cup.MouseDown.AddListener(() => pressed++);
+        page.Tap(cup);
+        Assert.Equal((1, false, true), (pressed, cup.win, cup.loose));
+
+        (cup.isWinThimbler, cup.loose) = (true, false);
+        page.Tap(cup);
+        Assert.Equal((2, true, false), (pressed, cup.win, cup.loose));
+
+        (cup.canClick, cup.win) = (false, false);
+        page.Tap(cup);
+        Assert.Equal((2, false, false), (pressed, cup.win, cup.loose));
     }
 
     [Fact]

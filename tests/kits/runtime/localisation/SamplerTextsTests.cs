@@ -107,6 +107,18 @@ public sealed class SamplerTextsTests
         Assert.Equal("The Hungry Rabbit", TextLocalizationSingleton.StringOf("title"));
     }
 
+    [Fact]
+    public void A_key_that_is_no_number_reads_nought_and_so_does_every_key_before_a_file_is_read()
+    {
+        using var page = Stage.OpenPage("sampler/story");
+        var texts = TextLocalizationSingleton.Instance!;
+        Assert.Equal((0, 0f, -1f), (texts.GetIntByKey("title"), texts.GetFloatByKey("title"), texts.GetFloatByKey("title_size")));
+
+        var unread = new SceneObject().Add<TextLocalizationSingleton>();
+        Assert.Equal(("", 0, 0f), (unread.GetStringByKey("title"), unread.GetIntByKey("title_size"), unread.GetFloatByKey("title_size")));
+        unread.SceneObject.DestroyNow();
+    }
+
     [Theory]
     [InlineData("title_size", true, 30)]
     [InlineData("show_flower", false, 1)]

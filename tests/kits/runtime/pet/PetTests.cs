@@ -236,6 +236,7 @@ public sealed class PetTests : IDisposable
     [InlineData("lvlup", 60 * 60, 2, 0, 48 * 60)]
     [InlineData("lvlup", 84 * 60, 4, 0, 96 * 60)]
     [InlineData("energy", 29, 0, 0, 0)]
+    [InlineData("energy", 31, 0, 1, 31)]
     [InlineData("energy", 95, 0, 3, 95)]
     public void Time_away_is_counted_in_rounded_days_and_in_whole_half_hours_of_energy(string timer, int minutesAway, int levels, int energy, int stampMoves)
     {
@@ -336,6 +337,7 @@ public sealed class PetTests : IDisposable
         Assert.Equal(State.Idle, _pet.state);
         _page.Run(1);
         Assert.Equal(State.Sleeping, _pet.state);
+        Assert.Equal("Sleeping", Preferences.GetString("sampler.pip.state"));
 
         // Energy that comes back while it dozes off keeps it awake.
         _pet.ChangeEnergy(1);
@@ -421,6 +423,41 @@ public sealed class PetTests : IDisposable
         (pet.stage, pet.state, pet.health) = (ZesbolfutController.Stage.Baby, State.Idle, health);
         pet.ApplyStageState();
         Assert.Equal(asked, pet.Asked);
+    }
+
+    [Theory]
+    [InlineData(State.Idle, "")]
+    [InlineData(State.Sick, "Pip feels ill. A bath will help!")]
+    [InlineData(State.Sad, "Pip is sad. Stroke him!")]
+    public void A_pet_that_appears_sick_or_sad_says_so_and_its_purse_is_shown_as_it_stands(State state, string message)
+    {
+        Hatch();
+        _pet.messagePanel.SetActive(false);
+        (_pet.state, _pet.stars, _pet.gems) = (state, 7, 2);
+        _pet.ApplyStageState();
+
+        Assert.Equal(("7", "2"), (_pet.starsLabel.Value, _pet.gemsLabel.Value));
+        Assert.Equal(message != "", _pet.messagePanel.ActiveSelf);
+        if (message != "")
+            Assert.Equal(message, _pet.messageLabel.Value);
+    }
+
+    [Fact]
+    public void A_tap_on_the_level_shows_the_hatching_message_again_and_it_answers_each_tap_once()
+    {
+        Hatch();
+        var button = _pet.levelWidget.button;
+        var listeners = typeof(SceneEventBase).GetProperty("Listeners", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        for (int tap = 0; tap < 3; tap++)
+        {
+            _pet.eggReadyPanel.SetActive(false);
+            _pet.eggReadyLabel.Value = "";
+            _page.Press(button);
+            Assert.True(_pet.eggReadyPanel.ActiveSelf);
+            Assert.Equal(_pet.GetText("egg ready"), _pet.eggReadyLabel.Value);
+            var held = (Delegate[])listeners.GetValue(button.OnClick)!;
+            Assert.Single(held, listener => listener.Method.Name == nameof(ZesbolfutController.ShowEggReadyMessage));
+        }
     }
 
     [Fact]
