@@ -291,7 +291,7 @@ public sealed class GamesTests
         }
     }
 
-    /// <summary>Follows the courier's heading until it reaches the end of a turn: it starts where she stands, and each frame turns as much.</summary>
+    /// <summary>Follows the courier's heading to the end of a turn: it starts where she stands, and each frame turns as much.</summary>
     private static void AssertTurn(Stage page, float from, float to)
     {
         Transform courier = Pony.Lirtapu!.Transform;
