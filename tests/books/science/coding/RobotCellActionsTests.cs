@@ -154,6 +154,28 @@ public class RobotCellActionsTests
         Assert.Equal((new Int2(1, 0), new Int2(1, 1)), (maze[1].Index, maze[5].Index));
     }
 
+    [Theory]
+    [InlineData(ActionType.Default, 1, 0, "1,0 0 False")]
+    [InlineData(ActionType.Collection, 1, 0, "0,0 2 True")]
+    [InlineData(ActionType.Default, 1, 1, "1,0 3 True")]
+    public void Light_clears_a_plain_power_cell_ahead_and_makes_any_other_one_an_action_cell(ActionType action, int x, int y,
+        string after)
+    {
+        // The third stage: the robot at (0, 0) facing along +x. Only a power cell straight ahead is lit; the walk then goes on.
+        using var page = OpenStage(3);
+        var robot = page.Find<Tirnedet_control>();
+        robot.SetSuperPowerSkin(1);
+        page.Step(2);
+        Assert.Equal(Tirnedet_control.SuperPower.Light, robot._superPower);
+        var lamp = new SceneObject("Lamp", robot.Transform);
+        Author(page, robot, new Cell { Index = new(1, 0) }, new Cell { Index = new(x, y), Status = 3, Object = lamp, Action = action });
+
+        Program(page, "power", "forward");
+        page.Press("Play");
+        page.Until(() => page.Shows("Oops!"), 40);
+        Assert.Equal(after, $"{robot.RobotCell.X},{robot.RobotCell.Y} {robot.StatusOf(new(x, y))} {lamp.ActiveSelf}");
+    }
+
     /// <summary>Replaces the cells of the stage's maze that have the same places, and starts the stage over on the new maze.</summary>
     [Fact]
     public void A_portal_takes_the_robot_to_the_other_portal_and_not_to_a_cell_of_another_kind()
