@@ -45,6 +45,8 @@ public class VirusLabTests
         Assert.False(page.Shows("Virus beaten!"));
         page.Run(1);
         Assert.True(page.Shows("Virus beaten!") && page.Shows("flu"));
+        // Three seconds after it died it starts to fade, over the three seconds of its death.
+        Assert.Equal(0.5f, flu._VirusRenderer!.SharedMaterial!.GetFloat("_Intensity"), 0.05f);
         page.Run(3);
         Assert.False(flu.IsMoving);
         Assert.Equal(0, flu.Speed);
