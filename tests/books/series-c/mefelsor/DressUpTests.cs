@@ -72,10 +72,18 @@ public sealed class DressUpTests
     }
 
     [Fact]
-    public void The_appearance_burst_fades_in_and_out_over_two_seconds()
+    public void The_appearance_sprays_for_four_seconds_and_its_burst_fades_in_and_out_over_two()
     {
         using var page = Stage.OpenPage("mefelsor/milzun");
-        ParticleEmitter burst = page.Find<Trackable_Milzun>("milzun").GOFind(".../ParicleXPlosion")!.Get<ParticleEmitter>()!;
+        var milzun = page.Find<Trackable_Milzun>("milzun");
+        ParticleEmitter burst = milzun.GOFind(".../ParicleXPlosion")!.Get<ParticleEmitter>()!;
+        ParticleEmitter spray = milzun.GOFind(".../ParticleSpray1")!.Get<ParticleEmitter>()!;
+        // The sprays come first, for four seconds, and start the burst with them.
+        page.Until(() => spray.IsEmitting, 8);
+        float sprayed = Time.Now;
+        Assert.True(burst.IsEmitting);
+        page.Until(() => !spray.IsEmitting, 6);
+        Assert.Equal(4, Time.Now - sprayed, 0.1f);
         // Full from a fifth of its time to three quarters, clear at its end: 1.6 s from full to clear.
         page.Until(() => MathF.Abs(burst.Color.A - 0.66f) < 0.01f, 12);
         float full = Time.Now;
