@@ -322,8 +322,12 @@ public sealed class DressUpTests
         using var page = Stage.OpenPage("mefelsor/milzun");
         var risgek = page.Find<Trackable_Risgek>("risgek");
         Assert.Same(risgek, AGirlPage.GetByAlias("Risgek"));
+        page.TurnTo("mefelsor/dress2");
+        var (milzun, dress) = (page.Find<Trackable_Milzun>("milzun"), page.Find<Trackable_Zx1Dress2>("dress2"));
         risgek.SceneObject.Destroy();
         page.Step(2);
+        // A page that goes takes away only itself from what is in view.
+        Assert.Equal((milzun, dress), (ASmartMefelsorPage.CurrentGirl, ASmartMefelsorPage.CurrentOutfit));
         Assert.Null(AGirlPage.GetByAlias("Risgek"));
         page.ExpectError("No girl for alias Risgek");
         Assert.DoesNotContain(AGirlPage.AllGirls, girl => girl == risgek);
