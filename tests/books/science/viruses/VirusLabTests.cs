@@ -32,6 +32,9 @@ public class VirusLabTests
         Assert.True(page.Shows("50.0℃"));
         Assert.Equal(50, bench.HotRate, 1);
         Assert.False(page.Find<Button>("Damp").Interactable);
+        // The cold's sound is silent in the heat: it fades to nothing, not below.
+        page.Run(2);
+        Assert.InRange(bench._AudioSource!.Volume, 0, 0.05f);
 
         Slide(page, bench._TemperatureSlider!, 0.98f);
         Assert.True(page.Shows("Too hot! The flu virus falls apart.") && page.Shows("Temperature"));
