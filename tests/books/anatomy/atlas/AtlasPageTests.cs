@@ -166,6 +166,9 @@ public class AtlasPageTests
         Assert.True(page.Shows("Saddle joint"));
         Assert.True(joints.Instances[4].IsActive);
         Assert.False(joints.Instances[1].IsActive);
+        // The joint plays at the panel's spot; the one put away leaves it.
+        Assert.Same(left.FTrfmRespawnPoint, joints.Instances[4].Transform.Parent);
+        Assert.Null(joints.Instances[1].Transform.Parent);
 
         page.Press("Button-Joint-Ball");
         Assert.Equal(2, joints.Instances.Count);
