@@ -43,6 +43,25 @@ public class EffectsTests
     }
 
     [Fact]
+    public void An_effect_played_again_with_a_fresh_start_rises_again_from_its_start()
+    {
+        using var rig = new Rig();
+        var figure = new SceneObject("Figure");
+        figure.Transform.LocalPosition = new Vector3(0, 2, 0);
+        var rise = figure.Add<AppearElevate>(effect => (effect.Duration, effect.ElevationAmount, effect.PlayOnAwake) = (1, 1, true));
+        rig.Run(1.2f);
+        Assert.Equal(ABasicAppearance.EAEState.Finished, rise.State);
+
+        // Played again from its start pose, not on from where the last play stopped.
+        rise.Play(true);
+        rig.Step(2);
+        Assert.Equal(ABasicAppearance.EAEState.Playing, rise.State);
+        Assert.InRange(figure.Transform.LocalPosition.Y, 1, 1.1f);
+        rig.Run(1.2f);
+        Assert.Equal(2, figure.Transform.LocalPosition.Y, 3);
+    }
+
+    [Fact]
     public void Physics_comes_back_only_when_the_last_of_two_effects_finishes_and_a_zero_duration_is_refused()
     {
         using var rig = new Rig();
