@@ -236,6 +236,11 @@ public class AtlasPageTests
         page.Press("Button-Additional-01");
         Assert.True(man.IsActive && male.IsActive);
         Assert.Equal("Male-Active", Picture("Button-Additional-01"));
+
+        // Told straight on that a walking figure is shown, the panel keeps one of the two buttons, for walking.
+        page.Find<TUIPanelBottomController>().UIModeAdditional = TUIModeAdditional.MODE_ANIM;
+        Assert.Equal((true, false), (page.Find("Button-Additional-01").IsActive, page.Find("Button-Additional-02").IsActive));
+        Assert.Equal("Walk-Run", Picture("Button-Additional-01"));
     }
 }
 
