@@ -24,6 +24,11 @@ public class ForkTests
         page.Run(1.5f);
         Assert.True(stage.IsGameStarted);
         Assert.Equal(8, Present(stage).Length);
+        // Without a finger down the monster stands still.
+        Transform eater = page.Find<CandyEater>().Transform;
+        Vector3 still = eater.Position;
+        page.Run(0.5f);
+        Assert.Equal(still, eater.Position);
 
         while (Present(stage).Length > 0 && stage.IsGameStarted)
         {
