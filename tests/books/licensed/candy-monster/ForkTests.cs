@@ -54,6 +54,16 @@ public class ForkTests
     }
 
     [Fact]
+    public void The_little_fork_aims_for_four_seconds_before_its_first_thrust()
+    {
+        using var page = Stage.OpenPage("vesmufer/vesmufer-fork");
+        var fork = page.Find<VesmuferClick.Fork>("Little fork");
+        float started = Time.Now;
+        page.Until(() => fork.attack, 6);
+        Assert.InRange(Time.Now - started, 3.5f, 4.1f);
+    }
+
+    [Fact]
     public void The_bubble_blocks_three_strikes_and_the_fourth_at_the_monster_loses()
     {
         using var page = Stage.OpenPage("vesmufer/vesmufer-fork");
