@@ -62,6 +62,31 @@ public class EffectsTests
     }
 
     [Fact]
+    public void A_rise_all_in_acceleration_starts_at_rest_and_its_particles_stop_with_it()
+    {
+        using var rig = new Rig();
+        var figure = new SceneObject("Figure");
+        var sparkle = new SceneObject("Sparkle").Add<ParticleEmitter>();
+        var rise = figure.Add<AppearElevate>(effect =>
+        {
+            (effect.Duration, effect.ElevationAmount, effect.SpinAmount, effect.PlayOnAwake) = (1, 1, 90, true);
+            (effect.ElevationAccelPerc, effect.SpinAccelPerc) = (1, 1);
+            effect.PlayParticles = [new() { PSystem = sparkle }];
+        });
+        rig.Step();
+        rig.Until(() => rise.PlayTime >= 0.5f, 2);
+        Assert.True(sparkle.IsEmitting);
+
+        // From rest, a distance of amount × (time / duration)² is still to go at each time.
+        float t = rise.PlayTime, left = 1 - (t * t);
+        Assert.Equal(-left, figure.Transform.LocalPosition.Y, 3);
+        Assert.Equal(0, Maths.DeltaAngle(figure.Transform.LocalEulerAngles.Y, -90 * left), 1);
+        rig.Run(0.6f);
+        Assert.Equal(ABasicAppearance.EAEState.Finished, rise.State);
+        Assert.False(sparkle.IsEmitting);
+    }
+
+    [Fact]
     public void Physics_comes_back_only_when_the_last_of_two_effects_finishes_and_a_zero_duration_is_refused()
     {
         using var rig = new Rig();
