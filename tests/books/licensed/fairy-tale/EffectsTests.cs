@@ -122,12 +122,18 @@ public class EffectsTests
         Assert.False(flash.IsAlive);
     }
     [Fact]
-    public void An_effect_not_played_on_awake_waits_idle()
+    public void An_effect_not_played_on_awake_waits_idle_and_a_growth_waits_its_delay_flat()
     {
         using var rig = new Rig();
         var box = new SceneObject("Box");
         var grow = box.Add<AppearScaleY>(effect => (effect.Duration, effect.PlayOnAwake) = (0.5f, false));
         rig.Run(1);
         Assert.Equal(ABasicAppearance.EAEState.Idle, grow.State);
+
+        var late = new SceneObject("Late").Add<AppearScaleY>(effect =>
+            (effect.Duration, effect.StartDelay, effect.PlayOnAwake) = (0.5f, 0.5f, true));
+        rig.Run(0.3f);
+        Assert.Equal(ABasicAppearance.EAEState.OnDelay, late.State);
+        Assert.True(late.Transform.LocalScale.Y < 0.01f, $"{late.Transform.LocalScale}");
     }
 }
