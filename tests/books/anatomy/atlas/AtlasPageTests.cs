@@ -166,6 +166,9 @@ public class AtlasPageTests
         Assert.True(page.Shows("Saddle joint"));
         Assert.True(joints.Instances[4].IsActive);
         Assert.False(joints.Instances[1].IsActive);
+        // The joint plays at the panel's spot; the one put away leaves it.
+        Assert.Same(left.FTrfmRespawnPoint, joints.Instances[4].Transform.Parent);
+        Assert.Null(joints.Instances[1].Transform.Parent);
 
         page.Press("Button-Joint-Ball");
         Assert.Equal(2, joints.Instances.Count);
@@ -233,6 +236,11 @@ public class AtlasPageTests
         page.Press("Button-Additional-01");
         Assert.True(man.IsActive && male.IsActive);
         Assert.Equal("Male-Active", Picture("Button-Additional-01"));
+
+        // Told straight on that a walking figure is shown, the panel keeps one of the two buttons, for walking.
+        page.Find<TUIPanelBottomController>().UIModeAdditional = TUIModeAdditional.MODE_ANIM;
+        Assert.Equal((true, false), (page.Find("Button-Additional-01").IsActive, page.Find("Button-Additional-02").IsActive));
+        Assert.Equal("Walk-Run", Picture("Button-Additional-01"));
     }
 }
 

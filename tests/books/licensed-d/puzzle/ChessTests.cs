@@ -10,6 +10,10 @@ public class ChessTests
     [InlineData(0, 0, 2, 1, 4, 1, 0, 2, 0)]
     [InlineData(2, 2, 3, 0, 6, 2, 1, 2, 0)]
     [InlineData(2, 2, 1, 4, 7, 2, 3, 2, 4)]
+    [InlineData(3, 3, 1, 2, 1, 2, 3, 1, 3)]
+    [InlineData(3, 3, 5, 2, 3, 4, 3, 5, 3)]
+    [InlineData(3, 3, 2, 1, 5, 3, 2, 3, 1)]
+    [InlineData(3, 3, 4, 5, 8, 3, 4, 3, 5)]
     public void A_knight_move_is_found_with_its_type_and_the_two_cells_of_its_path(
         int row, int column, int targetRow, int targetColumn, int type, int wayRow1, int wayColumn1, int wayRow2, int wayColumn2)
     {

@@ -50,6 +50,56 @@ public class FrameworkTests
     }
 
     [Fact]
+    public void The_redirector_hands_every_kind_of_event_on_in_the_order_asked_until_each_one_lets_go()
+    {
+        using var rig = new Rig();
+        rig.Load("""[{ "name": "Redirector", "KugopokIntellect.TmpClickRedirector": {} }]""");
+        rig.Step();
+        var redirector = rig.Find<TmpClickRedirector>();
+        List<string> heard = [];
+        var (first, second) = (new SceneObject("First").Add<PointerLog>(), new SceneObject("Second").Add<PointerLog>());
+        first.Heard = second.Heard = heard;
+        rig.Step();
+        redirector.Subscribe(first);
+        redirector.Subscribe(second);
+        redirector.Subscribe(first);
+
+        void Fan()
+        {
+            var pointer = new PointerEvent();
+            redirector.OnPointerDown(pointer);
+            redirector.OnPointerUp(pointer);
+            redirector.OnPointerClick(pointer);
+            redirector.OnPointerEnter(pointer);
+            redirector.OnPointerExit(pointer);
+        }
+
+        Fan();
+        Assert.Equal("down First, down Second, up First, up Second, click First, click Second, enter First, enter Second, "
+            + "exit First, exit Second", string.Join(", ", heard));
+        heard.Clear();
+        redirector.Unsubscribe(first);
+        Fan();
+        Assert.Equal("down Second, up Second, click Second, enter Second, exit Second", string.Join(", ", heard));
+    }
+
+    private sealed class PointerLog : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler,
+        IPointerExitHandler
+    {
+        public List<string> Heard = [];
+
+        public void OnPointerDown(PointerEvent pointer) => Heard.Add("down " + SceneObject.Name);
+
+        public void OnPointerUp(PointerEvent pointer) => Heard.Add("up " + SceneObject.Name);
+
+        public void OnPointerClick(PointerEvent pointer) => Heard.Add("click " + SceneObject.Name);
+
+        public void OnPointerEnter(PointerEvent pointer) => Heard.Add("enter " + SceneObject.Name);
+
+        public void OnPointerExit(PointerEvent pointer) => Heard.Add("exit " + SceneObject.Name);
+    }
+
+    [Fact]
     public void The_lantern_waits_for_its_tap_then_hops_stops_its_sparks_shows_the_picture_and_plays_again()
     {
         using var page = Stage.OpenPage("round-puzzles/lantern-night");

@@ -24,6 +24,11 @@ public class ForkTests
         page.Run(1.5f);
         Assert.True(stage.IsGameStarted);
         Assert.Equal(8, Present(stage).Length);
+        // Without a finger down the monster stands still.
+        Transform eater = page.Find<CandyEater>().Transform;
+        Vector3 still = eater.Position;
+        page.Run(0.5f);
+        Assert.Equal(still, eater.Position);
 
         while (Present(stage).Length > 0 && stage.IsGameStarted)
         {
@@ -46,6 +51,16 @@ public class ForkTests
         Lead(page, next.Transform.Position, () => !next.ActiveSelf);
         Assert.Equal(1, stage.vesmuferEatCandy + stage.forkEatCandy);
         Assert.Equal(stage.vesmuferEatCandy == 1 ? ("1", "0") : ("0", "1"), (stage.VesmuferScoreText.Value, stage.ForkScoreText.Value));
+    }
+
+    [Fact]
+    public void The_little_fork_aims_for_four_seconds_before_its_first_thrust()
+    {
+        using var page = Stage.OpenPage("vesmufer/vesmufer-fork");
+        var fork = page.Find<VesmuferClick.Fork>("Little fork");
+        float started = Time.Now;
+        page.Until(() => fork.attack, 6);
+        Assert.InRange(Time.Now - started, 3.5f, 4.1f);
     }
 
     [Fact]

@@ -37,6 +37,26 @@ public class RunnerTests
     }
 
     [Fact]
+    public void A_puddle_does_not_hold_the_dinosaur_and_a_rock_holds_it_five_seconds_from_its_first_touch()
+    {
+        using var page = Stage.OpenPage("vesmufer/vesmufer-runner");
+        var dino = page.Find<VesmuferRunnerDino>();
+        page.Run(2);
+        Assert.True(dino.IsMoving);
+        var (puddle, rock) = (new SceneObject("Puddle").Transform, new SceneObject("Rock").Transform);
+        dino.Hit(1, puddle);
+        page.Step();
+        Assert.True(dino.IsMoving);
+
+        dino.Hit(0, rock);
+        page.Run(3);
+        dino.Hit(0, rock);
+        Assert.False(dino.IsMoving);
+        page.Run(2.1f);
+        Assert.True(dino.IsMoving);
+    }
+
+    [Fact]
     public void A_rock_stops_the_monster_and_the_dinosaur_catches_it()
     {
         using var page = Stage.OpenPage("vesmufer/vesmufer-runner");

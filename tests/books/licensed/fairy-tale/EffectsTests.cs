@@ -43,6 +43,50 @@ public class EffectsTests
     }
 
     [Fact]
+    public void An_effect_played_again_with_a_fresh_start_rises_again_from_its_start()
+    {
+        using var rig = new Rig();
+        var figure = new SceneObject("Figure");
+        figure.Transform.LocalPosition = new Vector3(0, 2, 0);
+        var rise = figure.Add<AppearElevate>(effect => (effect.Duration, effect.ElevationAmount, effect.PlayOnAwake) = (1, 1, true));
+        rig.Run(1.2f);
+        Assert.Equal(ABasicAppearance.EAEState.Finished, rise.State);
+
+        // Played again from its start pose, not on from where the last play stopped.
+        rise.Play(true);
+        rig.Step(2);
+        Assert.Equal(ABasicAppearance.EAEState.Playing, rise.State);
+        Assert.InRange(figure.Transform.LocalPosition.Y, 1, 1.1f);
+        rig.Run(1.2f);
+        Assert.Equal(2, figure.Transform.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void A_rise_all_in_acceleration_starts_at_rest_and_its_particles_stop_with_it()
+    {
+        using var rig = new Rig();
+        var figure = new SceneObject("Figure");
+        var sparkle = new SceneObject("Sparkle").Add<ParticleEmitter>();
+        var rise = figure.Add<AppearElevate>(effect =>
+        {
+            (effect.Duration, effect.ElevationAmount, effect.SpinAmount, effect.PlayOnAwake) = (1, 1, 90, true);
+            (effect.ElevationAccelPerc, effect.SpinAccelPerc) = (1, 1);
+            effect.PlayParticles = [new() { PSystem = sparkle }];
+        });
+        rig.Step();
+        rig.Until(() => rise.PlayTime >= 0.5f, 2);
+        Assert.True(sparkle.IsEmitting);
+
+        // From rest, a distance of amount × (time / duration)² is still to go at each time.
+        float t = rise.PlayTime, left = 1 - (t * t);
+        Assert.Equal(-left, figure.Transform.LocalPosition.Y, 3);
+        Assert.Equal(0, Maths.DeltaAngle(figure.Transform.LocalEulerAngles.Y, -90 * left), 1);
+        rig.Run(0.6f);
+        Assert.Equal(ABasicAppearance.EAEState.Finished, rise.State);
+        Assert.False(sparkle.IsEmitting);
+    }
+
+    [Fact]
     public void Physics_comes_back_only_when_the_last_of_two_effects_finishes_and_a_zero_duration_is_refused()
     {
         using var rig = new Rig();
@@ -78,12 +122,18 @@ public class EffectsTests
         Assert.False(flash.IsAlive);
     }
     [Fact]
-    public void An_effect_not_played_on_awake_waits_idle()
+    public void An_effect_not_played_on_awake_waits_idle_and_a_growth_waits_its_delay_flat()
     {
         using var rig = new Rig();
         var box = new SceneObject("Box");
         var grow = box.Add<AppearScaleY>(effect => (effect.Duration, effect.PlayOnAwake) = (0.5f, false));
         rig.Run(1);
         Assert.Equal(ABasicAppearance.EAEState.Idle, grow.State);
+
+        var late = new SceneObject("Late").Add<AppearScaleY>(effect =>
+            (effect.Duration, effect.StartDelay, effect.PlayOnAwake) = (0.5f, 0.5f, true));
+        rig.Run(0.3f);
+        Assert.Equal(ABasicAppearance.EAEState.OnDelay, late.State);
+        Assert.True(late.Transform.LocalScale.Y < 0.01f, $"{late.Transform.LocalScale}");
     }
 }

@@ -32,6 +32,13 @@ public class GoalPagesTests
         page.Run(3);
         page.Press("Next");
         Assert.True(page.Shows("0/5"));
+
+        // A page put away and found again shows its score only once its first words are read again.
+        page.LookAway(15);
+        page.Until(() => page.Shows("Next"), 10);
+        Assert.False(page.Shows("0/5"));
+        page.Press("Next");
+        Assert.True(page.Shows("0/5"));
     }
 
     [Fact]

@@ -58,6 +58,19 @@ public class KeysPageTests
     }
 
     [Fact]
+    public void A_chest_opens_again_a_second_and_a_half_after_it_came_even_when_the_game_has_closed_it()
+    {
+        // Read at once, the first words start the game while the chests' second opening is still to come.
+        using var page = Stage.OpenPage("vavit/vavit-keys");
+        page.Until(() => Chests(page).Count == 13, 3);
+        page.Press("Next");
+        page.Press("Next");
+        Assert.All(Chests(page), chest => Assert.True(chest.IsClosed));
+        page.Run(1.6f);
+        Assert.Contains(Chests(page), chest => !chest.IsClosed);
+    }
+
+    [Fact]
     public void A_wrong_pair_closes_after_a_second_and_a_third_chest_meanwhile_stays_shut()
     {
         using var page = Started();

@@ -46,4 +46,30 @@ public class SoldierPageTests
         page.Run(0.6f);
         Assert.True(page.Shows($"Now the {game.Current!.Name}!"));
     }
+
+    [Fact]
+    public void A_tap_before_the_next_part_is_named_places_the_first_part_left()
+    {
+        using var page = Stage.OpenPage("vavit/vavit-soldier");
+        var game = page.Find<SoldAssembling>();
+        page.Run(2);
+        page.Press("Next");
+        page.Run(0.6f);
+
+        // Placed as named until a part is named that is not first in the list, so that the first left differs from the next in it.
+        while (game.objs.IndexOf(game.Current!) == 0)
+        {
+            page.Press("Next");
+            page.Tap(game);
+            page.Run(0.6f);
+        }
+
+        page.Press("Next");
+        page.Tap(game.Transform.Position + new Vector3(-0.1f, 0, 0.1f));
+        SceneObject first = game.objs[0];
+        int left = game.objs.Count;
+        page.Tap(game.Transform.Position + new Vector3(0.1f, 0, -0.1f));
+        Assert.DoesNotContain(first, game.objs);
+        Assert.Equal(left - 1, game.objs.Count);
+    }
 }

@@ -147,6 +147,10 @@ public sealed class HeroTests
         Assert.True(body.ActiveSelf);
         page.Run(1.1f);
         Assert.True(blink.Enabled);
+
+        // Cast with no target, a ready blink takes him away on the spot.
+        hero.CastSpell(blink);
+        Assert.False(body.ActiveSelf || blink.Enabled);
     }
 
     // The light of a blink rests dark, as the scene sets it, flares at each flash and is dark again 1.1 s later.

@@ -71,6 +71,7 @@ public sealed class DragonCastleTests
         left.OnDamage(Hit(AVefeszikSpell.MagicSchool.WATER, 60));
         left.OnDamage(Hit(AVefeszikSpell.MagicSchool.FIRE));
         Assert.Equal(60, left.Health);
+        Assert.True(page.Find("LeftChain").Transform.Find("Links")!.SceneObject.ActiveSelf, "a chain left whole holds");
         left.OnDamage(Hit(AVefeszikSpell.MagicSchool.FIRE));
         left.OnDamage(Hit(AVefeszikSpell.MagicSchool.FIRE));
         Assert.False(page.Find("LeftChain").Transform.Find("Links")!.SceneObject.ActiveSelf);

@@ -28,6 +28,22 @@ public sealed class ForgeTests
     }
 
     [Fact]
+    public void A_level_lost_for_long_and_found_again_lights_its_forge_on_the_new_count_only()
+    {
+        using var page = QuestPlay.OpenAfter("quest/forge", ELevel.LEVEL_MINE, out string folder);
+        page.Until(() => page.TimesPlayed("To go on, I must make some things myself.") == 1, 8);
+        page.Run(10);
+        page.LookAway(5);
+        float back = Time.Now;
+        const string Hooray = "Hooray, here is the magic forge!";
+        page.Until(() => page.TimesPlayed(Hooray) == 1, 40);
+        Assert.InRange(Time.Now - back, 33, 34.5f);
+        page.Run(2);
+        Assert.Equal(1, page.TimesPlayed(Hooray));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void Gathered_pieces_make_a_bucket_and_a_wand_and_the_portal_ends_the_level_once_he_is_silent()
     {
         using var page = QuestPlay.OpenAfter("quest/forge", ELevel.LEVEL_MINE, out string folder);

@@ -23,9 +23,10 @@ public sealed class GolemTowerTests
         QuestPlay.WalkTo(page, hero, nearTower, () => Vector3.Distance(hero.GetPositionWorld(), nearTower) < 0.3f);
         int golemDied = 0;
         level.Golem!.OnDieDelegates += () => golemDied++;
-        int zaps = page.TimesPlayed("zap");
+        int zaps = page.TimesPlayed("zap"), magic = page.TimesPlayed("magic");
         Drop(page, "RedButton", page.Find("TowerBody").Transform.Position + new Vector3(0, 1, 0));
         Assert.False(page.Find("RedButton").ActiveSelf);
+        Assert.Equal(1, page.TimesPlayed("magic") - magic);
         Assert.True(level.IsTowerLocked);
 
         // The tower fires its beam at 1, 5.1 and 9.2 seconds.

@@ -11,6 +11,11 @@ public sealed class StoneAnimalsPageTests
     public void The_burnt_totem_drops_a_box_on_each_landing_place_and_five_opened_boxes_free_the_animals()
     {
         using var page = Stage.OpenPage("quest-pages/stone-animals");
+        // The walkers are switched on three seconds after the page is up.
+        Assert.All(Animals, name => Assert.False(page.Find<NavigationAgent>(name).Enabled));
+        float opened = Time.Now;
+        page.Until(() => Animals.All(name => page.Find<NavigationAgent>(name).Enabled), 4);
+        Assert.InRange(Time.Now - opened, 2.7f, 3.05f);
         Read(page, "animals_totem_hint");
         page.Tap(page.Find("Help"));
         Read(page, "animals_totem_hint");

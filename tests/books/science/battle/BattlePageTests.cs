@@ -23,6 +23,11 @@ public class BattlePageTests
         Assert.Equal(3, master.gameSides[1].units.Count);
         page.Press("Send white cells");
         Assert.Equal(6, master.gameSides[1].units.Count);
+        // The cells set out towards the viruses at once.
+        Dictionary<BattleGameUnit, Vector3> sent = master.gameSides[1].units.ToDictionary(unit => unit, unit => unit.GetLocalPos());
+        page.Run(1);
+        Assert.True(sent.Count(pair => Vector3.Distance(pair.Key.GetLocalPos(), pair.Value) > 0.5f) >= 3,
+            string.Join(" ", sent.Select(pair => $"{pair.Value}->{pair.Key.GetLocalPos()}")));
         int frame = 0;
         page.Until(() => page.Shows("The viruses are beaten!"), 55, eachFrame: () =>
         {

@@ -254,6 +254,34 @@ public class CodingRobotTests
         Assert.False(power.Find("Lock")!.SceneObject.IsActive);
     }
 
+    [Fact]
+    public void Stored_progress_gives_each_stage_button_the_pictures_of_its_state()
+    {
+        // A first start leaves the buttons as the map draws them (and clears the preferences, so the progress is stored after it
+        // and the book opened again); progress read back dresses each button for its stage.
+        using var page = Stage.OpenPage("coding/board");
+        Preferences.SetString("coding.stages", "210");
+        Preferences.SetString("coding.stars", "200");
+        Preferences.SaveNow();
+        page.Restart();
+        page.Open("coding/board");
+        Assert.True(page.Shows("Choose a stage"));
+
+        string Pictures(int stage)
+        {
+            var sprites = page.Find<Button>($"Stage{stage}").Sprites;
+            return $"{sprites.Hovered?.Name} {sprites.Pressed?.Name} {sprites.Disabled?.Name ?? "-"} "
+                + page.Find<StageUIComponent>($"Stage{stage}").Icon!.Sprite?.Name;
+        }
+
+        Assert.Equal(["🥈 🥈 - 🥈", "📦 📦 🔒 📦", "💎 💎 🔒 💎"], new[] { 1, 2, 3 }.Select(Pictures));
+        Assert.Equal((true, true, false), (page.Find<Button>("Stage1").Interactable, page.Find<Button>("Stage2").Interactable,
+            page.Find<Button>("Stage3").Interactable));
+        Assert.True(page.Find("Stage2").Transform.Find("Marker")!.SceneObject.ActiveSelf);
+        Assert.True(page.Shows("2/9"));
+        Assert.Equal(2, page.Find<StageUIComponent>("Stage1").StarsCount);
+    }
+
     private static Stage OpenStage(int number, bool go = true)
     {
         var page = Stage.OpenPage("coding/board");

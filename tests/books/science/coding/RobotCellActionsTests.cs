@@ -122,8 +122,10 @@ public class RobotCellActionsTests
         Assert.Contains(new Int2(0, 1), robot.ActionCells);
     }
 
-    [Fact]
-    public void Water_pushes_a_movable_one_row_on_and_a_restart_brings_it_and_its_cells_back()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Water_pushes_a_movable_one_row_on_and_a_restart_brings_it_and_its_cells_back(bool landingListedFirst)
     {
         // The third stage: the robot at (0, 0) facing along +x, so water still pushes along +y, across its facing.
         using var page = OpenStage(3);
@@ -136,7 +138,17 @@ public class RobotCellActionsTests
         Author(page, robot,
             new Cell { Index = new(1, 0), Status = 1, Object = rock, Action = ActionType.Movable },
             new Cell { Index = new(1, 1) });
+        Cell[] maze = page.Find<StageCells>().Cells;
+        if (landingListedFirst)
+        {
+            // The maze's list may hold its cells in any order; the first place in it is put back as any other.
+            int landing = Array.FindIndex(maze, cell => cell.Index == new Int2(1, 1));
+            (maze[0], maze[landing]) = (maze[landing], maze[0]);
+            robot.RestartGame();
+            page.Step(2);
+        }
 
+        int[] slots = [.. new[] { new Int2(1, 0), new Int2(1, 1) }.Select(at => Array.FindIndex(maze, cell => cell.Index == at))];
         Program(page, "power", "forward");
         page.Press("Play");
         page.Until(() => page.Shows("Oops!"), 40);
@@ -150,8 +162,29 @@ public class RobotCellActionsTests
         page.Step(2);
         Assert.True(Vector3.Distance(before, rock.Transform.Position) < 1e-4f);
         Assert.Equal((1, 0), (robot.StatusOf(new(1, 0)), robot.StatusOf(new(1, 1))));
-        Cell[] maze = page.Find<StageCells>().Cells;
-        Assert.Equal((new Int2(1, 0), new Int2(1, 1)), (maze[1].Index, maze[5].Index));
+        Assert.Equal((new Int2(1, 0), new Int2(1, 1)), (maze[slots[0]].Index, maze[slots[1]].Index));
+    }
+
+    [Theory]
+    [InlineData(ActionType.Default, 1, 0, "1,0 0 False")]
+    [InlineData(ActionType.Collection, 1, 0, "0,0 2 True")]
+    [InlineData(ActionType.Default, 1, 1, "1,0 3 True")]
+    public void Light_clears_a_plain_power_cell_ahead_and_makes_any_other_one_an_action_cell(ActionType action, int x, int y,
+        string after)
+    {
+        // The third stage: the robot at (0, 0) facing along +x. Only a power cell straight ahead is lit; the walk then goes on.
+        using var page = OpenStage(3);
+        var robot = page.Find<Tirnedet_control>();
+        robot.SetSuperPowerSkin(1);
+        page.Step(2);
+        Assert.Equal(Tirnedet_control.SuperPower.Light, robot._superPower);
+        var lamp = new SceneObject("Lamp", robot.Transform);
+        Author(page, robot, new Cell { Index = new(1, 0) }, new Cell { Index = new(x, y), Status = 3, Object = lamp, Action = action });
+
+        Program(page, "power", "forward");
+        page.Press("Play");
+        page.Until(() => page.Shows("Oops!"), 40);
+        Assert.Equal(after, $"{robot.RobotCell.X},{robot.RobotCell.Y} {robot.StatusOf(new(x, y))} {lamp.ActiveSelf}");
     }
 
     /// <summary>Replaces the cells of the stage's maze that have the same places, and starts the stage over on the new maze.</summary>

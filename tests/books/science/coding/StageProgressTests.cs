@@ -36,6 +36,15 @@ public class StageProgressTests
     }
 
     [Fact]
+    public void Passing_several_at_once_passes_those_not_passed_yet_without_stars()
+    {
+        using var rig = Open("210", "200");
+        StagesManager.Instance.PassMultiStages([0, 2]);
+        Assert.Equal(("212", "200"), (StagesManager.Instance.StagesString, StagesManager.Instance.StarsString));
+        Assert.Equal(2, StagesManager.Instance.CollectedStars);
+    }
+
+    [Fact]
     public void Opening_a_passed_stage_again_keeps_its_pass()
     {
         using var rig = Open("210", "200");

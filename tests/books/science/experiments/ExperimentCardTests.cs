@@ -135,8 +135,9 @@ public class ExperimentCardTests
     public void Every_card_seen_fills_the_collection_and_opens_the_game()
     {
         using var page = Open();
-        // The game's icons turn white with their cards: the lamp with the grape, the bulb with both the bulb and the egg.
-        string White() => string.Join(" ", new[] { "Lamp", "Bult" }.Where(icon => page.Find<Image>(icon).Color == Color.White));
+        // The game's icons turn white with their cards: the gear with the oven seen first, the lamp with the grape, the bulb with both
+        // the bulb and the egg.
+        string White() => string.Join(" ", new[] { "Lamp", "Gear", "Bult" }.Where(icon => page.Find<Image>(icon).Color == Color.White));
         var whites = new List<string> { White() };
         foreach (string card in new[] { "grape", "bulb", "egg" })
         {
@@ -144,7 +145,7 @@ public class ExperimentCardTests
             whites.Add(White());
         }
 
-        Assert.Equal(["", "Lamp", "Lamp", "Lamp Bult"], whites);
+        Assert.Equal(["Gear", "Lamp Gear", "Lamp Gear", "Lamp Gear Bult"], whites);
 
         // The strip of found cards beside the experiment lights each card seen, the oven's included.
         Assert.All(page.Find("Found").Transform.Children, entry =>

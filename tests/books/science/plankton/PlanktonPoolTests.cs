@@ -179,6 +179,23 @@ public class PlanktonPoolTests
     }
 
     [Fact]
+    public void A_bubble_left_in_the_pool_goes_with_the_pool_a_while_after_the_end_before_its_own_time()
+    {
+        using var page = Stage.OpenPage("plankton/pool");
+        page.Press("Swim!");
+        var game = PlanktonGame.Instance;
+        page.Until(() => game.Bonuses.Count > 0, 10);
+        SceneObject bubble = game.Bonuses[0];
+        game.DisableGame();
+        page.Run(game.DelayEndEvent + 1);
+        Assert.True(bubble.IsAlive);
+        // Its own end would come six seconds after it came; the pool is cleared a second and a half after the end event.
+        page.Run(0.7f);
+        Assert.False(bubble.IsAlive);
+        Assert.Empty(game.Bonuses);
+    }
+
+    [Fact]
     public void The_boom_bursts_at_the_fish_and_takes_the_enemies_beside_it_and_no_others()
     {
         using var page = Stage.OpenPage("plankton/pool");

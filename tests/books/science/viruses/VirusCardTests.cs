@@ -28,7 +28,7 @@ public class VirusCardTests
         var virus = page.Find<Movement>();
         Quaternion before = virus.Transform.LocalRotation;
         page.Run(1);
-        Assert.InRange(Quaternion.Angle(before, virus.Transform.LocalRotation), 18, 22);
+        Assert.Equal(20, Quaternion.Angle(before, virus.Transform.LocalRotation), 0.5f);
         Assert.Equal((0, 0), (virus.xDeg, virus.yDeg));
 
         Vector2 middle = Rig.OnScreen(virus.Get<Collider>()!);

@@ -32,6 +32,9 @@ public class VirusLabTests
         Assert.True(page.Shows("50.0℃"));
         Assert.Equal(50, bench.HotRate, 1);
         Assert.False(page.Find<Button>("Damp").Interactable);
+        // The cold's sound is silent in the heat: it fades to nothing, not below.
+        page.Run(2);
+        Assert.InRange(bench._AudioSource!.Volume, 0, 0.05f);
 
         Slide(page, bench._TemperatureSlider!, 0.98f);
         Assert.True(page.Shows("Too hot! The flu virus falls apart.") && page.Shows("Temperature"));
@@ -45,6 +48,8 @@ public class VirusLabTests
         Assert.False(page.Shows("Virus beaten!"));
         page.Run(1);
         Assert.True(page.Shows("Virus beaten!") && page.Shows("flu"));
+        // Three seconds after it died it starts to fade, over the three seconds of its death.
+        Assert.Equal(0.5f, flu._VirusRenderer!.SharedMaterial!.GetFloat("_Intensity"), 0.05f);
         page.Run(3);
         Assert.False(flu.IsMoving);
         Assert.Equal(0, flu.Speed);

@@ -2,7 +2,7 @@ using SDK_Custom.Books.Levassun_polfim;
 
 namespace Quelto.Books.SeriesA.Tests;
 
-/// <summary>The events of a particle system that grows past its limit and falls below it again.</summary>
+/// <summary>Small event components: a particle system that grows past its limit and falls below it again, and numbered clips.</summary>
 public sealed class ParticleEventsTests
 {
     [Fact]
@@ -23,5 +23,21 @@ public sealed class ParticleEventsTests
             rig.Step();
             Assert.Equal((count, emits, stops), (emitter.ParticleCount, emitted, stopped));
         }
+    }
+
+    [Fact]
+    public void An_animation_event_plays_the_clip_of_its_number_and_a_number_without_one_plays_nothing()
+    {
+        using var rig = new Rig();
+        var source = new SceneObject("Speaker").Add<AudioSource>();
+        var player = source.SceneObject.Add<AudioAnimationEvent>(events =>
+            (events._audioSource, events._audioClips) = (source, [new AudioClip([0.5f], 1, 8000), new AudioClip([0.25f], 1, 8000)]));
+        rig.Step();
+        foreach (int number in (int[])[-1, 2])
+            player.PlayAudioClip(number);
+        Assert.Null(source.Clip);
+
+        player.PlayAudioClip(1);
+        Assert.Same(player._audioClips[1], source.Clip);
     }
 }

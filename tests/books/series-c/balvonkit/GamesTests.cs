@@ -90,6 +90,8 @@ public sealed class GamesTests
         Quest.Enter(page, 5);
         Assert.Equal(Pony.EState.Sit, Pony.Leltenfam!.State);
         Quest.Close(page, "My crown has lost its stones!");
+        // The courier turns from the pony to the table at her steady rate, from where she stood.
+        AssertTurn(page, -75, -35);
         var workshop = page.Find<Scene5Controller>();
         Transform crown = workshop.Crown!.Transform;
         Vector3 onStand = crown.Position;
@@ -115,8 +117,10 @@ public sealed class GamesTests
         // The stone that wins leaves the crown up at the screen until the child has read the pony's thanks.
         page.Run(1.5f);
         Assert.True(Vector3.Distance(crown.Position, workshop.CrownScreenTransf!.Position) < 0.01f, "the whole crown is at the screen");
-        Quest.Close(page, "My crown is whole again!");
-        page.Run(2);
+        page.Until(() => page.Shows("My crown is whole again!"), 30);
+        page.Press("OK");
+        AssertTurn(page, -35, -75);
+        page.Run(1.6f);
         Assert.True(Vector3.Distance(crown.Position, onStand) < 0.01f, "the whole crown is back on its stand");
         Assert.Equal(Pony.EState.Stand, Pony.Leltenfam.State);
         page.Until(() => page.TimesPlayed("Invitation") == 1, 20);
@@ -285,5 +289,21 @@ public sealed class GamesTests
             // The template is the bundle's own, which later pages would meet.
             story.ButterflyMats = colours;
         }
+    }
+
+    /// <summary>Follows the courier's heading to the end of a turn: it starts where she stands, and each frame turns as much.</summary>
+    private static void AssertTurn(Stage page, float from, float to)
+    {
+        Transform courier = Pony.Lirtapu!.Transform;
+        Assert.Equal(0, Maths.DeltaAngle(PonyWaypointTask.Heading(courier.Rotation), from), 0.01f);
+        List<float> headings = [from];
+        page.Until(() => MathF.Abs(Maths.DeltaAngle(headings[^1], to)) < 0.01f, 3, eachFrame: () =>
+        {
+            float heading = PonyWaypointTask.Heading(courier.Rotation);
+            if (MathF.Abs(Maths.DeltaAngle(headings[^1], heading)) > 0.001f)
+                headings.Add(heading);
+        });
+        float[] steps = [.. headings.Zip(headings.Skip(1), (a, b) => MathF.Abs(Maths.DeltaAngle(a, b)))];
+        Assert.True(steps[..^1].Max() - steps[..^1].Min() < 0.1f && steps[^1] <= steps[0] + 0.1f, string.Join(" ", steps));
     }
 }

@@ -55,6 +55,10 @@ public sealed class TapPagesTests
         var swimmer = page.Find("Swimmer1");
         var tapper = swimmer.Get<FinpusdenStr8_Tapper>()!;
         var pearl = swimmer.Transform.Find("Pearl")!.SceneObject;
+        // A pop a fifth of a second after each pony comes.
+        Assert.Equal(0, page.TimesPlayed("pop"));
+        page.Run(0.25f);
+        Assert.Equal(1, page.TimesPlayed("pop"));
         page.Step(10);
         Assert.False(pearl.IsActive, "no pearl while she swims in");
         page.Until(() => pearl.IsActive, 8);
@@ -96,7 +100,7 @@ public sealed class TapPagesTests
             Assert.Equal(pony, pearls.currentPony);
         }
 
-        Assert.Equal(3, page.TimesPlayed("tap"));
+        Assert.Equal((3, 3), (page.TimesPlayed("tap"), page.TimesPlayed("pop")));
         page.Run(pearls._showDelay - 0.1f);
         Assert.Equal(0, end.Alpha);
         page.Until(() => end.Alpha == 1, 0.2f);
@@ -113,8 +117,11 @@ public sealed class TapPagesTests
         page.Run(0.3f);
         Assert.False(sign.IsActive);
         page.Run(0.2f);
+        var start = page.Find<CanvasGroup>("StartPanel");
+        Assert.Equal(1, start.Alpha);
         page.Press("Start");
         Assert.True(page.Find<Animator>("Story").IsInState("Start"));
+        Assert.Equal((0, false), (start.Alpha, start.Interactable));
 
         // Each line of the swim is one sound of its own, cut after a second.
         page.Run(5);

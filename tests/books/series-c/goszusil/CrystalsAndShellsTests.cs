@@ -12,6 +12,8 @@ public sealed class CrystalsAndShellsTests
     {
         using var page = Stage.OpenPage("ponymagic/XV_10");
         var game = page.Find<str10Goszusil>();
+        // The pink glow of the blended heart waits for the win; the green one glows until then.
+        Assert.Equal((false, true), (page.Find("GlowPink").ActiveSelf, page.Find("GlowGreen").ActiveSelf));
         page.Tap(page.Find("Crystal0"));
         page.Step(2);
         Assert.False(game.crystallsTurned[0]);
@@ -62,6 +64,7 @@ public sealed class CrystalsAndShellsTests
         Assert.Equal(20, blends.Count);
         Assert.Equal(grey, blends[0]);
         Assert.True(page.Find<Animator>("Heart").IsInState("Anim"));
+        Assert.Equal((true, false), (page.Find("GlowPink").ActiveSelf, page.Find("GlowGreen").ActiveSelf));
         page.Until(() => page.Find<CanvasGroup>("Welldone").Alpha == 1, 5);
         page.Run(6);
         Assert.True(game.crystallsTurned.TrueForAll(turned => turned));

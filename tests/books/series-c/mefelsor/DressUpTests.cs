@@ -72,10 +72,18 @@ public sealed class DressUpTests
     }
 
     [Fact]
-    public void The_appearance_burst_fades_in_and_out_over_two_seconds()
+    public void The_appearance_sprays_for_four_seconds_and_its_burst_fades_in_and_out_over_two()
     {
         using var page = Stage.OpenPage("mefelsor/milzun");
-        ParticleEmitter burst = page.Find<Trackable_Milzun>("milzun").GOFind(".../ParicleXPlosion")!.Get<ParticleEmitter>()!;
+        var milzun = page.Find<Trackable_Milzun>("milzun");
+        ParticleEmitter burst = milzun.GOFind(".../ParicleXPlosion")!.Get<ParticleEmitter>()!;
+        ParticleEmitter spray = milzun.GOFind(".../ParticleSpray1")!.Get<ParticleEmitter>()!;
+        // The sprays come first, for four seconds, and start the burst with them.
+        page.Until(() => spray.IsEmitting, 8);
+        float sprayed = Time.Now;
+        Assert.True(burst.IsEmitting);
+        page.Until(() => !spray.IsEmitting, 6);
+        Assert.Equal(4, Time.Now - sprayed, 0.1f);
         // Full from a fifth of its time to three quarters, clear at its end: 1.6 s from full to clear.
         page.Until(() => MathF.Abs(burst.Color.A - 0.66f) < 0.01f, 12);
         float full = Time.Now;
@@ -314,8 +322,12 @@ public sealed class DressUpTests
         using var page = Stage.OpenPage("mefelsor/milzun");
         var risgek = page.Find<Trackable_Risgek>("risgek");
         Assert.Same(risgek, AGirlPage.GetByAlias("Risgek"));
+        page.TurnTo("mefelsor/dress2");
+        var (milzun, dress) = (page.Find<Trackable_Milzun>("milzun"), page.Find<Trackable_Zx1Dress2>("dress2"));
         risgek.SceneObject.Destroy();
         page.Step(2);
+        // A page that goes takes away only itself from what is in view.
+        Assert.Equal((milzun, dress), (ASmartMefelsorPage.CurrentGirl, ASmartMefelsorPage.CurrentOutfit));
         Assert.Null(AGirlPage.GetByAlias("Risgek"));
         page.ExpectError("No girl for alias Risgek");
         Assert.DoesNotContain(AGirlPage.AllGirls, girl => girl == risgek);

@@ -65,6 +65,9 @@ public sealed class ToastsTests
 
             Tap(page, "Bread");
             Tap(page, "Bread");
+            // Bread alone is no toast yet.
+            Tap(page, "Plate");
+            Assert.Equal(munched, page.TimesPlayed("munch"));
             Tap(page, "" + order);
             Assert.True(table.breadPicked && table.toppingPicked);
             Assert.True(page.Find("LaidBread").ActiveSelf && page.Find("Laid" + order).ActiveSelf);
