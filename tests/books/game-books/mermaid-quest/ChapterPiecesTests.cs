@@ -122,6 +122,26 @@ public sealed class ChapterPiecesTests
         }
     }
 
+    [Theory]
+    [InlineData("ru", true)]
+    [InlineData("en", false)]
+    public void The_chapter_s_letter_is_the_russian_one_only_in_russian(string language, bool russian)
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterOne);
+        MermaidBook.Hub.Localization.SetupLanguage(language);
+        var chapter = book.Find<ChapterOne>();
+        chapter.StartEvent();
+        for (int stage = 0; stage < 4; stage++)
+            chapter.Progress();
+        book.Step(2);
+
+        Assert.Equal(ChapterOne.ChapterStage.BeginFormLetter, chapter.CurrentStage);
+        // The two templates differ in the words on their bubbles.
+        Assert.NotEmpty(chapter.Letter!.words);
+        Assert.All(chapter.Letter.words, bubble => Assert.Equal(russian, bubble.Word.Any(letter => letter is >= 'а' and <= 'я')));
+        Assert.Same(book.Find("GameCanvas").Transform, chapter.Letter.Transform.Parent);
+    }
+
     [Fact]
     public void After_the_hint_a_find_tells_which_object_the_mermaid_picked()
     {
