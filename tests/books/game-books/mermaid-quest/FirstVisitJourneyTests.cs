@@ -67,6 +67,58 @@ public sealed class FirstVisitJourneyTests
         Assert.Equal(reminds ? [(message, seconds)] : [], heard);
     }
 
+    [Fact]
+    public void Opening_the_book_withdraws_the_reminder_that_the_last_visit_left_and_no_other()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo);
+        var first = MermaidBook.Hub;
+        var before = PushNotificationsManager.PushNotificationsPlugin;
+        var pending = new Pending();
+        PushNotificationsManager.PushNotificationsPlugin = pending;
+        try
+        {
+            book.Find<Qel.Store.Button_OpenStore>().OpenStore();
+            book.Step(2);
+            Assert.Empty(pending.Removed);
+            Qel.Store.StoreManager.Instance.SwitchBookScene("MainScene");
+            book.Until(() => MainController.Instance is { } hub && hub != first && hub.IsInitialized, seconds: 60);
+            book.Step(2);
+            Assert.Equal([1], pending.Removed);
+            Assert.Equal([2], pending.Left.Select(note => note.Id));
+        }
+        finally
+        {
+            PushNotificationsManager.PushNotificationsPlugin = before;
+        }
+    }
+
+    // Holds two reminders of the hero: one of this book, one of another.
+    private sealed class Pending : PushNotificationsManager.INotificationsPlugin
+    {
+        public List<int> Removed { get; } = [];
+
+        public List<PushNotificationsManager.Notification> Left { get; } = [];
+
+        public void Schedule(string title, string text, string[] tags, float timeSpanSec)
+        {
+        }
+
+        public PushNotificationsManager.Notification[] GetScheduled()
+        {
+            string product = Qel.Store.StoreManager.Existing?.CurrentlyOpenedProduct?.Parent.DefaultItemDescription.Name.ToLowerInvariant() ?? "";
+            if (Left.Count == 0 && Removed.Count == 0)
+                Left.AddRange([new(1, "", "concert", ["hero", product], WallClock.Now.AddHours(5)),
+                    new(2, "", "concert", ["hero", "other book"], WallClock.Now.AddHours(5))]);
+            return [.. Left];
+        }
+
+        public bool Remove(PushNotificationsManager.Notification arg)
+        {
+            Removed.Add(arg.Id);
+            return Left.RemoveAll(note => note.Id == arg.Id) > 0;
+        }
+    }
+
     // Hears every reminder, one due at once too.
     private sealed class Reminders : PushNotificationsManager.INotificationsPlugin
     {
