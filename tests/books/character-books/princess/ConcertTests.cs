@@ -40,11 +40,14 @@ public class ConcertTests
         Assert.True(Of("violin").IsInState("play"));
         Assert.Equal(1, page.TimesPlayed("violin_tune"));
         page.Press("Play");
-        page.Run(1);
+        page.Run(2.1f);
+        page.Press("Play");
+        page.Run(0.2f);
         Assert.True(Of("violin").IsInState("play"), "a press within three seconds does nothing");
         Assert.Equal(1, page.TimesPlayed("violin_tune"));
 
-        page.Run(2.5f);
+        // Three seconds and a little after the first press, the next one stops her.
+        page.Run(0.5f);
         page.Press("Play");
         page.Run(1);
         Assert.True(Of("violin").IsInState("shown"));

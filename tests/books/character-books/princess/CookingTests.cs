@@ -71,7 +71,14 @@ public class CookingTests
         Choose(page, "strawberry");
         Assert.False(page.Find<Button>("Craft").Interactable, "one food is no dish yet");
         Assert.False(page.Find<Button>("Again").Interactable);
-        Choose(page, "milk", "honey");
+        Assert.Equal(["strawberry(Clone)"], rules.Selected);
+
+        // A basket closed and opened again starts the choice afresh.
+        page.Press("Basket");
+        page.Step(2);
+        page.Press("Basket");
+        Assert.Empty(rules.Selected);
+        Choose(page, "strawberry", "milk", "honey");
         Assert.True(page.Find<Button>("Craft").Interactable);
         page.Press("Cook!");
         // Cooking clears what was left on the meadow.
