@@ -102,6 +102,15 @@ public class ConcertTests
     }
 
     [Fact]
+    public void The_card_taken_away_is_forgotten()
+    {
+        using var page = Concert("violin-card");
+        Assert.Equal("violin", Instrumental_Controller.Instance.Slave);
+        page.Lay("dress-up");
+        page.Until(() => Instrumental_Controller.Instance.Slave is null, seconds: 5);
+    }
+
+    [Fact]
     public void Overlapping_duckings_bring_the_channels_back_to_where_they_were_and_a_missing_clip_makes_no_channel()
     {
         using var page = Concert("violin-card");
