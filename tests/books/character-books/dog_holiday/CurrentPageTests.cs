@@ -64,6 +64,42 @@ public class CurrentPageTests
         }
     }
 
+    [Theory]
+    [InlineData("football")]
+    [InlineData("walls")]
+    [InlineData("birthday")]
+    [InlineData("dressing")]
+    [InlineData("mandala")]
+    [InlineData("father")]
+    [InlineData("family")]
+    [InlineData("buttons")]
+    [InlineData("postcard")]
+    public void Every_page_found_again_while_another_was_played_is_the_page_played_now_again(string name)
+    {
+        using var page = Stage.OpenPage("dog_holiday/" + name);
+        page.Run(1);
+        var own = LusnutemBehaviourCtrl.CurrentTarget;
+        Assert.NotNull(own);
+        int limit = TargetEngineBehaviour.MaxSimultaneousImageTargets;
+        TargetEngineBehaviour.MaxSimultaneousImageTargets = 2;
+        try
+        {
+            page.Lay(name, "flags");
+            page.Run(2);
+            LusnutemBehaviourCtrl.MakeCurrent(page.Find<TrackablePage9>());
+            page.Lay("flags");
+            page.Run(0.5f);
+            Assert.True(own!.IsCreated);
+            page.Lay(name, "flags");
+            page.Run(1);
+            Assert.Same(own, LusnutemBehaviourCtrl.CurrentTarget);
+        }
+        finally
+        {
+            TargetEngineBehaviour.MaxSimultaneousImageTargets = limit;
+        }
+    }
+
     private static void LoseOneOfTwo(Stage page, TrackablePage8 packing)
     {
         page.Lay("packing", "flags");

@@ -82,12 +82,14 @@ public class FamilyWalkTests
         page.Step(2);
         Assert.False(pup.IsWalking);
         Assert.True(character.IsActionLocked);
+        Assert.True(Qel.InputManager.Instance.Button_IsLocked(LusnutemBehaviourCtrl.ActionButton));
         Assert.False(character.IsGroundOn);
         page.Tap(Part(page, "Ground").Position + new Vector3(2, 0, -2));
         Assert.False(pup.IsWalking);
 
         page.Run(3);
         Assert.False(character.IsActionLocked);
+        Assert.False(Qel.InputManager.Instance.Button_IsLocked(LusnutemBehaviourCtrl.ActionButton));
         Assert.True(character.IsGroundOn, pup.Get<Animator>()!.GetCurrentState().ToString());
     }
 

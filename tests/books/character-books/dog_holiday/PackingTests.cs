@@ -29,8 +29,13 @@ public class PackingTests
     [Fact]
     public void The_lid_opens_once_and_five_things_packed_win_after_a_moment()
     {
-        using var page = Opened();
+        using var page = Stage.OpenPage("dog_holiday/packing");
+        page.Run(1);
         var game = page.Find<TrackablePage8>();
+        Assert.False(game.IsOpen);
+        Assert.False(page.Shows("Hooray"));
+        page.Tap(Part(page, "Box002"));
+        page.Run(1);
         page.Tap(Part(page, "Box002"));
         Assert.True(game.IsOpen);
         Assert.Equal(1, page.TimesPlayed("LooseShirt"));
@@ -45,12 +50,19 @@ public class PackingTests
         Assert.True(game.IsWin);
         Assert.True(page.Shows("Hooray"));
         Assert.Equal(0, box.items_triggered);
+        Assert.Equal((5, 5, 1), (page.TimesPlayed("Click"), page.TimesPlayed("Item Inbox"), page.TimesPlayed("WinShirt")));
+
+        // The panel goes with the page and comes back with it while the game stands won.
+        page.LookAway(1, () => Assert.False(page.Shows("Hooray")));
+        page.Run(1);
+        Assert.True(page.Shows("Hooray"));
     }
 
     [Fact]
     public void Things_taken_out_leave_the_count_and_a_new_game_packs_from_the_start()
     {
         using var page = Opened();
+        var starts = Items.Select(item => (Part(page, item).Transform.LocalPosition, Part(page, item).Transform.LocalRotation)).ToArray();
         var box = page.Find<BoxTrigger>();
         foreach (string item in Items[..3])
             IntoBox(page, item);
@@ -72,7 +84,23 @@ public class PackingTests
         page.Run(1);
         var game = page.Find<TrackablePage8>();
         Assert.False(game.IsOpen);
-        Assert.Equal(Vector3.One, Part(page, "Ball").Transform.LocalScale);
+        Assert.False(page.Shows("Hooray"));
+        for (int i = 0; i < Items.Length; i++)
+        {
+            Transform item = Part(page, Items[i]).Transform;
+            Assert.Equal(Vector3.One, item.LocalScale);
+            Assert.True(Vector3.Distance(starts[i].LocalPosition, item.LocalPosition) < 0.01f, $"{Items[i]} is at {item.LocalPosition}");
+            Assert.True(Quaternion.Dot(starts[i].LocalRotation, item.LocalRotation) > 0.999f, Items[i]);
+        }
+
+        // The glowing lid is closed again and opens for the new game.
+        Assert.True(Part(page, "Box002").Get<BoxCollider>()!.Enabled);
+        page.Tap(Part(page, "Box002"));
+        page.Run(1);
+        Assert.True(game.IsOpen);
+        Assert.Equal(2, page.TimesPlayed("LooseShirt"));
+
+        // A new game is not won: the last game's panel does not come back with the page.
         page.LookAway(1);
         page.Run(1);
         Assert.False(page.Shows("Hooray"));

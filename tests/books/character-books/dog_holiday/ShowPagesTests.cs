@@ -60,6 +60,11 @@ public class ShowPagesTests
         using var page = Stage.OpenPage("dog_holiday/mandala");
         var mandala = page.Find<TrackablePage15>();
         var flare = Part(page, mandala, "LensFlare");
+        page.Until(() => mandala.CreatedTextures.ContainsKey(Qel.AR.Coloring.Paintable.MainTexture), seconds: 10);
+        Texture main = mandala.CreatedTextures[Qel.AR.Coloring.Paintable.MainTexture];
+        Renderer[] painted = Part(page, mandala, TrackablePage15.MandalaName).GetAllInChildren<Renderer>(true);
+        Assert.NotEmpty(painted);
+        Assert.All(painted, renderer => Assert.Same(main, renderer.Material.MainTexture));
         page.Run(20);
         Assert.False(flare.ActiveSelf);
         page.Run(6);

@@ -29,7 +29,15 @@ public class WallsTests
         using var page = Stage.OpenPage("dog_holiday/walls");
         var game = page.Find<TrackablePage19>();
         Assert.False(game.IsClickable);
-        page.Run(2.5f);
+
+        // While the first wall rises the blocks take no tap.
+        page.Run(0.5f);
+        var early = Part(page, "block_001").Get<BlockMover>()!;
+        page.TouchDown(Rig.OnScreen(early.SceneObject));
+        page.Step(2);
+        Assert.False(early.Drag);
+        page.TouchUp();
+        page.Run(2);
 
         var shown = new List<int>();
         while (game.Matched < TrackablePage19.Count)

@@ -107,6 +107,21 @@ public class BridgeTests
         Assert.Empty(bridge.slotsPuzzleController!.pieces);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_bridge_without_its_rows_parent_or_its_heap_says_so_and_builds_nothing(bool rows, bool heap)
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var bridge = Build(["DADA"], "DOTA");
+        Transform? heapAt = bridge.lettersSpawnTransform;
+        (bridge.rootTransform, bridge.lettersSpawnTransform) = (rows ? bridge.rootTransform : null, heap ? heapAt : null);
+        rig.Step();
+        rig.ExpectError("rows' parent");
+        Assert.Empty(bridge.slotsPuzzleController!.pieces);
+        Assert.Equal(0, heapAt!.ChildCount);
+    }
+
     private static string Letter(SceneObject cell) => cell.GetInChildren<IText>(includeInactive: true)?.Value ?? "";
 
     private static Bridge Build(string[] words, string table)

@@ -43,6 +43,10 @@ public class MatchPuzzleTests
             foreach (var piece in pair)
                 page.Tap(piece.SceneObject);
             page.Run(0.2f);
+
+            // Both cards of a pair go, pictures and all, and leave a sparkle each.
+            Assert.All(pair, piece => Assert.Equal((false, false, true), (piece.Transform.Find("Card/Picture")!.SceneObject.IsActive,
+                piece.Transform.Find("Card/Face")!.SceneObject.IsActive, piece.Transform.Find("Sparkle")!.SceneObject.IsActive)));
         }
         Assert.Equal(3, board.matchesCount);
         Assert.All(pieces, piece => Assert.True(piece.opened, "A matched pair leaves the board without closing."));
@@ -57,7 +61,7 @@ public class MatchPuzzleTests
         Assert.All(Pieces(page), piece => Assert.False(piece.opened));
 
         // The new deal lies face down again.
-        Assert.All(Pieces(page), piece => Assert.True(piece.Transform.Find("Back")!.SceneObject.ActiveSelf));
+        Assert.All(Pieces(page), piece => Assert.True(piece.Transform.Find("Card/Back")!.SceneObject.IsActive));
     }
 
     [Fact]

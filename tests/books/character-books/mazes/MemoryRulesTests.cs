@@ -78,6 +78,53 @@ public sealed class MemoryRulesTests
         Assert.All(game.memoryItems, item => Assert.False(item._enable));
     }
 
+    [Fact]
+    public void The_sequence_waits_its_delay_lights_at_its_pace_and_the_R_key_starts_the_cycle_anew()
+    {
+        using var rig = new Rig();
+        var game = Load(rig, """[{ "gameType": "DefinedRound", "trueCombination": [1, 1] }, { "_countMemory": 2 }]""");
+        int shines = 0;
+        game.memoryItems[1].OnShine.AddListener(() => shines++);
+        game.StartGame();
+        rig.Run(0.45f);
+        Assert.Equal(0, shines);
+        rig.Run(0.1f);
+        Assert.Equal(1, shines);
+        rig.Run(0.1f);
+        Assert.Equal(1, shines);
+        rig.Run(0.1f);
+        Assert.Equal(2, shines);
+        Assert.False(game.memoryItems[0]._enable);
+        rig.Run(0.2f);
+        Assert.True(game.memoryItems[0]._enable);
+
+        // One right press, then R: the level's sequence is made and shown again, and the count starts over.
+        game.memoryItems[1].ClickButton();
+        Assert.Equal((1, 3), (game.countPressedButtons, shines));
+        rig.Strike(Key.R);
+        Assert.Equal(0, game.countPressedButtons);
+        Assert.All(game.memoryItems, item => Assert.False(item._enable));
+        rig.Until(() => game.memoryItems[0]._enable, seconds: 5);
+        Assert.Equal(5, shines);
+    }
+
+    [Theory]
+    [InlineData("""[{ "_countMemory": 0 }]""", true)]
+    [InlineData("""[{ "gameType": 7, "_countMemory": 2 }]""", false)]
+    public void An_empty_level_gives_touch_back_after_the_delay_and_an_unknown_kind_shows_nothing(string rounds, bool shown)
+    {
+        using var rig = new Rig();
+        var game = Load(rig, rounds);
+        int shines = 0;
+        Array.ForEach(game.memoryItems, item => item.OnShine.AddListener(() => shines++));
+        game.StartGame();
+        Assert.Equal(!shown, game.memoryItems[0]._enable);
+        rig.Run(0.6f);
+        Assert.True(game.memoryItems[0]._enable);
+        Assert.Empty(game.rightButtons);
+        Assert.Equal(0, shines);
+    }
+
     [Theory]
     [InlineData("[]", "rounds is empty")]
     [InlineData("""[{ "gameType": "DefinedRound", "trueCombination": [0, 3] }]""", "trueCombination")]

@@ -40,11 +40,14 @@ public class ConcertTests
         Assert.True(Of("violin").IsInState("play"));
         Assert.Equal(1, page.TimesPlayed("violin_tune"));
         page.Press("Play");
-        page.Run(1);
+        page.Run(2.1f);
+        page.Press("Play");
+        page.Run(0.2f);
         Assert.True(Of("violin").IsInState("play"), "a press within three seconds does nothing");
         Assert.Equal(1, page.TimesPlayed("violin_tune"));
 
-        page.Run(2.5f);
+        // Three seconds and a little after the first press, the next one stops her.
+        page.Run(0.5f);
         page.Press("Play");
         page.Run(1);
         Assert.True(Of("violin").IsInState("shown"));
@@ -96,6 +99,15 @@ public class ConcertTests
         Instrumental_Controller.Instance.FoundSlave("drum");
         Instrumental_Controller.Instance.LostSlave("violin");
         Assert.Equal("drum", Instrumental_Controller.Instance.Slave);
+    }
+
+    [Fact]
+    public void The_card_taken_away_is_forgotten()
+    {
+        using var page = Concert("violin-card");
+        Assert.Equal("violin", Instrumental_Controller.Instance.Slave);
+        page.Lay("dress-up");
+        page.Until(() => Instrumental_Controller.Instance.Slave is null, seconds: 5);
     }
 
     [Fact]

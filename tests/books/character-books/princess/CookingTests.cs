@@ -45,11 +45,16 @@ public class CookingTests
         var rules = page.Find<CockingOnCharacter>();
         page.Run(1.5f);
         Assert.True(page.TimesPlayed("Princess_appear") == 1);
+        Assert.NotNull(Scenes.Find("GreenUltimateNova(Clone)"));
         var music = Qel.AudioManager.Instance.GetSource("BG_MUSIC");
         page.Run(7);
         Assert.True(music.IsPlaying && music.Position == 0, "the background track waits eight seconds after she appears");
         page.Run(1);
         Assert.True(music.Position > 0);
+        // Her nova of appearance lasts ten seconds.
+        Assert.NotNull(Scenes.Find("GreenUltimateNova(Clone)"));
+        page.Run(2);
+        Assert.Null(Scenes.Find("GreenUltimateNova(Clone)"));
         Gather(page, field, Recipe);
 
         page.Press("Basket");
@@ -66,9 +71,20 @@ public class CookingTests
         Choose(page, "strawberry");
         Assert.False(page.Find<Button>("Craft").Interactable, "one food is no dish yet");
         Assert.False(page.Find<Button>("Again").Interactable);
-        Choose(page, "milk", "honey");
+        Assert.Equal(["strawberry(Clone)"], rules.Selected);
+
+        // A basket closed and opened again starts the choice afresh.
+        page.Press("Basket");
+        page.Step(2);
+        page.Press("Basket");
+        Assert.Empty(rules.Selected);
+        Choose(page, "strawberry", "milk", "honey");
         Assert.True(page.Find<Button>("Craft").Interactable);
         page.Press("Cook!");
+        // Cooking clears what was left on the meadow.
+        page.Step();
+        Assert.Empty(field.Placed);
+        Assert.DoesNotContain(Scenes.FindAll<ARespawnItemHandler>(), food => food.SceneObject.IsAlive && food.Transform.Parent?.Name != "Ring");
         page.Until(() => Scenes.Find("cake(Clone)") is not null, seconds: 6);
         Assert.True(rules.IsCraftSuccess);
 

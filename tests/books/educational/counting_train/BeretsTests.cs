@@ -15,6 +15,18 @@ public class BeretsTests
         return (page, page.Find<Animator>("Kugol"));
     }
 
+    /// <summary>Taps a colour: both buttons rest while Kugol answers (a red tap then gives nothing) and come back when he is done.</summary>
+    private static void Give(Stage page, string colour)
+    {
+        page.Press(colour);
+        Assert.False(page.Find<Button>("Red").Interactable);
+        Assert.False(page.Find<Button>("Blue").Interactable);
+        string red = page.Find<Text>("RedCount").Value;
+        page.Press("Red");
+        Assert.Equal(red, page.Find<Text>("RedCount").Value);
+        page.Until(() => page.Find<Button>("Red").Interactable && page.Find<Button>("Blue").Interactable, 4);
+    }
+
     [Fact]
     public void Seven_pieces_end_with_the_last_colour_a_full_colour_disagrees_and_the_cup_wins()
     {
@@ -22,16 +34,23 @@ public class BeretsTests
         using var _ = page;
         Assert.False(page.Find("Play").IsActive);
         for (int i = 0; i < 4; i++)
-            page.Press("Blue");
+            Give(page, "Blue");
         Assert.Equal("4", page.Find<Text>("BlueCount").Value);
         page.Press("Blue");
         Assert.True(kugol.IsInState("Disagree"));
+        Assert.False(page.Find<Button>("Blue").Interactable);
+        page.Until(() => page.Find<Button>("Blue").Interactable, 4);
         Assert.Equal("4", page.Find<Text>("BlueCount").Value);
 
-        page.Press("Red");
-        page.Press("Red");
+        Give(page, "Red");
+        Give(page, "Red");
         Assert.True(page.Find<Animator>("R2").IsInState("Beret"));
         page.Press("Red");
+        Assert.True(kugol.IsInState("redEnd"));
+        page.Run(0.5f);
+        Assert.False(page.Find<Button>("Red").Interactable);
+        Assert.False(page.Find<Button>("Blue").Interactable);
+        page.Press("Blue");
         Assert.True(kugol.IsInState("redEnd"));
         page.Until(() => page.Find<Animator>("Cup").IsInState("Drink"), 4);
         Assert.False(page.Find<Button>("Red").Interactable);

@@ -122,6 +122,64 @@ public sealed class ChapterPiecesTests
         }
     }
 
+    [Theory]
+    [InlineData("ru", true)]
+    [InlineData("en", false)]
+    public void The_chapter_s_letter_is_the_russian_one_only_in_russian(string language, bool russian)
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterOne);
+        MermaidBook.Hub.Localization.SetupLanguage(language);
+        var chapter = book.Find<ChapterOne>();
+        chapter.StartEvent();
+        for (int stage = 0; stage < 4; stage++)
+            chapter.Progress();
+        book.Step(2);
+
+        Assert.Equal(ChapterOne.ChapterStage.BeginFormLetter, chapter.CurrentStage);
+        // The two templates differ in the words on their bubbles.
+        Assert.NotEmpty(chapter.Letter!.words);
+        Assert.All(chapter.Letter.words, bubble => Assert.Equal(russian, bubble.Word.Any(letter => letter is >= 'а' and <= 'я')));
+        Assert.Same(book.Find("GameCanvas").Transform, chapter.Letter.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_tap_on_the_floor_swims_her_only_while_the_game_is_free_and_she_turns_level_towards_a_thing()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
+        var mover = MermaidBook.Hub.Bikutil!.Mover!;
+        Vector3 start = mover.Transform.Position, spot = start + new Vector3(-0.25f, 0, -0.2f);
+        foreach ((bool occupied, bool canSwim) in (ReadOnlySpan<(bool, bool)>)[(true, true), (false, false)])
+        {
+            (MermaidBook.Hub.IsOccupied, mover.CanSwim) = (occupied, canSwim);
+            book.Tap(spot);
+            book.Run(1);
+            Assert.True(Vector3.Distance(start, mover.Transform.Position) < 0.01f, $"occupied {occupied}, can swim {canSwim}");
+        }
+
+        (MermaidBook.Hub.IsOccupied, mover.CanSwim) = (false, true);
+        book.Tap(spot);
+        book.Run(1.5f);
+        Assert.True(Vector2.Distance(spot.XZ, mover.Transform.Position.XZ) < 0.1f, $"she is at {mover.Transform.Position}");
+
+        // A thing to her side stops her swim back and turns her to face it, on the level; one straight above leaves her facing as she is.
+        book.Tap(start);
+        book.Step(2);
+        var side = new SceneObject("Side");
+        side.Transform.Position = mover.Transform.Position + mover.Transform.Right * 2 + new Vector3(0, 1, 0);
+        Vector3 towards = Vector3.Normalize((side.Transform.Position - mover.Transform.Position) with { Y = 0 });
+        mover.RotateTowards(side);
+        book.Run(2);
+        Assert.True(Vector3.Dot(mover.Transform.Forward, towards) > 0.999f, $"she faces {mover.Transform.Forward}");
+        Assert.Equal(0, mover.Transform.Forward.Y, 3);
+        Assert.True(Vector2.Distance(start.XZ, mover.Transform.Position.XZ) > 0.1f, "the swim went on");
+
+        Quaternion facing = mover.Transform.Rotation;
+        side.Transform.Position = mover.Transform.Position + new Vector3(0, 2, 0);
+        mover.RotateTowards(side);
+        book.Run(1);
+        Assert.True(Quaternion.Dot(facing, mover.Transform.Rotation) > 0.9999f);
+    }
+
     [Fact]
     public void After_the_hint_a_find_tells_which_object_the_mermaid_picked()
     {

@@ -39,6 +39,20 @@ public sealed class ClockAndTextTests
         Assert.Equal(due, TimeManager.CheckTime("DailyVisit", 24, true));
     }
 
+    [Theory]
+    [InlineData(4.9, false)]
+    [InlineData(5.0, true)]
+    [InlineData(7.5, true)]
+    public void A_timed_call_runs_once_the_whole_hours_have_passed(double hoursAgo, bool runs)
+    {
+        using var rig = new Rig();
+        DateTime then = WallClock.Now;
+        rig.Clock.Skip(TimeSpan.FromHours(hoursAgo));
+        bool ran = false;
+        TimeManager.InvokeUponTimeout(then, 5, () => ran = true);
+        Assert.Equal(runs, ran);
+    }
+
     [Fact]
     public void A_key_stored_twice_is_listed_twice_and_wiped_once()
     {

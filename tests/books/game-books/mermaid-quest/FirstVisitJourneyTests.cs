@@ -67,6 +67,58 @@ public sealed class FirstVisitJourneyTests
         Assert.Equal(reminds ? [(message, seconds)] : [], heard);
     }
 
+    [Fact]
+    public void Opening_the_book_withdraws_the_reminder_that_the_last_visit_left_and_no_other()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo);
+        var first = MermaidBook.Hub;
+        var before = PushNotificationsManager.PushNotificationsPlugin;
+        var pending = new Pending();
+        PushNotificationsManager.PushNotificationsPlugin = pending;
+        try
+        {
+            book.Find<Qel.Store.Button_OpenStore>().OpenStore();
+            book.Step(2);
+            Assert.Empty(pending.Removed);
+            Qel.Store.StoreManager.Instance.SwitchBookScene("MainScene");
+            book.Until(() => MainController.Instance is { } hub && hub != first && hub.IsInitialized, seconds: 60);
+            book.Step(2);
+            Assert.Equal([1], pending.Removed);
+            Assert.Equal([2], pending.Left.Select(note => note.Id));
+        }
+        finally
+        {
+            PushNotificationsManager.PushNotificationsPlugin = before;
+        }
+    }
+
+    // Holds two reminders of the hero: one of this book, one of another.
+    private sealed class Pending : PushNotificationsManager.INotificationsPlugin
+    {
+        public List<int> Removed { get; } = [];
+
+        public List<PushNotificationsManager.Notification> Left { get; } = [];
+
+        public void Schedule(string title, string text, string[] tags, float timeSpanSec)
+        {
+        }
+
+        public PushNotificationsManager.Notification[] GetScheduled()
+        {
+            string product = Qel.Store.StoreManager.Existing?.CurrentlyOpenedProduct?.Parent.DefaultItemDescription.Name.ToLowerInvariant() ?? "";
+            if (Left.Count == 0 && Removed.Count == 0)
+                Left.AddRange([new(1, "", "concert", ["hero", product], WallClock.Now.AddHours(5)),
+                    new(2, "", "concert", ["hero", "other book"], WallClock.Now.AddHours(5))]);
+            return [.. Left];
+        }
+
+        public bool Remove(PushNotificationsManager.Notification arg)
+        {
+            Removed.Add(arg.Id);
+            return Left.RemoveAll(note => note.Id == arg.Id) > 0;
+        }
+    }
+
     // Hears every reminder, one due at once too.
     private sealed class Reminders : PushNotificationsManager.INotificationsPlugin
     {
@@ -335,9 +387,10 @@ public sealed class FirstVisitJourneyTests
 
     private static void ChapterOne(Stage book)
     {
+        var chapter = book.Find<Domarpom.ChapterOne>();
         book.Press(book.Find<UIQuestButton>());
-        book.Read("ChapterOneInit");
-        book.Read("ChapterOneCollectGame");
+        Said(book, "ChapterOneInit", avatar: true);
+        Said(book, "ChapterOneCollectGame", avatar: true);
         var search = book.Find<FindItemsMinigame>("FindItems");
         foreach (string item in (string[])["Feather", "Scroll", "Inkwell", "Cuttlefish"])
         {
@@ -345,27 +398,55 @@ public sealed class FirstVisitJourneyTests
             FindGameItem found = search.CurrentItem!;
             SwimTo(book, found);
             Assert.True(found.IsPicked, $"The mermaid did not reach the {item} at {found.Transform.Position}; she is at {MermaidBook.Hub.Bikutil!.Transform.Position}.");
-            book.Read("ChapterOne" + item, seconds: 10);
+            Said(book, "ChapterOne" + item, avatar: true, seconds: 10);
+
+            // Only the cuttlefish's line moves the chapter on, to the letter; from there the game's interface rests.
+            Assert.Equal(item == "Cuttlefish" ? Domarpom.ChapterOne.ChapterStage.EndFindGame : Domarpom.ChapterOne.ChapterStage.BeginFindGame, chapter.CurrentStage);
         }
 
-        book.Read("ChapterOneLetterGame");
+        Assert.True(MermaidBook.Hub.IsOccupied);
+        Said(book, "ChapterOneLetterGame", avatar: true);
         var letter = book.Find<LetterGame>();
-        foreach (string word in letter.RightSequence)
-        {
-            book.Press(Scenes.FindAll<LetterWord>().First(bubble => bubble.Word == word && bubble.SceneObject.IsActive).Get<Button>()!);
-            book.Step();
-        }
+        List<string> wrong = [.. letter.RightSequence];
+        (wrong[0], wrong[1]) = (wrong[1], wrong[0]);
+        TapWords(wrong);
+        book.Run(1.1f);
+        Said(book, "ChapterOneLetterNotRight", avatar: true);
+        Assert.Equal(Domarpom.ChapterOne.ChapterStage.BeginFormLetter, chapter.CurrentStage);
+        TapWords(letter.RightSequence);
 
         // Each line after the letter waits as long as the mermaid's reaction to the one before: 3, 2, 1 and 1 seconds.
-        book.Read("ChapterOneLetterRight");
-        foreach ((string key, float wait) in (ReadOnlySpan<(string, float)>)[("ChapterOneAcademyMessage", 3), ("ChapterOneEnding", 2),
-            ("ChapterOneWarning", 1), ("ChapterOneCompetition", 1)])
+        Said(book, "ChapterOneLetterRight", avatar: true);
+        foreach ((string key, float wait, bool avatar) in (ReadOnlySpan<(string, float, bool)>)[("ChapterOneAcademyMessage", 3, true),
+            ("ChapterOneEnding", 2, true), ("ChapterOneWarning", 1, false), ("ChapterOneCompetition", 1, true)])
         {
             book.Run(wait - 0.15f);
             Assert.False(MermaidBook.Says(MermaidBook.Line(key)), key);
-            book.Read(key, seconds: 0.3f);
+            if (key == "ChapterOneAcademyMessage")
+                book.Read(key, seconds: 0.3f);
+            else
+                Said(book, key, avatar, seconds: 0.3f);
         }
 
         book.Step(2);
+        Assert.False(MermaidBook.Hub.IsOccupied);
+        Assert.DoesNotContain(Scenes.FindAll<UIQuestButton>(), button => button.AssignedQuest == chapter);
+
+        void TapWords(IEnumerable<string> sentence)
+        {
+            foreach (string word in sentence.ToArray())
+            {
+                book.Press(Scenes.FindAll<LetterWord>().First(bubble => bubble.Word == word && bubble.SceneObject.IsActive).Get<Button>()!);
+                book.Step();
+            }
+        }
+    }
+
+    /// <summary>Waits for a line, checks whether the mermaid's portrait stands beside it, and closes it.</summary>
+    private static void Said(Stage book, string key, bool avatar, float seconds = 15)
+    {
+        book.Until(() => MermaidBook.Window is { IsClosed: false } && MermaidBook.Says(MermaidBook.Line(key)), seconds);
+        Assert.True(avatar == MermaidBook.Window.avatar!.ActiveSelf, $"{key}: the portrait should be {(avatar ? "shown" : "hidden")}");
+        book.Read(key, seconds);
     }
 }

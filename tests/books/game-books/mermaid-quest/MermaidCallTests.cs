@@ -120,4 +120,33 @@ public sealed class MermaidCallTests
         Assert.Contains("Catch the notes!", played);
         Assert.Contains("Keep her in the whirl!", played);
     }
+
+    [Fact]
+    public void A_call_closed_in_the_middle_of_the_catch_game_takes_its_falling_notes_with_it()
+    {
+        using var rig = new Quelto.Rehearsal.Stage(seed: 4);
+        var bundle = rig.OpenBundle(("call.template.json", Call), ("mermaid-call.template.json", Activity), ("model.template.json", Model),
+            ("texts.json", Texts), ("note.template.json", Note));
+        SceneObject call = bundle.Load<SceneObject>("call")!.Clone();
+        rig.Step(2);
+        for (int game = 0; game < 3; game++)
+        {
+            rig.Until(() => rig.Find("Dialog").IsActive, seconds: 5);
+            bool catching = rig.Find<Text>("Text").Value == "Catch the notes!";
+            rig.Press(rig.Find<Button>("OK"));
+            rig.Step();
+            if (catching)
+                break;
+
+            rig.Until(() => rig.Find("Dialog").IsActive, seconds: 20);
+            rig.Press(rig.Find<Button>("OK"));
+            rig.Step();
+        }
+
+        rig.Until(() => Scenes.FindAll<Domarpom.Note>().Length > 0, seconds: 10);
+
+        call.Destroy();
+        rig.Step(2);
+        Assert.Empty(Scenes.FindAll<Domarpom.Note>());
+    }
 }

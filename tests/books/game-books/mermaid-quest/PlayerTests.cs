@@ -126,6 +126,24 @@ public sealed class PlayerTests
     }
 
     [Fact]
+    public void An_instrument_upgraded_by_name_in_the_inventory_is_kept_at_its_new_level()
+    {
+        using var rig = new Rig();
+        Inventory inventory = NewPlayer().Inventory;
+        inventory.UpgradeInstrument("Standard Music Horn");
+        Assert.Equal(2, inventory.Instruments.Single().CurrentLevel);
+
+        // What is stored is what a new inventory reads back.
+        inventory.Instruments.Single().currentLevel = 1;
+        inventory.LoadInventory();
+        Assert.Equal(2, inventory.Instruments.Single().CurrentLevel);
+
+        inventory.UpgradeInstrument("Drum");
+        rig.ExpectError("no instrument \"Drum\"");
+        Assert.Equal(2, inventory.Instruments.Single().CurrentLevel);
+    }
+
+    [Fact]
     public void An_instrument_grows_to_its_cap_and_then_refuses()
     {
         using var rig = new Rig();

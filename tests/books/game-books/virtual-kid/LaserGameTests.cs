@@ -47,4 +47,20 @@ public sealed class LaserGameTests
         page.Find("LaserRoot").SetActive(true);
         Assert.Equal(0, laser.timeOutCount);
     }
+
+    [Theory]
+    [InlineData(true, 2, "You won!")]
+    [InlineData(false, 0, "Not this time")]
+    public void The_hiding_game_s_end_shows_its_screen_and_sets_the_kid_s_thumb(bool found, int thumb, string words)
+    {
+        using var page = KidPage.Hatched();
+        var games = page.Find<Game.Gonmesvik.GamesController>();
+        games.WhereGonmesvik();
+        page.Run(1);
+        var hiding = page.Find<Game.Gonmesvik.HidingBoxes>();
+        int box = found ? hiding.Hidden : (hiding.Hidden + 1) % hiding.boxes.Count;
+        page.Tap(hiding.boxes[box]!);
+        page.Until(() => KidPage.Shown(page.Tip(words)), seconds: 4);
+        Assert.Equal(thumb, page.Game().CurrentThumb);
+    }
 }

@@ -60,6 +60,13 @@ public class KunsovatTests
         Assert.Equal(1.6f, mover.Transform.Position.Length(), 3);
         mover.ResetToStartTransform();
         Assert.Equal(Vector3.Zero, mover.Transform.Position);
+
+        // A stick pushed square to the side turns the walker by at most its turning speed, here 300° a second for a tenth of one.
+        mover.Step(1, 0, 0.1f);
+        float turned = MathF.Acos(Math.Clamp(Vector3.Dot(mover.Transform.Forward, Vector3.UnitZ), -1, 1)) * 180 / MathF.PI;
+        Assert.Equal(30, turned, 1);
+        Assert.True(mover.Transform.Forward.X > 0);
+        Assert.Equal(0.2f, mover.Transform.Position.Length(), 3);
     }
 
     [Fact]
@@ -69,13 +76,20 @@ public class KunsovatTests
         var quiz = page.Find<s2quizController>();
         string Shown(SceneObject? holder) => holder!.GetInChildren<Text3D>()!.Value;
         page.Press("Start");
+        var owl = quiz.Get<Animator>()!;
         Assert.Equal("Which animal says moo?", Shown(quiz.questionGo));
         Assert.Equal(["Dog", "Cow", "Cat"], [Shown(quiz.answer1Go), Shown(quiz.answer2Go), Shown(quiz.answer3Go)]);
         Assert.Equal(2, quiz.Questions[0]._rightAnswerId);
 
+        int parts = quiz.answer1Go!.Transform.ChildCount;
         page.Tap(Rig.OnScreen(quiz.answer1Go!.Get<Collider>()!));
         Assert.Equal(1, page.TimesPlayed("wrong"));
         Assert.Equal(0, quiz._curQuestion);
+        // The wrong block puffs for a second.
+        Assert.Equal(parts + 1, quiz.answer1Go.Transform.ChildCount);
+        Assert.NotNull(quiz.answer1Go.GetInChildren<ParticleEmitter>());
+        page.Run(1.1f);
+        Assert.Equal(parts, quiz.answer1Go.Transform.ChildCount);
 
         // The right block, and its press once more while the next question waits: that one is neither right nor wrong.
         page.Tap(Rig.OnScreen(quiz.answer2Go!.Get<Collider>()!));
@@ -84,19 +98,27 @@ public class KunsovatTests
         Assert.Equal(1, quiz._curQuestion);
         Assert.Equal(1, page.TimesPlayed("wrong"));
         Assert.Equal(1, page.TimesPlayed("right"));
+        Assert.Equal(parts + 1, quiz.answer2Go.Transform.ChildCount);
         page.Run(1.5f);
+        Assert.True(owl.IsInState("Going"));
         Assert.Equal("Which animal says moo?", Shown(quiz.questionGo));
         page.Run(0.7f);
         Assert.Equal("What colour is the sky?", Shown(quiz.questionGo));
         Assert.Equal("Blue", Shown(quiz.answer1Go));
+        page.Run(0.5f);
+        Assert.True(owl.IsInState("Shown"));
 
-        foreach (var (answer, question) in new[] { (quiz.answer1Go, 2), (quiz.answer3Go!, 3) })
-        {
-            page.Tap(Rig.OnScreen(answer.Get<Collider>()!));
-            page.Run(2.2f);
-            Assert.Equal(question, quiz._curQuestion);
-        }
+        page.Tap(Rig.OnScreen(quiz.answer1Go.Get<Collider>()!));
+        page.Run(2.2f);
+        Assert.Equal(2, quiz._curQuestion);
 
+        // After the last right answer the quiz stays two seconds before it goes.
+        page.Tap(Rig.OnScreen(quiz.answer3Go!.Get<Collider>()!));
+        page.Run(1.8f);
+        Assert.True(quiz.questionGo!.IsActive);
+        Assert.False(page.Shows("You answered every question!"));
+        page.Run(0.4f);
+        Assert.Equal(3, quiz._curQuestion);
         Assert.True(page.Shows("You answered every question!"));
         Assert.False(quiz.questionGo!.IsActive);
         Assert.False(quiz.answer1Go.IsActive);
