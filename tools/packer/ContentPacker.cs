@@ -26,6 +26,11 @@ public sealed class ContentPacker(PackLayout layout)
     /// <summary>Told of each step, with the share that is done. It may be called from any thread.</summary>
     public Action<string, double> Progress { get; init; } = (_, _) => { };
 
+    /// <summary>
+    /// How long a pack waits for its turn while another packer holds the lock, before it gives up with an error that says so.
+    /// </summary>
+    public TimeSpan TurnWait { get; init; } = TimeSpan.FromMinutes(20);
+
     /// <summary>Whether there is nothing to pack or check.</summary>
     public bool IsCurrent => Survey().IsCurrent;
 
@@ -214,15 +219,21 @@ public sealed class ContentPacker(PackLayout layout)
     private FileStream TakeTurn()
     {
         string file = Path.Combine(Directory.CreateDirectory(layout.Output).FullName, "lock");
-        for (int attempt = 0; ; attempt++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
         {
             try
             {
                 return new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
             }
-            catch (IOException) when (File.Exists(file) && attempt < 12_000)
+            catch (IOException) when (File.Exists(file) && waited.Elapsed < TurnWait)
             {
                 Thread.Sleep(100);
+            }
+            catch (IOException held) when (File.Exists(file))
+            {
+                throw new IOException($"Another pack has held \"{file}\" for {waited.Elapsed.TotalSeconds:0} s, so this one gave up "
+                    + "waiting for its turn. If no packer is running, something else keeps the file open.", held);
             }
         }
     }

@@ -1,6 +1,7 @@
 using System.IO;
 using System.Security.Cryptography;
 using System.Threading;
+using System.Threading.Tasks;
 using Quelto.Packer;
 
 namespace Quelto.Tools.Tests;
@@ -100,6 +101,26 @@ public sealed class PackerTests : IDisposable
 
         Assert.Equal(["zoo"], Pack().Packed);
         Assert.True(freed.IsSet);
+    }
+
+    [Fact]
+    public async Task A_pack_whose_turn_does_not_come_in_time_gives_up_with_an_error_and_writes_nothing()
+    {
+        Pack();
+        string before = Snapshot();
+        using var held = new FileStream(Path.Combine(_layout.Output, "lock"), FileMode.Open, FileAccess.Write, FileShare.None);
+        Write("zoo/content/shared/unused.template.json", "{ }");
+        var packer = new ContentPacker(_layout) { Checks = name => name != "resources", TurnWait = TimeSpan.FromSeconds(1) };
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+
+        var pack = Task.Run(packer.Pack);
+
+        Assert.Same(pack, await Task.WhenAny(pack, Task.Delay(TimeSpan.FromSeconds(60))));
+        Assert.True(waited.Elapsed >= TimeSpan.FromSeconds(1), $"gave up after {waited.Elapsed}");
+        var error = await Assert.ThrowsAsync<IOException>(() => pack);
+        Assert.Contains("Another pack has held", error.Message);
+        Assert.Contains(Path.Combine(_layout.Output, "lock"), error.Message);
+        Assert.Equal(before, Snapshot());
     }
 
     [Fact]
