@@ -69,7 +69,7 @@ public sealed class ARProductItem : Widget
             if (Engine.Layout.IsPending(RectTransform))
                 return;
 
-                        xW = MathF.Abs(RectTransform.AnchoredPosition.X) - (canvas.IfAlive?.Size.X ?? 0);
+            xW = MathF.Abs(RectTransform.AnchoredPosition.X) - (canvas.IfAlive?.Size.X ?? 0);
             xw = MathF.Abs(RectTransform.AnchoredPosition.X) + MathF.Abs(RectTransform.Size.X);
         }
 
