@@ -168,12 +168,13 @@ public sealed class SmallBehaviourTests : RigTest
         DebugOverlay.Enabled = true;
         DebugOverlay.EnsureExistance();
         var first = DebugOverlay.Instance;
-        new SceneObject("Second").Add<DebugOverlay>();
+        var second = new SceneObject("Second").Add<DebugOverlay>();
         Rig.ExpectError("DebugOverlay is a singleton!");
         Rig.Step();
 
         Assert.NotNull(first);
         Assert.Same(first, DebugOverlay.Instance);
+        Assert.False(second.IsAlive);
         DebugOverlay.Enabled = false;
     }
 
