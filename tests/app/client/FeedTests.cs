@@ -123,6 +123,11 @@ public sealed class FeedTests
         phone.Server.Faults.Add("/feed", Fault.Body("""[{"post_id":3}]"""), times: 1);
 
         Assert.Equal([1, 2, 3], [Next(phone).Id, Next(phone).Id, Next(phone).Id]);
+
+        // Following a teacher changes the feed: it starts afresh.
+        Assert.True(phone.Client.Feed.CanSeekPrev);
+        phone.Do((ok, fail) => phone.Client.Feed.Unfollow(phone.Client.Feed.Topics[0].CharacterId, ok, fail));
+        Assert.False(phone.Client.Feed.CanSeekPrev);
     }
 
     [Fact]
