@@ -267,6 +267,17 @@ public sealed class PlayerTests
     }
 
     [Fact]
+    public void A_stage_that_marks_its_post_read_tells_the_screen_and_keeps_the_mark()
+    {
+        using var rig = new Rig();
+        var post = new Quelto.Service.Post(new PostMock());
+        post.MarkRead(true);
+
+        Assert.True(post.IsReaded);
+        Assert.Contains(rig.Logged, line => line.Message.EndsWith("MarkRead True", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_post_gives_one_of_its_audio_books_drawn_anew_each_time_and_none_without_them()
     {
         using var rig = new Rig();
