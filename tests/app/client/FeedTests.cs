@@ -123,6 +123,11 @@ public sealed class FeedTests
         phone.Server.Faults.Add("/feed", Fault.Body("""[{"post_id":3}]"""), times: 1);
 
         Assert.Equal([1, 2, 3], [Next(phone).Id, Next(phone).Id, Next(phone).Id]);
+
+        // Following a teacher changes the feed: it starts afresh.
+        Assert.True(phone.Client.Feed.CanSeekPrev);
+        phone.Do((ok, fail) => phone.Client.Feed.Unfollow(phone.Client.Feed.Topics[0].CharacterId, ok, fail));
+        Assert.False(phone.Client.Feed.CanSeekPrev);
     }
 
     [Fact]
@@ -169,6 +174,17 @@ public sealed class FeedTests
         int asked = phone.Count("/character");
         phone.Do(phone.Client.Char.EnsureLoaded);
         Assert.Equal(asked, phone.Count("/character"));
+
+        // Two asks in one frame while the list is empty both fetch it; filled twice over, it holds each teacher once.
+        var teachers = phone.Client.Char.Characters.Select(character => character.Id).ToList();
+        phone.Relaunch(beforeStart: () => phone.Server.Faults.Add("/character", Fault.Status(503), times: 1));
+        phone.Step(5);
+        Assert.Empty(phone.Client.Char.Characters);
+        int answered = 0;
+        phone.Client.Char.EnsureLoaded(() => answered++, error => throw error);
+        phone.Client.Char.EnsureLoaded(() => answered++, error => throw error);
+        phone.Until(() => answered == 2);
+        Assert.Equal(teachers, phone.Client.Char.Characters.Select(character => character.Id));
     }
 
     [Fact]

@@ -237,6 +237,38 @@ public sealed class PlayerTests
     }
 
     [Fact]
+    public void A_track_heard_to_its_end_is_followed_by_the_next_from_its_start_and_the_last_completes_the_post()
+    {
+        using var phone = new Phone();
+        var stage = new SceneObject("Stage").Add<PlayerPost>();
+        var service = QueltoMock.CreateService(stage.SceneObject);
+        stage.Spawn(service, QueltoMock.CreatePost());
+        stage.ResumeWhenSpawn();
+        NextProgress(phone, service.Player);
+
+        // A seek to the last second of the first track ends it: the second follows from 0, and only the second.
+        service.Player.Seek(MusicMock.tracks[0].Duration - 1);
+        phone.Until(() => Played().Count > 1, seconds: 10);
+        Assert.Equal(0, NextProgress(phone, service.Player));
+        phone.Run(3);
+        Assert.Equal(["Morning Meadow", "Playtime"], Played().Select(line => line.Split(" http")[0].Split("Band ")[1]));
+        Assert.DoesNotContain(phone.Logged, line => line.Message.EndsWith("] Complete", StringComparison.Ordinal));
+
+        // The end of the last track completes the post and plays nothing more.
+        stage.Play(MusicMock.tracks.Count - 1, 0);
+        phone.Until(() => Played().Count > 2);
+        NextProgress(phone, service.Player);
+        service.Player.Seek(MusicMock.tracks[^1].Duration - 1);
+        phone.Until(() => service.Player.state == State.Stop, seconds: 10);
+        phone.Run(3);
+        Assert.Contains(phone.Logged, line => line.Message.EndsWith("] Complete", StringComparison.Ordinal));
+        Assert.Equal(3, Played().Count);
+        Assert.Equal(State.Stop, service.Player.state);
+
+        List<string> Played() => [.. phone.Logged.Select(line => line.Message).Where(line => line.Contains("[PlayerPost] Play "))];
+    }
+
+    [Fact]
     public void A_stage_is_spawned_after_its_first_frame_and_resumed_after_its_spawn_whatever_the_host_calls_first()
     {
         using var rig = new Rig();
@@ -264,6 +296,17 @@ public sealed class PlayerTests
         rig.Step();
         stage.WhenLive(() => stage.Said.Add("live after"));
         Assert.Equal(7, stage.Said.Count);
+    }
+
+    [Fact]
+    public void A_stage_that_marks_its_post_read_tells_the_screen_and_keeps_the_mark()
+    {
+        using var rig = new Rig();
+        var post = new Quelto.Service.Post(new PostMock());
+        post.MarkRead(true);
+
+        Assert.True(post.IsReaded);
+        Assert.Contains(rig.Logged, line => line.Message.EndsWith("MarkRead True", StringComparison.Ordinal));
     }
 
     [Fact]

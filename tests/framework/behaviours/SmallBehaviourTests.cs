@@ -168,12 +168,13 @@ public sealed class SmallBehaviourTests : RigTest
         DebugOverlay.Enabled = true;
         DebugOverlay.EnsureExistance();
         var first = DebugOverlay.Instance;
-        new SceneObject("Second").Add<DebugOverlay>();
+        var second = new SceneObject("Second").Add<DebugOverlay>();
         Rig.ExpectError("DebugOverlay is a singleton!");
         Rig.Step();
 
         Assert.NotNull(first);
         Assert.Same(first, DebugOverlay.Instance);
+        Assert.False(second.IsAlive);
         DebugOverlay.Enabled = false;
     }
 
@@ -351,6 +352,8 @@ public sealed class SmallBehaviourTests : RigTest
         profiler.LogMarkedTime("frames");
 
         Assert.InRange(counter.FPS, 60, 61);
+        // Whole frames counted over a window of exactly one second.
+        Assert.Equal(MathF.Round(counter.FPS), counter.FPS, 0.001f);
         Assert.InRange(int.Parse(meter.threadFpsText.Value), 60, 61);
         Assert.Equal("TIME MARK: frames - 2500 msec", Rig.Logged.Last().Message);
 

@@ -30,7 +30,9 @@ public sealed class GeometryTests
         var rect = new RectF(2, 2, 8, 4);
         Assert.Equal(new RectF(5, 3, 2, 2), rect.Grow(-3));
         Assert.Equal(new RectF(4, 2, 4, 4), rect.Inscribe(1, 1));
-        Assert.Equal(new RectF(2, 4, 4, 2), rect.SplitByGrid(2, 2)[1]);
+        Assert.Equal([new RectF(2, 2, 4, 2), new RectF(2, 4, 4, 2)], rect.SplitByGrid(2, 2)[..2]);
+        // The engine's rectangle compares by its corners.
+        Assert.Equal((true, false, true), (rect == new Rect(2, 2, 8, 4), rect != new Rect(2, 2, 8, 4), rect != new Rect(2, 2, 8, 5)));
         Assert.Equal(new RectF(0.125f, 0.25f, 0.5f, 0.5f), rect.GetCoordsRelativeTo(new RectF(16, 8), invertY: true));
 
         // Less than a pixel either way is nothing.

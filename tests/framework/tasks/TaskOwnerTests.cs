@@ -177,6 +177,21 @@ public sealed class TaskOwnerTests : RigTest
     }
 
     [Fact]
+    public void A_cleared_queue_starts_a_waiting_task_that_must_happen_anyway_and_drops_the_rest()
+    {
+        var queue = Make<TaskQueue>();
+        queue.Queue(Watched(new Task.Delay(5) { Name = "head" }));
+        queue.Queue(Watched(new Task("dropped")));
+        queue.Queue(Watched(new Task.DelayedAction(9, doAnyway: true, "kept")));
+        Rig.Step();
+        queue.Clear();
+        Rig.Step(2);
+
+        Assert.Equal(["start head", "cease head", "end head", "start kept", "cease kept"], Journal);
+        Assert.True(queue.IsEmpty);
+    }
+
+    [Fact]
     public void A_pool_ends_before_it_starts_and_never_starts_what_a_callback_has_cleared_away()
     {
         var pool = Make<TaskPool>();
@@ -265,6 +280,20 @@ public sealed class TaskOwnerTests : RigTest
         Rig.Step(3);
 
         Assert.Equal(["start high", "end high", "start low", "start last"], Journal);
+    }
+
+    [Fact]
+    public void Clearing_a_smart_queue_drops_what_waits_and_ceases_what_runs()
+    {
+        var queue = Make<TaskSmartQueue>();
+        queue.Queue(Watched(new Task.Delay(5) { Name = "running" }), 1);
+        queue.Queue(Watched(new Task("waiting")), 1);
+        Rig.Step();
+        queue.Clear();
+        Rig.Step(3);
+
+        Assert.Equal(["start running", "cease running"], Journal);
+        Assert.Equal(0, queue.Count);
     }
 
     [Fact]

@@ -204,9 +204,11 @@ public sealed class RecordTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Deleting_a_file_forgets_its_stored_consistency_and_version_whether_or_not_it_is_on_disk(bool onDisk)
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    // A description has a version but no record of its sum.
+    [InlineData(true, false)]
+    public void Deleting_a_file_forgets_its_stored_consistency_and_version_whether_or_not_it_is_on_disk(bool onDisk, bool hasRecord)
     {
         using var rig = new Rig();
         var record = new CacheFileMetadata(new CacheFile("books/a.bin"), EPlatformDependancy.AddAnyPlatform, false, 1, false, null);
@@ -216,7 +218,7 @@ public sealed class RecordTests
             File.WriteAllText(record.File.LocalPath, "a");
         }
 
-        record.LoadLocalData(new ConsistencyData(1, 97), new VersionData("3"));
+        record.LoadLocalData(hasRecord ? new ConsistencyData(1, 97) : null, new VersionData("3"));
         Assert.Equal("3", StoredData.Get(record.File.LocalVersionStorageKey));
         record.Delete();
 

@@ -131,6 +131,8 @@ public sealed class LocalizationTests
         // The major part is all but the last, whichever separator; a version without one stands whole, with a warning if asked.
         const string NoSeparators = "Qel.Store.Config.Instance.MajorVersionPart: Version string has no separators: 7";
         Assert.Equal(("2_3", "7"), (Config.MajorVersionPart("2.3.15", true), Config.MajorVersionPart("7", false)));
+        // A separator in front has nothing before it.
+        Assert.Equal(("", "2"), (Config.MajorVersionPart(".5", true), Config.MajorVersionPart("2_5", true)));
         Assert.DoesNotContain(rig.Logged, entry => entry.Message == NoSeparators);
         Assert.Equal("7", Config.MajorVersionPart("7", true));
         Assert.Single(rig.Logged, entry => entry.Message == NoSeparators);

@@ -223,6 +223,25 @@ public sealed class ProductTests
     }
 
     [Fact]
+    public void A_product_s_first_listed_bundle_loads_level_with_the_store_s_own_in_the_order_asked()
+    {
+        // The farm alone: its first bundle takes place 1, the store's own priority, so the icons asked for first load before it.
+        using var shop = new Shop(catalogue => catalogue.Products[0] = Shop.Book(Shop.Farm, "farm", "first", 1, Shop.Scene("Barn", "b", "barn")));
+        shop.Start();
+        Resources.Use(new MemoryFiles(
+            new Dictionary<string, byte[]> { ["MainScene.scene.json"] = """[{"name": "Edition store"}]"""u8.ToArray() }));
+        shop.Download(Shop.Farm);
+        StoreAR.Camera = new Tracking();
+        List<string> loaded = [];
+        BundleManager.Instance.Bundle_OnLoadFinish += loaded.Add;
+
+        BundleManager.Instance.Bundle_LoadAsync("icons");
+        shop.Store.Products[Shop.Farm].Open(() => { });
+        shop.Run(1);
+        Assert.Equal(["page", "Barn", "icons", "MainScene"], loaded);
+    }
+
+    [Fact]
     public void Opening_waits_for_the_camera_hands_it_the_datasets_and_closing_frees_the_bundles()
     {
         // A sticker book shares the farm's group and comes first in its description, with a bundle that the farm has no file of.

@@ -17,6 +17,9 @@ public sealed class StartTests
         // The caches that the loader watches are complete, neither short of it nor past it.
         Assert.Equal((1f, 1f), (shop.Store.MainCache!.Progress.GetProgress(), shop.Store.GUICache!.Progress.GetProgress()));
         string born = shop.Store.CacheBirthTime.ToString("s", CultureInfo.InvariantCulture);
+        // The first start stores the time it took as the cache's birth.
+        string stored = StoredData.Get(StoreManager.KEY_CACHEBIRTHDATE);
+        Assert.Equal(born, DateTime.Parse(stored, CultureInfo.InvariantCulture).ToString("s", CultureInfo.InvariantCulture));
 
         shop.Server.Dispose();
 
