@@ -647,6 +647,7 @@ public sealed class ScanTests
     [InlineData(1750, 768, 2048, 1024)]
     [InlineData(1750, 769, 2048, 2048)]
     [InlineData(1750, 1024, 2048, 2048)]
+    [InlineData(1750, 1024, 4096, 2048)]
     [InlineData(1750, 1024, 1024, 1024)]
     public void The_scan_is_as_large_as_the_photograph_the_memory_and_the_page_allow(float side, int megabytes, int most, int size)
     {
