@@ -86,6 +86,25 @@ public sealed class ScanTests
         }
     }
 
+    [Fact]
+    public void A_page_started_afresh_in_mid_advice_leaves_none_of_its_old_guide_s_words()
+    {
+        using var book = new Book("puppy");
+        (Paintable page, DeskView good) = (book.Page("puppy"), book.View);
+        book.MoveCamera(good with { Distance = 3 });
+        page.Trackable_ReStart();
+        book.Until(() => (book.Guide as ScanHelper_GreenRed)?.SaidAdvice == "scan.advice.closer", seconds: 3);
+        string[] said = [.. book.ShownTexts];
+
+        // The page starts afresh while its guide asks to come closer, now from where the new guide has nothing to say.
+        book.View = good;
+        page.Trackable_ReStart();
+        book.Step(3);
+
+        Assert.Contains(said, text => text.StartsWith("Come closer", StringComparison.Ordinal));
+        Assert.False(book.Shows("Come closer"));
+    }
+
     [Theory]
     [InlineData(0.5f, 1, true, 1, false)]
     [InlineData(1, 0.5f, true, 1, false)]
