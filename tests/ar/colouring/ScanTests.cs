@@ -387,6 +387,28 @@ public sealed class ScanTests
     }
 
     [Theory]
+    [InlineData(45, 0, true)]
+    [InlineData(45, 3, false)]
+    [InlineData(135, 3, false)]
+    [InlineData(225, 3, false)]
+    [InlineData(315, 3, false)]
+    public void A_turned_region_is_whole_in_the_frame_only_when_none_of_its_corners_pokes_out(float turn, float raised, bool whole)
+    {
+        using var book = new Book("puppy");
+        var probe = new SceneObject("Probe");
+        var camera = new ContrastCamera(AARCameraController.Instance!, [1]);
+        // A square of 40 pixels stood on a corner reaches 28.3 pixels from its middle: raised by 3, its top corner leaves the
+        // frame while the other three stay well inside it.
+        var placement = Matrix3x2.CreateRotation(float.DegreesToRadians(turn), new Vector2(32)) * Matrix3x2.CreateTranslation(0, -raised);
+        probe.Add<FillingTracker>(added => (added.Camera, added.Margin, added.Span, added.Placement) = (camera, 0, 1, placement));
+        var photo = new CameraImage(probe.Add<Paintable>());
+
+        photo.InitTranslation(new RectF(new Vector2(12), new Vector2(52)));
+
+        Assert.Equal(whole, photo.ContainsFullMarker());
+    }
+
+    [Theory]
     [InlineData(300, 600, false)]
     [InlineData(600, 300, false)]
     [InlineData(300, 600, true)]
@@ -509,7 +531,10 @@ public sealed class ScanTests
 
         public float Margin = 4, Span = 56;
 
-        public override Vector2 Translate_WorldToFrame(Vector3 world) => new(Margin + world.X * Span, Margin + world.Z * Span);
+        public Matrix3x2 Placement = Matrix3x2.Identity;
+
+        public override Vector2 Translate_WorldToFrame(Vector3 world) =>
+            Vector2.Transform(new(Margin + world.X * Span, Margin + world.Z * Span), Placement);
 
         protected override void SetScanMode(bool isEnabled)
         {
