@@ -75,6 +75,11 @@ public sealed class ImagingTests
 
         Assert.Equal([0, 0, 127, 127, 0, 0, 127, 127, 0, 0, 255, 255, 0, 0, 255, 255], Reds(masked));
         Assert.Equal([0, 0, 0, 0, 0, 255, 127, 0, 0, 0, 0, 0, 0, 0, 0, 0], Reds(pictured));
+        // The faintest cover still tints: red at 1/255 over white takes a little of the green away.
+        ARawImage faint = ARawImage.Create(format, 1, 1);
+        faint.SetPixel(0, 0, new Color32(255, 255, 255, 255));
+        Imaging.Instance.OverprintColor(faint, new RawImage_Aplha8(1, 1, [1]), Red, 0, 0, 1);
+        Assert.Equal(253, faint.GetPixel(0, 0).G);
         Assert.Throws<ArgumentException>(() => Imaging.Instance.OverprintColor(masked, mask, Red, 0.75f, 0, 2));
         Assert.Throws<ArgumentException>(() => Imaging.Instance.OverprintColor(masked, mask, Red, 0, 0.25f, 2));
         rig.ExpectError("Only powers of 2");
