@@ -231,6 +231,7 @@ public sealed class ScanTests
         page.Trackable_ReStart();
         float? first = null, full = null;
         float[] tablets = [];
+        Rect[] tabletAreas = [];
         (Rect Area, float Degrees)[] waves = [];
         for (int frame = 0; frame < 120 && full is null; frame++)
         {
@@ -244,6 +245,7 @@ public sealed class ScanTests
             }
 
             tablets = [.. Overlay.TurnedPictures.Where(drawn => drawn.Picture.Name == "NSH_tablet").Select(drawn => drawn.Degrees).Order()];
+            tabletAreas = [.. Overlay.PlacedPictures.Where(drawn => drawn.Picture.Name == "NSH_tablet").Select(drawn => drawn.Area)];
             waves = [.. Overlay.PlacedPictures.Zip(Overlay.TurnedPictures).Where(drawn => drawn.First.Picture.Name == "NSH_wave")
                 .Select(drawn => (drawn.First.Area, drawn.Second.Degrees)).OrderBy(wave => wave.Area.X)];
         }
@@ -255,6 +257,9 @@ public sealed class ScanTests
         Assert.InRange(tablets[2], 0.5f, 15);
         Assert.Equal(0, tablets[1], 3);
         Assert.Equal(-tablets[2], tablets[0], 3);
+        // Each is the same upright tablet, three quarters as wide as it is tall.
+        Assert.Equal(3, tabletAreas.Length);
+        Assert.All(tabletAreas, area => Assert.Equal(0.75f, area.Width / area.Height, 3));
 
         // The two waves stand upright, one on each side of the middle of the screen and level with it.
         Assert.Equal(2, waves.Length);
