@@ -75,6 +75,11 @@ public sealed class ImagingTests
 
         Assert.Equal([0, 0, 127, 127, 0, 0, 127, 127, 0, 0, 255, 255, 0, 0, 255, 255], Reds(masked));
         Assert.Equal([0, 0, 0, 0, 0, 255, 127, 0, 0, 0, 0, 0, 0, 0, 0, 0], Reds(pictured));
+        // The faintest cover still tints: red at 1/255 over white takes a little of the green away.
+        ARawImage faint = ARawImage.Create(format, 1, 1);
+        faint.SetPixel(0, 0, new Color32(255, 255, 255, 255));
+        Imaging.Instance.OverprintColor(faint, new RawImage_Aplha8(1, 1, [1]), Red, 0, 0, 1);
+        Assert.Equal(253, faint.GetPixel(0, 0).G);
         Assert.Throws<ArgumentException>(() => Imaging.Instance.OverprintColor(masked, mask, Red, 0.75f, 0, 2));
         Assert.Throws<ArgumentException>(() => Imaging.Instance.OverprintColor(masked, mask, Red, 0, 0.25f, 2));
         rig.ExpectError("Only powers of 2");
@@ -139,6 +144,12 @@ public sealed class ImagingTests
         Assert.Equal(vivid, sampler.SampleLine(new Vector2(0.625f, 0.025f), new Vector2(0.825f, 0.225f)));
         Assert.Equal(Black, sampler.SampleLine(onPale, Vector2.Zero));
         Assert.Equal(Black, sampler.SampleCross(new Vector2(-3, 7), 0.1f));
+
+        // The cross reaches as far up and down as it does across: two pixels for a tenth of the region.
+        var column = new RawImage_RGB24(10, 10);
+        column.SetPixel(2, 7, pale);
+        column.SetPixel(2, 9, vivid);
+        Assert.Equal(vivid, new ColorSampler(column, new RectF(0.5f, 0, 0.5f, 0.5f)).SampleCross(onPale, 0.1f));
         sampler.AWB_OutputColor_Scale = new Vector3(1.2f, 0.5f, 1);
         Assert.Equal(new Color32(255, 120, 230), sampler.SampleCross(onPale, 0));
     }

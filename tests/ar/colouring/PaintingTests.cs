@@ -46,6 +46,19 @@ public sealed class PaintingTests : IDisposable
         Assert.Equal("Felt (Instance)", MaterialOf("Hat").Name);
     }
 
+    [Theory]
+    [InlineData(false, new[] { "Hat" })]
+    [InlineData(true, new[] { "Hat", "Hat" })]
+    public void A_command_paints_the_object_s_own_renderer_and_every_one_below_it_only_when_asked(bool allChildren, string[] painted)
+    {
+        // A second renderer on the hat, lined with the fur that the head and tail share.
+        _rig.Find<Renderer>("Hat").SceneObject.Add<MeshRenderer>(added => added.SharedMaterial = MaterialOf("Head"));
+
+        new ApplyTexture { GOPath = "Hat", ApplyToAllChildren = allChildren }.Execute(Context());
+
+        Assert.Equal(painted, Painted());
+    }
+
     [Fact]
     public void A_mistake_is_reported_and_the_rest_is_still_painted()
     {

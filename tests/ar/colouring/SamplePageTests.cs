@@ -167,6 +167,18 @@ public sealed class SamplePageTests
     }
 
     [Fact]
+    public void The_visitors_pool_hands_out_the_ready_made_coat_while_it_holds_none_and_nothing_for_a_name_it_does_not_know()
+    {
+        using var book = new Book("unicorn");
+        var pool = book.Find<TexturePool>("Visitors");
+        pool.Clear();
+
+        Assert.NotNull(pool.GetTexture2D("puppy-coat"));
+        Assert.Null(pool.GetTexture2D("kitten-coat"));
+        book.ExpectError("does not conatin a texture by alias: kitten-coat");
+    }
+
+    [Fact]
     public void Areas_are_read_in_turn_survive_a_long_absence_and_are_on_disk_before_the_book_is_closed()
     {
         using var book = new Book("plane");

@@ -86,6 +86,25 @@ public sealed class ScanTests
         }
     }
 
+    [Fact]
+    public void A_page_started_afresh_in_mid_advice_leaves_none_of_its_old_guide_s_words()
+    {
+        using var book = new Book("puppy");
+        (Paintable page, DeskView good) = (book.Page("puppy"), book.View);
+        book.MoveCamera(good with { Distance = 3 });
+        page.Trackable_ReStart();
+        book.Until(() => (book.Guide as ScanHelper_GreenRed)?.SaidAdvice == "scan.advice.closer", seconds: 3);
+        string[] said = [.. book.ShownTexts];
+
+        // The page starts afresh while its guide asks to come closer, now from where the new guide has nothing to say.
+        book.View = good;
+        page.Trackable_ReStart();
+        book.Step(3);
+
+        Assert.Contains(said, text => text.StartsWith("Come closer", StringComparison.Ordinal));
+        Assert.False(book.Shows("Come closer"));
+    }
+
     [Theory]
     [InlineData(0.5f, 1, true, 1, false)]
     [InlineData(1, 0.5f, true, 1, false)]
@@ -212,6 +231,7 @@ public sealed class ScanTests
         page.Trackable_ReStart();
         float? first = null, full = null;
         float[] tablets = [];
+        Rect[] tabletAreas = [];
         (Rect Area, float Degrees)[] waves = [];
         for (int frame = 0; frame < 120 && full is null; frame++)
         {
@@ -225,6 +245,7 @@ public sealed class ScanTests
             }
 
             tablets = [.. Overlay.TurnedPictures.Where(drawn => drawn.Picture.Name == "NSH_tablet").Select(drawn => drawn.Degrees).Order()];
+            tabletAreas = [.. Overlay.PlacedPictures.Where(drawn => drawn.Picture.Name == "NSH_tablet").Select(drawn => drawn.Area)];
             waves = [.. Overlay.PlacedPictures.Zip(Overlay.TurnedPictures).Where(drawn => drawn.First.Picture.Name == "NSH_wave")
                 .Select(drawn => (drawn.First.Area, drawn.Second.Degrees)).OrderBy(wave => wave.Area.X)];
         }
@@ -236,6 +257,9 @@ public sealed class ScanTests
         Assert.InRange(tablets[2], 0.5f, 15);
         Assert.Equal(0, tablets[1], 3);
         Assert.Equal(-tablets[2], tablets[0], 3);
+        // Each is the same upright tablet, three quarters as wide as it is tall.
+        Assert.Equal(3, tabletAreas.Length);
+        Assert.All(tabletAreas, area => Assert.Equal(0.75f, area.Width / area.Height, 3));
 
         // The two waves stand upright, one on each side of the middle of the screen and level with it.
         Assert.Equal(2, waves.Length);
@@ -368,6 +392,28 @@ public sealed class ScanTests
     }
 
     [Theory]
+    [InlineData(45, 0, true)]
+    [InlineData(45, 3, false)]
+    [InlineData(135, 3, false)]
+    [InlineData(225, 3, false)]
+    [InlineData(315, 3, false)]
+    public void A_turned_region_is_whole_in_the_frame_only_when_none_of_its_corners_pokes_out(float turn, float raised, bool whole)
+    {
+        using var book = new Book("puppy");
+        var probe = new SceneObject("Probe");
+        var camera = new ContrastCamera(AARCameraController.Instance!, [1]);
+        // A square of 40 pixels stood on a corner reaches 28.3 pixels from its middle: raised by 3, its top corner leaves the
+        // frame while the other three stay well inside it.
+        var placement = Matrix3x2.CreateRotation(float.DegreesToRadians(turn), new Vector2(32)) * Matrix3x2.CreateTranslation(0, -raised);
+        probe.Add<FillingTracker>(added => (added.Camera, added.Margin, added.Span, added.Placement) = (camera, 0, 1, placement));
+        var photo = new CameraImage(probe.Add<Paintable>());
+
+        photo.InitTranslation(new RectF(new Vector2(12), new Vector2(52)));
+
+        Assert.Equal(whole, photo.ContainsFullMarker());
+    }
+
+    [Theory]
     [InlineData(300, 600, false)]
     [InlineData(600, 300, false)]
     [InlineData(300, 600, true)]
@@ -490,7 +536,10 @@ public sealed class ScanTests
 
         public float Margin = 4, Span = 56;
 
-        public override Vector2 Translate_WorldToFrame(Vector3 world) => new(Margin + world.X * Span, Margin + world.Z * Span);
+        public Matrix3x2 Placement = Matrix3x2.Identity;
+
+        public override Vector2 Translate_WorldToFrame(Vector3 world) =>
+            Vector2.Transform(new(Margin + world.X * Span, Margin + world.Z * Span), Placement);
 
         protected override void SetScanMode(bool isEnabled)
         {
@@ -647,6 +696,7 @@ public sealed class ScanTests
     [InlineData(1750, 768, 2048, 1024)]
     [InlineData(1750, 769, 2048, 2048)]
     [InlineData(1750, 1024, 2048, 2048)]
+    [InlineData(1750, 1024, 4096, 2048)]
     [InlineData(1750, 1024, 1024, 1024)]
     public void The_scan_is_as_large_as_the_photograph_the_memory_and_the_page_allow(float side, int megabytes, int most, int size)
     {

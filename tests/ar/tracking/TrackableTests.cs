@@ -87,6 +87,23 @@ public sealed class TrackableTests : IDisposable
     }
 
     [Fact]
+    public void A_page_of_its_own_kind_hears_of_its_waking_once_and_of_each_frame_only_while_it_is_tracked()
+    {
+        var tracker = new SceneObject("Page").Add<HandTracker>();
+        var page = tracker.SceneObject.Add<CountingPage>(added => (added.PrefabName, added.AssetBundleOverride) = ("model", _bundle));
+        _stage.Run(0.3f);
+        Assert.Equal((1, 0), (page.Awakened, page.Updated));
+
+        Show(tracker);
+        int whileTracked = page.Updated;
+        Assert.InRange(whileTracked, 1, int.MaxValue);
+
+        tracker.Lose();
+        _stage.Run(0.3f);
+        Assert.Equal((1, whileTracked), (page.Awakened, page.Updated));
+    }
+
+    [Fact]
     public void A_page_that_comes_and_goes_while_loading_loads_once()
     {
         var (page, tracker) = AddPage();
@@ -478,6 +495,15 @@ public sealed class TrackableTests : IDisposable
         Assert.Equal(0.01f, Vector3.Dot(shadow.Transform.Position - depth.Transform.Position, depth.Transform.Up), 5);
         Assert.Equal(0.333f, shadow.Require<MeshRenderer>().SharedMaterial!.GetColor("_ShadowColor").A, 5);
         Assert.True(depth.Require<MeshRenderer>().Enabled && shadow.Require<MeshRenderer>().Enabled);
+    }
+
+    private sealed class CountingPage : Trackable
+    {
+        public int Awakened, Updated;
+
+        protected override void Trackable_OnAwake() => Awakened++;
+
+        protected override void Trackable_OnUpdate() => Updated++;
     }
 
     private (Trackable Page, HandTracker Tracker) AddPage(Action<Trackable>? setUp = null)
