@@ -122,8 +122,21 @@ public sealed class ProfileTests
         // The list marks the child who is active now, and only that one.
         var marked = Scenes.FindAll<ProfileButton>().Where(entry => entry.Require<Image>().Sprite == entry.selectedSprite);
         Assert.Equal([app.Main.Client.Profile.CurrentProfile!.Fullname], marked.Select(entry => entry.Label.Value));
+
+        // Put away and shown again, the list still answers a press once.
+        var list = app.Find<ProfileSelectScreen>();
+        list.SceneObject.SetActive(false);
+        list.SceneObject.SetActive(true);
+        var select = list.onSelect;
+        int selected = 0;
+        list.onSelect = () =>
+        {
+            selected++;
+            select?.Invoke();
+        };
         app.Go("Ben");
         app.Settle();
+        Assert.Equal(1, selected);
         Assert.Equal("Ben", Assert.IsType<ProfileViewScreen>(app.Screen).nameField.Value);
     }
 

@@ -21,10 +21,13 @@ public sealed class HeroProductTests
         page.Tap(Rig.OnScreen(slider) + new Vector2(0, 30));
         Assert.Equal((0.5f, 0.5f, 1), (slider.Value, music.Volume, page.TimesPlayed("sprout_voice")));
         Assert.Single(page.Find("Markers").Transform.Children, marker => marker.SceneObject.ActiveSelf);
+
+        // The checkpoint's own trigger takes the flower to its stage.
+        var flower = page.Find<AnimationControl_Generic>();
+        page.Until(() => flower.Require<Animator>().IsInState("sprout"), seconds: 0.5f);
         page.Until(() => music.Volume == 1, seconds: 5);
 
         // The flower's voice channel goes with the flower.
-        var flower = page.Find<AnimationControl_Generic>();
         string voice = "VOICE_" + flower.Name;
         Assert.NotEmpty(AudioManager.Instance.GetSources(voice));
         flower.SceneObject.Destroy();

@@ -68,6 +68,30 @@ public sealed class VoiceTests
     }
 
     [Fact]
+    public void Each_question_gives_the_scientist_his_own_twenty_seconds_to_think()
+    {
+        using var app = Stage.OpenApp();
+        app.Meet(HeroStage.Scientist);
+        app.Press("PlayWithHero");
+        app.Until(() => app.Shows("Hold the microphone"));
+        app.Step(2);
+        var mic = app.Find<Button>("BtnMic");
+        var released = mic.Require<PointerTrigger>().Up;
+
+        // Nothing was recorded, so nothing answers: he gives each question up twenty seconds after it was asked.
+        released.Invoke(new PointerEvent());
+        app.Run(10);
+        Assert.False(mic.Interactable);
+        released.Invoke(new PointerEvent());
+        app.Run(11);
+        Assert.False(mic.Interactable);
+        app.Run(8.5f);
+        Assert.False(mic.Interactable);
+        app.Run(1);
+        Assert.True(mic.Interactable);
+    }
+
+    [Fact]
     public void The_idle_scientist_plays_a_rare_animation_at_half_of_his_idle_events_by_turns_and_none_while_he_listens()
     {
         using var app = Stage.OpenApp();

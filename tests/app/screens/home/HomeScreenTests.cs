@@ -235,6 +235,12 @@ public sealed class HomeScreenTests
 
         Assert.True(ended && tutorial.IsCompleted && !app.Shows("Hello! Living"));
         Assert.Equal(["hint-voices"], bundles.Freed);
+
+        // Once completed, it does not start again, not even with hints that were never heard.
+        Array.ForEach(hints, hint => Preferences.SetInt(hint.HintKey, 0));
+        tutorial.StartTutorial();
+        app.Run(1);
+        Assert.All(hints, hint => Assert.Null(hint.TextMesh));
     }
 
     [Fact]

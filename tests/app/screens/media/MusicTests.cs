@@ -300,6 +300,27 @@ public sealed class MusicTests
     }
 
     [Fact]
+    public void The_bench_s_knob_follows_the_pointer_only_while_it_is_held()
+    {
+        using var app = Stage.OpenApp();
+        app.Main.Push(app.Main.Prepare(app.Main.mediaPlayerScreen));
+        app.Settle();
+        var knob = app.Find<Music.ProgressButton>();
+        var bar = (RectTransform)knob.Transform.Parent!;
+        Rect track = Stage.ScreenRect(bar);
+        Vector2 start = Stage.OnScreen(knob), threeQuarters = new(track.X + 0.75f * track.Width, start.Y);
+
+        app.Hover(threeQuarters);
+        Assert.Equal(0, knob.RectTransform.AnchoredPosition.X);
+
+        app.Drag(start, threeQuarters);
+        float held = knob.RectTransform.AnchoredPosition.X;
+        Assert.Equal(0.75f * bar.Rect.Width, held, 1f);
+        app.Hover(new Vector2(track.X + 0.25f * track.Width, start.Y));
+        Assert.Equal(held, knob.RectTransform.AnchoredPosition.X);
+    }
+
+    [Fact]
     public void A_title_on_the_bar_shows_whole_up_to_42_letters_and_beyond_that_its_first_39_and_an_ellipsis()
     {
         using var app = AtAlbum();
