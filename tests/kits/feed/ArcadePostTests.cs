@@ -276,8 +276,13 @@ public sealed class ArcadePostTests
             var sliced = Scenes.FindAll<Body2D>().Where(half => half.Name.EndsWith("Part")).ToList();
             // The first two halves fly off from where the junk was cut.
             if (halves == 0 && sliced.Count == 2)
+            {
                 Assert.All(sliced, half => Assert.True(Vector2.Distance(half.Transform.Position.XY, junk.Transform.Position.XY) < 150,
                     $"{half.Transform.Position} for {junk.Transform.Position}"));
+                // The left half 10 units before the junk, the right one 10 behind.
+                Assert.Equal([-10f, 10f], sliced.OrderBy(half => half.Name.EndsWith("rightPart"))
+                    .Select(half => MathF.Round(half.Transform.Position.Z - junk.Transform.Position.Z, 3)));
+            }
             halves = Math.Max(halves, sliced.Count);
             // A half is a new element of its own size, only grown, whatever size the whole had.
             Assert.All(sliced, half => Assert.Equal((new Vector2(100), new Vector3(2.5f)),
