@@ -259,6 +259,18 @@ public sealed class PetTests : IDisposable
     }
 
     [Fact]
+    public void An_activity_under_way_holds_the_interface_and_the_touches_until_it_finishes()
+    {
+        Hatch();
+        _pet.ActivityStart();
+        Assert.Equal((true, false, false, false),
+            (_pet.activityRunning, _pet.hudGroup.Interactable, _pet.activityMenuGroup.Interactable, _pet.touchSystem.ActiveSelf));
+        _pet.ActivityFinish();
+        Assert.Equal((false, true, true, true),
+            (_pet.activityRunning, _pet.hudGroup.Interactable, _pet.activityMenuGroup.Interactable, _pet.touchSystem.ActiveSelf));
+    }
+
+    [Fact]
     public void A_hatched_pet_read_back_from_storage_counts_the_time_it_was_away()
     {
         Hatch();
