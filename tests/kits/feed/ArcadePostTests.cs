@@ -394,6 +394,18 @@ public sealed class ArcadePostTests
         Assert.Equal("rock", SDK_Feed.Games.Runner.RunnerSpawner.GetPseudoRandomObject(["log", "rock"], ref previous));
     }
 
+    [Fact]
+    public void A_runner_spawner_with_a_single_lane_spawns_on_it()
+    {
+        using var rig = new Rig();
+        var lane = new SceneObject("Lane").Transform;
+        var spawner = new SceneObject("Spawner").Add<SDK_Feed.Games.Runner.RunnerSpawner>(added =>
+            (added.obstacleTemplates, added.spawnPoints) = ([new SceneObject("Log")], [lane]));
+        rig.Step();
+        spawner.SpawnRandomObjectOnRandomPoint();
+        Assert.Equal(1, lane.ChildCount);
+    }
+
     [Theory]
     [InlineData("sdk_feed.Games.Runner.FeedRunnerSpawner", "StartSpawning", "every spawn point needs")]
     [InlineData("sdk_feed.Games.DropCatcher.FeedDropRandomSpawner", "StartSpawning", "topStartPoint is null")]
