@@ -109,6 +109,18 @@ public sealed class ActionGameTests
             Assert.All(basket.stuffVisualizingImages, cell => Assert.True(cell.SceneObject.IsActive));
     }
 
+    [Fact]
+    public void The_falling_things_are_those_of_the_holder_that_woke_last_until_it_goes()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var (first, second) = (new SceneObject("First").Add<TemplatesHolder>(), new SceneObject("Second").Add<TemplatesHolder>());
+        Assert.Same(second, TemplatesHolder.GetInstance);
+        first.SceneObject.DestroyNow();
+        Assert.Same(second, TemplatesHolder.GetInstance);
+        second.SceneObject.DestroyNow();
+        Assert.Null(TemplatesHolder.GetInstance);
+    }
+
     // Each ball's puff takes its own tint, in bytes of red, green, blue and opacity; a colour without one is clear.
     [Theory]
     [InlineData(BallColor.Violet, 175, 0, 200, 255)]

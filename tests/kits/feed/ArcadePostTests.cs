@@ -276,8 +276,13 @@ public sealed class ArcadePostTests
             var sliced = Scenes.FindAll<Body2D>().Where(half => half.Name.EndsWith("Part")).ToList();
             // The first two halves fly off from where the junk was cut.
             if (halves == 0 && sliced.Count == 2)
+            {
                 Assert.All(sliced, half => Assert.True(Vector2.Distance(half.Transform.Position.XY, junk.Transform.Position.XY) < 150,
                     $"{half.Transform.Position} for {junk.Transform.Position}"));
+                // The left half 10 units before the junk, the right one 10 behind.
+                Assert.Equal([-10f, 10f], sliced.OrderBy(half => half.Name.EndsWith("rightPart"))
+                    .Select(half => MathF.Round(half.Transform.Position.Z - junk.Transform.Position.Z, 3)));
+            }
             halves = Math.Max(halves, sliced.Count);
             // A half is a new element of its own size, only grown, whatever size the whole had.
             Assert.All(sliced, half => Assert.Equal((new Vector2(100), new Vector3(2.5f)),
@@ -387,6 +392,18 @@ public sealed class ArcadePostTests
         Assert.Equal("log", SDK_Feed.Games.Runner.RunnerSpawner.GetPseudoRandomObject(["log"], ref previous));
         Assert.Equal("log", SDK_Feed.Games.Runner.RunnerSpawner.GetPseudoRandomObject(["log"], ref previous));
         Assert.Equal("rock", SDK_Feed.Games.Runner.RunnerSpawner.GetPseudoRandomObject(["log", "rock"], ref previous));
+    }
+
+    [Fact]
+    public void A_runner_spawner_with_a_single_lane_spawns_on_it()
+    {
+        using var rig = new Rig();
+        var lane = new SceneObject("Lane").Transform;
+        var spawner = new SceneObject("Spawner").Add<SDK_Feed.Games.Runner.RunnerSpawner>(added =>
+            (added.obstacleTemplates, added.spawnPoints) = ([new SceneObject("Log")], [lane]));
+        rig.Step();
+        spawner.SpawnRandomObjectOnRandomPoint();
+        Assert.Equal(1, lane.ChildCount);
     }
 
     [Theory]

@@ -40,8 +40,10 @@ public sealed class InventoryTests
         var plate = Scenes.Find("RabbitPlate")!;
 
         // The bone crosses the plate on its way to nowhere, and flies home.
+        var boneHome = Scenes.Find("Bone")!.Transform.Position;
         post.Drag(Rig.OnScreen(Scenes.Find("Bone")!), Rig.OnScreen(plate) + new Vector2(0, 400), frames: 40);
         post.Run(0.7f);
+        Assert.True(IsAt("Bone", boneHome));
         var carrot = Rig.OnScreen(Scenes.Find("Carrot")!);
         post.Drag(carrot, carrot + new Vector2(12, 8), frames: 6);
         post.Run(0.7f);

@@ -57,6 +57,18 @@ public sealed class LetterTrackingTests
     }
 
     [Fact]
+    public void A_press_on_the_start_draws_the_line_to_the_start_alone()
+    {
+        using var post = Stage.OpenPost("trace-d");
+        var letter = post.Find<LetterTrackingController>();
+        var stem = letter.paths[0];
+        post.TouchDown(stem.GetPointPosition(0));
+        post.Step();
+        Assert.Equal((0, 1), (letter.PointIndex, stem.SolidLine!.Points.Length));
+        post.TouchUp();
+    }
+
+    [Fact]
     public void Leaving_every_point_cancels_and_four_cancels_lose()
     {
         using var post = Stage.OpenPost("trace-d");

@@ -255,6 +255,33 @@ public sealed class PartnerMediaTests
         Assert.Equal("--", rig.Find<Text>("Length").Value);
     }
 
+    [Fact]
+    public void A_panel_removed_before_its_player_is_ready_never_listens()
+    {
+        using var rig = new Rig();
+        var book = new AudioBook(1, "Quiet", "", [new AudioFile(5, "Silence", 30)]);
+        rig.Load("""
+            [{ "name": "Stage", "rect": "fill", "Canvas": {}, "sdk_feed.Games.ZinvutunServices.FeedZinvutunServicePlayer": {},
+               "children": [{ "name": "Controls", "sdk_feed.Games.ZinvutunServices.FeedZinvutunAudioBooksPlayer": { "_servicePlayer": ".." },
+                 "sdk_feed.Games.ZinvutunServices.FeedZinvutunAudioBooksInfo": { "_durationInfo": "Length" },
+                 "children": [{ "name": "Length", "Text": {} }] }] }]
+            """);
+        rig.Step();
+        rig.Find<FeedZinvutunAudioBooksInfo>().Destroy();
+        rig.Step();
+
+        var stage = rig.Find<FeedZinvutunServicePlayer>("Stage");
+        var services = new Addresses();
+        stage.Spawn(new QueltoService(new DefaultPlayerProvider(stage.SceneObject), services, services),
+            new Post(new PostMock()) { AudioBooks = [book] });
+        stage.ResumeWhenSpawn();
+        rig.Step(2);
+        rig.Find<Text>("Length").Value = "--";
+        stage.Play(0);
+        rig.Step(2);
+        Assert.Equal("--", rig.Find<Text>("Length").Value);
+    }
+
     private static FeedZinvutunServicePlayer Spawn(
         Rig rig, Post post, string settings = "", Addresses? services = null, string children = "")
     {

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Quelto.Harness;
 using Quelto.Rehearsal;
 using sdk_feed.Games.Tracing;
@@ -175,6 +176,27 @@ public sealed class TracingTests
         var laid = rig.Find<FeedTracingPath>().Segments[0].Points;
         Vector2 middle = laid[laid.Count / 2];
         Assert.True(middle.IsNear(new Vector2(45, middleHeight), 0.5f), string.Join(" ", laid));
+    }
+
+    // A stroke of one point still shows both its end markers on it; one of none shows none.
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(0, 0)]
+    public void The_guide_of_a_stroke_of_one_point_marks_both_ends_on_it(int points, int markers)
+    {
+        using var post = Stage.OpenPost("trace-a");
+        AfterDemo(post);
+        var marker = Strokes()[0].Transform.Children.First(child => child.Name == "help_point").SceneObject.Require<Image>().Sprite;
+        var guide = new FeedTracingHelpLine();
+        foreach (string field in new[] { "_startSprite", "_endSprite" })
+            typeof(FeedTracingHelpLine).GetField(field, BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(guide, marker);
+        var holder = new SceneObject("Holder").UseTransform<RectTransform>();
+        if (points == 0)
+            post.AllowErrors("points.Length == 0");
+
+        guide.Initialize(holder, [.. Enumerable.Repeat(new Vector2(10, 10), points)]);
+        Assert.Equal(markers, holder.ChildCount);
+        Assert.All(holder.Children, mark => Assert.Equal(new Vector2(10, 10), mark.SceneObject.UseTransform<RectTransform>().AnchoredPosition));
     }
 
     [Theory]

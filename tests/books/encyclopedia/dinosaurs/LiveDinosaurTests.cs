@@ -210,6 +210,11 @@ public sealed class LiveDinosaurTests
         Assert.False(pet.eating);
 
         page.Until(() => !pet.isRoar, 3);
+
+        // A tap on it makes it roar, and the roar runs to its end before anything else.
+        pet.DinoClick();
+        Assert.True(pet.isRoar);
+        page.Until(() => !pet.isRoar, 5);
         page.Press("Info");
         page.Press("Map");
         Assert.Equal((false, true), (pet.InfoMessage.ActiveSelf, pet.MapMessage.ActiveSelf));

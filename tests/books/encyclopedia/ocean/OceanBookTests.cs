@@ -244,8 +244,16 @@ public class OceanBookTests
         Assert.True(page.Shows("blowhole"));
         Assert.Single(page.Find("Facts").GetAllInChildren<AudioSource>(), voice => voice.IsPlaying);
         Assert.True(page.Find<Button>("Before").Interactable && page.Find<Button>("After").Interactable);
+
+        // A fact read down a scroll leaves the next one at its top.
+        var facts = page.Find<OceansMultiFacts>();
+        var scroll = new SceneObject("Scroll", facts.Transform).Add<ScrollView>();
+        var content = new SceneObject("Content", scroll.Transform).UseTransform<RectTransform>();
+        (content.Size, scroll.Content) = (new Vector2(100, 1000), content);
+        content.LocalPosition = new Vector3(0, 40, 0);
         page.Press("After");
         Assert.True(page.Shows("calf"));
+        Assert.Equal(0, content.LocalPosition.Y);
         Assert.False(page.Find<Button>("After").Interactable);
 
         Make(page, UserAction.swipeUp);
@@ -390,6 +398,21 @@ public class OceanBookTests
         Vector3 stopped = whale.Transform.Position;
         page.Run(1);
         Assert.Equal((stopped, null), (whale.Transform.Position, whale.thisBezierWalker.spline));
+    }
+
+    [Fact]
+    public void A_whale_already_at_the_start_of_a_spline_it_is_sent_to_takes_it_at_once()
+    {
+        using var page = OpenWhale();
+        var whale = page.Find<CharacterMover>();
+        whale.Stop();
+        var spline = new SceneObject("Way").Add<BezierSpline>();
+        spline.Reset(2);
+        spline.SetPosition(0, whale.Transform.Position);
+        spline.SetPosition(1, whale.Transform.Position + whale.Transform.Forward * 0.3f);
+
+        whale.MoveToOnceSplineStart(spline);
+        Assert.Same(spline, whale.thisBezierWalker.spline);
     }
 
     private static Stage OpenWhale()

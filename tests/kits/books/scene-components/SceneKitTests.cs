@@ -26,6 +26,27 @@ public class SceneKitTests
         Assert.InRange(frames, 23, 26);
     }
 
+    [Fact]
+    public void A_self_disabler_switches_its_object_off_once_its_delay_is_over()
+    {
+        using var rig = new Rig();
+        var thing = new SceneObject("Spark");
+        thing.Add<SelfDisabler>(disabler => disabler._delay = 0.5f);
+        rig.Run(0.3f);
+        Assert.True(thing.ActiveSelf);
+        rig.Run(0.4f);
+        Assert.False(thing.ActiveSelf);
+    }
+
+    // Speed grows with the stick's deflection from the slowest at rest to the fastest at full, and no further past it.
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.5f, 2f)]
+    [InlineData(1f, 3f)]
+    [InlineData(1.5f, 3f)]
+    public void A_steered_speed_rises_with_the_deflection_up_to_the_fastest(float deflection, float speed) =>
+        Assert.Equal(speed, ScreenSteering.Speed(1, 3, deflection), 0.0001f);
+
     private static List<float> Written(Rig rig, Material material, string property, int frames)
     {
         List<float> values = [];

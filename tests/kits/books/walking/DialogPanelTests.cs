@@ -35,7 +35,10 @@ public sealed class DialogPanelTests
         panel.Popup();
         rig.Step();
         Assert.Equal(-260, rect.AnchoredPosition.Y);
-        rig.Until(() => !panel.Hidden && !panel.Poping, 2);
+        // The fifteenth step, up to the top, waits its share of the time like the others before the panel is done.
+        List<(float Y, bool Poping)> seen = [];
+        rig.Until(() => !panel.Hidden && !panel.Poping, 2, () => seen.Add((rect.AnchoredPosition.Y, panel.Poping)));
+        Assert.Contains((0f, true), seen);
         Assert.Equal(0, rect.AnchoredPosition.Y);
         panel.Popup();
         rig.Step(2);

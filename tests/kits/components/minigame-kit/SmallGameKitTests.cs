@@ -344,6 +344,25 @@ public class SmallGameKitTests
         Assert.Equal(LogKind.Error, rig.ExpectError(complaint).Kind);
     }
 
+    // With an image and a block to cut it into, a sliding puzzle still needs two blocks a line, and no more than the image's pixels.
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void A_sliding_puzzle_needs_two_blocks_a_line_at_least_and_no_more_than_its_image_holds(int blocks, bool refused)
+    {
+        using var rig = new Rig();
+        var block = new SceneObject("Block").Add<MeshRenderer>().SceneObject;
+        block.Add<Banom.Block>();
+        block.SetActive(false);
+        new SceneObject("Puzzle").Add<Banom.Puzzle>(made =>
+            (made.image, made.blockTemplate, made.blocksPerLine) = (new Texture(4, 4), block, blocks));
+        rig.AllowErrors("at least 2 blocks a line");
+        rig.Step();
+        Assert.Equal(refused, rig.Logged.Any(entry => entry.IsError && entry.Message.Contains("at least 2 blocks a line")));
+    }
+
     [Fact]
     public void A_spawner_waits_its_drawn_delay_between_obstacles_and_sends_them_against_its_forward_axis()
     {

@@ -93,17 +93,21 @@ public class JigsawCopyTests
         Assert.Equal((2, 1, 3), (drops, puts, copy.Groups.Count));
     }
 
-    [Fact]
-    public void A_start_without_delay_takes_the_ready_pieces_at_once()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void A_start_takes_the_ready_pieces_once_its_delay_is_over_and_at_once_without_one(float delay)
     {
         using var page = Stage.OpenPage("puzzles/jigsaw");
         var kit = page.Find<JigsawPuzzleControl>();
         var (holder, floor) = (kit.SceneObject, kit.GroundSceneObject);
         AsCopy(kit, loose: false);
-        var copy = holder.Add<OwnControl>(control => (control.GroundSceneObject, control.StartGameDalay) = (floor, 0));
+        var copy = holder.Add<OwnControl>(control => (control.GroundSceneObject, control.StartGameDalay) = (floor, delay));
         page.Step(2);
 
         copy.GameStart();
+        Assert.Equal(delay > 0 ? 0 : 4, copy.Groups.Count);
+        page.Run(delay + 0.1f);
         Assert.Equal(4, copy.Groups.Count);
     }
 

@@ -91,6 +91,23 @@ public sealed class WalkerRuleTests
     }
 
     [Fact]
+    public void A_walker_sent_backwards_announces_its_end_only_when_it_reaches_the_start()
+    {
+        using var rig = new Rig();
+        var walker = Walker(TravelMode.Once, autoUpdate: true);
+        (walker.speed, walker.progress) = (-1, 1);
+        int announced = 0;
+        walker.onPathCompleted.AddListener(() => announced++);
+
+        rig.Run(0.25f);
+        Assert.Equal(0, announced);
+        Assert.InRange(walker.progress, 0.5f, 0.99f);
+
+        rig.Run(2);
+        Assert.Equal((1, 0f), (announced, walker.progress));
+    }
+
+    [Fact]
     public void Events_are_raised_once_until_they_are_reset()
     {
         using var rig = new Rig();

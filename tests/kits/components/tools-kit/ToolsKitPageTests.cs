@@ -494,6 +494,15 @@ public class ToolsKitPageTests
         }
 
         Assert.Equal([(0f, 0f), (1f, 0f), (-1f, 1f), (0f, -1f)], read);
+
+        // An area no wider than the knob and its rim leaves the knob no room: it stays put and reads nothing.
+        horn.ArrowKeysSimulationEnabled = false;
+        horn.container.Size = horn.handle.Rect.Size + new Vector2(6, 6);
+        page.Step();
+        page.TouchDown(Rig.OnScreen(horn));
+        page.TouchMove(Rig.OnScreen(horn) - new Vector2(200, 0), frames: 4);
+        Assert.Equal((Vector2.Zero, 0f), (horn.handle.AnchoredPosition, horn.Horizontal()));
+        page.TouchUp();
     }
 
     [Fact]

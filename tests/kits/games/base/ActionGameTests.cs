@@ -207,6 +207,21 @@ public class ActionGameTests
         road.Swipe(isRight: true);
         Assert.Equal(0, road.m_MovingTarget, 3);
 
+        // A drag changes lanes only once it has gone far enough, once a press, and never without a press.
+        float far = road.m_SwipeDistanceFactor * Window.Width + 1;
+        List<float> lanes = [];
+        foreach (var (down, x) in new[] { (true, 0f), (true, far - 2), (true, far), (true, 2 * far), (false, far) })
+        {
+            if (down && x == 0)
+                hud.PointerDown(new PointerEvent { Position = new Vector2(100, 100) });
+            else if (!down)
+                hud.PointerUp(new PointerEvent());
+            hud.PointerDrag(new PointerEvent { Position = new Vector2(100 + x, 100) });
+            lanes.Add(MathF.Round(road.m_MovingTarget, 3));
+        }
+
+        Assert.Equal([0f, 0f, 2f, 2f, 2f], lanes);
+
         var trees = Scenes.FindAll<RunnerObstacle>().Where(piece => piece.m_IsDecoration).ToList();
         Assert.Equal(10, trees.Count);
         Assert.All(trees, tree => Assert.InRange(tree.Transform.LocalPosition.Z, road.m_ObstacleDestroyDepth, road.m_ObstacleSpawnDepth));

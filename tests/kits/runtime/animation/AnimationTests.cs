@@ -19,6 +19,26 @@ public sealed class AnimationTests
     }
 
     [Fact]
+    public void The_lion_is_told_to_jump_only_from_a_state_that_allows_it()
+    {
+        using var page = Stage.OpenPage("sampler/circus");
+        var filter = page.Find<AnimatorStateFilter>();
+        var lion = filter._animator!;
+        int passed = 0;
+        filter.OnCorrectAnimation.AddListener(() => passed++);
+        lion.Play("idle");
+        page.Step();
+        filter.RunIfCorrectAnimation();
+        Assert.Equal(1, passed);
+
+        // In a roar, which the list leaves out, the call is not passed on.
+        lion.Play("roar");
+        page.Step();
+        filter.RunIfCorrectAnimation();
+        Assert.Equal(1, passed);
+    }
+
+    [Fact]
     public void Timelines_played_at_random_come_round_in_one_order_shuffled_by_moving_the_first_each_time()
     {
         using var rig = new Rig();

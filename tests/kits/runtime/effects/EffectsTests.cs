@@ -103,6 +103,24 @@ public sealed class EffectsTests
         Assert.Equal(0.5f, image.FillAmount, 2);
     }
 
+    // Eased over a second from rest, a bar's first step towards half is a few ten-thousandths; one already moving would go further.
+    [Fact]
+    public void A_bar_reset_in_mid_move_sets_off_for_its_next_value_from_rest()
+    {
+        using var rig = new Rig();
+        var image = new SceneObject().Add<Image>();
+        var bar = image.SceneObject.Add<ProgressBarUI>(made => (made.ProgressBar, made.MaxValue) = (image, 10));
+        rig.Step();
+        bar.AddValue(10);
+        rig.Run(0.1f);
+        bar.Reset();
+        Assert.Equal(0, image.FillAmount);
+
+        bar.SetValueFillAmount(5);
+        rig.Step();
+        Assert.InRange(image.FillAmount, 1e-5f, 0.002f);
+    }
+
     [Fact]
     public void The_child_last_switched_can_be_hidden_and_shown_again_by_name()
     {

@@ -218,6 +218,24 @@ public sealed class PlaygroundTests
     }
 
     [Fact]
+    public void A_thing_switched_off_in_mid_drag_is_let_go_when_it_comes_back()
+    {
+        using var page = Stage.OpenPage("sampler/harvest");
+        var bone = page.Find<DragObject>("Bone");
+        int ends = 0;
+        bone._onEndDrag.AddListener(() => ends++);
+        page.Run(0.5f);
+        page.TouchDown(Rig.OnScreen(bone.SceneObject));
+        page.TouchMove(Rig.OnScreen(new Vector3(0, 0.05f, -0.2f)), frames: 20);
+        Assert.Equal(0, ends);
+
+        bone.SceneObject.SetActive(false);
+        bone.SceneObject.SetActive(true);
+        Assert.Equal(1, ends);
+        page.TouchUp();
+    }
+
+    [Fact]
     public void The_fish_escapes_an_idle_child_and_is_caught_by_one_who_keeps_it_in_the_zone()
     {
         using var page = Stage.OpenPage("sampler/fishing");

@@ -22,6 +22,22 @@ public sealed class TouchTests
         Assert.Equal(expected, string.Join(' ', swipes));
     }
 
+    // At 1 a second, 12 frames of fingers parting take 12 frames' worth off the scale, and as many of closing put them back.
+    [Fact]
+    public void A_rate_pinch_shrinks_its_object_as_the_fingers_part_and_grows_it_as_they_close_at_its_own_rate()
+    {
+        using var rig = new Rig();
+        var model = new SceneObject("Model") { Transform = { LocalScale = new Vector3(2) } };
+        model.Add<PinchZoomScale>(made => made._Speed = 1);
+        rig.Step();
+
+        rig.Pinch(Window.Center, 100, 400);
+        float parted = model.Transform.LocalScale.X;
+        Assert.InRange(parted, 2 - 12 * Time.Delta - 0.001f, 2 - 10 * Time.Delta + 0.001f);
+        rig.Pinch(Window.Center, 400, 100);
+        Assert.InRange(model.Transform.LocalScale.X, parted + 10 * Time.Delta - 0.001f, parted + 12 * Time.Delta + 0.001f);
+    }
+
     [Fact]
     public void A_touch_on_a_swipeable_carries_it_to_its_first_swipe_only_and_a_second_finger_silences_everything()
     {

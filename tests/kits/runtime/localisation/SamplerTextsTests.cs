@@ -108,6 +108,24 @@ public sealed class SamplerTextsTests
     }
 
     [Fact]
+    public void The_narration_steps_to_the_next_line_and_back_stopping_the_one_it_leaves()
+    {
+        using var page = Stage.OpenPage("sampler/story");
+        var talk = page.Find<Localization.Audio.LocalizedNarration>();
+        talk.PlayNarration_JumpToIndex(0);
+        page.Step();
+        var (hello, yummy) = (page.Find<AudioSource>("hello"), page.Find<AudioSource>("yummy"));
+        Assert.Equal((true, false), (hello.IsPlaying, yummy.IsPlaying));
+
+        talk.PlayNarration_Next();
+        page.Step();
+        Assert.Equal((false, true, 1), (hello.IsPlaying, yummy.IsPlaying, talk.currentIndex));
+        talk.PlayNarration_Previous();
+        page.Step();
+        Assert.Equal((true, false, 0), (hello.IsPlaying, yummy.IsPlaying, talk.currentIndex));
+    }
+
+    [Fact]
     public void A_key_that_is_no_number_reads_nought_and_so_does_every_key_before_a_file_is_read()
     {
         using var page = Stage.OpenPage("sampler/story");

@@ -104,6 +104,10 @@ public sealed class PetTests : IDisposable
         Assert.Equal(forSale, shop.itemMessageBuyButton.Interactable);
         Assert.Equal((priceGem > 0, $"{priceGem}", true, "3"),
             (shop.itemMessagePrice1.ActiveSelf, shop.itemMessagePrice1Text.Value, shop.itemMessagePrice2.ActiveSelf, shop.itemMessagePrice2Text.Value));
+
+        // An article that costs no stars shows no star price, even after one that did.
+        shop.ShowItem(new ShopItem { index = "tea", priceStar = 0, priceGem = 1 });
+        Assert.False(shop.itemMessagePrice2.ActiveSelf);
     }
 
     [Fact]
@@ -252,6 +256,30 @@ public sealed class PetTests : IDisposable
         Assert.Equal((levels, 1 + energy), (_pet.level, _pet.energy));
         Assert.Equal(levels > 0 ? 0 : 1, _pet.launchCount);
         Assert.Equal(away.AddMinutes(stampMoves), ReadStamp(timer));
+    }
+
+    [Fact]
+    public void An_activity_under_way_holds_the_interface_and_the_touches_until_it_finishes()
+    {
+        Hatch();
+        _pet.ActivityStart();
+        Assert.Equal((true, false, false, false),
+            (_pet.activityRunning, _pet.hudGroup.Interactable, _pet.activityMenuGroup.Interactable, _pet.touchSystem.ActiveSelf));
+        _pet.ActivityFinish();
+        Assert.Equal((false, true, true, true),
+            (_pet.activityRunning, _pet.hudGroup.Interactable, _pet.activityMenuGroup.Interactable, _pet.touchSystem.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_hatched_pet_read_back_from_storage_counts_the_time_it_was_away()
+    {
+        Hatch();
+        _pet.energy = 0;
+        _pet.SaveParameters();
+        Stamp("energy", WallClock.Now.AddMinutes(-95));
+
+        _pet.LoadParameters();
+        Assert.Equal(3, _pet.energy);
     }
 
     [Fact]
