@@ -112,6 +112,24 @@ public sealed class ReactionGameTests
     }
 
     [Fact]
+    public void A_tutorial_put_away_while_it_slows_the_objects_leaves_them_at_full_speed()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Skip");
+        var tutorial = page.Find<ZurmofikGameTutorialController>();
+        page.Until(() => tutorial.TutorialStarted, 5);
+        var flake = new SceneObject("flake");
+        ZurmofikEventManager.OnZoneTrigger_Handler(flake, ZoneActionType.CatchTutorial);
+        page.Step();
+        Assert.InRange(ZurmofikProjectile.moveSpeedSlowDownFactor, 0.2f, 0.99f);
+        tutorial.SceneObject.SetActive(false);
+        Assert.Equal(1, ZurmofikProjectile.moveSpeedSlowDownFactor);
+        page.Run(0.3f);
+        Assert.Equal(1, ZurmofikProjectile.moveSpeedSlowDownFactor);
+        flake.Destroy();
+    }
+
+    [Fact]
     public void Losing_the_page_in_mid_game_dims_the_screen_until_it_is_found_again_and_the_game_goes_on()
     {
         using var page = Stage.OpenPage(Page);
