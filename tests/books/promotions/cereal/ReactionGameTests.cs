@@ -213,6 +213,22 @@ public sealed class ReactionGameTests
     }
 
     [Fact]
+    public void Every_fifth_flake_caught_raises_the_difficulty_a_level()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Skip");
+        var levels = new List<int>();
+        ZurmofikEventManager.OnChangeDifficulty += levels.Add;
+        for (int flake = 1; flake <= 11; flake++)
+        {
+            ZurmofikEventManager.OnZoneTrigger_Handler(new SceneObject($"flake ({flake})", page.Find("Game").Transform), ZoneActionType.Catch);
+            ZurmofikEventManager.OnTryToGrabFlake_Handler();
+        }
+
+        Assert.Equal([0, 0, 0, 0, 1, 1, 1, 1, 1, 2, 2], levels);
+    }
+
+    [Fact]
     public void The_catcher_eats_a_grabbed_flake_knocks_a_struck_mace_away_and_swings_faster_at_each_level()
     {
         using var page = Stage.OpenPage(Page);
