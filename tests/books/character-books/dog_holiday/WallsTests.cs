@@ -76,6 +76,33 @@ public class WallsTests
         Assert.True(game.IsClickable);
     }
 
+    [Fact]
+    public void A_wall_rises_in_a_second_easing_in_and_out()
+    {
+        using var page = Stage.OpenPage("dog_holiday/walls");
+        var game = page.Find<TrackablePage19>();
+        var samples = new List<(float T, float Y)>();
+        page.FrameEnded += () =>
+        {
+            if (game.PrefabInstance is not null)
+                samples.Add((Time.Now, Part(page, "wall_00" + (game.next_wall + 1)).Transform.LocalPosition.Y));
+        };
+        page.Until(() => game.IsClickable, seconds: 5);
+
+        float low = samples[0].Y, high = game.Height;
+        float When(float share)
+        {
+            int i = samples.FindIndex(sample => (sample.Y - low) / (high - low) >= share);
+            var (before, after) = (samples[i - 1], samples[i]);
+            float at = (low + share * (high - low) - before.Y) / (after.Y - before.Y);
+            return before.T + at * (after.T - before.T);
+        }
+
+        // Squared easing: a tenth of the way at 0.224 of the second, half at 0.5 and nine tenths at 0.776.
+        Assert.Equal(0.276f, When(0.5f) - When(0.1f), 0.02f);
+        Assert.Equal(0.552f, When(0.9f) - When(0.1f), 0.02f);
+    }
+
     /// <summary>The highest the block rises above the straight way from where it was let go to its wall.</summary>
     private static void AssertJumpsInAnArcTwoHigh(Stage page, BlockMover block)
     {

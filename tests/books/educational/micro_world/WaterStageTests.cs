@@ -19,6 +19,12 @@ public sealed class WaterStageTests
         Assert.Equal(54, stage.molecules.Length);
         var heights = stage.molecules.Select(molecule => MathF.Round(molecule.Transform.LocalPosition.Y / stage.molecularGridSpace)).ToArray();
         Assert.Equal((19, 16, 19), (heights.Count(y => y <= -3), heights.Count(y => y is >= -1 and <= 0), heights.Count(y => y >= 2)));
+        // The lowest layer's first rows, in the order they are made, in grid units; and the middle column of every first-phase row.
+        Vector3[] grid = [.. stage.molecules.Select(molecule => molecule.Transform.LocalPosition / stage.molecularGridSpace)];
+        Vector3[] first = [new(-4, -3, -5), new(0, -3, -5), new(4, -3, -5), new(-2, -4, -4), new(2, -4, -4), new(-2, -3, -2),
+            new(2, -3, -2), new(-4, -4, -1), new(0, -4, -1), new(4, -4, -1)];
+        Assert.All(Enumerable.Range(0, first.Length), i => Assert.True(Vector3.Distance(first[i], grid[i]) < 1e-3f, $"{i}: {grid[i]}"));
+        Assert.Equal(8, grid.Count(point => MathF.Abs(point.X) < 1e-3f));
         Assert.All(stage.spawnedRenders, organism => Assert.False(organism.ActiveSelf));
         Assert.All(stage.molecules, molecule => Assert.False(molecule.SceneObject.ActiveSelf));
         Assert.All(stage.rigidbodies, body => Assert.True(body.IsKinematic));

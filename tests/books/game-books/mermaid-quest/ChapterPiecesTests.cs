@@ -215,16 +215,20 @@ public sealed class ChapterPiecesTests
         var wish = book.Find<DailyWish>();
         Assert.Equal(DailyWish.WishType.Compliment, wish.CurrentWish);
 
+        int sparkles = book.TimesPlayed("magic");
         book.Press(wish.wishButton!);
         Assert.True(wish.notification!.IsActive);
         Assert.True(wish.SceneObject.IsActive);
         Assert.False(MermaidBook.Player.Confidence);
+        Assert.Equal(sparkles, book.TimesPlayed("magic"));
 
+        // The wish granted sparkles once.
         MermaidBook.Player.SetInspiration(1);
         book.Press(wish.wishButton!);
         Assert.False(wish.SceneObject.IsActive);
         Assert.True(MermaidBook.Player.Confidence);
         Assert.Equal(0, MermaidBook.Player.Inspiration);
+        Assert.Equal(sparkles + 1, book.TimesPlayed("magic"));
     }
 
     [Fact]

@@ -255,6 +255,19 @@ public sealed class FirstVisitJourneyTests
         book.Until(() => Scenes.Active.Name == MainController.MenuSceneName && Scenes.Find<UIControllerMenu>() is not null, seconds: 10);
         book.Step(3);
         SoundSwitch(book);
+
+        // Without the pearls the horn cannot be made, and "why" says what is missing.
+        book.Press(book.Find<Button>("Crafting"));
+        book.Step(2);
+        book.Press(Scenes.FindAll<CraftingItem>().First(entry => entry.CoreItem?.ItemName == "Standard Music Horn").Get<Button>()!);
+        book.Step(2);
+        Assert.False(book.Shows(MermaidBook.Line("NotEnoughResources")));
+        book.Press(book.Find<Button>("Why"));
+        Assert.True(book.Shows(MermaidBook.Line("NotEnoughResources")));
+        book.Press(book.Find("CraftDetail").Transform.Find("Close")!.Get<Button>()!);
+        book.Press(book.Find("CraftingPanel").Transform.Find("Close")!.Get<Button>()!);
+        book.Step(2);
+
         var star = book.Find<HiddenBonusButton>().Get<Button>()!;
         for (int press = 0; press < 4; press++)
             book.Press(star);

@@ -32,6 +32,8 @@ public sealed class RoomTests
         using var book = MermaidBook.Open(GameProgress.ChapterThree);
         var shell = book.Find<SeaShell>();
         var sand = MermaidBook.Player.Resources.Sandbag;
+        // An empty shell asks to be fed, from the moment the menu comes.
+        Assert.Equal(MermaidBook.Line("FeedSeashell"), book.Find<UIControllerMenu>().shellTimer!.Value);
         shell.Feed();
         Assert.False(shell.IsFed);
         sand.Add(10);

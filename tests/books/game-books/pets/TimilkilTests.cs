@@ -10,6 +10,27 @@ public sealed class TimilkilTests
     private const string Page = "timilkil/timilkil";
 
     [Fact]
+    public void The_level_bar_shows_only_the_picture_and_the_fill_of_the_pet_s_stage_and_state()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Run(1);
+        var widget = page.Find<Timilkil.LevelWidget>();
+        SceneObject[] all = [widget.backgroundEgg!, widget.backgroundBaby!, widget.backgroundBabySick!, widget.backgroundBabySad!,
+            widget.indicator!.SceneObject, widget.indicatorSick!.SceneObject];
+        foreach (var (stage, state, shown) in new (ZesbolfutController.Stage, ZesbolfutController.State, int[])[]
+        {
+            (ZesbolfutController.Stage.Baby, ZesbolfutController.State.Idle, [1, 4]),
+            (ZesbolfutController.Stage.Baby, ZesbolfutController.State.Sick, [2, 5]),
+            (ZesbolfutController.Stage.Egg, ZesbolfutController.State.Idle, [0, 4]),
+            (ZesbolfutController.Stage.Baby, ZesbolfutController.State.Sad, [3, 5]),
+        })
+        {
+            widget.SetIcon(stage, state);
+            Assert.Equal(shown, Enumerable.Range(0, all.Length).Where(i => all[i].ActiveSelf));
+        }
+    }
+
+    [Fact]
     public void The_dino_egg_is_tapped_open_taught_and_sung_to_and_its_music_makes_it_kind()
     {
         using var page = Stage.OpenPage(Page);

@@ -71,9 +71,12 @@ public sealed class HatchingTests
 
         page.Confirm("knock on the egg");
         var echo = egg.Get<TapReactionMiniGame>()!;
-        for (int knocks = 1; knocks <= 3; knocks++)
+        for (int knocks = 1, answered = 0; knocks <= 3; knocks++)
         {
             page.Until(() => echo.CanStuck);
+            // The egg knocks first, as many times as the child is to knock back.
+            answered += knocks;
+            Assert.Equal(answered, page.TimesPlayed("knock-back"));
             int heard = page.TimesPlayed("knock");
             for (int i = 0; i < knocks; i++)
                 page.Tap(egg);

@@ -24,6 +24,19 @@ public sealed class MazePageTests
     }
 
     [Fact]
+    public void The_stick_s_axes_go_with_it()
+    {
+        using var page = Stage.OpenPage("bird-catapult/maze");
+        var pad = page.Find<Joystick>();
+        page.Step(2);
+        Assert.NotNull(Qel.InputManager.Instance.GetAxis(pad.HorizontalAxisName));
+        pad.SceneObject.Destroy();
+        page.Step(2);
+        Assert.Null(Qel.InputManager.Instance.GetAxis(pad.HorizontalAxisName));
+        Assert.Null(Qel.InputManager.Instance.GetAxis(pad.VerticalAxisName));
+    }
+
+    [Fact]
     public void A_maze_is_picked_after_the_intro_a_hedge_sends_the_bird_back_and_its_nest_ends_the_page_once()
     {
         using var page = Stage.OpenPage("bird-catapult/maze");

@@ -45,7 +45,11 @@ public sealed class SlingshotTests
             page.Until(() => sling.CanPull, 4);
             var pig = pigs[shot];
             var bird = sling.Item!.Get<PulledItemController>()!;
+            // The band's let-go and the bird's flight each sound their whoosh once a shot.
+            var fly = sling.pullSnd!;
+            int flown = page.TimesPlayed(fly.Clip!.Name);
             Shoot(page, sling, pig.Transform.Position);
+            Assert.Equal(flown + 2, page.TimesPlayed(fly.Clip.Name));
             page.Until(() => counter.CollectedCount == shot + 1, 3);
             Assert.Equal(SceneObject.Untagged, pig.SceneObject.Tag);
 

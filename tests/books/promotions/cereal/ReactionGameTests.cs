@@ -112,6 +112,24 @@ public sealed class ReactionGameTests
     }
 
     [Fact]
+    public void A_tutorial_put_away_while_it_slows_the_objects_leaves_them_at_full_speed()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Skip");
+        var tutorial = page.Find<ZurmofikGameTutorialController>();
+        page.Until(() => tutorial.TutorialStarted, 5);
+        var flake = new SceneObject("flake");
+        ZurmofikEventManager.OnZoneTrigger_Handler(flake, ZoneActionType.CatchTutorial);
+        page.Step();
+        Assert.InRange(ZurmofikProjectile.moveSpeedSlowDownFactor, 0.2f, 0.99f);
+        tutorial.SceneObject.SetActive(false);
+        Assert.Equal(1, ZurmofikProjectile.moveSpeedSlowDownFactor);
+        page.Run(0.3f);
+        Assert.Equal(1, ZurmofikProjectile.moveSpeedSlowDownFactor);
+        flake.Destroy();
+    }
+
+    [Fact]
     public void Losing_the_page_in_mid_game_dims_the_screen_until_it_is_found_again_and_the_game_goes_on()
     {
         using var page = Stage.OpenPage(Page);
@@ -192,6 +210,22 @@ public sealed class ReactionGameTests
         Assert.Equal((0, 0), (game.Score, game.ItemsInActionRange.Count));
 
         SceneObject Item(string name) => new(name, page.Find("Game").Transform);
+    }
+
+    [Fact]
+    public void Every_fifth_flake_caught_raises_the_difficulty_a_level()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Skip");
+        var levels = new List<int>();
+        ZurmofikEventManager.OnChangeDifficulty += levels.Add;
+        for (int flake = 1; flake <= 11; flake++)
+        {
+            ZurmofikEventManager.OnZoneTrigger_Handler(new SceneObject($"flake ({flake})", page.Find("Game").Transform), ZoneActionType.Catch);
+            ZurmofikEventManager.OnTryToGrabFlake_Handler();
+        }
+
+        Assert.Equal([0, 0, 0, 0, 1, 1, 1, 1, 1, 2, 2], levels);
     }
 
     [Fact]

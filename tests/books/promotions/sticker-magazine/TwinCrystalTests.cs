@@ -111,5 +111,16 @@ public sealed class TwinCrystalTests
         Assert.Equal((0, 0), (game.BlueCompleteCount, game.PinkCompleteCount));
         page.Run(2.6f * 3);
         Assert.Equal(30 - 0.8f * 3, WX_ReactionGame_Controller.Speed, 0.001f);
+
+        // The three let go by and seventeen more, all of the twins with no stranger among them; then the hard level is offered.
+        for (int crystal = 3; crystal < 20; crystal++)
+        {
+            page.Until(() => blue.Interactable, 5);
+            Assert.InRange(game.CurrentCrystalId, 0, 1);
+            page.Press(game.CurrentCrystalId == 0 ? "BlueTwin" : "PinkTwin");
+        }
+
+        Assert.Equal(17, game.BlueCompleteCount + game.PinkCompleteCount);
+        page.Until(() => page.Find("Hard").IsActive, 5.5f, eachFrame: () => Assert.False(blue.Interactable));
     }
 }

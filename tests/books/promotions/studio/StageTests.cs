@@ -38,6 +38,8 @@ public sealed class StageTests
         Assert.Equal(1, results);
         // Each of the bounces lands within half the scatter of the one before.
         Assert.Equal(scatter / MathF.Pow(2, die.bouncesMax), die.range, 1e-6f);
+        // The throw flies at 5 and each bounce a quarter faster than the one before.
+        Assert.Equal(5 * MathF.Pow(1.25f, die.bouncesMax), die.arcTrajectoryMover!.Speed, 1e-3f);
         Assert.True(die.Transform.EulerAngles.IsNear(new Vector3(90, 0, 0), 0.5f));
         Ok(page);
 

@@ -36,6 +36,11 @@ public sealed class DinoParkTests
         var rex = page.Find<Character>();
         var walking = page.Find<ClickRayController>();
         Assert.False(walking.activity);
+        // A tenth of a second after it comes, the dinosaur has turned, about the vertical, to face the camera.
+        page.Run(0.2f);
+        Vector3 towards = (Camera.Main!.Transform.Position - rex.Transform.Position) with { Y = 0 };
+        Assert.True(Vector3.Dot(Vector3.Normalize(rex.Transform.Forward with { Y = 0 }), Vector3.Normalize(towards)) > 0.999f,
+            $"the dinosaur faces {rex.Transform.Forward}");
         Assert.True(page.TimesPlayed("roar") >= 1);
         page.Run(1.2f);
         Assert.True(page.Shows("Tyrannosaurus") && page.Shows("as long as a bus"));

@@ -79,6 +79,36 @@ public sealed class StarGlobeTests
     }
 
     [Fact]
+    public void The_taps_let_go_put_the_guiding_glows_out_only_once_both_taps_of_their_kind_were_made()
+    {
+        using var page = Stage.OpenPage("star-globe/orion");
+        var instruction = page.Find<ZosmannuInstructionController>();
+        bool Nebulae() => instruction.NebulaGlows.All(glow => glow!.ActiveSelf);
+
+        instruction.OnSingleClickOnNebula();
+        instruction.SetDoubleClickedOnNebula(false);
+        instruction.OnSingleClickOnNebulaReverse();
+        Assert.Equal((true, false, false), (Nebulae(), instruction.DoubleClickedOnNebulas, instruction.ConstellationGlow!.ActiveSelf));
+        instruction.SetDoubleClickedOnNebula(true);
+        instruction.ConstellationGlow.SetActive(true);
+        instruction.OnSingleClickOnNebulaReverse();
+        Assert.True(instruction.NebulaGlows.All(glow => !glow!.ActiveSelf));
+        Assert.False(instruction.ConstellationGlow.ActiveSelf);
+
+        instruction.OnSingleClickOnConstellation();
+        instruction.OnSingleClickOnConstellationReverse();
+        Assert.True(instruction.ConstellationGlow.ActiveSelf && Nebulae());
+        instruction.OnDoubleClickOnConstellation();
+        instruction.OnSingleClickOnConstellationReverse();
+        Assert.False(instruction.ConstellationGlow.ActiveSelf);
+        Assert.NotEqual("1", StoredData.Get(ZosmannuInstructionController.InstructionKey));
+
+        // Only the double taps' own reports look for the end of the instruction.
+        instruction.SetDoubleClickedOnConstellation(true);
+        Assert.Equal("1", StoredData.Get(ZosmannuInstructionController.InstructionKey));
+    }
+
+    [Fact]
     public void A_tapped_nebula_rises_with_its_panel_and_only_the_raised_one_comes_down()
     {
         using var page = Stage.OpenPage("star-globe/orion");

@@ -24,6 +24,45 @@ public class CityTests
     }
 
     [Fact]
+    public void A_held_cloud_is_drawn_to_the_ground_point_under_the_camera_and_the_third_swipe_clears_it()
+    {
+        using var rig = new Rig();
+        var camera = new SceneObject("Camera") { Tag = Camera.MainTag }.Add<Camera>();
+        camera.Transform.Position = new Vector3(10, 50, -30);
+        camera.Transform.LookAt(Vector3.Zero);
+        string? ended = null;
+        var cloud = new SceneObject("Cloud").Add<CloudController>();
+        rig.Step();
+        cloud.turnOn(factor => ended = factor);
+        Vector3 cameFrom = cloud.Transform.Position;
+        Assert.Equal(68, cameFrom.Y);
+
+        // Screen to world at depth zero is the camera itself, wherever the finger is: the ground point below it draws the cloud.
+        var ground = new Vector3(10, 0, -30);
+        for (int swipe = 1; swipe <= CloudController.SwipesToClear; swipe++)
+        {
+            var (from, to) = (new Vector2(100 * swipe, 200), new Vector2(600, 150 * swipe));
+            rig.TouchDown(from);
+            cloud.Swipe();
+            Assert.True(cloud.IsParked);
+            foreach (var at in new[] { to, from, to })
+            {
+                Vector3 before = cloud.Transform.Position;
+                rig.TouchMove(at);
+                cloud.Swipe();
+                Vector3 expected = Vector3.Lerp(before, ground, Maths.Clamp01(Time.Delta * 5));
+                Assert.True(Vector3.Distance(expected, cloud.Transform.Position) < 1e-3f, $"{expected} {cloud.Transform.Position}");
+            }
+
+            rig.TouchUp();
+            cloud.Swipe();
+            Assert.Equal(to - from, cloud.SwipeVector);
+            Assert.Equal(swipe == CloudController.SwipesToClear, cloud.IsParked);
+            Assert.Equal(swipe == CloudController.SwipesToClear ? "cloud" : null, ended);
+        }
+    }
+
+    [Fact]
     public void The_eight_areas_count_up_with_a_pulse_and_a_greeting_each_and_the_town_comes_alive_after_the_last()
     {
         using var stage = new Stage();

@@ -8,6 +8,9 @@ public class RensivokTests
 {
     private const string Done = "Next page";
 
+    // The voice line of each country, in the order of the countries' numbers.
+    private static readonly string[] Voices = ["france", "germany", "italy", "russia"];
+
     [Fact]
     public void The_bear_walks_to_each_tapped_place_hears_of_it_and_after_the_seventh_the_page_is_done()
     {
@@ -113,9 +116,18 @@ public class RensivokTests
             page.Until(PlaneToAnswer, seconds: 40);
             Assert.Same(flags._Flags[flags._queue[0]], flags._FlagObj!.Get<Renderer>()!.SharedMaterial);
             int iteration = flags._iteration;
+            string voice = Voices[flags._queue[0]];
             page.Press(flags._Buttons[flags._queue[0]]);
             page.Until(() => flags._iteration > iteration, seconds: 10);
+
+            // The bear names the country a second after the plane that was answered right has gone.
+            page.Run(0.8f);
+            Assert.Equal(0, page.TimesPlayed(voice));
+            page.Run(0.4f);
+            Assert.Equal(1, page.TimesPlayed(voice));
         }
+
+        Assert.Equal(Voices, page.Played.Where(Voices.Contains).Order());
 
         page.Until(() => page.Shows(Done), seconds: 40);
         Assert.False(flags._Buttons[0].SceneObject.IsActive);

@@ -52,6 +52,8 @@ public class CraneTests
         Lower();
         Assert.Same(blue, crane._hookedCargo);
         Assert.Equal(redHome, red.Transform.Position);
+        // It turned back up where the boxes met, part way down.
+        Assert.True(crane.hookAnimProgress > 0, $"the hook turned at {crane.hookAnimProgress}");
 
         float platform = page.Find("Platform").Transform.Position.Z;
         OverZ(platform - 0.05f);
