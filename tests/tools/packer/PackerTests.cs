@@ -62,6 +62,34 @@ public sealed class PackerTests : IDisposable
     }
 
     [Fact]
+    public void The_store_serves_the_texts_that_a_content_folder_translates()
+    {
+        Write("house/content/texts/words.json", """{ "greeting": ["Hello there"] }""");
+
+        Assert.Empty(Pack().Mistakes);
+
+        string served = Directory.GetFiles(_layout.Cdn, "localizations.data", SearchOption.AllDirectories).Single();
+        var document = System.Text.Json.Nodes.JsonNode.Parse(
+            Convert.FromBase64String(System.Text.Encoding.Unicode.GetString(File.ReadAllBytes(served))))!;
+        Assert.Contains("Hello there", document["languages"]![0]!.ToJsonString());
+    }
+
+    [Fact]
+    public void A_printed_page_gets_its_picture_and_one_with_a_figure_its_coloured_one_too_but_a_page_not_printed_neither()
+    {
+        // What a book's scene and a page followed without a target of its own are built from, as the AR layer's resources give it.
+        Write("house/content/resources/ar/face.template.json", "{}");
+        Write("house/content/resources/ar/book.template.json", "{}");
+        Write("farm/content/pages/hen/page.json", """{ "title": "Hen", "figure": "figures/cow", "tracker": "Face" }""");
+        Write("farm/content/pages/map/page.json", """{ "title": "Map", "printed": false, "tracker": "Face" }""");
+
+        Assert.Empty(Pack().Mistakes);
+
+        string pages = Path.Combine(_layout.Output, "products/farm/pages");
+        Assert.Equal(["hen.coloured.png", "hen.png"], Directory.GetFiles(pages).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
     public void Mistakes_are_all_reported_with_their_place_and_leave_the_last_good_output()
     {
         Pack();
