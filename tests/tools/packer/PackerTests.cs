@@ -48,6 +48,18 @@ public sealed class PackerTests : IDisposable
     }
 
     [Fact]
+    public void A_bundle_gets_what_a_template_in_one_of_its_folders_refers_to_by_its_path_among_the_shared_ones()
+    {
+        Write("farm/content/bundles/barn/parts/legs.template.json", """{ "extends": "@creatures/hen" }""");
+        Write("farm/content/shared/creatures/hen.template.json", """{ "extends": "@figures/cow" }""");
+
+        Assert.Empty(Pack().Mistakes);
+
+        string bundle = Path.Combine(_layout.Products[0].Folder, "content/barn.bundle");
+        Assert.Contains("creatures/hen.template.json", BundleArchive.FromFile(bundle).Paths);
+    }
+
+    [Fact]
     public void A_books_packed_folder_removed_by_hand_is_packed_again_and_the_store_gets_its_files_back()
     {
         Assert.Empty(Pack().Mistakes);
