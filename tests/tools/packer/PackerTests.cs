@@ -102,6 +102,20 @@ public sealed class PackerTests : IDisposable
     }
 
     [Fact]
+    public void A_listing_of_sample_music_gets_each_sound_made_of_its_parts_at_its_length()
+    {
+        Write("house/content/server/music.media.json", """{ "tracks": [{ "title": "Pops", "sound": ["@sounds/pop", "@sounds/pop"], "seconds": 1 }] }""");
+
+        Assert.Empty(Pack().Mistakes);
+
+        string samples = Path.Combine(_layout.Server, "samples");
+        var sound = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(samples, "music.json")))!["tracks"]![0]!["sound"]!;
+        Assert.Equal(1, (int)sound["seconds"]!);
+        Assert.EndsWith(".mp3", (string)sound["file"]!);
+        Assert.Equal((int)sound["bytes"]!, File.ReadAllBytes(Path.Combine(samples, "media", (string)sound["file"]!)).Length);
+    }
+
+    [Fact]
     public void Mistakes_are_all_reported_with_their_place_and_leave_the_last_good_output()
     {
         Pack();
