@@ -1,4 +1,5 @@
 using System.IO;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Threading;
 using System.Threading.Tasks;
@@ -104,7 +105,8 @@ public sealed class PackerTests : IDisposable
     [Fact]
     public void A_listing_of_sample_music_gets_each_sound_made_of_its_parts_at_its_length()
     {
-        Write("house/content/server/music.media.json", """{ "tracks": [{ "title": "Pops", "sound": ["@sounds/pop", "@sounds/pop"], "seconds": 1 }] }""");
+        Write("house/content/server/music.media.json",
+            """{ "tracks": [{ "title": "Pops", "sound": ["@sounds/pop", "@sounds/pop"], "seconds": 1 }] }""");
 
         Assert.Empty(Pack().Mistakes);
 
@@ -112,7 +114,40 @@ public sealed class PackerTests : IDisposable
         var sound = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(samples, "music.json")))!["tracks"]![0]!["sound"]!;
         Assert.Equal(1, (int)sound["seconds"]!);
         Assert.EndsWith(".mp3", (string)sound["file"]!);
-        Assert.Equal((int)sound["bytes"]!, File.ReadAllBytes(Path.Combine(samples, "media", (string)sound["file"]!)).Length);
+        string mp3 = Path.Combine(samples, "media", (string)sound["file"]!);
+        Assert.Equal((int)sound["bytes"]!, File.ReadAllBytes(mp3).Length);
+
+        // What is heard is the part itself: the samples behind its header, not shifted by a byte into noise. The lags looked at allow
+        // for the encoder's delay but stay within the first part, since one shifted by an odd byte count lines up again after it.
+        byte[] wav = BundleArchive.FromFile(Path.Combine(_layout.Products[0].Folder, "content/barn.bundle")).Read("moo.wav");
+        short[] part = MemoryMarshal.Cast<byte, short>(wav.AsSpan(44)).ToArray();
+        short[] heard = Decoded(mp3);
+        double best = Enumerable.Range(0, 1500).Max(lag => Likeness(part, heard, lag));
+        Assert.True(best > 0.8, $"The sound is like its part only to {best:0.00}");
+    }
+
+    private static short[] Decoded(string mp3)
+    {
+        string raw = mp3 + ".raw";
+        using (var decoder = System.Diagnostics.Process.Start("ffmpeg",
+            ["-v", "error", "-nostdin", "-y", "-i", mp3, "-f", "s16le", "-ac", "1", "-ar", "22050", raw])!)
+            decoder.WaitForExit();
+
+        return MemoryMarshal.Cast<byte, short>(File.ReadAllBytes(raw)).ToArray();
+    }
+
+    // The correlation of the part with what is heard from this many samples on.
+    private static double Likeness(short[] part, short[] heard, int lag)
+    {
+        int length = Math.Min(part.Length, heard.Length - lag);
+        double both = 0, first = 0, second = 0;
+        for (int i = 0; i < length; i++)
+        {
+            double said = part[i], got = heard[i + lag];
+            (both, first, second) = (both + said * got, first + said * said, second + got * got);
+        }
+
+        return first > 0 && second > 0 ? both / Math.Sqrt(first * second) : 0;
     }
 
     [Fact]
