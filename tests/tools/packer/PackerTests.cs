@@ -151,6 +151,28 @@ public sealed class PackerTests : IDisposable
     }
 
     [Fact]
+    public void The_store_gets_a_file_of_one_byte_but_an_empty_one_is_refused_by_its_name_and_not_written()
+    {
+        string root = Directory.CreateTempSubdirectory("store").FullName;
+        try
+        {
+            static Catalogue With(byte[] bytes) => new() { GuiBundles = { new CatalogueFile("gui", "menu", "menu.bundle", bytes) } };
+            string[] Written() => Directory.GetFiles(root, "menu.bundle", SearchOption.AllDirectories);
+
+            var error = Assert.Throws<InvalidDataException>(() => CdnTree.Write(root, With([])));
+            Assert.Contains("menu.bundle\" is empty", error.Message, StringComparison.Ordinal);
+            Assert.Empty(Written());
+
+            CdnTree.Write(root, With([7]));
+            Assert.Equal([7], File.ReadAllBytes(Assert.Single(Written())));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Mistakes_are_all_reported_with_their_place_and_leave_the_last_good_output()
     {
         Pack();
