@@ -60,6 +60,7 @@ internal sealed class GlDevice : IGraphicsDevice
     private uint _holdingArray;
     private int _holdingRoundsAt;
     private int _holdingRounds = 16;
+    private int _reachedLastTry = -1;
     private bool _areTargetsToBeForgotten;
     private bool _isGivingBackDue;
     private int _forgotAtPass = int.MinValue / 2;
@@ -151,9 +152,9 @@ internal sealed class GlDevice : IGraphicsDevice
         _isGivingBackDue |= isBetweenScenes && wereTargetsDeleted;
         if (_areTargetsToBeForgotten && _passNumber - _forgotAtPass >= PassesBetweenForgetting)
         {
-            // One that fails is tried again at the next pass, with a longer hold.
-            _areTargetsToBeForgotten = !LetBatchesForgetTargets();
-            _forgotAtPass = _areTargetsToBeForgotten ? _passNumber - PassesBetweenForgetting : _passNumber;
+            // One that fails is tried again at the next pass with a longer hold, while a longer one reaches more batches.
+            _areTargetsToBeForgotten = !LetBatchesForgetTargets(out bool isWorthHoldingLonger);
+            _forgotAtPass = _areTargetsToBeForgotten && isWorthHoldingLonger ? _passNumber - PassesBetweenForgetting : _passNumber;
         }
 
         // The rasteriser frees a program's machine code and a picture's pixels into the C library's heap, which keeps them unless
@@ -342,10 +343,12 @@ internal sealed class GlDevice : IGraphicsDevice
     /// they seldom are. So once every batch is drawn, one that keeps a thread busy for a while (a small picture whose every pixel
     /// goes round a loop) is handed over, and behind it a clear for each of the next batches: none of them can be drawn before the
     /// first is, so each takes the next batch in turn and leaves it with a picture of a few kilobytes. A fence behind the first tells
-    /// whether it was still being drawn when the last clear came; if it was not, a loop twice as long is tried at the next pass.
+    /// whether it was still being drawn when each clear came; if it was not, a loop twice as long is tried at the next pass, as long
+    /// as that reaches more batches than the one before; else a shorter one is tried after the usual wait.
     /// </summary>
+    /// <param name="isWorthHoldingLonger">Whether a try with a longer hold may reach more of those batches.</param>
     /// <returns>Whether each of those batches was reached.</returns>
-    private bool LetBatchesForgetTargets()
+    private bool LetBatchesForgetTargets(out bool isWorthHoldingLonger)
     {
         if (_forgettingTarget == 0)
         {
@@ -374,18 +377,34 @@ internal sealed class GlDevice : IGraphicsDevice
         Gl.BindVertexArray(0);
         Gl.Flush();
         nint held = Gl.FenceSync(SyncCondition.SyncGpuCommandsComplete, SyncBehaviorFlags.None);
+        int reached = 0;
         for (int i = 1; i < BatchesToForgetTargets; i++)
         {
             ClearBuffers(Color.Clear, depth: false);
             Gl.Flush();
+            reached += reached == i - 1 && Gl.ClientWaitSync(held, 0u, 0ul) == GLEnum.TimeoutExpired ? 1 : 0;
         }
 
-        bool wasHeld = Gl.ClientWaitSync(held, 0u, 0ul) == GLEnum.TimeoutExpired;
         Gl.DeleteSync(held);
+        bool wasHeld = reached == BatchesToForgetTargets - 1;
+        isWorthHoldingLonger = !wasHeld && reached > _reachedLastTry;
         if (wasHeld)
+        {
             TimesBatchesForgot++;
-        else
+            _reachedLastTry = -1;
+        }
+        else if (isWorthHoldingLonger)
+        {
             _holdingRounds = Math.Min(_holdingRounds * 2, 1 << 16);
+            _reachedLastTry = reached;
+        }
+        else
+        {
+            // A renderer that keeps as many batches as it can hands over the next clear only once the one holding it is drawn: a
+            // longer hold reaches no more of them, and would only keep the frame waiting longer at each try.
+            _holdingRounds = Math.Max(_holdingRounds / 2, 16);
+            _reachedLastTry = -1;
+        }
 
         return wasHeld;
     }

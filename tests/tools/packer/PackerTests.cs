@@ -1,4 +1,5 @@
 using System.IO;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Threading;
 using System.Threading.Tasks;
@@ -48,6 +49,18 @@ public sealed class PackerTests : IDisposable
     }
 
     [Fact]
+    public void A_bundle_gets_what_a_template_in_one_of_its_folders_refers_to_by_its_path_among_the_shared_ones()
+    {
+        Write("farm/content/bundles/barn/parts/legs.template.json", """{ "extends": "@creatures/hen" }""");
+        Write("farm/content/shared/creatures/hen.template.json", """{ "extends": "@figures/cow" }""");
+
+        Assert.Empty(Pack().Mistakes);
+
+        string bundle = Path.Combine(_layout.Products[0].Folder, "content/barn.bundle");
+        Assert.Contains("creatures/hen.template.json", BundleArchive.FromFile(bundle).Paths);
+    }
+
+    [Fact]
     public void A_books_packed_folder_removed_by_hand_is_packed_again_and_the_store_gets_its_files_back()
     {
         Assert.Empty(Pack().Mistakes);
@@ -59,6 +72,104 @@ public sealed class PackerTests : IDisposable
 
         Assert.Equal(["farm"], Pack().Packed);
         Assert.Equal(before, Served());
+    }
+
+    [Fact]
+    public void The_store_serves_the_texts_that_a_content_folder_translates()
+    {
+        Write("house/content/texts/words.json", """{ "greeting": ["Hello there"] }""");
+
+        Assert.Empty(Pack().Mistakes);
+
+        string served = Directory.GetFiles(_layout.Cdn, "localizations.data", SearchOption.AllDirectories).Single();
+        var document = System.Text.Json.Nodes.JsonNode.Parse(
+            Convert.FromBase64String(System.Text.Encoding.Unicode.GetString(File.ReadAllBytes(served))))!;
+        Assert.Contains("Hello there", document["languages"]![0]!.ToJsonString());
+    }
+
+    [Fact]
+    public void A_printed_page_gets_its_picture_and_one_with_a_figure_its_coloured_one_too_but_a_page_not_printed_neither()
+    {
+        // What a book's scene and a page followed without a target of its own are built from, as the AR layer's resources give it.
+        Write("house/content/resources/ar/face.template.json", "{}");
+        Write("house/content/resources/ar/book.template.json", "{}");
+        Write("farm/content/pages/hen/page.json", """{ "title": "Hen", "figure": "figures/cow", "tracker": "Face" }""");
+        Write("farm/content/pages/map/page.json", """{ "title": "Map", "printed": false, "tracker": "Face" }""");
+
+        Assert.Empty(Pack().Mistakes);
+
+        string pages = Path.Combine(_layout.Output, "products/farm/pages");
+        Assert.Equal(["hen.coloured.png", "hen.png"], Directory.GetFiles(pages).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void A_listing_of_sample_music_gets_each_sound_made_of_its_parts_at_its_length()
+    {
+        Write("house/content/server/music.media.json",
+            """{ "tracks": [{ "title": "Pops", "sound": ["@sounds/pop", "@sounds/pop"], "seconds": 1 }] }""");
+
+        Assert.Empty(Pack().Mistakes);
+
+        string samples = Path.Combine(_layout.Server, "samples");
+        var sound = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(samples, "music.json")))!["tracks"]![0]!["sound"]!;
+        Assert.Equal(1, (int)sound["seconds"]!);
+        Assert.EndsWith(".mp3", (string)sound["file"]!);
+        string mp3 = Path.Combine(samples, "media", (string)sound["file"]!);
+        Assert.Equal((int)sound["bytes"]!, File.ReadAllBytes(mp3).Length);
+
+        // What is heard is the part itself: the samples behind its header, not shifted by a byte into noise. The lags looked at allow
+        // for the encoder's delay but stay within the first part, since one shifted by an odd byte count lines up again after it.
+        byte[] wav = BundleArchive.FromFile(Path.Combine(_layout.Products[0].Folder, "content/barn.bundle")).Read("moo.wav");
+        short[] part = MemoryMarshal.Cast<byte, short>(wav.AsSpan(44)).ToArray();
+        short[] heard = Decoded(mp3);
+        double best = Enumerable.Range(0, 1500).Max(lag => Likeness(part, heard, lag));
+        Assert.True(best > 0.8, $"The sound is like its part only to {best:0.00}");
+    }
+
+    private static short[] Decoded(string mp3)
+    {
+        string raw = mp3 + ".raw";
+        using (var decoder = System.Diagnostics.Process.Start("ffmpeg",
+            ["-v", "error", "-nostdin", "-y", "-i", mp3, "-f", "s16le", "-ac", "1", "-ar", "22050", raw])!)
+            decoder.WaitForExit();
+
+        return MemoryMarshal.Cast<byte, short>(File.ReadAllBytes(raw)).ToArray();
+    }
+
+    // The correlation of the part with what is heard from this many samples on.
+    private static double Likeness(short[] part, short[] heard, int lag)
+    {
+        int length = Math.Min(part.Length, heard.Length - lag);
+        double both = 0, first = 0, second = 0;
+        for (int i = 0; i < length; i++)
+        {
+            double said = part[i], got = heard[i + lag];
+            (both, first, second) = (both + said * got, first + said * said, second + got * got);
+        }
+
+        return first > 0 && second > 0 ? both / Math.Sqrt(first * second) : 0;
+    }
+
+    [Fact]
+    public void The_store_gets_a_file_of_one_byte_but_an_empty_one_is_refused_by_its_name_and_not_written()
+    {
+        string root = Directory.CreateTempSubdirectory("store").FullName;
+        try
+        {
+            static Catalogue With(byte[] bytes) => new() { GuiBundles = { new CatalogueFile("gui", "menu", "menu.bundle", bytes) } };
+            string[] Written() => Directory.GetFiles(root, "menu.bundle", SearchOption.AllDirectories);
+
+            var error = Assert.Throws<InvalidDataException>(() => CdnTree.Write(root, With([])));
+            Assert.Contains("menu.bundle\" is empty", error.Message, StringComparison.Ordinal);
+            Assert.Empty(Written());
+
+            CdnTree.Write(root, With([7]));
+            Assert.Equal([7], File.ReadAllBytes(Assert.Single(Written())));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 
     [Fact]
