@@ -38,10 +38,11 @@ internal sealed class Aligner
     private const float LeastCoherence = 0.35f;
 
     /// <summary>
-    /// A middle that agrees at no more than this share of its landmarks, inside a rim whose every ninth agrees at least at this share, is
-    /// not hidden but printed otherwise; where bare paper shows, plain brightness is at least this share of the ink channel's.
+    /// A middle that agrees at no more than the first share of its landmarks, inside a rim whose every ninth agrees at least at the
+    /// second, is not hidden but printed otherwise; where bare paper shows, plain brightness is at least the third share of the ink
+    /// channel's. Noise and gain leave a ninth of the rim that prints only thin curves one or two matches of eight.
     /// </summary>
-    private const float HollowShare = 0.2f;
+    private const float HollowShare = 0.2f, RimShare = 0.1f;
     private const float PaperNeutrality = 0.93f;
     private const int LeastTriedInTheMiddle = 6, LeastTriedOnTheRim = 4, LeastRimSeen = 5;
 
@@ -183,7 +184,7 @@ internal sealed class Aligner
         {
             if (i == 4 || _ninths[i].Tried < LeastTriedOnTheRim)
                 continue;
-            if (_ninths[i].Agreeing < HollowShare * _ninths[i].Tried)
+            if (_ninths[i].Agreeing < RimShare * _ninths[i].Tried)
                 return false;
 
             rimSeen++;
