@@ -37,6 +37,15 @@ internal sealed class Aligner
     /// <summary>How decisively, at the least, the ninths of a page seen in part must each agree or fail; see <see cref="Coherence"/>.</summary>
     private const float LeastCoherence = 0.35f;
 
+    /// <summary>
+    /// A middle that agrees at no more than the first share of its landmarks, inside a rim whose every ninth agrees at least at the
+    /// second, is not hidden but printed otherwise; where bare paper shows, plain brightness is at least the third share of the ink
+    /// channel's. Noise and gain leave a ninth of the rim that prints only thin curves one or two matches of eight.
+    /// </summary>
+    private const float HollowShare = 0.2f, RimShare = 0.1f;
+    private const float PaperNeutrality = 0.93f;
+    private const int LeastTriedInTheMiddle = 6, LeastTriedOnTheRim = 4, LeastRimSeen = 5;
+
     /// <summary>The share of the page's support that each of its sides must hold, where it has landmarks enough to tell.</summary>
     private const float SideShare = 0.5f;
     private const int LeastTriedOnASide = 8;
@@ -94,15 +103,17 @@ internal sealed class Aligner
             // Some blur leaves a page enough to convince unsmeared, but placed a few pixels along the streak; drawn as blurred as the
             // frame, it fits where it really lies.
             float coherence = Coherence();
+            bool isHollow = IsHollow(frame, aligned);
             var blur = FindSmear(frame, target, aligned.Placement, null);
             var found = aligned;
             if (blur != default && Align(frame, target, aligned.Placement, blur) is { Convinces: true } smeared
                 && smeared.Quality > aligned.Quality)
-                (found, coherence) = (smeared with { Smear = blur }, Coherence());
+                (found, coherence, isHollow) = (smeared with { Smear = blur }, Coherence(), IsHollow(frame, smeared));
 
             // A page seen in part is hidden by something in one piece, a hand or the frame's edge: where it is seen, it agrees
-            // nearly all over. Agreement spread thinly over all of it is art that another picture happens to share.
-            if (target.Kind == TargetKind.Image && found.Support < WholeSupport && coherence < LeastCoherence)
+            // nearly all over. Agreement spread thinly over all of it is art that another picture happens to share, and a middle
+            // that fails inside a rim seen all round is another sheet's middle.
+            if (target.Kind == TargetKind.Image && found.Support < WholeSupport && (coherence < LeastCoherence || isHollow))
                 return null;
 
             // Sheets of one series (cards of a deck, pages that print the same scene beside art of their own) convince on the art
@@ -154,6 +165,55 @@ internal sealed class Aligner
         }
 
         return tried == 0 ? 0 : decided / tried;
+    }
+
+    /// <summary>
+    /// Whether the latest pass failed in the middle ninth of the page while every ninth around it that it tried agreed in part, and
+    /// the frame shows bare paper there. What hides part of a page reaches in over its edge, as a hand and its arm do, or is the
+    /// frame's own edge; so the part unseen runs out to the rim, or is skin, not paper. A middle that fails inside a rim seen all
+    /// round, on paper, is another sheet's: a card of the same deck, or a page of a series that shares its border.
+    /// </summary>
+    private bool IsHollow(FramePyramid frame, in Alignment fit)
+    {
+        var middle = _ninths[4];
+        if (middle.Tried < LeastTriedInTheMiddle || middle.Agreeing > HollowShare * middle.Tried)
+            return false;
+
+        int rimSeen = 0;
+        for (int i = 0; i < _ninths.Length; i++)
+        {
+            if (i == 4 || _ninths[i].Tried < LeastTriedOnTheRim)
+                continue;
+            if (_ninths[i].Agreeing < RimShare * _ninths[i].Tried)
+                return false;
+
+            rimSeen++;
+        }
+
+        return rimSeen >= LeastRimSeen && IsBarePaper(frame, fit, new Vector2(1 / 3f), new Vector2(2 / 3f));
+    }
+
+    /// <summary>
+    /// Whether the frame is grey where the placement puts a part of the page, from one corner to the other in its space: paper and
+    /// ink are, while skin and crayon are coloured, which plain brightness weighs below the ink channel's brightest of the three.
+    /// </summary>
+    private static bool IsBarePaper(FramePyramid frame, in Alignment fit, Vector2 from, Vector2 to)
+    {
+        const int Samples = 8;
+        var (ink, brightness, face) = (frame.Level(Channel.Ink, 0), frame.Level(Channel.Brightness, 0), fit.Target.Faces[0]);
+        long inkSum = 0, brightnessSum = 0;
+        for (int i = 0; i < Samples * Samples; i++)
+        {
+            var point = from + (to - from) * new Vector2(i % Samples + 0.5f, i / Samples + 0.5f) / Samples;
+            var pixel = fit.Placement.Project(face, point);
+            if (!fit.Placement.Lens.Sees(pixel, 1))
+                continue;
+
+            int at = (int)MathF.Round(pixel.Y) * ink.Width + (int)MathF.Round(pixel.X);
+            (inkSum, brightnessSum) = (inkSum + ink.Pixels[at], brightnessSum + brightness.Pixels[at]);
+        }
+
+        return inkSum > 0 && brightnessSum >= PaperNeutrality * inkSum;
     }
 
     /// <summary>

@@ -663,6 +663,49 @@ public class PageTrackingTests
         Assert.All(names[15..], name => Assert.Equal("", name));
     }
 
+    [Fact]
+    public void A_card_of_the_same_deck_is_no_page_while_the_book_s_card_is_found_under_a_hand_over_its_middle()
+    {
+        // The cards of a deck print the same rim and differ in a ruled box in the middle: the book's card prints a figure there, the
+        // other card nothing. The other card agrees all round its rim and fails in the middle, on bare paper; a hand that hides the
+        // middle of the book's card reaches in over its edge, and is skin.
+        var (rim, figure) = (TrialArt.Drawing(40), TrialArt.Drawing(12, 220, 300));
+        Picture Card(bool withFigure) => Book.Paint(600, 800, (x, y) =>
+        {
+            bool inside = x is >= 190 and < 410 && y is >= 250 and < 550;
+            bool onBox = inside && (x < 194 || x >= 406 || y < 254 || y >= 546);
+            return onBox ? (20, 20, 20) : !inside ? rim.At(x, y) : withFigure ? figure.At(x - 190, y - 250) : (255, 255, 255);
+        });
+        var (card, other) = (Card(withFigure: true), Card(withFigure: false));
+        var target = TargetData.FromPicture("card", card);
+        using var tracker = Book.Tracker(target);
+        string Seen(Picture sheet, ShotKind kind, int seed) => string.Concat(new Shot(kind, sheet, seed).Frames().Take(20)
+            .Select(frame => tracker.Track(frame.Picture, Book.Lens, frame.Seconds) is [var seen]
+                ? seen.Corners.DistanceTo(frame.Outline) < 5 ? '.' : 'o'
+                : 'x'));
+
+        Assert.Matches("^x+$", Seen(other, ShotKind.Still, 3));
+        Assert.Matches("^x+$", Seen(other, ShotKind.HandHeld, 3));
+        Assert.Matches("^x{0,2}\\.+$", Seen(card, ShotKind.HandHeld, 3));
+
+        // With a seed that is a multiple of three the hand comes in across an edge, over the middle, and stays.
+        tracker.Reset();
+        Assert.Matches("^x{0,2}\\.+$", Seen(card, ShotKind.Hand, 6));
+
+        // Laid where the card is, a middle hidden under skin alone, with the rim seen all round, is still the card.
+        Alignment? Acquired(Picture sheet)
+        {
+            using var camera = Book.Table(new Sheet(sheet));
+            var frame = new FramePyramid();
+            frame.Load(camera.Film(Book.Above()), Book.Lens);
+            var placement = new Placement(Book.Lens, Homography.Onto(camera.Sheets[0].OutlineFrom(Book.Above(), Book.Lens)));
+            return new Aligner().Acquire(frame, target, placement, []);
+        }
+
+        Assert.NotNull(Acquired(Book.Paint(600, 800, (x, y) => x is >= 180 and < 420 && y is >= 240 and < 560 ? (205, 155, 128) : card.At(x, y))));
+        Assert.Null(Acquired(other));
+    }
+
     [Theory]
     [InlineData("drawing", 70, 0, true)]
     [InlineData("drawing alone", 70, 0, false)]
