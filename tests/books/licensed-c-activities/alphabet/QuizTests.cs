@@ -13,6 +13,9 @@ public class QuizTests
         var page = Stage.OpenPage(name);
         page.Until(() => page.Find<CanvasGroup>("Hint").Alpha == 1, seconds: 5);
         page.Press("Play");
+        // The hint goes as the game starts.
+        var hint = page.Find<CanvasGroup>("Hint");
+        Assert.Equal((0, false), (hint.Alpha, hint.Interactable));
         page.Until(() => page.Find<CanvasGroup>("Answers0").Alpha == 1, seconds: 5);
         return page;
     }
