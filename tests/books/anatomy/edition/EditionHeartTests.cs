@@ -83,6 +83,10 @@ public class EditionHeartTests
         Assert.False(At(page, "Screen/MainMenu/OrgansOff/heart_off").IsActive);
         Assert.Equal(page.Find<SceneControl>("Screen")._bgSprites[1], At<Image>(page, "Screen/MainMenu/Body").Sprite);
         Assert.False(At(page, "Screen/AR").IsActive);
+        // Back goes to the camera view and puts the menu away; the organs button opens it again.
+        page.Press(At<Button>(page, "Screen/MainMenu/Back"));
+        Assert.Equal((true, false), (At(page, "Screen/AR").IsActive, At(page, "Screen/MainMenu").IsActive));
+        page.Press(At<Button>(page, "Screen/AR/Footer_panel/Organs"));
         page.Press(At<Button>(page, "Screen/MainMenu/Organs/heart"));
         Assert.True(At(page, "Screen/ViewToys/heart").IsActive);
         Assert.Empty(page.Errors);
