@@ -53,6 +53,10 @@ public class AtlasHeartTests
         page.Tap(aorta.Get<BoxCollider>()!);
         Assert.True(aorta.isOpen);
         Assert.Equal(3, page.TimesPlayed("hint_open"));
+        // Its plaque slides open, and its words show once it has.
+        var layers = (HintObject_ImprovedScaling)aorta;
+        page.Run(1);
+        Assert.True(layers.textField!.SceneObject.IsActive && !layers.transition);
     }
 
     [Fact]

@@ -35,6 +35,7 @@ public class AtlasPageTests
         Material plain = skull.SharedMaterial;
         page.Press("Button-Mode-All");
         Assert.Equal(TViewMode.MODE_ALL, TModesController.Instance!.ViewMode);
+        Assert.Equal("[Sprt]-Button-Mode-All-Alt01-Active", page.Find<Image>("Button-Mode-All").Sprite?.Name);
         Assert.True(Shown("Skull"));
         Assert.False(Shown("Humerus"));
         page.Run(0.3f);

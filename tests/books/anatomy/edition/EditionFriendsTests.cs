@@ -49,6 +49,13 @@ public class EditionFriendsTests
         slider.Value = 0.3f;
         skin.SwitchSkin();
         Assert.True(page.Find("Mid").IsActive);
+        // From joy to wonder both are told to end the reaction under way as the new one is asked.
+        first.ResetTrigger("disable");
+        second.ResetTrigger("disable");
+        slider.Value = 0;
+        skin.SwitchSkin();
+        Assert.Equal("wonder", skin._currentAnimation);
+        Assert.All(new[] { first, second }, friend => Assert.True(friend.GetBool("disable") && friend.GetBool("wonder")));
         Assert.Empty(page.Errors);
     }
 

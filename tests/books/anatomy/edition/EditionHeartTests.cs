@@ -76,6 +76,14 @@ public class EditionHeartTests
         page.Run(0.5f);
         Assert.False(fact.IsActive);
         Assert.Equal(0, footer.OffsetMin.Y);
+        // The facts button wears the organ's picture while its model is up, and its first picture again once the model goes.
+        Image facts = At<Image>(page, "Screen/AR/Footer_panel/Organs");
+        List<Sprite?> pictures = page.Find<SceneControl>("Screen")._spritesFacts;
+        Assert.Same(pictures[1], facts.Sprite);
+        At(page, "Heart").SetActive(false);
+        Assert.Same(pictures[0], facts.Sprite);
+        At(page, "Heart").SetActive(true);
+        Assert.Same(pictures[1], facts.Sprite);
 
         Assert.Equal("true", StoredData.Get("heart"));
         page.Press(At<Button>(page, "Screen/AR/Footer_panel/Organs"));
@@ -83,6 +91,10 @@ public class EditionHeartTests
         Assert.False(At(page, "Screen/MainMenu/OrgansOff/heart_off").IsActive);
         Assert.Equal(page.Find<SceneControl>("Screen")._bgSprites[1], At<Image>(page, "Screen/MainMenu/Body").Sprite);
         Assert.False(At(page, "Screen/AR").IsActive);
+        // Back goes to the camera view and puts the menu away; the organs button opens it again.
+        page.Press(At<Button>(page, "Screen/MainMenu/Back"));
+        Assert.Equal((true, false), (At(page, "Screen/AR").IsActive, At(page, "Screen/MainMenu").IsActive));
+        page.Press(At<Button>(page, "Screen/AR/Footer_panel/Organs"));
         page.Press(At<Button>(page, "Screen/MainMenu/Organs/heart"));
         Assert.True(At(page, "Screen/ViewToys/heart").IsActive);
         Assert.Empty(page.Errors);

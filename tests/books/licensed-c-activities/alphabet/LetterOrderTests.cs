@@ -65,6 +65,7 @@ public class LetterOrderTests
         Assert.False(game.GameStarted);
         page.Run(3.6f);
         Assert.True(game.GameStarted);
+        Assert.Equal(0, Alpha(page, "BadLetter"));
         Assert.Equal(0, game.currentLetter);
         Assert.Equal(game.lettersMats[2], page.Find<MeshRenderer>("A").SharedMaterial);
     }

@@ -57,4 +57,22 @@ public class LetterPageTests
         Assert.False(spark.IsAlive);
         Assert.Empty(page.Errors);
     }
+
+    [Theory]
+    [InlineData(1, 2, 4, "1 0.5 0.25")]
+    [InlineData(2, 0, 1, "1 1 1")]
+    public void A_letter_keeps_its_size_whatever_its_parent_s_scale_and_a_flat_parent_is_an_error(float x, float y, float z,
+        string scale)
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var parent = new SceneObject("Holder");
+        parent.Transform.LocalScale = new Vector3(x, y, z);
+        var letter = new SceneObject("Letter", parent.Transform).Add<Book.TUMOLPORAbcNew.LetterSpecifics>();
+        rig.Step();
+        if (y == 0)
+            rig.ExpectError("has a zero");
+
+        Vector3 own = letter.Transform.LocalScale;
+        Assert.Equal(scale, FormattableString.Invariant($"{own.X} {own.Y} {own.Z}"));
+    }
 }

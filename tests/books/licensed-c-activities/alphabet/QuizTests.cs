@@ -12,7 +12,13 @@ public class QuizTests
     {
         var page = Stage.OpenPage(name);
         page.Until(() => page.Find<CanvasGroup>("Hint").Alpha == 1, seconds: 5);
+        // Nothing starts before Play, however long the pony idles.
+        page.Run(2);
+        Assert.Equal(0, page.Find<CanvasGroup>("Answers0").Alpha);
         page.Press("Play");
+        // The hint goes as the game starts.
+        var hint = page.Find<CanvasGroup>("Hint");
+        Assert.Equal((0, false), (hint.Alpha, hint.Interactable));
         page.Until(() => page.Find<CanvasGroup>("Answers0").Alpha == 1, seconds: 5);
         return page;
     }

@@ -26,7 +26,12 @@ public class HoardTests
         page.Step(2);
 
         var walker = page.Find("Walker").Transform;
-        page.Tap(page.Find("FalseSand").Transform.Position);
+        Vector3 goal = page.Find("FalseSand").Transform.Position;
+        page.Tap(goal);
+        page.Step(3);
+        // It walks facing the way it goes.
+        Vector3 way = Vector3.Normalize(goal - walker.Position with { Y = goal.Y });
+        Assert.True(Vector3.Dot(walker.Forward with { Y = 0 }, way) > 0.95f, $"{walker.Forward} along {way}");
         page.Until(() => State.pull, 10);
         Assert.True(State.push);
         Assert.False(page.Find("DigButton").ActiveSelf);

@@ -84,6 +84,21 @@ public class HarbourTests
         Assert.True(Quaternion.Angle(heading, gull.Transform.Rotation) < 0.01f, $"the gull turned by {Quaternion.Angle(heading, gull.Transform.Rotation)} degrees");
     }
 
+    [Fact]
+    public void A_reset_stops_a_fish_on_its_way_to_a_shell_where_it_swims()
+    {
+        using var page = Stage.OpenPage("round-ocean/shell-harbour");
+        var harbour = page.Find<NavMeshCargoUnitManager>();
+        NavMeshCargoUnit? fish = null;
+        page.Until(() => (fish = harbour.UnitList.FirstOrDefault(unit => unit.IsDeliveryUnit
+            && unit.unitCurrentStatus == NavMeshCargoUnit.UnitStatus.MoveToTarget)) is not null, 30);
+        page.Run(0.2f);
+        harbour.ResetManager();
+        Vector3 at = fish!.Transform.Position;
+        page.Run(0.5f);
+        Assert.True(Vector3.Distance(at, fish.Transform.Position) < 0.01f, $"{at} -> {fish.Transform.Position}");
+    }
+
     [Theory]
     [InlineData(NavMeshCargoUnit.UnitStatus.MoveToTarget)]
     [InlineData(NavMeshCargoUnit.UnitStatus.GetOnCargo)]

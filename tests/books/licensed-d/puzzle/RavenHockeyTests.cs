@@ -27,6 +27,9 @@ public class RavenHockeyTests
         page.TouchMove(Towards(puck, gates, 0.5f) + new Vector2(4, 0), 6);
         Assert.True(hockey.IsSwiping);
         Assert.Equal(2, puck.Transform.Children.Length);
+        // The arrow's texture runs along it once every half second.
+        Renderer arrow = puck.Transform.Children[^1].SceneObject.GetInChildren<Renderer>()!;
+        Assert.Equal(2 * (Time.Now % 0.5f), arrow.Material.MainTextureOffset.Y, 3);
         Assert.Null(Scenes.Find("PulseHint"));
         page.TouchUp();
         Assert.Single(puck.Transform.Children);

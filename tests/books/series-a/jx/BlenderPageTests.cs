@@ -90,4 +90,37 @@ public sealed class BlenderPageTests
         Assert.InRange(top, 4, 5.1f);
         Assert.InRange(seconds, 0.6f, 0.75f);
     }
+
+    [Fact]
+    public void A_right_ingredient_flies_into_the_jug_in_a_second_slowly_at_first()
+    {
+        using var page = Stage.OpenPage("machine-fixers/blender");
+        page.Until(() => page.Find("Play").IsActive, 10);
+        page.Press("Play");
+        page.Until(() => JXStates.startGame && page.Find("Recipes").IsActive && !JXObjects.jxMove!.Moving(), 10);
+        page.Press("Banana shake");
+        JXDragObject banana = JXPlay.Drag(page, "banana");
+        Vector3 aside = IntoTheJug + new Vector3(0.5f, 0, 0);
+        page.TouchDown(Rig.OnScreen(banana.SceneObject));
+        page.TouchMove(Rig.OnScreen(aside), frames: 10);
+        page.TouchMove(Rig.OnScreen(aside), frames: 30);
+        page.TouchUp();
+        Vector3 from = banana.Transform.Position;
+
+        // Each frame's place in the flight; it ends where it lands.
+        List<(float Seconds, Vector3 At)> flight = [];
+        float seconds = 0;
+        page.Until(() => flight.Count > 3 && flight[^1].At == flight[^3].At, 2, eachFrame: () =>
+        {
+            seconds += Time.Delta;
+            flight.Add((seconds, banana.Transform.Position));
+        });
+        Vector3 landed = flight[^1].At;
+        float Across(Vector3 at) => MathF.Abs(at.X - from.X) / MathF.Abs(landed.X - from.X);
+        float setOff = flight.Last(frame => frame.At == flight[0].At).Seconds;
+        var quarter = flight.MinBy(frame => MathF.Abs(frame.Seconds - setOff - 0.25f));
+        // Eased in and out with a power of 2: an eighth of the way at a quarter of its second.
+        Assert.Equal(0.125f, Across(quarter.At), 0.01f);
+        Assert.Equal(1, flight.First(frame => frame.At == landed).Seconds - setOff, 0.05f);
+    }
 }

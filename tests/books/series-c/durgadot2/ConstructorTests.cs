@@ -72,11 +72,15 @@ public sealed class ConstructorTests
         page.Step();
         var swatch = page.Find<ChangeColor>();
         Assert.Equal(picked, swatch.Get<Renderer>()!.Materials[swatch.materialIndex].GetColor(swatch.colorString));
-        // Body, head, wings and horn wear the picked colour; each eye wears the stored eye colour.
+        // Body, head, wings and horn wear the picked colour as tint, outline and colour; each eye wears the stored eye colour.
         var worn = page.Find<PonyConstruct>();
         foreach (var (part, colour) in new[] { (worn.Geo_Pony_Body, picked), (worn.Geo_Pony_Head, picked), (worn.Geo_Wings, picked),
                      (worn.Geo_Horn, picked), (worn.Geo_Pony_L_Eye, worn.eyesColor), (worn.Geo_Pony_R_Eye, worn.eyesColor) })
-            Assert.Equal(colour, part!.Get<Renderer>()!.Material.GetColor("_Color"));
+        {
+            foreach (string property in new[] { "_TintColor", "_OutlineColor", "_Color" })
+                Assert.Equal(colour, part!.Get<Renderer>()!.Material.GetColor(property));
+        }
+
         Assert.True(PonyKeys.ReadFlag(PonyKeys.Customised));
         string[] kept = [.. PonyKeys.All.Select(key => Preferences.Has(key) ? Preferences.GetString(key) + Preferences.GetInt(key) : "-")];
         Visit(page);

@@ -55,6 +55,7 @@ public sealed class TapPagesTests
         var swimmer = page.Find("Swimmer1");
         var tapper = swimmer.Get<FinpusdenStr8_Tapper>()!;
         var pearl = swimmer.Transform.Find("Pearl")!.SceneObject;
+        var sparkle = swimmer.Transform.Find("Sparkle")!.SceneObject;
         // A pop a fifth of a second after each pony comes.
         Assert.Equal(0, page.TimesPlayed("pop"));
         page.Run(0.25f);
@@ -63,6 +64,7 @@ public sealed class TapPagesTests
         Assert.False(pearl.IsActive, "no pearl while she swims in");
         page.Until(() => pearl.IsActive, 8);
         Assert.True(swimmer.Get<Animator>()!.IsInState("Wait") && swimmer.Transform.Find("Hand")!.SceneObject.IsActive);
+        Assert.False(sparkle.IsActive, "the sparkle waits for the tap");
 
         // The glow climbs by twentieths and stops short of 0.8.
         List<float> glow = [];
@@ -77,7 +79,7 @@ public sealed class TapPagesTests
         Assert.Equal(Enumerable.Range(0, 16).Select(step => step * 0.05f), glow, (a, b) => Math.Abs(a - b) < 1e-5f);
         page.Tap(pearl);
         Assert.Equal((1, 0f), (pearls.currentPony, tapper.matDetail!.GetFloat("_DetailsIntencity")));
-        Assert.True(swimmer.Get<Animator>()!.IsInState("Tap"));
+        Assert.True(swimmer.Get<Animator>()!.IsInState("Tap") && sparkle.IsActive);
         Assert.False(pearl.IsActive);
 
         // She waits before she swims off, and her pearl, should it show again meanwhile, takes no second tap.
@@ -126,6 +128,9 @@ public sealed class TapPagesTests
         // Each line of the swim is one sound of its own, cut after a second.
         page.Run(5);
         Assert.Equal(2, page.TimesPlayed("Swim!") + page.TimesPlayed("Hello!"));
+        Assert.True(Sounding(page, "Hello!"));
+        page.Run(0.9f);
+        Assert.False(Sounding(page, "Hello!"));
         page.Until(() => page.TimesPlayed("Here!") == 1, 8);
         page.Run(0.9f);
         Assert.True(Sounding(page, "Here!"));

@@ -108,6 +108,7 @@ public sealed class CrystalsAndShellsTests
         Assert.False(game.gameStarted);
         page.Until(() => page.Find<CanvasGroup>("NotHer").Alpha == 1, 2, eachFrame: Watch);
         Assert.True(page.Find("Star").ActiveSelf);
+        Assert.True(game._ponyParticles!.ActiveSelf, "the wrong guess reveals the pony with a sparkle");
         page.Until(() => game.gameStarted, 4, eachFrame: Watch);
         page.Until(() => page.Find("Tapper0").IsActive, 6, eachFrame: Watch);
         var runner = page.Find("Runner").Transform;

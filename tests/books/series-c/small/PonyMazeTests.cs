@@ -24,6 +24,8 @@ public sealed class PonyMazeTests
         var first = page.Find<PonyMazeController>("Pony1");
         Steer(page, "Pony1", FirstWay);
         page.Until(() => first._inPos, 5, () => Push(page, "Pony1", (0.22f, 0.36f)));
+        // Her steps sounded while she walked.
+        Assert.True(page.TimesPlayed("step") > 0);
         Assert.Equal((1f, true, 0f), (next.Alpha, next.Interactable, joystick.Alpha));
         Assert.Equal(1, maze.currentPony);
         Assert.False(first.Enabled);
