@@ -94,10 +94,9 @@ public sealed class ReactionGameTests
         Assert.Equal("1", page.Find("Best").Transform.Find("Value")!.SceneObject.Get<Text>()!.Value);
     }
 
-    [Fact]
-    public void A_miss_while_an_object_is_slowing_down_brings_every_object_back_to_full_speed()
+    // The tutorial's first catch under way: a flake in its zone, every object slowed down.
+    private static (ZurmofikGameTutorialController Tutorial, SceneObject Flake) SlowedByTheTutorial(Stage page)
     {
-        using var page = Stage.OpenPage(Page);
         page.Press("Skip");
         var tutorial = page.Find<ZurmofikGameTutorialController>();
         page.Until(() => tutorial.TutorialStarted, 5);
@@ -105,6 +104,14 @@ public sealed class ReactionGameTests
         ZurmofikEventManager.OnZoneTrigger_Handler(flake, ZoneActionType.CatchTutorial);
         page.Step();
         Assert.InRange(ZurmofikProjectile.moveSpeedSlowDownFactor, 0.2f, 0.99f);
+        return (tutorial, flake);
+    }
+
+    [Fact]
+    public void A_miss_while_an_object_is_slowing_down_brings_every_object_back_to_full_speed()
+    {
+        using var page = Stage.OpenPage(Page);
+        var (_, flake) = SlowedByTheTutorial(page);
         ZurmofikEventManager.OnMiss_Handler(flake);
         page.Run(0.3f);
         Assert.Equal(1, ZurmofikProjectile.moveSpeedSlowDownFactor);
@@ -115,13 +122,7 @@ public sealed class ReactionGameTests
     public void A_tutorial_put_away_while_it_slows_the_objects_leaves_them_at_full_speed()
     {
         using var page = Stage.OpenPage(Page);
-        page.Press("Skip");
-        var tutorial = page.Find<ZurmofikGameTutorialController>();
-        page.Until(() => tutorial.TutorialStarted, 5);
-        var flake = new SceneObject("flake");
-        ZurmofikEventManager.OnZoneTrigger_Handler(flake, ZoneActionType.CatchTutorial);
-        page.Step();
-        Assert.InRange(ZurmofikProjectile.moveSpeedSlowDownFactor, 0.2f, 0.99f);
+        var (tutorial, flake) = SlowedByTheTutorial(page);
         tutorial.SceneObject.SetActive(false);
         Assert.Equal(1, ZurmofikProjectile.moveSpeedSlowDownFactor);
         page.Run(0.3f);
