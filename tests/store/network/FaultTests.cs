@@ -198,7 +198,7 @@ public sealed class FaultTests
         for (int part = 1; part <= 3; part++)
         {
             shop.Patience = TimeSpan.FromMilliseconds(200);
-            shop.Until(() => new DirectoryInfo(Paths.IncomingPath).GetFiles().Any(file => file.Length >= part * (noise.Length / 4)), seconds: 5);
+            shop.Until(() => IncomingBytes() >= part * (noise.Length / 4), seconds: 5);
             shop.Patience = TimeSpan.FromMilliseconds(1);
             shop.Run(CDNManager.DECAY_TIME / 2);
             Assert.Equal(ENetworkStatus.Online, cdn.NetworkStatus);
@@ -630,7 +630,7 @@ public sealed class FaultTests
         shop.Patience = TimeSpan.FromMilliseconds(50);
         bool downloaded = false;
         var request = shop.Store.Products[Shop.Farm].Cache_Update(() => downloaded = true, null, false, true, true);
-        shop.Until(() => new DirectoryInfo(Paths.IncomingPath).GetFiles().Any(file => file.Length > 0));
+        shop.Until(() => IncomingBytes() > 0);
         // A busy machine may take some frames more to bring the other files and show the stalled half.
         shop.Until(() => request.GetProgress() >= 0.2f, seconds: 10);
         float progress = request.GetProgress();
@@ -652,7 +652,7 @@ public sealed class FaultTests
         shop.Server.Faults.Add("zoo/page.bundle", Fault.Stall, times: 1);
         bool zoo = false;
         shop.Store.AllProducts[Shop.Zoo].Cache_Update(() => zoo = true, null, false, true, true);
-        shop.Until(() => new DirectoryInfo(Paths.IncomingPath).GetFiles().Any(file => file.Length > 0));
+        shop.Until(() => IncomingBytes() > 0);
         cdn.TryToGoOnline(null);
         shop.Until(() => zoo, seconds: 5);
         shop.Until(() => shop.Requests("zoo/page.bundle") == 2, seconds: 1);
@@ -840,6 +840,19 @@ public sealed class FaultTests
     }
 
     /// <summary>A run that has started after the farm's second edition was published over the first, which is in the cache.</summary>
+    // The largest part file in the incoming folder. A part is renamed into the cache when it
+    // completes, so a file listed a moment ago may be gone by the time its length is read.
+    private static long IncomingBytes()
+    {
+        long largest = 0;
+        foreach (var file in new DirectoryInfo(Paths.IncomingPath).GetFiles())
+        {
+            try { largest = Math.Max(largest, file.Length); }
+            catch (FileNotFoundException) { }
+        }
+        return largest;
+    }
+
     private static Shop FarmCachedThenRepublished(out byte[] good)
     {
         var shop = new Shop();
