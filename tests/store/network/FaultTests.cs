@@ -294,6 +294,23 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void A_cached_bundle_damaged_on_disk_that_cannot_be_fetched_again_ends_its_opening()
+    {
+        using var shop = new Shop();
+        Assert.Equal("first", shop.PlayFarm());
+        File.WriteAllBytes(shop.InCache(Scene), new byte[File.ReadAllBytes(shop.InCache(Scene)).Length]);
+        shop.Server.Faults.Add("farm.bundle", Fault.Status(404));
+
+        shop.Launch(Shop.Farm);
+        shop.AllowErrors("");
+        shop.Until(() => shop.Messages.Contains(CantLoadNecessaryItem));
+
+        // It was asked for again, and refused.
+        Assert.Null(shop.Store.CurrentlyOpenedProduct);
+        Assert.NotEqual(0, shop.Requests(Scene));
+    }
+
+    [Fact]
     public void A_cached_bundle_damaged_so_that_its_sum_holds_is_fetched_again_and_a_server_that_sends_it_so_is_blamed()
     {
         using var shop = new Shop();
