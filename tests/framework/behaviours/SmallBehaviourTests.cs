@@ -250,6 +250,8 @@ public sealed class SmallBehaviourTests : RigTest
             var bar = Overlay.PlacedPictures.Single(placed => placed.Picture == Texture.White && placed.Area.Height == 1).Area;
             float label = bar.X - 10 - 5;
             Assert.Equal(0.5f * (Window.Width - 2 * 10 - label - 10), bar.Width, 3);
+            // It lies 11 px into its row, the first one.
+            Assert.Equal(line + 15 + 11, bar.Y, 3);
             again.Report(1);
             Rig.Step();
             Assert.Matches("^again: [0-9]+ msec$", Overlay.Texts.Single(text => text.StartsWith("again")));
