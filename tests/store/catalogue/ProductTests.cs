@@ -55,6 +55,7 @@ public sealed class ProductTests
     [InlineData("FARM, cows.", -1, 2.5f)]
     [InlineData("cows", -1, 0.5f)]
     [InlineData("books", -1, 1)]
+    [InlineData("moo", -1, 1)]
     [InlineData("milk animals", 10, 12.5f)]
     [InlineData("rockets", 10, 0)]
     public void Search_scores_each_word_and_a_match_stays_positive(string words, int sortIndex, float score)
@@ -64,6 +65,8 @@ public sealed class ProductTests
             catalogue.Products[0].Entry["description"] = "With cows";
             catalogue.Products[0].Entry["tags"] = "Milk; hay";
             catalogue.Products[0].Entry["sort_index"] = sortIndex;
+            catalogue.Products[0].Entry["brands_id"] = 8;
+            catalogue.Brands.Add(new(8, "Moo"));
         });
         shop.Start();
 

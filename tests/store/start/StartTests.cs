@@ -14,8 +14,10 @@ public sealed class StartTests
         Assert.Equal("first", shop.PlayFarm());
         Assert.Empty(shop.Messages);
         Assert.Equal(1, shop.Requests("android/paper_books/farm/page.bundle"));
-        // The caches that the loader watches are complete, neither short of it nor past it.
-        Assert.Equal((1f, 1f), (shop.Store.MainCache!.Progress.GetProgress(), shop.Store.GUICache!.Progress.GetProgress()));
+        // The caches that the loader watches are complete, neither short of it nor past it, and so is the product's group.
+        Assert.Equal((1f, 1f, 1f),
+            (shop.Store.MainCache!.Progress.GetProgress(), shop.Store.GUICache!.Progress.GetProgress(),
+             shop.Store.Products[Shop.Farm].Parent.Progress.GetProgress()));
         string born = shop.Store.CacheBirthTime.ToString("s", CultureInfo.InvariantCulture);
         // The first start stores the time it took as the cache's birth.
         string stored = StoredData.Get(StoreManager.KEY_CACHEBIRTHDATE);
