@@ -28,6 +28,23 @@ public sealed class DatabaseTests
              new Table.ProfileTopic { ProfileId = 7, TopicId = 3 }.ProfileTopicId));
     }
 
+    [Fact]
+    public void Every_start_empties_the_temporary_folder_and_keeps_the_cache()
+    {
+        using var phone = new Phone();
+        var config = phone.Client.context.config;
+        Directory.CreateDirectory(Path.Combine(config.tempPath, "part"));
+        File.WriteAllText(Path.Combine(config.tempPath, "part", "left.tmp"), "x");
+        File.WriteAllText(Path.Combine(config.cachePath, "kept.bundle"), "x");
+
+        Assert.Null(phone.Relaunch());
+
+        config = phone.Client.context.config;
+        Assert.Equal((true, 0, true),
+            (Directory.Exists(config.tempPath), Directory.GetFileSystemEntries(config.tempPath).Length,
+             File.Exists(Path.Combine(config.cachePath, "kept.bundle"))));
+    }
+
     [Theory]
     [InlineData(1, "5", "0")]
     [InlineData(2, "5", "0")]
