@@ -188,11 +188,20 @@ public sealed class StartTests
         Assert.Equal(File.ReadAllBytes(shop.OnCdn(Path.GetRelativePath(shop.InCache(""), cached).Replace('\\', '/'))), File.ReadAllBytes(cached));
     }
 
-    [Fact]
-    public void A_configuration_without_server_sets_stops_the_start_with_its_message()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_configuration_without_server_sets_or_that_cannot_be_read_stops_the_start_with_its_message(bool unreadable)
     {
         using var shop = new Shop();
-        shop.Configure(configuration => configuration["Servers"] = new JsonObject());
+        if (unreadable)
+        {
+            // What the rest of the settings then lack is logged as well.
+            shop.ConfigureText("""{"Servers": """);
+            shop.AllowErrors("");
+        }
+        else
+            shop.Configure(configuration => configuration["Servers"] = new JsonObject());
         shop.Launch();
         shop.Run(1);
 
