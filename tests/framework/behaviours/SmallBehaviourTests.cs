@@ -388,6 +388,18 @@ public sealed class SmallBehaviourTests : RigTest
         Assert.InRange(int.Parse(meter.threadFpsText.Value), 60, 61);
         Assert.Equal("TIME MARK: frames - 2500 msec", Rig.Logged.Last().Message);
 
+        // After calls a frame apart, three slower ones, 2, 3 and 7 frames apart: the mean of the last sixty rates, 57 of them
+        // 60, is 57.98, shown as 58.
+        meter.GetDeltaTime();
+        foreach (int frames in new[] { 2, 3, 7 })
+        {
+            Rig.Step(frames);
+            meter.GetDeltaTime();
+        }
+
+        Assert.Equal("58", meter.threadFpsText.Value);
+        profiler.ResetTimer();
+
         // On the overlay a mark of no time at all shows nothing, and the time is whole milliseconds, cut short.
         DebugOverlay.Enabled = true;
         try
