@@ -362,8 +362,10 @@ public sealed class ProductTests
         var store = new SceneObject("Store screen");
         var trackers = new Tracking();
         StoreAR.BackTrackers = trackers;
-        int closings = 0;
+        int closings = 0, inputClosings = 0;
         shop.Store.OnProductClose += () => closings++;
+        Action closingInput = () => inputClosings++;
+        InputManager.OnSceneClosing += closingInput;
 
         shop.Store.AllProducts[Shop.Farm].OpenAdditive("cover", null);
         shop.Run(1);
@@ -374,6 +376,9 @@ public sealed class ProductTests
         shop.Store.AllProducts[Shop.Zoo].OpenAdditive(null);
         shop.Run(1);
         Assert.Equal(("zoo", 1, "ru"), (shop.Edition, closings, LocalizationManager.Instance.ContentLanguage?.Id));
+        // The input hears of the closing too.
+        InputManager.OnSceneClosing -= closingInput;
+        Assert.Equal(1, inputClosings);
 
         // The same product again on top: nothing is loaded again, the store hides and the caller hears at once.
         int hides = 0;
