@@ -29,7 +29,7 @@ public sealed class DatabaseTests
     }
 
     [Fact]
-    public void Every_start_empties_the_temporary_folder_and_keeps_the_cache()
+    public void Every_start_empties_the_temporary_folder_and_keeps_the_cache_which_only_clearing_empties()
     {
         using var phone = new Phone();
         var config = phone.Client.context.config;
@@ -43,6 +43,9 @@ public sealed class DatabaseTests
         Assert.Equal((true, 0, true),
             (Directory.Exists(config.tempPath), Directory.GetFileSystemEntries(config.tempPath).Length,
              File.Exists(Path.Combine(config.cachePath, "kept.bundle"))));
+
+        new Storage(phone.Client.context).ClearCache();
+        Assert.Equal((true, 0), (Directory.Exists(config.cachePath), Directory.GetFileSystemEntries(config.cachePath).Length));
     }
 
     [Theory]
