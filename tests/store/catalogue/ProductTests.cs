@@ -288,6 +288,10 @@ public sealed class ProductTests
         shop.Until(() => isOpen);
         Assert.Equal(1f, shop.Store.GetProductOpenProgress);
         var bundles = BundleManager.Instance;
+        // Who waits for bundles that have all loaded already hears so at once.
+        bool heard = false;
+        bundles.AddBundlesLoadedCallback(["page", "MainScene"], () => heard = true);
+        Assert.True(heard);
         Assert.Same(bundles.Get("page") ?? throw new InvalidOperationException("No page bundle"), bundles.GetByRelPath("paper_books/farm/page.bundle"));
         Assert.Null(bundles.GetByRelPath("page.bundle"));
         shop.ExpectError("Qel.Store.BundleManager.GetByRelPath: Failed: page.bundle");
