@@ -620,6 +620,24 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void A_first_start_whose_catalogue_is_refused_asks_again_after_each_pause_until_it_is_answered()
+    {
+        using var shop = new Shop();
+        shop.AllowErrors("");
+        shop.Server.Faults.Add("versions.data", Faults["500"]);
+        shop.Launch();
+
+        // Refused at once, then after the first pause and the second, 15 s apart.
+        shop.Run(2 * CDNManager.CONNECTION_CHECK_COOLDOWN + 5);
+        int asked = shop.Requests("versions.data");
+        Assert.False(shop.IsReady);
+
+        shop.Server.Faults.Clear();
+        shop.Until(() => shop.IsReady, seconds: CDNManager.CONNECTION_CHECK_COOLDOWN + 10);
+        Assert.True(asked >= 3, $"asked {asked} times");
+    }
+
+    [Fact]
     public void A_download_that_goes_on_receiving_keeps_the_network_online_past_the_decay_and_only_while_it_is_online()
     {
         using var shop = new Shop();
