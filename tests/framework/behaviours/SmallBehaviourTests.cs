@@ -290,10 +290,14 @@ public sealed class SmallBehaviourTests : RigTest
             // What has outlived its time is looked for once a second, not in every frame.
             DebugOverlay.Cleanup();
             DebugOverlay.Add("blink", 0.25f);
+            // A value given no lifetime stays for ever.
+            DebugOverlay.Add("mode", "on");
             Rig.Run(0.5f);
             Assert.Contains("blink", Overlay.Texts);
             Rig.Run(0.6f);
             Assert.DoesNotContain("blink", Overlay.Texts);
+            Rig.Run(1.1f);
+            Assert.Contains("mode: on", Overlay.Texts);
             DebugOverlay.Enabled = false;
         }
         finally

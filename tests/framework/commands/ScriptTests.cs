@@ -104,6 +104,7 @@ public sealed class ScriptTests : RigTest
     [InlineData("ClearAndStopParticles", "", false, false)]
     [InlineData("StopParticles", ", Clear: false", false, true)]
     [InlineData("StopParticles", ", Stop: false", true, false)]
+    [InlineData("StopParticles", ", DelaySec: 0.25", false, false)]
     public void Particles_are_started_under_the_owner_and_stopped_and_cleared_as_the_command_says(
         string command, string settings, bool emitting, bool left)
     {
@@ -122,6 +123,11 @@ public sealed class ScriptTests : RigTest
             Rig.Run(0.2f);
             Assert.True(stars.IsEmitting && stars.ParticleCount > 0);
             script["Stop"].Execute(context);
+            if (settings.Contains("DelaySec"))
+            {
+                Assert.True(stars.IsEmitting);
+                Rig.Run(0.3f);
+            }
 
             Assert.Equal((emitting, left), (stars.IsEmitting, stars.ParticleCount > 0));
         }
