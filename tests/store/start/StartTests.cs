@@ -230,6 +230,7 @@ public sealed class StartTests
         shop.Catalogue.MainFiles["QelStore.data"] = configuration;
         shop.Publish();
         configuration["MarketName"] = "Corner shop";
+        configuration["DevicesUnsupportingTargetEngineGroundPlane"] = new JsonArray("pixel 3", "deskt");
         shop.Publish();
         shop.Launch();
         shop.Until(() => shop.Messages.Contains(QelStoreConfigUpdated));
@@ -244,6 +245,7 @@ public sealed class StartTests
 
         shop.Until(() => shop.Store.GUICache?.IsLocked == true);
         Assert.Equal("Corner shop", Config.Instance.MarketName);
+        Assert.Equal(["pixel 3", "deskt"], Config.Instance.DevicesUnsupportingTargetEngineGroundPlane ?? []);
     }
 
     [Fact]
