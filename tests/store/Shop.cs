@@ -82,6 +82,9 @@ internal sealed class Shop : Rig
         _configuration = Server.StoreConfiguration();
     }
 
+    /// <summary>Replaces the built-in configuration with this text as it stands.</summary>
+    public void ConfigureText(string text) => _configuration = text;
+
     public void Configure(Action<JsonNode> change)
     {
         var configuration = JsonNode.Parse(_configuration)!;

@@ -38,16 +38,18 @@ public sealed class CatalogueTests
     }
 
     [Fact]
-    public void A_list_asked_for_without_a_page_is_its_first_ten_and_only_a_page_of_top_albums_writes_the_limit_first()
+    public void A_list_asked_for_without_a_page_is_its_first_ten_a_book_search_its_first_twenty_and_only_top_albums_write_the_limit_first()
     {
         using var phone = new Phone();
         var asked = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        phone.Server.Faults.Add("/zvuk/", new Fault((context, next) =>
+        var watch = new Fault((context, next) =>
         {
             string path = context.Request.Path.Value + context.Request.QueryString.Value;
-            asked.Enqueue(path[path.IndexOf("/zvuk/", StringComparison.Ordinal)..]);
+            asked.Enqueue(path[path.IndexOf(path.Contains("/zvuk/") ? "/zvuk/" : "/litres/", StringComparison.Ordinal)..]);
             return next(context);
-        }));
+        });
+        phone.Server.Faults.Add("/zvuk/", watch);
+        phone.Server.Faults.Add("/litres/search", watch);
 
         var music = phone.Client.Music;
         phone.Get<List<Album>>(music.RecentAlbums);
@@ -56,11 +58,13 @@ public sealed class CatalogueTests
         phone.Get<List<Album>>(music.FairyTaleAlbums);
         phone.Get<List<Album>>((ok, fail) => music.TopAlbums(10, 20, ok, fail));
         phone.Get<List<Album>>(music.TopAlbumRotation);
+        phone.Get<List<AudioBook>>((ok, fail) => phone.Client.Audio.SearchAudioBooks("fox", ok, fail));
 
         Assert.Equal(
             [
                 "/zvuk/recent?offset=0&limit=10", "/zvuk/zinvutun?offset=0&limit=10", "/zvuk/playlist?offset=0&limit=10",
                 "/zvuk/fairytale?offset=0&limit=10", "/zvuk/top/release?limit=10&offset=20", "/zvuk/top/release?offset=0&limit=10",
+                "/litres/search/book?query=fox&offset=0&limit=20",
             ],
             asked);
     }

@@ -44,6 +44,8 @@ public sealed class ContextTests
         Assert.Equal("No service registered with type of: Unregistered",
             Assert.Throws<ArgumentException>(context.Service<Unregistered>).Message);
         Assert.Throws<ArgumentException>(() => context.RegisterService(phone.Client.Feed));
+        // The facade is among the services it registers.
+        Assert.Same(phone.Client, context.Service<QueltoClient>());
     }
 
     [Fact]

@@ -28,6 +28,26 @@ public sealed class DatabaseTests
              new Table.ProfileTopic { ProfileId = 7, TopicId = 3 }.ProfileTopicId));
     }
 
+    [Fact]
+    public void Every_start_empties_the_temporary_folder_and_keeps_the_cache_which_only_clearing_empties()
+    {
+        using var phone = new Phone();
+        var config = phone.Client.context.config;
+        Directory.CreateDirectory(Path.Combine(config.tempPath, "part"));
+        File.WriteAllText(Path.Combine(config.tempPath, "part", "left.tmp"), "x");
+        File.WriteAllText(Path.Combine(config.cachePath, "kept.bundle"), "x");
+
+        Assert.Null(phone.Relaunch());
+
+        config = phone.Client.context.config;
+        Assert.Equal((true, 0, true),
+            (Directory.Exists(config.tempPath), Directory.GetFileSystemEntries(config.tempPath).Length,
+             File.Exists(Path.Combine(config.cachePath, "kept.bundle"))));
+
+        new Storage(phone.Client.context).ClearCache();
+        Assert.Equal((true, 0), (Directory.Exists(config.cachePath), Directory.GetFileSystemEntries(config.cachePath).Length));
+    }
+
     [Theory]
     [InlineData(1, "5", "0")]
     [InlineData(2, "5", "0")]

@@ -192,20 +192,7 @@ public sealed class FeedTests
     {
         using var phone = new Phone();
         phone.Server.Faults.Add("/post/1", PostAnswer(phone, 1, version: 1), times: 1);
-        phone.Server.Faults.Add("post.bundle", new Fault(async (context, next) =>
-        {
-            var wire = context.Response.Body;
-            using var whole = new MemoryStream();
-            context.Response.Body = whole;
-            await next(context);
-            context.Response.Body = wire;
-            byte[] body = whole.ToArray();
-            context.Response.ContentLength = body.Length;
-            await wire.WriteAsync(body.AsMemory(0, body.Length - 1));
-            await wire.FlushAsync();
-            await System.Threading.Tasks.Task.Delay(300);
-            await wire.WriteAsync(body.AsMemory(body.Length - 1));
-        }), times: 1);
+        phone.Server.Faults.Add("post.bundle", Phone.LastByteApart, times: 1);
 
         var post = phone.Get<Post>((ok, fail) => phone.Client.Feed.FetchPost(1, ok, fail, null));
         Assert.NotNull(post.Bundle);

@@ -100,6 +100,10 @@ public sealed class LoginTests
         Assert.Contains("/auth/challenge/ 200 OK", log);
         // The key that seals the tokens is for this user's eyes only.
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(phone.Client.context.config.keyPath));
+        // Each token is sealed under a nonce of its own, which leads its sealed form.
+        string[] sealedTokens = phone.Sql("SELECT RefreshToken || ' ' || AccessToken FROM Auth")!.Split(' ');
+        Assert.All(sealedTokens, text => Assert.StartsWith("sealed:", text));
+        Assert.Equal(2, sealedTokens.Select(text => Convert.ToHexString(Convert.FromBase64String(text["sealed:".Length..])[..12])).Distinct().Count());
 
         File.Delete(phone.Client.context.config.keyPath);
         Assert.Null(phone.Relaunch());

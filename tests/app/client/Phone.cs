@@ -73,6 +73,22 @@ internal sealed class Phone : Rig
 
     public string Failure(Action<Action, Action<QueltoError>> call) => Failure<bool>((ok, fail) => call(() => ok(true), fail));
 
+    /// <summary>An answer sent whole but for its last byte, which follows on its own a moment later.</summary>
+    public static Fault LastByteApart { get; } = new(async (context, next) =>
+    {
+        var wire = context.Response.Body;
+        using var whole = new MemoryStream();
+        context.Response.Body = whole;
+        await next(context);
+        context.Response.Body = wire;
+        byte[] body = whole.ToArray();
+        context.Response.ContentLength = body.Length;
+        await wire.WriteAsync(body.AsMemory(0, body.Length - 1));
+        await wire.FlushAsync();
+        await System.Threading.Tasks.Task.Delay(300);
+        await wire.WriteAsync(body.AsMemory(body.Length - 1));
+    });
+
     public static string Describe(QueltoError? error) => error switch
     {
         null => "none",

@@ -72,6 +72,15 @@ public sealed class PlayerTests
         Assert.Equal(
             "Violating 'Pause' invoke during 'Stop' state, Prepare, Violating 'Play' invoke during 'Prepare' state, Ready, Resume, "
             + "Prepare, Ready, Resume, Pause, Seek, Pause, Resume, Seek, Resume, Stop, Complete", string.Join(", ", story));
+
+        // A listener of the ready state may seek before the track starts: it then plays from there.
+        Action seek = () => player.Seek(30);
+        player.onReady += seek;
+        player.Play(url);
+        phone.Until(() => player.state == State.Resume);
+        player.onReady -= seek;
+        Assert.InRange(NextProgress(phone, player), 30, 31);
+        Assert.EndsWith("Complete, Prepare, Ready, Seek, Resume", string.Join(", ", story));
     }
 
     [Fact]

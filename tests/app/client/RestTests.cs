@@ -84,6 +84,15 @@ public sealed class RestTests
     }
 
     [Fact]
+    public void An_answer_whose_last_byte_comes_on_its_own_is_read_whole()
+    {
+        using var phone = new Phone();
+        phone.Server.Faults.Add("/topic/21", Phone.LastByteApart, times: 1);
+
+        Assert.Equal(21, phone.Get<Entity.Topic>((ok, fail) => phone.Client.Feed.GetTopic(21, ok, fail)).topic_id);
+    }
+
+    [Fact]
     public void Nulls_and_strange_keys_leave_the_defaults()
     {
         using var phone = new Phone();

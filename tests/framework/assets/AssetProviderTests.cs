@@ -210,7 +210,8 @@ public sealed class AssetProviderTests : RigTest
         var group = new ProgressGroup("", maxUpdsPerSec: 10, valueWhenEmpty: 1);
         ProgressReporter slow = new(), quick = new();
         quick.Report(1);
-        group.Add(quick, 1);
+        // A child added without a weight weighs 1.
+        group.Add(quick);
         group.Add(slow, 3);
         Assert.Equal(0.25f, group.GetProgress());
 

@@ -181,105 +181,140 @@ public sealed class SmallBehaviourTests : RigTest
     [Fact]
     public void The_overlay_keeps_bars_above_lines_for_their_lifetimes_and_counts_a_burst_of_errors_once()
     {
-        DebugOverlay.Add("ignored while disabled");
-        Assert.Null(DebugOverlay.Instance);
-
-        DebugOverlay.Enabled = true;
-        var load = new ProgressReporter();
-        DebugOverlay.Add("speed", 1, 0);
-        DebugOverlay.Add("brief", 1);
-        DebugOverlay.Add("speed", 2.5f, 0);
-        DebugOverlay.Add_Progress("load", load, lifeTimeAfterFinish: 1);
-        Rig.AllowErrors("oops");
-        Log.Error("oops 1");
-        Log.Error("oops 2");
-        Rig.Step(2);
-        Assert.Equal(["load: ", "brief", "speed: 2.5", "ERROR: oops 1"], Overlay.Texts.Skip(1));
-
-        // The sign flashed over the screen: a red diamond, the word across its middle in white, its corners clear.
-        var sign = Overlay.Pictures.Single(picture => picture.Width == 21);
-        Assert.Equal(
-            [
-                "......ooooooooo......", ".....ooooooooooo.....", "....ooooooooooooo....", "...ooooooooooooooo...",
-                "..ooooooooooooooooo..", ".ooooooooooooooooooo.", "ooooooooooooooooooooo", "ooooooooooooooooooooo",
-                "o###o##oo##oo###o##oo", "o#ooo#o#o#o#o#o#o#o#o", "o###o##oo##oo#o#o##oo", "o#ooo#o#o#o#o#o#o#o#o",
-                "o###o#o#o#o#o###o#o#o", "ooooooooooooooooooooo", "ooooooooooooooooooooo", ".ooooooooooooooooooo.",
-                "..ooooooooooooooooo..", "...ooooooooooooooo...", "....ooooooooooooo....", ".....ooooooooooo.....",
-                "......ooooooooo......",
-            ],
-            Enumerable.Range(0, 21).Select(row => string.Concat(Enumerable.Range(0, 21).Select(x => sign.GetPixel(x, 20 - row) switch
-            {
-                { A: 0 } => '.',
-                { R: 1, G: 1, B: 1, A: 1 } => '#',
-                { R: 1, G: 0, B: 0, A: 1 } => 'o',
-                _ => '?',
-            }))));
-
-        // The rate stands at the corner; the rows follow one line below it, a line apart.
-        float line = (Math.Min(Window.Width, Window.Height) / 100 + 10) * 1.25f;
-        float[] rows = [10, line + 15, 2 * line + 15, 3 * line + 15];
-        Assert.All(Overlay.Labels.Take(4).Zip(rows), pair =>
-            Assert.True(pair.First.Area.X == 10 && Math.Abs(pair.First.Area.Y - pair.Second) <= 0.5f, $"{pair.First} at {pair.Second}"));
-
-        load.Report(1);
-        Rig.Run(3);
-        Assert.Equal(["FPS: 60.0", "speed: 2.5", "ERROR: oops 1"], Overlay.Texts);
-        Assert.Equal(1, DebugOverlay.ErrorCount);
-
-        // A bar shows whenever its provider is short of complete; the time is written at the first completion only.
-        var again = new ProgressReporter();
-        DebugOverlay.Add_Progress("again", again, lifeTimeAfterFinish: 10);
-        List<int> bars = [];
-        foreach (float value in new[] { 0.5f, 1, 0.5f, 1 })
+        // A window whose shorter side is a whole eight hundred pixels, where a hundredth of it and a hundred-and-first differ.
+        Window.Resize(800, 1000);
+        try
         {
-            again.Report(value);
+            DebugOverlay.Add("ignored while disabled");
+            Assert.Null(DebugOverlay.Instance);
+
+            DebugOverlay.Enabled = true;
+            var load = new ProgressReporter();
+            DebugOverlay.Add("speed", 1, 0);
+            DebugOverlay.Add("brief", 1);
+            DebugOverlay.Add("speed", 2.5f, 0);
+            DebugOverlay.Add_Progress("load", load, lifeTimeAfterFinish: 1);
+            Rig.AllowErrors("oops");
+            Log.Error("oops 1");
+            Log.Error("oops 2");
+            Rig.Step(2);
+            Assert.Equal(["load: ", "brief", "speed: 2.5", "ERROR: oops 1"], Overlay.Texts.Skip(1));
+
+            // The sign flashed over the screen: a red diamond, the word across its middle in white, its corners clear.
+            var sign = Overlay.Pictures.Single(picture => picture.Width == 21);
+            Assert.Equal(
+                [
+                    "......ooooooooo......", ".....ooooooooooo.....", "....ooooooooooooo....", "...ooooooooooooooo...",
+                    "..ooooooooooooooooo..", ".ooooooooooooooooooo.", "ooooooooooooooooooooo", "ooooooooooooooooooooo",
+                    "o###o##oo##oo###o##oo", "o#ooo#o#o#o#o#o#o#o#o", "o###o##oo##oo#o#o##oo", "o#ooo#o#o#o#o#o#o#o#o",
+                    "o###o#o#o#o#o###o#o#o", "ooooooooooooooooooooo", "ooooooooooooooooooooo", ".ooooooooooooooooooo.",
+                    "..ooooooooooooooooo..", "...ooooooooooooooo...", "....ooooooooooooo....", ".....ooooooooooo.....",
+                    "......ooooooooo......",
+                ],
+                Enumerable.Range(0, 21).Select(row => string.Concat(Enumerable.Range(0, 21).Select(x => sign.GetPixel(x, 20 - row) switch
+                {
+                    { A: 0 } => '.',
+                    { R: 1, G: 1, B: 1, A: 1 } => '#',
+                    { R: 1, G: 0, B: 0, A: 1 } => 'o',
+                    _ => '?',
+                }))));
+
+            // The rate stands at the corner; the rows follow one line below it, a line apart, the line taking its height from the
+            // window's shorter side.
+            float line = (800 / 100 + 10) * 1.25f;
+            float[] rows = [10, line + 15, 2 * line + 15, 3 * line + 15];
+            Assert.All(Overlay.Labels.Take(4).Zip(rows), pair =>
+                Assert.True(pair.First.Area.X == 10 && Math.Abs(pair.First.Area.Y - pair.Second) <= 0.5f, $"{pair.First} at {pair.Second}"));
+
+            load.Report(1);
+            Rig.Run(3);
+            Assert.Equal(["FPS: 60.0", "speed: 2.5", "ERROR: oops 1"], Overlay.Texts);
+            Assert.Equal(1, DebugOverlay.ErrorCount);
+
+            // A bar shows whenever its provider is short of complete; the time is written at the first completion only.
+            var again = new ProgressReporter();
+            DebugOverlay.Add_Progress("again", again, lifeTimeAfterFinish: 10);
+            List<int> bars = [];
+            foreach (float value in new[] { 0.5f, 1, 0.5f, 1 })
+            {
+                again.Report(value);
+                Rig.Step();
+                bars.Add(Overlay.Pictures.Count(picture => picture == Texture.White) - Overlay.Texts.Count());
+            }
+
+            Assert.Equal([1, 0, 1, 0], bars);
+
+            // Half done, the bar starts 5 px after its label and fills half of what is left of the row but 10 px.
+            again.Report(0.5f);
             Rig.Step();
-            bars.Add(Overlay.Pictures.Count(picture => picture == Texture.White) - Overlay.Texts.Count());
+            var bar = Overlay.PlacedPictures.Single(placed => placed.Picture == Texture.White && placed.Area.Height == 1).Area;
+            float label = bar.X - 10 - 5;
+            Assert.Equal(0.5f * (Window.Width - 2 * 10 - label - 10), bar.Width, 3);
+            // It lies 11 px into its row, the first one.
+            Assert.Equal(line + 15 + 11, bar.Y, 3);
+            again.Report(1);
+            Rig.Step();
+            Assert.Matches("^again: [0-9]+ msec$", Overlay.Texts.Single(text => text.StartsWith("again")));
+
+            // Counted from its first progress, a bar's time leaves out the wait before it; counted from its making, it does not.
+            var (late, early) = (new ProgressReporter(), new ProgressReporter());
+            DebugOverlay.Add_Progress("late", late, lifeTimeAfterFinish: 10, countTimeScinceStartNotCreation: true);
+            DebugOverlay.Add_Progress("early", early, lifeTimeAfterFinish: 10);
+            Rig.Run(2);
+            late.Report(0.5f);
+            early.Report(0.5f);
+            Rig.Run(0.5f);
+            late.Report(1);
+            early.Report(1);
+            Rig.Step();
+            int Took(string name) => int.Parse(Overlay.Texts.Single(text => text.StartsWith(name))[(name.Length + 2)..].Split(' ')[0]);
+            Assert.InRange(Took("late"), 450, 600);
+            Assert.InRange(Took("early"), 2450, 2600);
+
+            // A row taken away by itself leaves the others where they were.
+            var (taken, left) = (new CountedRow(), new CountedRow());
+            DebugOverlay.Add_CustomItem(taken);
+            DebugOverlay.Add_CustomItem(left);
+            DebugOverlay.Remove(taken);
+            Rig.Step();
+            Assert.Equal((0, 1), (taken.Drawn, left.Drawn));
+
+            // Off, it lets go of everything.
+            DebugOverlay.Enabled = false;
+            Rig.Step();
+            Assert.Empty(Overlay.Texts);
+            DebugOverlay.Enabled = true;
+            Rig.Step();
+            Assert.Equal(["FPS: 60.0"], Overlay.Texts);
+
+            // What has outlived its time is looked for once a second, not in every frame.
+            DebugOverlay.Cleanup();
+            DebugOverlay.Add("blink", 0.25f);
+            // A value given no lifetime stays for ever.
+            DebugOverlay.Add("mode", "on");
+            Rig.Run(0.5f);
+            Assert.Contains("blink", Overlay.Texts);
+            Rig.Run(0.6f);
+            Assert.DoesNotContain("blink", Overlay.Texts);
+            Rig.Run(1.1f);
+            Assert.Contains("mode: on", Overlay.Texts);
+            DebugOverlay.Enabled = false;
         }
+        finally
+        {
+            Window.Resize(540, 960);
+        }
+    }
 
-        Assert.Equal([1, 0, 1, 0], bars);
+    private sealed class CountedRow : DebugOverlay.ADOItem
+    {
+        public int Drawn { get; private set; }
 
-        // Half done, the bar starts 5 px after its label and fills half of what is left of the row but 10 px.
-        again.Report(0.5f);
-        Rig.Step();
-        var bar = Overlay.PlacedPictures.Single(placed => placed.Picture == Texture.White && placed.Area.Height == 1).Area;
-        float label = bar.X - 10 - 5;
-        Assert.Equal(0.5f * (Window.Width - 2 * 10 - label - 10), bar.Width, 3);
-        again.Report(1);
-        Rig.Step();
-        Assert.Matches("^again: [0-9]+ msec$", Overlay.Texts.Single(text => text.StartsWith("again")));
-
-        // Counted from its first progress, a bar's time leaves out the wait before it; counted from its making, it does not.
-        var (late, early) = (new ProgressReporter(), new ProgressReporter());
-        DebugOverlay.Add_Progress("late", late, lifeTimeAfterFinish: 10, countTimeScinceStartNotCreation: true);
-        DebugOverlay.Add_Progress("early", early, lifeTimeAfterFinish: 10);
-        Rig.Run(2);
-        late.Report(0.5f);
-        early.Report(0.5f);
-        Rig.Run(0.5f);
-        late.Report(1);
-        early.Report(1);
-        Rig.Step();
-        int Took(string name) => int.Parse(Overlay.Texts.Single(text => text.StartsWith(name))[(name.Length + 2)..].Split(' ')[0]);
-        Assert.InRange(Took("late"), 450, 600);
-        Assert.InRange(Took("early"), 2450, 2600);
-
-        // Off, it lets go of everything.
-        DebugOverlay.Enabled = false;
-        Rig.Step();
-        Assert.Empty(Overlay.Texts);
-        DebugOverlay.Enabled = true;
-        Rig.Step();
-        Assert.Equal(["FPS: 60.0"], Overlay.Texts);
-
-        // What has outlived its time is looked for once a second, not in every frame.
-        DebugOverlay.Cleanup();
-        DebugOverlay.Add("blink", 0.25f);
-        Rig.Run(0.5f);
-        Assert.Contains("blink", Overlay.Texts);
-        Rig.Run(0.6f);
-        Assert.DoesNotContain("blink", Overlay.Texts);
-        DebugOverlay.Enabled = false;
+        public override float Draw(float SpaceX, float PosX, float PosY)
+        {
+            Drawn++;
+            return 10;
+        }
     }
 
     [Fact]
@@ -356,6 +391,18 @@ public sealed class SmallBehaviourTests : RigTest
         Assert.Equal(MathF.Round(counter.FPS), counter.FPS, 0.001f);
         Assert.InRange(int.Parse(meter.threadFpsText.Value), 60, 61);
         Assert.Equal("TIME MARK: frames - 2500 msec", Rig.Logged.Last().Message);
+
+        // After calls a frame apart, three slower ones, 2, 3 and 7 frames apart: the mean of the last sixty rates, 57 of them
+        // 60, is 57.98, shown as 58.
+        meter.GetDeltaTime();
+        foreach (int frames in new[] { 2, 3, 7 })
+        {
+            Rig.Step(frames);
+            meter.GetDeltaTime();
+        }
+
+        Assert.Equal("58", meter.threadFpsText.Value);
+        profiler.ResetTimer();
 
         // On the overlay a mark of no time at all shows nothing, and the time is whole milliseconds, cut short.
         DebugOverlay.Enabled = true;

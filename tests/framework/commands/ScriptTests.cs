@@ -14,6 +14,7 @@ public sealed class ScriptTests : RigTest
     [InlineData("""[{SequenceChoice: {Order: "Linear", Choices: [<a>, [<b>, <c>]]}}]""", 3, "abca")]
     [InlineData("[{RandomChoice: [{Share: 0, Action: <a>}, {Share: 2, Action: [<b>]}]}]", 3, "bbb")]
     [InlineData("""[{RandomChoice: []}, {SequenceChoice: {Order: "Random", Choices: []}}]""", 1, "")]
+    [InlineData("""[{SequenceChoice: {Order: "Random", Choices: [<a>]}}]""", 2, "aa")]
     [InlineData("""[{PlaySound: {Clip: "a", DelaySec: 0.5}}, {PlaySound: {Clip: "b", DelayMsec: 250}}, <c>]""", 1, "cba")]
     [InlineData("""[{Call: {Method: "Outer"}}, <a>]""", 1, "bcba")]
     public void A_method_plays_the_same_as_read_as_rewritten_and_as_optimised(string main, int times, string heard)
@@ -103,22 +104,30 @@ public sealed class ScriptTests : RigTest
     [InlineData("ClearAndStopParticles", "", false, false)]
     [InlineData("StopParticles", ", Clear: false", false, true)]
     [InlineData("StopParticles", ", Stop: false", true, false)]
+    [InlineData("StopParticles", ", DelaySec: 0.25", false, false)]
     public void Particles_are_started_under_the_owner_and_stopped_and_cleared_as_the_command_says(
         string command, string settings, bool emitting, bool left)
     {
         Rig.Load("""[{ "name": "Shelf", "children": [{ "name": "Stars", "ParticleEmitter": { "Rate": 50, "Lifetime": 9 } }] }]""");
         var stars = Rig.Find<ParticleEmitter>();
         var context = new ExecutionContext(null, stars.Transform.Parent!.SceneObject);
-        string text = "{Methods: {Play: [{PlayParticles: {GOPath: \"Stars\"}}], Stop: [{" + command + ": {GOPath: \"Stars\"" + settings + "}}]}}";
+        string text = "{Methods: {Play: [{PlayParticles: {GOPath: \"Stars\", DelaySec: 0.25}}], Stop: [{" + command + ": {GOPath: \"Stars\"" + settings + "}}]}}";
 
         // As read, and as written back and read again.
         foreach (Script script in new[] { Read(text), Read(Read(text).AsJsonClass()) })
         {
             stars.Stop(withChildren: true, clear: true);
             script["Play"].Execute(context);
-            Rig.Step(10);
+            Rig.Run(0.2f);
+            Assert.False(stars.IsEmitting);
+            Rig.Run(0.2f);
             Assert.True(stars.IsEmitting && stars.ParticleCount > 0);
             script["Stop"].Execute(context);
+            if (settings.Contains("DelaySec"))
+            {
+                Assert.True(stars.IsEmitting);
+                Rig.Run(0.3f);
+            }
 
             Assert.Equal((emitting, left), (stars.IsEmitting, stars.ParticleCount > 0));
         }

@@ -31,6 +31,9 @@ public sealed class GeometryTests
         Assert.Equal(new RectF(5, 3, 2, 2), rect.Grow(-3));
         Assert.Equal(new RectF(4, 2, 4, 4), rect.Inscribe(1, 1));
         Assert.Equal([new RectF(2, 2, 4, 2), new RectF(2, 4, 4, 2)], rect.SplitByGrid(2, 2)[..2]);
+        // A single column or a single row is a grid too.
+        Assert.Equal([new RectF(2, 2, 8, 2), new RectF(2, 4, 8, 2)], rect.SplitByGrid(1, 2));
+        Assert.Equal([new RectF(2, 2, 4, 4), new RectF(6, 2, 4, 4)], rect.SplitByGrid(2, 1));
         // The engine's rectangle compares by its corners.
         Assert.Equal((true, false, true), (rect == new Rect(2, 2, 8, 4), rect != new Rect(2, 2, 8, 4), rect != new Rect(2, 2, 8, 5)));
         Assert.Equal(new RectF(0.125f, 0.25f, 0.5f, 0.5f), rect.GetCoordsRelativeTo(new RectF(16, 8), invertY: true));

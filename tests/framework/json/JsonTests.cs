@@ -201,6 +201,8 @@ public sealed class JsonTests : RigTest
     public void The_binary_form_has_fixed_bytes_and_names_a_tag_that_it_does_not_know()
     {
         Assert.Equal("0201000000016E0405000000", Convert.ToHexString(Convert.FromBase64String(JSON.Parse("{n:5}")!.SaveToBase64())));
+        // A float is its tag 7 and its four bytes, least significant first.
+        Assert.Equal("02010000000166070000003F", Convert.ToHexString(Convert.FromBase64String(JSON.Parse("{f:0.5}")!.SaveToBase64())));
         var read = JSON.ANode.LoadFromBase64(Convert.ToBase64String(Convert.FromHexString("0201000000016E0405000000")));
         Assert.Equal(("5", Tag.IntValue), (read["n"].Value, read["n"].Tag));
 

@@ -159,6 +159,9 @@ public sealed class TaskOwnerTests : RigTest
 
         Assert.Equal(["start ", "cease ", "end ", "start a", "cease a", "end a", "end a"], Journal);
         Assert.True(queue.IsEmpty);
+        // Once no head bears the ceased name, the queue takes tasks again.
+        queue.Queue(new Task("b"));
+        Assert.Equal(1, queue.Count);
     }
 
     [Fact]

@@ -291,8 +291,9 @@ public sealed class ToolsTests : RigTest
     [Fact]
     public void Rotations_average_on_one_side_and_are_divided_by_their_squared_length()
     {
-        Quaternion sum = Quaternion.Euler(0, 10, 0) + Quaternion.Euler(0, 30, 0);
-        Quaternion mean = Tools.QuaternionSimilarAverage([Quaternion.Euler(0, 10, 0), -Quaternion.Euler(0, 30, 0)]);
+        // One written with the other sign, one on the first one's side.
+        Quaternion sum = Quaternion.Euler(0, 10, 0) + Quaternion.Euler(0, 30, 0) + Quaternion.Euler(0, 20, 0);
+        Quaternion mean = Tools.QuaternionSimilarAverage([Quaternion.Euler(0, 10, 0), -Quaternion.Euler(0, 30, 0), Quaternion.Euler(0, 20, 0)]);
 
         Assert.Equal(new Quaternion(0, 0, 0, 0.5f), Tools.QuaternionNormalize(new Quaternion(0, 0, 0, 2)));
         Assert.Equal(1 / sum.Length(), mean.Length(), 1e-5f);

@@ -55,6 +55,7 @@ public sealed class ProductTests
     [InlineData("FARM, cows.", -1, 2.5f)]
     [InlineData("cows", -1, 0.5f)]
     [InlineData("books", -1, 1)]
+    [InlineData("moo", -1, 1)]
     [InlineData("milk animals", 10, 12.5f)]
     [InlineData("rockets", 10, 0)]
     public void Search_scores_each_word_and_a_match_stays_positive(string words, int sortIndex, float score)
@@ -64,6 +65,8 @@ public sealed class ProductTests
             catalogue.Products[0].Entry["description"] = "With cows";
             catalogue.Products[0].Entry["tags"] = "Milk; hay";
             catalogue.Products[0].Entry["sort_index"] = sortIndex;
+            catalogue.Products[0].Entry["brands_id"] = 8;
+            catalogue.Brands.Add(new(8, "Moo"));
         });
         shop.Start();
 
@@ -285,6 +288,10 @@ public sealed class ProductTests
         shop.Until(() => isOpen);
         Assert.Equal(1f, shop.Store.GetProductOpenProgress);
         var bundles = BundleManager.Instance;
+        // Who waits for bundles that have all loaded already hears so at once.
+        bool heard = false;
+        bundles.AddBundlesLoadedCallback(["page", "MainScene"], () => heard = true);
+        Assert.True(heard);
         Assert.Same(bundles.Get("page") ?? throw new InvalidOperationException("No page bundle"), bundles.GetByRelPath("paper_books/farm/page.bundle"));
         Assert.Null(bundles.GetByRelPath("page.bundle"));
         shop.ExpectError("Qel.Store.BundleManager.GetByRelPath: Failed: page.bundle");
@@ -359,8 +366,10 @@ public sealed class ProductTests
         var store = new SceneObject("Store screen");
         var trackers = new Tracking();
         StoreAR.BackTrackers = trackers;
-        int closings = 0;
+        int closings = 0, inputClosings = 0;
         shop.Store.OnProductClose += () => closings++;
+        Action closingInput = () => inputClosings++;
+        InputManager.OnSceneClosing += closingInput;
 
         shop.Store.AllProducts[Shop.Farm].OpenAdditive("cover", null);
         shop.Run(1);
@@ -371,6 +380,9 @@ public sealed class ProductTests
         shop.Store.AllProducts[Shop.Zoo].OpenAdditive(null);
         shop.Run(1);
         Assert.Equal(("zoo", 1, "ru"), (shop.Edition, closings, LocalizationManager.Instance.ContentLanguage?.Id));
+        // The input hears of the closing too.
+        InputManager.OnSceneClosing -= closingInput;
+        Assert.Equal(1, inputClosings);
 
         // The same product again on top: nothing is loaded again, the store hides and the caller hears at once.
         int hides = 0;

@@ -72,6 +72,10 @@ public sealed class DataServerTests
         shop.Run(1);
         Assert.Equal([true, false], answers);
         Assert.Equal((false, 0), (farm.IsLiked, farm.LikeCount));
+        farm.ChangeIsLiked(answers.Add);
+        shop.Run(1);
+        Assert.Equal([true, false, false], answers);
+        Assert.Equal((true, 1), (farm.IsLiked, farm.LikeCount));
         shop.Start();
         Assert.True(shop.Store.Products[Shop.Farm].IsLiked);
 

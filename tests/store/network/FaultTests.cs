@@ -294,6 +294,23 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void A_cached_bundle_damaged_on_disk_that_cannot_be_fetched_again_ends_its_opening()
+    {
+        using var shop = new Shop();
+        Assert.Equal("first", shop.PlayFarm());
+        File.WriteAllBytes(shop.InCache(Scene), new byte[File.ReadAllBytes(shop.InCache(Scene)).Length]);
+        shop.Server.Faults.Add("farm.bundle", Fault.Status(404));
+
+        shop.Launch(Shop.Farm);
+        shop.AllowErrors("");
+        shop.Until(() => shop.Messages.Contains(CantLoadNecessaryItem));
+
+        // It was asked for again, and refused.
+        Assert.Null(shop.Store.CurrentlyOpenedProduct);
+        Assert.NotEqual(0, shop.Requests(Scene));
+    }
+
+    [Fact]
     public void A_cached_bundle_damaged_so_that_its_sum_holds_is_fetched_again_and_a_server_that_sends_it_so_is_blamed()
     {
         using var shop = new Shop();
@@ -600,6 +617,24 @@ public sealed class FaultTests
         shop.Until(() => shop.IsReady, seconds: 60);
         // Those who waited for the network were served once and let go.
         Assert.Empty(CDNManager.Instance!.Waiters);
+    }
+
+    [Fact]
+    public void A_first_start_whose_catalogue_is_refused_asks_again_after_each_pause_until_it_is_answered()
+    {
+        using var shop = new Shop();
+        shop.AllowErrors("");
+        shop.Server.Faults.Add("versions.data", Faults["500"]);
+        shop.Launch();
+
+        // Refused at once, then after the first pause and the second, 15 s apart.
+        shop.Run(2 * CDNManager.CONNECTION_CHECK_COOLDOWN + 5);
+        int asked = shop.Requests("versions.data");
+        Assert.False(shop.IsReady);
+
+        shop.Server.Faults.Clear();
+        shop.Until(() => shop.IsReady, seconds: CDNManager.CONNECTION_CHECK_COOLDOWN + 10);
+        Assert.True(asked >= 3, $"asked {asked} times");
     }
 
     [Fact]

@@ -14,8 +14,10 @@ public sealed class StartTests
         Assert.Equal("first", shop.PlayFarm());
         Assert.Empty(shop.Messages);
         Assert.Equal(1, shop.Requests("android/paper_books/farm/page.bundle"));
-        // The caches that the loader watches are complete, neither short of it nor past it.
-        Assert.Equal((1f, 1f), (shop.Store.MainCache!.Progress.GetProgress(), shop.Store.GUICache!.Progress.GetProgress()));
+        // The caches that the loader watches are complete, neither short of it nor past it, and so is the product's group.
+        Assert.Equal((1f, 1f, 1f),
+            (shop.Store.MainCache!.Progress.GetProgress(), shop.Store.GUICache!.Progress.GetProgress(),
+             shop.Store.Products[Shop.Farm].Parent.Progress.GetProgress()));
         string born = shop.Store.CacheBirthTime.ToString("s", CultureInfo.InvariantCulture);
         // The first start stores the time it took as the cache's birth.
         string stored = StoredData.Get(StoreManager.KEY_CACHEBIRTHDATE);
@@ -186,11 +188,20 @@ public sealed class StartTests
         Assert.Equal(File.ReadAllBytes(shop.OnCdn(Path.GetRelativePath(shop.InCache(""), cached).Replace('\\', '/'))), File.ReadAllBytes(cached));
     }
 
-    [Fact]
-    public void A_configuration_without_server_sets_stops_the_start_with_its_message()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_configuration_without_server_sets_or_that_cannot_be_read_stops_the_start_with_its_message(bool unreadable)
     {
         using var shop = new Shop();
-        shop.Configure(configuration => configuration["Servers"] = new JsonObject());
+        if (unreadable)
+        {
+            // What the rest of the settings then lack is logged as well.
+            shop.ConfigureText("""{"Servers": """);
+            shop.AllowErrors("");
+        }
+        else
+            shop.Configure(configuration => configuration["Servers"] = new JsonObject());
         shop.Launch();
         shop.Run(1);
 
@@ -219,6 +230,7 @@ public sealed class StartTests
         shop.Catalogue.MainFiles["QelStore.data"] = configuration;
         shop.Publish();
         configuration["MarketName"] = "Corner shop";
+        configuration["DevicesUnsupportingTargetEngineGroundPlane"] = new JsonArray("pixel 3", "deskt");
         shop.Publish();
         shop.Launch();
         shop.Until(() => shop.Messages.Contains(QelStoreConfigUpdated));
@@ -233,6 +245,7 @@ public sealed class StartTests
 
         shop.Until(() => shop.Store.GUICache?.IsLocked == true);
         Assert.Equal("Corner shop", Config.Instance.MarketName);
+        Assert.Equal(["pixel 3", "deskt"], Config.Instance.DevicesUnsupportingTargetEngineGroundPlane ?? []);
     }
 
     [Fact]
