@@ -38,6 +38,10 @@ public class OwnEngineTests
             Assert.Equal("piglet", Assert.Single(Trackable.TrackingOnes).Name);
             stage.TurnTo("forest");
             Assert.Equal("forest", Assert.Single(Trackable.TrackingOnes).Name);
+
+            // Nor does a marker that comes start a search in it.
+            if (fromTheStart)
+                Assert.False(ArApiBehaviour.Instance.IsSearching);
         }
         finally
         {
