@@ -121,7 +121,8 @@ public sealed class SamplePageTests
     public void A_colour_id_shader_is_told_its_ids_and_their_number_only_when_there_are_any(int ids)
     {
         using var rig = new Rig();
-        var painter = new SceneObject("Figure").Add<ColorIdPainter>(added => added.ColorID = [.. Enumerable.Repeat(Color.Red, ids)]);
+        var painter = new SceneObject("Figure").Add<ColorIdPainter>(added =>
+            (added.ColorID, added.SampleColors) = ([.. Enumerable.Repeat(Color.Red, ids)], [.. Enumerable.Repeat(Color.Blue, ids)]));
         var paint = new Material();
 
         painter.InitShader(paint);
@@ -129,6 +130,9 @@ public sealed class SamplePageTests
         Assert.Equal(ids > 0, paint.HasProperty("_LenghtMassive"));
         Assert.Equal(ids, paint.HasProperty("_LenghtMassive") ? paint.GetFloat("_LenghtMassive") : 0);
         Assert.Equal(ids, paint.GetVectorArray("_ColorMaskMassive").Length);
+
+        // So are the colours sampled for them, even a single one.
+        Assert.Equal(ids, paint.GetVectorArray("_ColorMassive").Length);
     }
 
     [Fact]
