@@ -25,6 +25,8 @@ public abstract class UniversalTakePicturePlugin : AsyncFindMarkersTracker, ITak
 
     public int PhotoHeight => FrameManager?.GetFrameHeight() ?? 0;
 
+    // Only once there is a picture: a photo asked for before the first frame is shown has none, and a scan that took it for made
+    // would wait for it for ever instead of asking again.
     public bool IsPhotoMade => PhotoMaterial is not null;
 
     /// <summary>A new picture for each photo, so a worker may keep it.</summary>
