@@ -47,6 +47,19 @@ public class CameraTests
     }
 
     [Fact]
+    public void The_engine_of_choice_puts_its_camera_on_the_scene_only_while_there_is_none()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var provider = new CountingProvider();
+        provider.EnsureARCamera();
+        Assert.Equal(0, provider.Spawned);
+
+        AARCameraController.Instance!.DestroyNow();
+        provider.EnsureARCamera();
+        Assert.Equal(1, provider.Spawned);
+    }
+
+    [Fact]
     public void A_provider_expects_the_camera_at_its_best_size_until_the_frames_tell_the_true_one()
     {
         using var stage = new Stage();
@@ -247,6 +260,13 @@ public class CameraTests
 
     /// <summary>A camera that lists sizes, and gives the frames of another or none.</summary>
     /// <summary>A provider without a camera that notes each pause and resume it is told of.</summary>
+    private sealed class CountingProvider : AARProvider
+    {
+        public int Spawned;
+
+        public override void SpawnARCamera() => Spawned++;
+    }
+
     private sealed class PauseCounter : FrameProvider
     {
         public readonly List<bool> Pauses = [];
