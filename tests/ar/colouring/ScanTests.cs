@@ -114,7 +114,7 @@ public sealed class ScanTests
     public void The_guide_counts_all_as_right_only_when_no_criterion_fails(float distance, float angle, bool whole, float tremor, bool isOk)
     {
         using var book = new Book("puppy");
-        var guide = new SceneObject("Guide").Add<ScanHelper_GreenRed>();
+        var guide = new SceneObject("Guide").Add<ScanHelper_GreenRed>(added => added.Owner = book.Page("puppy"));
 
         guide.Set_ScanDistance(distance);
         guide.Set_ScanAngle(angle);
@@ -122,6 +122,14 @@ public sealed class ScanTests
         guide.Set_CameraTremor(tremor);
 
         Assert.Equal(isOk, guide.Scan_IsAllOK);
+
+        // The overlay turns from red to green when all is right, over a fifth of a second; while anything fails it stays red.
+        guide.Set_Enabled(true);
+        Material tint = guide.Transform.FindDeep("OverlayPlane")!.Require<Renderer>().SharedMaterial;
+        book.Step();
+        Assert.Equal(isOk ? 5f / Time.FramesPerSecond : 0, tint.Color.G, 3);
+        book.Run(0.2f);
+        Assert.Equal(isOk ? new Color(0, 1, 0, 0.5f) : new Color(1, 0, 0, 0.5f), tint.Color);
     }
 
     [Fact]
@@ -135,6 +143,11 @@ public sealed class ScanTests
         Assert.Equal(now % 20 / 20, Offset("Object001"), 2);
         Assert.Equal(1 - now % 25 / 25, Offset("Object002"), 2);
         Assert.Equal(now % 35 / 35, Offset("Object003"), 2);
+
+        // Too far to photograph: the glow under the rings is the dim one, and the two outer rings are golden.
+        Color Tint(string part) => book.Guide.Transform.FindDeep(part)!.Get<Renderer>()!.Material!.Color;
+        Assert.Equal(new Color(0.1f, 0, 0.2f, 0.3f), Tint("plane"));
+        Assert.All(["Object002", "Object003"], ring => Assert.Equal(new Color(1, 0.9f, 0, 0.6f), Tint(ring)));
     }
 
     [Theory]
