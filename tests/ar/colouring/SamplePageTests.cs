@@ -57,6 +57,19 @@ public sealed class SamplePageTests
     }
 
     [Fact]
+    public void Painting_every_renderer_without_a_root_paints_the_page_s_model()
+    {
+        using var book = new Book("puppy");
+        Paintable page = book.Page("puppy");
+        (Texture all, Texture chosen) = (Texture.Solid(Color.Magenta), Texture.Solid(Color.Cyan));
+
+        page.SetTexture_AllKids(all);
+        Assert.Same(all, book.PaintOf("puppy", "Puppy").MainTexture);
+        page.SetTexture_AllKids(chosen, name => name == "Paint");
+        Assert.Same(chosen, book.PaintOf("puppy", "Puppy").MainTexture);
+    }
+
+    [Fact]
     public void The_car_is_sprayed_through_its_masks_in_the_sampled_colours()
     {
         using var book = new Book("car");
