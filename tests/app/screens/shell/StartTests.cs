@@ -242,6 +242,18 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void Downloads_that_cannot_be_kept_are_told_while_the_app_starts()
+    {
+        using var app = Offline();
+
+        StoreManager.Instance.CriticalMessage_Invoke(ECritMessage_Type.CacheNotWritable, ECritMessage_OnReadAction.DoNothing, "");
+        app.Step(2);
+
+        Assert.Single(Scenes.FindAll<Quelto.App.UI.DialogScreen>(includeInactive: true), dialog =>
+            dialog.GetAllInChildren<Text>(includeInactive: true).Any(line => line.Value.StartsWith("Nothing more can be downloaded")));
+    }
+
+    [Fact]
     public void An_obsolete_version_says_so_and_then_closes()
     {
         using var app = Offline();
