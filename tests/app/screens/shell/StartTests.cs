@@ -148,6 +148,9 @@ public sealed class StartTests
         using var app = Offline();
         app.Find<LoaderScene>().restartTimeout = 3;
 
+        // What the wait is measured on: the percentage of the start's download, shown once the store begins to load.
+        Assert.Single(Scenes.FindAll<PreloaderPercentScreen>(includeInactive: true));
+
         app.Until(() => app.Shows("Network error"), seconds: 4);
         app.Press("Wait");
         Assert.False(app.Shows("Network error"));
