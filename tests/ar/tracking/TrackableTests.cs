@@ -35,6 +35,10 @@ public sealed class TrackableTests : IDisposable
     {
         var (page, tracker) = AddPage();
         var diary = new Diary(page);
+
+        // A listener joins once, and one that listens to nothing joins nothing.
+        Assert.False(page.Subscribe(diary) || page.Subscribe(new object()));
+        Assert.True(page.Subscribe(new Diary()));
         Show(tracker);
         Assert.Equal("hidden detected created first shown", diary.Read());
         SceneObject model = page.PrefabInstance!;
