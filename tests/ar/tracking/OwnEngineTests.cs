@@ -49,6 +49,17 @@ public class OwnEngineTests
         }
     }
 
+    [Fact]
+    public void Without_settings_of_the_store_the_engine_asks_for_a_640_by_480_camera_and_holds_a_lost_page_for_a_second()
+    {
+        using var rig = new Rig();
+
+        Assert.Equal((640, 480, 1), (ArApiConfiguration.CameraFrameWidth, ArApiConfiguration.CameraFrameHeight,
+            ArApiConfiguration.ImageTargetLoseTimeout));
+        Assert.Equal((0.6f, 0.9f, true), (ArApiConfiguration.PaintablePhotoFrameWidth, ArApiConfiguration.ScanHelperFrameWidth,
+            ArApiConfiguration.AsyncMarkersSearch));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(80)]
