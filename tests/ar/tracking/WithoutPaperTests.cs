@@ -173,6 +173,19 @@ public class WithoutPaperTests
         Assert.Equal(StatusInfo.Normal, head.CurrentStatusInfo);
     }
 
+    [Theory]
+    [InlineData(new string[0], true)]
+    [InlineData(new[] { "phone", "sktop" }, false)]
+    [InlineData(new[] { "Desktop" }, true)]
+    public void A_device_lacks_the_engine_s_floor_when_a_listed_entry_is_part_of_its_model_in_small_letters(string[] listed, bool supports)
+    {
+        using var stage = new Stage();
+        Assert.Contains("desktop", ThisDevice.Model.ToLowerInvariant());
+        Config.Instance.DevicesUnsupportingTargetEngineGroundPlane = listed;
+
+        Assert.Equal(supports, TargetEngineMarkerlessTracker.SuportsGroundPlane());
+    }
+
     [Fact]
     public void A_head_woken_on_a_listed_device_is_switched_off_and_still_starts_and_follows_the_engine_s_floor()
     {
