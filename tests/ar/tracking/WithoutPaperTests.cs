@@ -174,10 +174,11 @@ public class WithoutPaperTests
     }
 
     [Theory]
+    [InlineData(null, true)]
     [InlineData(new string[0], true)]
     [InlineData(new[] { "phone", "sktop" }, false)]
     [InlineData(new[] { "Desktop" }, true)]
-    public void A_device_lacks_the_engine_s_floor_when_a_listed_entry_is_part_of_its_model_in_small_letters(string[] listed, bool supports)
+    public void A_device_lacks_the_engine_s_floor_when_a_listed_entry_is_part_of_its_model_in_small_letters(string[]? listed, bool supports)
     {
         using var stage = new Stage();
         Assert.Contains("desktop", ThisDevice.Model.ToLowerInvariant());
