@@ -156,7 +156,7 @@ public sealed class TexturePoolTests : IDisposable
     }
 
     [Fact]
-    public void A_save_outruns_a_handed_over_colouring_that_is_still_on_its_way_to_the_disk()
+    public void A_save_or_a_clear_outruns_a_handed_over_colouring_that_is_still_on_its_way_to_the_disk()
     {
         string file = Picture("Album/coat.png");
         var pool = Pool("Album", "coat");
@@ -165,9 +165,7 @@ public sealed class TexturePoolTests : IDisposable
 
         // The disk is busy, so the write of the colouring that the page hands over waits; meanwhile the pool reads the disk
         // again and saves what it holds then.
-        object folder = typeof(TexturePool).GetProperty("Folder", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(pool)!;
-        var disk = (Lock)folder.GetType().GetField("_disk", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(folder)!;
-        lock (disk)
+        lock (DiskOf(pool))
         {
             page.Finish();
             pool.RedefineTextures([new TexturePool.TPTexture("coat", page, "main")], true);
@@ -176,6 +174,23 @@ public sealed class TexturePoolTests : IDisposable
 
         Assert.True(Workers.WaitUntilIdle(TimeSpan.FromSeconds(10)));
         Assert.Equal(Color.Red, Texture.Decode(File.ReadAllBytes(file)).GetPixel(0, 0));
+
+        // Nor does a colouring still on its way come back after the saved ones are cleared.
+        lock (DiskOf(pool))
+        {
+            page.Finish();
+            pool.ClearSaved();
+        }
+
+        Assert.True(Workers.WaitUntilIdle(TimeSpan.FromSeconds(10)));
+        Assert.False(File.Exists(file));
+    }
+
+    /// <summary>The lock of the pool's folder, which a test holds as a busy disk would, so that a background write waits.</summary>
+    private static Lock DiskOf(TexturePool pool)
+    {
+        object folder = typeof(TexturePool).GetProperty("Folder", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(pool)!;
+        return (Lock)folder.GetType().GetField("_disk", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(folder)!;
     }
 
     [Theory]
