@@ -357,7 +357,9 @@ public sealed class ScanTests
     [InlineData(new[] { 0.3f, 1, 0.5f }, 1)]
     [InlineData(new[] { 1, 1, 0.5f }, 0)]
     [InlineData(new[] { 0.004f, 0.004f, 0.004f }, 0)]
-    public void Of_a_held_series_of_photographs_the_sharpest_is_kept_and_of_equally_sharp_ones_the_first(float[] contrasts, int kept)
+    [InlineData(new[] { 0.3f, 1, 0.5f }, 1, 0.32f)]
+    public void Of_a_held_series_of_photographs_the_sharpest_is_kept_and_of_equally_sharp_ones_the_first(
+        float[] contrasts, int kept, float sway = 0)
     {
         using var book = new Book("puppy");
         var probe = new SceneObject("Probe");
@@ -373,8 +375,11 @@ public sealed class ScanTests
 
         bool chosen = false;
         List<float> shown = [];
+        // A sway of 0.32 pixels of the 64 each step moves the four corners by 0.02 of the frame: a speed of 0.5, under the 0.75
+        // allowed, so the hand counts as steady enough (1.5) though not as still as can be (2).
         for (int step = 0; step < 40 && !chosen; step++)
         {
+            tracker.Placement = Matrix3x2.CreateTranslation(step % 2 * sway, 0);
             book.Run(0.2f);
             chosen = picker.Update();
             if (guide.Progress.GetProgress() is var progress && progress != shown.LastOrDefault())
