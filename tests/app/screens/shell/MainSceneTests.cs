@@ -292,6 +292,11 @@ public sealed class MainSceneTests
 
         Assert.Contains(book, Catalogue.GetItemsByCategories(StoreItemTypeEnum.PaperBook, -1, -1, 2, false, -1));
         Assert.DoesNotContain(book, Catalogue.GetItemsByCategories(StoreItemTypeEnum.All, -1, -1, 3, false, -1));
+
+        // Only a negative id narrows nothing: 0 is an id, and no brand, publisher or category of the catalogue has it.
+        Assert.Contains(book, Catalogue.GetItemsByCategories(StoreItemTypeEnum.PaperBook, -1, 1, -1, false, -1));
+        Assert.All(new[] { (0, -1, -1), (-1, 0, -1), (-1, -1, 0) }, ids =>
+            Assert.Empty(Catalogue.GetItemsByCategories(StoreItemTypeEnum.PaperBook, ids.Item1, ids.Item2, ids.Item3, false, -1)));
         Assert.Empty(Downloaded(-1));
         app.Download(Playground);
         Assert.Equal([book], Downloaded(AppStage.UnitedStates));
