@@ -281,7 +281,12 @@ public sealed class MainSceneTests
 
         Assert.Equal("Игры", Catalogue.Categories[2].Name);
         Assert.NotNull(Scenes.Named("starter"));
+        Assert.NotEmpty(Catalogue.Heroes);
         app.OpenBook(Playground);
+
+        // The book has the memory: the catalogue lets its products and heroes go.
+        Assert.Empty(Catalogue.All);
+        Assert.Empty(Catalogue.Heroes);
     }
 
     [Fact]
