@@ -60,6 +60,18 @@ public sealed class WidgetTests : IDisposable
 
         Assert.Equal(y != 0, list.Content!.AnchoredPosition.Y > 100);
         Assert.Equal(x != 0, shelf.Content!.AnchoredPosition.X < -100);
+
+        // A finger put on the gliding shelf stops it where it is.
+        if (x == 0)
+            return;
+
+        Assert.NotEqual(0, shelf.Velocity.X);
+        _stage.TouchDown(from);
+        _stage.Step();
+        float held = shelf.Content.AnchoredPosition.X;
+        _stage.Step(10);
+        Assert.Equal(held, shelf.Content.AnchoredPosition.X);
+        _stage.TouchUp();
     }
 
     [Fact]
