@@ -120,6 +120,11 @@ public class OwnEngineTests
         Assert.InRange(differences.Average(), 0, 0.1f);
         Assert.False(ArApiCameraController.ArApiInstance!.IsCapturingTextureNow);
         Assert.Same(ArApiCameraController.ArApiInstance.Get<TaskPool>(), ArApiCameraController.ArApiInstance.ScanTasks);
+
+        // A photo let go asks the library for the page framed anew, not the framing of the last one.
+        (marker.IsPhotoMade, bool framed) = (true, marker.IsMarkerFromFrameMade);
+        marker.ResetMarkerPhoto();
+        Assert.Equal((true, false, false), (framed, marker.IsPhotoMade, marker.IsMarkerFromFrameMade));
     }
 
     [Fact]
