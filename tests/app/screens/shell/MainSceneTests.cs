@@ -295,6 +295,9 @@ public sealed class MainSceneTests
         using var app = Stage.OpenApp();
         var book = Catalogue.Books[Playground];
 
+        // The line that the start's benchmark times the way home by.
+        Assert.Single(app.Logged, entry => entry.Message.EndsWith(MainScene.ReadyLine, StringComparison.Ordinal));
+
         Assert.Contains(book, Catalogue.GetItemsByCategories(StoreItemTypeEnum.PaperBook, -1, -1, 2, false, -1));
         Assert.DoesNotContain(book, Catalogue.GetItemsByCategories(StoreItemTypeEnum.All, -1, -1, 3, false, -1));
 
