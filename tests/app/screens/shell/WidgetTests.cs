@@ -61,7 +61,11 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(y != 0, list.Content!.AnchoredPosition.Y > 100);
         Assert.Equal(x != 0, shelf.Content!.AnchoredPosition.X < -100);
 
-        // A finger put on the gliding shelf stops it where it is.
+        // The one that took the drag glides on once the finger is lifted; a finger put on the gliding shelf stops it where it is.
+        ScrollView taker = x == 0 ? list : shelf;
+        Vector2 lifted = taker.Content!.AnchoredPosition;
+        _stage.Step(3);
+        Assert.NotEqual(lifted, taker.Content.AnchoredPosition);
         if (x == 0)
             return;
 
