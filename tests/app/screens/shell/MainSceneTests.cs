@@ -298,6 +298,11 @@ public sealed class MainSceneTests
         // The line that the start's benchmark times the way home by.
         Assert.Single(app.Logged, entry => entry.Message.EndsWith(MainScene.ReadyLine, StringComparison.Ordinal));
 
+        // One who asks to hear of the start's end once it is over is told at once.
+        bool told = false;
+        AppConfiguration.Manager.OnInitializationEnd += () => told = true;
+        Assert.True(told);
+
         Assert.Contains(book, Catalogue.GetItemsByCategories(StoreItemTypeEnum.PaperBook, -1, -1, 2, false, -1));
         Assert.DoesNotContain(book, Catalogue.GetItemsByCategories(StoreItemTypeEnum.All, -1, -1, 3, false, -1));
 
