@@ -62,6 +62,7 @@ public partial class Paintable
             Complain("NULL scene object argument!", nameof(SetColor));
         else if (go.Get<Renderer>() is not { } renderer)
             Complain($"by request \"{go}\" has NO Renderer Component!", nameof(SetColor));
+        // Checked as the texture forms are, for the same reason.
         else if (HasMaterial(renderer, matNum))
             renderer.OwnMaterialAt(matNum).Color = color;
     }
@@ -115,6 +116,7 @@ public partial class Paintable
     public void SetTextures(
         IEnumerable<Renderer?> renderers, Texture? texture, int matNum, RectF ros, RectF row, bool allowApplyingToSharedMat = true)
     {
+        // A material that a renderer lacks is refused here too, as by the single forms, rather than stopping the page midway.
         var usable = renderers.OfType<Renderer>().Where(renderer => HasMaterial(renderer, matNum));
         foreach (IGrouping<Material, Renderer> sharers in usable.GroupBy(renderer => renderer.SharedMaterials[matNum]))
         {

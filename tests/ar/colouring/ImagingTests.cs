@@ -101,6 +101,20 @@ public sealed class ImagingTests
         Assert.Equal(new Color32(r, g, b, a), image.GetPixel(1, 1));
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(5, 3)]
+    public void A_fill_reaches_every_pixel_of_a_picture_of_any_size_and_leaves_an_empty_one_alone(int width, int height)
+    {
+        var image = new RawImage_RGB24(width, height);
+
+        image.Fill(new Color32(200, 10, 40));
+
+        Assert.Equal(width * height * 3, image.Data.Length);
+        Assert.Equal([.. Enumerable.Repeat<byte[]>([200, 10, 40], width * height).SelectMany(pixel => pixel)], image.Data);
+    }
+
     [Fact]
     public void Occlusion_darkens_a_copy_and_leaves_its_opacity_and_the_original()
     {

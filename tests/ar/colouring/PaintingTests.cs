@@ -68,8 +68,17 @@ public sealed class PaintingTests : IDisposable
         _page.SetTextures(["Wing", "Tail"], _scan);
         _page.SetTexture_ByMatName(_page.SceneObject, "FELT", _scan);
 
+        new ApplyTexture { GOPath = "Head", MaterialIndex = 1 }.Execute(Context());
+        new ApplyTexture { GOPath = "Head", MaterialIndex = -1 }.Execute(Context());
+
+        // A list or a colour asked for on a material that a renderer lacks is refused as well, and stops nothing.
+        _page.SetTextures(["Head"], _scan, 1);
+        _page.SetColor("Head", Color.Red, 1);
+
         Assert.Equal(["Tail", "Hat"], Painted());
-        foreach (string error in (string[])["not have enough materials", "by name other not found", "request \"Dust\"", "request \"Wing\""])
+        Assert.Equal(3, _rig.Logged.Count(entry => entry.IsError && entry.Message.Contains("\"Head\" does not have enough materials!")));
+        foreach (string error in (string[])["not have enough materials", "by name other not found", "request \"Dust\"", "request \"Wing\"",
+            "\"Page\": Material by index 1 not found!", "\"Page\": Material index can't be less than zero!"])
             _rig.ExpectError(error);
     }
 

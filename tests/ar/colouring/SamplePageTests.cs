@@ -1,4 +1,6 @@
 using System.IO;
+using System.Threading;
+using Qel.AR.Coloring.ImageProcessing;
 using ARC.Gaming;
 using Quelto.Coloring.IdPainter;
 using Quelto.Rehearsal;
@@ -52,6 +54,19 @@ public sealed class SamplePageTests
         book.Run(1);
         Assert.Equal(1, book.TimesPlayed("roar"));
         Assert.Empty(AudioManager.Instance.GetSources("DRAGON"));
+    }
+
+    [Fact]
+    public void Painting_every_renderer_without_a_root_paints_the_page_s_model()
+    {
+        using var book = new Book("puppy");
+        Paintable page = book.Page("puppy");
+        (Texture all, Texture chosen) = (Texture.Solid(Color.Magenta), Texture.Solid(Color.Cyan));
+
+        page.SetTexture_AllKids(all);
+        Assert.Same(all, book.PaintOf("puppy", "Puppy").MainTexture);
+        page.SetTexture_AllKids(chosen, name => name == "Paint");
+        Assert.Same(chosen, book.PaintOf("puppy", "Puppy").MainTexture);
     }
 
     [Fact]
@@ -119,7 +134,8 @@ public sealed class SamplePageTests
     public void A_colour_id_shader_is_told_its_ids_and_their_number_only_when_there_are_any(int ids)
     {
         using var rig = new Rig();
-        var painter = new SceneObject("Figure").Add<ColorIdPainter>(added => added.ColorID = [.. Enumerable.Repeat(Color.Red, ids)]);
+        var painter = new SceneObject("Figure").Add<ColorIdPainter>(added =>
+            (added.ColorID, added.SampleColors) = ([.. Enumerable.Repeat(Color.Red, ids)], [.. Enumerable.Repeat(Color.Blue, ids)]));
         var paint = new Material();
 
         painter.InitShader(paint);
@@ -127,6 +143,9 @@ public sealed class SamplePageTests
         Assert.Equal(ids > 0, paint.HasProperty("_LenghtMassive"));
         Assert.Equal(ids, paint.HasProperty("_LenghtMassive") ? paint.GetFloat("_LenghtMassive") : 0);
         Assert.Equal(ids, paint.GetVectorArray("_ColorMaskMassive").Length);
+
+        // So are the colours sampled for them, even a single one.
+        Assert.Equal(ids, paint.GetVectorArray("_ColorMassive").Length);
     }
 
     [Fact]
@@ -230,6 +249,37 @@ public sealed class SamplePageTests
     }
 
     [Fact]
+    public void An_area_by_area_page_hears_of_frames_while_tracked_and_is_finished_only_once_each_worker_has_handed_over_its_picture()
+    {
+        using var book = new Book("plane");
+        book.Find<SplitPaintable>().SceneObject.DestroyNow();
+        book.Load("""
+            [{ "extends": "@ar/page", "name": "plane", "target": "plane", "Qel.AR.Coloring.TexturePool": { "Name": "gated" },
+               "Qel.AR.Coloring.Tests.SamplePageTests+GatedPage": { "BundleAliases": ["plane"], "_areasToScan": [
+                 { "Name": "title", "Area": { "MinX": 0.16, "MinY": 0.072, "MaxX": 0.84, "MaxY": 0.19 } },
+                 { "Name": "plane", "Area": { "MinX": 0.05, "MinY": 0.2, "MaxX": 0.95, "MaxY": 0.92 } }] } }]
+            """);
+        var page = book.Find<GatedPage>();
+        List<string[]> finished = [];
+        page.OnTexturesFinished += (_, _, textures) => finished.Add([.. textures.Keys.Order()]);
+        book.Lay("plane");
+        book.Until(() => page.AreasScannedCount == 2, eachFrame: book.FollowScanGuide);
+        Assert.InRange(page.Updated, 1, int.MaxValue);
+
+        // Each worker says it is done a moment before it returns; a frame that looks then must not take the areas for finished.
+        book.Until(() => page.Reported == 2, seconds: 5);
+        book.Patience = TimeSpan.FromMilliseconds(20);
+        book.Step(10);
+        Assert.Empty(finished);
+        Assert.False(page.IsShown);
+
+        page.Gate.Set();
+        book.Patience = TimeSpan.FromSeconds(20);
+        book.Until(() => page.IsShown, seconds: 3);
+        Assert.Equal(["plane", "title"], Assert.Single(finished));
+    }
+
+    [Fact]
     public void The_workshop_lays_each_photograph_on_its_page_keeps_it_in_the_album_and_scans_again_on_a_tap()
     {
         using var stage = Stage.OpenPage("scan-workshop/mirror");
@@ -250,5 +300,28 @@ public sealed class SamplePageTests
         Assert.Equal((2, reads + 2), (reads, ReadsTold()));
 
         int ReadsTold() => stage.Logged.Count(entry => entry.Message == $"SplitPaintable_OnOneFinished at {page.Name}");
+    }
+
+    /// <summary>An area-by-area page whose workers report that they are done and then wait until the test lets them return.</summary>
+    private sealed class GatedPage : SplitPaintable
+    {
+        private int _reported;
+
+        public ManualResetEventSlim Gate { get; } = new();
+
+        public int Reported => Volatile.Read(ref _reported);
+
+        public int Updated { get; private set; }
+
+        protected override void Trackable_OnUpdate() => Updated++;
+
+        protected override void SplitPaintable_PrepareOneTexture(
+            string imageName, ARawImage image, AssetProvider masks, Dictionary<string, ARawImage> results, ProgressReporter progress)
+        {
+            progress.Report(1);
+            Interlocked.Increment(ref _reported);
+            Gate.Wait(TimeSpan.FromSeconds(30));
+            base.SplitPaintable_PrepareOneTexture(imageName, image, masks, results, progress);
+        }
     }
 }

@@ -114,7 +114,7 @@ public sealed class ScanTests
     public void The_guide_counts_all_as_right_only_when_no_criterion_fails(float distance, float angle, bool whole, float tremor, bool isOk)
     {
         using var book = new Book("puppy");
-        var guide = new SceneObject("Guide").Add<ScanHelper_GreenRed>();
+        var guide = new SceneObject("Guide").Add<ScanHelper_GreenRed>(added => added.Owner = book.Page("puppy"));
 
         guide.Set_ScanDistance(distance);
         guide.Set_ScanAngle(angle);
@@ -122,6 +122,14 @@ public sealed class ScanTests
         guide.Set_CameraTremor(tremor);
 
         Assert.Equal(isOk, guide.Scan_IsAllOK);
+
+        // The overlay turns from red to green when all is right, over a fifth of a second; while anything fails it stays red.
+        guide.Set_Enabled(true);
+        Material tint = guide.Transform.FindDeep("OverlayPlane")!.Require<Renderer>().SharedMaterial;
+        book.Step();
+        Assert.Equal(isOk ? 5f / Time.FramesPerSecond : 0, tint.Color.G, 3);
+        book.Run(0.2f);
+        Assert.Equal(isOk ? new Color(0, 1, 0, 0.5f) : new Color(1, 0, 0, 0.5f), tint.Color);
     }
 
     [Fact]
@@ -135,6 +143,11 @@ public sealed class ScanTests
         Assert.Equal(now % 20 / 20, Offset("Object001"), 2);
         Assert.Equal(1 - now % 25 / 25, Offset("Object002"), 2);
         Assert.Equal(now % 35 / 35, Offset("Object003"), 2);
+
+        // Too far to photograph: the glow under the rings is the dim one, and the two outer rings are golden.
+        Color Tint(string part) => book.Guide.Transform.FindDeep(part)!.Get<Renderer>()!.Material!.Color;
+        Assert.Equal(new Color(0.1f, 0, 0.2f, 0.3f), Tint("plane"));
+        Assert.All(["Object002", "Object003"], ring => Assert.Equal(new Color(1, 0.9f, 0, 0.6f), Tint(ring)));
     }
 
     [Theory]
@@ -344,7 +357,9 @@ public sealed class ScanTests
     [InlineData(new[] { 0.3f, 1, 0.5f }, 1)]
     [InlineData(new[] { 1, 1, 0.5f }, 0)]
     [InlineData(new[] { 0.004f, 0.004f, 0.004f }, 0)]
-    public void Of_a_held_series_of_photographs_the_sharpest_is_kept_and_of_equally_sharp_ones_the_first(float[] contrasts, int kept)
+    [InlineData(new[] { 0.3f, 1, 0.5f }, 1, 0.32f)]
+    public void Of_a_held_series_of_photographs_the_sharpest_is_kept_and_of_equally_sharp_ones_the_first(
+        float[] contrasts, int kept, float sway = 0)
     {
         using var book = new Book("puppy");
         var probe = new SceneObject("Probe");
@@ -360,8 +375,11 @@ public sealed class ScanTests
 
         bool chosen = false;
         List<float> shown = [];
+        // A sway of 0.32 pixels of the 64 each step moves the four corners by 0.02 of the frame: a speed of 0.5, under the 0.75
+        // allowed, so the hand counts as steady enough (1.5) though not as still as can be (2).
         for (int step = 0; step < 40 && !chosen; step++)
         {
+            tracker.Placement = Matrix3x2.CreateTranslation(step % 2 * sway, 0);
             book.Run(0.2f);
             chosen = picker.Update();
             if (guide.Progress.GetProgress() is var progress && progress != shown.LastOrDefault())

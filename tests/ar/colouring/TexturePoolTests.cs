@@ -1,4 +1,6 @@
 using System.IO;
+using System.Reflection;
+using System.Threading;
 using Quelto.Packer;
 using Quelto.Tests.AR.Tracking;
 
@@ -151,6 +153,44 @@ public sealed class TexturePoolTests : IDisposable
         pool.Save();
         _rig.Step(2);
         Assert.Contains(Scenes.Objects(), root => root.Name == "Colouring not kept");
+    }
+
+    [Fact]
+    public void A_save_or_a_clear_outruns_a_handed_over_colouring_that_is_still_on_its_way_to_the_disk()
+    {
+        string file = Picture("Album/coat.png");
+        var pool = Pool("Album", "coat");
+        var page = new SceneObject("page").Add<FinishedPage>();
+        pool.RedefineTextures([new TexturePool.TPTexture("coat", page, "main")], false);
+
+        // The disk is busy, so the write of the colouring that the page hands over waits; meanwhile the pool reads the disk
+        // again and saves what it holds then.
+        lock (DiskOf(pool))
+        {
+            page.Finish();
+            pool.RedefineTextures([new TexturePool.TPTexture("coat", page, "main")], true);
+            pool.Save();
+        }
+
+        Assert.True(Workers.WaitUntilIdle(TimeSpan.FromSeconds(10)));
+        Assert.Equal(Color.Red, Texture.Decode(File.ReadAllBytes(file)).GetPixel(0, 0));
+
+        // Nor does a colouring still on its way come back after the saved ones are cleared.
+        lock (DiskOf(pool))
+        {
+            page.Finish();
+            pool.ClearSaved();
+        }
+
+        Assert.True(Workers.WaitUntilIdle(TimeSpan.FromSeconds(10)));
+        Assert.False(File.Exists(file));
+    }
+
+    /// <summary>The lock of the pool's folder, which a test holds as a busy disk would, so that a background write waits.</summary>
+    private static Lock DiskOf(TexturePool pool)
+    {
+        object folder = typeof(TexturePool).GetProperty("Folder", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(pool)!;
+        return (Lock)folder.GetType().GetField("_disk", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(folder)!;
     }
 
     [Theory]

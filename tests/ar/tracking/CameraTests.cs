@@ -47,6 +47,38 @@ public class CameraTests
     }
 
     [Fact]
+    public void The_own_engine_s_camera_looks_back_only_keeps_six_targets_and_tells_whether_capture_changed()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var camera = ArApiCameraController.ArApiInstance!;
+
+        camera.MaxSimultaneousImageTargets = 2;
+        Assert.Equal(6, camera.MaxSimultaneousImageTargets);
+        Assert.False(camera.SelfieModeAvailable || camera.SetMode(ECameraMode.Selfie));
+        Assert.True(camera.SetMode(ECameraMode.Back));
+        Assert.Equal(ECameraMode.Back, camera.Mode);
+        stage.ExpectError("ArApiCamContr: Camera mode not supported: Selfie");
+        Assert.Equal(new Vector2(12, 34), camera.ScreenPointToFrame(new Vector2(12, 34)));
+
+        bool[] changed = [camera.SetMode_CapturingTexture(true), camera.SetMode_CapturingTexture(true),
+            camera.SetMode_CapturingTexture(false), camera.SetMode_CapturingTexture(false)];
+        Assert.Equal([true, false, true, false], changed);
+    }
+
+    [Fact]
+    public void The_engine_of_choice_puts_its_camera_on_the_scene_only_while_there_is_none()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var provider = new CountingProvider();
+        provider.EnsureARCamera();
+        Assert.Equal(0, provider.Spawned);
+
+        AARCameraController.Instance!.DestroyNow();
+        provider.EnsureARCamera();
+        Assert.Equal(1, provider.Spawned);
+    }
+
+    [Fact]
     public void A_provider_expects_the_camera_at_its_best_size_until_the_frames_tell_the_true_one()
     {
         using var stage = new Stage();
@@ -247,6 +279,13 @@ public class CameraTests
 
     /// <summary>A camera that lists sizes, and gives the frames of another or none.</summary>
     /// <summary>A provider without a camera that notes each pause and resume it is told of.</summary>
+    private sealed class CountingProvider : AARProvider
+    {
+        public int Spawned;
+
+        public override void SpawnARCamera() => Spawned++;
+    }
+
     private sealed class PauseCounter : FrameProvider
     {
         public readonly List<bool> Pauses = [];

@@ -38,11 +38,26 @@ public class OwnEngineTests
             Assert.Equal("piglet", Assert.Single(Trackable.TrackingOnes).Name);
             stage.TurnTo("forest");
             Assert.Equal("forest", Assert.Single(Trackable.TrackingOnes).Name);
+
+            // Nor does a marker that comes start a search in it.
+            if (fromTheStart)
+                Assert.False(ArApiBehaviour.Instance.IsSearching);
         }
         finally
         {
             Behaviour.Waking -= choose;
         }
+    }
+
+    [Fact]
+    public void Without_settings_of_the_store_the_engine_asks_for_a_640_by_480_camera_and_holds_a_lost_page_for_a_second()
+    {
+        using var rig = new Rig();
+
+        Assert.Equal((640, 480, 1), (ArApiConfiguration.CameraFrameWidth, ArApiConfiguration.CameraFrameHeight,
+            ArApiConfiguration.ImageTargetLoseTimeout));
+        Assert.Equal((0.6f, 0.9f, true), (ArApiConfiguration.PaintablePhotoFrameWidth, ArApiConfiguration.ScanHelperFrameWidth,
+            ArApiConfiguration.AsyncMarkersSearch));
     }
 
     [Theory]
@@ -105,6 +120,11 @@ public class OwnEngineTests
         Assert.InRange(differences.Average(), 0, 0.1f);
         Assert.False(ArApiCameraController.ArApiInstance!.IsCapturingTextureNow);
         Assert.Same(ArApiCameraController.ArApiInstance.Get<TaskPool>(), ArApiCameraController.ArApiInstance.ScanTasks);
+
+        // A photo let go asks the library for the page framed anew, not the framing of the last one.
+        (marker.IsPhotoMade, bool framed) = (true, marker.IsMarkerFromFrameMade);
+        marker.ResetMarkerPhoto();
+        Assert.Equal((true, false, false), (framed, marker.IsPhotoMade, marker.IsMarkerFromFrameMade));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using ArApi;
 using ArApi.Tracking;
+using Qel.AR;
 using Qel.Store;
 using Quelto.Rehearsal;
 using Quelto.Vision;
@@ -56,6 +57,26 @@ public class OwnTrackerTests
         stage.LayPictures();
         stage.Until(() => engine.IsSearching && !engine.IsMarkerFound, seconds: 3);
         Assert.True(piglet.IsLost);
+    }
+
+    [Fact]
+    public void A_search_stopped_before_it_names_a_marker_stays_stopped_until_it_is_started_again()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var engine = ArApiBehaviour.Instance!;
+        stage.LayPictures();
+        stage.Until(() => engine.IsSearching && !engine.IsMarkerFound && engine.CurrentMarker!.IsLost, seconds: 3);
+
+        // A lost marker starts the search again only after the search has named one; until then a stop holds.
+        engine.StopFindMarkersTask();
+        stage.Lay("piglet");
+        stage.Run(1);
+        Assert.False(engine.IsSearching || engine.IsMarkerFound);
+        Assert.Empty(Trackable.TrackingOnes);
+
+        engine.StartFindMarkersTask();
+        stage.Until(() => Trackable.TrackingOnes.Any(page => page.Name == "piglet"), seconds: 3);
+        Assert.True(engine.IsMarkerFound);
     }
 
     [Fact]

@@ -35,6 +35,10 @@ public sealed class TrackableTests : IDisposable
     {
         var (page, tracker) = AddPage();
         var diary = new Diary(page);
+
+        // A listener joins once, and one that listens to nothing joins nothing.
+        Assert.False(page.Subscribe(diary) || page.Subscribe(new object()));
+        Assert.True(page.Subscribe(new Diary()));
         Show(tracker);
         Assert.Equal("hidden detected created first shown", diary.Read());
         SceneObject model = page.PrefabInstance!;
@@ -413,16 +417,24 @@ public sealed class TrackableTests : IDisposable
     {
         var (page, _) = AddPage();
         Transform shaky = new SceneObject().Transform;
-        (float x, int updates) = (0, 0);
+        (float x, int updates, float? held) = (0, 0, null);
         _stage.Step();
         AARCameraController.Instance!.OnTrackableUpdated += () =>
         {
-            shaky.LocalPosition = new Vector3(x = x == 3 ? 3 : 1 - x, 0, 0);
+            shaky.LocalPosition = new Vector3(x = held ?? (x == 3 ? 3 : 1 - x), 0, 0);
             updates++;
         };
         shaky.SceneObject.Add<AntiJitter>();
         _stage.Run(0.5f);
         Assert.Equal(0.5f, shaky.LocalPosition.X, 0.001f);
+
+        // Only the last four count: once the page has stood still for four poses, it is shown where it stands.
+        held = 2;
+        int before = updates;
+        _stage.Until(() => updates >= before + 4);
+        Assert.Equal(2, shaky.LocalPosition.X, 0.001f);
+        (held, x) = (null, 0);
+        _stage.Run(0.5f);
 
         // With two models shown, hiding one forgets nothing: the poses from before still count.
         Qel.AR.Events.Instance.OnModelShown(page);

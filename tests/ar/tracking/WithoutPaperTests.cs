@@ -173,6 +173,20 @@ public class WithoutPaperTests
         Assert.Equal(StatusInfo.Normal, head.CurrentStatusInfo);
     }
 
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(new string[0], true)]
+    [InlineData(new[] { "phone", "sktop" }, false)]
+    [InlineData(new[] { "Desktop" }, true)]
+    public void A_device_lacks_the_engine_s_floor_when_a_listed_entry_is_part_of_its_model_in_small_letters(string[]? listed, bool supports)
+    {
+        using var stage = new Stage();
+        Assert.Contains("desktop", ThisDevice.Model.ToLowerInvariant());
+        Config.Instance.DevicesUnsupportingTargetEngineGroundPlane = listed;
+
+        Assert.Equal(supports, TargetEngineMarkerlessTracker.SuportsGroundPlane());
+    }
+
     [Fact]
     public void A_head_woken_on_a_listed_device_is_switched_off_and_still_starts_and_follows_the_engine_s_floor()
     {
@@ -257,9 +271,14 @@ public class WithoutPaperTests
 
         // Held askew as the move begins, the camera rights itself on the way.
         head.Transform.Rotation *= Quaternion.Euler(0, 0, 30);
+        (Vector3 held, Vector3 looking) = (head.Transform.Position, head.Transform.Forward);
         tracker.OnTrackableReStart();
         stage.Step();
         Assert.InRange(Math.Abs(head.Transform.Right.Y), 0.4f, 0.5f);
+
+        // The move sets out from where the camera was, looking where it looked: no jump at its start.
+        Assert.InRange(Vector3.Distance(held, head.Transform.Position), 0, 0.005f);
+        Assert.InRange(Vector3.Dot(looking, head.Transform.Forward), MathF.Cos(float.DegreesToRadians(0.2f)), 1.0001f);
         stage.Run(0.5f);
         Assert.InRange(Math.Abs(head.Transform.Right.Y), 0.01f, 0.3f);
         Assert.InRange(Vector3.Distance(start, head.Transform.Position), 1, 2.5f);

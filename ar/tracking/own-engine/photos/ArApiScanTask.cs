@@ -131,6 +131,7 @@ public sealed class ArApiScanTask(
     /// <summary>Hands the portion to the page; a portion that could not be cut gives the page nothing.</summary>
     private void LoadTextureDataFromPhoto(CutOut found)
     {
+        // The size first: an empty portion gives no picture at all, and is told as empty rather than as a missing picture.
         if (found.Size is not { Width: >= 1, Height: >= 1 })
         {
             Log.Error($"ArApiScanTask.DoEnd: Sero size! {found.Size.Width} x {found.Size.Height}", Owner);

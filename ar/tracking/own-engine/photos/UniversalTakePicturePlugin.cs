@@ -25,6 +25,8 @@ public abstract class UniversalTakePicturePlugin : AsyncFindMarkersTracker, ITak
 
     public int PhotoHeight => FrameManager?.GetFrameHeight() ?? 0;
 
+    // True only while a photo is held: this plug-in's photo is a copy made on request, so before the first request and after a
+    // clear there is none to give.
     public bool IsPhotoMade => PhotoMaterial is not null;
 
     /// <summary>A new picture for each photo, so a worker may keep it.</summary>

@@ -15,6 +15,8 @@ public class TargetEngineMarkerlessTracker : LiteARTracker
     public override string ComponentName => nameof(TargetEngineMarkerlessTracker);
 
     /// <summary>True unless the store's configuration lists a part of this device's model, in lower case.</summary>
+    // The engine has a single way of following the device, the fusion of its own sensors, and no editor mode, so only the list
+    // can rule the floor out.
     public static bool SuportsGroundPlane() =>
         Config.SoftInstance?.DevicesUnsupportingTargetEngineGroundPlane?.Any(ThisDevice.Model.ToLowerInvariant().Contains) != true;
 

@@ -281,7 +281,12 @@ public sealed class MainSceneTests
 
         Assert.Equal("Игры", Catalogue.Categories[2].Name);
         Assert.NotNull(Scenes.Named("starter"));
+        Assert.NotEmpty(Catalogue.Heroes);
         app.OpenBook(Playground);
+
+        // The book has the memory: the catalogue lets its products and heroes go.
+        Assert.Empty(Catalogue.All);
+        Assert.Empty(Catalogue.Heroes);
     }
 
     [Fact]
@@ -290,8 +295,21 @@ public sealed class MainSceneTests
         using var app = Stage.OpenApp();
         var book = Catalogue.Books[Playground];
 
+        // The line that the start's benchmark times the way home by.
+        Assert.Single(app.Logged, entry => entry.Message.EndsWith(MainScene.ReadyLine, StringComparison.Ordinal));
+
+        // One who asks to hear of the start's end once it is over is told at once.
+        bool told = false;
+        AppConfiguration.Manager.OnInitializationEnd += () => told = true;
+        Assert.True(told);
+
         Assert.Contains(book, Catalogue.GetItemsByCategories(StoreItemTypeEnum.PaperBook, -1, -1, 2, false, -1));
         Assert.DoesNotContain(book, Catalogue.GetItemsByCategories(StoreItemTypeEnum.All, -1, -1, 3, false, -1));
+
+        // Only a negative id narrows nothing: 0 is an id, and no brand, publisher or category of the catalogue has it.
+        Assert.Contains(book, Catalogue.GetItemsByCategories(StoreItemTypeEnum.PaperBook, -1, 1, -1, false, -1));
+        Assert.All(new[] { (0, -1, -1), (-1, 0, -1), (-1, -1, 0) }, ids =>
+            Assert.Empty(Catalogue.GetItemsByCategories(StoreItemTypeEnum.PaperBook, ids.Item1, ids.Item2, ids.Item3, false, -1)));
         Assert.Empty(Downloaded(-1));
         app.Download(Playground);
         Assert.Equal([book], Downloaded(AppStage.UnitedStates));

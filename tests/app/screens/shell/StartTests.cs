@@ -148,6 +148,9 @@ public sealed class StartTests
         using var app = Offline();
         app.Find<LoaderScene>().restartTimeout = 3;
 
+        // What the wait is measured on: the percentage of the start's download, shown once the store begins to load.
+        Assert.Single(Scenes.FindAll<PreloaderPercentScreen>(includeInactive: true));
+
         app.Until(() => app.Shows("Network error"), seconds: 4);
         app.Press("Wait");
         Assert.False(app.Shows("Network error"));
@@ -239,6 +242,18 @@ public sealed class StartTests
         {
             AppConfiguration.IsDebugMode = false;
         }
+    }
+
+    [Fact]
+    public void Downloads_that_cannot_be_kept_are_told_while_the_app_starts()
+    {
+        using var app = Offline();
+
+        StoreManager.Instance.CriticalMessage_Invoke(ECritMessage_Type.CacheNotWritable, ECritMessage_OnReadAction.DoNothing, "");
+        app.Step(2);
+
+        Assert.Single(Scenes.FindAll<Quelto.App.UI.DialogScreen>(includeInactive: true), dialog =>
+            dialog.GetAllInChildren<Text>(includeInactive: true).Any(line => line.Value.StartsWith("Nothing more can be downloaded")));
     }
 
     [Fact]

@@ -60,6 +60,22 @@ public sealed class WidgetTests : IDisposable
 
         Assert.Equal(y != 0, list.Content!.AnchoredPosition.Y > 100);
         Assert.Equal(x != 0, shelf.Content!.AnchoredPosition.X < -100);
+
+        // The one that took the drag glides on once the finger is lifted; a finger put on the gliding shelf stops it where it is.
+        ScrollView taker = x == 0 ? list : shelf;
+        Vector2 lifted = taker.Content!.AnchoredPosition;
+        _stage.Step(3);
+        Assert.NotEqual(lifted, taker.Content.AnchoredPosition);
+        if (x == 0)
+            return;
+
+        Assert.NotEqual(0, shelf.Velocity.X);
+        _stage.TouchDown(from);
+        _stage.Step();
+        float held = shelf.Content.AnchoredPosition.X;
+        _stage.Step(10);
+        Assert.Equal(held, shelf.Content.AnchoredPosition.X);
+        _stage.TouchUp();
     }
 
     [Fact]
