@@ -323,6 +323,14 @@ public sealed class CatalogueTests
         Go(app, "Catalogue");
         Go(app, "See all");
         Assert.True(app.Shows("Games"));
+
+        // The buttons take the scale of the row they stand in.
+        var row = app.Find<ARSectionAllScreen>().categoryPanel;
+        row.container.LocalScale = new Vector3(0.75f, 0.5f, 1);
+        row.Show(StoreItemTypeEnum.PaperBook, [.. StoreDataProvider.Instance.Categories.Values], -1);
+        var buttons = row.container.GetAllInChildren<CategoryElement>();
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, button => Assert.Equal(new Vector3(0.75f, 0.5f, 1), button.Transform.LocalScale));
         app.Back();
 
         Qel.Localization.LocalizationManager.Instance.SwitchAppLanguageTo("ru");
