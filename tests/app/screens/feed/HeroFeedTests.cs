@@ -283,6 +283,22 @@ public sealed class HeroFeedTests
     }
 
     [Fact]
+    public void Choosing_a_post_with_a_stage_puts_away_the_hero_that_another_post_stood_on_the_floor()
+    {
+        using var app = Stage.OpenApp();
+        var viewer = OpenViewer(app);
+        var floor = app.Find<HeroStarter.HeroesTrackable>();
+        app.Press("Show me");
+        app.Run(1.5f);
+        app.Go("Let it fly");
+        app.Until(() => floor.CurrentHero != null);
+
+        var other = viewer.Items.Skip(1).Select(item => item.View).OfType<FeedElementCommon>().First();
+        other.Select();
+        Assert.Null(floor.CurrentHero);
+    }
+
+    [Fact]
     public void A_card_s_picture_returns_to_its_place_however_often_it_is_pressed()
     {
         using var app = Stage.OpenApp();
