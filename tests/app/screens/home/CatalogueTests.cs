@@ -338,6 +338,23 @@ public sealed class CatalogueTests
         Assert.True(app.Shows("Игры") && !app.Shows("Games"));
     }
 
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    public void The_market_has_a_tab_for_each_kind_of_content_that_the_showcase_offers(bool music, bool audio, bool video)
+    {
+        using var app = Stage.OpenApp();
+        (AppConfiguration.Showcase_IsMusicContent, AppConfiguration.Showcase_IsAudioContent, AppConfiguration.Showcase_IsVideoContent) =
+            (music, audio, video);
+        Go(app, "Catalogue");
+        var bar = app.Find<MarketScreen>().tabBar;
+        Assert.Equal(
+            [true, music, audio, video],
+            new[] { MarketScreen.Tab.AR, MarketScreen.Tab.Music, MarketScreen.Tab.Audio, MarketScreen.Tab.Video }
+                .Select(id => bar.GetTab(id)!.SceneObject.ActiveSelf));
+    }
+
     [Fact]
     public void Escape_goes_back_once_from_the_market_and_from_the_search_while_typing()
     {

@@ -50,6 +50,13 @@ public sealed class HomeScreenTests
             .Where(button => button.Item1).Select(button => button.Item2.Text.Value)];
         ThisDevice.MemoryMegabytes = 4096;
         Assert.Equal(shown, string.Join(" ", titles));
+
+        // Each button opens what it names.
+        List<string> opened = [];
+        (home.onMarket, home.onFeed, home.onHeroes) = (() => opened.Add("Catalogue"), () => opened.Add("Feed"), () => opened.Add("Heroes"));
+        foreach (string title in titles)
+            app.Press(title);
+        Assert.Equal(titles, opened);
     }
 
     [Fact]
