@@ -58,6 +58,7 @@ public sealed class CatalogueTests
         using var app = Stage.OpenApp();
         Go(app, "Search");
         app.Type("ar playground");
+        app.Until(() => app.Find<SearchItem>().iconImage.Require<Image>().Sprite != null);
         Go(app, "AR Playground");
         app.Until(() => app.Find<ARProductScreen>().banner.Sprite != null);
 
