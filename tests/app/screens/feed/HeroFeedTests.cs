@@ -283,6 +283,18 @@ public sealed class HeroFeedTests
     }
 
     [Fact]
+    public void A_feed_that_opens_puts_away_the_hero_on_the_floor_and_the_button_to_place_it_again()
+    {
+        using var app = Stage.OpenApp();
+        var floor = app.Find<HeroStarter.HeroesTrackable>();
+        floor.SelectHeroById(StoreDataProvider.Instance.GetAllHeroes().Keys.First());
+        Assert.NotNull(floor.CurrentHero);
+        app.ShowSample("hero-feed");
+        Assert.Null(floor.CurrentHero);
+        Assert.False(app.Find("PlaceAgain").ActiveSelf);
+    }
+
+    [Fact]
     public void Choosing_a_post_with_a_stage_puts_away_the_hero_that_another_post_stood_on_the_floor()
     {
         using var app = Stage.OpenApp();
