@@ -212,6 +212,13 @@ public sealed class HeroFeedTests
         Assert.Equal([viewer.Items[0].Id, viewer.Items[0].Id], firstShown);
         Assert.Equal(2, app.TimesPlayed("tweet"));
 
+        // A quick flick back, however short, brings the previous post.
+        app.TouchDown(Window.Center);
+        app.TouchMove(Window.Center + new Vector2(40, 0));
+        viewer.OnEndDrag(new PointerEvent { Position = Window.Center + new Vector2(80, 0), Delta = new Vector2(40, 0) });
+        app.TouchUp();
+        AssertInView(1);
+
         void AssertInView(int index)
         {
             app.Run(1.5f);

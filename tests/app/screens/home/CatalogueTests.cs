@@ -224,6 +224,20 @@ public sealed class CatalogueTests
     }
 
     [Fact]
+    public void A_card_given_another_product_answers_a_tap_with_that_product_alone()
+    {
+        using var app = Stage.OpenApp();
+        Go(app, "Catalogue");
+        var card = Scenes.FindAll<ARSection>().First().container.GetAllInChildren<ARProductItem>()[0];
+        List<ExpandedItem> tapped = [];
+        card.onClick = tapped.Add;
+        card.SetItem(Book);
+        app.Step();
+        app.Press(card.button);
+        Assert.Equal([Book], tapped);
+    }
+
+    [Fact]
     public void A_row_of_similar_products_sleeps_while_the_page_is_scrolled_away_from_it()
     {
         using var app = OpenProductPage();
