@@ -10,12 +10,14 @@ public sealed class AudioBookTests
 {
     private const int Mitten = 1;
 
-    [Fact]
-    public void A_book_goes_on_where_it_was_left_whatever_sample_was_heard_between()
+    [Theory]
+    [InlineData("Глава 1", 0)]
+    [InlineData("Глава 2", 1)]
+    public void A_book_goes_on_where_it_was_left_whatever_sample_was_heard_between(string chapter, int index)
     {
         using var app = AtMitten();
-        app.Go("Listen", "Глава 2");
-        app.Until(() => app.PlayerState == State.Resume && app.Find<PlayScreen>().current == 1);
+        app.Go("Listen", chapter);
+        app.Until(() => app.PlayerState == State.Resume && app.Find<PlayScreen>().current == index);
         app.Press("Play");
         int place = app.SeekTo(0.4f);
         Assert.True(place > 5);
@@ -46,7 +48,7 @@ public sealed class AudioBookTests
         {
             app.Until(() => app.PlayerState == State.Resume);
             app.Run(1.5f);
-            Assert.Equal("Глава 2", app.Find<LitresPlayScreen>().playSectionText.Value);
+            Assert.Equal(chapter, app.Find<LitresPlayScreen>().playSectionText.Value);
             Assert.InRange(app.Bar.CurrentTime, second, second + 2);
         }
     }
@@ -211,6 +213,9 @@ public sealed class AudioBookTests
         template.onClick = item => tapped = item;
         template.ScrollContent = strip;
 
+        // Without a product, nothing counts as loaded.
+        template.UpdateGui();
+        Assert.False(template.IsLoadedGui);
         tile.SetItem(product);
         Assert.Equal("Rensivok: The B...", content.Transform.FindDeep("Title")!.Get<Text>()!.Value);
         tile.Get<Button>()!.OnClick.Invoke();
