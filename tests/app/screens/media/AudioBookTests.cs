@@ -99,6 +99,18 @@ public sealed class AudioBookTests
     }
 
     [Fact]
+    public void The_book_s_page_takes_no_press_until_its_book_has_come()
+    {
+        using var app = Stage.OpenApp();
+        app.Main.OpenAudioBookScreen(Mitten);
+        var page = app.Find<LitresBookScreen>();
+        Assert.False(page.details.ActiveSelf || page.playBookButton.Interactable);
+
+        app.Until(() => page.details.ActiveSelf);
+        Assert.True(page.playBookButton.Interactable);
+    }
+
+    [Fact]
     public void A_favourite_leaves_its_list_only_when_the_server_agrees_and_can_be_put_back()
     {
         using var app = AtMitten();
