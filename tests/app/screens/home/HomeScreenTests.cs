@@ -389,5 +389,11 @@ public sealed class HomeScreenTests
         app.Press("A lesson");
         app.Run(1);
         Assert.Equal(2, opened);
+
+        // A hero that is no game hero is offered nothing.
+        foreach (var (key, value) in JSON.Parse("""{ "hero_type": "teacher" }""")!.AsObject!)
+            product.ItemDescription.JSONFields[key] = value;
+        home.ShowExtraHeroButton(new ExpandedHero(product));
+        Assert.False(button.content.ActiveSelf || button.button.Interactable);
     }
 }
