@@ -261,6 +261,22 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void The_close_button_stands_only_while_a_chat_goes_on_and_ends_it()
+    {
+        _app.Meet(Fox);
+        var done = _app.Find<HeroCompanionPanel>().doneButton;
+        _app.Step();
+        Assert.False(done.ActiveSelf);
+
+        _app.Press("ChatWithHero");
+        _app.Until(() => _app.Shows("I am Fern"), seconds: 5);
+        Assert.True(done.ActiveSelf);
+        _app.Press(done.Require<Button>());
+        _app.Step(2);
+        Assert.False(done.ActiveSelf || _app.Shows("I am Fern"));
+    }
+
+    [Fact]
     public void Only_an_idle_hero_can_start_a_chat()
     {
         _app.Meet(Fox);

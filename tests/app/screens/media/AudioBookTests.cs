@@ -22,6 +22,11 @@ public sealed class AudioBookTests
         int place = app.SeekTo(0.4f);
         Assert.True(place > 5);
 
+        // Its own row, pressed again, leaves it playing where it is.
+        app.Press(Scenes.FindAll<Music.AudioBookSection>()[index].PlayButton);
+        app.Run(0.5f);
+        Assert.InRange(app.Bar.CurrentTime, place, place + 2);
+
         // The page beneath asks for the place while it is still on its way to the server.
         app.Server.Faults.Add("/listen/", new Fault(async (context, next) =>
         {
