@@ -89,7 +89,8 @@ public sealed class ARSectionAllScreen : ClientScreen
         bool hasChoice = ProductCategory == null && !IsDownloads;
         categoryPanel.SceneObject.SetActive(hasChoice);
         if (hasChoice)
-            categoryPanel.Show(ProductType, [.. StoreDataProvider.Instance.Categories.Values], currentCategory);
+            categoryPanel.Show(
+                ProductType, [.. StoreDataProvider.Instance.Categories.Values.OrderBy(category => category.SortIndex)], currentCategory);
         else
             ShowItems(currentCategory);
     }

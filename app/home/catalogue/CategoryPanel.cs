@@ -20,6 +20,7 @@ public sealed class CategoryPanel : Behaviour
     /// <param name="select">The category to begin with; the first stands in for one that has no button.</param>
     public void Show(StoreItemTypeEnum kind, Category[] categories, int select)
     {
+        // A row shown again without having been put away in between would otherwise keep the earlier buttons beside the new ones.
         foreach (var element in elements.Values)
             element.SceneObject.DestroyNow();
 
@@ -34,7 +35,7 @@ public sealed class CategoryPanel : Behaviour
             texts ??= CategoryTexts() ?? new JSON.Class();
             if (texts[category.Id.ToString(CultureInfo.InvariantCulture)] is JSON.Class own)
                 category.JsonReadFrom_LanguageDependant(own);
-            elements.Add(category.Id, CreateNewButton(category.Id, category.Name ?? ""));
+            elements.Add(category.Id, CreateNewButton(category.Id, category.Name ?? "", container.LocalScale));
         }
 
         if (elements.Count == 0)
@@ -63,9 +64,10 @@ public sealed class CategoryPanel : Behaviour
         elements.Clear();
     }
 
-    private CategoryElement CreateNewButton(int id, string name)
+    private CategoryElement CreateNewButton(int id, string name, Vector3 scale)
     {
         var element = elementPrefab.Clone(container);
+        element.Transform.LocalScale = scale;
         (element.Id, element.Title, element.OnClick) = (id, name, Select);
         element.SetDisactiveState();
         return element;

@@ -88,6 +88,8 @@ public sealed partial class UserRatings : ASingleton_MBLazy<UserRatings>
     {
         starsDialog.SetActive(false);
         messageDialog.SetActive(true);
+
+        // The send button follows the address from the form's first showing, not only once something has been typed.
         ValidateEmail();
     }
 

@@ -138,6 +138,10 @@ public sealed class ProfileTests
         app.Settle();
         Assert.Equal(1, selected);
         Assert.Equal("Ben", Assert.IsType<ProfileViewScreen>(app.Screen).nameField.Value);
+
+        // The child's page leads to the teachers too.
+        app.Go("My teachers");
+        app.Until(() => app.Screen is UI.TeachersScreen);
     }
 
     [Fact]

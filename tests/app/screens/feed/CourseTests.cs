@@ -37,6 +37,11 @@ public sealed class CourseTests
         OpenCourses(app);
         var row = app.Find<MyCourseSection>().quickAccessContainer;
 
+        // A topic that everyone follows by itself offers no button to follow it.
+        var cards = Scenes.FindAll<TopicItem>();
+        Assert.Equal([false, true], cards.Select(card => card.Topic.auto_follow).Distinct().Order());
+        Assert.All(cards, card => Assert.Equal(!card.Topic.auto_follow, card.followButton!.SceneObject.ActiveSelf));
+
         // A followed topic's quick item tells how many of its posts are new; the others tell nothing.
         var items = row.GetAllInChildren<MyCourseItem>();
         var nature = items.Single(item => item.Topic.topic_id == Nature);

@@ -212,6 +212,13 @@ public sealed class HeroFeedTests
         Assert.Equal([viewer.Items[0].Id, viewer.Items[0].Id], firstShown);
         Assert.Equal(2, app.TimesPlayed("tweet"));
 
+        // A quick flick back, however short, brings the previous post.
+        app.TouchDown(Window.Center);
+        app.TouchMove(Window.Center + new Vector2(40, 0));
+        viewer.OnEndDrag(new PointerEvent { Position = Window.Center + new Vector2(80, 0), Delta = new Vector2(40, 0) });
+        app.TouchUp();
+        AssertInView(1);
+
         void AssertInView(int index)
         {
             app.Run(1.5f);
@@ -280,6 +287,34 @@ public sealed class HeroFeedTests
             app.Press(label);
             app.Run(1.5f);
         }
+    }
+
+    [Fact]
+    public void A_feed_that_opens_puts_away_the_hero_on_the_floor_and_the_button_to_place_it_again()
+    {
+        using var app = Stage.OpenApp();
+        var floor = app.Find<HeroStarter.HeroesTrackable>();
+        floor.SelectHeroById(StoreDataProvider.Instance.GetAllHeroes().Keys.First());
+        Assert.NotNull(floor.CurrentHero);
+        app.ShowSample("hero-feed");
+        Assert.Null(floor.CurrentHero);
+        Assert.False(app.Find("PlaceAgain").ActiveSelf);
+    }
+
+    [Fact]
+    public void Choosing_a_post_with_a_stage_puts_away_the_hero_that_another_post_stood_on_the_floor()
+    {
+        using var app = Stage.OpenApp();
+        var viewer = OpenViewer(app);
+        var floor = app.Find<HeroStarter.HeroesTrackable>();
+        app.Press("Show me");
+        app.Run(1.5f);
+        app.Go("Let it fly");
+        app.Until(() => floor.CurrentHero != null);
+
+        var other = viewer.Items.Skip(1).Select(item => item.View).OfType<FeedElementCommon>().First();
+        other.Select();
+        Assert.Null(floor.CurrentHero);
     }
 
     [Fact]

@@ -117,7 +117,7 @@ public sealed class ActivityTests
         using var rig = new Rig();
         rig.Load("""
             [{ "name": "Viewer", "tag": "MainCamera", "Camera": {} },
-             { "name": "Model" },
+             { "name": "Model", "Quelto.App.Tests.MermaidModelStandIn": {}, "children": [{ "name": "Horn" }] },
              { "name": "Tornado", "Quelto.App.Tests.MermaidGameStandIn": {} },
              { "name": "Catch", "Quelto.App.Tests.MermaidGameStandIn": {} },
              { "name": "Dialog", "children": [{ "name": "Message", "Text": {} }, { "name": "Ok", "Button": {} }] },
@@ -126,9 +126,14 @@ public sealed class ActivityTests
             """);
         rig.Step();
         var (tornado, catching) = (rig.Find<MermaidGameStandIn>("Tornado"), rig.Find<MermaidGameStandIn>("Catch"));
+        var template = rig.Find<MermaidModelStandIn>("Model");
         rig.Find<MermaidActivity>().StartActivity(null!);
         rig.Step();
         Assert.False(tornado.SceneObject.ActiveSelf || catching.SceneObject.ActiveSelf);
+
+        // Her horn is put away until the catch game, which she plays with it.
+        var horn = Scenes.FindAll<MermaidModelStandIn>().Single(model => model != template).HornObject!;
+        Assert.False(horn.ActiveSelf);
 
         // The games come by chance: play on until each has come twice.
         var (dialog, message, ok) = (rig.Find("Dialog"), rig.Find<Text>("Message"), rig.Find<Button>("Ok"));
@@ -139,6 +144,7 @@ public sealed class ActivityTests
             ok.OnClick.Invoke();
             Assert.False(dialog.ActiveSelf);
             Assert.Equal(before + 1, tornado.Starts + catching.Starts);
+            Assert.True(horn.ActiveSelf || tornado.Starts > tornado.Ended);
             (tornado.Starts > tornado.Ended ? tornado : catching).End();
             rig.Step();
             Assert.True(dialog.ActiveSelf && message.Value == "WellDone");
@@ -330,6 +336,12 @@ public sealed class LevelStandIn : BaseActivity
     protected override void ActivityLogic() => Started.Add(SceneObject.Name + (HeroTransform is { } hero
         ? $" at {hero.Position.X:0}" + (hero.EulerAngles.Y is > 1 and var turned ? $" facing {turned:0}" : "")
         : ""));
+}
+
+/// <summary>The mermaid's model: only her horn.</summary>
+public sealed class MermaidModelStandIn : Behaviour, IMermaidModel
+{
+    public SceneObject? HornObject => Transform.FindDeep("Horn")?.SceneObject;
 }
 
 /// <summary>Either of the mermaid's games: it tells how often it was started while switched on, and ends when told.</summary>

@@ -97,8 +97,10 @@ public sealed class HeroTests : IDisposable
         Assert.InRange(Camera.Main!.WorldToScreenPoint(feet).Y, stripTop + Window.Height * 0.04f, Window.Height / 2f);
     }
 
-    [Fact]
-    public void The_heros_greeting_leaves_when_its_game_begins()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_heros_greeting_leaves_when_its_game_begins_or_else_five_seconds_after_it_came(bool play)
     {
         var home = _app.Find<HomeScreen>();
         var carousel = home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>();
@@ -106,6 +108,14 @@ public sealed class HeroTests : IDisposable
         _app.Until(() => _app.Shows("Tap the table"), seconds: 2);
         _app.PlaceHero();
         _app.Until(() => _app.Shows("Ask me why!"), seconds: 2);
+        if (!play)
+        {
+            // Five seconds after it was put up, the first half second of which it takes to come into view.
+            float seen = Time.Now;
+            _app.Until(() => !_app.Shows("Ask me why!"), seconds: 8);
+            Assert.InRange(Time.Now - seen, 4, 5);
+            return;
+        }
 
         _app.Press("PlayWithHero");
         _app.Until(() => _app.Shows("Hold the microphone"), seconds: 3);
@@ -248,6 +258,22 @@ public sealed class HeroTests : IDisposable
             _app.Run(1);
             _app.Press("Smile1");
         }
+    }
+
+    [Fact]
+    public void The_close_button_stands_only_while_a_chat_goes_on_and_ends_it()
+    {
+        _app.Meet(Fox);
+        var done = _app.Find<HeroCompanionPanel>().doneButton;
+        _app.Step();
+        Assert.False(done.ActiveSelf);
+
+        _app.Press("ChatWithHero");
+        _app.Until(() => _app.Shows("I am Fern"), seconds: 5);
+        Assert.True(done.ActiveSelf);
+        _app.Press(done.Require<Button>());
+        _app.Step(2);
+        Assert.False(done.ActiveSelf || _app.Shows("I am Fern"));
     }
 
     [Fact]

@@ -397,10 +397,12 @@ public sealed class VoiceTests
     }
 
     [Theory]
-    [InlineData("  Hello,   [a note] world!  ", "Hello world")]
-    [InlineData("%um 50% off", " 50 off")]
-    public void Cleaning_keeps_only_the_words(string said, string kept) => Assert.Equal(kept, StringUtilities.TrimSpecialFormatting(
-        said, new HashSet<char>(), new HashSet<char> { '%' }, new Dictionary<char, char> { ['['] = ']' }, true, true));
+    [InlineData("  Hello,   [a note] world!  ", true, "Hello world")]
+    [InlineData("%um 50% off", true, " 50 off")]
+    [InlineData("Hi, you! [a note]", false, "Hi, you! ")]
+    public void Cleaning_keeps_only_the_words(string said, bool onlyWords, string kept) => Assert.Equal(kept,
+        StringUtilities.TrimSpecialFormatting(
+            said, new HashSet<char>(), new HashSet<char> { '%' }, new Dictionary<char, char> { ['['] = ']' }, onlyWords, true));
 
     [Theory]
     [InlineData("kitten", "sitting", true, 3)]

@@ -58,6 +58,7 @@ public sealed class CatalogueTests
         using var app = Stage.OpenApp();
         Go(app, "Search");
         app.Type("ar playground");
+        app.Until(() => app.Find<SearchItem>().iconImage.Require<Image>().Sprite != null);
         Go(app, "AR Playground");
         app.Until(() => app.Find<ARProductScreen>().banner.Sprite != null);
 
@@ -223,6 +224,20 @@ public sealed class CatalogueTests
     }
 
     [Fact]
+    public void A_card_given_another_product_answers_a_tap_with_that_product_alone()
+    {
+        using var app = Stage.OpenApp();
+        Go(app, "Catalogue");
+        var card = Scenes.FindAll<ARSection>().First().container.GetAllInChildren<ARProductItem>()[0];
+        List<ExpandedItem> tapped = [];
+        card.onClick = tapped.Add;
+        card.SetItem(Book);
+        app.Step();
+        app.Press(card.button);
+        Assert.Equal([Book], tapped);
+    }
+
+    [Fact]
     public void A_row_of_similar_products_sleeps_while_the_page_is_scrolled_away_from_it()
     {
         using var app = OpenProductPage();
@@ -323,11 +338,36 @@ public sealed class CatalogueTests
         Go(app, "Catalogue");
         Go(app, "See all");
         Assert.True(app.Shows("Games"));
+
+        // The buttons take the scale of the row they stand in.
+        var row = app.Find<ARSectionAllScreen>().categoryPanel;
+        row.container.LocalScale = new Vector3(0.75f, 0.5f, 1);
+        row.Show(StoreItemTypeEnum.PaperBook, [.. StoreDataProvider.Instance.Categories.Values], -1);
+        var buttons = row.container.GetAllInChildren<CategoryElement>();
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, button => Assert.Equal(new Vector3(0.75f, 0.5f, 1), button.Transform.LocalScale));
         app.Back();
 
         Qel.Localization.LocalizationManager.Instance.SwitchAppLanguageTo("ru");
         Go(app, "See all");
         Assert.True(app.Shows("Игры") && !app.Shows("Games"));
+    }
+
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    public void The_market_has_a_tab_for_each_kind_of_content_that_the_showcase_offers(bool music, bool audio, bool video)
+    {
+        using var app = Stage.OpenApp();
+        (AppConfiguration.Showcase_IsMusicContent, AppConfiguration.Showcase_IsAudioContent, AppConfiguration.Showcase_IsVideoContent) =
+            (music, audio, video);
+        Go(app, "Catalogue");
+        var bar = app.Find<MarketScreen>().tabBar;
+        Assert.Equal(
+            [true, music, audio, video],
+            new[] { MarketScreen.Tab.AR, MarketScreen.Tab.Music, MarketScreen.Tab.Audio, MarketScreen.Tab.Video }
+                .Select(id => bar.GetTab(id)!.SceneObject.ActiveSelf));
     }
 
     [Fact]

@@ -50,6 +50,13 @@ public sealed class HomeScreenTests
             .Where(button => button.Item1).Select(button => button.Item2.Text.Value)];
         ThisDevice.MemoryMegabytes = 4096;
         Assert.Equal(shown, string.Join(" ", titles));
+
+        // Each button opens what it names.
+        List<string> opened = [];
+        (home.onMarket, home.onFeed, home.onHeroes) = (() => opened.Add("Catalogue"), () => opened.Add("Feed"), () => opened.Add("Heroes"));
+        foreach (string title in titles)
+            app.Press(title);
+        Assert.Equal(titles, opened);
     }
 
     [Fact]
@@ -387,5 +394,11 @@ public sealed class HomeScreenTests
         app.Press("A lesson");
         app.Run(1);
         Assert.Equal(2, opened);
+
+        // A hero that is no game hero is offered nothing.
+        foreach (var (key, value) in JSON.Parse("""{ "hero_type": "teacher" }""")!.AsObject!)
+            product.ItemDescription.JSONFields[key] = value;
+        home.ShowExtraHeroButton(new ExpandedHero(product));
+        Assert.False(button.content.ActiveSelf || button.button.Interactable);
     }
 }

@@ -89,6 +89,31 @@ public sealed class RatingTests
     }
 
     [Fact]
+    public void A_books_own_dialog_leads_a_good_rating_to_the_store_half_a_second_later()
+    {
+        using var app = Stage.OpenApp();
+        var rating = Resources.Load<SceneObject>("UserRatings")!.Clone(app.Screen.Transform).Require<UserRatings>();
+        List<string> opened = [];
+        Links.Opened += opened.Add;
+        try
+        {
+            int rated = 0;
+            rating.ShowRatingDialog();
+            rating.onSuccess.AddListener(() => rated++);
+            app.Press("Star4");
+            app.Run(0.4f);
+            Assert.Empty(opened);
+            app.Run(0.2f);
+            Assert.Contains("id=app.quelto", Assert.Single(opened));
+            Assert.Equal((1, 4, false), (rated, rating.CurrentUserRating, rating.starsDialog.IsActive));
+        }
+        finally
+        {
+            Links.Opened -= opened.Add;
+        }
+    }
+
+    [Fact]
     public void The_request_covers_a_hint_that_is_still_being_spoken()
     {
         using var app = Stage.OpenApp();

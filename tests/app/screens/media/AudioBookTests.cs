@@ -10,15 +10,22 @@ public sealed class AudioBookTests
 {
     private const int Mitten = 1;
 
-    [Fact]
-    public void A_book_goes_on_where_it_was_left_whatever_sample_was_heard_between()
+    [Theory]
+    [InlineData("Глава 1", 0)]
+    [InlineData("Глава 2", 1)]
+    public void A_book_goes_on_where_it_was_left_whatever_sample_was_heard_between(string chapter, int index)
     {
         using var app = AtMitten();
-        app.Go("Listen", "Глава 2");
-        app.Until(() => app.PlayerState == State.Resume && app.Find<PlayScreen>().current == 1);
+        app.Go("Listen", chapter);
+        app.Until(() => app.PlayerState == State.Resume && app.Find<PlayScreen>().current == index);
         app.Press("Play");
         int place = app.SeekTo(0.4f);
         Assert.True(place > 5);
+
+        // Its own row, pressed again, leaves it playing where it is.
+        app.Press(Scenes.FindAll<Music.AudioBookSection>()[index].PlayButton);
+        app.Run(0.5f);
+        Assert.InRange(app.Bar.CurrentTime, place, place + 2);
 
         // The page beneath asks for the place while it is still on its way to the server.
         app.Server.Faults.Add("/listen/", new Fault(async (context, next) =>
@@ -46,7 +53,7 @@ public sealed class AudioBookTests
         {
             app.Until(() => app.PlayerState == State.Resume);
             app.Run(1.5f);
-            Assert.Equal("Глава 2", app.Find<LitresPlayScreen>().playSectionText.Value);
+            Assert.Equal(chapter, app.Find<LitresPlayScreen>().playSectionText.Value);
             Assert.InRange(app.Bar.CurrentTime, second, second + 2);
         }
     }
@@ -94,6 +101,18 @@ public sealed class AudioBookTests
         app.Go("Listen", "Next");
         Assert.Equal(Enumerable.Range(1, chapters).Select(number => $"Глава {number}"),
             Scenes.FindAll<Music.AudioBookSection>().Select(row => row.title.Value));
+    }
+
+    [Fact]
+    public void The_book_s_page_takes_no_press_until_its_book_has_come()
+    {
+        using var app = Stage.OpenApp();
+        app.Main.OpenAudioBookScreen(Mitten);
+        var page = app.Find<LitresBookScreen>();
+        Assert.False(page.details.ActiveSelf || page.playBookButton.Interactable);
+
+        app.Until(() => page.details.ActiveSelf);
+        Assert.True(page.playBookButton.Interactable);
     }
 
     [Fact]
@@ -211,6 +230,9 @@ public sealed class AudioBookTests
         template.onClick = item => tapped = item;
         template.ScrollContent = strip;
 
+        // Without a product, nothing counts as loaded.
+        template.UpdateGui();
+        Assert.False(template.IsLoadedGui);
         tile.SetItem(product);
         Assert.Equal("Rensivok: The B...", content.Transform.FindDeep("Title")!.Get<Text>()!.Value);
         tile.Get<Button>()!.OnClick.Invoke();

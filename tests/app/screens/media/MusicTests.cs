@@ -236,6 +236,7 @@ public sealed class MusicTests
         app.Go("Catalogue", "Music");
         app.Run(0.5f);
         Assert.Single(Scenes.FindAll<Dialog>());
+        Assert.False(app.Find<MusicScreen>().waiting!.ActiveSelf);
 
         app.Server.Faults.Clear();
         app.Go("ОК", "Search", "Query");
