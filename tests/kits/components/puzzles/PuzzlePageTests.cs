@@ -170,6 +170,15 @@ public class PuzzlePageTests
         Assert.True(gap.SceneObject.IsActive);
         page.Press("Play again");
         page.Until(() => !puzzle.IsAlive && Scenes.Find<Puzzle>()?.state == Puzzle.PuzzleState.Shuffling);
+
+        // Only in its debug mode does the space key shuffle it again.
+        var again = Scenes.Find<Puzzle>()!;
+        page.Until(() => again.state == Puzzle.PuzzleState.InPlay, seconds: 20);
+        page.Strike(Key.Space);
+        Assert.Equal(Puzzle.PuzzleState.InPlay, again.state);
+        again.debugMode = true;
+        page.Strike(Key.Space);
+        Assert.Equal(Puzzle.PuzzleState.Shuffling, again.state);
     }
 
     [Fact]

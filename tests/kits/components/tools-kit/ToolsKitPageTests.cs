@@ -18,6 +18,8 @@ public class ToolsKitPageTests
         page.Until(() => page.Shows("Bear"), seconds: 1);
         page.Press("Keep");
         Assert.Equal("0110", Preferences.GetString("puzzles.stickers"));
+        page.Step(2);
+        Assert.False(page.Find("Won").ActiveSelf);
         // Buttons built before the finding tell that their items are open now.
         Assert.Equal("0110", string.Concat(Scenes.FindAll<CollectionItemUIComponent>(includeInactive: true).Select(button => button.IsOpened() ? '1' : '0')));
 
