@@ -330,6 +330,14 @@ public sealed class ActionGameTests
             post.Until(() => game.ballIsReady && MathF.Abs(game.ball.LocalPosition.X) is var off && (aimed ? off < 0.2f : off > 1));
             post.Tap(Window.Center);
             post.Tap(Window.Center);
+            if (!aimed)
+            {
+                // A thrown ball swings no more: a missed one lies still on the grass until it is brought back.
+                post.Until(() => post.TimesPlayed("wrong") == 1, 2);
+                float landed = game.ball.Position.X;
+                post.Step(10);
+                Assert.Equal(landed, game.ball.Position.X, 4);
+            }
         }
 
         post.Until(() => post.Shows(Won), 3);
