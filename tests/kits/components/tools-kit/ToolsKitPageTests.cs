@@ -56,6 +56,26 @@ public class ToolsKitPageTests
         page.Until(() => page.Shows(Won), seconds: 3);
     }
 
+    [Fact]
+    public void A_text_setter_not_kept_up_to_date_writes_its_text_when_it_is_first_shown_and_keeps_it()
+    {
+        using var page = Stage.OpenPage("puzzles/stickers");
+        var setter = Scenes.FindAll<CollectionItemsTextSetter>(includeInactive: true).Single();
+        setter.OnEnableUpdate = false;
+        var food = Scenes.FindAll<Text>(includeInactive: true).Single(text => text.SceneObject.Name == "Food");
+        page.Tap(page.Find("Bush2"));
+        page.Press("Next");
+        page.Until(() => page.Shows("Bear"), seconds: 1);
+        page.Press("Keep");
+        page.Press("My album");
+
+        page.Press(Scenes.FindAll<CollectionItemUIComponent>()[2]);
+        Assert.Equal("fish and honey", food.Value);
+        page.Press("Back");
+        page.Press(Scenes.FindAll<CollectionItemUIComponent>()[1]);
+        Assert.Equal("fish and honey", food.Value);
+    }
+
     [Theory]
     [InlineData("0101", "0101")]
     [InlineData("010", "0000")]
@@ -797,6 +817,12 @@ public class ToolsKitPageTests
         stable.DeActivateGP();
         page.Until(() => page.Shows("Back to the page"));
         page.Run(1);
+
+        // A tap on the floor puts the book's page there, found without its paper.
+        var paddock = Scenes.FindAll<Qel.AR.Tracking.ImageBackTracker>().Single();
+        page.Tap(Window.Center);
+        page.Run(1);
+        Assert.Equal(("paddock", true), (paddock.Name, paddock.IsTracking));
         page.Press("Back to the page");
         page.Until(() => page.Shows("Let it out"));
 
