@@ -426,6 +426,29 @@ public class ToolsKitPageTests
         Assert.Equal("You caught a fox!", tap.BaseText.Value);
     }
 
+    [Fact]
+    public void A_zone_that_waits_for_a_tag_plays_its_state_for_what_carries_the_tag_and_not_for_others()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        rig.Load("""
+            [{ "name": "Zone", "SphereCollider": { "IsTrigger": true, "Radius": 0.5 },
+               "Animator": { "Controller": { "states": { "idle": null, "jump": null } } },
+               "Pemosnot.Tools.ColliderEnterObject": { "ColliderTag": "Player", "OnePlay": false, "AnimationName": "jump", "Animator": "." } },
+             { "name": "Cat", "tag": "Untagged", "position": [3, 0, 0], "SphereCollider": { "Radius": 0.2 }, "Body": { "IsKinematic": true } },
+             { "name": "Dog", "tag": "Player", "position": [-3, 0, 0], "SphereCollider": { "Radius": 0.2 }, "Body": { "IsKinematic": true } }]
+            """);
+        var animator = rig.Find<Animator>("Zone");
+        rig.Step(2);
+
+        rig.Find("Cat").Transform.Position = Vector3.Zero;
+        rig.Step(3);
+        Assert.False(animator.IsInState("jump"));
+
+        rig.Find("Dog").Transform.Position = Vector3.Zero;
+        rig.Step(3);
+        Assert.True(animator.IsInState("jump"));
+    }
+
     [Theory]
     [InlineData("puzzles/fetch")]
     [InlineData("puzzles/bumper-car")]
