@@ -356,7 +356,7 @@ public sealed class ArcadePostTests
         post.Until(() => post.Shows(Lost), 60);
         var rules = post.Find<sdk_feed.Games.Razvelok.GameManager>();
         Assert.False(rules.progressBarObject!.ActiveSelf || rules.IsPlaying);
-        Assert.True(rules.starBacks!.ActiveSelf && rules.restartButton!.ActiveSelf);
+        Assert.Equal((true, true), (rules.starBacks!.ActiveSelf, rules.restartButton!.ActiveSelf));
 
         // The frame's own announcement of the loss comes a little later.
         post.Run(1);
