@@ -326,6 +326,14 @@ public class PuzzlePageTests
         rig.TouchUp();
         rig.Step(2);
         Assert.Equal((0f, 0.05f), (body.Drag, body.AngularDrag));
+
+        // Put back in play, it is told so.
+        var piece = rig.Find<SlotsPuzzlePiece>();
+        int resets = 0;
+        piece.resetEvent.AddListener(() => resets++);
+        piece.Captured = true;
+        piece.Reset();
+        Assert.Equal((false, 1), (piece.Captured, resets));
     }
 
     [Fact]

@@ -139,6 +139,10 @@ public class ToolsKitPageTests
     {
         using var page = Stage.OpenPage("puzzles/peekaboo");
         HashSet<FindHeroComponent> tapped = [], seen = [];
+        var events = page.Find<Kits.Runtime.GameEvents>();
+        (float started, float stopped) = (float.NaN, float.NaN);
+        events.startGame.AddListener(() => started = Time.Now);
+        events.stopGame.AddListener(() => stopped = Time.Now);
         page.Press("Start");
 
         page.Until(() => page.Shows(ending), seconds: 25, eachFrame: () =>
@@ -157,6 +161,9 @@ public class ToolsKitPageTests
         Assert.Equal(seen.Count, page.TimesPlayed("jump"));
         Assert.True(seen.Count > page.Find<FindHeroGame>().MaxHeroesSpawn);
         Assert.Equal("0", page.Find<FindHeroGame>().TimerText!.Value);
+
+        // The judgement comes when the whole time is up.
+        Assert.Equal(page.Find<FindHeroGame>().MaxTimer, stopped - started, 0.05f);
     }
 
     [Fact]
