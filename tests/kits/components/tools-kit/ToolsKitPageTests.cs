@@ -206,11 +206,20 @@ public class ToolsKitPageTests
     {
         using var page = Stage.OpenPage("puzzles/three-in-a-row");
         var cells = Scenes.FindAll<TicTacToeElement>();
-        var scores = page.Find<TicTacToeGame>().PlayerProgress;
+        var game = page.Find<TicTacToeGame>();
+        var scores = game.PlayerProgress;
+        (int starts, int turns) = (0, 0);
+        game.StartGameEvent.AddListener(() => starts++);
+        game.TurnUserEvent.AddListener(() => turns++);
         for (int round = 0; round < 2; round++)
         {
             Assert.False(page.Shows(ending));
             page.Run(2);
+
+            // Each round is told as it starts, and the robot's first mark cannot be taken.
+            Assert.Equal(round + 1, starts);
+            page.Tap(cells[0]);
+            Assert.Equal(round * moves.Length, turns);
             foreach (int move in moves)
             {
                 page.Tap(cells[move]);
