@@ -228,6 +228,22 @@ public class SmallGamePageTests
         Assert.Equal(1, told);
     }
 
+    [Theory]
+    [InlineData(true, false, "SpawnPoints")]
+    [InlineData(false, true, "Obstacles")]
+    public void A_road_without_obstacles_or_without_spawn_points_says_so_and_sends_nothing(bool obstacles, bool points, string missing)
+    {
+        using var rig = new Rig();
+        rig.Load("""[{ "name": "Rock", "active": false, "Body": {}, "Pemosnot.SimpleRunner.SRObstacle": {} }, { "name": "Start" }, { "name": "Road" }]""");
+        var road = rig.Find("Road").Add<SRObstacleController>(made =>
+            (made.Obstacles, made.SpawnPoints) = (obstacles ? [rig.Find<SRObstacle>("Rock")] : [], points ? [rig.Find("Start").Transform] : []));
+
+        road.SpawnObstacle();
+
+        rig.ExpectError(missing);
+        Assert.Empty(road.Transform.Children);
+    }
+
     [Fact]
     public void A_fox_s_jump_lasts_its_time_however_short()
     {
