@@ -330,6 +330,14 @@ public sealed class ActionGameTests
             post.Until(() => game.ballIsReady && MathF.Abs(game.ball.LocalPosition.X) is var off && (aimed ? off < 0.2f : off > 1));
             post.Tap(Window.Center);
             post.Tap(Window.Center);
+            if (!aimed)
+            {
+                // A thrown ball swings no more: a missed one lies still on the grass until it is brought back.
+                post.Until(() => post.TimesPlayed("wrong") == 1, 2);
+                float landed = game.ball.Position.X;
+                post.Step(10);
+                Assert.Equal(landed, game.ball.Position.X, 4);
+            }
         }
 
         post.Until(() => post.Shows(Won), 3);
@@ -350,9 +358,23 @@ public sealed class ActionGameTests
         foreach (var (ball, pull) in Scenes.FindAllWithTag("target_two").Zip(pulls))
         {
             Transform? from = ball.Transform.Parent;
-            post.Drag(Seen(ball.Transform.Position), cup, frames: 30);
+            var body = ball.Require<Body>();
+            Vector2 start = Seen(ball.Transform.Position);
+            List<(bool, bool)> flags = [];
+            post.TouchDown(start);
+            for (int frame = 1; frame <= 30; frame++)
+            {
+                post.TouchMove(Vector2.Lerp(start, cup, frame / 30f));
+                flags.Add((body.UseGravity, body.IsKinematic));
+            }
+
+            post.TouchUp();
             post.Run(0.5f);
             Assert.Equal(post.Find<FeedCatapult>().Transform, ball.Transform.Parent);
+
+            // Loading, the ball is neither held still nor pulled down; in the cup it is held still again.
+            Assert.Contains((false, false), flags);
+            Assert.Equal((false, true), (body.UseGravity, body.IsKinematic));
             post.Drag(cup, cup + new Vector2(0, pull));
             post.Run(1.5f);
 

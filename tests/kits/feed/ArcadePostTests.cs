@@ -235,6 +235,41 @@ public sealed class ArcadePostTests
         }
     }
 
+    [Fact]
+    public void The_lane_runner_speeds_up_from_its_start_so_that_apples_come_sooner_and_faster_and_never_the_same_twice_running()
+    {
+        using var post = Stage.OpenPost("apple-lanes");
+        var rules = post.Find<SDK_Feed.Games.Runner.GameManager>();
+        List<(float At, string Name, Transform Lane, float Multiplier, Body2D Body)> apples = [];
+        HashSet<SceneObject> seen = [];
+
+        // Without a floor no apple is missed, so the game goes on however the lanes are drawn.
+        post.Find("Floor").SetActive(false);
+        post.Until(() => rules.speedMultiplier > 1, 2);
+
+        // The speed gains its step as soon as the clock starts, and one more every second.
+        float started = Time.Now;
+        Assert.Equal(1.02f, rules.speedMultiplier, 4);
+        post.Until(() => apples.Count == 6, 30, () =>
+        {
+            foreach (var apple in Scenes.FindAllWithTag("Apple").Where(apple => apple.IsActive && seen.Add(apple)))
+                apples.Add((Time.Now, apple.Name, apple.Transform.Parent!, rules.speedMultiplier, apple.Require<Body2D>()));
+        });
+        post.Step();
+        Assert.Equal(1 + 0.02f * (1 + MathF.Floor(Time.Now - started)), rules.speedMultiplier, 4);
+
+        foreach (var (earlier, later) in apples.Zip(apples.Skip(1)))
+        {
+            // The wait shortens by a tenth of the speed; neither the apple nor its lane comes twice running.
+            Assert.Equal(1.5f - 0.1f * earlier.Multiplier, later.At - earlier.At, 0.02f);
+            Assert.NotEqual(earlier.Name, later.Name);
+            Assert.NotSame(earlier.Lane, later.Lane);
+        }
+
+        // Each one is pushed down as hard as the speed was when it set off.
+        Assert.All(apples.Where(apple => apple.Body.IsAlive), apple => Assert.Equal(-330 * apple.Multiplier, apple.Body.Velocity.Y, 0.5f));
+    }
+
     [Theory]
     [InlineData(20, "right")]
     [InlineData(45, "")]
@@ -321,6 +356,7 @@ public sealed class ArcadePostTests
         post.Until(() => post.Shows(Lost), 60);
         var rules = post.Find<sdk_feed.Games.Razvelok.GameManager>();
         Assert.False(rules.progressBarObject!.ActiveSelf || rules.IsPlaying);
+        Assert.Equal((true, true), (rules.starBacks!.ActiveSelf, rules.restartButton!.ActiveSelf));
 
         // The frame's own announcement of the loss comes a little later.
         post.Run(1);

@@ -82,6 +82,29 @@ public sealed class LabyrinthTests
     }
 
     [Fact]
+    public void A_finger_a_little_behind_the_rabbit_draws_it_back_and_one_far_behind_holds_it_where_it_is()
+    {
+        using var post = Stage.OpenPost("rabbit-maze");
+        var maze = new Maze(post);
+        maze.Lead("ToCarrot", to: 0.3f, lift: false);
+        var track = maze.Dragger.CurrentPath!;
+        Vector3 Behind(float distance) =>
+            maze.Piece.Position - track.GetForward(maze.Dragger.Parameter) * distance;
+
+        float led = maze.Dragger.Parameter;
+        for (int frame = 0; frame < 30; frame++)
+            post.TouchMove(maze.OnScreen(Behind(0.1f)));
+        float drawn = maze.Dragger.Parameter;
+        Assert.InRange(drawn, led - 0.1f, led - 0.01f);
+
+        // Further back than the rabbit is from the start along its track, the finger moves it no more.
+        for (int frame = 0; frame < 30; frame++)
+            post.TouchMove(maze.OnScreen(Behind(0.9f)));
+        Assert.False(maze.Dragger.IsReturning);
+        Assert.Equal(drawn, maze.Dragger.Parameter, 0.0001f);
+    }
+
+    [Fact]
     public void A_track_runs_from_its_second_point_to_its_last_but_one_and_the_nearest_point_is_found_anywhere_on_it()
     {
         using var post = Stage.OpenPost("rabbit-maze");

@@ -65,6 +65,26 @@ public sealed class SorterMediaComicsTests
         Assert.DoesNotContain(Scenes.FindAll<Button>(), button => button.SceneObject.Name == "Picture");
     }
 
+    [Fact]
+    public void A_new_flight_stops_the_one_under_way()
+    {
+        using var post = Stage.OpenPost("red-things");
+        var sorter = post.Find<FeedGameSorterController>();
+        post.Until(() => sorter.controlEnabled, 5);
+        var wrong = Picture(sorter, red: false);
+        post.Tap(wrong.rectTransform);
+        post.Run(0.4f);
+
+        // The scene may allow taps again at any time; the picture tapped then takes over the flight.
+        sorter.SetControlEnabled(true);
+        post.Tap(Picture(sorter, red: true).rectTransform);
+        var halted = wrong.rectTransform.Position;
+        Assert.NotEqual(sorter.goalPoint!.Position, halted);
+        post.Run(0.8f);
+        Assert.Equal(halted, wrong.rectTransform.Position);
+        Assert.Equal(1, post.TimesPlayed("Red! Well done."));
+    }
+
     [Theory]
     [InlineData(0, 1, 0.92156863f, 0.015686275f)]
     [InlineData(1, 1, 1, 1)]

@@ -31,9 +31,25 @@ public sealed partial class CompareCanvasController
 
     public void HideHint(int i) => HintAt(i)?.SetActive(false);
 
-    public void StartImageBlink() => _imageToBlinkAnimator.IfAlive?.SetBool(_animatorBlinkParameterName, true);
+    private bool _isBlinking;
 
-    public void StopImageBlink() => _imageToBlinkAnimator.IfAlive?.SetBool(_animatorBlinkParameterName, false);
+    public void StartImageBlink() => Blink(true);
+
+    public void StopImageBlink() => Blink(false);
+
+    // An animator that is switched off starts again from its defaults, and the canvas is switched off and on again in its very
+    // first frame, after the blink of the first hint has started; so the blink is set again each time the canvas comes back.
+    protected override void OnActivated()
+    {
+        if (_isBlinking)
+            Blink(true);
+    }
+
+    private void Blink(bool on)
+    {
+        _isBlinking = on;
+        _imageToBlinkAnimator.IfAlive?.SetBool(_animatorBlinkParameterName, on);
+    }
 
     private SceneObject? HintAt(int i) => _isTutorialCompleted ? null : _hintsObjects.ElementAtOrDefault(i);
 

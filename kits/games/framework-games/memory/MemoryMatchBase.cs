@@ -104,6 +104,7 @@ public sealed class MemoryMatchBase : Behaviour
         m_IsInputActive = false;
         yield return Wait.Seconds(m_OpenDelay);
 
+        // A card closed or taken away during the wait leaves a set too small to be a match, whatever the types of the rest.
         List<MemoryMatchItem> set = [.. m_OpenItems];
         if (set.Count == m_SetSize && set.TrueForAll(card => card.m_ItemType == set[0].m_ItemType))
         {

@@ -68,7 +68,7 @@ public class CalculatorTests
         // A card shown beside a worked-out sum changes neither the sum nor its digits.
         page.TurnTo("three");
         page.Run(1);
-        Assert.Equal(("8", "17"), (page.Find<Text>("Second").Value, page.Find<Text>("Result").Value));
+        Assert.Equal(("+", "8", "17"), (page.Find<Text>("Operator").Value, page.Find<Text>("Second").Value, page.Find<Text>("Result").Value));
         page.TurnTo("eight");
         page.Run(1);
         page.Press("OK");

@@ -129,9 +129,13 @@ public sealed class DinosaurGameTests
         using var page = Stage.OpenPage("dinosaurs/compare");
         page.Run(0.5f);
         Assert.True(page.Shows("Tap the ruler to open the list."));
+        // The ruler blinks with the first hint, and stops once it is pressed.
+        var ruler = page.Find<Animator>("Ruler");
+        Assert.True(ruler.GetBool("isBlinking") && ruler.IsInState("blink"));
         page.Press("Ruler");
         page.Run(0.5f);
         Assert.True(page.Shows("Pick two of them.") && !page.Shows("Tap the ruler to open the list."));
+        Assert.False(ruler.GetBool("isBlinking"));
 
         // The ruler takes no press while the list is open; a list closed another way, with nothing chosen, ends the tutorial.
         page.Find<CompareCanvasController>().SwitchListState();

@@ -245,6 +245,20 @@ public class SpaceBookTests
     }
 
     [Fact]
+    public void A_touched_meteorite_is_named_while_the_finger_is_on_it()
+    {
+        using var page = Stage.OpenPage("space/rocks");
+        page.Until(() => VQSceneState.isLoaded);
+        page.Step(2);
+        page.TouchDown(Rig.OnScreen(page.Find("Meteorite").Transform.Position));
+        Assert.True(page.Shows("METEORITE"));
+        page.Step(3);
+        Assert.True(page.Shows("METEORITE"));
+        page.TouchUp();
+        Assert.False(page.Shows("METEORITE"));
+    }
+
+    [Fact]
     public void The_black_holes_effect_fades_in_stops_fading_when_told_and_is_gone_on_the_next_page()
     {
         using var page = Stage.OpenPage("space/blackhole");

@@ -106,6 +106,18 @@ public sealed class MotionPageTests
         Assert.Equal(fish.Length, after.Zip(before, (a, b) => a - b).Distinct().Count());
         Assert.All(after.Zip(homes), pair => Assert.True(Vector3.Distance(pair.First, pair.Second) < homes.Length * 0.1f));
 
+        // Each fish faces the way it drifts; the cloud, which is not to turn, keeps its turn.
+        var cloud = Scenes.FindAll<NoiseWander>().Single(wanderer => wanderer.Name == "Cloud");
+        Quaternion cloudTurn = cloud.Transform.Rotation;
+        Vector3[] at = [.. fish.Select(one => one.Transform.Position)];
+        page.Step();
+        Assert.All(fish.Index(), one =>
+        {
+            Vector3 way = Vector3.Normalize((one.Item.Transform.Position - at[one.Index]) with { Y = 0 });
+            Assert.True(Vector3.Dot(way, one.Item.Transform.Forward) > 0.999f, $"{way} {one.Item.Transform.Forward}");
+        });
+        Assert.Equal(cloudTurn, cloud.Transform.Rotation);
+
         page.Tap(fish[0].SceneObject);
         page.Step(2);
         Assert.Equal(1, page.TimesPlayed("splash"));

@@ -117,10 +117,15 @@ public class SceneKitTests
         rig.Load("""
             [{ "name": "Sheet", "MeshRenderer": { "Mesh": "@mesh/quad" },
                "GenericBobalfo.TextureShifter": { "gameObjectWithMaterial": ".", "textureRows": 2, "textureColumns": 3,
-                 "textureIndex": 1 } }]
+                 "textureIndex": 1 } },
+             { "name": "Plain", "MeshRenderer": { "Mesh": "@mesh/quad" },
+               "GenericBobalfo.TextureShifter": { "gameObjectWithMaterial": ".", "textureRows": 2, "textureColumns": 3 } }]
             """);
         rig.Step();
-        var shifter = rig.Find<TextureShifter>();
+        var shifter = rig.Find<TextureShifter>("Sheet");
+
+        // Cell 0 is set as the first frame comes, as any other.
+        Assert.Equal(Vector2.One, rig.Find<TextureShifter>("Plain").material!.GetTextureOffset("_MainTex"));
         Vector2[] expected = [new(1, 1), new(0, 1), new(1 / 3f, 1), new(2 / 3f, 1), new(0, 0.5f), new(1 / 3f, 0.5f), new(2 / 3f, 0.5f)];
         Assert.Equal(expected.Length, shifter.chunkCoords.Count);
         Assert.All(expected.Zip(shifter.chunkCoords), pair => Assert.True(Vector2.Distance(pair.First, pair.Second) < 1e-6f));
@@ -248,6 +253,26 @@ public class SceneKitTests
         horn.HideHornEffect();
         rig.Run(0.3f);
         Assert.False(rig.Find("Horn").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_horn_shown_again_plays_its_effect_over_from_the_start()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "GenericBobalfo.HornEffectController": { "_hornAnimator": "Horn:Animator" }, "children": [
+                { "name": "Horn", "Animator": { "Controller": { "states": { "Idle": null, "ShowEffect": { "position.x": [0, 2] }, "HideEffect": null } } } }] }]
+            """);
+        var horn = rig.Find<HornEffectController>();
+        var shape = rig.Find("Horn").Transform;
+
+        horn.ShowHornEffect();
+        rig.Run(0.5f);
+        float halfway = shape.LocalPosition.X;
+        Assert.InRange(halfway, 0.5f, 1.5f);
+        horn.ShowHornEffect();
+        rig.Step();
+        Assert.InRange(shape.LocalPosition.X, 0, 0.1f);
     }
 
     [Theory]

@@ -48,11 +48,16 @@ public sealed class DialogPanelTests
         rig.Run(0.5f);
         Assert.True(dialogs.AudioPlayer!.IsPlaying);
         Assert.InRange(rig.Find<Text>("LeftText").Value.Length, 5, 15);
+        dialogs.AudioPlayer.PlayOneShot(AudioClip.Silence(5));
         block.OnBlockClick();
         Assert.True(block.PrintCompleted);
         Assert.Equal(40, rig.Find<Text>("LeftText").Value.Length);
         Assert.False(dialogs.AudioPlayer.IsPlaying);
         Assert.False(panel.Hidden);
+
+        // The line stays whole: its printing is over.
+        rig.Run(0.2f);
+        Assert.Equal(40, rig.Find<Text>("LeftText").Value.Length);
 
         block.OnBlockClick();
         rig.Step(3);

@@ -46,8 +46,8 @@ public sealed class SceneComponentTests
     {
         using var rig = new Rig();
         rig.Load("""
-            [{ "name": "Lion", "Animator": { "Controller": { "parameters": { "Happy": "bool" }, "states": { "idle": {},
-               "show": { "behaviours": { "APilvatur.AnimationStateEvent": { "enterEventId": 2 },
+            [{ "name": "Lion", "Animator": { "Controller": { "parameters": { "Happy": "bool", "Speed": 0, "Roars": "int" }, "states": { "idle": {},
+               "show": { "behaviours": { "APilvatur.AnimationStateEvent": { "enterEventId": 2, "exitEventId": 0 },
                  "APilvatur.AnimationStateEventNamed": { "enterEventName": "bow", "exitEventName": "nope" } } } } } } }]
             """);
         var animator = rig.Find<Animator>("Lion");
@@ -73,7 +73,7 @@ public sealed class SceneComponentTests
             entry.inspectorEvent.AddListener(() => heard.Add($"{entry.name} {index}"));
         Visit();
 
-        Assert.Equal(["2", "bow 0"], heard);
+        Assert.Equal(["2", "bow 0", "0"], heard);
 
         // The setters keep their name when given none, and a bool inverted twice is as it was.
         var happy = animator.SceneObject.Add<AnimationBoolEvent>(added => (added.animator, added.boolName) = (animator, "Happy"));
@@ -83,5 +83,16 @@ public sealed class SceneComponentTests
         Assert.False(animator.GetBool("Happy"));
         happy.InvertBool();
         Assert.True(animator.GetBool("Happy"));
+
+        // Without an animator of its own the other setter takes the one beside it, by whatever name it is given last.
+        var setter = animator.SceneObject.Add<AnimationParametersFromEvent>();
+        setter.SetParameterName("Speed");
+        setter.SetFloat(2.5f);
+        setter.SetParameterName("Roars");
+        setter.SetInt(3);
+        setter.SetParameterName(null);
+        setter.SetParameterName("Happy");
+        setter.InvertBool();
+        Assert.Equal((2.5f, 3, false), (animator.GetFloat("Speed"), animator.GetInteger("Roars"), animator.GetBool("Happy")));
     }
 }

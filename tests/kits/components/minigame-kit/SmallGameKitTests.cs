@@ -314,12 +314,21 @@ public class SmallGameKitTests
                  "whatsBiggerOrWhatMore": [true], "spawnLimit": [2], "randomSpawnPointWhatIsBigger": true },
                "children": [{ "each": [{}, {}, {}, {}, {}, {}] }] }]
             """);
-        for (int i = 0; i < 20; i++)
+        var spawner = rig.Find<VisronmosCommon.SpawnManagerCommon>();
+        HashSet<int> enlarged = [];
+        for (int i = 0; i < 30; i++)
         {
             rig.Find<WhatIsMoreOrWhatIsBigger>().Spawn();
             rig.Step();
             Assert.Equal([false, true], Scenes.FindAll<VisronmosCommon.Item>().Select(item => item.isRightItem).Order());
+
+            // The clones come first in an entry for every place, so either of them may be the bigger.
+            Assert.Equal(6, spawner.cloneTemplates.Length);
+            Assert.All(spawner.cloneTemplates[2..], Assert.Null);
+            enlarged.Add(Array.FindIndex(spawner.cloneTemplates, clone => clone?.Get<VisronmosCommon.Item>() is { isRightItem: true }));
         }
+
+        Assert.Equal([0, 1], enlarged.Order());
     }
 
     [Theory]

@@ -55,6 +55,17 @@ public class SmallGamePageTests
         page.Until(() => Scenes.FindAll<Thimbler>().Any(cup => cup.canClick), seconds: 10);
         Assert.Equal(4, page.TimesPlayed("whoosh") - mixes);
 
+        // The lucky cup may be laid at any of the places.
+        HashSet<int> luckyPlaces = [];
+        for (int laying = 0; laying < 40; laying++)
+        {
+            game.SpawnThimbles();
+            luckyPlaces.Add(Array.FindIndex(game._spawnManagerCommon.cloneTemplates,
+                cup => cup?.Name == game.winThimblessTemplate.Name + "(Clone)"));
+        }
+
+        Assert.Equal(Enumerable.Range(0, game.thimblesNumber), luckyPlaces.Order());
+
         Thimbler Cup() => Scenes.FindAll<Thimbler>().First(cup => cup.isWinThimbler == lucky);
     }
 
@@ -179,10 +190,22 @@ public class SmallGamePageTests
     {
         using var page = Stage.OpenPage("puzzles/gluing");
         var game = page.Find<GluingFragmentsGame>();
+        var hand = page.Find<global::DragAndDropMovement.DragAndDropMovement>();
+        (int picked, int moved, int dropped) = (0, 0, 0);
+        hand.OnPickUpObject.AddListener(() => picked++);
+        hand.OnMoveObject.AddListener(() => moved++);
+        hand.OnDropObject.AddListener(() => dropped++);
         Vector3 home = game.dynamicFragments[1].Transform.Position;
         page.Drag(game.dynamicFragments[1], onto: game.staticFragments[0], frames: 30);
         page.Step(2);
         Assert.Equal((0, home), (game.fragmentCounter, game.dynamicFragments[1].Transform.Position));
+
+        // A carry is told as it begins, in every frame that the finger is down, and as it ends; a press on nothing moves too.
+        Assert.Equal((1, 1), (picked, dropped));
+        Assert.InRange(moved, 30, 32);
+        page.Drag(Window.Center + new Vector2(0, Window.Height * 0.45f), Window.Center + new Vector2(0, Window.Height * 0.45f), frames: 10);
+        Assert.Equal((1, 1), (picked, dropped));
+        Assert.InRange(moved, 40, 44);
 
         foreach (var (piece, slot) in game.dynamicFragments.Zip(game.staticFragments))
         {
@@ -203,6 +226,22 @@ public class SmallGamePageTests
         empty.OnDeactiveFragment.AddListener(() => told++);
         empty.DeactivateFragment();
         Assert.Equal(1, told);
+    }
+
+    [Theory]
+    [InlineData(true, false, "SpawnPoints")]
+    [InlineData(false, true, "Obstacles")]
+    public void A_road_without_obstacles_or_without_spawn_points_says_so_and_sends_nothing(bool obstacles, bool points, string missing)
+    {
+        using var rig = new Rig();
+        rig.Load("""[{ "name": "Rock", "active": false, "Body": {}, "Pemosnot.SimpleRunner.SRObstacle": {} }, { "name": "Start" }, { "name": "Road" }]""");
+        var road = rig.Find("Road").Add<SRObstacleController>(made =>
+            (made.Obstacles, made.SpawnPoints) = (obstacles ? [rig.Find<SRObstacle>("Rock")] : [], points ? [rig.Find("Start").Transform] : []));
+
+        road.SpawnObstacle();
+
+        rig.ExpectError(missing);
+        Assert.Empty(road.Transform.Children);
     }
 
     [Fact]

@@ -130,6 +130,36 @@ public class PuzzlePageTests
     }
 
     [Fact]
+    public void A_picture_is_cut_into_square_tiles_from_its_lower_left_leaving_out_what_lies_beyond_the_square()
+    {
+        using var rig = new Rig();
+        var image = new Texture(5, 4);
+        for (int y = 0; y < 4; y++)
+        {
+            for (int x = 0; x < 5; x++)
+                image.SetPixel(x, y, new Color(x / 10f, y / 10f, 0.5f));
+        }
+
+        image.Apply();
+        var slices = Banom.ImageSlicer.GetSlices(image, 2);
+
+        Assert.Equal((2, 2), (slices.GetLength(0), slices.GetLength(1)));
+        for (int y = 0; y < 2; y++)
+        {
+            for (int x = 0; x < 2; x++)
+            {
+                var slice = slices[x, y];
+                Assert.Equal((2, 2), (slice.Width, slice.Height));
+                for (int j = 0; j < 2; j++)
+                {
+                    for (int i = 0; i < 2; i++)
+                        Assert.Equal(image.GetPixel(2 * x + i, 2 * y + j), slice.GetPixel(i, j));
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void Undoing_the_shuffle_solves_the_sliding_puzzle_even_when_the_page_is_lost_in_mid_slide()
     {
         using var page = Stage.OpenPage("puzzles/sliding");
@@ -170,6 +200,15 @@ public class PuzzlePageTests
         Assert.True(gap.SceneObject.IsActive);
         page.Press("Play again");
         page.Until(() => !puzzle.IsAlive && Scenes.Find<Puzzle>()?.state == Puzzle.PuzzleState.Shuffling);
+
+        // Only in its debug mode does the space key shuffle it again.
+        var again = Scenes.Find<Puzzle>()!;
+        page.Until(() => again.state == Puzzle.PuzzleState.InPlay, seconds: 20);
+        page.Strike(Key.Space);
+        Assert.Equal(Puzzle.PuzzleState.InPlay, again.state);
+        again.debugMode = true;
+        page.Strike(Key.Space);
+        Assert.Equal(Puzzle.PuzzleState.Shuffling, again.state);
     }
 
     [Fact]
@@ -287,6 +326,14 @@ public class PuzzlePageTests
         rig.TouchUp();
         rig.Step(2);
         Assert.Equal((0f, 0.05f), (body.Drag, body.AngularDrag));
+
+        // Put back in play, it is told so.
+        var piece = rig.Find<SlotsPuzzlePiece>();
+        int resets = 0;
+        piece.resetEvent.AddListener(() => resets++);
+        piece.Captured = true;
+        piece.Reset();
+        Assert.Equal((false, 1), (piece.Captured, resets));
     }
 
     [Fact]

@@ -38,6 +38,12 @@ public class RandomWalkerTests
         walker.Walk(new Vector3(0, 0, 4));
         rig.Run(0.5f);
         Assert.True(animator.GetBool("Walking"));
+
+        // Asked again on its way, it walks on at its one speed: the new walk takes the place of the old.
+        walker.Walk(new Vector3(0, 0, 4));
+        Vector3 before = walker.Transform.Position;
+        rig.Step();
+        Assert.Equal(2 * Time.Delta, Vector3.Distance(before, walker.Transform.Position), 4);
         rig.Run(3);
         Assert.InRange(Vector3.Distance(walker.Transform.Position, new Vector3(0, 0, 4)), 0, 1.1f);
         Assert.False(animator.GetBool("Walking"));

@@ -45,6 +45,9 @@ public class FindPairCopyTests
         foreach (var pair in game.GameItems.GroupBy(card => card.Index).ToArray())
         {
             Assert.Equal(0, wins);
+
+            // A second tap on the turned card is not its pair.
+            game.SelectItem(pair.First());
             game.SelectItem(pair.First());
             game.SelectItem(pair.Last());
         }

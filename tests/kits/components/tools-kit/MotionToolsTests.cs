@@ -22,6 +22,8 @@ public sealed class MotionToolsTests
         var mover = rig.Find<ObjectMover>();
         List<(float AtFinish, float AfterFrame)> seen = [];
         mover.OnFinished.AddListener(() => seen.Add((cart.Position.X, float.NaN)));
+        int starts = 0;
+        mover.OnStartMoving.AddListener(() => starts++);
         float step = 0;
         for (float run = 0; run < seconds; run += Time.Delta)
         {
@@ -31,7 +33,8 @@ public sealed class MotionToolsTests
                 seen[^1] = (seen[^1].AtFinish, cart.Position.X);
         }
 
-        Assert.Equal(finishes, seen.Count);
+        // It is told to start once, as it wakes: a loop goes on without a new start.
+        Assert.Equal((finishes, 1), (seen.Count, starts));
         // A finish comes when the whole time or length is covered, a loop first going back to its start, and the frame's step
         // is still taken after it.
         Assert.All(seen, finish =>

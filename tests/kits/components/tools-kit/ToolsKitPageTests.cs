@@ -18,6 +18,8 @@ public class ToolsKitPageTests
         page.Until(() => page.Shows("Bear"), seconds: 1);
         page.Press("Keep");
         Assert.Equal("0110", Preferences.GetString("puzzles.stickers"));
+        page.Step(2);
+        Assert.False(page.Find("Won").ActiveSelf);
         // Buttons built before the finding tell that their items are open now.
         Assert.Equal("0110", string.Concat(Scenes.FindAll<CollectionItemUIComponent>(includeInactive: true).Select(button => button.IsOpened() ? '1' : '0')));
 
@@ -52,6 +54,26 @@ public class ToolsKitPageTests
         }
 
         page.Until(() => page.Shows(Won), seconds: 3);
+    }
+
+    [Fact]
+    public void A_text_setter_not_kept_up_to_date_writes_its_text_when_it_is_first_shown_and_keeps_it()
+    {
+        using var page = Stage.OpenPage("puzzles/stickers");
+        var setter = Scenes.FindAll<CollectionItemsTextSetter>(includeInactive: true).Single();
+        setter.OnEnableUpdate = false;
+        var food = Scenes.FindAll<Text>(includeInactive: true).Single(text => text.SceneObject.Name == "Food");
+        page.Tap(page.Find("Bush2"));
+        page.Press("Next");
+        page.Until(() => page.Shows("Bear"), seconds: 1);
+        page.Press("Keep");
+        page.Press("My album");
+
+        page.Press(Scenes.FindAll<CollectionItemUIComponent>()[2]);
+        Assert.Equal("fish and honey", food.Value);
+        page.Press("Back");
+        page.Press(Scenes.FindAll<CollectionItemUIComponent>()[1]);
+        Assert.Equal("fish and honey", food.Value);
     }
 
     [Theory]
@@ -117,6 +139,10 @@ public class ToolsKitPageTests
     {
         using var page = Stage.OpenPage("puzzles/peekaboo");
         HashSet<FindHeroComponent> tapped = [], seen = [];
+        var events = page.Find<Kits.Runtime.GameEvents>();
+        (float started, float stopped) = (float.NaN, float.NaN);
+        events.startGame.AddListener(() => started = Time.Now);
+        events.stopGame.AddListener(() => stopped = Time.Now);
         page.Press("Start");
 
         page.Until(() => page.Shows(ending), seconds: 25, eachFrame: () =>
@@ -135,6 +161,9 @@ public class ToolsKitPageTests
         Assert.Equal(seen.Count, page.TimesPlayed("jump"));
         Assert.True(seen.Count > page.Find<FindHeroGame>().MaxHeroesSpawn);
         Assert.Equal("0", page.Find<FindHeroGame>().TimerText!.Value);
+
+        // The judgement comes when the whole time is up.
+        Assert.Equal(page.Find<FindHeroGame>().MaxTimer, stopped - started, 0.05f);
     }
 
     [Fact]
@@ -177,11 +206,20 @@ public class ToolsKitPageTests
     {
         using var page = Stage.OpenPage("puzzles/three-in-a-row");
         var cells = Scenes.FindAll<TicTacToeElement>();
-        var scores = page.Find<TicTacToeGame>().PlayerProgress;
+        var game = page.Find<TicTacToeGame>();
+        var scores = game.PlayerProgress;
+        (int starts, int turns) = (0, 0);
+        game.StartGameEvent.AddListener(() => starts++);
+        game.TurnUserEvent.AddListener(() => turns++);
         for (int round = 0; round < 2; round++)
         {
             Assert.False(page.Shows(ending));
             page.Run(2);
+
+            // Each round is told as it starts, and the robot's first mark cannot be taken.
+            Assert.Equal(round + 1, starts);
+            page.Tap(cells[0]);
+            Assert.Equal(round * moves.Length, turns);
             foreach (int move in moves)
             {
                 page.Tap(cells[move]);
@@ -402,6 +440,29 @@ public class ToolsKitPageTests
 
         manager.ShowMessageFormat("caught", "hint_title", ["a fox"]);
         Assert.Equal("You caught a fox!", tap.BaseText.Value);
+    }
+
+    [Fact]
+    public void A_zone_that_waits_for_a_tag_plays_its_state_for_what_carries_the_tag_and_not_for_others()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        rig.Load("""
+            [{ "name": "Zone", "SphereCollider": { "IsTrigger": true, "Radius": 0.5 },
+               "Animator": { "Controller": { "states": { "idle": null, "jump": null } } },
+               "Pemosnot.Tools.ColliderEnterObject": { "ColliderTag": "Player", "OnePlay": false, "AnimationName": "jump", "Animator": "." } },
+             { "name": "Cat", "tag": "Untagged", "position": [3, 0, 0], "SphereCollider": { "Radius": 0.2 }, "Body": { "IsKinematic": true } },
+             { "name": "Dog", "tag": "Player", "position": [-3, 0, 0], "SphereCollider": { "Radius": 0.2 }, "Body": { "IsKinematic": true } }]
+            """);
+        var animator = rig.Find<Animator>("Zone");
+        rig.Step(2);
+
+        rig.Find("Cat").Transform.Position = Vector3.Zero;
+        rig.Step(3);
+        Assert.False(animator.IsInState("jump"));
+
+        rig.Find("Dog").Transform.Position = Vector3.Zero;
+        rig.Step(3);
+        Assert.True(animator.IsInState("jump"));
     }
 
     [Theory]
@@ -795,6 +856,12 @@ public class ToolsKitPageTests
         stable.DeActivateGP();
         page.Until(() => page.Shows("Back to the page"));
         page.Run(1);
+
+        // A tap on the floor puts the book's page there, found without its paper.
+        var paddock = Scenes.FindAll<Qel.AR.Tracking.ImageBackTracker>().Single();
+        page.Tap(Window.Center);
+        page.Run(1);
+        Assert.Equal(("paddock", true), (paddock.Name, paddock.IsTracking));
         page.Press("Back to the page");
         page.Until(() => page.Shows("Let it out"));
 

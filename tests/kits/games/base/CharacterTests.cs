@@ -15,6 +15,123 @@ public class CharacterTests
     public void A_turn_takes_the_short_way(float from, float to, float turn) =>
         Assert.Equal(turn, ACharacter.ShortestAngleDeg(from, to), 3);
 
+    [Theory]
+    [InlineData(0, 0.2f, 24)]
+    [InlineData(1, 1, 120)]
+    [InlineData(3, 1, 120)]
+    [InlineData(6, 2, 120)]
+    [InlineData(-0.5f, -0.3f, -72)]
+    [InlineData(-1, -0.5f, -120)]
+    public void An_input_maps_to_a_speed_and_a_turn_rate_from_their_least_share_to_full(float input, float speed, float turn)
+    {
+        var walker = new SceneObject().Add<Character>();
+
+        Assert.Equal(speed, walker.CalcSpeedSigned(input), 4);
+        Assert.Equal(turn, walker.CalcRotSpeedSigned(input), 3);
+
+        // The arrival distance: the turning radius at full speed and a tenth, or the walk's own threshold.
+        Assert.Equal(0.52521f, walker.MagnetDist, 4);
+        (walker.ProtectFromLoop, walker.MoveThershold) = (false, 0.7f);
+        Assert.Equal(0.7f, walker.MagnetDist);
+    }
+
+    [Theory]
+    [InlineData(true, 0.5f, 1, 1.2f, 0, 0, 0)]
+    [InlineData(true, 0.3f, 1, 0, 0, 0, 0.5f)]
+    [InlineData(true, -0.5f, 0, 0, 1.8f, 0, 0)]
+    [InlineData(true, 0, -0.5f, 0, 0, 0.3f, 0)]
+    [InlineData(true, 0, 0, 0, 0, 0, 0)]
+    [InlineData(false, 0.5f, -2, 1.2f, 0, 0.5f, 0)]
+    public void A_walker_shows_its_move_and_turn_on_each_parameter_at_its_own_scale_and_one_of_them_when_it_only_turns_or_moves(
+        bool onlyOne, float move, float rot, float speed, float back, float left, float right)
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Fox", "Animator": { "Controller": { "parameters": { "Speed": 9, "Back": 9, "RotationSpeedL": 9, "RotationSpeedR": 9 },
+               "states": { "idle": null } } },
+               "Qel.Gaming.Character": { "RareTriggers": [], "BackpedalParam": "Back", "SpeedAnimScale": 2, "BackpedalAnimScale": 3,
+                 "RotateAnimScale": 0.5 } }]
+            """);
+        rig.Step();
+        var walker = rig.Find<Character>("Fox");
+        walker.IsRotateOrMoveOnly = onlyOne;
+
+        walker.SetAnimParamsByInput(move, rot);
+
+        float[] shown = [.. new[] { "Speed", "Back", "RotationSpeedL", "RotationSpeedR" }.Select(walker.Anim!.GetFloat)];
+        Assert.Equal([speed, back, left, right], shown, (a, b) => Math.Abs(a - b) < 1e-4f);
+    }
+
+    [Fact]
+    public void A_walker_follows_a_moving_target_and_on_arrival_takes_the_turn_the_target_had_when_it_was_sent()
+    {
+        using var rig = new Rig();
+        var walker = new SceneObject().Add<Character>(made => made.RareTriggers = []);
+        (walker.MoveThershold, walker.RotationSpeed) = (0.3f, 360);
+        var target = new SceneObject("Target").Transform;
+        target.SetPose(new Vector3(0, 0, 2), Quaternion.Euler(0, 90, 0));
+        rig.Step();
+
+        walker.QWaypoint(target.SceneObject, true);
+        rig.Run(0.3f);
+        target.SetPose(new Vector3(1, 0, 2), Quaternion.Euler(0, -90, 0));
+        rig.Until(() => walker.Q.IsEmpty, seconds: 4.5f);
+
+        Assert.InRange(Vector3.Distance(walker.Transform.Position, target.Position), 0, 0.3f);
+        Assert.Equal(Quaternion.Euler(0, 90, 0), walker.Transform.Rotation);
+    }
+
+    [Fact]
+    public void A_turn_is_queued_at_the_turn_rate_with_its_side_shown_and_a_waypoint_queued_behind_it_ages_from_its_creation()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Fox", "Animator": { "Controller": { "parameters": { "Speed": 0, "RotationSpeedL": 0, "RotationSpeedR": 0 },
+               "states": { "idle": null } } }, "Qel.Gaming.Character": { "RareTriggers": [], "RotationSpeed": 60 } }]
+            """);
+        rig.Step();
+        var walker = rig.Find<Character>("Fox");
+        float Heading() => Maths.DeltaAngle(0, walker.Transform.EulerAngles.Y);
+
+        walker.QRotateYWorld_Sec(0, 90, 0.5f);
+        rig.Run(1.25f);
+        Assert.Equal(45, Heading(), 3f);
+        Assert.Equal((0f, 1f), (walker.Anim!.GetFloat("RotationSpeedL"), walker.Anim.GetFloat("RotationSpeedR")));
+        rig.Until(() => walker.Q.IsEmpty, seconds: 1);
+        Assert.Equal(90, Heading(), 0.01f);
+        Assert.Equal(0, walker.Anim.GetFloat("RotationSpeedR"));
+
+        // Half a turn to the left after a wait of two and a half seconds; the walk queued behind it is too old when its turn comes.
+        walker.QRotateYWorld(90, -90, delayMsec: 2500);
+        walker.QWaypoint(new Vector3(0, 0, 5), Quaternion.Identity, false);
+        rig.Run(3.5f);
+        Assert.Equal(30, Heading(), 3f);
+        Assert.Equal((1f, 0f), (walker.Anim.GetFloat("RotationSpeedL"), walker.Anim.GetFloat("RotationSpeedR")));
+        rig.Until(() => walker.Q.IsEmpty, seconds: 3);
+        Assert.Equal(Vector3.Zero, walker.Transform.Position);
+        Assert.Equal(-90, Heading(), 0.01f);
+        Assert.Equal(0, walker.Anim.GetFloat("RotationSpeedL"));
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 30)]
+    public void A_walk_that_ends_levels_the_walker_only_when_it_may_pitch(bool allowPitch, float pitch)
+    {
+        using var rig = new Rig();
+        var walker = new SceneObject().Add<Character>(made => made.RareTriggers = []);
+        walker.AllowPitch = allowPitch;
+        walker.Transform.Rotation = Quaternion.Euler(30, 50, 0);
+        rig.Step();
+
+        walker.QWaypoint(Vector3.Zero, Quaternion.Identity, false);
+        rig.Step(2);
+
+        Assert.True(walker.Q.IsEmpty);
+        Assert.Equal(pitch, walker.Transform.EulerAngles.X, 0.01f);
+        Assert.Equal(50, walker.Transform.EulerAngles.Y, 0.01f);
+    }
+
     [Fact]
     public void A_stick_let_go_leaves_the_walker_standing_with_no_turn_in_its_animator()
     {
