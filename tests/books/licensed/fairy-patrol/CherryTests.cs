@@ -92,4 +92,28 @@ public class CherryTests
         harvest.Cherries = -3;
         Assert.Equal(0, harvest.cherries);
     }
+
+    [Fact]
+    public void Shaken_cherries_fall_a_tenth_to_three_tenths_of_a_second_after_the_pull()
+    {
+        using var page = Stage.OpenPage("segilkes/stage6-cherries");
+        var harvest = page.Find<CherryGame>();
+        page.Run(0.5f);
+        // Many ripe places on the branch, so that the draw of each one's wait shows its whole range.
+        List<float> drops = [];
+        for (int i = 0; i < 300; i++)
+        {
+            var place = new SceneObject("Place").Add<CherrySpawner>();
+            (place.ripe, place.cherryType, place.cherrySlotFilled) = (true, CherrySpawner.Ripe, true);
+            place.OnDropRipeCherry.AddListener(() => drops.Add(Time.Now));
+            harvest.cherrySpawners.Add(place);
+        }
+
+        Pull(page, 0.5f);
+        float released = Time.Now;
+        page.Run(0.5f);
+        Assert.Equal(300, drops.Count);
+        Assert.InRange(drops.Min() - released, 0.09f, 0.11f);
+        Assert.InRange(drops.Max() - released, 0.29f, 0.305f);
+    }
 }
