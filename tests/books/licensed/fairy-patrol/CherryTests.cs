@@ -91,6 +91,13 @@ public class CherryTests
 
         harvest.Cherries = -3;
         Assert.Equal(0, harvest.cherries);
+        // A loss takes one off, down to nothing and never below it.
+        foreach (var (had, set, left) in new[] { (3f, 2f, 2f), (1f, 0f, 0f), (0f, -1f, 0f) })
+        {
+            harvest.cherries = had;
+            harvest.Cherries = set;
+            Assert.Equal(left, harvest.cherries);
+        }
     }
 
     [Fact]
