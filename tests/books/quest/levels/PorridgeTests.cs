@@ -20,6 +20,8 @@ public sealed class PorridgeTests
 
         Rain(page, hero, page.Find("Rain"));
         page.Until(() => level.SpicaReadyToHarvest, 6);
+        // Once the ears are ripe he says so, when he has finished what he was saying.
+        page.Until(() => page.TimesPlayed("The ears are ripe. Let's gather them!") == 1, 10);
         foreach (string bunch in new[] { "Harvest1", "Harvest2", "Harvest3" })
         {
             int before = level.SpicaHarvested;
@@ -88,6 +90,11 @@ public sealed class PorridgeTests
         // A harvest area before the ears are ripe gathers nothing.
         level.OnSpicaArea01Enter(hero.GetColliderSceneObject()!.Get<Collider>()!);
         Assert.Equal(0, level.SpicaHarvested);
+
+        // Ears that ripen while he is silent are told at once.
+        level.OnSpicaGrowFinish();
+        Assert.Equal("The ears are ripe. Let's gather them!", hero.Says()?.Name.Split('/')[^1]);
+        Assert.True(hero.IsSaying());
         Directory.Delete(folder, recursive: true);
     }
 
