@@ -87,6 +87,11 @@ public sealed class PorridgeTests
         page.Run(1);
         Assert.Equal(0, page.TimesPlayed("What a big table of stone."));
 
+        // By the trees, with no road yet, he says what they could make.
+        level.OnHintTrees(hero.GetColliderSceneObject()!.Get<Collider>()!);
+        Assert.Equal("If these trees grew tall, they could make a road.", hero.Says()?.Name.Split('/')[^1]);
+        page.Until(() => !hero.IsSaying(), 5);
+
         // A harvest area before the ears are ripe gathers nothing.
         level.OnSpicaArea01Enter(hero.GetColliderSceneObject()!.Get<Collider>()!);
         Assert.Equal(0, level.SpicaHarvested);
