@@ -38,6 +38,9 @@ public sealed class GamesTests
                 headings.Add(courier.LocalEulerAngles.Y);
         });
         Assert.Equal([headings[0], Maths.Repeat(headings[0] - 90, 360), headings[0]], headings, (a, b) => MathF.Abs(Maths.DeltaAngle(a, b)) < 0.01f);
+        // The basket that the pony pushed over was thrown onto its place, and stays there when she steps aside.
+        Assert.True(page.Find("BasketProxy2").Transform.Position.IsNear(page.Find("Bucket2WPE").Transform.Position, 1e-3f),
+            $"{page.Find("BasketProxy2").Transform.Position} {page.Find("Bucket2WPE").Transform.Position}");
         Quest.Close(page, "Help me load the cart!");
         Assert.True(farm.CellMask.IsActive);
 
