@@ -96,7 +96,10 @@ public class EditionHeartTests
         Assert.Equal((true, false), (At(page, "Screen/AR").IsActive, At(page, "Screen/MainMenu").IsActive));
         page.Press(At<Button>(page, "Screen/AR/Footer_panel/Organs"));
         page.Press(At<Button>(page, "Screen/MainMenu/Organs/heart"));
-        Assert.True(At(page, "Screen/ViewToys/heart").IsActive);
+        Assert.True(At(page, "Screen/ViewToys/Organs/heart").IsActive);
+        // The organ's view keeps its way back to the menu.
+        page.Press(At<Button>(page, "Screen/ViewToys/Back"));
+        Assert.Equal((false, true), (At(page, "Screen/ViewToys").IsActive, At(page, "Screen/MainMenu").IsActive));
         Assert.Empty(page.Errors);
     }
 
