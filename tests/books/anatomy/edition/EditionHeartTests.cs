@@ -87,6 +87,11 @@ public class EditionHeartTests
 
         Assert.Equal("true", StoredData.Get("heart"));
         page.Press(At<Button>(page, "Screen/AR/Footer_panel/Organs"));
+        // The organs menu stops the page trackers, and the camera is put back at the origin half a second later.
+        var trackers = Qel.AR.TargetEngine.TargetEngineBehaviour.Instance!;
+        Assert.False(trackers.ObjectTracker.IsActive || trackers.DeviceTracker.IsActive);
+        page.Run(0.6f);
+        Assert.Equal(Vector3.Zero, Camera.Main!.Transform.Position);
         Assert.True(At(page, "Screen/MainMenu/Organs/heart").IsActive);
         Assert.False(At(page, "Screen/MainMenu/OrgansOff/heart_off").IsActive);
         Assert.Equal(page.Find<SceneControl>("Screen")._bgSprites[1], At<Image>(page, "Screen/MainMenu/Body").Sprite);
