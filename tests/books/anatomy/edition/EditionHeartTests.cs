@@ -40,6 +40,8 @@ public class EditionHeartTests
         page.Run(0.5f);
         Text title = At<Text>(page, "Heart/Panel/Fact/Title");
         Assert.Equal(("היילע", TextDirection.LeftToRight), (title.Value, title.Direction));
+        Text desc = At<Text>(page, "Heart/Panel/Fact/Scroll/Content/Desc");
+        Assert.True(IsHebrew(desc.Value) && desc.Direction == TextDirection.LeftToRight, $"{desc.Value} {desc.Direction}");
 
         // The same code in capitals changes nothing; English gives the labels back their own direction.
         texts.Language = "HB";
