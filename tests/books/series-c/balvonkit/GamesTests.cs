@@ -159,7 +159,11 @@ public sealed class GamesTests
         Assert.Equal(1, Pony.Risgek!.Anim!.GetInteger("DanceLevel"));
         Assert.True(game.IsOn, "a dance below the top level wins nothing");
 
+        // The dance is won the moment it reaches level 7.
+        int highest = 0;
+        page.FrameEnded += () => highest = Math.Max(highest, Pony.Risgek?.Anim?.GetInteger("DanceLevel") ?? 0);
         Quest.Dance(page, game, () => page.Shows("What a dance!"));
+        Assert.Equal(7, highest);
 
         Assert.True(poster.Location_IsComplete(6));
         Assert.True(game.IsFinished);
