@@ -69,6 +69,24 @@ public sealed class GamesTests
         Assert.Equal([headings[0], Maths.Repeat(headings[0] - 90, 360), headings[0]], headings, (a, b) => MathF.Abs(Maths.DeltaAngle(a, b)) < 0.01f);
     }
 
+    [Fact]
+    public void The_restart_button_starts_the_farm_puzzle_at_once_with_the_basket_down_and_the_pony_aside()
+    {
+        using var page = Quest.Begin();
+        Quest.Enter(page, 4);
+        Quest.Close(page, "Help me load the cart!");
+        MoleGame first = page.Find<Scene4Controller>().Game!;
+        page.Press("ResBtn");
+        page.Until(() => Scenes.Find<Scene4Controller>() is { Game: { } again } && again != first, 10);
+        var farm = page.Find<Scene4Controller>();
+        page.Step(2);
+        Assert.True(farm.Game!.IsOn && farm.CellMask!.IsActive);
+        Assert.True(page.Find("BasketProxy2").Transform.Position.IsNear(page.Find("Bucket2WPE").Transform.Position, 1e-3f));
+        Transform tandanin = Pony.Tandanin!.Transform;
+        Assert.True(tandanin.Position.IsNear(page.Find("QBWPs4").Transform.Position, 1e-3f), $"{tandanin.Position}");
+        Assert.True(Quaternion.Angle(tandanin.Rotation, Quaternion.Euler(0, 45, 0)) < 0.1f, $"{tandanin.Rotation.EulerAngles}");
+    }
+
     [Theory]
     [InlineData(0, 0, "80")]
     [InlineData(1, 0, "81")]
