@@ -57,6 +57,17 @@ public class AtlasHeartTests
         var layers = (HintObject_ImprovedScaling)aorta;
         page.Run(1);
         Assert.True(layers.textField!.SceneObject.IsActive && !layers.transition);
+        // The words sit at the middle of the opened plaque at their own size, not stretched with it.
+        Transform shown = layers.textField.Transform, opened = layers._content!.Transform;
+        Assert.True(Vector3.Distance(opened.Position, shown.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(layers.Transform.WorldScale * layers.TextFieldScale, shown.WorldScale) < 1e-4f);
+
+        // Tapped again it hides its words and slides shut.
+        page.Tap(aorta.Get<BoxCollider>()!);
+        Assert.False(aorta.isOpen || layers.textField.SceneObject.IsActive);
+        page.Run(1);
+        Assert.Equal(Vector3.Zero, opened.LocalScale);
+        Assert.Equal(3, page.TimesPlayed("hint_close"));
     }
 
     [Fact]

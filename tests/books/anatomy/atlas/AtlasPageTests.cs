@@ -262,6 +262,29 @@ public class AtlasStateTests
     }
 
     [Fact]
+    public void The_first_controller_of_each_kind_stays_registered_when_a_later_one_goes()
+    {
+        using var rig = new Rig();
+        (Func<Behaviour?> instance, Func<SceneObject, Behaviour> add)[] kinds =
+        [
+            (() => TTrackablesController.Instance, o => o.Add<TTrackablesController>()),
+            (() => TModesController.Instance, o => o.Add<TModesController>()),
+            (() => TAppearanceController.Instance, o => o.Add<TAppearanceController>()),
+        ];
+        foreach (var (instance, add) in kinds)
+        {
+            Behaviour first = add(new SceneObject("First")), later = add(new SceneObject("Later"));
+            Assert.Same(first, instance());
+            later.SceneObject.DestroyNow();
+            Assert.Same(first, instance());
+            first.SceneObject.DestroyNow();
+            Assert.Null(instance());
+            Behaviour next = add(new SceneObject("Next"));
+            Assert.Same(next, instance());
+        }
+    }
+
+    [Fact]
     public void A_page_that_is_no_longer_current_is_lost_without_a_word()
     {
         using var page = Stage.OpenPage("anatomy_atlas/skeleton");

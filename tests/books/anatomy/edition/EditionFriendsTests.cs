@@ -54,6 +54,7 @@ public class EditionFriendsTests
         second.ResetTrigger("disable");
         slider.Value = 0;
         skin.SwitchSkin();
+        Assert.True(page.Find("Light").IsActive && !page.Find("Mid").IsActive);
         Assert.Equal("wonder", skin._currentAnimation);
         Assert.All(new[] { first, second }, friend => Assert.True(friend.GetBool("disable") && friend.GetBool("wonder")));
         Assert.Empty(page.Errors);

@@ -40,6 +40,8 @@ public class EditionHeartTests
         page.Run(0.5f);
         Text title = At<Text>(page, "Heart/Panel/Fact/Title");
         Assert.Equal(("היילע", TextDirection.LeftToRight), (title.Value, title.Direction));
+        Text desc = At<Text>(page, "Heart/Panel/Fact/Scroll/Content/Desc");
+        Assert.True(IsHebrew(desc.Value) && desc.Direction == TextDirection.LeftToRight, $"{desc.Value} {desc.Direction}");
 
         // The same code in capitals changes nothing; English gives the labels back their own direction.
         texts.Language = "HB";
@@ -87,6 +89,11 @@ public class EditionHeartTests
 
         Assert.Equal("true", StoredData.Get("heart"));
         page.Press(At<Button>(page, "Screen/AR/Footer_panel/Organs"));
+        // The organs menu stops the page trackers, and the camera is put back at the origin half a second later.
+        var trackers = Qel.AR.TargetEngine.TargetEngineBehaviour.Instance!;
+        Assert.False(trackers.ObjectTracker.IsActive || trackers.DeviceTracker.IsActive);
+        page.Run(0.6f);
+        Assert.Equal(Vector3.Zero, Camera.Main!.Transform.Position);
         Assert.True(At(page, "Screen/MainMenu/Organs/heart").IsActive);
         Assert.False(At(page, "Screen/MainMenu/OrgansOff/heart_off").IsActive);
         Assert.Equal(page.Find<SceneControl>("Screen")._bgSprites[1], At<Image>(page, "Screen/MainMenu/Body").Sprite);
@@ -96,7 +103,10 @@ public class EditionHeartTests
         Assert.Equal((true, false), (At(page, "Screen/AR").IsActive, At(page, "Screen/MainMenu").IsActive));
         page.Press(At<Button>(page, "Screen/AR/Footer_panel/Organs"));
         page.Press(At<Button>(page, "Screen/MainMenu/Organs/heart"));
-        Assert.True(At(page, "Screen/ViewToys/heart").IsActive);
+        Assert.True(At(page, "Screen/ViewToys/Organs/heart").IsActive);
+        // The organ's view keeps its way back to the menu.
+        page.Press(At<Button>(page, "Screen/ViewToys/Back"));
+        Assert.Equal((false, true), (At(page, "Screen/ViewToys").IsActive, At(page, "Screen/MainMenu").IsActive));
         Assert.Empty(page.Errors);
     }
 

@@ -59,4 +59,22 @@ public class KidneysGameTests
         page.Run(20);
         Assert.Equal((0, 1), (page.TimesPlayed("win"), page.TimesPlayed("lose")));
     }
+
+    [Fact]
+    public void With_no_place_free_no_cell_turns_up_and_one_comes_the_frame_a_place_is_given_back()
+    {
+        using var page = Stage.OpenPage("kids_anatomy/kidneys");
+        var kidneys = page.Find<KidneysSceneController>();
+        page.Press("Clean!");
+        page.Run(0.2f);
+        Assert.Equal(1, kidneys.Balls.Count(ball => ball.SceneObject.ActiveSelf));
+        kidneys.IterateOxygenCount(-kidneys.freeOxygenCount);
+        page.Run(8);
+        Assert.Equal(1, kidneys.Balls.Count(ball => ball.SceneObject.ActiveSelf));
+        Assert.False(page.Shows("The kidneys are full!"));
+
+        kidneys.IterateOxygenCount(1);
+        page.Step();
+        Assert.Equal(2, kidneys.Balls.Count(ball => ball.SceneObject.ActiveSelf));
+    }
 }

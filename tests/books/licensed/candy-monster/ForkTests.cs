@@ -29,6 +29,13 @@ public class ForkTests
         Vector3 still = eater.Position;
         page.Run(0.5f);
         Assert.Equal(still, eater.Position);
+        // Led by a finger, it walks facing its way.
+        Vector3 aside = still + new Vector3(0.15f, 0, 0.05f);
+        page.TouchDown(Rig.OnScreen(aside));
+        page.Step(10);
+        page.TouchUp();
+        Assert.True(Vector3.Distance(still, eater.Position) > 0.02f);
+        Assert.True(Vector3.Dot(eater.Forward, Vector3.Normalize(aside - still)) > 0.99f, $"the monster looks along {eater.Forward}");
 
         while (Present(stage).Length > 0 && stage.IsGameStarted)
         {
@@ -61,6 +68,9 @@ public class ForkTests
         float started = Time.Now;
         page.Until(() => fork.attack, 6);
         Assert.InRange(Time.Now - started, 3.5f, 4.1f);
+        // By then it has turned to aim at the monster.
+        Vector3 aim = Vector3.Normalize(fork.targetTransform!.Position - fork.Transform.Position);
+        Assert.True(Vector3.Dot(fork.Transform.Forward, aim) > 0.99f, $"the fork points along {fork.Transform.Forward}, not {aim}");
     }
 
     [Fact]
@@ -112,7 +122,12 @@ public class ForkTests
         Assert.Null(stage.GetRandomCandy());
         foreach (var candy in stage.CandyArray)
             candy.SetActive(false);
+        // A new game puts the fork back above the middle of the table, facing the monster.
+        Transform body = fork.ForkTransform.IfAlive ?? fork.Transform, monster = fork.PlayerTransform!;
+        body.Rotation = Quaternion.Look(body.Position - monster.Position, Vector3.UnitY);
         stage.StartGame();
+        Assert.Equal(new Vector3(0, fork.Height, 0), body.Position);
+        Assert.True(Vector3.Dot(body.Forward, Vector3.Normalize(monster.Position - body.Position)) > 0.999f, $"the fork looks along {body.Forward}");
         foreach (var candy in stage.CandyArray)
             candy.SetActive(false);
         Assert.Null(stage.GetRandomCandy());

@@ -91,5 +91,36 @@ public class CherryTests
 
         harvest.Cherries = -3;
         Assert.Equal(0, harvest.cherries);
+        // A loss takes one off, down to nothing and never below it.
+        foreach (var (had, set, left) in new[] { (3f, 2f, 2f), (1f, 0f, 0f), (0f, -1f, 0f) })
+        {
+            harvest.cherries = had;
+            harvest.Cherries = set;
+            Assert.Equal(left, harvest.cherries);
+        }
+    }
+
+    [Fact]
+    public void Shaken_cherries_fall_a_tenth_to_three_tenths_of_a_second_after_the_pull()
+    {
+        using var page = Stage.OpenPage("segilkes/stage6-cherries");
+        var harvest = page.Find<CherryGame>();
+        page.Run(0.5f);
+        // Many ripe places on the branch, so that the draw of each one's wait shows its whole range.
+        List<float> drops = [];
+        for (int i = 0; i < 300; i++)
+        {
+            var place = new SceneObject("Place").Add<CherrySpawner>();
+            (place.ripe, place.cherryType, place.cherrySlotFilled) = (true, CherrySpawner.Ripe, true);
+            place.OnDropRipeCherry.AddListener(() => drops.Add(Time.Now));
+            harvest.cherrySpawners.Add(place);
+        }
+
+        Pull(page, 0.5f);
+        float released = Time.Now;
+        page.Run(0.5f);
+        Assert.Equal(300, drops.Count);
+        Assert.InRange(drops.Min() - released, 0.09f, 0.11f);
+        Assert.InRange(drops.Max() - released, 0.29f, 0.305f);
     }
 }

@@ -122,8 +122,11 @@ public class GoalPagesTests
 
         // Made again, she is there, and her new model's meshes are the ones that vanish after the next teleport.
         page.LookAway(5, () => Assert.False(shoes.IsCreated));
+        int meshes = shoes.meshes_to_hide.Count;
         page.Until(() => shoes.IsCreated, 5);
         Assert.False(shoes.IsGone);
+        Assert.Equal(meshes, shoes.meshes_to_hide.Count);
+        Assert.All(shoes.meshes_to_hide, mesh => Assert.True(mesh.IsAlive));
         Renderer body = Part(shoes, "Geo_Body").SceneObject.GetInChildren<Renderer>()!;
         Assert.True(body.Enabled);
         page.Until(() => shoes.IsGone, 10);

@@ -25,6 +25,15 @@ public class AttackPagesTests
             Assert.True(InputManager.Instance.Button_IsLocked("Action"));
 
             var crate = page.Find<ClipPlayer>($"crate_{run}");
+            // He turns to his crate while he starts off, not before, and runs at it facing it.
+            Vector3 before = robot.Transform.Forward;
+            page.Until(() => robot.IsPlayingClip("idle_to_run_1") || robot.IsPlayingClip("idle_2_to_run_2"), 5);
+            float early = Vector3.Dot(before, robot.Transform.Forward);
+            Assert.True(early > 0.98f, $"run {run}: the robot had turned to {early} of his old heading before he started off");
+            page.Until(() => robot.IsPlayingClip("run_1_cycle") || robot.IsPlayingClip("run_2_cycle"), 5);
+            Vector3 ahead = Vector3.Normalize((crate.Transform.Position - robot.Transform.Position) with { Y = 0 });
+            float facing = Vector3.Dot(Vector3.Normalize(robot.Transform.Forward with { Y = 0 }), ahead);
+            Assert.True(facing > 0.98f, $"run {run}: the robot faces {facing} of the way to his crate");
             page.Until(() => robot.IsPlayingClip($"attack_{run}"), 5);
             page.Until(() => crate.IsPlayingClip($"anim_{run}"), 1);
             Vector3 robotAt = robot.Transform.Position, crateAt = crate.Transform.Position;

@@ -21,8 +21,13 @@ public sealed class EnemyTests
 
         QuestPlay.WalkTo(page, hero, page.Find("KnightRound").Transform.Position, () => knight.IsAggro());
         Assert.Equal("Halt! Nobody passes my tower!", knight.Says()?.Name.Split('/')[^1]);
-        page.Until(() => hero.IsDead(), 20);
+        SceneObject sword = knight.Transform.FindDeep("SwordMesh")!.SceneObject;
+        bool drawn = false;
+        page.Until(() => hero.IsDead(), 20, eachFrame: () => drawn |= sword.ActiveSelf);
         Assert.False(knight.IsAggro());
+        // He struck with his sword drawn, and puts it away once the chase is over.
+        Assert.True(drawn);
+        Assert.False(sword.ActiveSelf || knight.SceneObject.GetInChildren<VefeszikEnemyKnightPawn>()!.IsArmed());
         page.Run(1.1f);
         Assert.Equal("Ha! The tower is safe with me.", knight.Says()?.Name.Split('/')[^1]);
         Directory.Delete(folder, recursive: true);

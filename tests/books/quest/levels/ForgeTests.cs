@@ -28,16 +28,33 @@ public sealed class ForgeTests
     }
 
     [Fact]
-    public void A_level_lost_for_long_and_found_again_lights_its_forge_on_the_new_count_only()
+    public void A_level_lost_for_long_and_found_again_says_its_words_and_lights_its_forge_on_the_new_count_only()
     {
         using var page = QuestPlay.OpenAfter("quest/forge", ELevel.LEVEL_MINE, out string folder);
         page.Until(() => page.TimesPlayed("To go on, I must make some things myself.") == 1, 8);
-        page.Run(10);
         page.LookAway(5);
         float back = Time.Now;
         const string Hooray = "Hooray, here is the magic forge!";
-        page.Until(() => page.TimesPlayed(Hooray) == 1, 40);
+        // The level's words come again on the new count only, each once: none is left over from before the loss.
+        (string Line, float At)[] told =
+        [
+            ("Wizards always made their tools in a magic forge.", 6.5f),
+            ("First, walk me over the wood, stones and crystals to pick them up.", 18.5f),
+            ("Listen! I think the forge is coming.", 23.5f),
+        ];
+        int[] before = [.. told.Select(line => page.TimesPlayed(line.Line))];
+        var heard = new List<(string, float)>();
+        page.Until(() => page.TimesPlayed(Hooray) == 1, 40, eachFrame: () =>
+        {
+            for (int i = 0; i < told.Length; i++)
+            {
+                if (page.TimesPlayed(told[i].Line) > before[i] + heard.Count(h => h.Item1 == told[i].Line))
+                    heard.Add((told[i].Line, Time.Now - back));
+            }
+        });
         Assert.InRange(Time.Now - back, 33, 34.5f);
+        Assert.Equal(told.Select(line => line.Line), heard.Select(h => h.Item1));
+        Assert.All(told.Zip(heard), pair => Assert.InRange(pair.Second.Item2, pair.First.At - 0.1f, pair.First.At + 0.6f));
         page.Run(2);
         Assert.Equal(1, page.TimesPlayed(Hooray));
         Directory.Delete(folder, recursive: true);

@@ -20,6 +20,8 @@ public sealed class PorridgeTests
 
         Rain(page, hero, page.Find("Rain"));
         page.Until(() => level.SpicaReadyToHarvest, 6);
+        // Once the ears are ripe he says so, when he has finished what he was saying.
+        page.Until(() => page.TimesPlayed("The ears are ripe. Let's gather them!") == 1, 10);
         foreach (string bunch in new[] { "Harvest1", "Harvest2", "Harvest3" })
         {
             int before = level.SpicaHarvested;
@@ -85,9 +87,19 @@ public sealed class PorridgeTests
         page.Run(1);
         Assert.Equal(0, page.TimesPlayed("What a big table of stone."));
 
+        // By the trees, with no road yet, he says what they could make.
+        level.OnHintTrees(hero.GetColliderSceneObject()!.Get<Collider>()!);
+        Assert.Equal("If these trees grew tall, they could make a road.", hero.Says()?.Name.Split('/')[^1]);
+        page.Until(() => !hero.IsSaying(), 5);
+
         // A harvest area before the ears are ripe gathers nothing.
         level.OnSpicaArea01Enter(hero.GetColliderSceneObject()!.Get<Collider>()!);
         Assert.Equal(0, level.SpicaHarvested);
+
+        // Ears that ripen while he is silent are told at once.
+        level.OnSpicaGrowFinish();
+        Assert.Equal("The ears are ripe. Let's gather them!", hero.Says()?.Name.Split('/')[^1]);
+        Assert.True(hero.IsSaying());
         Directory.Delete(folder, recursive: true);
     }
 

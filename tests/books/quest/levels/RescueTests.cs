@@ -104,6 +104,12 @@ public sealed class RescueTests
             QuestPlay.WalkTo(page, hero, start, () => Vector3.Distance(hero.GetPositionWorld(), start) < 0.08f);
         }
 
+        // Away for a moment, the hero, the standing animal and the controls are put away, and come back with the page.
+        page.LookAway(1, () => Assert.Equal((false, false, false),
+            (hero.SceneObject.ActiveSelf, level.Animals[0]!.SceneObject.ActiveSelf, page.Find("Joystick").IsActive)));
+        page.Until(() => page.Find("Joystick").IsActive, 5);
+        Assert.True(hero.SceneObject.ActiveSelf && level.Animals[0]!.SceneObject.ActiveSelf);
+
         page.LookAway(5, () => Assert.All(level.Animals, animal => Assert.False(animal!.SceneObject.ActiveSelf)));
         page.Until(() => page.Find("Joystick").IsActive, 5);
         Assert.Equal([true, false, false, false, false], level.Animals.Select(animal => animal!.SceneObject.ActiveSelf));

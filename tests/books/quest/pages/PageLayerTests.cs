@@ -372,12 +372,17 @@ public sealed class PageLayerTests
         fire.Activate();
         rig.Step();
         Assert.Equal(90, health.health);
+        // Alight, it loses 10 more every six seconds.
+        rig.Run(5.8f);
+        Assert.Equal(90, health.health);
+        rig.Run(0.3f);
+        Assert.Equal(80, health.health);
         fire.DisActivate();
         rig.Run(7);
-        Assert.Equal(90, health.health);
+        Assert.Equal(80, health.health);
 
         fire.Activate();
         rig.Step(2);
-        Assert.Equal(80, health.health);
+        Assert.Equal(70, health.health);
     }
 }

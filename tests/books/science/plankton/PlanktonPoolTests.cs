@@ -207,7 +207,8 @@ public class PlanktonPoolTests
         near.Transform.Position = fish.Position + new Vector3(0.2f, 0, 0);
         far.Transform.Position = fish.Position + new Vector3(5, 0, 0);
 
-        game.UseBoomSpell();
+        // The boom is the bubble of the first kind.
+        game.TakeBonus(0);
         Transform blast = Assert.Single(game.Transform.Children, child => child.Name.StartsWith("Blast", StringComparison.Ordinal)
             && child.SceneObject.IsActive);
         Assert.True(blast.Position.IsNear(fish.Position, 1e-3f));

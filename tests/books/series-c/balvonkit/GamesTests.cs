@@ -38,6 +38,9 @@ public sealed class GamesTests
                 headings.Add(courier.LocalEulerAngles.Y);
         });
         Assert.Equal([headings[0], Maths.Repeat(headings[0] - 90, 360), headings[0]], headings, (a, b) => MathF.Abs(Maths.DeltaAngle(a, b)) < 0.01f);
+        // The basket that the pony pushed over was thrown onto its place, and stays there when she steps aside.
+        Assert.True(page.Find("BasketProxy2").Transform.Position.IsNear(page.Find("Bucket2WPE").Transform.Position, 1e-3f),
+            $"{page.Find("BasketProxy2").Transform.Position} {page.Find("Bucket2WPE").Transform.Position}");
         Quest.Close(page, "Help me load the cart!");
         Assert.True(farm.CellMask.IsActive);
 
@@ -64,6 +67,24 @@ public sealed class GamesTests
                 headings.Add(courier.LocalEulerAngles.Y);
         });
         Assert.Equal([headings[0], Maths.Repeat(headings[0] - 90, 360), headings[0]], headings, (a, b) => MathF.Abs(Maths.DeltaAngle(a, b)) < 0.01f);
+    }
+
+    [Fact]
+    public void The_restart_button_starts_the_farm_puzzle_at_once_with_the_basket_down_and_the_pony_aside()
+    {
+        using var page = Quest.Begin();
+        Quest.Enter(page, 4);
+        Quest.Close(page, "Help me load the cart!");
+        MoleGame first = page.Find<Scene4Controller>().Game!;
+        page.Press("ResBtn");
+        page.Until(() => Scenes.Find<Scene4Controller>() is { Game: { } again } && again != first, 10);
+        var farm = page.Find<Scene4Controller>();
+        page.Step(2);
+        Assert.True(farm.Game!.IsOn && farm.CellMask!.IsActive);
+        Assert.True(page.Find("BasketProxy2").Transform.Position.IsNear(page.Find("Bucket2WPE").Transform.Position, 1e-3f));
+        Transform tandanin = Pony.Tandanin!.Transform;
+        Assert.True(tandanin.Position.IsNear(page.Find("QBWPs4").Transform.Position, 1e-3f), $"{tandanin.Position}");
+        Assert.True(Quaternion.Angle(tandanin.Rotation, Quaternion.Euler(0, 45, 0)) < 0.1f, $"{tandanin.Rotation.EulerAngles}");
     }
 
     [Theory]
@@ -156,7 +177,11 @@ public sealed class GamesTests
         Assert.Equal(1, Pony.Risgek!.Anim!.GetInteger("DanceLevel"));
         Assert.True(game.IsOn, "a dance below the top level wins nothing");
 
+        // The dance is won the moment it reaches level 7.
+        int highest = 0;
+        page.FrameEnded += () => highest = Math.Max(highest, Pony.Risgek?.Anim?.GetInteger("DanceLevel") ?? 0);
         Quest.Dance(page, game, () => page.Shows("What a dance!"));
+        Assert.Equal(7, highest);
 
         Assert.True(poster.Location_IsComplete(6));
         Assert.True(game.IsFinished);

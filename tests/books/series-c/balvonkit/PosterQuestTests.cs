@@ -214,5 +214,20 @@ public sealed class PosterQuestTests
         page.Run(3.5f);
         Assert.True(Pony.Nusbilvu!.Anim!.GetInteger("DanceLevel") > 0);
         Assert.Equal(1, poster.Location_Current);
+
+        // Then every few seconds each pony may change its dance, to a level of its own range.
+        (Pony Dancer, int Highest)[] dancers =
+            [(Pony.Nusbilvu, 2), (Pony.Risgek!, 5), (Pony.Tusbirsus!, 2), (Pony.Leltenfam!, 2), (Pony.Lirtapu!, 3), (Pony.Milzun, 3), (Pony.Tandanin, 2)];
+        HashSet<int>[] danced = [.. dancers.Select(_ => new HashSet<int>())];
+        for (int look = 0; look < 600; look++)
+        {
+            page.Step(6);
+            for (int i = 0; i < dancers.Length; i++)
+                danced[i].Add(dancers[i].Dancer.Anim!.GetInteger("DanceLevel"));
+        }
+
+        Assert.All(dancers.Zip(danced), pair => Assert.True(pair.Second.Count > 1
+            && pair.Second.All(level => level == 5 || (level >= 1 && level <= pair.First.Highest)),
+            $"{pair.First.Dancer.Name} danced {string.Join(", ", pair.Second)}"));
     }
 }

@@ -16,9 +16,11 @@ public sealed class QuestTests
         Assert.True(map.rangosmit1!.interactable);
         Assert.True(page.Find("Marker").Transform.Position.IsNear(map.rangosmit1.Transform.Position, 0.01f));
 
-        // The castle opens the sky stage; flying into each dark cloud lights it, and the clear sky ends the stage.
+        // The castle opens the sky stage, with the tap's sound; flying into each dark cloud lights it, and the clear sky ends the stage.
+        int taps = page.TimesPlayed("tap");
         TapPlace(page, "rangosmit1");
         page.Step(2);
+        Assert.Equal(taps + 1, page.TimesPlayed("tap"));
         Assert.False(page.Find("MapArt")?.IsActive ?? false);
         var sky = page.Find<Durgadot2.Clouds.GameController>();
         var flyer = page.Find("Flyer").Transform;

@@ -56,10 +56,12 @@ public sealed class TapPagesTests
         var tapper = swimmer.Get<FinpusdenStr8_Tapper>()!;
         var pearl = swimmer.Transform.Find("Pearl")!.SceneObject;
         var sparkle = swimmer.Transform.Find("Sparkle")!.SceneObject;
-        // A pop a fifth of a second after each pony comes.
+        // A pop a fifth of a second after each pony comes; she swims in at once.
+        Vector3 came = swimmer.Transform.Position;
         Assert.Equal(0, page.TimesPlayed("pop"));
         page.Run(0.25f);
         Assert.Equal(1, page.TimesPlayed("pop"));
+        Assert.True(Vector3.Distance(came, swimmer.Transform.Position) > 0.01f, "she waited before she swam in");
         page.Step(10);
         Assert.False(pearl.IsActive, "no pearl while she swims in");
         page.Until(() => pearl.IsActive, 8);

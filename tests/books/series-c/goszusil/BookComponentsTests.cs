@@ -97,6 +97,12 @@ public sealed class BookComponentsTests
         var mixers = page.Find<TUMOLPOR_PlayAnimation_xv>().mixers;
         Assert.Equal(-80, mixers.Single(mixer => mixer!.Name == "XV_9")!.Decibels);
         Assert.Equal(0, mixers.Single(mixer => mixer!.Name == "XV_5")!.Decibels);
+
+        // Laid again, the page is heard again.
+        page.Lay("ponymagic/XV_9", "ponymagic/XV_5");
+        page.Until(() => Scenes.Find("XV_9")!.Transform.Find("model(Clone)") is not null, 10);
+        page.Step(2);
+        Assert.Equal(0, mixers.Single(mixer => mixer!.Name == "XV_9")!.Decibels);
     }
 
     [Fact]

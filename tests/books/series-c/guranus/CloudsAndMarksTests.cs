@@ -35,9 +35,14 @@ public sealed class CloudsAndMarksTests
             Assert.True(cloud.Find("Burst")!.SceneObject.ActiveSelf && !cloud.Find("Body")!.SceneObject.ActiveSelf);
         }
 
-        // A cloud that has passed the far edge comes back at the near one, with its volume on again.
+        // A cloud that passes the far edge, local z 4, comes back at the near one, -4, with its volume on again.
         var passed = clouds[0];
-        page.Until(() => passed.LocalPosition.Z < 0, 5);
+        float farthest = 3.95f;
+        passed.LocalPosition = passed.LocalPosition with { Z = farthest };
+        passed.SceneObject.Get<BoxCollider>()!.Enabled = false;
+        page.Until(() => passed.LocalPosition.Z < farthest, 1, eachFrame: () => farthest = passed.LocalPosition.Z);
+        Assert.InRange(farthest, 3.95f, 4);
+        Assert.Equal(-4, passed.LocalPosition.Z, 3);
         Assert.True(passed.SceneObject.Get<BoxCollider>()!.Enabled);
         page.Until(() => passed.Find("Body")!.SceneObject.ActiveSelf, 2);
 
