@@ -63,6 +63,7 @@ public sealed class NamomesTests
         page.Until(() => page.Find("Hello").IsActive, seconds: 12);
         Assert.False(page.Find(new[] { "SunSign", "RainSign", "ColdSign" }[weather]).IsActive);
         page.Press(page.Find("Hello").Transform.Find("Panel/Confirm")!.Get<Button>()!);
+        Assert.False(page.Find("Hello").IsActive);
         page.Answer("Knock once more");
         (pet.personalityX, pet.personalityY) = (x, y);
         page.Tap(egg);
@@ -85,6 +86,10 @@ public sealed class NamomesTests
         Assert.Equal("Namomes", pet.nickname);
         Assert.Equal("Baby", Preferences.GetString("namomes.stage"));
         Assert.True(page.Find("Toolbar").IsActive);
+
+        // Hatched, the level bar no longer brings the ready message back.
+        page.Press(pet.levelWidget.button);
+        Assert.False(page.Find("Hello").IsActive);
     }
 
     // Listens to the egg's beats, and taps the drum with the same gaps between the taps.
