@@ -121,8 +121,18 @@ public class ConcertTests
         Assert.True(manager.GetAudioChanel("voice").Position > 0.3f, "a ducking line is said at once");
         manager.PlaySound("voice", "hello", 1, 0.2f, false);
         Assert.Equal(0.2f, manager.GetAudioChanel("music").Volume);
-        page.Until(() => manager.GetAudioChanel("music").Volume > 0.2f, seconds: 10);
+        // The first line's ducking ends half a second before the second's: the music waits for the second.
+        float length = manager.GetAudioChanel("voice").Clip!.Length;
+        page.Run(length - 0.25f);
+        Assert.Equal(0.2f, manager.GetAudioChanel("music").Volume);
+        page.Run(0.5f);
         Assert.Equal(0.8f, manager.GetAudioChanel("music").Volume);
+
+        // A clip loaded to be kept is found again by name; one loaded without keeping is not.
+        Assert.NotNull(manager.LoadAudioClip("hello", dontDestroy: false));
+        Assert.Null(manager.FindAudioClip("hello"));
+        Assert.NotNull(manager.LoadAudioClip("hello", dontDestroy: true));
+        Assert.Same(manager.LoadAudioFromBundles("hello"), manager.FindAudioClip("hello"));
 
         manager.PlaySound("nowhere", "no such clip", 1, false, false);
         Assert.DoesNotContain("nowhere", manager.Chanels);
