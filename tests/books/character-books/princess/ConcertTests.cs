@@ -102,6 +102,21 @@ public class ConcertTests
     }
 
     [Fact]
+    public void A_page_s_model_starts_the_sound_afresh_with_its_own_bundles()
+    {
+        using var page = Concert("violin-card");
+        var manager = page.Find<AudioManager_OldSdk>();
+        var concert = page.Find<Trackable_intrumental_base_c_script>();
+        manager.AddAudioBundle("stale");
+        manager.GetAudioChanel("stale");
+        concert.Trackable_ReStart();
+        page.Run(2);
+        Assert.True(concert.IsCreated);
+        Assert.Equal(concert.BundleAliases, manager.Bundles);
+        Assert.DoesNotContain("stale", manager.Chanels);
+    }
+
+    [Fact]
     public void The_card_taken_away_is_forgotten()
     {
         using var page = Concert("violin-card");
