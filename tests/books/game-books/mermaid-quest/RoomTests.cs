@@ -38,6 +38,13 @@ public sealed class RoomTests
         Assert.False(shell.IsFed);
         sand.Add(10);
 
+        // The menu switched off and on again answers each press once: a claim then does not feed the shell as well.
+        var menu = book.Find<UIControllerMenu>();
+        menu.Enabled = false;
+        book.Step();
+        menu.Enabled = true;
+        book.Step();
+
         for (int pearl = 1; pearl <= 10; pearl++)
         {
             book.Press(book.Find<Button>("Seashell"));

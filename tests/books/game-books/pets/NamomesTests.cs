@@ -37,6 +37,9 @@ public sealed class NamomesTests
         page.TeachStarsCuddlesKnocksAndBeat(egg, starsTaken: () => Assert.Equal(5, pet.stars));
         page.Until(() => pet.level == 24, seconds: 2);
         Assert.Equal(2, pet.energy);
+        // The beat played back brings five more stars.
+        page.Step(2);
+        Assert.Equal(5, Scenes.FindAll<ARButton>().Count(item => item.Name == "Star(Clone)" && item.SceneObject.IsActive));
 
         // While she says that the egg is bored, its play button waits; it opens once she has said it.
         page.Until(() => page.Shows("bored"), seconds: 8);
