@@ -141,6 +141,27 @@ public sealed class RoomTests
     }
 
     [Fact]
+    public void A_panel_left_open_as_its_day_ends_offers_the_next_card()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo, beforehand: () =>
+        {
+            DateTime minute = StoredTime.WithoutSeconds(WallClock.Now);
+            Preferences.SetString(DailyRewards.DailyRewardTimeEntry, StoredTime.Write(minute.AddHours(-24).AddSeconds(4)));
+            Preferences.SetInt(DailyRewards.DailyRewardEntry, 0);
+        });
+        book.Press(book.Find<Button>("Rewards"));
+        book.Step(2);
+        var screen = book.Find<UIDailyRewards>();
+        Assert.Equal(RewardState.Unavaliable, screen.Cards[1].CurrentState);
+        Assert.False(screen.claimButton!.SceneObject.IsActive);
+        Assert.StartsWith("00:00:0", screen.timer!.Value, StringComparison.Ordinal);
+
+        book.Run(5);
+        Assert.Equal([RewardState.Claimed, RewardState.Avaliable], screen.Cards.Take(2).Select(card => card.CurrentState));
+        Assert.True(screen.claimButton.SceneObject.IsActive);
+    }
+
+    [Fact]
     public void The_rewards_panel_left_open_with_the_book_makes_no_empty_system_after_it()
     {
         using var book = MermaidBook.Open(GameProgress.ChapterTwo);
