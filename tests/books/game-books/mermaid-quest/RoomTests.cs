@@ -162,6 +162,25 @@ public sealed class RoomTests
     }
 
     [Fact]
+    public void The_menu_s_way_out_ends_the_book_s_rewards_and_goes_back_to_the_app()
+    {
+        using var app = Stage.OpenApp();
+        app.AllowErrors("PushNotificationsPlugin is not initialized");
+        Preferences.SetString(GameProgressManager.progressEntry, GameBooks.RecordText.Write(GameProgress.ChapterTwo)!);
+        app.OpenBook(MermaidBook.ProductId);
+        app.Until(() => Scenes.Active.Name == MainController.MenuSceneName && Scenes.Find<UIControllerMenu>() is not null, seconds: 30);
+        app.Step(3);
+        app.Press(app.Find<Button>("Rewards"));
+        app.Step(2);
+        Assert.NotNull(DailyRewards.Existing);
+
+        app.Press(app.Find<UIControllerMenu>().backButton!);
+        app.UntilHome();
+        Assert.Null(DailyRewards.Existing);
+        Assert.Null(MainController.Instance);
+    }
+
+    [Fact]
     public void The_rewards_panel_left_open_with_the_book_makes_no_empty_system_after_it()
     {
         using var book = MermaidBook.Open(GameProgress.ChapterTwo);
