@@ -96,8 +96,12 @@ public sealed class RoomTests
 
         MermaidBook.Player.Resources.WhitePearls.Add(40);
         book.Press(Entry("StarHair"));
+        Assert.False(book.Find("NoMoney").IsActive);
+        var locker = Entry("StarHair").Transform.Find("Locker")!.SceneObject;
+        Assert.True(locker.IsActive);
         book.Press(book.Find<Button>("Buy"));
         Assert.Equal(10, MermaidBook.Player.Resources.WhitePearls.Amount);
+        Assert.False(locker.IsActive || book.Find<Button>("Buy").SceneObject.IsActive);
         Assert.True(MermaidBook.Player.Inventory.FindItem("StarHair")!.IsEquipped);
         Assert.False(MermaidBook.Player.Inventory.FindItem("DefaultHairstyle")!.IsEquipped);
 
