@@ -149,6 +149,7 @@ public sealed class KidCareTests
         using var page = KidPage.Hatched(stars: 6);
         var game = page.Game();
         Assert.Equal([true, false, false], game.EnergySpr.Select(icon => icon!.SceneObject.ActiveSelf));
+        Assert.Equal("6", page.Find("Stars").Transform.Find("Value")!.Get<Text>()!.Value);
 
         page.Press("Cake");
         page.Press("Cake");
