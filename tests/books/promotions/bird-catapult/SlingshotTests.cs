@@ -215,7 +215,7 @@ public sealed class SlingshotTests
             Assert.Equal(heldHeading, back.YAngle, 2);
     }
 
-    // For tuning a page: while a pull is held, Alt widens the pull's arc and Shift raises its base, two a second each.
+    // For tuning a page: while a pull is held, Alt quickens the arc's widening and Shift raises its base, two a second each.
     [Theory]
     [InlineData(Key.Alt)]
     [InlineData(Key.Shift)]
@@ -224,10 +224,16 @@ public sealed class SlingshotTests
         using var page = Stage.OpenPage(Page);
         var sling = page.Find<PullThrowerCustom>();
         page.Until(() => sling.CanPull, 5);
+        sling.AddPullAngle = key == Key.Alt;
         var (multiple, second) = (sling.ArcMultipleFactor, sling.ArcOfFireDegFactor2);
         Vector3 pocket = sling.Transform.Position;
         page.TouchDown(Rig.OnScreen(pocket));
         page.TouchMove(Rig.OnScreen(pocket + new Vector3(0, 0, -0.08f)), 4);
+
+        // The arc widens with the pull: by its own factor with the pull angle added, or by two a unit from eight units on.
+        float pulled = sling.ThrowPower * sling.MaxDistanceLocal;
+        Assert.Equal(sling.AddPullAngle ? sling.ArcOfFireDegFactor + second + (pulled - 8) * multiple : sling.ArcOfFireDegFactor + (pulled - 8) * 2,
+            sling.ArcOfFireDeg, 3);
         Input.Feed.Key(key, down: true);
         page.Run(0.5f);
         Input.Feed.Key(key, down: false);
