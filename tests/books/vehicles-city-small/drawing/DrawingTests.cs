@@ -97,6 +97,8 @@ public class DrawingTests
         var texture = studio.modelMaterial!.MainTexture!;
         var picture = page.Find("Picture");
         Assert.Same(texture, picture.Get<Image>()!.Sprite!.Texture);
+        // The picture shows the whole of the model's texture, so that a tap paints the texel under it.
+        Assert.Equal(new Rect(0, 0, 1, 1), picture.Get<Image>()!.Sprite!.Uv);
 
         page.Press("PaletteButton");
         Assert.True(page.Find("Palette").IsActive);
