@@ -30,8 +30,13 @@ public class BamisnenTests
                 return;
 
             Assert.Single(game._rabbits, rabbit => rabbit.IsActive);
+            var rabbit = game._rabbits[game._curRabbit].Transform;
+            float height = rabbit.LocalScale.Y;
             page.Tap(Rig.OnScreen(up));
             page.Tap(Rig.OnScreen(up));
+            // A caught rabbit ducks down at once, shrinking from its own size.
+            page.Step(6);
+            Assert.InRange(rabbit.LocalScale.Y, height * 0.3f, height * 0.95f);
             caught++;
             Assert.Equal(caught, game._curRabbitsCount);
             Assert.Equal(caught / 6f, game._scoreImage!.FillAmount, 3);
