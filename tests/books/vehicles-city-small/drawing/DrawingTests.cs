@@ -141,6 +141,13 @@ public class DrawingTests
         page.Press("BrushTool");
         Assert.Equal(0.3f * studio.maxBrushSize, ((RectTransform)studio.brushSizeIcon!.Transform).Size.X, 3);
         Assert.False(page.Find("FillMenu").IsActive);
+        // The chosen brush's size icon wears the colour, and the pencil's does not.
+        Color chosen = studio.paletteSelectedColor;
+        studio.paletteSelectedColor = new Color(0, 0, 1, 1);
+        page.Step();
+        Assert.Equal(new Color32(0, 0, 255, 255), (Color32)studio.brushSizeIcon.Color);
+        Assert.NotEqual(new Color32(0, 0, 255, 255), (Color32)studio.pencilSizeIcon!.Color);
+        studio.paletteSelectedColor = chosen;
         Vector2 top = Rig.OnScreen(picture) + new Vector2(-0.2f, 0.44f) * Size(picture);
         page.Drag(top, top + new Vector2(0.3f, 0) * Size(picture));
         var (tx, ty) = Pixel(picture, top, texture);
