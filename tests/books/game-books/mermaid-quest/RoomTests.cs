@@ -110,6 +110,12 @@ public sealed class RoomTests
         Assert.False(book.Find("StarHair").IsActive);
         Assert.NotNull(mermaid);
 
+        // A skin tried on is worn at once, and another tried on after it replaces it.
+        mermaid.TryOn("SkinCoral");
+        Assert.Equal("SkinCoral", mermaid.material!.MainTexture!.Name);
+        mermaid.TryOn("SkinDefault");
+        Assert.Equal("SkinDefault", mermaid.material.MainTexture!.Name);
+
         // Each tab brings its own list.
         var tabs = book.Find<Button>("Jewelry").Transform.Parent!;
         var lists = tabs.Parent!.Find("Lists")!;
