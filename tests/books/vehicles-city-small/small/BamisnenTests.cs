@@ -57,6 +57,14 @@ public class BamisnenTests
         page.Run(game._waitForClickRabbit + game._desapearAnimationLength + 0.2f);
         Assert.Equal(0, game._curRabbitsCount);
         Assert.Single(game._rabbits, rabbit => rabbit.IsActive);
+
+        // Caught while it hides after its time, it still counts.
+        var rabbit = game._rabbits[game._curRabbit].Transform;
+        float height = rabbit.LocalScale.Y;
+        page.Run(game._waitForClickRabbit + 0.1f);
+        Assert.True(rabbit.SceneObject.IsActive && rabbit.LocalScale.Y < height, "the rabbit is hiding");
+        page.Tap(Rig.OnScreen(game._rabbitsColliders[game._curRabbit]!));
+        Assert.Equal(1, game._curRabbitsCount);
     }
 
     [Fact]
