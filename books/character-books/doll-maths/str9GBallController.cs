@@ -16,7 +16,6 @@ public sealed class str9GBallController : Behaviour
     public Vector3 _destination;
 
     private Body? _body;
-    private Routine? _wandering;
 
     public Character? Character { get; set; }
 
@@ -42,8 +41,8 @@ public sealed class str9GBallController : Behaviour
         if (Character is null)
             return;
 
-        if (Character.Q.IsEmpty && !_GoToDestination && _wandering is not { IsRunning: true })
-            _wandering = StartRoutine(SetRandomPoint());
+        if (Character.Q.IsEmpty && !_GoToDestination)
+            StartRoutine(SetRandomPoint());
 
         if (_body is not null)
             _body.Velocity = Vector3.Zero;
@@ -81,6 +80,8 @@ public sealed class str9GBallController : Behaviour
             _SceneController?.GameEnded();
     }
 
+    // Started in every frame while the ball has nowhere to go: one that draws no point waits out its second and ends, while the
+    // next frame draws again.
     private IEnumerator SetRandomPoint()
     {
         if (Rng.Value < RareChance && Character is { } character)

@@ -158,6 +158,8 @@ public sealed class ArcSpawnObject : Behaviour
             (body, startKinematic) = (own, own.IsKinematic);
         arcMover ??= Get<ArcTrajectoryMover>();
         s10p28DragObject ??= Get<s10p28DragObject>();
+        // The page's own drag object is built on the kit's: taken for both, a landing would also switch its physics on and reset it,
+        // where the page's own drag object only takes its new start.
         dragObject ??= s10p28DragObject is null ? Get<DragObject>() : null;
         norm = Child("norm");
         burned = Child("burned");

@@ -96,6 +96,9 @@ public sealed partial class GonmesvikGameController
         OnClotherReaction.Invoke();
     }
 
+    // The labels always show the counts held, a purchase included: left as they were, they would tell of stars already spent.
+    // Once the kid has hatched every change is stored too, since the hatching's save alone would lose at the next start every
+    // star earned or spent after it.
     private void CountsChanged()
     {
         PrintCounts();

@@ -85,6 +85,7 @@ public sealed partial class GonmesvikGameController : Behaviour
 
         StarCount = Preferences.GetInt(StarsKey);
         CrystallCount = Preferences.GetInt(CrystalsKey);
+        // Shown at once: the scene's labels would otherwise read nought over the stored stars until the first gain.
         PrintCounts();
     }
 

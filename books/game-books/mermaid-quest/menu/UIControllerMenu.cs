@@ -61,6 +61,9 @@ public sealed partial class UIControllerMenu : Behaviour
 
     protected override void OnActivated()
     {
+        // The buttons are let go whenever the screen is switched off, so they are taken again whenever it comes back: bound
+        // once at the start, a screen switched off and on would leave every button dead.
+        Bind(true);
         if (player is null)
             return;
 
@@ -90,7 +93,6 @@ public sealed partial class UIControllerMenu : Behaviour
         shellOpenButton?.Interactable = shellActivated;
         concertButton?.Interactable = concertActivated;
         wishButton?.Interactable = wishActivated;
-        Bind(true);
         if (player is not null)
         {
             ShowWhitePearls(player.Resources.WhitePearls.Amount);

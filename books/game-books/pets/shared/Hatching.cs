@@ -149,6 +149,10 @@ public abstract class Hatching(ZesbolfutController pet)
 
         // 38 to 41: the egg is ready, and a tap opens it.
         Pet.ShowEggReadyMessage();
+
+        // The egg's HUD left the level bar's button dimmed, and a dimmed button hears no tap: the bar is to bring the
+        // egg-ready message back until the egg is hit open.
+        Pet.levelWidget.button.Interactable = true;
         Pet.messageButton.OnClick.RemoveListener(Pet.Continue);
         Swipe.IfAlive?.OnReact.RemoveListener(Pet.Continue);
         Taps.IfAlive?.OnReact.RemoveListener(Pet.Continue);

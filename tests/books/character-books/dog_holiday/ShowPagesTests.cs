@@ -25,6 +25,9 @@ public class ShowPagesTests
         page.Step(2);
         Assert.True(Sparkles(items[0], "[PS]-appear").IsLive());
         Assert.False(Sparkles(items[1], "[PS]-appear").IsLive());
+        // Until the last has come, a press plays nothing.
+        buttons.OnClickObject(items[0].SceneObject);
+        Assert.False(items[0].SceneObject.Get<AudioSource>()!.IsPlaying);
         page.Run(0.5f);
         Assert.True(Sparkles(items[1], "[PS]-appear").IsLive());
         page.Run(3);
@@ -36,6 +39,15 @@ public class ShowPagesTests
         page.Tap(Part(page, buttons, "Sun"));
         Assert.True(sun.IsPlaying);
         Assert.False(gull.IsPlaying);
+        Assert.True(Sparkles(sun.Transform, "[PS]-touch").IsLive());
+
+        // An item that has lost its sound is no button: a press neither sparkles nor quiets the others.
+        SceneObject mute = items.First(item => item.Name is not ("Gull" or "Sun")).SceneObject;
+        mute.GetInChildren<AudioSource>()!.Destroy();
+        page.Step();
+        buttons.OnClickObject(mute);
+        Assert.False(Sparkles(mute.Transform, "[PS]-touch").IsLive());
+        Assert.True(sun.IsPlaying);
     }
 
     [Fact]

@@ -103,6 +103,23 @@ public class WallsTests
         Assert.Equal(0.552f, When(0.9f) - When(0.1f), 0.02f);
     }
 
+    [Fact]
+    public void A_game_begun_again_while_a_wall_rises_leaves_nothing_of_the_last_rise()
+    {
+        using var page = Stage.OpenPage("dog_holiday/walls");
+        var game = page.Find<TrackablePage19>();
+        page.Run(0.5f);
+        int first = game.next_wall;
+        game.StartPlay();
+        // The first rise would have ended half a second on; the new wall takes its own second.
+        page.Run(0.7f);
+        Assert.False(game.IsClickable);
+        if (game.next_wall != first)
+            Assert.Equal(-game.Height, Part(page, "wall_00" + (first + 1)).Transform.LocalPosition.Y, 2);
+        page.Run(0.5f);
+        Assert.True(game.IsClickable);
+    }
+
     /// <summary>The highest the block rises above the straight way from where it was let go to its wall.</summary>
     private static void AssertJumpsInAnArcTwoHigh(Stage page, BlockMover block)
     {

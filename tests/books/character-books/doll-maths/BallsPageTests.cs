@@ -11,6 +11,32 @@ public sealed class BallsPageTests
         page.Step(2);
     }
 
+    // A ball whose wander has ended draws again in every frame, one time in two, so it stands still only for moments.
+    [Fact]
+    public void A_wandering_ball_is_given_its_next_point_within_a_few_frames()
+    {
+        using var page = Stage.OpenPage("doll-maths/balls");
+        var game = page.Find<str9SceneController>();
+        page.Until(() => page.Shows("from 1 to 7"), seconds: 6);
+        var balls = game._GBalls.Select(ball => ball.Get<str9GBallController>()!).ToArray();
+        int[] idle = new int[balls.Length];
+        int longest = 0, emptied = 0;
+        for (int frame = 0; frame < 600; frame++)
+        {
+            page.Step();
+            for (int i = 0; i < balls.Length; i++)
+            {
+                bool empty = balls[i].Character!.Q.IsEmpty;
+                emptied += empty && idle[i] == 0 ? 1 : 0;
+                idle[i] = empty ? idle[i] + 1 : 0;
+                longest = Math.Max(longest, idle[i]);
+            }
+        }
+
+        Assert.True(emptied >= 7, $"the balls came to the end of a wander {emptied} times");
+        Assert.True(longest <= 12, $"a ball stood {longest} frames with nowhere to go");
+    }
+
     [Fact]
     public void Balls_tapped_from_one_to_seven_land_in_order_and_a_wrong_ball_starts_the_count_again()
     {

@@ -25,6 +25,8 @@ public sealed class CloudsPageTests
         Assert.Equal(-1, game._searchingForPair);
         Assert.All(game._Props, place => Assert.False(place.ActiveSelf));
         page.Press("Play");
+        // The deal opens and closes every cloud without a cloud's own sound.
+        Assert.Equal(1, page.TimesPlayed("clouds_hide"));
         Assert.All(game._pairs.GroupBy(name => name), pair => Assert.Equal(2, pair.Count()));
         Assert.Equal(2, game._PropsNames.Count);
         // A second press of the task's button while the game runs deals nothing again, though names are left for it.
@@ -34,6 +36,16 @@ public sealed class CloudsPageTests
         Assert.Equal(dealt, game._pairs);
         page.Run(2.5f);
         Assert.All(game._Props, place => Assert.False(place.ActiveSelf));
+        Assert.Equal((0, 0), (page.TimesPlayed("tap_cloud"), page.TimesPlayed("close_clouds")));
+
+        // A mismatch closes both clouds again, each with its sound.
+        int a = 0, b = game._pairs.FindIndex(name => name != game._pairs[0]);
+        Open(page, game, a);
+        Assert.Equal(1, page.TimesPlayed("tap_cloud"));
+        Open(page, game, b);
+        page.Run(2);
+        Assert.False(game._Props[a].ActiveSelf || game._Props[b].ActiveSelf);
+        Assert.Equal((2, 2, -1), (page.TimesPlayed("tap_cloud"), page.TimesPlayed("close_clouds"), game._searchingForPair));
 
         int first = 0;
         int other = game._pairs.FindIndex(name => name != game._pairs[first]);

@@ -102,6 +102,21 @@ public class ConcertTests
     }
 
     [Fact]
+    public void A_page_s_model_starts_the_sound_afresh_with_its_own_bundles()
+    {
+        using var page = Concert("violin-card");
+        var manager = page.Find<AudioManager_OldSdk>();
+        var concert = page.Find<Trackable_intrumental_base_c_script>();
+        manager.AddAudioBundle("stale");
+        manager.GetAudioChanel("stale");
+        concert.Trackable_ReStart();
+        page.Run(2);
+        Assert.True(concert.IsCreated);
+        Assert.Equal(concert.BundleAliases, manager.Bundles);
+        Assert.DoesNotContain("stale", manager.Chanels);
+    }
+
+    [Fact]
     public void The_card_taken_away_is_forgotten()
     {
         using var page = Concert("violin-card");
@@ -121,8 +136,18 @@ public class ConcertTests
         Assert.True(manager.GetAudioChanel("voice").Position > 0.3f, "a ducking line is said at once");
         manager.PlaySound("voice", "hello", 1, 0.2f, false);
         Assert.Equal(0.2f, manager.GetAudioChanel("music").Volume);
-        page.Until(() => manager.GetAudioChanel("music").Volume > 0.2f, seconds: 10);
+        // The first line's ducking ends half a second before the second's: the music waits for the second.
+        float length = manager.GetAudioChanel("voice").Clip!.Length;
+        page.Run(length - 0.25f);
+        Assert.Equal(0.2f, manager.GetAudioChanel("music").Volume);
+        page.Run(0.5f);
         Assert.Equal(0.8f, manager.GetAudioChanel("music").Volume);
+
+        // A clip loaded to be kept is found again by name; one loaded without keeping is not.
+        Assert.NotNull(manager.LoadAudioClip("hello", dontDestroy: false));
+        Assert.Null(manager.FindAudioClip("hello"));
+        Assert.NotNull(manager.LoadAudioClip("hello", dontDestroy: true));
+        Assert.Same(manager.LoadAudioFromBundles("hello"), manager.FindAudioClip("hello"));
 
         manager.PlaySound("nowhere", "no such clip", 1, false, false);
         Assert.DoesNotContain("nowhere", manager.Chanels);

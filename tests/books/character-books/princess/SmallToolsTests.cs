@@ -93,15 +93,19 @@ public class SmallToolsTests
 
         List<SceneObject> list = [Child("C"), Child("D")];
         Dictionary<string, SceneObject> table = new() { ["e"] = Child("E") };
+        List<Transform> transforms = [Child("G").Transform, Child("H").Transform];
         SceneObject[] array = [Child("F")];
         GameObjectTools.DestroyChildren(list);
+        GameObjectTools.DestroyChildren(transforms);
         GameObjectTools.DestroyChildren(table);
         GameObjectTools.DestroyChildren(array);
         Assert.Empty(list);
+        Assert.Empty(transforms);
         Assert.Empty(table);
         Assert.Single(array);
         rig.Step();
         Assert.False(array[0].IsAlive);
+        Assert.Equal(0, parent.Transform.ChildCount);
 
         GameObjectTools.Destroy(array[0]);
         GameObjectTools.Destroy(null);

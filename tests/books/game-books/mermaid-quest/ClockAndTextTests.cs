@@ -19,7 +19,9 @@ public sealed class ClockAndTextTests
         sounds.IsOn = true;
         Assert.Equal(0.4f, sounds.Source.Volume);
 
+        Assert.True(sounds.Source.IsPlaying);
         sounds.ResetSound();
+        Assert.False(sounds.Source.IsPlaying);
         sounds.IsOn = false;
         sounds.IsOn = true;
         Assert.Equal((1f, false, null), (sounds.Source.Volume, sounds.Loop, sounds.Source.Clip));

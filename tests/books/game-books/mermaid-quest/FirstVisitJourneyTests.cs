@@ -282,8 +282,10 @@ public sealed class FirstVisitJourneyTests
         Assert.False(book.Find("Nothing").IsActive);
         book.Press(Scenes.FindAll<CraftingItem>().First(entry => entry.CoreItem?.ItemName == "Standard Music Horn").Get<Button>()!);
         book.Step(2);
+        int magic = book.TimesPlayed("magic");
         book.Press(book.Find<Button>("Make"));
         book.Until(() => book.Shows(MermaidBook.Line("ItemCrafted")), seconds: 10);
+        Assert.Equal(magic + 1, book.TimesPlayed("magic"));
         Assert.False(Scenes.Find<CraftingDetailedWindow>()!.progressBar!.SceneObject.IsActive, "the bar stays up over the made item");
         Assert.True(MermaidBook.Player.Inventory.FindItem("Standard Music Horn")!.IsAvaliable);
         book.Press(book.Find("CraftDetail").Transform.Find("Close")!.Get<Button>()!);

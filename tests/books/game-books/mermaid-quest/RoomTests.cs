@@ -38,6 +38,13 @@ public sealed class RoomTests
         Assert.False(shell.IsFed);
         sand.Add(10);
 
+        // The menu switched off and on again answers each press once: a claim then does not feed the shell as well.
+        var menu = book.Find<UIControllerMenu>();
+        menu.Enabled = false;
+        book.Step();
+        menu.Enabled = true;
+        book.Step();
+
         for (int pearl = 1; pearl <= 10; pearl++)
         {
             book.Press(book.Find<Button>("Seashell"));
@@ -89,8 +96,12 @@ public sealed class RoomTests
 
         MermaidBook.Player.Resources.WhitePearls.Add(40);
         book.Press(Entry("StarHair"));
+        Assert.False(book.Find("NoMoney").IsActive);
+        var locker = Entry("StarHair").Transform.Find("Locker")!.SceneObject;
+        Assert.True(locker.IsActive);
         book.Press(book.Find<Button>("Buy"));
         Assert.Equal(10, MermaidBook.Player.Resources.WhitePearls.Amount);
+        Assert.False(locker.IsActive || book.Find<Button>("Buy").SceneObject.IsActive);
         Assert.True(MermaidBook.Player.Inventory.FindItem("StarHair")!.IsEquipped);
         Assert.False(MermaidBook.Player.Inventory.FindItem("DefaultHairstyle")!.IsEquipped);
 
@@ -98,6 +109,12 @@ public sealed class RoomTests
         Assert.True(book.Find("DefaultHairstyle").IsActive);
         Assert.False(book.Find("StarHair").IsActive);
         Assert.NotNull(mermaid);
+
+        // A skin tried on is worn at once, and another tried on after it replaces it.
+        mermaid.TryOn("SkinCoral");
+        Assert.Equal("SkinCoral", mermaid.material!.MainTexture!.Name);
+        mermaid.TryOn("SkinDefault");
+        Assert.Equal("SkinDefault", mermaid.material.MainTexture!.Name);
 
         // Each tab brings its own list.
         var tabs = book.Find<Button>("Jewelry").Transform.Parent!;
@@ -131,6 +148,46 @@ public sealed class RoomTests
         Assert.False(screen.claimButton!.SceneObject.IsActive);
         book.Step(2);
         Assert.StartsWith("23:59:", screen.timer!.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_panel_left_open_as_its_day_ends_offers_the_next_card()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo, beforehand: () =>
+        {
+            DateTime minute = StoredTime.WithoutSeconds(WallClock.Now);
+            Preferences.SetString(DailyRewards.DailyRewardTimeEntry, StoredTime.Write(minute.AddHours(-24).AddSeconds(4)));
+            Preferences.SetInt(DailyRewards.DailyRewardEntry, 0);
+        });
+        book.Press(book.Find<Button>("Rewards"));
+        book.Step(2);
+        var screen = book.Find<UIDailyRewards>();
+        Assert.Equal(RewardState.Unavaliable, screen.Cards[1].CurrentState);
+        Assert.False(screen.claimButton!.SceneObject.IsActive);
+        Assert.StartsWith("00:00:0", screen.timer!.Value, StringComparison.Ordinal);
+
+        book.Run(5);
+        Assert.Equal([RewardState.Claimed, RewardState.Avaliable], screen.Cards.Take(2).Select(card => card.CurrentState));
+        Assert.True(screen.claimButton.SceneObject.IsActive);
+    }
+
+    [Fact]
+    public void The_menu_s_way_out_ends_the_book_s_rewards_and_goes_back_to_the_app()
+    {
+        using var app = Stage.OpenApp();
+        app.AllowErrors("PushNotificationsPlugin is not initialized");
+        Preferences.SetString(GameProgressManager.progressEntry, GameBooks.RecordText.Write(GameProgress.ChapterTwo)!);
+        app.OpenBook(MermaidBook.ProductId);
+        app.Until(() => Scenes.Active.Name == MainController.MenuSceneName && Scenes.Find<UIControllerMenu>() is not null, seconds: 30);
+        app.Step(3);
+        app.Press(app.Find<Button>("Rewards"));
+        app.Step(2);
+        Assert.NotNull(DailyRewards.Existing);
+
+        app.Press(app.Find<UIControllerMenu>().backButton!);
+        app.UntilHome();
+        Assert.Null(DailyRewards.Existing);
+        Assert.Null(MainController.Instance);
     }
 
     [Fact]

@@ -37,6 +37,9 @@ public sealed class NamomesTests
         page.TeachStarsCuddlesKnocksAndBeat(egg, starsTaken: () => Assert.Equal(5, pet.stars));
         page.Until(() => pet.level == 24, seconds: 2);
         Assert.Equal(2, pet.energy);
+        // The beat played back brings five more stars.
+        page.Step(2);
+        Assert.Equal(5, Scenes.FindAll<ARButton>().Count(item => item.Name == "Star(Clone)" && item.SceneObject.IsActive));
 
         // While she says that the egg is bored, its play button waits; it opens once she has said it.
         page.Until(() => page.Shows("bored"), seconds: 8);
@@ -63,6 +66,7 @@ public sealed class NamomesTests
         page.Until(() => page.Find("Hello").IsActive, seconds: 12);
         Assert.False(page.Find(new[] { "SunSign", "RainSign", "ColdSign" }[weather]).IsActive);
         page.Press(page.Find("Hello").Transform.Find("Panel/Confirm")!.Get<Button>()!);
+        Assert.False(page.Find("Hello").IsActive);
         page.Answer("Knock once more");
         (pet.personalityX, pet.personalityY) = (x, y);
         page.Tap(egg);
@@ -85,6 +89,10 @@ public sealed class NamomesTests
         Assert.Equal("Namomes", pet.nickname);
         Assert.Equal("Baby", Preferences.GetString("namomes.stage"));
         Assert.True(page.Find("Toolbar").IsActive);
+
+        // Hatched, the level bar no longer brings the ready message back.
+        page.Press(pet.levelWidget.button);
+        Assert.False(page.Find("Hello").IsActive);
     }
 
     // Listens to the egg's beats, and taps the drum with the same gaps between the taps.

@@ -69,7 +69,13 @@ public sealed class TimilkilTests
         page.Until(() => page.Find("Hello").IsActive, seconds: 7);
         page.Press(page.Find("Hello").Transform.Find("Panel/Confirm")!.Get<Button>()!);
         page.Answer("Knock once more");
-        page.Tap(egg);
+
+        // Until the egg opens, a tap on the level bar brings the ready message back; closed, it lets the egg open as it
+        // did the first time.
+        page.Press(pet.levelWidget.button);
+        Assert.True(page.Find("Hello").IsActive);
+        Assert.True(page.Shows(pet.GetText("egg ready")));
+        page.Press(page.Find("Hello").Transform.Find("Panel/Confirm")!.Get<Button>()!);
         page.Answer("Hatching was hard work", seconds: 16);
         Assert.Equal((ZesbolfutController.Stage.Baby, "Timilkil"), (pet.stage, pet.nickname));
         Assert.True(page.Find("BabyBack").IsActive);

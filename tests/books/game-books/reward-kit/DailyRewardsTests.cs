@@ -20,6 +20,28 @@ public sealed class DailyRewardsTests
         { "time without index", 24, null, 1, 0, 1 },
     };
 
+    // Away from universal time, a time stored with its zone mark is the same moment on the local clock, and one stored
+    // without it is taken as local as it stands.
+    [Fact]
+    public void A_stored_time_is_read_as_local_time()
+    {
+        string? zone = Environment.GetEnvironmentVariable("TZ");
+        Environment.SetEnvironmentVariable("TZ", "Asia/Tokyo");
+        TimeZoneInfo.ClearCachedData();
+        try
+        {
+            DateTime? universal = StoredTime.Read(StoredTime.Write(new DateTime(2027, 1, 3, 4, 0, 0, DateTimeKind.Utc)), "");
+            DateTime? local = StoredTime.Read("2027-01-03T04:00:00.0000000", "");
+            Assert.Equal((new DateTime(2027, 1, 3, 13, 0, 0), DateTimeKind.Local), (universal!.Value, universal.Value.Kind));
+            Assert.Equal((new DateTime(2027, 1, 3, 4, 0, 0), DateTimeKind.Local), (local!.Value, local.Value.Kind));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TZ", zone);
+            TimeZoneInfo.ClearCachedData();
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Streaks))]
     public void The_stored_claim_decides_which_reward_is_offered(string because, double? hoursAgo, int? lastIndex,

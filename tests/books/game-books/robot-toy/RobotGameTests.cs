@@ -72,6 +72,8 @@ public sealed class RobotGameTests
         var home = wrong.Transform.LocalPosition;
 
         page.Carry(wrong, question);
+        // Let go, the card glides home rather than jumping there.
+        Assert.NotEqual(home, wrong.Transform.LocalPosition);
         page.Until(() => page.IsIn("Dissagree1") || page.IsIn("Dissagree2"), seconds: 0.5f);
         page.Run(1);
         Assert.Equal(home, wrong.Transform.LocalPosition);

@@ -89,6 +89,12 @@ public sealed class KidCareTests
         Assert.Equal(1, opened);
         if (weather != KidWeather.Warm)
             Assert.False(page.Find<Animator>(hatched ? "Kid" : "Shell").IsInState("Idle"));
+
+        // Its end is the end for the one on show, egg or kid.
+        int Shown() => hatched ? page.Find<GonmesvikKidController>().CurrentWeather : page.Find<GonmesvikController>().CurrentWeather;
+        Assert.Equal(weather, Shown());
+        ((Action)(weather switch { KidWeather.Rain => game.RainWeatherOff, KidWeather.Snow => game.SnowWeatherOff, _ => game.WarmWeatherOff }))();
+        Assert.Equal(KidWeather.None, Shown());
     }
 
     [Fact]
@@ -143,6 +149,7 @@ public sealed class KidCareTests
         using var page = KidPage.Hatched(stars: 6);
         var game = page.Game();
         Assert.Equal([true, false, false], game.EnergySpr.Select(icon => icon!.SceneObject.ActiveSelf));
+        Assert.Equal("6", page.Find("Stars").Transform.Find("Value")!.Get<Text>()!.Value);
 
         page.Press("Cake");
         page.Press("Cake");

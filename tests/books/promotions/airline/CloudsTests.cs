@@ -81,6 +81,26 @@ public sealed class CloudsTests
     }
 
     [Fact]
+    public void Clouds_drifting_into_each_other_are_no_bump()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Fly");
+        var game = page.Find<AvoidFlyingObstaclesGameController>();
+        var plane = page.Find("Plane").Transform;
+        page.Until(() => page.Find("Sky").Transform.ChildCount > 1, 5);
+        var clouds = page.Find("Sky").Transform.Children.Take(2).ToArray();
+        Vector3 away = plane.Position + new Vector3(0.25f, 0, 0.3f);
+        foreach (Vector3 shift in new[] { Vector3.Zero, new Vector3(0.3f, 0, 0), Vector3.Zero })
+        {
+            clouds[0].Position = away;
+            clouds[1].Position = away + shift;
+            page.Step(3);
+        }
+
+        Assert.Equal(0, game.cloudsCollided);
+    }
+
+    [Fact]
     public void A_flight_without_cloud_origins_gives_one_error_line_and_no_cloud()
     {
         using var page = Stage.OpenPage(Page);

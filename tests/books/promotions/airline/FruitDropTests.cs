@@ -43,6 +43,41 @@ public sealed class FruitDropTests
     }
 
     [Fact]
+    public void Each_tap_leaves_its_effect_once_and_a_snack_left_alone_goes_in_a_puff()
+    {
+        using var page = Stage.OpenPage("airline/fruit-drop");
+        page.Press("Play");
+        var game = page.Find<FallGameCollector>();
+        Assert.True(page.Find("Board").IsActive && page.Find("Apples").IsActive);
+        Assert.False(page.Find("Carrots").IsActive);
+        page.Until(() => Scenes.FindAll<FallGameCollectedElement>().Length >= 3, 5);
+        int Effects(string name) => game.Transform.Children.Count(child => child.Name.StartsWith(name, StringComparison.Ordinal));
+
+        // Every snack falls slowly, by the stage's drag.
+        Assert.All(Scenes.FindAll<FallGameCollectedElement>(), snack => Assert.Equal(25, snack.Get<Body>()!.Drag));
+
+        var wrong = Scenes.FindAll<FallGameCollectedElement>().First(snack => snack.ElementIndex != 0);
+        wrong.Click();
+        wrong.Click();
+        Assert.Equal((1, 0, 0), (Effects("splash"), Effects("stars"), game.Score));
+        var right = Scenes.FindAll<FallGameCollectedElement>().First(snack => snack.ElementIndex == 0);
+        right.Click();
+        page.Step();
+        Assert.Equal((1, 1, 1), (Effects("splash"), Effects("stars"), game.Score));
+        Assert.False(right.SceneObject.IsAlive);
+        Assert.Equal(0, Effects("puff"));
+
+        // Left alone, a snack goes after five seconds in a puff; the tapped wrong one goes without.
+        var alone = Scenes.FindAll<FallGameCollectedElement>().First(snack => snack != wrong);
+        page.Until(() => !alone.SceneObject.IsAlive, 6);
+        Assert.True(Effects("puff") >= 1);
+        Vector3 at = wrong.Transform.Position;
+        wrong.DestroyFruit();
+        page.Step();
+        Assert.DoesNotContain(game.Transform.Children, child => child.Name.StartsWith("puff", StringComparison.Ordinal) && child.Position == at);
+    }
+
+    [Fact]
     public void A_second_start_of_a_running_stage_lets_no_more_snacks_fall()
     {
         using var page = Stage.OpenPage("airline/fruit-drop");

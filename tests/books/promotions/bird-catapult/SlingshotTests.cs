@@ -215,6 +215,35 @@ public sealed class SlingshotTests
             Assert.Equal(heldHeading, back.YAngle, 2);
     }
 
+    // For tuning a page: while a pull is held, Alt quickens the arc's widening and Shift raises its base, two a second each.
+    [Theory]
+    [InlineData(Key.Alt)]
+    [InlineData(Key.Shift)]
+    public void A_development_key_held_during_a_pull_tunes_its_arc(Key key)
+    {
+        using var page = Stage.OpenPage(Page);
+        var sling = page.Find<PullThrowerCustom>();
+        page.Until(() => sling.CanPull, 5);
+        sling.AddPullAngle = key == Key.Alt;
+        var (multiple, second) = (sling.ArcMultipleFactor, sling.ArcOfFireDegFactor2);
+        Vector3 pocket = sling.Transform.Position;
+        page.TouchDown(Rig.OnScreen(pocket));
+        page.TouchMove(Rig.OnScreen(pocket + new Vector3(0, 0, -0.08f)), 4);
+
+        // The arc widens with the pull: by its own factor with the pull angle added, or by two a unit from eight units on.
+        float pulled = sling.ThrowPower * sling.MaxDistanceLocal;
+        Assert.Equal(sling.AddPullAngle ? sling.ArcOfFireDegFactor + second + (pulled - 8) * multiple : sling.ArcOfFireDegFactor + (pulled - 8) * 2,
+            sling.ArcOfFireDeg, 3);
+        Input.Feed.Key(key, down: true);
+        page.Run(0.5f);
+        Input.Feed.Key(key, down: false);
+        page.Step();
+        var grown = (sling.ArcMultipleFactor - multiple, sling.ArcOfFireDegFactor2 - second);
+        page.TouchUp();
+        Assert.Equal(key == Key.Alt ? 1f : 0f, grown.Item1, 0.1f);
+        Assert.Equal(key == Key.Shift ? 1f : 0f, grown.Item2, 0.1f);
+    }
+
     [Fact]
     public void A_bird_that_knocks_the_statue_over_ends_the_page_and_leaves_the_slingshot_still()
     {

@@ -21,6 +21,8 @@ public sealed class FlyingGameTests
         page.Until(() => page.Shows("Game over"), 60);
         Assert.Equal(5, game.Missed);
         int score = game.Score;
+        string Counter(string name) => page.Find(name).Transform.Find("Value")!.SceneObject.Get<Text>()!.Value;
+        Assert.Equal(("5", $"{score}", $"{score}"), (Counter("Missed"), Counter("Score"), Counter("Best")));
         Assert.Equal(score.ToString(), page.Find("Over").Transform.Find("Panel/Message")!.SceneObject.Get<Text>()!.Value);
         Assert.Equal(score.ToString(), Preferences.GetString(AFlyingObstaclesGameController.RecordKey));
         page.Run(3);

@@ -16,8 +16,12 @@ public sealed class BoatRouteTests
         page.Until(() => Scenes.FindAll<RESGUSDER_BoatGame_Controller>().Any(), 3);
         while (page.Shows("Great!"))
             page.Press("Great!");
+        int windows = page.TimesPlayed("window");
         page.Press("Play");
+        Assert.Equal(1, page.TimesPlayed("map_appear"));
         page.Until(() => page.Find("Task").IsActive, 2);
+        // The task's window comes with its sound.
+        Assert.Equal(windows + 1, page.TimesPlayed("window"));
         RESGUSDER_ArrowComponent[] arrows = [.. Enumerable.Range(1, 4).Select(i => page.Find<RESGUSDER_ArrowComponent>($"Arrow{i}"))];
         return (page, page.Find<RESGUSDER_BoatGame_Controller>(), arrows);
     }

@@ -64,7 +64,13 @@ public sealed class CollectionRulesTests
         Assert.False(manager.ActivateHeroSticker(0));
         Assert.False(manager.ActivateEnvSticker(-3, false));
         Assert.False(manager.UnlockAchievement(-1));
+        Assert.False(manager.UnlockOtherAchievement((OtherAchivement)(-1)));
         Assert.Equal(before, Qel.StoredData.Get(Key));
+
+        // A first-time achievement counts once, the first of them as any other.
+        Assert.Equal((true, false), (manager.UnlockOtherAchievement(OtherAchivement.FirstAppLaunch), manager.UnlockOtherAchievement(OtherAchivement.FirstAppLaunch)));
+        Assert.True(manager.OtherAchivIsActive(OtherAchivement.FirstAppLaunch));
+        Assert.False(manager.OtherAchivIsActive(OtherAchivement.FirstPhotoClick));
 
         int raised = 0;
         Action<int> counting = _ => raised++, failing = _ => throw new InvalidOperationException("listener broke");

@@ -90,5 +90,10 @@ public sealed class FaceMemoryTests
         FindAllPairs(page, game, 5);
         page.Until(() => page.Find("AllFaces").IsActive, 2.5f);
         Assert.Equal((12, 1), (page.TimesPlayed("right"), page.TimesPlayed("win")));
+
+        // A card left open when the game starts again belongs to no pair of the new game.
+        game.ElementShowned(first[0], first[0].CurrentState);
+        game.RestartGame();
+        Assert.Null(game.LastShownedElement);
     }
 }

@@ -32,6 +32,24 @@ public sealed class MagazinePageTests
         Assert.False(page.Find("StickerFinder").ActiveSelf);
     }
 
+    // A sticker that came some other way than its card is counted when the page is next found.
+    [Fact]
+    public void A_locked_page_looks_at_its_achievement_again_each_time_it_is_found()
+    {
+        using var page = Stage.OpenPage("sticker-magazine/talk");
+        page.Run(0.5f);
+        MagazinePage.CloseMessages(page);
+        page.Lay("sticker-magazine/foxs-garden");
+        page.Run(1);
+        var garden = page.Find<MagazineTrackable>("foxs-garden");
+        Assert.False(garden.IsActive);
+
+        Assert.True(CollectionManager.Instance.ActivateHeroSticker(1));
+        page.LookAway(1);
+        page.Until(() => Scenes.Find("Fox") is { IsActive: true }, 5);
+        Assert.True(garden.IsActive);
+    }
+
     [Fact]
     public void A_sticker_fills_the_info_panel_with_its_texts_and_its_scan_effect_lasts_two_seconds()
     {

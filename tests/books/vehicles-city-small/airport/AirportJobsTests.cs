@@ -105,6 +105,9 @@ public class AirportJobsTests
         stage.Press("Skip");
         Assert.False(stage.Find("HintRing").IsActive);
         Assert.False(stage.Find("HangarPlane").Get<Collider>()!.Enabled);
+        // The skip ends the job itself: the next comes after its own two seconds, not after the wait as well.
+        stage.Run(2.3f);
+        Assert.True(tasks.CurrentTask is Airport_PlaneDepartureMiniGame { isCurrentTask: true });
         Next<Airport_PlaneDepartureMiniGame>(stage, tasks, "Tap the fuel truck");
         stage.Run(5);
         Assert.IsType<Airport_PlaneDepartureMiniGame>(tasks.CurrentTask);

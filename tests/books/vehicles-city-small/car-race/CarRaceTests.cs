@@ -51,6 +51,9 @@ public class CarRaceTests
 
         page.Press("Race!");
         Assert.True(Scenes.Find<CarGameController>()!.IsRacing);
+        // The race's music starts with it, from its first track.
+        page.Step();
+        Assert.Equal("adventure", page.Find<ARPlaylist>().Playing?.Name);
     }
 
     [Fact]

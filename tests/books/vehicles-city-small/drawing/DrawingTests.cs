@@ -97,6 +97,8 @@ public class DrawingTests
         var texture = studio.modelMaterial!.MainTexture!;
         var picture = page.Find("Picture");
         Assert.Same(texture, picture.Get<Image>()!.Sprite!.Texture);
+        // The picture shows the whole of the model's texture, so that a tap paints the texel under it.
+        Assert.Equal(new Rect(0, 0, 1, 1), picture.Get<Image>()!.Sprite!.Uv);
 
         page.Press("PaletteButton");
         Assert.True(page.Find("Palette").IsActive);
@@ -139,6 +141,13 @@ public class DrawingTests
         page.Press("BrushTool");
         Assert.Equal(0.3f * studio.maxBrushSize, ((RectTransform)studio.brushSizeIcon!.Transform).Size.X, 3);
         Assert.False(page.Find("FillMenu").IsActive);
+        // The chosen brush's size icon wears the colour, and the pencil's does not.
+        Color chosen = studio.paletteSelectedColor;
+        studio.paletteSelectedColor = new Color(0, 0, 1, 1);
+        page.Step();
+        Assert.Equal(new Color32(0, 0, 255, 255), (Color32)studio.brushSizeIcon.Color);
+        Assert.NotEqual(new Color32(0, 0, 255, 255), (Color32)studio.pencilSizeIcon!.Color);
+        studio.paletteSelectedColor = chosen;
         Vector2 top = Rig.OnScreen(picture) + new Vector2(-0.2f, 0.44f) * Size(picture);
         page.Drag(top, top + new Vector2(0.3f, 0) * Size(picture));
         var (tx, ty) = Pixel(picture, top, texture);

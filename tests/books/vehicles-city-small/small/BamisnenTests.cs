@@ -30,8 +30,13 @@ public class BamisnenTests
                 return;
 
             Assert.Single(game._rabbits, rabbit => rabbit.IsActive);
+            var rabbit = game._rabbits[game._curRabbit].Transform;
+            float height = rabbit.LocalScale.Y;
             page.Tap(Rig.OnScreen(up));
             page.Tap(Rig.OnScreen(up));
+            // A caught rabbit ducks down at once, shrinking from its own size.
+            page.Step(6);
+            Assert.InRange(rabbit.LocalScale.Y, height * 0.3f, height * 0.95f);
             caught++;
             Assert.Equal(caught, game._curRabbitsCount);
             Assert.Equal(caught / 6f, game._scoreImage!.FillAmount, 3);
@@ -52,6 +57,14 @@ public class BamisnenTests
         page.Run(game._waitForClickRabbit + game._desapearAnimationLength + 0.2f);
         Assert.Equal(0, game._curRabbitsCount);
         Assert.Single(game._rabbits, rabbit => rabbit.IsActive);
+
+        // Caught while it hides after its time, it still counts.
+        var rabbit = game._rabbits[game._curRabbit].Transform;
+        float height = rabbit.LocalScale.Y;
+        page.Run(game._waitForClickRabbit + 0.1f);
+        Assert.True(rabbit.SceneObject.IsActive && rabbit.LocalScale.Y < height, "the rabbit is hiding");
+        page.Tap(Rig.OnScreen(game._rabbitsColliders[game._curRabbit]!));
+        Assert.Equal(1, game._curRabbitsCount);
     }
 
     [Fact]

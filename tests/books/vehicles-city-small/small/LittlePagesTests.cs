@@ -34,6 +34,17 @@ public class LittlePagesTests
             page.Step(2);
         }
 
+        // A character of one line says it at every tap; one of none says nothing.
+        wizard.voices = [wizard.voices[0]];
+        wizard.currentSnd = 0;
+        page.Tap(Rig.OnScreen(wizard.Get<Collider>()!));
+        Assert.True(voice.IsPlaying);
+        Assert.Equal(0, wizard.currentSnd);
+        page.Until(() => !voice.IsPlaying, seconds: 10);
+        wizard.voices = [];
+        page.Tap(Rig.OnScreen(wizard.Get<Collider>()!));
+        Assert.False(voice.IsPlaying);
+
         music.Volume = 1;
         page.LookAway(2);
         page.Until(() => page.Find<Wizards.BgSoundFix>()._trackable!.IsShown, seconds: 10);

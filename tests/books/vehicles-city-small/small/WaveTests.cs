@@ -64,7 +64,9 @@ public class WaveTests
         rig.Run(0.05f);
         Assert.Empty(spawner.obstacleCloneList);
         spawner.UpdateTime();
-        rig.Run(0.6f);
+        rig.Run(0.4f);
+        Assert.Empty(spawner.obstacleCloneList);
+        rig.Run(0.2f);
         var log = Assert.Single(spawner.obstacleCloneList);
         Assert.False(spawner.timer);
 

@@ -10,6 +10,16 @@ namespace Books.VehiclesCitySmall.Tests;
 
 public class SplitColouringTests
 {
+    // The counter doubles over the first 65 % of its pulse and comes back to its size over the rest.
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(0.325f, 1.25f)]
+    [InlineData(0.65f, 2)]
+    [InlineData(0.825f, 1.25f)]
+    [InlineData(1, 1)]
+    public void The_counter_s_pulse_grows_to_double_and_back(float phase, float scale) =>
+        Assert.Equal(scale, SplitColouringPage.PulseScale(phase), 3);
+
     // A block is laid out on the page as a figure is: the top of each block wears, once, the part of its area's picture that the
     // block stands on, or, for a vehicle parked away from its area, the part of the area where the page prints it.
     [Theory]

@@ -146,6 +146,8 @@ public sealed class KQ_SceneController : Behaviour
         };
         if (faces is not null)
             CurrentStateList = [.. faces];
+
+        // A card left open at the end of a level belongs to no pair of the next one.
         LastShownedElement = null;
 
         List<KQ_ElementController?> first = [.. FirstElementsRow.Take(cards)], second = [.. SecondElementsRow.Take(cards)];
