@@ -10,6 +10,12 @@ internal sealed class SightingFilter
     private const float MotionPixels = 0.8f;
     private const float LeastShare = 0.08f;
 
+    /// <summary>
+    /// How far, in pixels at the root of the mean square, the matches must have moved off the pose shown for the page to have moved.
+    /// Matches are found to a fraction of a pixel, but a pose on few of them, bunched or along edges, swings its corners by several.
+    /// </summary>
+    private const float MatchMotionPixels = 0.5f;
+
     /// <summary>The misfit, in square pixels of the level fitted, below which matches cannot tell a rigid page from a free map.</summary>
     private const float FoundWithin = 0.1f;
 
@@ -50,11 +56,20 @@ internal sealed class SightingFilter
         if (placement.Pose is null && !IsRigid(PoseSolver.Residual(measured.Pose, seen, placement.Lens), matches, aligned.Scale))
             measured = measured with { Corners = placement.Outline(target) };
 
-        float change = measured.Corners.DistanceTo(_shown.Corners) / (MotionPixels * Lever(target, matches));
-        if (isNew || !(change < 1))
+        if (isNew)
             return _shown = measured;
 
-        float share = MathF.Max(LeastShare, change * change);
+        // Where the pose shown still explains the matches about as well as the one measured now, the page has not moved however far
+        // the new fit swings its corners: a pose on few matches swings them with the noise alone, and a page at rest must not move.
+        var lens = placement.Lens;
+        float unexplained =
+            MathF.Sqrt(MathF.Max(0, PoseSolver.Residual(_shown.Pose, seen, lens) - PoseSolver.Residual(measured.Pose, seen, lens)));
+        float change = MathF.Min(
+            measured.Corners.DistanceTo(_shown.Corners) / (MotionPixels * Lever(target, matches)), unexplained / MatchMotionPixels);
+        if (!(change < 1))
+            return _shown = measured;
+
+        float share = MathF.Max(LeastShare * change, change * change);
         return _shown = measured with
         {
             Pose = RigidPose.Blend(_shown.Pose, measured.Pose, share),

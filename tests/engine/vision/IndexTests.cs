@@ -65,6 +65,26 @@ public class IndexTests
     }
 
     [Fact]
+    public void Every_descriptor_of_the_sample_counts_towards_its_cell_s_centre_the_last_of_an_odd_batch_too()
+    {
+        // 4,097 descriptors: 128 cells, each first centred on every 32nd descriptor, and a sample of all of them, one more than the
+        // thousands that are sorted at a time. All but two are alike; the last cell starts on one of the two, and the very last
+        // descriptor, nearer that one than any other, joins it: their centre is their mean.
+        const int Count = 4097;
+        byte[] packed = new byte[Count * Face.PackedLength];
+        for (int i = 0; i < Count; i++)
+        {
+            byte step = i switch { 4064 => 0, Count - 1 => 2, _ => 15 };
+            Face.Pack([.. Enumerable.Repeat(step, Feature.Length)], packed.AsSpan(i * Face.PackedLength, Face.PackedLength));
+        }
+
+        var index = new FeatureIndex(Count, id => packed.AsSpan(id * Face.PackedLength, Face.PackedLength));
+
+        Assert.Equal(128, index.CellCount);
+        Assert.Contains(Enumerable.Range(0, index.CellCount).Select(index.Centre), centre => centre.All(step => step == 1));
+    }
+
+    [Fact]
     public void A_long_book_keeps_only_the_pictures_used_lately_unpacked_and_unpacks_the_same_pixels_again()
     {
         byte[] file = Book.Targets[1].ToBytes();

@@ -371,6 +371,43 @@ public class PageTrackingTests
         Assert.InRange(seen.Corners.DistanceTo(table.Sheets[0].OutlineFrom(moved, lens)), 0, 2.5f);
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 2, 6)]
+    [InlineData(1280, 720, 2, 6)]
+    [InlineData(640, 480, 3, 6)]
+    public void A_page_held_by_a_few_lines_stands_still_at_rest_and_follows_a_move(int width, int height, int lines, int seed)
+    {
+        // Matches along a few thin lines hold the pose in one direction only, so each frame's fit swings the corners by a pixel or
+        // more with the noise alone, though the shown pose explains the matches as well as the new one.
+        var lens = width * 3 == height * 4 ? Shot.Standard : Lens.FromFieldOfView(width, height);
+        var dice = new Random(seed);
+        using var art = new Mat(800, 600, MatType.CV_8UC3, new Scalar(60, 80, 120));
+        for (int i = 0; i < lines; i++)
+        {
+            var (from, to) = (new Point(dice.Next(600), dice.Next(800)), new Point(dice.Next(600), dice.Next(800)));
+            art.Line(from, to, new Scalar(230, 230, 200), 3, LineTypes.AntiAlias);
+        }
+
+        var page = Picture.From(art);
+        using var tracker = Book.Tracker(TargetData.FromPicture("page", page));
+        Sighting[] resting = [.. new Shot(ShotKind.Still, page, 11, lens).Frames()
+            .SelectMany(frame => tracker.Track(frame.Picture, lens, frame.Seconds))];
+
+        var steps = resting.Zip(resting.Skip(1), (before, after) => before.Corners.DistanceTo(after.Corners)).ToArray();
+        Assert.InRange(resting.Length, 30, Shot.FrameCount);
+        Assert.InRange(MathF.Sqrt(steps.Average(step => step * step)), 0, 0.03f);
+
+        using var table = new TableCamera(lens) { Sheets = { new Sheet(page) }, Noise = 3 };
+        var camera = Book.Above(1.3f, 80, 0);
+        tracker.Reset();
+        for (int i = 0; i < 10; i++)
+            tracker.Track(table.Film(camera), lens, i / 30.0);
+        var moved = Book.Above(1.3f, 80, 1.5f);
+        // Left where it rested, the page would be 7 to 14 px off; a fit on so few lines is off by up to 3 at its corners.
+        var seen = Assert.Single(tracker.Track(table.Film(moved), lens, 10 / 30.0));
+        Assert.InRange(seen.Corners.DistanceTo(table.Sheets[0].OutlineFrom(moved, lens)), 0, 4);
+    }
+
     [Fact]
     public void A_turned_page_gives_way_to_the_next_and_is_new_when_it_returns()
     {
