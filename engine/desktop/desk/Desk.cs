@@ -32,6 +32,7 @@ public sealed partial class Desk : ICameraSource, IGyroscope
     private Work<CameraFrame>? _filming;
     private Func<Picture>[] _wanted = [], _laid = [];
     private RigidPose[] _places = [];
+    private List<LaidSheets> _lying = [];
     private CameraFrame? _shown, _spare;
     private float _turnedAt;
     private int _filmedAt = -StepsPerPicture;
@@ -183,9 +184,28 @@ public sealed partial class Desk : ICameraSource, IGyroscope
 
         if (_laid != sheets)
         {
+            // A picture laid again at its place keeps its sheets, with the copies that they hold: a stroke of crayon on one sheet,
+            // or the camera brought back after a lift, lays the others again without reading their pictures anew.
+            List<LaidSheets> lying = [];
+            for (int i = 0; i < sheets.Length; i++)
+            {
+                var (load, place) = (sheets[i], DeskView.PlaceOf(i, sheets.Length));
+                if (_lying.Find(laid => laid.Load == load && laid.Place == place && laid.Shape == shape) is not { } laid)
+                {
+                    var made = PaperModel.Sheets(load, shape, place);
+                    laid = new LaidSheets(load, place, shape, made, [.. made.Select(sheet => sheet.Pose)]);
+                }
+
+                lying.Add(laid);
+            }
+
             _camera.Sheets.Clear();
-            _camera.Sheets.AddRange(sheets.SelectMany((load, i) => PaperModel.Sheets(load, shape, DeskView.PlaceOf(i, sheets.Length))));
-            (_laid, _places) = (sheets, [.. _camera.Sheets.Select(sheet => sheet.Pose)]);
+            _camera.Sheets.AddRange(lying.SelectMany(laid => laid.Sheets));
+            (_laid, _places) = (sheets, [.. lying.SelectMany(laid => laid.Places)]);
+
+            // Nothing laid, as while the camera is lifted, keeps what lay before for when it comes back.
+            if (sheets.Length > 0)
+                _lying = lying;
         }
 
         for (int i = 0; i < _places.Length; i++)
@@ -198,4 +218,7 @@ public sealed partial class Desk : ICameraSource, IGyroscope
         _camera.Film(pose, new Picture(lens.Width, lens.Height, PixelLayout.Rgb, frame.Pixels));
         return frame;
     }
+
+    /// <summary>The sheets that a picture was laid as at a place, and where each of them lies there.</summary>
+    private sealed record LaidSheets(Func<Picture> Load, RigidPose Place, TargetKind Shape, Sheet[] Sheets, RigidPose[] Places);
 }

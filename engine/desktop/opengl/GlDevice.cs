@@ -13,8 +13,9 @@ internal sealed class GlDevice : IGraphicsDevice
     /// <summary>
     /// How many of a software renderer's batches of work are made to forget deleted pictures; see <see cref="LetBatchesForgetTargets"/>.
     /// It keeps up to 64, but each batch that it makes stays, at about 100 kB, and it makes more than a few only in the busiest frames.
+    /// Settable, to show a renderer asked to reach more than it keeps.
     /// </summary>
-    private const int BatchesToForgetTargets = 8;
+    internal static int BatchesToForgetTargets { get; set; } = 8;
 
     /// <summary>The side of the device's own picture that those batches are left with: one of the renderer's tiles.</summary>
     private const int ForgettingSide = 64;
@@ -128,6 +129,12 @@ internal sealed class GlDevice : IGraphicsDevice
 
     /// <summary>How many times a software renderer's batches were all reached while the first of them held its threads.</summary>
     public int TimesBatchesForgot { get; private set; }
+
+    /// <summary>How many times the batches were set to forget, whether or not each was reached.</summary>
+    internal int TimesBatchesTriedToForget { get; private set; }
+
+    /// <summary>How many passes were begun.</summary>
+    internal int Passes => _passNumber;
 
     /// <summary>How many times the renderer was set to work within a pass.</summary>
     public int Flushes { get; private set; }
@@ -377,6 +384,7 @@ internal sealed class GlDevice : IGraphicsDevice
         Gl.BindVertexArray(0);
         Gl.Flush();
         nint held = Gl.FenceSync(SyncCondition.SyncGpuCommandsComplete, SyncBehaviorFlags.None);
+        TimesBatchesTriedToForget++;
         int reached = 0;
         for (int i = 1; i < BatchesToForgetTargets; i++)
         {

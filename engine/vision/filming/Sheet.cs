@@ -14,12 +14,12 @@ public sealed class Sheet
     private readonly List<(int Width, int Height)> _shapes;
     private readonly List<Picture?> _sizes;
     private readonly List<int> _sampledAt;
-    private readonly Func<Mat>? _print;
+    private readonly Func<Picture>? _print;
     private int _frames;
 
-    // Of a sheet that can be read again, the whole picture while copies are made from it, in native memory: let go of, it goes at
-    // once rather than at the collector's next full collection.
-    private Mat? _whole;
+    // Of a sheet that can be read again, the whole picture while copies are made from it: as it prints, so that only the copies,
+    // which are smaller, are made opaque, and a picture that is laid again as it stands (a crayoned page) is not copied at all.
+    private Picture? _whole;
     private int _wholeUsedAt;
 
     /// <param name="longerSide">In table units.</param>
@@ -36,7 +36,7 @@ public sealed class Sheet
     /// </summary>
     public Sheet(Func<Picture> print, float longerSide = 1)
     {
-        _print = () => OpaqueMat(print());
+        _print = () => print().OnPaper();
         _whole = _print();
         (_shapes, _sizes, _sampledAt) = ([(_whole.Width, _whole.Height)], [null], [0]);
         Size = SizeOf(_whole.Width, _whole.Height, longerSide);
@@ -48,7 +48,7 @@ public sealed class Sheet
     public RigidPose Pose { get; set; } = RigidPose.Identity;
 
     /// <summary>The bytes of the copies held at the moment.</summary>
-    internal long HeldBytes => _sizes.Sum(copy => (long?)copy?.Pixels.Length ?? 0) + (_whole is null ? 0 : _whole.Total() * 4);
+    internal long HeldBytes => _sizes.Sum(copy => (long?)copy?.Pixels.Length ?? 0) + (_whole?.Pixels.Length ?? 0);
 
     /// <summary>Where a camera in table space sees the sheet.</summary>
     public Quad OutlineFrom(RigidPose camera, Lens lens) => Quad.OfPage(Size, camera.Inverse * Pose, lens);
@@ -95,11 +95,8 @@ public sealed class Sheet
                 _sizes[step] = null;
         }
 
-        if (_whole is not null && _frames - _wholeUsedAt > FramesKept)
-        {
-            _whole.Dispose();
+        if (_frames - _wholeUsedAt > FramesKept)
             _whole = null;
-        }
     }
 
     private Picture Sampled(int step)
@@ -108,30 +105,19 @@ public sealed class Sheet
         if (_sizes[step] is { } held)
             return held;
 
-        Mat whole;
-        if (_sizes[0] is { } full)
-        {
-            whole = full.AsMat();
-        }
-        else
-        {
-            whole = _whole ??= _print!();
+        // The whole picture opaque, if it is held; else as it prints, read again if need be. A copy is the same either way, since
+        // each channel is made smaller alone.
+        Picture whole = _sizes[0] ?? (_whole ??= _print!());
+        if (whole == _whole)
             _wholeUsedAt = _frames;
-            if (step == 0)
-                return _sizes[0] = Picture.From(whole);
-        }
 
-        try
-        {
-            var (width, height) = _shapes[step];
-            using var smaller = whole.Resize(new Size(width, height), interpolation: InterpolationFlags.Area);
-            return _sizes[step] = Picture.From(smaller);
-        }
-        finally
-        {
-            if (whole != _whole)
-                whole.Dispose();
-        }
+        var (width, height) = _shapes[step];
+        using Mat source = whole.AsMat();
+        if (step == 0)
+            return _sizes[0] = Opaque(source);
+
+        using var smaller = source.Resize(new Size(width, height), interpolation: InterpolationFlags.Area);
+        return _sizes[step] = whole.Layout == PixelLayout.Rgba ? Picture.From(smaller) : Opaque(smaller);
     }
 
     private static Vector2 SizeOf(int width, int height, float longerSide) =>
@@ -139,13 +125,16 @@ public sealed class Sheet
 
     private static Picture Opaque(Picture picture)
     {
-        using var opaque = OpaqueMat(picture);
-        return Picture.From(opaque);
+        using Mat printed = picture.OnPaper().AsMat();
+        return Opaque(printed);
     }
 
-    private static Mat OpaqueMat(Picture picture)
+    /// <summary>An RGBA picture of an RGB one.</summary>
+    private static Picture Opaque(Mat printed)
     {
-        using Mat printed = picture.OnPaper().AsMat();
-        return printed.CvtColor(ColorConversionCodes.RGB2RGBA);
+        var opaque = new Picture(printed.Width, printed.Height, PixelLayout.Rgba);
+        using var view = opaque.AsMat();
+        Cv2.CvtColor(printed, view, ColorConversionCodes.RGB2RGBA);
+        return opaque;
     }
 }

@@ -80,12 +80,14 @@ public class TableCameraTests
         void Film(RigidPose pose) => Assert.Equal(keeping.Film(pose).Pixels, reading.Film(pose).Pixels);
 
         Film(near);
-        long whole = page.Width * page.Height * 4;
+        long whole = page.Width * page.Height * 4, native = NativeInUse();
         Assert.True(readAgain.HeldBytes >= whole);
         for (int i = 0; i <= Sheet.FramesKept; i++)
             Film(far);
 
+        // The whole picture is held as it was printed, not as an opaque copy in native memory: letting go of it frees none there.
         Assert.InRange(readAgain.HeldBytes, 1, whole / 4);
+        Assert.InRange(native - NativeInUse(), long.MinValue, whole / 4);
         Assert.True(held.HeldBytes > whole);
 
         // Near again, the picture is read once more, and the small copy goes in its turn.
@@ -98,6 +100,10 @@ public class TableCameraTests
         // Far again, the small copy is made anew from the whole picture.
         Film(far);
         Assert.Equal(2, reads);
+
+        // Made from the picture as printed, before any whole copy is, a small copy is the same too.
+        using TableCamera first = Book.Table(new Sheet(page)), firstFar = Book.Table(new Sheet(() => page));
+        Assert.Equal(first.Film(far).Pixels, firstFar.Film(far).Pixels);
     }
 
     [Theory]
@@ -142,5 +148,22 @@ public class TableCameraTests
         var pose = RigidPose.Orbit(Vector3.Zero, 1.5f, 58);
         using TableCamera still = new(Book.Lens, seed: 3), onPath = new(Book.Lens, seed: 3) { Readout = 0.5f };
         Assert.Equal(still.Film(pose).Pixels, onPath.Film(_ => pose, exposure: 0.5f).Pixels);
+    }
+
+    /// <summary>The bytes of the C library's heap in use, its blocks mapped apart among them.</summary>
+    private static long NativeInUse()
+    {
+        var heap = HeapInfo();
+        return (long)(heap.UsedBytes + heap.MappedBytes);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mallinfo2")]
+    private static extern Heap HeapInfo();
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private readonly struct Heap
+    {
+        public readonly nuint Arena, OrdinaryBlocks, SmallBlocks, MappedBlocks, MappedBytes, MaxUsed, SmallFreeBytes, UsedBytes, FreeBytes,
+            TopReleasable;
     }
 }

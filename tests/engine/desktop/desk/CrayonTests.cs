@@ -103,6 +103,50 @@ public sealed class CrayonTests : IDisposable
         Assert.Equal(0, Reddish(Filmed(desk)));
     }
 
+    [Fact]
+    public void Crayon_on_one_sheet_and_a_lift_do_not_have_the_other_sheets_read_again_but_a_turn_does()
+    {
+        var page = new Picture(300, 400, PixelLayout.Rgb);
+        Array.Fill(page.Pixels, byte.MaxValue);
+        int[] reads = [0, 0];
+        Func<Picture> Counted(int sheet) => () =>
+        {
+            System.Threading.Interlocked.Increment(ref reads[sheet]);
+            return page;
+        };
+
+        Func<Picture>[] sheets = [Counted(0), Counted(1)];
+        var desk = new Desk();
+        desk.OpenBook([new Spread("Two", sheets, sheets), new Spread("Other", [() => page], [() => page])]);
+        desk.Open();
+        _rig.Run(0.5f);
+        Filmed(desk);
+        var hit = Enumerable.Range(1, 9).Select(i => desk.SheetAt(new Vector2(Window.Width * i / 10f, Window.Height / 2f)))
+            .FirstOrDefault(found => found is not null);
+        Assert.NotNull(hit);
+        int coloured = reads[0] + reads[1];
+
+        // Each stroke lays the crayoned sheet anew, from its own copy; the camera then looks away and comes back.
+        for (int i = 0; i < 3; i++)
+        {
+            hit.Value.Sheet.Fill(new Vector2(0.5f, 0.1f * (i + 2)), Red);
+            desk.Recrayoned();
+            Assert.InRange(Reddish(Filmed(desk)), 1, int.MaxValue);
+        }
+
+        desk.Lift(1);
+        _rig.Run(1.5f);
+        Assert.InRange(Reddish(Filmed(desk)), 1, int.MaxValue);
+        Assert.Equal(coloured, reads[0] + reads[1]);
+
+        // Turned away and back, the sheets are laid again from their pictures.
+        desk.Turn(+1);
+        Filmed(desk);
+        desk.Turn(-1);
+        Filmed(desk);
+        Assert.InRange(reads[0] + reads[1], coloured + 1, coloured + 2);
+    }
+
     private CameraFrame Filmed(Desk desk)
     {
         CameraFrame? frame = null;

@@ -335,6 +335,46 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_software_renderer_that_keeps_no_more_batches_is_not_made_to_forget_deleted_pictures_at_every_pass()
+    {
+        // Asked to reach more batches than it keeps (64), the renderer hands the last clears over only once the hold is drawn, as
+        // it does for any clear once busy frames had it take all its batches: a longer hold does not help, and each try costs the
+        // pass a wait for the whole hold. A context of its own, since the renderer keeps those batches for as long as it lives.
+        using var window = new GlWindow(64, 64, hidden: true);
+        window.SetCurrent(true);
+        Graphics.Device = window.Device;
+        int batches = GlDevice.BatchesToForgetTargets;
+        try
+        {
+            GlDevice device = window.Device;
+            var second = new SceneObject("Second").Add<Camera>();
+            second.CopyFrom(_camera);
+            second.TargetTexture = new RenderTexture(32, 32);
+            _rig.Picture().DestroyNow();
+            int tried = device.TimesBatchesTriedToForget, forgot = device.TimesBatchesForgot, passes = device.Passes;
+            GlDevice.BatchesToForgetTargets = 70;
+
+            // The picture drawn into deleted has them due until they are all reached.
+            second.TargetTexture.DestroyNow();
+            second.SceneObject.DestroyNow();
+            for (int i = 0; i < 130; i++)
+                _rig.Picture().DestroyNow();
+
+            // A try with a longer hold at the next pass, then one after sixty passes, and so on.
+            passes = device.Passes - passes;
+            Assert.True(passes > 120, $"{passes} passes");
+            int most = device.IsSoftware ? 2 * (passes / 60) + 3 : 0;
+            Assert.InRange(device.TimesBatchesTriedToForget - tried, Math.Min(most, 2), most);
+            Assert.Equal(forgot, device.TimesBatchesForgot);
+        }
+        finally
+        {
+            GlDevice.BatchesToForgetTargets = batches;
+            Graphics.Device = null;
+        }
+    }
+
+    [Fact]
     public void A_screen_at_four_samples_a_pixel_that_is_let_go_of_leaves_none_of_its_memory_with_the_renderer()
     {
         // At the window's size its colour and depth take 16.7 MB of the C library's heap with a software renderer.
