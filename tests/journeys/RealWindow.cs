@@ -61,7 +61,12 @@ public sealed partial class RealWindow : IDisposable
 
     public string Log => string.Join('\n', _log);
 
-    public IEnumerable<string> Errors => _log.Where(line => line.StartsWith("Error: ") || line.StartsWith("Exception: "));
+    /// <summary>
+    /// The errors the application logged. A task's note that one of its steps ran slowly says how busy this machine was,
+    /// not whether the application is right (speed is measured by the benches), so it is not counted among them.
+    /// </summary>
+    public IEnumerable<string> Errors => _log.Where(line =>
+        (line.StartsWith("Error: ") || line.StartsWith("Exception: ")) && !line.Contains(" perfomance warning. Took "));
 
     /// <summary>The events of "analytics.jsonl" so far, as one text.</summary>
     public string Analytics => Path.Combine(DataFolder, "analytics.jsonl") is var file && File.Exists(file) ? File.ReadAllText(file) : "";
