@@ -104,6 +104,11 @@ public sealed class PlayerTests
         phone.Run(2);
         Assert.Equal(["Violating 'Seek' invoke during 'Seek' state"], story);
         Assert.Equal(State.Pause, player.state);
+        // A paused track reports no progress.
+        int reports = 0;
+        player.onProgress += _ => reports++;
+        phone.Run(2);
+        Assert.Equal(0, reports);
 
         player.Resume();
         Assert.InRange(NextProgress(phone, player), 10, 11);
