@@ -50,6 +50,14 @@ public sealed class PlayerTests
         player.onState += state => story.Add($"{state}");
         player.onComplete += () => story.Add("Complete");
         player.onError += error => story.Add(error.Message);
+        // The device's player counts in milliseconds: a track asked for at a time is there, to the millisecond, once it is ready.
+        List<int> readyAt = [];
+        if (streams)
+            player.onState += state =>
+            {
+                if (state == State.Ready)
+                    readyAt.Add(phone.Client.context.Host.Get<Quelto.Native.Android.MediaPlayerComponent>()!.player.getCurrentPosition());
+            };
 
         player.Stop();
         Assert.Throws<MediaPlayer.Violation>(player.Pause);
@@ -61,6 +69,7 @@ public sealed class PlayerTests
         Assert.Equal(streams ? 1 : 0, NextProgress(phone, player));
         player.Play(url, 25);
         Assert.InRange(NextProgress(phone, player), 25, 26);
+        Assert.Equal(streams ? [0, 25_000] : [], readyAt);
         player.Pause();
         player.Seek(10);
         phone.Run(3);
@@ -104,6 +113,11 @@ public sealed class PlayerTests
         phone.Run(2);
         Assert.Equal(["Violating 'Seek' invoke during 'Seek' state"], story);
         Assert.Equal(State.Pause, player.state);
+        // A paused track reports no progress.
+        int reports = 0;
+        player.onProgress += _ => reports++;
+        phone.Run(2);
+        Assert.Equal(0, reports);
 
         player.Resume();
         Assert.InRange(NextProgress(phone, player), 10, 11);

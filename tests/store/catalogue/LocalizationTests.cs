@@ -34,6 +34,8 @@ public sealed class LocalizationTests
 
         Assert.Equal(["b"], language.GetAllKeys());
         Assert.Equal("1", copy["a"]);
+        copy.UnloadAll();
+        Assert.Empty(copy.GetAllKeys());
         rig.ExpectError("already contains item by the key \"a\"");
         Assert.Throws<NotImplementedException>(() => copy.JsonWriteTo(new JSON.Class()));
         Assert.Throws<NotImplementedException>(() => new Country(JSON.Parse("""{"id": 7, "name": "Russia"}""")!).JsonWriteTo(new JSON.Class()));

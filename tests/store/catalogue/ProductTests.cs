@@ -221,6 +221,14 @@ public sealed class ProductTests
         Assert.Equal([alias], shop.Store.StoreBundles);
         Assert.True(BundleManager.Instance.Contains(alias));
 
+        // A product's GUI bundles load at the store's own priority, so in the order asked.
+        List<string> loaded = [];
+        BundleManager.Instance.Bundle_OnLoadFinish += loaded.Add;
+        BundleManager.Instance.Bundle_LoadAsync("icons");
+        BundleManager.Instance.Bundle_LoadAsync(alias);
+        shop.Run(1);
+        Assert.Equal(["icons", alias], loaded);
+
         Assert.True(shop.Store.SelectShowcase(Shop.Russia));
         Assert.Empty(shop.Store.StoreBundles);
     }
