@@ -507,6 +507,11 @@ public sealed class TrackableTests : IDisposable
         Assert.Equal(0.01f, Vector3.Dot(shadow.Transform.Position - depth.Transform.Position, depth.Transform.Up), 5);
         Assert.Equal(0.333f, shadow.Require<MeshRenderer>().SharedMaterial!.GetColor("_ShadowColor").A, 5);
         Assert.True(depth.Require<MeshRenderer>().Enabled && shadow.Require<MeshRenderer>().Enabled);
+
+        // They go with the model.
+        tracker.Lose();
+        _stage.Run(3.1f);
+        Assert.False(page.IsCreated || depth.IsAlive || shadow.IsAlive);
     }
 
     private sealed class CountingPage : Trackable
