@@ -278,8 +278,19 @@ public class EngineTests
     [Fact]
     public void A_target_without_a_trackable_shows_its_content_while_it_is_found_and_running()
     {
-        using var stage = Stage.OpenPage(TargetEnginePage);
+        using var stage = new Stage();
+        Func<IVisionTracker> made = VisionSource.CreateTracker;
+        ResetCounter? tracker = null;
+        VisionSource.CreateTracker = () => tracker = new ResetCounter(made());
+        stage.Open(TargetEnginePage);
+        stage.Run(1);
+        Assert.Contains("can", tracker!.Sought);
+
+        // The engine looks only for the targets that run: the page gone, its target is no longer sought, and is again once
+        // another component runs under its name.
         stage.Find("can").DestroyNow();
+        stage.Step(4);
+        Assert.DoesNotContain("can", tracker.Sought);
         stage.Load("""
             [{ "name": "Label", "Qel.AR.TargetEngine.CylinderTargetBehaviour": { "TargetName": "can" },
                "Qel.AR.TargetEngine.DefaultTargetHandler": {}, "MeshRenderer": { "Mesh": "@mesh/cube" } }]
@@ -287,6 +298,7 @@ public class EngineTests
         var content = stage.Find<MeshRenderer>("Label");
         stage.Step(4);
         Assert.False(content.Enabled);
+        Assert.Contains("can", tracker.Sought);
 
         stage.Lay("can");
         stage.Step(4);
@@ -553,11 +565,21 @@ public class EngineTests
 
     private sealed class ResetCounter(IVisionTracker inner) : IVisionTracker
     {
+        private string[] _sought = [];
+
         public int Resets { get; private set; }
+
+        /// <summary>The names of the targets last handed to the search.</summary>
+        public string[] Sought => Volatile.Read(ref _sought);
 
         public int SimultaneousLimit { get => inner.SimultaneousLimit; set => inner.SimultaneousLimit = value; }
 
-        public void SetTargets(IEnumerable<TargetData> targets) => inner.SetTargets(targets);
+        public void SetTargets(IEnumerable<TargetData> targets)
+        {
+            TargetData[] all = [.. targets];
+            Volatile.Write(ref _sought, [.. all.Select(target => target.Name)]);
+            inner.SetTargets(all);
+        }
 
         public IReadOnlyList<Sighting> Track(Picture frame, Lens lens, double seconds) => inner.Track(frame, lens, seconds);
 

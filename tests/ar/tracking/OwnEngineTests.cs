@@ -50,6 +50,16 @@ public class OwnEngineTests
     }
 
     [Fact]
+    public void The_own_engine_on_a_camera_of_the_image_target_engine_switches_that_engine_off()
+    {
+        using var stage = new Stage();
+        stage.Load("""[{ "extends": "@ar/book", "with": { "ARCamera": { "ArApi.ArApiBehaviour": {} } } }]""");
+        var camera = ArApiBehaviour.Instance!.SceneObject;
+
+        Assert.False(camera.Require<Qel.AR.TargetEngine.TargetEngineBehaviour>().Enabled);
+    }
+
+    [Fact]
     public void Without_settings_of_the_store_the_engine_asks_for_a_640_by_480_camera_and_holds_a_lost_page_for_a_second()
     {
         using var rig = new Rig();

@@ -335,10 +335,16 @@ public sealed class TrackableTests : IDisposable
     public void The_loading_display_sparkles_also_when_the_load_leaps_past_its_fade_in()
     {
         var display = new SceneObject().Add<ProgressDisplay_MagicShine>(added => added.ProgressProvider = new Halfway());
+        var justFaded = new SceneObject().Add<ProgressDisplay_MagicShine>(added => added.ProgressProvider = new FadedIn());
         _stage.Run(0.5f);
 
         Assert.All(display.GetAllInChildren<ParticleEmitter>(), emitter => Assert.NotEqual(0, emitter.ParticleCount));
         Assert.Equal(3, display.GetAllInChildren<ParticleEmitter>().Length);
+
+        // The leap sparkles as fully as the end of the fade-in does, no more.
+        float full = justFaded.GetInChildren<ParticleEmitter>()!.Rate;
+        Assert.True(full > 0);
+        Assert.All(display.GetAllInChildren<ParticleEmitter>(), emitter => Assert.Equal(full, emitter.Rate));
 
         // Half loaded, the three circle flat on the page, a third of a turn apart, closed in by the share past the fade-in.
         float radius = (1 - (0.5f - 0.2f) / (0.9f - 0.2f)) * 0.5f;
@@ -507,6 +513,11 @@ public sealed class TrackableTests : IDisposable
         Assert.Equal(0.01f, Vector3.Dot(shadow.Transform.Position - depth.Transform.Position, depth.Transform.Up), 5);
         Assert.Equal(0.333f, shadow.Require<MeshRenderer>().SharedMaterial!.GetColor("_ShadowColor").A, 5);
         Assert.True(depth.Require<MeshRenderer>().Enabled && shadow.Require<MeshRenderer>().Enabled);
+
+        // They go with the model.
+        tracker.Lose();
+        _stage.Run(3.1f);
+        Assert.False(page.IsCreated || depth.IsAlive || shadow.IsAlive);
     }
 
     private sealed class CountingPage : Trackable
@@ -535,6 +546,12 @@ public sealed class TrackableTests : IDisposable
     private sealed class Halfway : IProgressProvider
     {
         public float GetProgress() => 0.5f;
+    }
+
+    /// <summary>Exactly at the end of the loading display's fade-in.</summary>
+    private sealed class FadedIn : IProgressProvider
+    {
+        public float GetProgress() => 0.2f;
     }
 
     private sealed class StandingHead : Qel.AR.Tracking.NoCam.ABackTracker

@@ -298,7 +298,8 @@ public sealed class HomeScreenTests
 
         // The art of its edition shows alone: the first for a showcase of the promotion, the second for the others.
         int edition = StoreManager.Instance.CurrentShowcase!.Id is 2 or 59 or 67 or 74 ? 0 : 1;
-        Assert.Equal([edition], Enumerable.Range(0, banner.backgrounds.Length).Where(art => banner.backgrounds[art].SceneObject.ActiveSelf));
+        Assert.Equal([edition],
+            Enumerable.Range(0, banner.backgrounds.Length).Where(art => banner.backgrounds[art].SceneObject.ActiveSelf));
         app.Press(banner.submitButton);
 
         Assert.StartsWith(page, Assert.Single(opened));
