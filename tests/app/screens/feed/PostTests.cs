@@ -279,6 +279,19 @@ public sealed class PostTests
     private const string Hint = "Tap the floor where the dragon may dance";
 
     [Fact]
+    public void A_feed_opened_after_one_that_sought_a_post_begins_at_its_own_first()
+    {
+        using var app = Stage.OpenApp();
+        app.Server.Faults.Add("/feed", Fault.Body($$"""[{"post_id":{{Egg}}},{"post_id":{{Dragon}}}]"""), times: 1);
+        app.Main.OpenTopicFeed(0, Dragon);
+        Assert.Equal(Dragon, app.UntilPost().Post!.Id);
+        app.Main.CloseFeed();
+        app.Settle();
+
+        Assert.Equal(Egg, OpenFeed(app, Egg, Dragon, Songs).Post!.Id);
+    }
+
+    [Fact]
     public void A_post_opened_by_itself_offers_the_arrows_of_the_feed_that_is_loaded()
     {
         using var app = Stage.OpenApp();
