@@ -66,9 +66,11 @@ public sealed class OlderCaptureTests : IDisposable
         Time.Scale = 100;
         _page.Until(() => recorder.RecordedSeconds > 598);
         Assert.True(recorder.IsRecording);
-        _page.Step(2);
-        Assert.False(recorder.IsRecording);
-        Assert.InRange(recorder.RecordedSeconds, 600, 602);
+
+        // Once more a quarter of a second a frame: it stops in the frame that passes ten minutes.
+        Time.Scale = 15;
+        _page.Until(() => !recorder.IsRecording);
+        Assert.InRange(recorder.RecordedSeconds, 600, 600.25f);
         Assert.Contains(_page.Logged, entry => entry.Message.Contains("RC: Stop making video!"));
         Assert.False(_page.Find("Stop").ActiveSelf);
     }
