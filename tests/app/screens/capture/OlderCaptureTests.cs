@@ -47,6 +47,41 @@ public sealed class OlderCaptureTests : IDisposable
     }
 
     [Fact]
+    public void A_panel_switched_off_and_on_again_in_its_default_view_folds_as_its_animator_did()
+    {
+        var panel = _page.Find<FoldingPanelController>();
+        _page.Step(2);
+        panel.UnFold();
+        _page.Step(30);
+        Assert.False(panel.IsFolded);
+
+        panel.SceneObject.SetActive(false);
+        panel.SceneObject.SetActive(true);
+        Assert.True(panel.IsFolded);
+        _page.Step(30);
+        Assert.Equal(0, _page.Find("Actions").Transform.LocalScale.X, 0.01f);
+    }
+
+    [Fact]
+    public void A_screenshot_hides_the_interface_and_the_second_canvases_until_it_ends()
+    {
+        var (controls, panel, second) = (_page.Find("Controls"), _page.Find("Panel"), _page.Find("myCanvas"));
+        controls.SetActive(false);
+        var game = controls.Add<ScreenGameController>(game => (game.interfacePanel, game.recordController) =
+            (panel, _page.Find<RecordController>()));
+        controls.SetActive(true);
+        _page.Step(2);
+
+        game.OnScreenShotHide();
+        Assert.False(panel.ActiveSelf);
+        Assert.False(second.ActiveSelf);
+
+        game.OnScreenShotShow();
+        Assert.True(panel.ActiveSelf);
+        Assert.True(second.ActiveSelf);
+    }
+
+    [Fact]
     public void The_timer_shows_seconds_and_milliseconds_and_a_recording_stops_itself_after_ten_minutes()
     {
         var recorder = _page.Find<RecordController>();
@@ -66,9 +101,11 @@ public sealed class OlderCaptureTests : IDisposable
         Time.Scale = 100;
         _page.Until(() => recorder.RecordedSeconds > 598);
         Assert.True(recorder.IsRecording);
-        _page.Step(2);
-        Assert.False(recorder.IsRecording);
-        Assert.InRange(recorder.RecordedSeconds, 600, 602);
+
+        // Once more a quarter of a second a frame: it stops in the frame that passes ten minutes.
+        Time.Scale = 15;
+        _page.Until(() => !recorder.IsRecording);
+        Assert.InRange(recorder.RecordedSeconds, 600, 600.25f);
         Assert.Contains(_page.Logged, entry => entry.Message.Contains("RC: Stop making video!"));
         Assert.False(_page.Find("Stop").ActiveSelf);
     }

@@ -290,6 +290,22 @@ public sealed class HeroFeedTests
     }
 
     [Fact]
+    public void A_viewer_switched_off_takes_no_swipe_hides_the_camera_behind_its_cards_and_offers_its_skip_buttons()
+    {
+        using var app = Stage.OpenApp();
+        var viewer = OpenViewer(app);
+        var panel = viewer.GetInParent<FeedPanelController>()!;
+        foreach (bool on in new[] { false, true })
+        {
+            panel.SetInteractivity(on);
+            Assert.Equal(
+                (on, on, on, on ? 1f : 0f, !on, !on),
+                (viewer.swipeImage.IsPointerTarget, viewer.leftCameraRender.ActiveSelf, viewer.rightCameraRender.ActiveSelf,
+                    viewer.backgroundCanvasGroup.Alpha, viewer.leftSkipButton.ActiveSelf, viewer.rightSkipButton.ActiveSelf));
+        }
+    }
+
+    [Fact]
     public void A_feed_that_opens_puts_away_the_hero_on_the_floor_and_the_button_to_place_it_again()
     {
         using var app = Stage.OpenApp();

@@ -10,7 +10,7 @@ namespace Quelto.App.Tests;
 
 public sealed class PostTests
 {
-    private const int Songs = 1, Egg = 2, Dragon = 3;
+    private const int Songs = 1, Egg = 2, Dragon = 3, Professor = 501;
 
     [Fact]
     public void The_feed_steps_both_ways_with_the_following_post_ready_and_leaves_nothing_behind()
@@ -277,6 +277,35 @@ public sealed class PostTests
     }
 
     private const string Hint = "Tap the floor where the dragon may dance";
+
+    [Fact]
+    public void A_feed_opened_after_one_that_sought_a_post_begins_at_its_own_first()
+    {
+        using var app = Stage.OpenApp();
+        app.Server.Faults.Add("/feed", Fault.Body($$"""[{"post_id":{{Egg}}},{"post_id":{{Dragon}}}]"""), times: 1);
+        app.Main.OpenTopicFeed(0, Dragon);
+        Assert.Equal(Dragon, app.UntilPost().Post!.Id);
+        app.Main.CloseFeed();
+        app.Settle();
+
+        Assert.Equal(Egg, OpenFeed(app, Egg, Dragon, Songs).Post!.Id);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_post_offers_to_follow_its_teacher_only_while_the_teacher_is_not_followed(bool followed)
+    {
+        using var app = Stage.OpenApp();
+        // A child that signs up follows the professor from the start.
+        if (followed)
+            app.SignUp();
+        Assert.Equal(followed, app.Main.Client.Feed.IsFollowed(Professor));
+
+        var post = OpenFeed(app, Egg);
+        app.Run(1);
+        Assert.Equal(!followed, post.addTopicPanel.ActiveSelf);
+    }
 
     [Fact]
     public void A_post_opened_by_itself_offers_the_arrows_of_the_feed_that_is_loaded()

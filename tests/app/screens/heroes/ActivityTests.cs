@@ -57,9 +57,11 @@ public sealed class ActivityTests
 
         // Each tap draws the trick of the next one afresh: both come up. A tap in the middle of a trick is not taken.
         HashSet<string> tricks = [];
+        int Sounded() => app.TimesPlayed("trick_1") + app.TimesPlayed("trick_2");
         for (int tap = 0; tap < 16 && tricks.Count < 2; tap++)
         {
             app.Until(() => moves.GetCurrentState().Name is "idle" or "wave", seconds: 5);
+            int sounded = Sounded();
             app.Tap(body);
             app.Until(Reacts, seconds: 1);
             var trick = moves.GetCurrentState();
@@ -71,6 +73,7 @@ public sealed class ActivityTests
                 Assert.True(moves.GetCurrentState().NormalizedTime >= trick.NormalizedTime, "the trick started again");
                 trick = moves.GetCurrentState();
             });
+            Assert.True(Sounded() > sounded, $"the {trick.Name} trick made no sound");
             StaysCalm();
         }
 

@@ -57,6 +57,26 @@ public sealed class HeroProductTests
     }
 
     [Fact]
+    public void A_lesson_of_a_single_figure_shows_it_only_once_placed()
+    {
+        using var page = Stage.OpenPage("first-steps/lesson");
+        page.Run(0.5f);
+        var lesson = page.Find<Tutorial.TutorialTrackable>().Transform;
+        while (lesson.ChildCount > 1)
+        {
+            lesson.GetChild(lesson.ChildCount - 1).SceneObject.Destroy();
+            page.Step();
+        }
+
+        var advice = page.Find<Tutorial.TutorialSetPosController>();
+        var figure = lesson.GetChild(0).SceneObject;
+        advice.Hide();
+        Assert.False(figure.ActiveSelf);
+        advice.Show();
+        Assert.True(figure.ActiveSelf);
+    }
+
+    [Fact]
     public void One_mask_at_a_time_sits_on_the_face()
     {
         using var page = Stage.OpenPage("masks/mirror");

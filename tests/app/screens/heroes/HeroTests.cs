@@ -40,6 +40,17 @@ public sealed class HeroTests : IDisposable
         Assert.Equal("1", StoredData.Get("Hero_502"));
         Assert.True(_app.Shows("Call") && !_app.Shows("Tap the table"));
 
+        // A press on a surface of the interface that is no control does not reach the fox behind it.
+        var cover = new SceneObject("Cover", Scenes.FindAll<Canvas>().First(canvas => canvas.SceneObject.IsActive).Transform).Add<Image>(image => image.Color = Color.Clear);
+        (cover.RectTransform.AnchorMin, cover.RectTransform.AnchorMax, cover.RectTransform.SizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+        _app.Step();
+        Assert.Same(cover, Pointers.HitsAt(Rig.OnScreen(body.Require<Collider>()))[0].Target);
+        _app.Tap(body.Require<Collider>());
+        for (int frame = 0; frame < 20; frame++, _app.Step())
+            Assert.False(body.Anim!.IsInState("action"), "the fox took a press on the interface");
+        cover.SceneObject.Destroy();
+        _app.Step();
+
         _app.Tap(body.Require<Collider>());
         _app.Until(() => body.Anim!.IsInState("action"), seconds: 1);
         _app.Until(() => fox.IsInIdleState);

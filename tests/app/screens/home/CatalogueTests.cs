@@ -59,6 +59,12 @@ public sealed class CatalogueTests
         Go(app, "Search");
         app.Type("ar playground");
         app.Until(() => app.Find<SearchItem>().iconImage.Require<Image>().Sprite != null);
+
+        // The list is as long as its rows of 132 with 16 between them, and a margin of 30 above and below.
+        var results = app.Find<SearchScreen>().GetInChildren<RecyclingGrid>()!;
+        Assert.Equal(results.Count * (132 + 16) - 16 + 2 * 30, results.RectTransform.SizeDelta.Y);
+        float[] lefts = [.. results.GetAllInChildren<SearchItem>().Select(cell => ((RectTransform)cell.Transform).AnchoredPosition.X).Distinct()];
+        Assert.Single(lefts);
         Go(app, "AR Playground");
         app.Until(() => app.Find<ARProductScreen>().banner.Sprite != null);
 

@@ -134,6 +134,18 @@ public sealed class HeroPagesTests : IDisposable
         Assert.Equal(showingAfter, controller.ShowButton);
     }
 
+    [Fact]
+    public void The_hero_is_placed_again_only_when_one_is_chosen()
+    {
+        _home.DontLetSetPosition();
+        Assert.Equal(0, _shown.Resets);
+
+        _app.Choose(_home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>().First(item => item.Data.Data != null));
+        _app.Run(2);
+        _home.DontLetSetPosition();
+        Assert.Equal(1, _shown.Resets);
+    }
+
     public void Dispose() => _app.Dispose();
 
     private static void AddHero(ExpandedItem lookalike, string name, string fields)
@@ -177,7 +189,9 @@ public sealed class HeroPagesTests : IDisposable
 
         public void EndPlayAction() => _finish?.Invoke();
         public void DisableHero(bool resetSetPos) => IsHeroShown = false;
-        public void ResetPosition() { }
+        public void ResetPosition() => Resets++;
+
+        public int Resets { get; private set; }
         public void SelectHero(HeroBundleData data, Bundle? bundle) => throw new NotSupportedException();
         public void DestroyTrackable() => throw new NotSupportedException();
         public void ClearHero() => throw new NotSupportedException();

@@ -140,6 +140,22 @@ public sealed class AudioBookTests
     }
 
     [Fact]
+    public void The_favourites_row_shown_again_drops_its_old_books_also_when_they_cannot_be_asked_again()
+    {
+        using var app = AtMitten();
+        app.Go("Heart", "Back");
+        var home = app.Find<LitresAudioBooksScreen>();
+        int Cells() => home.favoriteSection.content.GetAllInChildren<LitresAudioBooksItem>(includeInactive: true).Length;
+        app.Until(() => Cells() == 1);
+
+        app.Server.Faults.Add("/favorites", Fault.Status(503), times: 1);
+        home.SceneObject.SetActive(false);
+        home.SceneObject.SetActive(true);
+        app.Run(0.5f);
+        Assert.Equal(0, Cells());
+    }
+
+    [Fact]
     public void A_search_given_up_brings_back_the_catalogue_s_rows_and_the_child_s_own_only_when_the_tab_is_shown_again()
     {
         using var app = AtMitten();

@@ -169,7 +169,10 @@ public sealed class MusicTests
         app.Back();
         app.Press(tab.fairyTaleAlbumSection.button);
         app.Run(0.5f);
-        Assert.Equal(new Vector2(0.389f * 750), app.Find<MusicSectionAllScreen>().gridLayout.CellSize);
+        // Two columns of 291.75 on a screen 750 wide, with margins of 48 at either side and between the rows.
+        var grid = app.Find<MusicSectionAllScreen>().gridLayout;
+        Assert.Equal((new Vector2(0.389f * 750), new Vector2(750 - 2 * (0.389f * 750 + 48), 48)), (grid.CellSize, grid.Spacing));
+        Assert.Equal((48, 48), (grid.Padding.Left, grid.Padding.Right));
         Assert.Equal("Аудиосказки", app.Find<MusicSectionAllScreen>().Title);
         app.Press(Assert.Single(app.Screen.GetAllInChildren<Music.Album>()));
         app.UntilPlaying("The Dragon's Hiccups");
