@@ -540,6 +540,10 @@ public sealed class EventWiringTests
         rig.Step(5);
         mover.Move();
         Assert.False(rig.Find<Body>().UseGravity);
+
+        // The first move is over, the second still holds the body.
+        rig.Step(12);
+        Assert.False(rig.Find<Body>().UseGravity);
         rig.Run(0.5f);
 
         Assert.True(rig.Find<Body>().UseGravity);
