@@ -489,6 +489,11 @@ public class ToolsKitPageTests
         page.TouchMove(stick + new Vector2(0, 90), frames: 4);
 
         page.Until(() => page.Shows(Won), seconds: 10);
+
+        // The bumper car's goal goes as it is reached.
+        page.Step(2);
+        if (name == "puzzles/bumper-car")
+            Assert.Empty(Scenes.FindAll<InspectorEvent_Collision>());
     }
 
     // A path of two points is one straight run, with no corner to round; one of three rounds its middle corner in five points.
