@@ -163,6 +163,8 @@ public sealed class ArcadePostTests
         using var post = Stage.OpenPost("log-run");
         var rabbit = post.Find<SDK_Feed.Games.Runner.PlayerController>();
         var lanes = new[] { rabbit.leftPoint, rabbit.middlePoint, rabbit.rightPoint };
+        int passed = 0;
+        post.Find<FeedRunner>().bottomCollided.AddListener(() => passed++);
         post.Run(1.5f);
         Assert.False(post.Shows(Won));
 
@@ -182,6 +184,9 @@ public sealed class ArcadePostTests
 
         var runner = post.Find<FeedRunner>();
         Assert.Equal(dodges, runner.CurrentHealth > 0);
+
+        // The runner hears of every log that rolls out at the bottom.
+        Assert.True(passed > 0);
         runner.ReduceHealth();
         runner.ReduceHealth();
         Assert.Equal(dodges ? 1 : 0, runner.CurrentHealth);

@@ -39,6 +39,14 @@ public sealed class BarTests
         bar.Inc(0.99996f);
         rig.Run(0.15f);
         Assert.True(full.ActiveSelf);
+
+        // Stopped, it watches no more.
+        full.SetActive(false);
+        bar.Reset();
+        bar.Stop();
+        bar.Inc(1);
+        rig.Run(0.3f);
+        Assert.False(full.ActiveSelf);
     }
 
     [Fact]

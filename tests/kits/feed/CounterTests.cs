@@ -32,11 +32,18 @@ public sealed class CounterTests
         reset.AddForCount();
         reset.Inc(3);
         Assert.Equal((3, 4), (reset.currentValue, reset.count));
+
+        // A target below nought is nought, which a fall to nought reaches.
+        tally.count = -2;
+        bell.SetActive(false);
+        tally.Dec(5);
+        Assert.Equal((0, true), (tally.count, bell.ActiveSelf));
     }
 
     [Theory]
     [InlineData(false, new[] { 4, 7, 5, 5 }, 1)]
     [InlineData(true, new[] { 4, 7, 5, 5 }, 2)]
+    [InlineData(true, new[] { 5, 7, 5, 5 }, 3)]
     public void A_value_s_event_fires_once_when_first_passed_or_each_time_it_is_hit_exactly(bool repeat, int[] values, int fired)
     {
         using var rig = new Rig();

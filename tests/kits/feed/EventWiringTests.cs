@@ -357,13 +357,16 @@ public sealed class EventWiringTests
     {
         using var rig = new Rig();
         rig.Load($$"""
-            [{ "name": "Robot", "Animator": { "Controller": { "parameters": { "speed": 1.0 }, "states": { "idle": {} } } },
+            [{ "name": "Robot", "Animator": { "Controller": { "parameters": { "speed": 3.0 }, "states": { "idle": {} } } },
                "sdk_feed.Common.Animation.FeedAnimatorParametersSetter": { "targetAnimator": ".", "animatorParameters": [
                  { "paramName": "speed", "defaultValue": 1, "changeForm": "{{form}}", "multiplier": 2, "encrementor": 0.5 }] } }]
             """);
         var setter = rig.Find<sdk_feed.Common.Animation.FeedAnimatorParametersSetter>();
         var animator = rig.Find("Robot").Require<Animator>();
         rig.Step();
+
+        // The first frame sets every parameter to its own first value.
+        Assert.Equal(1, animator.GetFloat("speed"));
         animator.SetFloat("speed", 7);
         setter.ResetAll();
         Assert.Equal(1, animator.GetFloat("speed"));
@@ -536,6 +539,10 @@ public sealed class EventWiringTests
         mover.Move();
         rig.Step(5);
         mover.Move();
+        Assert.False(rig.Find<Body>().UseGravity);
+
+        // The first move is over, the second still holds the body.
+        rig.Step(12);
         Assert.False(rig.Find<Body>().UseGravity);
         rig.Run(0.5f);
 

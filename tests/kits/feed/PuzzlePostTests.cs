@@ -96,6 +96,25 @@ public sealed class PuzzlePostTests
     }
 
     [Fact]
+    public void A_slider_of_one_element_shows_it_and_goes_nowhere()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "Canvas": {}, "children": [
+              { "name": "Frame", "rect": "0,0 300x200", "children": [
+                { "name": "Slider", "rect": "fill", "sdk_feed.Common.UI.FeedSlider": { "_elements": ["#Card"] } }] },
+              { "name": "Card", "rect": "100x100", "Image": {} }] }]
+            """);
+        rig.Step(2);
+        var slider = rig.Find<FeedSlider>();
+        Assert.Single(slider.Transform.Find("content")!.Children);
+
+        slider.MoveRight();
+        rig.Run(0.5f);
+        Assert.Equal(0, slider.index);
+    }
+
+    [Fact]
     public void An_animal_flies_back_from_a_wrong_shadow_and_stays_on_its_own()
     {
         using var post = Stage.OpenPost("shadows");

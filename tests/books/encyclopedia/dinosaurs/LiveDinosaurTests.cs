@@ -115,6 +115,27 @@ public sealed class LiveDinosaurTests
         Assert.Same(own[0], skin.SharedMaterials[0]);
     }
 
+    // Each pass of the water's material tints the picture once more; none leaves it as the camera saw it, halved or not.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    public void The_underwater_look_passes_the_camera_picture_through_its_material_as_often_as_it_is_told(int iterations, int downRes)
+    {
+        using var rig = new Quelto.Harness.Rig();
+        rig.UseGraphics();
+        var camera = new SceneObject("Camera").Add<Camera>(it => it.BackgroundColor = Color.White);
+        camera.SceneObject.Add<Mosmugit.WaterImageEffects>(it =>
+            (it.Iterations, it.DownRes, it.EffectMaterial) = (iterations, downRes, new Material("Dinosaurs/Underwater")));
+        rig.Step();
+
+        Texture picture = rig.Picture();
+        Color seen = picture.GetPixel(picture.Width / 2, picture.Height / 2);
+        Assert.Equal(MathF.Pow(0.85f, iterations), seen.R, 0.02f);
+        Assert.Equal(MathF.Pow(0.96f, iterations), seen.G, 0.02f);
+        Assert.Equal(1, seen.B, 0.02f);
+    }
+
     [Theory]
     [InlineData(0.05f, 0.05f)]
     [InlineData(0.2f, 0f)]

@@ -409,6 +409,33 @@ public class SpaceBookTests
         Assert.False(page.Shows("HOME"));
     }
 
+    // Without an aim, a layer of the opened planet is named by touching it.
+    [Fact]
+    public void An_e_books_opened_layers_are_named_by_touch()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        VQObjects.vqAppear!.IsEbook = true;
+        Restart("""
+            { "SystemCenter": "Earth", "UseGUI": true, "UseLayers": true, "LayersObject": "Layers",
+              "LayersInfoObjects": { "Core": { "name": "The core: iron and nickel", "text_speed_mult": 1200 } },
+              "UsedButtons": [{ "name": "LayersButton", "active": true, "visible": true }],
+              "Earth": { "ObjectName": "Earth", "Name": "Earth" } }
+            """);
+        page.Run(0.5f);
+        page.Switch("LayersButton");
+        page.Until(() => VQSceneState.isLayers);
+        var core = page.Find("Core");
+        Assert.NotNull(core.Get<VQTouchObject>());
+        page.Run(1);
+        Assert.False(page.Shows("iron and nickel"));
+
+        page.TouchDown(Rig.OnScreen(core.Transform.Position));
+        page.Run(1);
+        page.TouchUp();
+        Assert.True(page.Shows("iron and nickel"));
+        Assert.Equal(2, page.Find<MeshRenderer>("Core").MaterialCount);
+    }
+
     [Fact]
     public void The_script_shows_the_toggles_it_names_and_only_those_it_makes_active_take_input()
     {

@@ -55,7 +55,8 @@ public class TrailTests
         Assert.Equal([0, 1, 2, 3, 2, 1, 2, 3, 4, 5, 4, 3], mesh.Indices.ToArray());
         Assert.Equal(1, mesh.Vertices[0].Position.Y - mesh.Vertices[1].Position.Y, 4);
         // Each pair of edge points stands on its own point of the path.
-        Assert.All(Enumerable.Range(0, 3), j => Assert.Equal(trail.points[j]!.position.X, mesh.Vertices[2 * j].Position.X, 4));
+        Assert.All(Enumerable.Range(0, 3), j =>
+            Assert.True(Vector3.Distance(trail.points[j]!.position with { Y = 0 }, mesh.Vertices[2 * j].Position with { Y = 0 }) < 1e-4f));
         Assert.Equal(Vector3.Zero, trail.trailObj!.Transform.Position);
 
         mover.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 30);

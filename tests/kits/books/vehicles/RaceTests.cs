@@ -82,6 +82,45 @@ public class RaceTests
         Assert.Null(car.Find(AiDriver.NavigatorName));
     }
 
+    // On a straight route the wheel stays straight until a post ahead and to one side meets a ray: then it turns away from the
+    // post, the further the nearer it stands.
+    [Theory]
+    [InlineData(25)]
+    [InlineData(-25)]
+    public void The_robot_steers_away_from_a_post_that_its_rays_meet(float degrees)
+    {
+        float SteerAfterStart(float? metres)
+        {
+            using var page = Stage.OpenPage("bits/robot-race");
+            HeldDevice.InHand();
+            var robot = page.Find<AiDriver>();
+            var car = robot.Require<RaceCarPhysics>();
+            var (start, ahead) = (robot.Transform.Position, robot.Transform.Forward);
+            robot.Route = new SceneObject("Straight").Add<WaypointRoute>();
+            foreach (float distance in new[] { 30f, 60f })
+            {
+                var point = new SceneObject("Point").Transform;
+                point.Position = start + ahead * car.Units(distance);
+                point.SetParent(robot.Route.Transform);
+            }
+
+            robot.SmoothedSteer = false;
+            if (metres is { } away)
+            {
+                var post = new SceneObject("Post").Add<BoxCollider>(it => it.Size = new Vector3(car.Units(0.2f), car.Units(2), car.Units(0.2f)));
+                post.Transform.Position = start + Quaternion.Euler(0, degrees, 0) * ahead * car.Units(away);
+            }
+
+            page.Run(0.1f);
+            return car.SteerInput;
+        }
+
+        float near = SteerAfterStart(2.5f), far = SteerAfterStart(4), none = SteerAfterStart(null);
+        Assert.Equal(0, none, 3);
+        Assert.Equal(-MathF.Sign(degrees), MathF.Sign(far));
+        Assert.True(MathF.Abs(near) > MathF.Abs(far) + 0.05f);
+    }
+
     [Fact]
     public void A_child_who_tilts_well_beats_the_robot()
     {

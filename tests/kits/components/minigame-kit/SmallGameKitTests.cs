@@ -198,6 +198,21 @@ public class SmallGameKitTests
     }
 
     [Fact]
+    public void Events_that_are_not_to_be_shuffled_come_in_their_listed_order_pass_after_pass()
+    {
+        using var rig = new Rig();
+        List<int> raised = [];
+        var events = new SceneObject().Add<APilvatur.RandomEvents>(made =>
+            (made.notTooRandom, made.shakeOnEnable, made.shakeAfterReached, made.randomEventsList) = (true, false, false,
+            [.. Enumerable.Range(0, 6).Select(i => { var entry = new APilvatur.RandomEvent(); entry.Event.AddListener(() => raised.Add(i)); return entry; })]));
+        rig.Step();
+        for (int i = 0; i < 12; i++)
+            events.InvokeRandomEvent();
+
+        Assert.Equal([0, 1, 2, 3, 4, 5, 0, 1, 2, 3, 4, 5], raised);
+    }
+
+    [Fact]
     public void A_guarded_move_refuses_another_until_it_ends_or_is_interrupted()
     {
         using var rig = new Rig();

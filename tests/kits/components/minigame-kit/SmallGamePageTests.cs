@@ -257,6 +257,15 @@ public class SmallGamePageTests
         Assert.True(fox.Transform.Position.Y > ground + 0.1f);
         page.Run(0.4f);
         Assert.Equal(ground, fox.Transform.Position.Y, 0.01f);
+
+        // Switched off and on in mid-jump, it goes on with the one jump.
+        page.Press("Jump");
+        page.Run(0.1f);
+        (fox.Enabled, fox.Enabled) = (false, true);
+        page.Run(0.2f);
+        Assert.True(fox.Transform.Position.Y > ground + 0.05f, $"{fox.Transform.Position.Y}");
+        page.Run(0.35f);
+        Assert.Equal(ground, fox.Transform.Position.Y, 0.01f);
     }
 
     [Theory]

@@ -463,6 +463,19 @@ public class ToolsKitPageTests
         rig.Find("Dog").Transform.Position = Vector3.Zero;
         rig.Step(3);
         Assert.True(animator.IsInState("jump"));
+
+        // Given a collider of its own to wait for, it waits for that one alone, whatever the tags.
+        var zone = rig.Find<ColliderEnterObject>();
+        zone.Collider = rig.Find<Collider>("Cat");
+        animator.Play("idle");
+        (rig.Find("Cat").Transform.Position, rig.Find("Dog").Transform.Position) = (new Vector3(3, 0, 0), new Vector3(-3, 0, 0));
+        rig.Step(3);
+        rig.Find("Dog").Transform.Position = Vector3.Zero;
+        rig.Step(3);
+        Assert.False(animator.IsInState("jump"));
+        rig.Find("Cat").Transform.Position = Vector3.Zero;
+        rig.Step(3);
+        Assert.True(animator.IsInState("jump"));
     }
 
     [Theory]
@@ -476,6 +489,11 @@ public class ToolsKitPageTests
         page.TouchMove(stick + new Vector2(0, 90), frames: 4);
 
         page.Until(() => page.Shows(Won), seconds: 10);
+
+        // The bumper car's goal goes as it is reached.
+        page.Step(2);
+        if (name == "puzzles/bumper-car")
+            Assert.Empty(Scenes.FindAll<InspectorEvent_Collision>());
     }
 
     // A path of two points is one straight run, with no corner to round; one of three rounds its middle corner in five points.

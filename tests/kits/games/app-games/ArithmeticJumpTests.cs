@@ -83,7 +83,14 @@ public class ArithmeticJumpTests
             if (asked[^1] == QuestionType.Expression)
                 AssertCloseAnswers(cells);
             else
+            {
                 AssertUnlikePictures(game, cells);
+                // Of a picture's faces only those turned towards the camera are shown.
+                Vector3 eye = game.GetMainCamera()!.Transform.Forward;
+                SpriteRenderer[] faces = [.. cells.SelectMany(cell => cell.m_Renderers)];
+                Assert.All(faces, face => Assert.Equal(Vector3.Dot(face.Transform.Forward, eye) > 0, face.SceneObject.ActiveSelf));
+                Assert.Contains(faces, face => face.SceneObject.ActiveSelf);
+            }
 
             page.Tap(cells.Single(cell => cell.m_IsTrue));
             page.Tap(cells.First(cell => !cell.m_IsTrue));

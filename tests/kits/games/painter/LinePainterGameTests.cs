@@ -70,6 +70,8 @@ public class LinePainterGameTests
         Assert.Equal((null, 0, false, false),
             (game.m_CurrentPainterGameModel, painter.m_Lines.Count, frame.SceneObject.IsActive, painter.m_IsFixedMode));
         Assert.Equal((1, -1), (cleanups, game.m_SelectedModelIndex));
+        var ui = page.Find<UILinePainterGame>();
+        Assert.Equal((true, false), (ui.m_ShowPanelButton!.ActiveSelf, ui.m_FoldPanelButton!.ActiveSelf));
         // Only that leaving is heard so: neither one told to keep quiet nor a shape past the last.
         game.SelectModel(-1, invokeEvent: false);
         game.SelectModel(game.m_PainterGameModels.Length);

@@ -23,10 +23,12 @@ public class LetterTracingTests
         HashSet<Vector3> way = [];
         page.Until(() => way.Count > 10, 2, () => way.Add(pencil.Position));
 
-        // The start's arrow and the end's goal point along the stroke, whichever way it runs on the page.
+        // The start's arrow and the end's goal are shown with the stroke's dotted line and point along the stroke, whichever way it
+        // runs on the page.
         foreach (var (marker, from, to) in new[] { ("Arrow", 0, 1), ("Goal", bar.Points.Count - 2, bar.Points.Count - 1) })
         {
             var shown = bar.Transform.Children.Single(child => child.Name.StartsWith(marker));
+            Assert.True(shown.SceneObject.ActiveSelf);
             Vector3 along = bar.Points[to].Transform.Position - bar.Points[from].Transform.Position;
             Assert.Equal(1, Vector3.Dot(shown.Up, Vector3.Normalize(along with { Z = 0 })), 2);
         }

@@ -133,6 +133,13 @@ public class QuizPageTests
             bool pictured = question["question"]["image"] != null;
             Assert.Equal((!pictured, pictured),
                 (quiz.Testing.TextQuestion!.SceneObject.ActiveSelf, quiz.Testing.ImageQuestion!.SceneObject.ActiveSelf));
+            // A pictured question shows its own picture in its frame.
+            if (pictured)
+            {
+                Image frame = quiz.Testing.ImageQuestion.Transform.GetChild(1).GetChild(0).GetChild(0).Require<Image>();
+                Assert.EndsWith(question["question"]["image"].Value.Split('/')[^1], frame.Sprite!.Name);
+            }
+
             int right = question["right_answer"].AsInt;
             int answer = asked < wrong ? (right == 0 ? 1 : 0) : right;
             page.Tap(question["text_answers"] != null ? quiz.Testing.TextAnswers[answer] : quiz.Testing.ImageAnswers[answer]);

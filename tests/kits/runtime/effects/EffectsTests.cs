@@ -138,6 +138,10 @@ public sealed class EffectsTests
         Assert.Equal("", Shown());
         group.ActiveObjectOnName("B");
         Assert.Equal("B", Shown());
+        group.ActiveObjectOnName("A");
+        Assert.Equal("A", Shown());
+        group.DisableObjectOnName("A");
+        Assert.Equal("", Shown());
 
         string Shown() => string.Concat(group.Objects.Where(child => child.ActiveSelf).Select(child => child.Name));
     }
