@@ -169,7 +169,8 @@ public sealed class PageLayerTests
             [{ "name": "Floor", "NavigationMesh": { "Outline": [{ "Size": [4, 4] }] },
                "children": [{ "name": "Hero", "NavigationAgent": {} }] },
              { "name": "Marker", "active": false, "Vefeszik.HitObjControllerAnim": { "animObjs": ["Ring"] },
-               "children": [{ "name": "Ring", "ClipPlayer": { "Clip": "pop", "Clips": { "pop": { "scale": { "0": 0.2, "0.3": 0.6 } } } } }] }]
+               "children": [{ "name": "Ring",
+                 "ClipPlayer": { "Clip": "pop", "Clips": { "pop": { "scale": { "0": 0.2, "0.3": 0.6 } } } } }] }]
             """);
         rig.Step();
         SceneObject hero = rig.Find("Hero"), marker = rig.Find("Marker");
