@@ -177,6 +177,20 @@ public class CodingRobotTests
     }
 
     [Fact]
+    public void A_stage_names_the_board_s_first_alias_and_keeps_the_others()
+    {
+        using var page = OpenStage(1);
+        var board = page.Find<Trackable_coding_base_script>();
+        string prefab = board.PrefabName;
+        board.BundleAliases = [];
+        board.SetPrefabNameAlias(prefab, "first");
+        Assert.Equal(["first"], board.BundleAliases);
+        board.BundleAliases = ["old", "extra"];
+        board.SetPrefabNameAlias(prefab, "second");
+        Assert.Equal(["second", "extra"], board.BundleAliases);
+    }
+
+    [Fact]
     public void The_action_card_clears_the_crate_on_the_second_stage()
     {
         using var page = OpenStage(1);
