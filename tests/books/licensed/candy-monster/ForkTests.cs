@@ -127,7 +127,8 @@ public class ForkTests
         body.Rotation = Quaternion.Look(body.Position - monster.Position, Vector3.UnitY);
         stage.StartGame();
         Assert.Equal(new Vector3(0, fork.Height, 0), body.Position);
-        Assert.True(Vector3.Dot(body.Forward, Vector3.Normalize(monster.Position - body.Position)) > 0.999f, $"the fork looks along {body.Forward}");
+        Vector3 toMonster = Vector3.Normalize(monster.Position - body.Position);
+        Assert.True(Vector3.Dot(body.Forward, toMonster) > 0.999f, $"the fork looks along {body.Forward}");
         foreach (var candy in stage.CandyArray)
             candy.SetActive(false);
         Assert.Null(stage.GetRandomCandy());

@@ -22,7 +22,10 @@ public class GoalPagesTests
         page.Tap(dwellers[0]);
         Assert.True(page.Shows("1/5"));
         foreach (var dweller in dwellers.Skip(1))
+        {
+            Assert.False(page.Shows("You found everybody in the city!"));
             page.Tap(dweller);
+        }
 
         Assert.True(page.Shows("5/5"));
         Assert.True(page.Shows("You found everybody in the city!"));

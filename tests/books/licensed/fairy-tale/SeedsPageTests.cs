@@ -41,11 +41,18 @@ public class SeedsPageTests
         Assert.Equal(3, Standing(field).Count);
 
         page.Until(() => game.gameEnd, 15);
+        // The game ends two seconds after the last plant is taken.
+        (int Score, float At) lastTake = (game.score, Time.Now);
+        page.FrameEnded += () =>
+        {
+            if (game.score != lastTake.Score)
+                lastTake = (game.score, Time.Now);
+        };
         while (Standing(field) is [var plant, ..])
             Pick(page, plant);
 
-        page.Run(2.2f);
-        Assert.True(game.IsOver);
+        page.Until(() => game.IsOver, 3);
+        Assert.InRange(Time.Now - lastTake.At, 1.95f, 2.1f);
         Assert.Equal(1, page.TimesPlayed("victory"));
         Assert.True(page.Shows("every plant is picked"));
         page.Run(6);

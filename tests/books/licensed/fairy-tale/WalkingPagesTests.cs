@@ -91,5 +91,18 @@ public class WalkingPagesTests
 
         page.Until(() => !tinMan.IsActing, 5);
         Assert.True(ground.activity);
+
+        // Two presses before the first swing has left his rest swing the axe once.
+        page.Run(0.5f);
+        tinMan.OnClickAction();
+        tinMan.OnClickAction();
+        var swings = new List<string>();
+        page.Until(() => !tinMan.IsActing, 8, eachFrame: () =>
+        {
+            if (new[] { "act_1", "act_2", "act_3" }.FirstOrDefault(state => animator.IsInState(state)) is { } now
+                && (swings.Count == 0 || swings[^1] != now))
+                swings.Add(now);
+        });
+        Assert.Single(swings);
     }
 }

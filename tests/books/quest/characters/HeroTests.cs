@@ -229,7 +229,11 @@ public sealed class HeroTests
         var target = page.Find("MiddleTarget").Transform.Position;
         var aim = page.Find<VefeszikLevel00Aim>("MiddleTarget");
         hero.OnWaterSpellLevelUp();
+        var rain = water.SceneObject.Transform.FindDeep("Rain")!.SceneObject.Get<ParticleEmitter>()!;
         water.PerformAction(target + new Vector3(2.4f, 0, 0));
+        // The rain falls where it was cast.
+        Assert.True(rain.IsPlaying && rain.SceneObject.IsActive);
+        Assert.True(Vector3.Distance(target + new Vector3(2.4f, 0, 0), rain.Transform.Position) < 1e-3f);
         Assert.False(water.Enabled);
         Assert.False(water.OnCharge(Vector3.Zero));
         page.Run(3.1f);

@@ -162,6 +162,30 @@ public sealed class PageLayerTests
     }
 
     [Fact]
+    public void The_marker_where_the_hero_is_sent_pops_up_again_at_each_send()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Floor", "NavigationMesh": { "Outline": [{ "Size": [4, 4] }] },
+               "children": [{ "name": "Hero", "NavigationAgent": {} }] },
+             { "name": "Marker", "active": false, "Vefeszik.HitObjControllerAnim": { "animObjs": ["Ring"] },
+               "children": [{ "name": "Ring",
+                 "ClipPlayer": { "Clip": "pop", "Clips": { "pop": { "scale": { "0": 0.2, "0.3": 0.6 } } } } }] }]
+            """);
+        rig.Step();
+        SceneObject hero = rig.Find("Hero"), marker = rig.Find("Marker");
+        var ring = rig.Find("Ring").Get<ClipPlayer>()!;
+        foreach (var to in new[] { new Vector3(1, 0, 1), new Vector3(-1, 0, 1) })
+        {
+            GenericEvents.MoveNavAgent(to, hero, null, marker);
+            Assert.True(marker.ActiveSelf && marker.Transform.Position == to);
+            Assert.True(ring.IsPlayingClip("pop"));
+            rig.Run(0.5f);
+            Assert.False(ring.IsPlayingClip("pop"));
+        }
+    }
+
+    [Fact]
     public void Only_a_path_that_falls_short_counts_as_unavailable()
     {
         using var rig = new Rig();

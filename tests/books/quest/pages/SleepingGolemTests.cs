@@ -21,6 +21,10 @@ public sealed class SleepingGolemTests
         Burn(page, page.Find<ObjectStateController>("WakeCrystal"));
         page.Until(() => golem.activity, 2);
         page.Until(() => golem.Get<NavigationAgent>()!.Enabled, 5);
+        // Awake, he walks at the hero.
+        Vector3 woke = golem.Transform.Position;
+        page.Run(1);
+        Assert.True(Vector3.Distance(woke, golem.Transform.Position) > 0.05f, "the golem stood where he woke");
 
         Burn(page, golem);
         Assert.True(golem.die);

@@ -180,6 +180,22 @@ public class BattleUnitTests
         Assert.True(b.stateMachine.IsInState(after));
     }
 
+    [Theory]
+    [InlineData(UnitState.Idle, true)]
+    [InlineData(UnitState.Wandering, true)]
+    [InlineData(UnitState.MoveToAttackTarget, true)]
+    [InlineData(UnitState.AttackTarget, false)]
+    [InlineData(UnitState.Move, false)]
+    [InlineData(UnitState.Patrol, false)]
+    public void Only_a_resting_wandering_or_advancing_unit_can_be_attacked(UnitState state, bool open)
+    {
+        using var rig = new Rig();
+        var (_, _, b) = Open(rig);
+        b.stateMachine!.ChangeState(state);
+        Assert.True(b.stateMachine.IsInState(state));
+        Assert.Equal(open, b.CanBeAttacked());
+    }
+
     [Fact]
     public void Removing_one_attacker_drops_every_attacker_of_its_name()
     {

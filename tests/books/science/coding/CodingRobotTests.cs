@@ -164,6 +164,33 @@ public class CodingRobotTests
     }
 
     [Fact]
+    public void A_stage_report_marks_one_flag_of_the_task_it_numbers_and_a_bad_one_marks_nothing()
+    {
+        using var page = OpenStage(1);
+        var robot = page.Find<Tirnedet_control>();
+        robot.stageTasks = [new(), new()];
+
+        foreach (string report in new[] { "01", "12", "x1", "9", "", "03" })
+            robot.CompleteStageTask(report);
+        Assert.Equal((true, false), (robot.stageTasks[0].Task, robot.stageTasks[0].AdditionalTask));
+        Assert.Equal((false, true), (robot.stageTasks[1].Task, robot.stageTasks[1].AdditionalTask));
+    }
+
+    [Fact]
+    public void A_stage_names_the_board_s_first_alias_and_keeps_the_others()
+    {
+        using var page = OpenStage(1);
+        var board = page.Find<Trackable_coding_base_script>();
+        string prefab = board.PrefabName;
+        board.BundleAliases = [];
+        board.SetPrefabNameAlias(prefab, "first");
+        Assert.Equal(["first"], board.BundleAliases);
+        board.BundleAliases = ["old", "extra"];
+        board.SetPrefabNameAlias(prefab, "second");
+        Assert.Equal(["second", "extra"], board.BundleAliases);
+    }
+
+    [Fact]
     public void The_action_card_clears_the_crate_on_the_second_stage()
     {
         using var page = OpenStage(1);

@@ -33,7 +33,20 @@ public class StageProgressTests
         Assert.Equal("220", progress.StagesString);
         rig.Find<StagesEnabler>().SetActivateItem(1);
         Assert.Equal(("221", 2, 5), (progress.StagesString, progress.LastOpenedStage, progress.CollectedStars));
+
+        // More stars than a stage can hold count as its three.
+        progress.SetStagePass(2, 9);
+        Assert.Equal(("222", "233", 8), (progress.StagesString, progress.StarsString, progress.CollectedStars));
     }
+
+    [Theory]
+    [InlineData(5, 5, true, true, true)]
+    [InlineData(5, 4, true, true, true)]
+    [InlineData(5, 6, true, true, false)]
+    [InlineData(5, 3, true, false, false)]
+    [InlineData(5, 3, false, true, false)]
+    public void A_task_earns_its_star_only_with_few_enough_cards_and_both_flags(int most, int used, bool task, bool extra, bool done) =>
+        Assert.Equal(done, new StageTask { Steps = most, Task = task, AdditionalTask = extra }.IsDone(used));
 
     [Fact]
     public void Passing_several_at_once_passes_those_not_passed_yet_without_stars()

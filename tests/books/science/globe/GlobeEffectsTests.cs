@@ -100,6 +100,20 @@ public class GlobeEffectsTests
         Assert.Equal(1, page.TimesPlayed("magic"));
     }
 
+    [Fact]
+    public void The_tutorial_s_debug_lines_count_the_touches_and_measure_only_two_fingers()
+    {
+        using var page = Stage.OpenPage("globe/globe");
+        page.Find<VQTutorial>().debugMode = true;
+        page.Step();
+        Assert.Contains("touches: 0", Overlay.Texts);
+        page.TouchDown(Window.Center + new Vector2(0, -300));
+        page.Step();
+        Assert.Contains("touches: 1", Overlay.Texts);
+        Assert.DoesNotContain(Overlay.Texts, text => text.StartsWith("apart:", StringComparison.Ordinal));
+        page.TouchUp();
+    }
+
     private static Vector3 OnEarth(Stage page, float x, float y, float z)
     {
         var earth = page.Find<ARGlobeSwitcher>().Transform;

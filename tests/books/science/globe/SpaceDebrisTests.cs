@@ -30,6 +30,20 @@ public class SpaceDebrisTests
         OnTheFloor.Back(page);
     }
 
+    [Fact]
+    public void A_field_with_one_template_of_each_kind_lays_them_all()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Space", "Farfarlu.ArGlobe.VQGame1": { "trashTypes": ["Templates/Coin"], "asteroidTypes": ["Templates/Rock"] },
+               "children": [{ "name": "Templates", "children": [{ "name": "Coin" }, { "name": "Rock" }] }] }]
+            """);
+        rig.Step(2);
+        var game = rig.Find<VQGame1>();
+        Assert.Equal((10, 10), (game.Debris.Count, game.Asteroids.Count));
+        Assert.All(game.Asteroids, rock => Assert.StartsWith("Rock", rock.Name, StringComparison.Ordinal));
+    }
+
     private static SceneObject? Nearest(VQGame1 game) => game.Debris.Where(piece => piece.IsActive)
         .OrderBy(piece => Vector3.Distance(piece.Transform.Position, game.SpaceShip!.Transform.Position)).FirstOrDefault();
 

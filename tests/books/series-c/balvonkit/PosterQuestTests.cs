@@ -217,7 +217,10 @@ public sealed class PosterQuestTests
 
         // Then every few seconds each pony may change its dance, to a level of its own range.
         (Pony Dancer, int Highest)[] dancers =
-            [(Pony.Nusbilvu, 2), (Pony.Risgek!, 5), (Pony.Tusbirsus!, 2), (Pony.Leltenfam!, 2), (Pony.Lirtapu!, 3), (Pony.Milzun, 3), (Pony.Tandanin, 2)];
+        [
+            (Pony.Nusbilvu, 2), (Pony.Risgek!, 5), (Pony.Tusbirsus!, 2), (Pony.Leltenfam!, 2), (Pony.Lirtapu!, 3), (Pony.Milzun, 3),
+            (Pony.Tandanin, 2),
+        ];
         HashSet<int>[] danced = [.. dancers.Select(_ => new HashSet<int>())];
         for (int look = 0; look < 600; look++)
         {

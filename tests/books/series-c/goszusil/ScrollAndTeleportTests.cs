@@ -64,6 +64,7 @@ public sealed class ScrollAndTeleportTests
         page.Until(() => hint.Alpha == 1, 3);
 
         Vector3[] spots = [new(-0.2f, 0, 0.25f), new(0.2f, 0, -0.1f), new(0, 0, -0.3f)];
+        (int Out, int In) flashes = (page.TimesPlayed("whoosh"), page.TimesPlayed("magic"));
         for (int teleport = 0; teleport < 3; teleport++)
         {
             page.Until(() => pony.anim!.GetCurrentState(0).Tag == "teleport", 4);
@@ -88,6 +89,8 @@ public sealed class ScrollAndTeleportTests
         Assert.True((page.Find("FlashOut").Transform.Position - page.Find("Meadow").Transform.TransformPoint(spots[2])).Length() < 0.02f);
         page.Until(() => page.Find("FlashIn").Transform.Position == home, 2);
         page.Run(1);
+        // Each of the three teleports and the way home flashes out and in afresh, with its sounds.
+        Assert.Equal((flashes.Out + 4, flashes.In + 4), (page.TimesPlayed("whoosh"), page.TimesPlayed("magic")));
         Assert.Equal(0, pony._tpCount);
         Assert.Equal(0, hint.Alpha);
         Assert.True(page.Find("Figure").ActiveSelf && !page.Find("Glitter").ActiveSelf && page.Find("PonyShadow").ActiveSelf);
