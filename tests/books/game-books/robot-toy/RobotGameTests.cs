@@ -54,14 +54,14 @@ public sealed class RobotGameTests
     }
 
     [Fact]
-    public void A_quiz_left_while_the_robot_explains_it_quiets_him()
+    public void A_quiz_stopped_while_the_robot_speaks_quiets_him()
     {
         using var page = RobotPage.Open();
         page.PressOn(PanelTypes.ACTIONS_PANEL, "Games");
         page.PressOn(PanelTypes.GAMES_PANEL, "ColourGame");
         var model = page.Find<Animator>("Model");
         page.Until(() => model.GetBool("Talk"), seconds: 3);
-        page.PressOn(PanelTypes.GAME_WHATS_COLOR, "Back");
+        page.Find<WhatsColorGame>().StopPlaying();
         Assert.False(model.GetBool("Talk"));
     }
 
