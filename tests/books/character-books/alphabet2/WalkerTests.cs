@@ -107,6 +107,17 @@ public class WalkerTests
     }
 
     [Fact]
+    public void A_short_step_sets_the_walk_s_pace_and_starts_the_steps()
+    {
+        using var page = Meadow();
+        var walker = page.Find<ThirdPersonCharacter>();
+        walker.m_AnimSpeedMultiplier = 1.5f;
+        walker.Steps!.Clip = Resources.Load<AudioClip>("sounds/pop");
+        walker.Move(walker.Transform.TransformDirection(new Vector3(0, 0, 0.5f)), false, false);
+        Assert.Equal((1.5f, true), (walker.Animation!.Speed, walker.Steps.IsPlaying));
+    }
+
+    [Fact]
     public void A_long_step_turns_as_one_of_length_one()
     {
         using var page = Meadow();

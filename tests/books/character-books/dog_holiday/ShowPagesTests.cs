@@ -25,6 +25,8 @@ public class ShowPagesTests
         page.Step(2);
         Assert.True(Sparkles(items[0], "[PS]-appear").IsLive());
         Assert.False(Sparkles(items[1], "[PS]-appear").IsLive());
+        // The later ones cannot be touched before they come.
+        Assert.False(items[^1].SceneObject.Get<Collider>()!.Enabled);
         // Until the last has come, a press plays nothing.
         buttons.OnClickObject(items[0].SceneObject);
         Assert.False(items[0].SceneObject.Get<AudioSource>()!.IsPlaying);
@@ -32,6 +34,7 @@ public class ShowPagesTests
         Assert.True(Sparkles(items[1], "[PS]-appear").IsLive());
         page.Run(3);
         Assert.True(buttons.IsClickable);
+        Assert.True(items[^1].SceneObject.Get<Collider>()!.Enabled);
         var gull = Part(page, buttons, "Gull").Get<AudioSource>()!;
         var sun = Part(page, buttons, "Sun").Get<AudioSource>()!;
         page.Tap(Part(page, buttons, "Gull"));

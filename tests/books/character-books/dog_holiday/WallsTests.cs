@@ -24,6 +24,16 @@ public class WallsTests
     }
 
     [Fact]
+    public void The_child_s_colouring_is_laid_on_every_block()
+    {
+        using var page = Stage.OpenPage("dog_holiday/walls");
+        var game = page.Find<TrackablePage19>();
+        page.Until(() => game.CreatedTextures.ContainsKey(Qel.AR.Coloring.Paintable.MainTexture), seconds: 10);
+        Texture main = game.CreatedTextures[Qel.AR.Coloring.Paintable.MainTexture];
+        Assert.All(Enumerable.Range(1, 5), i => Assert.Same(main, Part(page, "block_00" + i).GetInChildren<Renderer>()!.Material.MainTexture));
+    }
+
+    [Fact]
     public void Five_walls_each_take_their_own_block_and_the_game_is_won()
     {
         using var page = Stage.OpenPage("dog_holiday/walls");

@@ -46,8 +46,10 @@ public class ConcertTests
         Assert.True(Of("violin").IsInState("play"), "a press within three seconds does nothing");
         Assert.Equal(1, page.TimesPlayed("violin_tune"));
 
-        // Three seconds and a little after the first press, the next one stops her.
+        // Three seconds and a little after the first press, the next one stops her, and a start still pending on the instrument is
+        // dropped rather than taken up again once she has stopped.
         page.Run(0.5f);
+        Of("violin").SetTrigger("start_play");
         page.Press("Play");
         page.Run(1);
         Assert.True(Of("violin").IsInState("shown"));

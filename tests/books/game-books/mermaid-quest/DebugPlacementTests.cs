@@ -39,6 +39,16 @@ public sealed class DebugPlacementTests
             book.Step(30);
             Assert.True(MermaidBook.Window.IsClosed);
 
+            // A quest brief shown again lists only its own conditions, none left from the brief before.
+            var window = MermaidBook.Window;
+            window.ShowQuest("first", [null, null, null], "GOALS:");
+            book.Step(2);
+            window.ShowQuest("second", [null], "GOALS:");
+            book.Step(2);
+            Assert.Single(window.conditionContent!.Children);
+            book.Press(window.acceptButton!);
+            book.Step(2);
+
             int experience = MermaidBook.Player.Experience;
             book.Press(book.Find<Button>("Experience"));
             Assert.Equal(experience + 100, MermaidBook.Player.Experience);

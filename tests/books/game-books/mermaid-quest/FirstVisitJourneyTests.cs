@@ -192,6 +192,9 @@ public sealed class FirstVisitJourneyTests
         book.Run(40);
         Assert.False(MermaidBook.Says(hint));
         TapLily();
+        // The tap opens the lily.
+        var petals = book.Find<Lily>().SceneObject.GetInChildren<Animator>(includeInactive: true)!;
+        book.Until(() => petals.IsInState("Open"), seconds: 1);
         book.Read("LilyMermaid", seconds: 10);
         TapLily();
         book.Read("LilyGreeting", seconds: 10);

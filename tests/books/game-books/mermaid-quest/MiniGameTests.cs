@@ -106,6 +106,10 @@ public sealed class MiniGameTests
 
         Begin(book, "Tornado", "TornadoMinigame");
         book.Until(() => game.IsGameOn, seconds: 5);
+        // The whirl's bubbles rise from the foot of its band, under where she was.
+        var bubbles = Scenes.FindAll<ParticleEmitter>().Single(emitter => emitter.Transform.Parent is null && emitter.IsLive());
+        Vector3 foot = mermaid.Transform.LocalPosition with { Y = rest - game.criticalPoint };
+        Assert.True(Vector3.Distance(foot, bubbles.Transform.Position) < 1e-3f, $"{bubbles.Transform.Position} for {foot}");
         for (int press = 0; press < 12; press++)
             book.Press(game.upButton!);
         book.Until(() => results.Count == 1, seconds: 10);

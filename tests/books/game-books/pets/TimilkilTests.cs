@@ -235,6 +235,10 @@ public sealed class TimilkilLifeTests
         Assert.Same(crumbless.Get<Animator>(), bites.foodAnimator);
         Assert.False(crumbs.EmissionEnabled);
 
+        // Sweets cheer a sad dino up, and its level bar shows the happy baby again.
+        var bar = page.Find<Timilkil.LevelWidget>();
+        pet.state = ZesbolfutController.State.Sad;
+        bar.SetIcon(pet.stage, pet.state);
         page.Press(page.Find<Button>("Feed"));
         page.Press(page.Find<Button>("Slot2"));
         page.Press("Buy");
@@ -244,6 +248,8 @@ public sealed class TimilkilLifeTests
         page.Until(() => !pet.activityRunning, seconds: 5);
         page.Until(() => pet.personality == 49, seconds: 2);
         Assert.Equal(49, page.Find<Slider>("Personality").Value);
+        Assert.Equal(ZesbolfutController.State.Idle, pet.state);
+        Assert.True(bar.backgroundBaby!.ActiveSelf && !bar.backgroundBabySad!.ActiveSelf);
     }
 
     [Fact]

@@ -16,6 +16,8 @@ public sealed class CountdownPanelsTests
         var list = page.Find<UIMultipleRewards>();
         page.Until(() => list.Views.Count == 3, seconds: 2);
         page.Step(2);
+        // The panel's debug controls are for the book's developers only.
+        Assert.False(list.debugPanel!.ActiveSelf);
 
         // While every chest counts down, none can be opened.
         Assert.All(list.Views, view => Assert.False(view.button!.Interactable));
@@ -42,6 +44,7 @@ public sealed class CountdownPanelsTests
         page.Press("Locker");
         var locker = page.Find<UISelectiveRewards>();
         Assert.Equal(3, locker.Choices.Count);
+        Assert.False(locker.debugPanel!.ActiveSelf);
         Assert.False(locker.lockerButton!.Interactable);
 
         page.Run(121);

@@ -14,6 +14,8 @@ public sealed class KidCareTests
         speaker.PlayMusic(0);
         page.Until(() => dancer.GetBool("ExitMus"), seconds: 60);
         page.Step(2);
+        // A song over, the speaker goes back to its resting colour.
+        Assert.Equal(speaker.color[4], speaker.speakerRend!.Material.Color);
         speaker.PlayMusic(1);
         page.Step(2);
         Assert.False(dancer.GetBool("ExitMus"));

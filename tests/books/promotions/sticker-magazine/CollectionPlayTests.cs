@@ -76,10 +76,21 @@ public sealed class CollectionPlayTests
         var back = page.Find("ToStickers").Get<Button>()!;
         Assert.True(back.SceneObject.IsActive);
         Assert.False(back.Interactable);
+
         page.Run(5.1f);
         Assert.True(back.Interactable);
         page.Press("Stickers");
         Assert.Equal(EuPromotionSceneType.StickerScene, ui.SceneType);
+        Assert.True(page.Find("StickerFinder").IsActive);
+
+        // A sticker of the other mode (its group switched off) seen while the finder is down brings the finder back.
+        var sticker = page.Find<StickerTrackable>("lubizak-hero");
+        var otherMode = new SceneObject("StickerMode");
+        otherMode.SetActive(false);
+        sticker.Transform.SetParent(otherMode.Transform);
+        ui.ActivateTargetFinder(false);
+        Assert.False(page.Find("StickerFinder").IsActive);
+        sticker.OnDetected(null!);
         Assert.True(page.Find("StickerFinder").IsActive);
     }
 }
