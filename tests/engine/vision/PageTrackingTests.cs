@@ -41,6 +41,20 @@ public class PageTrackingTests
     }
 
     [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(1, 0, 0)]
+    [InlineData(1, 1, 1)]
+    [InlineData(10, 4, 0.4f)]
+    public void A_fit_s_support_is_the_share_of_the_landmarks_in_view_that_agree_and_none_in_view_is_none(
+        int tried, int agreeing, float support)
+    {
+        // A rival laid where a find was made is weighed by its quality, so a fit with nothing in view must weigh nothing, not NaN.
+        var aligned = new Alignment(Book.Targets[0], default, tried, agreeing, 1, 0.9f, agreeing);
+        Assert.Equal(support, aligned.Support);
+        Assert.Equal(support * 0.9f, aligned.Quality);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_page_on_few_clear_corners_is_followed_but_shown_only_once_it_was_shown_on_more(bool isShownBefore)
