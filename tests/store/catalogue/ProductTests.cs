@@ -89,6 +89,27 @@ public sealed class ProductTests
     }
 
     [Theory]
+    [InlineData("{'file': 'plain'}, {'file': 'own', 'item_id': [7], 'showcase_id': [SHOWCASE]}", "plain")]
+    [InlineData("{'file': 'own', 'item_id': [7], 'showcase_id': [SHOWCASE]}", "own")]
+    public void A_product_s_alias_gives_the_variant_that_suits_the_showcase_in_use_or_else_its_own(string variants, string file)
+    {
+        using var shop = new Shop();
+        shop.Start();
+        var record = JSON.Parse(Shop.Json("{'directory': 'toys', 'publisher_id': 1, 'items': {'7': {}}}").ToJsonString())!;
+        var group = new StoreGroup(3, record, shop.Store, "toys");
+
+        // The variant for this product in another showcase weighs more for the product alone than the plain one does, yet the
+        // plain one is what requests in this showcase fetched; only an alias with nothing for this showcase gives the product's own.
+        string other = $"{shop.Store.CurrentShowcase!.Id + 100}";
+        var description = new Description(
+            JSON.Parse(Shop.Json($"{{'content': {{'page': {{'platform_any': [{variants.Replace("SHOWCASE", other)}]}}}}}}").ToJsonString())!,
+            "toys");
+        typeof(AStoreEntity).GetProperty(nameof(AStoreEntity.CacheDescr))!.SetValue(group, description);
+
+        Assert.Equal($"toys/{file}", Assert.Single(group.Products[7].GetFiles_From("content")).RelativePath);
+    }
+
+    [Theory]
     [InlineData("other any any", "8")]
     [InlineData("other other", "")]
     [InlineData("other current any", "8")]
