@@ -162,6 +162,18 @@ public sealed class FeedTests
     }
 
     [Fact]
+    public void A_teacher_is_found_by_any_of_its_topics_the_first_listed_winning_and_stands_for_its_first()
+    {
+        Characters teachers = [new(1, "Owl", [7, 9], ""), new(2, "Fox", [], ""), new(3, "Cat", [9], "")];
+
+        Assert.Equal((7, (int?)null), (teachers[0].TopicId, teachers[1].TopicId));
+        Assert.Equal([1, 1], new[] { 7, 9 }.Select(topic => teachers.GetByTopic(topic).Id));
+        Assert.Equal((true, false), (teachers.Contains(2), teachers.Contains(4)));
+        Assert.Equal("Character not found for TopicId: 8", Assert.Throws<ArgumentException>(() => teachers.GetByTopic(8)).Message);
+        Assert.Equal("Character not found: 4", Assert.Throws<ArgumentException>(() => teachers.Get(4)).Message);
+    }
+
+    [Fact]
     public void Teachers_that_the_start_did_not_bring_are_asked_for_again()
     {
         using var phone = new Phone();
