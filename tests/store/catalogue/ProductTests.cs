@@ -452,6 +452,68 @@ public sealed class ProductTests
     }
 
     [Fact]
+    public void An_alias_registered_again_keeps_its_first_file_unless_it_is_replaced_which_unloads_the_old_bundle()
+    {
+        using var rig = new Rig();
+        var bundles = BundleManager.Instance;
+        var (first, second) = (Cached(rig, "gui/first.bundle", "first"), Cached(rig, "gui/second.bundle", "second"));
+        TextAsset Word() => (TextAsset)bundles.Asset_Load("words", "word", typeof(TextAsset))!;
+
+        bundles.Add("words", first, 1);
+        bundles.Add("words", second, 1);
+        rig.ExpectError("Qel.Store.BundleManager.Add: Duplicate bundle: words");
+        bundles.Ensure("words", second, 1);
+        bundles.Bundle_LoadNow("words");
+        var word = Word();
+        Assert.Equal("first", word.Text);
+        Assert.Single(rig.Logged, line => line.IsError);
+
+        // Replaced, the old bundle goes with what was loaded from it.
+        bundles.AddOrReplace("words", second, 1);
+        Assert.Equal((false, false), (bundles.Bundle_IsLoaded("words"), word.IsAlive));
+        bundles.Bundle_LoadNow("words");
+        Assert.Equal("second", Word().Text);
+    }
+
+    [Fact]
+    public void A_waiting_load_asked_for_again_moves_ahead_and_a_set_callback_hears_once_when_its_last_bundle_has_loaded()
+    {
+        using var rig = new Rig();
+        var bundles = BundleManager.Instance;
+        bundles.Add("low", Cached(rig, "gui/low.bundle", "low"), 1);
+        bundles.Add("high", Cached(rig, "gui/high.bundle", "high"), 2);
+        List<string> loaded = [];
+        bundles.Bundle_OnLoadFinish += loaded.Add;
+        int heard = 0;
+        bundles.AddBundlesLoadedCallback(["low", "high"], () => heard++);
+
+        bundles.Bundle_LoadAsync("low");
+        bundles.Bundle_LoadAsync("high");
+        bundles.Bundle_LoadAsync("low");
+        rig.Step(10);
+        bundles.Add("other", Cached(rig, "gui/other.bundle", "other"), 1);
+        bundles.Bundle_LoadNow("other");
+        Assert.Equal(["low", "high", "other"], loaded);
+        Assert.Equal(1, heard);
+
+        // Those who wait when every bundle is dropped are not called: what they waited for is gone.
+        bundles.Add("late", Cached(rig, "gui/late.bundle", "late"), 1);
+        bundles.AddBundlesLoadedCallback(["late"], () => heard++);
+        bundles.UnloadAll();
+        bundles.Add("late", Cached(rig, "gui/late.bundle", "late"), 1);
+        bundles.Bundle_LoadNow("late");
+        Assert.Equal((false, 1), (bundles.Contains("low"), heard));
+    }
+
+    private static CacheFile Cached(Rig rig, string path, string word)
+    {
+        var file = new CacheFile(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(file.LocalPath)!);
+        File.WriteAllBytes(file.LocalPath, Shop.Pack(("word.txt", word)));
+        return file;
+    }
+
+    [Fact]
     public void A_bundle_loaded_at_once_while_its_load_waits_in_the_queue_takes_that_load_back()
     {
         using var rig = new Rig();
