@@ -89,6 +89,25 @@ public sealed class ProductTests
     }
 
     [Theory]
+    [InlineData("", "ru", true)]
+    [InlineData("'showcases': [-1]", "ru", false)]
+    [InlineData("'showcase': 1", "en", false)]
+    [InlineData("'showcases': [1, 2], 'showcase': 2", "ru", false)]
+    [InlineData("'showcases': [2, 1]", "ru", false)]
+    public void A_product_opens_in_the_language_of_its_first_showcase_or_for_every_showcase_in_the_default_one(
+        string showcases, string language, bool isUnknown)
+    {
+        using var shop = new Shop(catalogue => catalogue.Settings["DefaultLanguage"] = "ru");
+        shop.Start();
+        var record = JSON.Parse(Shop.Json($"{{'directory': 'toys', 'publisher_id': 1, 'items': {{'7': {{{showcases}}}}}}}").ToJsonString())!;
+        var product = new StoreGroup(3, record, shop.Store, "toys").Products[7];
+
+        Assert.Equal((language, showcases == "'showcases': [-1]"), (product.Language, product.SuitsAnyShowCase));
+        Assert.Equal(isUnknown, shop.Logged.Any(line => line is { IsError: true, Message: "Can't determine product language!" }));
+        shop.AllowErrors("Can't determine product language!");
+    }
+
+    [Theory]
     [InlineData("{'file': 'plain'}, {'file': 'own', 'item_id': [7], 'showcase_id': [SHOWCASE]}", "plain")]
     [InlineData("{'file': 'own', 'item_id': [7], 'showcase_id': [SHOWCASE]}", "own")]
     public void A_product_s_alias_gives_the_variant_that_suits_the_showcase_in_use_or_else_its_own(string variants, string file)
