@@ -208,6 +208,28 @@ public sealed class ProductTests
         Assert.True(File.Exists(shop.InCache("paper_books/both/own0.bundle")));
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Deleting_a_product_keeps_its_gui_files_unless_told_to_take_them_too(bool deleteGUI, bool isKept)
+    {
+        using var shop = new Shop(catalogue => catalogue.Products[0] = catalogue.Products[0] with
+        {
+            Files = [.. catalogue.Products[0].Files, new("gui", "icon", "icon.png", "png"u8.ToArray())],
+        });
+        shop.Start();
+        shop.Download(Shop.Farm);
+        var farm = shop.Store.Products[Shop.Farm];
+        bool? fetched = null;
+        farm.RequestGUIGraphics(null, () => fetched = true, () => fetched = false, false);
+        shop.Until(() => fetched != null);
+        string icon = shop.InCache("paper_books/farm/icon.png");
+        Assert.True(File.Exists(icon));
+
+        Assert.True(farm.Cache_Delete(deleteGUI));
+        Assert.Equal((isKept, false), (File.Exists(icon), File.Exists(shop.InCache("paper_books/farm/page.bundle"))));
+    }
+
     [Fact]
     public void Leaving_the_store_deletes_the_gui_files_that_only_products_not_downloaded_use()
     {
