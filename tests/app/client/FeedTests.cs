@@ -122,7 +122,13 @@ public sealed class FeedTests
         phone.Server.Faults.Add("/feed", Fault.Body("""[{"post_id":1},{"post_id":2}]"""), times: 1);
         phone.Server.Faults.Add("/feed", Fault.Body("""[{"post_id":3}]"""), times: 1);
 
-        Assert.Equal([1, 2, 3], [Next(phone).Id, Next(phone).Id, Next(phone).Id]);
+        Assert.Equal([1, 2], [Next(phone).Id, Next(phone).Id]);
+
+        // The cursor steps back without a fetch, and no further than the first post.
+        phone.Client.Feed.Roll();
+        phone.Client.Feed.Roll();
+        Assert.False(phone.Client.Feed.CanSeekPrev);
+        Assert.Equal([2, 3], [Next(phone).Id, Next(phone).Id]);
 
         // Following a teacher changes the feed: it starts afresh.
         Assert.True(phone.Client.Feed.CanSeekPrev);
