@@ -373,11 +373,14 @@ public sealed class ProductTests
         Assert.False(again);
         shop.ExpectError("Qel.Store.StoreManager.OpenBookScene: Can't open the same scene twice!");
 
-        // The datasets follow the scene after the frames that the caller asks for, one unless told, and not before.
-        foreach (var (scene, asked, count) in new[] { ("MainScene", (int?)null, 1), ("Barn", 2, 2) })
+        // The datasets follow the scene after the frames that the caller asks for, one unless told, and not before; a scene
+        // loaded in the background counts its frames from its arrival.
+        foreach (var (scene, asked, count, inBackground) in new[] { ("Barn", (int?)null, 2, true), ("MainScene", null, 1, false), ("Barn", 2, 2, false) })
         {
             int calls = camera.Calls.Count;
-            if (asked is { } given)
+            if (inBackground)
+                shop.Store.SwitchBookScene_Async(scene);
+            else if (asked is { } given)
                 shop.Store.SwitchBookScene(scene, given);
             else
                 shop.Store.SwitchBookScene(scene);
@@ -391,7 +394,7 @@ public sealed class ProductTests
 
         shop.Run(1);
         Assert.Equal("barn", shop.Edition);
-        Assert.Equal(Enumerable.Repeat("paper_books/farm/pages.xml", 3), camera.Calls);
+        Assert.Equal(Enumerable.Repeat("paper_books/farm/pages.xml", 4), camera.Calls);
 
         // A scene added beside the open one leaves the product as it was opened, and hands the datasets over only when told to.
         shop.Store.AddBookScene("MainScene", switchDataSets: false, framesToWait: 1);
@@ -399,7 +402,7 @@ public sealed class ProductTests
         shop.Run(1);
         Assert.Equal(["barn", "first", "first"],
             Scenes.Objects().Select(found => found.Name).Where(name => name.StartsWith("Edition ")).Select(name => name[8..]).Order());
-        Assert.Equal((4, false), (camera.Calls.Count, shop.Store.AdditiveSceneIsOpen));
+        Assert.Equal((5, false), (camera.Calls.Count, shop.Store.AdditiveSceneIsOpen));
 
         shop.Store.OpenStore();
         shop.Until(() => shop.Edition == "store");
