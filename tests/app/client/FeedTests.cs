@@ -129,6 +129,8 @@ public sealed class FeedTests
         phone.Client.Feed.Roll();
         Assert.False(phone.Client.Feed.CanSeekPrev);
         Assert.Equal([2, 3], [Next(phone).Id, Next(phone).Id]);
+        phone.Client.Feed.Roll();
+        Assert.Equal(3, Next(phone).Id);
 
         // Following a teacher changes the feed: it starts afresh.
         Assert.True(phone.Client.Feed.CanSeekPrev);
