@@ -642,7 +642,10 @@ public sealed class ProductTests
         loader.Bundles_Request(() => hasEnded = true);
         loader.Request<TextAsset>("hello");
         // While its file is still on the way, a bundle has done half as much as its download.
-        Assert.InRange(BundleManager.Instance.Bundle_GetLoadProgress("voice"), 0, 0.1f);
+        shop.Step();
+        float downloaded = shop.Store.Products[Shop.Farm].Parent.Requests[^1].GetProgress();
+        Assert.InRange(downloaded, 0.05f, 0.9f);
+        Assert.Equal(downloaded / 2, BundleManager.Instance.Bundle_GetLoadProgress("voice"), 4);
         shop.Until(() => shop.Logged.Any(line => line.Message.Contains("Bundle load failure!")));
         shop.Run(CDNManager.CONNECTION_CHECK_COOLDOWN - 1);
         Assert.Equal((3, false, false), (shop.Requests("/en.bundle"), hasEnded, BundleManager.Instance.Bundle_IsDownloaded("voice")));
