@@ -282,11 +282,17 @@ public sealed class MainSceneTests
         Assert.Equal("Игры", Catalogue.Categories[2].Name);
         Assert.NotNull(Scenes.Named("starter"));
         Assert.NotEmpty(Catalogue.Heroes);
+        string picture = Path.Combine(Paths.CachePath, "late.png");
+        bool isDelivered = false;
+        Catalogue.GetSpriteFromPathAsinc("late.png", _ => isDelivered = true, _ => isDelivered = true);
         app.OpenBook(Playground);
 
-        // The book has the memory: the catalogue lets its products and heroes go.
+        // The book has the memory: the catalogue lets its products and heroes go, and the pictures still on their way.
         Assert.Empty(Catalogue.All);
         Assert.Empty(Catalogue.Heroes);
+        File.WriteAllBytes(picture, new Texture(8, 4, TextureFormat.RGBA32).EncodePng());
+        app.Step(5);
+        Assert.False(isDelivered);
     }
 
     [Fact]
