@@ -274,7 +274,7 @@ public sealed class StartTests
     public void A_restart_in_the_process_makes_everything_anew_and_can_still_open_a_book()
     {
         using var app = Stage.OpenApp();
-        var (store, catalogue) = (StoreManager.Instance, StoreDataProvider.Instance);
+        var (store, catalogue, manager) = (StoreManager.Instance, StoreDataProvider.Instance, AppConfiguration.Manager);
 
         SceneObject kept = new("Singleton"), gone = new("Probe (singleton)"), child = new("Inner (singleton)");
         child.Transform.Parent = kept.Transform;
@@ -288,7 +288,8 @@ public sealed class StartTests
         app.Press("Restart");
         app.UntilHome();
 
-        Assert.False(store.IsAlive || catalogue.IsAlive || gone.IsAlive);
+        Assert.False(store.IsAlive || catalogue.IsAlive || manager.IsAlive || gone.IsAlive);
+        Assert.True(AppConfiguration.Manager.IsAlive && AppConfiguration.IsInitialized);
         Assert.True(kept.IsAlive && child.IsAlive);
         Assert.NotNull(Scenes.Named("starter"));
         app.OpenBook(Playground);
