@@ -169,6 +169,25 @@ public sealed class StartTests
             .Count(dialog => dialog.GetAllInChildren<Text>(includeInactive: true).Any(line => line.Value.StartsWith("Network error")));
     }
 
+    [Fact]
+    public void A_stall_offer_is_taken_away_once_the_download_moves_again()
+    {
+        using var app = new Stage();
+        var release = new System.Threading.Tasks.TaskCompletionSource();
+        using var _ = new Releasing(release);
+        app.Server.Faults.Add("categories.data", Fault.HoldUntil(release.Task));
+        app.StartApp();
+        app.Find<LoaderScene>().restartTimeout = 1;
+        app.Patience = TimeSpan.FromMilliseconds(10);
+        app.Until(() => app.Shows("Network error"), seconds: 10);
+
+        release.SetResult();
+        app.Patience = TimeSpan.FromSeconds(20);
+        app.Until(() => !app.Shows("Network error") || Scenes.Find<MainScene>() != null, seconds: 30);
+        Assert.Null(Scenes.Find<MainScene>());
+        app.Until(() => Scenes.Find<MainScene>() != null, seconds: 60);
+    }
+
     [Theory]
     [InlineData(99_999_999, false)]
     [InlineData(100_000_000, true)]
