@@ -170,7 +170,7 @@ public sealed class StartTests
     }
 
     [Fact]
-    public void A_stall_offer_is_taken_away_once_the_download_moves_again()
+    public void A_held_download_shows_its_percentage_and_its_stall_offer_goes_once_it_moves_again()
     {
         using var app = new Stage();
         var release = new System.Threading.Tasks.TaskCompletionSource();
@@ -180,6 +180,12 @@ public sealed class StartTests
         app.Find<LoaderScene>().restartTimeout = 1;
         app.Patience = TimeSpan.FromMilliseconds(10);
         app.Until(() => app.Shows("Network error"), seconds: 10);
+
+        // The start's percentage screen shows where the download stands.
+        var screen = Assert.Single(Scenes.FindAll<PreloaderPercentScreen>(includeInactive: true));
+        float progress = Qel.Store.Cache.Entities.MainCache.Instance!.Progress.GetProgress();
+        Assert.InRange(progress, 0.01f, 0.99f);
+        Assert.Contains(screen.GetAllInChildren<Text>(includeInactive: true), line => line.Value == $"{(int)(progress * 100)}%");
 
         release.SetResult();
         app.Patience = TimeSpan.FromSeconds(20);
