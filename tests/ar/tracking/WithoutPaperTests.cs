@@ -50,6 +50,9 @@ public class WithoutPaperTests
         if (animal == "longneck")
             Assert.Equal(5, Vector3.Distance(Camera.Main.Transform.Position, page.Position), 0.05f);
 
+        // In every orientation of the window the floor lies level across the screen: the animal's sideways axis has no tilt.
+        Assert.Equal(0, Vector3.Dot(page.Right, Camera.Main.Transform.Up), 0.002f);
+
         // The desk films its pictures for a portrait window: in another, where the spot is filmed is not worked out here.
         if (held != ScreenOrientation.Portrait)
             return;
