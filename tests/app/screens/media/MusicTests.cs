@@ -63,8 +63,18 @@ public sealed class MusicTests
 
         app.SeekTo(0.95f);
         app.Until(() => app.Bar.songTitle.Value == "Morning Meadow", seconds: 6);
+        var left = app.Bar;
         app.Back();
         Assert.Equal(State.Stop, app.PlayerState);
+
+        // The bar of a screen that was left follows the player no more: the album opened again moves only its own bar.
+        int leftAt = left.CurrentTime;
+        app.Press(Assert.Single(Scenes.FindAll<Music.Album>()));
+        app.UntilPlaying("Morning Meadow");
+        app.Run(3);
+        Assert.NotSame(left, app.Bar);
+        Assert.InRange(app.Bar.CurrentTime, 2, 4);
+        Assert.Equal(leftAt, left.CurrentTime);
     }
 
     [Theory]
@@ -314,14 +324,24 @@ public sealed class MusicTests
         Rect track = Stage.ScreenRect(bar);
         Vector2 start = Stage.OnScreen(knob), threeQuarters = new(track.X + 0.75f * track.Width, start.Y);
 
+        var fill = bar.Require<Music.ProgressBar>().progress;
+        Assert.Equal(new Vector3(0, 1, 0), fill.LocalScale);
         app.Hover(threeQuarters);
         Assert.Equal(0, knob.RectTransform.AnchoredPosition.X);
 
         app.Drag(start, threeQuarters);
         float held = knob.RectTransform.AnchoredPosition.X;
         Assert.Equal(0.75f * bar.Rect.Width, held, 1f);
+        Assert.Equal(0.75f, fill.LocalScale.X, 0.01f);
+        Assert.Equal((1f, 0f), (fill.LocalScale.Y, fill.LocalScale.Z));
         app.Hover(new Vector2(track.X + 0.25f * track.Width, start.Y));
         Assert.Equal(held, knob.RectTransform.AnchoredPosition.X);
+
+        // Past either end the knob stops at it.
+        app.Drag(Stage.OnScreen(knob), new Vector2(track.X + track.Width + 200, start.Y));
+        Assert.Equal((bar.Rect.Width, 1f), (knob.RectTransform.AnchoredPosition.X, fill.LocalScale.X));
+        app.Drag(Stage.OnScreen(knob), new Vector2(track.X - 200, start.Y));
+        Assert.Equal((0f, 0f), (knob.RectTransform.AnchoredPosition.X, fill.LocalScale.X));
     }
 
     [Fact]
