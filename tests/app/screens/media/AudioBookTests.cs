@@ -103,6 +103,29 @@ public sealed class AudioBookTests
             Scenes.FindAll<Music.AudioBookSection>().Select(row => row.title.Value));
     }
 
+    [Theory]
+    [InlineData(3725, 1685577600L, "Owl Press", "Length: 01:02:05", "Year: 2023", "© Owl Press")]
+    [InlineData(90061, -86400L, "", "Length: 01:01:01", "Year: 1969", null)]
+    [InlineData(65, 0L, "A", "Length: 00:01:05", "Year: 1970", "© A")]
+    [InlineData(0, null, "", null, null, null)]
+    public void A_book_s_length_year_and_rights_show_when_it_has_them(int seconds, long? written, string rights,
+        string? length, string? year, string? shownRights)
+    {
+        using var app = Stage.OpenApp();
+        string date = written is { } at ? $", \"date_written_s\": {at}" : "";
+        app.Server.Faults.Add("/litres/book/", Fault.Body($$"""
+            { "book_id": 1, "title": "Odd", "author": "Ann", "duration": {{seconds}}, "copyrights_title": "{{rights}}"{{date}},
+              "annotation": "Short.", "files": [] }
+            """));
+        app.Main.OpenAudioBookScreen(Mitten);
+        var page = app.Find<LitresBookScreen>();
+        app.Until(() => page.details.ActiveSelf);
+
+        // Hours are those within the day; a label without its fact is away.
+        Assert.Equal([length, year, shownRights],
+            new[] { page.duration, page.dateWritten, page.copyrights }.Select(label => label.SceneObject.ActiveSelf ? label.Value : null));
+    }
+
     [Fact]
     public void The_book_s_page_takes_no_press_until_its_book_has_come()
     {
