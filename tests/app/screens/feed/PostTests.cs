@@ -113,6 +113,9 @@ public sealed class PostTests
         try
         {
             app.Main.OpenDevFeed(Egg);
+
+            // A post shown by itself takes its stage's bundles from the feed too, as in the feed.
+            Assert.IsType<FeedAssetProvider>(AssetProvider.BundleProvider);
             app.Until(() => Scenes.Find<PostScreen>() != null);
             app.Run(1);
             var screen = app.Find<PostScreen>();
