@@ -288,6 +288,21 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void In_a_call_the_hero_s_buttons_stand_aside_and_back_ends_the_call_on_the_same_screen()
+    {
+        _app.Meet(Fox);
+        var panel = _app.Find<HeroCompanionPanel>();
+        Assert.True(panel.callButton.ActiveSelf);
+        _app.CallHero();
+        Assert.False(panel.callButton.ActiveSelf || panel.chatButton.ActiveSelf || panel.playButton.ActiveSelf);
+
+        _app.Back();
+        _app.Step(2);
+        Assert.IsType<HeroesScreen>(_app.Screen);
+        Assert.Null(Scenes.Find<HeroCallScreen>());
+    }
+
+    [Fact]
     public void Only_an_idle_hero_can_start_a_chat()
     {
         _app.Meet(Fox);
