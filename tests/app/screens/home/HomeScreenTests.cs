@@ -361,6 +361,39 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void A_heros_lesson_whose_download_ends_after_its_button_went_away_opens_nothing()
+    {
+        using var app = Stage.OpenApp();
+        var home = app.Find<HomeScreen>();
+        var product = StoreManager.Instance.Products[Playground];
+        foreach (var (key, value) in JSON.Parse("""{ "hero_type": "game", "education_book_id": 7, "smalldesc": "A lesson" }""")!.AsObject!)
+            product.ItemDescription.JSONFields[key] = value;
+
+        StoreDataProvider.Instance.EducationItems[7] = new ExpandedEducation(product);
+        int opened = 0;
+        home.onPlayBook = _ => opened++;
+        var release = new System.Threading.Tasks.TaskCompletionSource();
+        app.Server.Faults.Add("playground/", Fault.HoldUntil(release.Task), times: 1);
+        app.Patience = TimeSpan.FromMilliseconds(10);
+        try
+        {
+            home.ShowExtraHeroButton(new ExpandedHero(product));
+            app.Press("A lesson");
+            app.Run(0.5f);
+            Assert.True(home.extraHeroButton.loadIndicator.ActiveSelf);
+            home.extraHeroButton.content.SetActive(false);
+        }
+        finally
+        {
+            release.SetResult();
+            app.Patience = TimeSpan.FromSeconds(20);
+        }
+
+        app.Run(3);
+        Assert.Equal(0, opened);
+    }
+
+    [Fact]
     public void A_heros_lesson_that_fails_takes_no_more_clicks_until_the_hero_is_offered_again_and_opens_once_a_click()
     {
         using var app = Stage.OpenApp();
