@@ -77,6 +77,24 @@ public sealed class MusicTests
         Assert.Equal(leftAt, left.CurrentTime);
     }
 
+    [Fact]
+    public void Next_and_previous_go_round_the_whole_list_one_track_at_a_time()
+    {
+        using var app = AtAlbum();
+        var screen = app.Find<MusicPlayScreen>();
+        int count = screen.GetAllInChildren<Music.Track>().Length;
+        Assert.True(count >= 3, "the album has room for a track between its first and its last");
+        foreach (var (step, press) in new (int, Action)[] { (1, app.Bar.Next), (-1, app.Bar.Previous) })
+        {
+            for (int i = 0; i < count; i++)
+            {
+                int expected = (screen.current + step + count) % count;
+                press();
+                app.Until(() => screen.current == expected && app.PlayerState == State.Resume);
+            }
+        }
+    }
+
     [Theory]
     [InlineData("/zvuk/track/")]
     [InlineData(".mp3")]
