@@ -59,6 +59,25 @@ public sealed class AudioBookTests
     }
 
     [Fact]
+    public void The_player_s_close_button_keeps_the_place_and_leaves_the_media_screens()
+    {
+        using var app = AtMitten();
+        app.Go("Listen", "Глава 2");
+        app.Until(() => app.PlayerState == State.Resume && app.Find<PlayScreen>().current == 1);
+        app.Press("Play");
+        int place = app.SeekTo(0.4f);
+        var player = app.Find<LitresPlayScreen>();
+        Assert.True(player.Header!.Close!.SceneObject.IsActive);
+
+        app.Press(player.Header.Close);
+        app.Until(() => Scenes.Find<LitresPlayScreen>() == null);
+        app.Run(0.5f);
+        Assert.Null(Scenes.Find<LitresBookScreen>());
+        var book = Fetch(app);
+        Assert.Equal((12, place), (book.CurrentFileId, book.CurrentPosition));
+    }
+
+    [Fact]
     public void A_vanished_chapter_gives_way_to_the_first_and_leaving_at_its_start_forgets_the_book()
     {
         using var app = AtMitten();
