@@ -77,6 +77,42 @@ public sealed class AudioBookTests
         Assert.Equal((12, place), (book.CurrentFileId, book.CurrentPosition));
     }
 
+    [Theory]
+    [InlineData(12, 5, 12, 5, 11, 0, 13, 0)]
+    [InlineData(11, 7, 11, 7, 11, 0, 12, 0)]
+    [InlineData(99, 20, 99, 20, 99, 20, 11, 0)]
+    public void A_begun_book_s_tile_tells_how_far_it_came_and_steps_a_chapter_either_way(int file, int second,
+        int goOnFile, int goOnSecond, int backFile, int backSecond, int onFile, int onSecond)
+    {
+        using var app = AtMitten();
+        var book = Fetch(app);
+        book.ListenBook(file, second, _ => { }, error => throw error);
+        List<AudioBookFile>? files = null;
+        book.Files(found => files = found, error => throw error);
+        app.Until(() => files != null);
+        app.Back();
+        app.Until(() => Scenes.Find<ContinueListeningItem>() is { } begun && Text(begun, "Heard") != "");
+
+        // Heard: the chapters before the one in play and the place in it; all of them when that chapter is gone.
+        int index = files!.FindIndex(chapter => chapter.id == file);
+        int heard = index < 0 ? files.Sum(chapter => chapter.duration) : files.Take(index).Sum(chapter => chapter.duration) + second;
+        var tile = app.Find<ContinueListeningItem>();
+        Assert.Equal((MediaText.Padded(heard), "-" + MediaText.Padded(book.Duration - heard)), (Text(tile, "Heard"), Text(tile, "Left")));
+        Assert.Equal((float)heard / book.Duration, tile.progressImage.FillAmount, 0.001f);
+
+        List<(int, int)> asked = [];
+        tile.onPlayFiles = (begun, chapters) =>
+        {
+            Assert.True(chapters);
+            asked.Add((begun.CurrentFileId, begun.CurrentPosition));
+        };
+        foreach (string button in (string[])["GoOn", "ChapterBack", "ChapterOn"])
+            app.Press(tile.Transform.FindDeep(button)!.Require<Button>());
+        Assert.Equal([(goOnFile, goOnSecond), (backFile, backSecond), (onFile, onSecond)], asked);
+
+        static string Text(Component tile, string name) => tile.Transform.FindDeep(name)!.Require<Text>().Value;
+    }
+
     [Fact]
     public void A_vanished_chapter_gives_way_to_the_first_and_leaving_at_its_start_forgets_the_book()
     {
