@@ -71,8 +71,11 @@ public sealed class HeroPagesTests : IDisposable
         _app.Settle();
         Assert.Equal(["Friend"], Scenes.FindAll<HeroesItem>().Select(card => card.title.Value));
         // Three columns of cards a little less than a fifth of the 750 wide screen, half as tall again.
-        var cells = Scenes.Find<HeroesTabScreen>()!.gridLayout.CellSize;
+        // Between and beside them, margins of floor(0.064 × 750) = 48 and two equal gaps.
+        var grid = Scenes.Find<HeroesTabScreen>()!.gridLayout;
+        var cells = grid.CellSize;
         Assert.Equal((144, 220), (MathF.Round(cells.X), MathF.Round(cells.Y)));
+        Assert.Equal((111f, 48f, 48f), (grid.Spacing.X, grid.Spacing.Y, grid.Margin.X));
 
         _app.Press("Friend");
         _app.Settle();
