@@ -60,6 +60,35 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void A_followed_teacher_chosen_on_the_carousel_offers_to_unfollow_it_and_the_offer_turns_once_it_is_unfollowed()
+    {
+        using var app = Stage.OpenApp();
+        app.SignUp();
+        var home = app.Find<HomeScreen>();
+        var bar = home.consoleBar;
+        Assert.True(AppConfiguration.Showcase_IsShowFeed);
+        var carousel = home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>();
+        app.Choose(carousel.Single(item => item.Data.Data is Quelto.Interface.Product.ExpandedHero { Id: HeroStage.Scientist }));
+        app.Run(1);
+        Assert.True(bar.VisibleExtraLeftButton && bar.VisibleExtraRightButton);
+        Assert.Equal("Following", bar.buttonExtraRight.Text.Value);
+
+        List<int> asked = [];
+        (home.onFollow, home.onUnfollow) = (id => asked.Add(id), id => asked.Add(-id));
+        app.Press(bar.buttonExtraRight.Button);
+        Assert.Equal([-HeroStage.Scientist], asked);
+
+        // The back end's word that the teacher is no longer followed turns the offer round.
+        bool done = false;
+        app.Main.Client.Feed.Unfollow(HeroStage.Scientist, () => done = true, error => throw error);
+        app.Until(() => done);
+        app.Run(0.5f);
+        Assert.Equal("Follow", bar.buttonExtraRight.Text.Value);
+        app.Press(bar.buttonExtraRight.Button);
+        Assert.Equal([-HeroStage.Scientist, HeroStage.Scientist], asked);
+    }
+
+    [Fact]
     public void The_line_that_tells_a_photo_could_not_be_kept_leaves_the_banners_below_it_readable()
     {
         using var app = Stage.OpenApp();
