@@ -162,8 +162,35 @@ public sealed class CatalogueTests
 
         Go(app, "Like");
         app.Until(() => page.numberOfLikes.Value == "1");
-        Go(app, "Like");
+        Assert.Equal((Color)new Color32(255, 79, 18, 255), page.likeButtonGradient.Top);
+
+        // A second tap while the first one's answer is on its way asks nothing more.
+        var release = new System.Threading.Tasks.TaskCompletionSource();
+        int asked = 0;
+        app.Server.Faults.Add("/data", new Fault(async (context, next) =>
+        {
+            if (System.Threading.Interlocked.Increment(ref asked) == 1)
+                await release.Task;
+            await next(context);
+        }));
+        app.Patience = TimeSpan.FromMilliseconds(10);
+        try
+        {
+            app.Press("Like");
+            app.Run(0.3f);
+            app.Press("Like");
+        }
+        finally
+        {
+            release.SetResult();
+            app.Patience = TimeSpan.FromSeconds(20);
+        }
+
         app.Until(() => page.numberOfLikes.Value == "0");
+        app.Run(1);
+        Assert.Equal(("0", 1), (page.numberOfLikes.Value, asked));
+        Assert.Equal(((Color)new Color32(120, 1, 255, 255), (Color)new Color32(120, 1, 255, 255)),
+            (page.likeButtonGradient.Top, page.likeButtonGradient.Bottom));
 
         int games = StoreDataProvider.Instance.GetItemsByCategories(StoreItemTypeEnum.PaperBook, -1, -1, 2, false, -1).Count;
         Assert.Equal(games - 1, page.similarProducts.container.GetAllInChildren<ARProductItem>().Count());
