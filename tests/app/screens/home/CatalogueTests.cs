@@ -76,7 +76,9 @@ public sealed class CatalogueTests
         app.Press(app.Find<Qel.Store.Button_OpenStore>());
         app.UntilHome();
 
+        // The downloads are one list, with no row of categories to choose from.
         Go(app, "Downloads");
+        Assert.False(app.Find<ARSectionAllScreen>().categoryPanel.SceneObject.ActiveSelf);
         Go(app, "AR Playground");
         Go(app, "Remove");
         Go(app, "Cancel");
