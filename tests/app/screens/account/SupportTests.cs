@@ -56,6 +56,7 @@ public sealed class SupportTests
         Assert.Equal("", app.Find<InputField>("Draft").Value);
         var ticket = Desk(app).TicketOf(AppConfiguration.DeviceIdentifier)!;
         Assert.Equal(("Maria", "maria@home.example", 12), (ticket.Name, ticket.Email, ticket.Problem));
+        Assert.Equal(($"{ticket.Id}", "12"), (StoredData.Get(SupportChatScreen.TicketKey), StoredData.Get(SupportChatScreen.ProblemKey)));
 
         app.Go("Back", "Support");
         Assert.True(app.Shows("Only a \"tail\""));
