@@ -70,6 +70,32 @@ public sealed class SupportTests
     }
 
     [Fact]
+    public void A_message_on_its_way_leaves_the_draft_and_its_button_closed_until_the_desk_has_it()
+    {
+        using var app = Stage.OpenApp();
+        app.OpenChat();
+        var chat = app.Find<SupportChatScreen>();
+        var release = new System.Threading.Tasks.TaskCompletionSource();
+        app.Server.Faults.Add("/message2/add", Fault.HoldUntil(release.Task), times: 1);
+        app.Patience = TimeSpan.FromMilliseconds(10);
+        try
+        {
+            app.Fill("Draft", "Hello\n");
+            app.Run(0.3f);
+            Assert.False(chat.messageInputField.Interactable || chat.sendMessageButton.Interactable);
+        }
+        finally
+        {
+            release.SetResult();
+            app.Patience = TimeSpan.FromSeconds(20);
+        }
+
+        app.Until(() => app.Shows("Hello"));
+        app.Run(0.5f);
+        Assert.True(chat.messageInputField.Interactable && chat.sendMessageButton.Interactable);
+    }
+
+    [Fact]
     public void A_poll_that_brings_other_buttons_offers_those_in_place_of_the_ones_before()
     {
         using var app = Stage.OpenApp();
