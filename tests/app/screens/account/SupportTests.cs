@@ -271,6 +271,24 @@ public sealed class SupportTests
     }
 
     [Fact]
+    public void A_last_answer_that_cannot_be_read_still_closes_the_photo_panel()
+    {
+        using var app = AtPreview(chunkSize: 500);
+        app.AllowErrors("");
+        app.Server.Faults.Add("/addimage", new Fault(async (context, next) =>
+        {
+            if ((await context.Request.ReadFormAsync(default))["last"] == "1")
+                await Fault.Body("not an answer").Answer(context, next);
+            else
+                await next(context);
+        }));
+        var panel = app.Find<ChatPhotoCapturePanel>();
+        app.Press("Send this photo");
+        app.Until(() => !panel.SceneObject.IsActive);
+        Assert.False(app.Shows(UploadFailed));
+    }
+
+    [Fact]
     public void An_upload_that_breaks_off_says_so_and_starts_afresh()
     {
         using var app = AtPreview(chunkSize: 500);
