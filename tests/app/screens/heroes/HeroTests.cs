@@ -303,6 +303,17 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void Putting_a_hero_back_in_its_place_brings_it_to_the_middle_of_its_stage()
+    {
+        _app.Meet(Fox);
+        var walker = Heroes.PrefabInstance!.GetInChildren<Qel.Gaming.Character>()!;
+        walker.Transform.LocalPosition = new Vector3(0.3f, 0, 0.2f);
+        Heroes.ResetPosition();
+        _app.UntilHero();
+        Assert.Equal(Vector3.Zero, Heroes.PrefabInstance!.GetInChildren<Qel.Gaming.Character>()!.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Only_an_idle_hero_can_start_a_chat()
     {
         _app.Meet(Fox);
