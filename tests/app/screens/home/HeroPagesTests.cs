@@ -49,6 +49,15 @@ public sealed class HeroPagesTests : IDisposable
         Assert.True(_shown.IsHeroShown && _app.Shows("Catch me!"));
         Assert.False(_home.EnableScanerUI || _home.EnableLoadPanel || _app.Shows("Catalogue"));
 
+        // The game hero's button goes with its hero: the scanner chosen, it is away; the hero chosen again, it is back.
+        Assert.True(_home.extraHeroButton.content.ActiveSelf);
+        _home.HeroesScroll.SelectItem(_home.HeroesScroll.StartItemIndex, force: true);
+        _app.Step(2);
+        Assert.False(_home.extraHeroButton.content.ActiveSelf);
+        _app.Choose(items[0]);
+        _app.Run(2);
+        Assert.True(_home.extraHeroButton.content.ActiveSelf);
+
         _app.Press("Let's play!");
         Assert.False(_app.Shows("Heroes") || _home.topMenuPanel.IsActive);
         _shown.EndPlayAction();
