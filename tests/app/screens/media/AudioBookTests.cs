@@ -141,14 +141,14 @@ public sealed class AudioBookTests
     {
         using var app = Stage.OpenApp();
         app.Server.Faults.Add("/litres/book/", Fault.Body($$"""
-            { "book_id": 1, "title": "Odd", "author": "{1}", "copyrights_title": "Owl Press", "annotation": "{{new string('a', 220)}} end",
+            { "book_id": 1, "title": "Odd", "author": "{1}", "reader": "Pip", "copyrights_title": "Owl Press", "annotation": "{{new string('a', 220)}} end",
               "files": [
               { "file_id": 11, "filename": "{{first}}" }, { "file_id": 5, "filename": "b.pdf" },
               { "file_id": 12, "filename": "{{last}}" }] }
             """));
         app.Main.OpenAudioBookScreen(Mitten);
         app.Run(0.5f);
-        Assert.True(app.Shows("Written by {1}") && app.Shows("Read by") && app.Shows("Owl Press") && app.Shows("a..."));
+        Assert.True(app.Shows("Written by {1}") && app.Shows("Read by Pip") && app.Shows("Owl Press") && app.Shows("a..."));
         Assert.False(app.Shows("Year") || app.Find<LitresBookScreen>().favoriteButton.SceneObject.IsActive);
         app.Go("Read on");
         Assert.True(app.Shows("a end"));
