@@ -65,6 +65,16 @@ public sealed class CatalogueTests
         Assert.Equal(results.Count * (132 + 16) - 16 + 2 * 30, results.RectTransform.SizeDelta.Y);
         float[] lefts = [.. results.GetAllInChildren<SearchItem>().Select(cell => ((RectTransform)cell.Transform).AnchoredPosition.X).Distinct()];
         Assert.Single(lefts);
+
+        // Scrolled to its end, the list's cells have moved down to its last results; back at the top, to its first.
+        float Lowest() => results.GetAllInChildren<SearchItem>().Min(cell => ((RectTransform)cell.Transform).AnchoredPosition.Y);
+        var scroll = results.GetInParent<ScrollView>()!;
+        scroll.VerticalPosition = 0;
+        app.Step(2);
+        Assert.Equal(-(30 + (results.Count - 1) * (132 + 16)), Lowest());
+        scroll.VerticalPosition = 1;
+        app.Step(2);
+        Assert.True(Lowest() > -(30 + 20 * (132 + 16)));
         Go(app, "AR Playground");
         app.Until(() => app.Find<ARProductScreen>().banner.Sprite != null);
 
