@@ -159,8 +159,18 @@ public sealed class HeroTests : IDisposable
         var channel = AudioManager.Instance.GetSource("BG_HEROES_BG");
         var foxMusic = channel.Clip;
 
+        // The music swaps over a second: half of it fading out in steps of 0.05 s, half fading in.
+        List<(float At, float Volume, bool IsFox)> heard = [];
         Heroes.SelectHeroById(HeroStage.Robot);
+        _app.Until(() => Scenes.Find<HeroController>() is { IsInIdleState: true } && channel.Volume == 0.3f && channel.Clip != foxMusic,
+            seconds: 10, eachFrame: () => heard.Add((Time.Now, channel.Volume, channel.Clip == foxMusic)));
+        heard.Add((Time.Now, channel.Volume, false));
         var robot = _app.UntilHero();
+        float firstLower = heard.First(sound => sound.IsFox && sound.Volume < 0.3f).At;
+        float silent = heard.First(sound => !sound.IsFox).At, full = heard.First(sound => !sound.IsFox && sound.Volume == 0.3f).At;
+        Assert.Equal(0.45f, silent - firstLower, 0.08f);
+        Assert.Equal(0.5f, full - silent, 0.08f);
+        Assert.Equal(10, heard.Where(sound => !sound.IsFox && sound.Volume > 0).Select(sound => sound.Volume).Distinct().Count());
         _app.Run(1.5f);
         Assert.StartsWith("Bolt", robot.Name);
         Assert.Equal(place, robot.GetInChildren<Character>()!.Transform.LocalPosition);
