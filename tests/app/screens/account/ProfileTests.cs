@@ -89,7 +89,14 @@ public sealed class ProfileTests
         app.SubmitChild("Sam", "6");
         Assert.Equal(gender, app.Main.Client.Profile.CurrentProfile!.Gender);
 
+        // The page shown again answers its button once.
+        var page = app.Find<ProfileViewScreen>();
+        page.SceneObject.SetActive(false);
+        page.SceneObject.SetActive(true);
+        int edits = 0;
+        page.onEdit += () => edits++;
         app.Go("Change name or age");
+        Assert.Equal(1, edits);
         var editor = app.Find<ProfileEditScreen>();
         Assert.Equal((gender == Gender.MALE, gender == Gender.FEMALE), (editor.genderBoy.IsOn, editor.genderGirl.IsOn));
         Assert.Equal(("Sam", "6"), (editor.nameField.Value, editor.ageField.Value));
