@@ -437,6 +437,26 @@ public class SpaceBookTests
     }
 
     [Fact]
+    public void The_last_proxy_holds_the_scene_at_its_own_width_and_a_script_without_a_centre_talks_of_null()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        var later = new SceneObject("proxy");
+        later.Transform.SetParent(VQObjects.trackable!.Transform, keepWorldPose: false);
+        later.Transform.LocalScale = new Vector3(0.5f, 2, 2);
+        var rock = new SceneObject("Rock");
+        rock.Transform.SetParent(later.Transform, keepWorldPose: false);
+
+        Restart("""{ "SystemCenter": "Rock", "Rock": { "ObjectName": "Rock" }, "Earth": { "ObjectName": "Earth" } }""");
+        Assert.Same(rock.Transform, VQObjects.sceneCenter);
+        Assert.Equal([rock.Transform], VQObjects.sceneObjects);
+        Assert.Equal(later.Transform.WorldScale.X, VQObjects.sceneScale, 5);
+        Assert.Equal("Rock", VQObjects.currentObject);
+
+        Restart("{}");
+        Assert.Equal("null", VQObjects.currentObject);
+    }
+
+    [Fact]
     public void The_script_shows_the_toggles_it_names_and_only_those_it_makes_active_take_input()
     {
         using var page = Stage.OpenPage("space/earth");
