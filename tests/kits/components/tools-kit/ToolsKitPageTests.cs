@@ -122,6 +122,9 @@ public class ToolsKitPageTests
 
         // Set to hold the page's time while a card is viewed, it lets the time run again at its own pace when the card closes.
         album._PauseOnViewingCollection = true;
+        var (collections, cards) = (0, 0);
+        album.ShowCollectionEvent.AddListener(() => collections++);
+        album.ShowInfoEvent.AddListener(() => cards++);
         page.Press("My album");
         var (_, dragonShown, figures) = View(3);
         Assert.Equal((null, 1, "dragon-preview"), (dragonShown, figures, stand.GetChild(0).Name));
@@ -130,6 +133,8 @@ public class ToolsKitPageTests
         Assert.Equal((fox.EnableSprite, 1), (foxShown, stillStanding));
         Assert.Null(album._IconImage.Material);
         Assert.Equal((1, 1), (View(3).Figures, stand.ChildCount));
+        // The album and each card viewed are told to the scene.
+        Assert.Equal((1, 3), (collections, cards));
     }
 
     [Theory]
