@@ -836,6 +836,17 @@ public class ToolsKitPageTests
         glow.ReversePlay();
         rig.Run(1.1f);
         Assert.Equal(0.2f, Glow(), 1e-6);
+
+        // Set to start when switched on, it runs from its start value each time its object comes on.
+        renderer.SceneObject.SetActive(false);
+        renderer.SceneObject.SetActive(true);
+        rig.Run(0.5f);
+        Assert.Equal(0.2f, Glow(), 1e-6);
+        glow._StartOnEnable = true;
+        renderer.SceneObject.SetActive(false);
+        renderer.SceneObject.SetActive(true);
+        rig.Run(0.5f);
+        Assert.Equal(0.5f, Glow(), 0.05);
     }
 
     [Fact]
