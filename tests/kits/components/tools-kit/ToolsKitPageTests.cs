@@ -511,10 +511,15 @@ public class ToolsKitPageTests
         Transform[] places = [.. Enumerable.Range(0, points).Select(i =>
             new SceneObject($"P{i}") { Transform = { Position = new Vector3(i % 2, 0, i / 2) } }.Transform)];
         var toy = new SceneObject("Toy").Transform;
-        int ends = 0;
+        var (starts, ends) = (0, 0);
         var mover = new SceneObject().Add<TransformPathMove>(made => (made.MoveTransform, made.Paths) = (toy, [new PathInfo { Points = places }]));
+        mover.StartMove.AddListener(() => starts++);
         mover.EndMove.AddListener(() => ends++);
         mover.Move(0);
+        // A path that it does not have starts nothing.
+        mover.Move(1);
+        rig.ExpectError("none has the index 1");
+        Assert.Equal(1, starts);
         Assert.Equal(vectors, mover.Paths[0].PathVectors.Count);
         Assert.Equal((places[0].Position, places[^1].Position), (mover.Paths[0].PathVectors[0], mover.Paths[0].PathVectors[^1]));
         rig.Until(() => ends == 1, seconds: 5);
