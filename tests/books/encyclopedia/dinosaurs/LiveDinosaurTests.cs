@@ -258,6 +258,10 @@ public sealed class LiveDinosaurTests
         page.Run(1);
         page.Press("Eat");
         Assert.False(pet.flying || pet.EatTimeline!.IsPlaying);
+        // Hungry, it does not take off again.
+        Assert.True(pet.eating);
+        page.Press("Fly");
+        Assert.False(pet.flying);
         page.Until(() => !pet.eating, 6);
         Assert.Equal(1, page.TimesPlayed("munch"));
 
