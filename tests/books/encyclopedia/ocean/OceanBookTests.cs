@@ -7,6 +7,20 @@ namespace Books.Encyclopedia.Tests;
 
 public class OceanBookTests
 {
+    // The share of its speed that a swimmer keeps in a turn: none at the widest turn, and full with no power at all.
+    [Theory]
+    [InlineData(0, 2, 1)]
+    [InlineData(0.3f, 1, 0.5f)]
+    [InlineData(0.3f, 2, 0.25f)]
+    [InlineData(0.9f, 1, 0)]
+    [InlineData(0.9f, 0, 1)]
+    public void A_turn_slows_a_swimmer_by_its_share_of_the_widest_turn_to_the_given_power(float angle, int pow, float factor)
+    {
+        using var rig = new Rig();
+        var mover = new SceneObject().Add<CharacterMover>(made => made.data.moverParams.maxAngle = 0.6f);
+        Assert.Equal(factor, mover.GetSpeedFactorDependOnTurn(angle, pow), 5);
+    }
+
     [Theory]
     [InlineData(UserAction.swipeUp, "come up to breathe", "splash")]
     [InlineData(UserAction.swipeDown, "tiny krill", "munch")]

@@ -409,6 +409,36 @@ public class SpaceBookTests
         Assert.False(page.Shows("HOME"));
     }
 
+    [Fact]
+    public void The_scene_starter_put_away_forgets_the_scene_and_every_part_of_it()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        Assert.True(VQObjects.sceneObjects.Count > 0 && VQObjects.sceneScale > 0 && VQObjects.allToggles.Count > 0);
+
+        VQObjects.vqAppear!.SceneObject.SetActive(false);
+
+        Assert.Equal((0, 0, 0, 0f, "", ""), (VQObjects.sceneObjects.Count, VQObjects.sceneToggles.Count, VQObjects.allToggles.Count,
+            VQObjects.sceneScale, VQObjects.currentObject, VQObjects.currentPlanet));
+        Assert.True(VQObjects.sceneJson is null && VQObjects.sceneCenter is null && VQObjects.aim is null && VQObjects.backSound is null);
+        Assert.True(VQObjects.trackable is null && VQObjects.vqAppear is null && VQObjects.vqGUI is null && VQObjects.vqMoving is null);
+        Assert.False(VQSceneState.isLoaded || VQSceneState.isFinishAppear);
+    }
+
+    // A planet that a finger turns names itself in an e-book while the finger is on it, with no touch handler of its own.
+    [Fact]
+    public void An_e_books_turning_planet_is_named_while_it_is_held()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        VQObjects.vqAppear!.IsEbook = true;
+        Restart("""{ "SystemCenter": "Earth", "Earth": { "ObjectName": "Earth", "Name": "Home" } }""");
+        Assert.Null(VQObjects.sceneCenter!.Get<VQTouchObject>());
+
+        page.TouchDown(Rig.OnScreen(VQObjects.sceneCenter.Position));
+        Assert.True(page.Shows("HOME"));
+        page.TouchUp();
+        Assert.False(page.Shows("HOME"));
+    }
+
     // Without an aim, a layer of the opened planet is named by touching it.
     [Fact]
     public void An_e_books_opened_layers_are_named_by_touch()
