@@ -97,6 +97,20 @@ public class SpaceBookTests
     }
 
     [Fact]
+    public void A_scene_reset_while_the_guide_arrives_silences_its_noise_and_its_voice()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        var noises = page.Find<AudioSource>("Noises");
+        page.Switch("HelperButton");
+        page.Until(() => noises.IsPlaying);
+
+        VQActions.ResetScene();
+
+        var voice = page.Find<VQHelper>().helperSpeak;
+        Assert.Equal((false, null, false, null), (noises.IsPlaying, noises.Clip, voice.IsPlaying, voice.Clip));
+    }
+
+    [Fact]
     public void The_map_and_the_layers_open_in_turn_and_give_the_planet_back()
     {
         using var page = Stage.OpenPage("space/earth");
