@@ -149,6 +149,9 @@ public sealed class LabyrinthTests
         {
             post.Step(2);
             var dragger = post.Find<PointerDragger>();
+            var (starts, ends) = (0, 0);
+            dragger.dragStarted.AddListener(() => starts++);
+            dragger.dragEnded.AddListener(() => ends++);
             var lens = post.Find<Camera>("Lens");
             var world = dragger.Transform.Parent!;
             Vector2 Over(float x, float z) => lens.WorldToScreenPoint(world.TransformPoint(new Vector3(x, 0.3f, z))).XY;
@@ -180,9 +183,21 @@ public sealed class LabyrinthTests
             post.Until(() => post.Shows(Won), 2);
             Assert.All(hops.Zip(hops.Skip(1)), hop => Assert.Contains(hop.Second, hop.First.Neighbors));
             Assert.All(MovePoint.MovePoints, point => Assert.True(point.IsAlive));
+            // Each drag of the penguin is told as it starts and as it ends.
+            Assert.True(starts > 0);
+            Assert.Equal(starts, ends);
             post.Press("Play again");
             post.Run(0.5f);
         }
+    }
+
+    [Fact]
+    public void A_labyrinth_without_way_points_says_so()
+    {
+        using var rig = new Rig();
+        new SceneObject("Dragger").Add<PointerDragger>(made => made.draggingObject = new SceneObject("Piece").Transform);
+        rig.Step();
+        rig.ExpectError("needs at least one way point");
     }
 
     [Theory]
