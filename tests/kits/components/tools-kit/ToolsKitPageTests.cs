@@ -445,6 +445,34 @@ public class ToolsKitPageTests
 
         manager.ShowMessageFormat("caught", "hint_title", ["a fox"]);
         Assert.Equal("You caught a fox!", tap.BaseText.Value);
+
+        // Its button runs the event that it was shown with, and only that one.
+        tap.button = new SceneObject("Ok", note.Transform).Add<Button>();
+        int runs = 0;
+        var then = new SceneEvent();
+        then.AddListener(() => runs++);
+        manager.ShowMessage("hint_tap", then);
+        tap.button.OnClick.Invoke();
+        manager.ShowMessage("hint_tap");
+        tap.button.OnClick.Invoke();
+        Assert.Equal(1, runs);
+    }
+
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    public void A_billboard_copies_the_chosen_angles_of_its_target_and_keeps_the_others_at_nought(bool x, bool y, bool z)
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var target = new SceneObject("Target").Transform;
+        target.EulerAngles = new Vector3(30, 40, 50);
+        var board = new SceneObject("Board").Add<BillboardAxis>(made =>
+            (made.AxisX, made.AxisY, made.AxisZ, made.TargetTransform) = (x, y, z, target));
+        rig.Step();
+
+        Quaternion expected = Quaternion.Euler(x ? 30 : 0, y ? 40 : 0, z ? 50 : 0);
+        Assert.True(Quaternion.Angle(expected, board.Transform.Rotation) < 0.01f, $"{board.Transform.EulerAngles}");
     }
 
     [Fact]
