@@ -47,11 +47,15 @@ public sealed class LabyrinthTests
         post.Until(() => post.Shows(Lost), 2);
     }
 
-    [Fact]
-    public void A_release_or_a_stray_finger_slides_the_rabbit_back_along_its_track()
+    // Moved by a routine of its own or step by step, the rabbit slides back alone: its forward move ends with the release.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_release_or_a_stray_finger_slides_the_rabbit_back_along_its_track(bool byRoutine)
     {
         using var post = Stage.OpenPost("rabbit-maze");
         var maze = new Maze(post);
+        maze.Dragger.moveObjectUsingCoroutine = byRoutine;
         maze.Lead("ToCarrot", to: 0.5f);
         float left = maze.Dragger.Parameter;
         Assert.InRange(left, 0.3f, 0.6f);
