@@ -90,6 +90,23 @@ public class OceanBookTests
         Assert.InRange(Roll(), -0.5f, 0.5f);
     }
 
+    [Fact]
+    public void A_whale_told_not_to_lean_swims_its_laps_level()
+    {
+        using var page = OpenWhale();
+        var whale = page.Find<CharacterMover>();
+        whale.data.moverParams.tryToRollToRotation = false;
+        page.Until(() => whale.thisBezierWalker.spline?.Name == "Lap");
+        float most = 0;
+        for (int frame = 0; frame < 6 * Time.FramesPerSecond; frame++)
+        {
+            page.Step();
+            most = MathF.Max(most, MathF.Abs(Maths.DeltaAngle(0, whale.thisBezierWalker.Transform.LocalEulerAngles.Z)));
+        }
+
+        Assert.InRange(most, 0, 5);
+    }
+
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 1f)]
