@@ -299,6 +299,8 @@ public class CharacterTests
 
         Assert.Equal(parked, car.Position);
         Assert.Equal(70, car.EulerAngles.Y, 5.0);
+        // It turns about its own vertical only, and stays upright.
+        Assert.Equal(0, Vector3.Angle(Vector3.Up, car.Up), 0.01);
     }
 
     [Fact]
