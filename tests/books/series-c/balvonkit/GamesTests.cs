@@ -124,6 +124,12 @@ public sealed class GamesTests
         Assert.True(Vector3.Distance(crown.Position, workshop.CrownScreenTransf!.Position) < 0.01f, "the crown is up at the screen");
         page.TouchMove(Rig.OnScreen(page.Find("Table")), frames: 10);
         page.TouchUp();
+        // On its way back the crown belongs to the workshop again: the camera turning away does not carry it along.
+        page.Step(2);
+        Vector3 flying = crown.Position;
+        page.View = page.View with { Yaw = page.View.Yaw + 30 };
+        page.Step(1);
+        Assert.True(Vector3.Distance(crown.Position, flying) < 0.05f, $"the crown went from {flying} to {crown.Position}");
         page.Run(2);
         Assert.True(Vector3.Distance(crown.Position, onStand) < 0.01f, "the crown is back on its stand");
         Assert.True(Vector3.Distance(red.Transform.Position, page.Find("Shelf1").Transform.Position) < 0.01f);
