@@ -1,3 +1,4 @@
+using System.Collections;
 using Balvonkit;
 using Quelto.Rehearsal;
 
@@ -232,5 +233,31 @@ public sealed class PosterQuestTests
         Assert.All(dancers.Zip(danced), pair => Assert.True(pair.Second.Count > 1
             && pair.Second.All(level => level == 5 || (level >= 1 && level <= pair.First.Highest)),
             $"{pair.First.Dancer.Name} danced {string.Join(", ", pair.Second)}"));
+
+        // Over many turns of the dance each pony takes up every level of its range, and only those, changing at about three turns
+        // in ten (a change to the level it already dances is no change).
+        IEnumerator turns = poster.PrefabInstance!.Get<Scene1Controller>()!.DanceCoroutine();
+        turns.MoveNext();
+        const int Turns = 3000;
+        int[] changes = new int[dancers.Length];
+        HashSet<int>[] levels = [.. dancers.Select(_ => new HashSet<int>())];
+        for (int turn = 0; turn < Turns; turn++)
+        {
+            int[] before = [.. dancers.Select(pair => pair.Dancer.Anim!.GetInteger("DanceLevel"))];
+            turns.MoveNext();
+            for (int i = 0; i < dancers.Length; i++)
+            {
+                int level = dancers[i].Dancer.Anim!.GetInteger("DanceLevel");
+                levels[i].Add(level);
+                changes[i] += level != before[i] ? 1 : 0;
+            }
+        }
+
+        for (int i = 0; i < dancers.Length; i++)
+        {
+            (Pony dancer, int highest) = dancers[i];
+            Assert.Equal(Enumerable.Range(1, highest), levels[i].Order());
+            Assert.InRange((float)changes[i] / Turns, (0.3f * (1 - (1f / highest))) - 0.04f, (0.3f * (1 - (1f / highest))) + 0.04f);
+        }
     }
 }
