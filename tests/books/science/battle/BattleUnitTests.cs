@@ -181,6 +181,38 @@ public class BattleUnitTests
     }
 
     [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void A_unit_that_can_infest_infests_the_one_it_hits_whether_attacking_or_hitting_back(bool canInfest, bool attacking)
+    {
+        using var rig = new Rig();
+        string field = Field
+            .Replace("\".:Farfarlu.BattleGame.DefendFromAttackers\"]", "\".:Farfarlu.BattleGame.DefendFromAttackers\", \".:Farfarlu.BattleGame.AttackTarget\"]")
+            .Replace("\"Farfarlu.BattleGame.Dying\": {},", "\"Farfarlu.BattleGame.Dying\": {}, \"Farfarlu.BattleGame.AttackTarget\": {},");
+        var (_, a, b) = Open(rig, field);
+        rig.Step();
+        (BattleGameUnit hitter, BattleGameUnit hit) = attacking ? (a, b) : (b, a);
+        hit.infestateEffect = new SceneObject("Infested", hit.Transform);
+        hit.infestateEffect.SetActive(false);
+        (hitter.canInfestate, hitter.infestationPower) = (canInfest, new InfestationPower { sideName = hitter.side, amount = 1 });
+        if (attacking)
+        {
+            a.targetObj = b;
+            a.stateMachine!.ChangeState(UnitState.AttackTarget);
+        }
+        else
+        {
+            Assert.True(b.AddToAttackers(a));
+            b.StartDefending();
+        }
+
+        rig.Step();
+        Assert.Equal(canInfest, hit.infestateEffect.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(UnitState.Idle, true)]
     [InlineData(UnitState.Wandering, true)]
     [InlineData(UnitState.MoveToAttackTarget, true)]
