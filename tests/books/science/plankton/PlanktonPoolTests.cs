@@ -97,6 +97,23 @@ public class PlanktonPoolTests
     }
 
     [Fact]
+    public void A_bubble_wears_the_picture_of_its_kind_and_keeps_the_last_one_for_a_kind_the_game_does_not_have()
+    {
+        using var page = Stage.OpenPage("plankton/pool");
+        page.Press("Swim!");
+        var game = PlanktonGame.Instance;
+        page.Until(() => game.Bonuses.Count > 0, 10);
+        var bonus = game.Bonuses[0].Require<PlanktonGameBonus>();
+        Bonus[] kinds = game.PlanktonGameScriptable!.Bonuses;
+        Assert.Same(kinds[bonus.BonusIndex].Sprite, bonus._Sprite!.Sprite);
+        foreach ((int kind, int worn) in new[] { (1, 1), (3, 1), (2, 2), (-1, 2), (0, 0) })
+        {
+            bonus.SetParameters(kind, 6);
+            Assert.Same(kinds[worn].Sprite, bonus._Sprite.Sprite);
+        }
+    }
+
+    [Fact]
     public void A_bubble_nobody_takes_starts_to_vanish_a_second_before_it_goes_six_seconds_after_it_came()
     {
         using var page = Stage.OpenPage("plankton/pool");
