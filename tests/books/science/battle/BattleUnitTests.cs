@@ -229,6 +229,24 @@ public class BattleUnitTests
     }
 
     [Fact]
+    public void The_nearest_enemy_is_the_closest_unit_of_an_enemy_side_that_can_be_attacked()
+    {
+        using var rig = new Rig();
+        var (master, a, b) = Open(rig);
+        BattleGameUnit far = master.gameSides[1].CreateObjInPosition(new(5, 0, -9), Vector3.Zero, "2", UnitState.Idle)!;
+        BattleGameUnit middle = master.gameSides[1].CreateObjInPosition(new(7, 0, -5), Vector3.Zero, "3", UnitState.Idle)!;
+        master.gameSides[0].CreateObjInPosition(new(5, 0, -4), Vector3.Zero, "2", UnitState.Idle);
+        rig.Step();
+        Assert.Same(b, master.GetNearestEnemy(a));
+        b.stateMachine!.ChangeState(UnitState.AttackTarget);
+        Assert.Same(middle, master.GetNearestEnemy(a));
+        middle.stateMachine!.ChangeState(UnitState.AttackTarget);
+        Assert.Same(far, master.GetNearestEnemy(a));
+        far.stateMachine!.ChangeState(UnitState.AttackTarget);
+        Assert.Null(master.GetNearestEnemy(a));
+    }
+
+    [Fact]
     public void Removing_one_attacker_drops_every_attacker_of_its_name()
     {
         using var rig = new Rig();
