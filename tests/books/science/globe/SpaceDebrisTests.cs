@@ -134,6 +134,10 @@ public class SpaceDebrisTests
         page.Until(() => game.Car.IsActive, 20);
         Assert.True(Vector3.Distance(parked, game.Car.Transform.Position) < 0.05f);
         Assert.Equal(1, page.TimesPlayed("horn"));
+
+        // Under way it may spin about the upright, but it stays on its wheels.
+        page.Run(2.5f);
+        Assert.True(Vector3.Dot(game.Car.Transform.Up, game.Transform.Up) > 0.9999f, $"{game.Car.Transform.Up}");
     }
 
     [Fact]
