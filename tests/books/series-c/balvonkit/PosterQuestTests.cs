@@ -38,10 +38,13 @@ public sealed class PosterQuestTests
         Renderer[] throne = page.Find("ThroneRoom").GetAllInChildren<Renderer>();
         Assert.NotEmpty(throne);
         Assert.DoesNotContain(throne, renderer => renderer.Enabled);
+        SceneObject front = poster.PrefabInstance.Get<Scene1Controller>()!.Castle!;
+        Assert.True(front.ActiveSelf, "the castle's front stands while the first words are up");
         SceneObject ponies = page.Find("AllPonies");
 
         Quest.Close(page, "The queen is planning a big party");
         Assert.All(throne, renderer => Assert.True(renderer.Enabled));
+        Assert.False(front.ActiveSelf, "the castle's front makes way for the throne room");
         Assert.False(ponies.ActiveSelf, "the other ponies leave the room to the courier");
         // The crash waits for the courier's landing, with its sound.
         ParticleEmitter crash = page.Find("[ps]Crash").Get<ParticleEmitter>()!;
