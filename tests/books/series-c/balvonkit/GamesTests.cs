@@ -32,11 +32,17 @@ public sealed class GamesTests
         // The courier turns aside for her greeting and back again.
         Transform courier = Pony.Lirtapu!.Transform;
         List<float> headings = [courier.LocalEulerAngles.Y];
+        Transform basket = page.Find("BasketProxy2").Transform, onCart = page.Find("Bucket2WPE").Transform;
+        float highest = float.MinValue;
         page.Until(() => page.Shows("Help me load the cart!"), 30, eachFrame: () =>
         {
             if (MathF.Abs(Maths.DeltaAngle(headings[^1], courier.LocalEulerAngles.Y)) > 0.01f)
                 headings.Add(courier.LocalEulerAngles.Y);
+            if (page.TimesPlayed("BasketThrow") > 0)
+                highest = MathF.Max(highest, (basket.Position - onCart.Position).Y / farm.Transform.WorldScale.Y);
         });
+        // The basket flew onto the cart in an arc, well above where it landed.
+        Assert.True(highest > 0.5f, $"{highest}");
         Assert.Equal([headings[0], Maths.Repeat(headings[0] - 90, 360), headings[0]], headings, (a, b) => MathF.Abs(Maths.DeltaAngle(a, b)) < 0.01f);
         // The basket that the pony pushed over was thrown onto its place, and stays there when she steps aside.
         Assert.True(page.Find("BasketProxy2").Transform.Position.IsNear(page.Find("Bucket2WPE").Transform.Position, 1e-3f),
