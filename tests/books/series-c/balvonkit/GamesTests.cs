@@ -33,14 +33,18 @@ public sealed class GamesTests
         Transform courier = Pony.Lirtapu!.Transform;
         List<float> headings = [courier.LocalEulerAngles.Y];
         Transform basket = page.Find("BasketProxy2").Transform, onCart = page.Find("Bucket2WPE").Transform;
-        float highest = float.MinValue;
+        float highest = float.MinValue, upright = 1;
         page.Until(() => page.Shows("Help me load the cart!"), 30, eachFrame: () =>
         {
             if (MathF.Abs(Maths.DeltaAngle(headings[^1], courier.LocalEulerAngles.Y)) > 0.01f)
                 headings.Add(courier.LocalEulerAngles.Y);
             if (page.TimesPlayed("BasketThrow") > 0)
                 highest = MathF.Max(highest, (basket.Position - onCart.Position).Y / farm.Transform.WorldScale.Y);
+            upright = MathF.Min(upright, Vector3.Dot(Pony.Tandanin!.Transform.Up, Vector3.UnitY));
         });
+        // The pony walking aside, who may not pitch, stays upright all the way.
+        Assert.False(Pony.Tandanin!.AllowPitch);
+        Assert.True(upright > 0.99995f, $"{upright}");
         // The basket flew onto the cart in an arc, well above where it landed.
         Assert.True(highest > 0.5f, $"{highest}");
         Assert.Equal([headings[0], Maths.Repeat(headings[0] - 90, 360), headings[0]], headings, (a, b) => MathF.Abs(Maths.DeltaAngle(a, b)) < 0.01f);

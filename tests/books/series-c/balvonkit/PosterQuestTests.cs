@@ -207,7 +207,7 @@ public sealed class PosterQuestTests
         page.Until(() => placed.Zip(headings).All(pair =>
             MathF.Abs(Maths.DeltaAngle(PonyWaypointTask.Heading(pair.First.Transform.Rotation), pair.Second + 180)) < 1), 10);
         Assert.True(Quest.OnPaper(Pony.Tandanin!).Z > -0.3f);
-        Assert.True(Vector3.Dot(Pony.Tandanin!.Transform.Up, Vector3.UnitY) > 0.99f, "a placed pony stands upright");
+        Assert.All(placed, pony => Assert.True(Vector3.Dot(pony.Transform.Up, Vector3.UnitY) > 0.99995f, $"{pony.Name} stands upright"));
         Assert.Equal(1, music.Volume, 2);
         page.Run(9);
         Assert.True(music.Volume < 0.6f);
@@ -223,7 +223,7 @@ public sealed class PosterQuestTests
         (Pony Dancer, int Highest)[] dancers =
         [
             (Pony.Nusbilvu, 2), (Pony.Risgek!, 5), (Pony.Tusbirsus!, 2), (Pony.Leltenfam!, 2), (Pony.Lirtapu!, 3), (Pony.Milzun, 3),
-            (Pony.Tandanin, 2),
+            (Pony.Tandanin!, 2),
         ];
         HashSet<int>[] danced = [.. dancers.Select(_ => new HashSet<int>())];
         for (int look = 0; look < 600; look++)
