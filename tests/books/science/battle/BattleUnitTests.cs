@@ -189,7 +189,8 @@ public class BattleUnitTests
     {
         using var rig = new Rig();
         string field = Field
-            .Replace("\".:Farfarlu.BattleGame.DefendFromAttackers\"]", "\".:Farfarlu.BattleGame.DefendFromAttackers\", \".:Farfarlu.BattleGame.AttackTarget\"]")
+            .Replace("\".:Farfarlu.BattleGame.DefendFromAttackers\"]",
+                "\".:Farfarlu.BattleGame.DefendFromAttackers\", \".:Farfarlu.BattleGame.AttackTarget\"]")
             .Replace("\"Farfarlu.BattleGame.Dying\": {},", "\"Farfarlu.BattleGame.Dying\": {}, \"Farfarlu.BattleGame.AttackTarget\": {},");
         var (_, a, b) = Open(rig, field);
         rig.Step();
