@@ -196,6 +196,8 @@ public sealed class SlingshotTests
     [InlineData(90, 5, 10, 5, false)]
     [InlineData(355, 5, 355, 5, false)]
     [InlineData(200, 5, 350, 0, false)]
+    [InlineData(270.5f, 5, 190, 0, true)]
+    [InlineData(270, 5, 350, 5, false)]
     public void A_pull_is_held_inside_the_arc_behind_the_slingshot_and_within_its_reach(
         float heading, float distance, float heldHeading, float heldDistance, bool pullBack)
     {
@@ -213,6 +215,27 @@ public sealed class SlingshotTests
         Assert.Equal(heldDistance, back.Distance, 3);
         if (heldDistance > 0)
             Assert.Equal(heldHeading, back.YAngle, 2);
+    }
+
+    // The pouch follows the pull and the arrow grows with it; the let-go puts both back.
+    [Fact]
+    public void The_band_stretched_by_a_pull_goes_slack_at_the_let_go()
+    {
+        using var page = Stage.OpenPage(Page);
+        var sling = page.Find<PullThrowerCustom>();
+        page.Until(() => sling.CanPull, 5);
+        Vector3 rest = sling.Dragger!.Position, arrow = sling.Arrow!.LocalScale;
+        Vector3 pocket = sling.Transform.Position;
+        page.TouchDown(Rig.OnScreen(pocket));
+        Vector3 pig = Scenes.FindAll<pigsScaleOut>()[0].Transform.Position;
+        page.TouchMove(Rig.OnScreen(pocket + new Vector3(pig.X - pocket.X, 0, pig.Z - pocket.Z).Normalized * 0.13f), 8);
+        Assert.False(sling.Dragger.Position.IsNear(rest, 1e-3f));
+        Assert.NotEqual(arrow, sling.Arrow.LocalScale);
+
+        page.TouchUp();
+        page.Step();
+        Assert.True(sling.Dragger.Position.IsNear(rest, 1e-4f), $"{sling.Dragger.Position}");
+        Assert.Equal(arrow, sling.Arrow.LocalScale);
     }
 
     // For tuning a page: while a pull is held, Alt quickens the arc's widening and Shift raises its base, two a second each.
