@@ -134,31 +134,34 @@ public sealed class SlingshotTests
         Assert.Equal(1, page.TimesPlayed("win"));
     }
 
+    // Each case starts from another skill than the one it should end with, so that a skill not taken shows.
     [Theory]
-    [InlineData(0.9f, 0.1f, 0.1f, "red")]
-    [InlineData(0.95f, 0.9f, 0.1f, "yellow")]
-    [InlineData(1f, 1f, 1f, "yellow")]
-    [InlineData(0.1f, 0.1f, 0.1f, "black")]
-    [InlineData(0.5f, 0f, 0f, "none")]
-    public void The_colour_of_the_bird_picks_the_skill_of_the_slingshot(float r, float g, float b, string skill)
+    [InlineData(0.9f, 0.1f, 0.1f, "red", "yellow")]
+    [InlineData(0.95f, 0.9f, 0.1f, "yellow", "red")]
+    [InlineData(1f, 1f, 1f, "yellow", "black")]
+    [InlineData(0.1f, 0.1f, 0.1f, "black", "red")]
+    [InlineData(0.5f, 0f, 0f, "none", "yellow")]
+    public void The_colour_of_the_bird_picks_the_skill_of_the_slingshot(float r, float g, float b, string skill, string before)
     {
         using var page = Stage.OpenPage(Page);
         var sling = page.Find<PullThrowerCustom>();
         var colour = page.Find<ColorSimilarityController>();
-        sling.YellowSkill();
-        sling.RedSkill();
+        (float Arc, IntervalF Forces, IntervalF Angles) Skill(string name) => name switch
+        {
+            "yellow" => (7f, new IntervalF(-250 * 2.2f, -650 * 2.2f), new IntervalF(-15, -25)),
+            "black" => (6f, new IntervalF(-150 * 2.2f, -650 * 2.2f), new IntervalF(-40, -60)),
+            _ => (10f, new IntervalF(-150 * 2.2f, -600 * 2.2f), new IntervalF(-30, -60)),
+        };
+
+        Action set = before switch { "yellow" => sling.YellowSkill, "black" => sling.BlackSkill, _ => sling.RedSkill };
+        set();
         colour.ColorToCheck = new Color(r, g, b, 0);
         colour.CheckColor();
         page.Run(0.3f);
-        Assert.Equal(new IntervalF(-150 * 2.2f, -600 * 2.2f), sling.ThrowForce);
+        Assert.Equal(Skill(before).Forces, sling.ThrowForce);
         page.Run(0.4f);
-        (float arc, IntervalF forces, IntervalF angles, bool bomb) = skill switch
-        {
-            "yellow" => (7f, new IntervalF(-250 * 2.2f, -650 * 2.2f), new IntervalF(-15, -25), false),
-            "black" => (6f, new IntervalF(-150 * 2.2f, -650 * 2.2f), new IntervalF(-40, -60), true),
-            _ => (10f, new IntervalF(-150 * 2.2f, -600 * 2.2f), new IntervalF(-30, -60), false),
-        };
-        Assert.Equal((arc, forces, angles, bomb), (sling.ArcOfFireDegFactor, sling.ThrowForce, sling.VerticalAngle, colour.IsBomb));
+        Assert.Equal((Skill(skill == "none" ? before : skill), skill == "black"),
+            ((sling.ArcOfFireDegFactor, sling.ThrowForce, sling.VerticalAngle), colour.IsBomb));
     }
 
     [Fact]
@@ -304,6 +307,8 @@ public sealed class PaintedBirdTests
         page.Until(() => painter.paintedTexture is not null, 5);
         Assert.Same(birds, painter.ColorController);
         Assert.Equal(wjz_GetTrackablePainter.AverageColorFromTexture(painter.paintedTexture!).R / 255f, birds.ColorToCheck.R, 0.01f);
+        // The colour is weighed against each bird's at once: any colour is somewhat like each of them.
+        Assert.True(birds.SimilarityRed > 0 && birds.SimilarityYellow > 0 && birds.SimilarityBlack > 0);
 
         var group = page.Find<AudioSource>("Win").Group;
         Assert.Same(painter.prefabMixer, group);
