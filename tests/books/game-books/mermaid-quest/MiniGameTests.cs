@@ -47,6 +47,9 @@ public sealed class MiniGameTests
         book.Read(message, seconds: 2);
         Assert.Equal((experience, pearls), (MermaidBook.Player.Experience, MermaidBook.Player.Resources.WhitePearls.Amount));
         Assert.False(game.IsPlayable);
+        // A note that reached the floor went too: none is left lying there.
+        book.Run(4);
+        Assert.Empty(Scenes.FindAll<Note>());
     }
 
     [Fact]
