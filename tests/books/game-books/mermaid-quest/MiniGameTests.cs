@@ -118,6 +118,9 @@ public sealed class MiniGameTests
         book.Until(() => results.Count == 1, seconds: 10);
         Assert.False(results[0]);
         Assert.Equal(rest, mermaid.Transform.LocalPosition.Y, 3);
+        // The whirl's bubbles go with the game.
+        book.Step();
+        Assert.False(bubbles.IsAlive);
         book.Read("BetterLuck", seconds: 3);
 
         Begin(book, "Tornado", "TornadoMinigame");

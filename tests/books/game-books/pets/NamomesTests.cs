@@ -236,6 +236,13 @@ public sealed class NamomesLifeTests
         }
 
         Assert.InRange(weathers, 70, 130);
+
+        // A new weather starts from its own trigger alone: any weather trigger left over is taken back first.
+        var looks = pet.characterAnimator;
+        foreach (string left in new[] { "sun", "rain", "cold" })
+            looks.SetTrigger(left);
+        pet.ActivateWeather();
+        Assert.Equal(1, new[] { "sun", "rain", "cold" }.Count(looks.GetBool));
     }
 
     [Fact]
