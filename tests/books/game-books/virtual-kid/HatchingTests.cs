@@ -73,6 +73,15 @@ public sealed class HatchingTests
         var echo = egg.Get<TapReactionMiniGame>()!;
         for (int knocks = 1, answered = 0; knocks <= 3; knocks++)
         {
+            // After an answer the egg knocks again, and a knock meanwhile is not heard and does not count.
+            if (knocks > 1)
+            {
+                Assert.False(echo.CanStuck);
+                int before = page.TimesPlayed("knock");
+                page.Tap(egg);
+                Assert.Equal((before, 0), (page.TimesPlayed("knock"), echo.Stuck));
+            }
+
             page.Until(() => echo.CanStuck);
             // The egg knocks first, as many times as the child is to knock back.
             answered += knocks;
