@@ -111,6 +111,8 @@ public sealed class HatchingTests
         page.Until(() => page.Find("Kid").IsActive, seconds: 10);
         Assert.False(egg.IsActive);
         page.Confirm("Hello, little one!");
+        // The new kid is a year old: its first candle is lit, and only that one.
+        Assert.Equal((true, false), (page.Find("Age1").ActiveSelf, page.Find("Age2").ActiveSelf));
         Assert.Equal(1, Preferences.GetInt(GonmesvikGameController.IterationKey));
 
         page.Press("Apple");
