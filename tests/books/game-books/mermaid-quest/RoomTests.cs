@@ -125,6 +125,13 @@ public sealed class RoomTests
             book.Step(3);
             Assert.True(lists.Find(list)!.SceneObject.ActiveSelf, tab);
             Assert.Single(lists.Children, child => child.SceneObject.ActiveSelf);
+
+            // It lists the items of its own categories, and only those.
+            var container = lists.Find(list)!.Get<ItemsContainer>()!;
+            ItemCategory[] own = container.useMultipleCategories ? container.categories : [container.category];
+            var shown = container.SceneObject.GetAllInChildren<ShopItem>().Where(entry => entry.SceneObject.ActiveSelf).ToList();
+            Assert.NotEmpty(shown);
+            Assert.All(shown, entry => Assert.Contains(entry.Item!.ItemCategory, own));
         }
     }
 
