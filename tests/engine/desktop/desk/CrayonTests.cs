@@ -125,13 +125,20 @@ public sealed class CrayonTests : IDisposable
             .FirstOrDefault(found => found is not null);
         Assert.NotNull(hit);
         int coloured = reads[0] + reads[1];
+        Sheet[] before = [.. desk.SheetsLaid];
 
-        // Each stroke lays the crayoned sheet anew, from its own copy; the camera then looks away and comes back.
-        for (int i = 0; i < 3; i++)
+        // The first stroke lays the crayoned sheet anew, from a copy of its own; the later ones change that sheet in place, and each
+        // is filmed. The camera then looks away and comes back.
+        Sheet? crayoned = null;
+        for (int i = 0, reddish = 0; i < 3; i++)
         {
-            hit.Value.Sheet.Fill(new Vector2(0.5f, 0.1f * (i + 2)), Red);
+            hit.Value.Sheet.Stroke(new Vector2(0.1f, 0.2f * (i + 1)), new Vector2(0.9f, 0.2f * (i + 1)), Red);
             desk.Recrayoned();
-            Assert.InRange(Reddish(Filmed(desk)), 1, int.MaxValue);
+            int now = Reddish(Filmed(desk));
+            Assert.InRange(now, reddish + 1, int.MaxValue);
+            reddish = now;
+            Assert.Equal(2, desk.SheetsLaid.Count);
+            Assert.Same(crayoned ??= desk.SheetsLaid.Except(before).Single(), desk.SheetsLaid.Except(before).Single());
         }
 
         desk.Lift(1);
