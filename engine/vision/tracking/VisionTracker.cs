@@ -122,12 +122,29 @@ public sealed class VisionTracker(SearchMode mode = SearchMode.Background) : IVi
             isDoubtful |= track.IsSeen && track.Latest.IsDoubtful;
         }
 
-        if (_fruitless > 0 && !_seenWhenSearched.SetEquals(_tracks.Where(track => track.IsSeen).Select(track => track.Target)))
+        if (_fruitless > 0 && !IsSeenAsWhenSearched())
             _fruitless = 0;
 
         double pause = _fruitless < (_recogniser?.Looks ?? 1) ? SecondsBetweenSearches : SecondsBetweenIdleSearches;
         return seen < _targets.Count
             && (seen == 0 || ((seen < SimultaneousLimit || isDoubtful) && _now - _lastSearch >= pause));
+    }
+
+    /// <summary>Whether the targets in view are those that were when the last search began. It takes no allocation.</summary>
+    private bool IsSeenAsWhenSearched()
+    {
+        int seen = 0;
+        foreach (var track in _tracks)
+        {
+            if (!track.IsSeen)
+                continue;
+            if (!_seenWhenSearched.Contains(track.Target))
+                return false;
+
+            seen++;
+        }
+
+        return seen == _seenWhenSearched.Count;
     }
 
     private Func<List<Alignment>> PrepareSearch(FramePyramid frame)
