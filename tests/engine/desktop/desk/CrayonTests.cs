@@ -41,6 +41,12 @@ public sealed class CrayonTests : IDisposable
         Assert.Equal(new Color32(90, 90, 90), At(sheet.Picture, 30, 5));
         Assert.Equal(new Color32(255, 255, 255), At(sheet.Picture, 35, 15));
         Assert.Equal(1, sheet.Changes);
+
+        // A copy needs only the box that changed, and that box once.
+        Assert.Equal((0, 0, 20, 20), sheet.TakeChanged());
+        Assert.Null(sheet.TakeChanged());
+        sheet.Stroke(new Vector2(0.9f, 0.5f), new Vector2(0.99f, 0.99f), Blue);
+        Assert.Equal((34, 8, 6, 12), sheet.TakeChanged());
     }
 
     [Fact]
