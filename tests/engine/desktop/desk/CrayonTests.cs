@@ -63,6 +63,10 @@ public sealed class CrayonTests : IDisposable
         sheet.Fill(new Vector2(0.1f, 0.1f), new Color32(255, 255, 255));
         Assert.Equal(new Color32(255, 255, 255), At(sheet.Picture, 4, 10));
         Assert.Equal(Blue, At(sheet.Picture, 35, 10));
+
+        // A stroke that goes nowhere is a dab where it is.
+        sheet.Stroke(new Vector2(0.3f, 0.25f), new Vector2(0.3f, 0.25f), Red);
+        Assert.Equal(Red, At(sheet.Picture, 12, 5));
     }
 
     [Fact]
