@@ -164,6 +164,37 @@ public sealed class CrayonTests : IDisposable
         Assert.InRange(reads[0] + reads[1], coloured + 1, coloured + 2);
     }
 
+    [Fact]
+    public void Cards_offered_after_a_coloured_book_start_on_the_bare_table_go_round_through_it_and_show_none_of_the_crayon()
+    {
+        var page = new Picture(300, 400, PixelLayout.Rgb);
+        Array.Fill(page.Pixels, byte.MaxValue);
+        var desk = new Desk();
+        desk.OpenBook([new Spread("Page", [() => page], [() => page])]);
+        desk.Open();
+        _rig.Run(0.5f);
+        Filmed(desk);
+        var hit = Enumerable.Range(1, 9).Select(i => desk.SheetAt(new Vector2(Window.Width / 2f, Window.Height * i / 10f)))
+            .FirstOrDefault(found => found is not null);
+        Assert.NotNull(hit);
+        hit.Value.Sheet.Fill(new Vector2(0.5f, 0.5f), Red);
+        desk.Recrayoned();
+        Assert.InRange(Reddish(Filmed(desk)), 1, int.MaxValue);
+
+        // The first card lies where the book's page lay, as itself.
+        desk.OfferCards([new Spread("One", [() => page]), new Spread("Two", [() => page])]);
+        Assert.Equal(-1, desk.Index);
+        int[] stops = [.. Enumerable.Range(0, 3).Select(_ =>
+        {
+            desk.Turn(+1);
+            return desk.Index;
+        })];
+        Assert.Equal([0, 1, -1], stops);
+        desk.Turn(+1);
+        _rig.Run(0.5f);
+        Assert.Equal(0, Reddish(Filmed(desk)));
+    }
+
     private CameraFrame Filmed(Desk desk)
     {
         CameraFrame? frame = null;
