@@ -1,3 +1,4 @@
+using System.IO;
 using System.Runtime.InteropServices;
 using System.Threading;
 
@@ -27,6 +28,7 @@ public static partial class NativeHeap
     private static volatile bool _isUnavailable = !OperatingSystem.IsLinux();
     private static long _lookedAt = Environment.TickCount64;
     private static long _leastFree;
+    private static long _residentAfter;
     private static int _isLooking;
     private static int _timesGivenBack;
 
@@ -48,6 +50,7 @@ public static partial class NativeHeap
     {
         Asked(() => Trim(0));
         Volatile.Write(ref _leastFree, Free);
+        Volatile.Write(ref _residentAfter, Resident());
         Interlocked.Increment(ref _timesGivenBack);
     }
 
@@ -84,13 +87,35 @@ public static partial class NativeHeap
             Thread.Sleep(1);
     }
 
+    /// <summary>
+    /// Gives back when more lies free than at its least since the last time, or when the process holds more memory of its own than
+    /// it did then while as much lies free: memory given back and taken again, as by blocks that a search takes for a moment and
+    /// frees between two looks, leaves the free figure as it was, but its pages are held again.
+    /// </summary>
     private static void Look()
     {
         long free = Free;
         long least = Math.Min(Volatile.Read(ref _leastFree), free);
         Volatile.Write(ref _leastFree, least);
-        if (free - least >= WorthGivingBack)
+        bool isTakenAgain = free >= WorthGivingBack && Resident() - Volatile.Read(ref _residentAfter) >= WorthGivingBack;
+        if (free - least >= WorthGivingBack || isTakenAgain)
             GiveBackFree();
+    }
+
+    /// <summary>The bytes of the process's own memory, not of files, that are in RAM; 0 where the system does not say.</summary>
+    private static long Resident()
+    {
+        try
+        {
+            // The pages resident and, among them, those of files and shared memory.
+            string[] counts = File.ReadAllText("/proc/self/statm").Split(' ');
+            return (long.Parse(counts[1]) - long.Parse(counts[2])) * Environment.SystemPageSize;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or FormatException
+            or IndexOutOfRangeException)
+        {
+            return 0;
+        }
     }
 
     private static long Asked(Func<long> ask)

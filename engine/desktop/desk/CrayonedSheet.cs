@@ -17,6 +17,9 @@ public sealed class CrayonedSheet
     private readonly Picture _printed;
     private readonly bool[] _isLine;
 
+    // The pixels changed since a reader last asked, from the left, top to the right, bottom pixel; null for none.
+    private (int Left, int Top, int Right, int Bottom)? _changed;
+
     /// <param name="printed">The sheet as it comes from the printer, uncoloured.</param>
     /// <param name="lying">How it lies now, if already coloured. One of another size than the print is not used.</param>
     public CrayonedSheet(Picture printed, Picture? lying = null)
@@ -38,6 +41,14 @@ public sealed class CrayonedSheet
 
     public Picture Copy() => new(Picture.Width, Picture.Height, PixelLayout.Rgb, [.. Picture.Pixels]);
 
+    /// <summary>The box of pixels that changed since the last call, or null if none did; a copy needs only those again.</summary>
+    internal (int Left, int Top, int Width, int Height)? TakeChanged()
+    {
+        var changed = _changed;
+        _changed = null;
+        return changed is var (left, top, right, bottom) ? (left, top, right - left + 1, bottom - top + 1) : null;
+    }
+
     /// <summary>Colours the area between the printed lines that holds the point. On a line itself, nothing happens.</summary>
     /// <returns>Whether anything was coloured.</returns>
     public bool Fill(Vector2 point, Color32 crayon)
@@ -47,19 +58,22 @@ public sealed class CrayonedSheet
 
         var seen = new bool[_isLine.Length];
         var next = new Stack<int>();
-        int width = Picture.Width;
+        int width = Picture.Width, left = width, right = 0, top = start / width, bottom = top;
         seen[start] = true;
         next.Push(start);
         while (next.TryPop(out int pixel))
         {
             Lay(pixel, crayon);
             int x = pixel % width;
+            (left, right) = (Math.Min(left, x), Math.Max(right, x));
+            (top, bottom) = (Math.Min(top, pixel / width), Math.Max(bottom, pixel / width));
             Visit(pixel - width, pixel >= width);
             Visit(pixel + width, pixel + width < seen.Length);
             Visit(pixel - 1, x > 0);
             Visit(pixel + 1, x < width - 1);
         }
 
+        Widen(left, top, right, bottom);
         Changes++;
         return true;
 
@@ -98,6 +112,8 @@ public sealed class CrayonedSheet
     {
         int left = Math.Max(0, (int)(centre.X - radius)), right = Math.Min(Picture.Width - 1, (int)(centre.X + radius));
         int top = Math.Max(0, (int)(centre.Y - radius)), bottom = Math.Min(Picture.Height - 1, (int)(centre.Y + radius));
+        if (left <= right && top <= bottom)
+            Widen(left, top, right, bottom);
         for (int y = top; y <= bottom; y++)
         {
             for (int x = left; x <= right; x++)
@@ -107,6 +123,10 @@ public sealed class CrayonedSheet
             }
         }
     }
+
+    private void Widen(int left, int top, int right, int bottom) => _changed = _changed is var (l, t, r, b)
+        ? (Math.Min(l, left), Math.Min(t, top), Math.Max(r, right), Math.Max(b, bottom))
+        : (left, top, right, bottom);
 
     /// <summary>The crayon darkened by the print beneath it.</summary>
     private void Lay(int pixel, Color32 crayon)

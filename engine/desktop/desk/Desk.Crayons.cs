@@ -8,9 +8,17 @@ public sealed partial class Desk
     private static readonly Func<Picture>[] Nothing = [];
 
     private readonly Dictionary<(int Spread, int Sheet), CrayonedSheet> _crayoned = [];
+
+    // The crayoned sheets of the open spread as the camera films them, each from a copy of its own: the crayon changes the sheet
+    // while a frame is filmed, and the copy takes only the pixels that changed before the next.
+    private readonly Dictionary<int, FilmedCopy> _filmedCopies = [];
+    private int _filmedSpread = -1;
     private Shot? _shot, _filmingShot;
     private bool _isRecrayoned;
     private float _liftedUntil = float.NegativeInfinity;
+
+    /// <summary>A crayoned sheet, the copy of it that the camera films, and the means to load that copy.</summary>
+    private sealed record FilmedCopy(CrayonedSheet Sheet, Picture Picture, Func<Picture> Load);
 
     /// <summary>What the last frame handed out was filmed through, so that a point on the screen can be found on the table.</summary>
     private readonly record struct Shot(Lens Lens, RigidPose Pose, Vector3 Slide, int Index, int Sheets);
@@ -78,15 +86,61 @@ public sealed partial class Desk
     /// <summary>The pictures that lie for the open spread: the child's crayon where there is some, else the print.</summary>
     private Func<Picture>[] Lying(Spread? spread)
     {
+        if (_filmedSpread != Index)
+        {
+            _filmedCopies.Clear();
+            _filmedSpread = Index;
+        }
+
         var sheets = (ShowsColoured ? spread?.Coloured : null) ?? spread?.Sheets ?? [];
-        return [.. sheets.Select((picture, i) => _crayoned.TryGetValue((Index, i), out var crayoned) ? Frozen(crayoned.Copy()) : picture)];
+        return [.. sheets.Select((picture, i) =>
+            _crayoned.TryGetValue((Index, i), out var crayoned) ? FilmedCopyOf(i, crayoned).Load : picture)];
     }
 
-    private static Func<Picture> Frozen(Picture picture) => () => picture;
+    private FilmedCopy FilmedCopyOf(int sheet, CrayonedSheet crayoned)
+    {
+        if (_filmedCopies.TryGetValue(sheet, out var filmed) && filmed.Sheet == crayoned)
+            return filmed;
+
+        var copy = crayoned.Copy();
+        crayoned.TakeChanged();
+        return _filmedCopies[sheet] = new FilmedCopy(crayoned, copy, () => copy);
+    }
+
+    /// <summary>
+    /// Brings the filmed copies up to date with the crayon, between frames: a sheet crayoned for the first time is laid anew from a
+    /// copy of its own, and one that lies already takes only the pixels that changed, in its copy and in what its sheet holds.
+    /// </summary>
+    private void TakeCrayon()
+    {
+        var wanted = Lying(Spreads.ElementAtOrDefault(Index));
+        if (!wanted.SequenceEqual(_wanted))
+            _wanted = wanted;
+
+        foreach (var filmed in _filmedCopies.Values)
+        {
+            if (filmed.Sheet.TakeChanged() is not var (left, top, width, height))
+                continue;
+
+            var (from, to, row) = (filmed.Sheet.Picture.Pixels, filmed.Picture.Pixels, filmed.Picture.Width * 3);
+            for (int y = top; y < top + height; y++)
+                Array.Copy(from, y * row + left * 3, to, y * row + left * 3, width * 3);
+
+            foreach (var laid in _lying)
+            {
+                if (laid.Load == filmed.Load)
+                {
+                    foreach (var sheet in laid.Sheets)
+                        sheet.Redrawn(left, top, width, height);
+                }
+            }
+        }
+    }
 
     private void ForgetCrayon()
     {
         _crayoned.Clear();
+        _filmedCopies.Clear();
         _liftedUntil = float.NegativeInfinity;
         Crayons.PutDown(lift: false);
     }

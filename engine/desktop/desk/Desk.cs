@@ -77,6 +77,9 @@ public sealed partial class Desk : ICameraSource, IGyroscope
 
     private TargetKind Shape => Spreads.ElementAtOrDefault(Index)?.Shape ?? TargetKind.Image;
 
+    /// <summary>The sheets that the last frame was filmed with. Read only between frames.</summary>
+    internal IReadOnlyList<Sheet> SheetsLaid => _camera?.Sheets ?? [];
+
     public void OpenBook(IReadOnlyList<Spread> pages)
     {
         (Spreads, IsBook) = (pages, true);
@@ -160,7 +163,10 @@ public sealed partial class Desk : ICameraSource, IGyroscope
     {
         _filmedAt = Time.FrameCount;
         if (_isRecrayoned)
-            (_wanted, _isRecrayoned) = (Lying(Spreads.ElementAtOrDefault(Index)), false);
+        {
+            _isRecrayoned = false;
+            TakeCrayon();
+        }
 
         var (lens, sheets, shape, frame) = (DeskView.Lens, IsLifted ? Nothing : _wanted, Shape, _spare);
         var held = View with

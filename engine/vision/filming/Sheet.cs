@@ -14,6 +14,9 @@ public sealed class Sheet
     private readonly List<(int Width, int Height)> _shapes;
     private readonly List<Picture?> _sizes;
     private readonly List<int> _sampledAt;
+
+    // Copies held from before the picture was last redrawn, made again in place when next sampled.
+    private readonly List<bool> _isStale;
     private readonly Func<Picture>? _print;
     private int _frames;
 
@@ -26,7 +29,7 @@ public sealed class Sheet
     public Sheet(Picture picture, float longerSide = 1)
     {
         var full = Opaque(picture);
-        (_shapes, _sizes, _sampledAt) = ([(full.Width, full.Height)], [full], [0]);
+        (_shapes, _sizes, _sampledAt, _isStale) = ([(full.Width, full.Height)], [full], [0], [false]);
         Size = SizeOf(full.Width, full.Height, longerSide);
     }
 
@@ -38,7 +41,7 @@ public sealed class Sheet
     {
         _print = () => print().OnPaper();
         _whole = _print();
-        (_shapes, _sizes, _sampledAt) = ([(_whole.Width, _whole.Height)], [null], [0]);
+        (_shapes, _sizes, _sampledAt, _isStale) = ([(_whole.Width, _whole.Height)], [null], [0], [false]);
         Size = SizeOf(_whole.Width, _whole.Height, longerSide);
     }
 
@@ -76,7 +79,36 @@ public sealed class Sheet
             _shapes.Add((smaller.Width, smaller.Height));
             _sizes.Add(null);
             _sampledAt.Add(_frames);
+            _isStale.Add(false);
         }
+    }
+
+    /// <summary>
+    /// The picture that the sheet reads changed in place within a box of its pixels, as a crayoned page does under a stroke. The whole
+    /// copy takes the change where it lies; each smaller copy is made again into its own pixels when a frame next samples it, so
+    /// that the sheet films what a sheet laid afresh from the picture films, without a copy of the picture for each change.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The sheet was made from a picture that it cannot read again.</exception>
+    public void Redrawn(int left, int top, int width, int height)
+    {
+        if (_print is null)
+            throw new InvalidOperationException("Only a sheet that reads its picture again can be redrawn.");
+
+        var (wholeWidth, wholeHeight) = _shapes[0];
+        int right = Math.Min(wholeWidth, left + width), bottom = Math.Min(wholeHeight, top + height);
+        (left, top) = (Math.Max(0, left), Math.Max(0, top));
+        if (right <= left || bottom <= top)
+            return;
+
+        for (int step = 1; step < _sizes.Count; step++)
+            _isStale[step] = _sizes[step] is not null;
+
+        if (_sizes[0] is not { } full)
+            return;
+
+        var box = new Rect(left, top, right - left, bottom - top);
+        using Mat printed = (_whole ??= _print()).AsMat(), opaque = full.AsMat(), from = printed[box], to = opaque[box];
+        Cv2.CvtColor(from, to, ColorConversionCodes.RGB2RGBA);
     }
 
     /// <summary>
@@ -102,7 +134,7 @@ public sealed class Sheet
     private Picture Sampled(int step)
     {
         _sampledAt[step] = _frames;
-        if (_sizes[step] is { } held)
+        if (_sizes[step] is { } held && !_isStale[step])
             return held;
 
         // The whole picture opaque, if it is held; else as it prints, read again if need be. A copy is the same either way, since
@@ -117,6 +149,18 @@ public sealed class Sheet
             return _sizes[0] = Opaque(source);
 
         using var smaller = source.Resize(new Size(width, height), interpolation: InterpolationFlags.Area);
+        if (_sizes[step] is { } stale)
+        {
+            // Made again into the pixels that it had: a redrawn sheet takes no new copy at each change.
+            _isStale[step] = false;
+            using var into = stale.AsMat();
+            if (whole.Layout == PixelLayout.Rgba)
+                smaller.CopyTo(into);
+            else
+                Cv2.CvtColor(smaller, into, ColorConversionCodes.RGB2RGBA);
+            return stale;
+        }
+
         return _sizes[step] = whole.Layout == PixelLayout.Rgba ? Picture.From(smaller) : Opaque(smaller);
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Threading;
 using System.Threading.Tasks;
 using OpenCvSharp;
 
@@ -28,7 +29,7 @@ internal sealed class Recogniser
     private readonly Task<FeatureIndex> _index;
     private readonly (Channel Channel, bool LinesOnly)[] _looks;
     private readonly Aligner _aligner = new();
-    private int _turn;
+    private int _turn, _described;
 
     /// <summary>How strongly the features of the current search proposed each target.</summary>
     private Dictionary<TargetData, float> _proposed = [];
@@ -59,6 +60,12 @@ internal sealed class Recogniser
         });
     }
 
+    /// <summary>How many ways of looking at a frame the searches take turns with while something is in view.</summary>
+    public int Looks => _looks.Length;
+
+    /// <summary>How many times the searches so far have described a frame, each look of it counted apart.</summary>
+    public int FramesDescribed => _described;
+
     /// <summary>Up to <paramref name="most"/> targets other than the known ones, best first.</summary>
     public List<Alignment> Search(FramePyramid frame, IReadOnlyList<Alignment> known, int most)
     {
@@ -69,6 +76,7 @@ internal sealed class Recogniser
         foreach (var (channel, linesOnly) in known.Count == 0 || _looks.Length == 0 ? _looks : [_looks[_turn++ % _looks.Length]])
         {
             int failures = 0;
+            Interlocked.Increment(ref _described);
             foreach (var proposal in Propose(Detect(frame.Level(channel, 0), linesOnly, known)))
             {
                 proposed[proposal.Target] = MathF.Max(proposed.GetValueOrDefault(proposal.Target), proposal.Weight);

@@ -22,6 +22,13 @@ public sealed class VisionTracker(SearchMode mode = SearchMode.Background) : IVi
     /// <summary>The pause between searches for further targets while some are in view.</summary>
     private const double SecondsBetweenSearches = 0.4;
 
+    /// <summary>
+    /// The pause once every look of the search has found nothing new while the same targets stayed in view. Describing a frame is
+    /// most of a search's work and takes blocks of several megabytes for a moment, and a table that shows nothing new gives the
+    /// same answer again; a target that comes into view later is still found within this long.
+    /// </summary>
+    private const double SecondsBetweenIdleSearches = 2;
+
     private readonly Aligner _aligner = new();
     private readonly List<Track> _tracks = [];
     private readonly List<Sighting> _sightings = [];
@@ -34,6 +41,11 @@ public sealed class VisionTracker(SearchMode mode = SearchMode.Background) : IVi
     private bool _isSearchStale;
     private Picture? _searchedPicture;
     private double _lastSearch = double.NegativeInfinity;
+
+    // The searches in a row that adopted nothing, and the targets in view when they began; a change of those starts afresh.
+    private int _fruitless;
+    private HashSet<TargetData> _seenWhenSearched = [];
+    private int _describedBefore;
     private double _now;
 
     public int SimultaneousLimit { get; set => field = Math.Clamp(value, 1, MostTargets); } = 1;
@@ -43,7 +55,9 @@ public sealed class VisionTracker(SearchMode mode = SearchMode.Background) : IVi
         _targets = [.. targets];
 
         // The index is built now, so that the first frame that needs it does not wait for all of it.
+        _describedBefore = FramesDescribed;
         _recogniser = _targets.Count > 0 ? new Recogniser(_targets) : null;
+        _fruitless = 0;
         _isSearchStale = true;
         _tracks.RemoveAll(track => !_targets.Contains(track.Target));
     }
@@ -78,11 +92,15 @@ public sealed class VisionTracker(SearchMode mode = SearchMode.Background) : IVi
         return _sightings;
     }
 
+    /// <summary>How many times the searches so far have described a frame.</summary>
+    internal int FramesDescribed => _describedBefore + (_recogniser?.FramesDescribed ?? 0);
+
     public void Reset()
     {
         _tracks.Clear();
         _isSearchStale = true;
         _lastSearch = double.NegativeInfinity;
+        _fruitless = 0;
     }
 
     /// <summary>Waits for a running search, so that no native code is at work when the process ends.</summary>
@@ -104,8 +122,29 @@ public sealed class VisionTracker(SearchMode mode = SearchMode.Background) : IVi
             isDoubtful |= track.IsSeen && track.Latest.IsDoubtful;
         }
 
+        if (_fruitless > 0 && !IsSeenAsWhenSearched())
+            _fruitless = 0;
+
+        double pause = _fruitless < (_recogniser?.Looks ?? 1) ? SecondsBetweenSearches : SecondsBetweenIdleSearches;
         return seen < _targets.Count
-            && (seen == 0 || ((seen < SimultaneousLimit || isDoubtful) && _now - _lastSearch >= SecondsBetweenSearches));
+            && (seen == 0 || ((seen < SimultaneousLimit || isDoubtful) && _now - _lastSearch >= pause));
+    }
+
+    /// <summary>Whether the targets in view are those that were when the last search began. It takes no allocation.</summary>
+    private bool IsSeenAsWhenSearched()
+    {
+        int seen = 0;
+        foreach (var track in _tracks)
+        {
+            if (!track.IsSeen)
+                continue;
+            if (!_seenWhenSearched.Contains(track.Target))
+                return false;
+
+            seen++;
+        }
+
+        return seen == _seenWhenSearched.Count;
     }
 
     private Func<List<Alignment>> PrepareSearch(FramePyramid frame)
@@ -113,6 +152,7 @@ public sealed class VisionTracker(SearchMode mode = SearchMode.Background) : IVi
         _lastSearch = _now;
         var recogniser = _recogniser ??= new Recogniser(_targets);
         Alignment[] known = [.. _tracks.Where(track => track.IsSeen).Select(track => track.Latest)];
+        _seenWhenSearched = [.. known.Select(alignment => alignment.Target)];
         int most = Math.Max(1, SimultaneousLimit - known.Length);
         return () => recogniser.Search(frame, known, most);
     }
@@ -141,11 +181,13 @@ public sealed class VisionTracker(SearchMode mode = SearchMode.Background) : IVi
 
     private void Adopt(List<Alignment> found)
     {
+        _fruitless++;
         foreach (var alignment in found)
         {
             if (_tracks.Exists(track => track.Target == alignment.Target && track.IsSeen))
                 continue;
 
+            _fruitless = 0;
             _tracks.RemoveAll(track => track.Target == alignment.Target);
             _tracks.Add(new Track(alignment, _now));
             _tracks[^1].Follow(_aligner, _frame, _before, _now);

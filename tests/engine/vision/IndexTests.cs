@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Quelto.Vision.Tests;
 
@@ -82,6 +83,29 @@ public class IndexTests
 
         Assert.Equal(128, index.CellCount);
         Assert.Contains(Enumerable.Range(0, index.CellCount).Select(index.Centre), centre => centre.All(step => step == 1));
+    }
+
+    [SkippableFact]
+    public void Once_a_frame_is_described_a_block_of_megabytes_that_the_heap_has_no_room_for_is_mapped_apart()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "Only the GNU C library is asked.");
+
+        // Left to itself, the C library maps apart only blocks larger than the largest mapped block freed so far, and takes the
+        // others from its heap, which grows for them where it has no room.
+        Marshal.FreeHGlobal(Marshal.AllocHGlobal(30 << 20));
+        var frame = GreyImage.Of(new Shot(ShotKind.Still, Book.Pictures[1], 3).Frames().First().Picture, Channel.Ink);
+        Assert.NotEmpty(Feature.Detect(frame, 200, leastContrast: 0.03));
+
+        // A block's size word, just before it, says whether it is mapped apart.
+        nint block = Marshal.AllocHGlobal(24 << 20);
+        try
+        {
+            Assert.Equal(2, Marshal.ReadInt64(block - 8) & 2);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(block);
+        }
     }
 
     [Fact]

@@ -879,6 +879,32 @@ public class PageTrackingTests
     }
 
     [Fact]
+    public void A_table_that_shows_nothing_new_is_described_only_now_and_then_and_a_card_laid_later_is_still_found()
+    {
+        // One card of three lies there, with room to follow all three: every look is tried at the usual pace, then less often.
+        Picture[] cards = [.. Enumerable.Range(20, 3).Select(seed => TrialArt.Drawing(seed, 300, 400))];
+        Sheet[] sheets = [.. cards.Select((card, i) => new Sheet(card) { Pose = new(new(i * 0.85f - 0.85f, 0, 0), Quaternion.Identity) })];
+        using var table = new TableCamera(Lens.FromFieldOfView(960, 540));
+        using var tracker = Book.Tracker([.. cards.Select((card, i) => TargetData.FromPicture($"{i}", card))]);
+        tracker.SimultaneousLimit = 3;
+        var camera = Book.Above(3.2f, 80, 0);
+        double seconds = 0;
+        string Seen() =>
+            string.Concat(tracker.Track(table.Film(camera), table.Lens, seconds += 0.1).Select(card => card.Target.Name).Order());
+
+        table.Sheets.Add(sheets[0]);
+        Assert.Equal("0", Seen());
+        int described = tracker.FramesDescribed;
+        Assert.All(Enumerable.Range(0, 100).Select(_ => Seen()), seen => Assert.Equal("0", seen));
+
+        // Ten seconds: a search every 0.4 s would describe 25 frames.
+        Assert.InRange(tracker.FramesDescribed - described, 2, 10);
+
+        table.Sheets.Add(sheets[1]);
+        Assert.Contains("01", Enumerable.Range(0, 25).Select(_ => Seen()));
+    }
+
+    [Fact]
     public void A_card_held_for_a_while_is_not_pushed_out_by_a_lost_one_that_comes_back()
     {
         // With room for one, the first card is lost, the second is found and held, and then the first is seen again where it was.

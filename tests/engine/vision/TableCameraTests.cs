@@ -106,6 +106,42 @@ public class TableCameraTests
         Assert.Equal(first.Film(far).Pixels, firstFar.Film(far).Pixels);
     }
 
+    [Fact]
+    public void A_redrawn_sheet_films_what_a_sheet_laid_afresh_from_its_picture_films()
+    {
+        // The picture changes in place, box by box, near (the whole copy sampled), far (a smaller one), and once the larger went.
+        var picture = new Picture(Book.Pictures[1].Width, Book.Pictures[1].Height, PixelLayout.Rgb, [.. Book.Pictures[1].OnPaper().Pixels]);
+        var redrawn = new Sheet(() => picture);
+        using TableCamera table = Book.Table(redrawn), fresh = Book.Table(new Sheet(picture));
+        var (near, far) = (RigidPose.Orbit(Vector3.Zero, 0.5f, 80), RigidPose.Orbit(Vector3.Zero, 4, 80));
+        table.Film(near);
+        table.Film(far);
+        fresh.Film(near);
+        fresh.Film(far);
+
+        (int Left, int Top, int Width, int Height, RigidPose[] Then)[] changes =
+        [
+            (40, 60, 90, 30, [near, far]), (200, 10, 60, 300, [far, near]), (-20, -20, 70, 70, [far]),
+            (picture.Width - 30, picture.Height - 30, 90, 90, [.. Enumerable.Repeat(far, Sheet.FramesKept + 2), near, far]),
+        ];
+        foreach (var (left, top, width, height, then) in changes)
+        {
+            for (int y = Math.Max(0, top); y < Math.Min(picture.Height, top + height); y++)
+            {
+                for (int x = Math.Max(0, left); x < Math.Min(picture.Width, left + width); x++)
+                    picture.Pixels.AsSpan((y * picture.Width + x) * 3, 3).Fill((byte)(x * 7 + y * 3));
+            }
+
+            redrawn.Redrawn(left, top, width, height);
+            var snapshot = new Picture(picture.Width, picture.Height, PixelLayout.Rgb, [.. picture.Pixels]);
+            fresh.Sheets[0] = new Sheet(() => snapshot);
+            foreach (var pose in then)
+                Assert.Equal(fresh.Film(pose).Pixels, table.Film(pose).Pixels);
+        }
+
+        Assert.Throws<InvalidOperationException>(() => new Sheet(picture).Redrawn(0, 0, 1, 1));
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.8f)]

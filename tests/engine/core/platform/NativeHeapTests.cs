@@ -13,7 +13,7 @@ public sealed class NativeHeapTests
     private const int Page = 4096;
 
     [SkippableFact]
-    public void Memory_freed_while_no_scene_changes_is_given_back_once_there_is_enough_of_it_and_not_again_until_more_is_freed()
+    public void Memory_freed_while_no_scene_changes_is_given_back_once_there_is_enough_of_it_and_again_once_more_is_freed_or_held()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "Only the GNU C library is asked.");
         var (every, worth) = (NativeHeap.LookedAtEvery, NativeHeap.WorthGivingBack);
@@ -56,6 +56,20 @@ public sealed class NativeHeapTests
             int times = NativeHeap.TimesGivenBack;
             GiveBackIfMuchIsFree();
             Assert.Equal(times, NativeHeap.TimesGivenBack);
+
+            // Taken and freed again between two looks, as a search's blocks are, it lies free as before but is held once more.
+            List<nint> again = [.. blocks.Select(_ => Marshal.AllocHGlobal(Block))];
+            foreach (nint block in again)
+            {
+                for (int offset = 0; offset < Block; offset += Page)
+                    Marshal.WriteByte(block, offset, 1);
+            }
+
+            again.ForEach(Marshal.FreeHGlobal);
+            Assert.True(Resident(again) > 0.9, $"{Resident(again):P0} held again");
+            GiveBackIfMuchIsFree();
+            Assert.True(Resident(again) < 0.1, $"{Resident(again):P0} held after giving back again");
+            Assert.Equal(times + 1, NativeHeap.TimesGivenBack);
         }
         finally
         {

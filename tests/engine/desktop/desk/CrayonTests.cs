@@ -41,6 +41,12 @@ public sealed class CrayonTests : IDisposable
         Assert.Equal(new Color32(90, 90, 90), At(sheet.Picture, 30, 5));
         Assert.Equal(new Color32(255, 255, 255), At(sheet.Picture, 35, 15));
         Assert.Equal(1, sheet.Changes);
+
+        // A copy needs only the box that changed, and that box once.
+        Assert.Equal((0, 0, 20, 20), sheet.TakeChanged());
+        Assert.Null(sheet.TakeChanged());
+        sheet.Stroke(new Vector2(0.9f, 0.5f), new Vector2(0.99f, 0.99f), Blue);
+        Assert.Equal((34, 8, 6, 12), sheet.TakeChanged());
     }
 
     [Fact]
@@ -57,6 +63,10 @@ public sealed class CrayonTests : IDisposable
         sheet.Fill(new Vector2(0.1f, 0.1f), new Color32(255, 255, 255));
         Assert.Equal(new Color32(255, 255, 255), At(sheet.Picture, 4, 10));
         Assert.Equal(Blue, At(sheet.Picture, 35, 10));
+
+        // A stroke that goes nowhere is a dab where it is.
+        sheet.Stroke(new Vector2(0.3f, 0.25f), new Vector2(0.3f, 0.25f), Red);
+        Assert.Equal(Red, At(sheet.Picture, 12, 5));
     }
 
     [Fact]
@@ -125,13 +135,20 @@ public sealed class CrayonTests : IDisposable
             .FirstOrDefault(found => found is not null);
         Assert.NotNull(hit);
         int coloured = reads[0] + reads[1];
+        Sheet[] before = [.. desk.SheetsLaid];
 
-        // Each stroke lays the crayoned sheet anew, from its own copy; the camera then looks away and comes back.
-        for (int i = 0; i < 3; i++)
+        // The first stroke lays the crayoned sheet anew, from a copy of its own; the later ones change that sheet in place, and each
+        // is filmed. The camera then looks away and comes back.
+        Sheet? crayoned = null;
+        for (int i = 0, reddish = 0; i < 3; i++)
         {
-            hit.Value.Sheet.Fill(new Vector2(0.5f, 0.1f * (i + 2)), Red);
+            hit.Value.Sheet.Stroke(new Vector2(0.1f, 0.2f * (i + 1)), new Vector2(0.9f, 0.2f * (i + 1)), Red);
             desk.Recrayoned();
-            Assert.InRange(Reddish(Filmed(desk)), 1, int.MaxValue);
+            int now = Reddish(Filmed(desk));
+            Assert.InRange(now, reddish + 1, int.MaxValue);
+            reddish = now;
+            Assert.Equal(2, desk.SheetsLaid.Count);
+            Assert.Same(crayoned ??= desk.SheetsLaid.Except(before).Single(), desk.SheetsLaid.Except(before).Single());
         }
 
         desk.Lift(1);
@@ -145,6 +162,37 @@ public sealed class CrayonTests : IDisposable
         desk.Turn(-1);
         Filmed(desk);
         Assert.InRange(reads[0] + reads[1], coloured + 1, coloured + 2);
+    }
+
+    [Fact]
+    public void Cards_offered_after_a_coloured_book_start_on_the_bare_table_go_round_through_it_and_show_none_of_the_crayon()
+    {
+        var page = new Picture(300, 400, PixelLayout.Rgb);
+        Array.Fill(page.Pixels, byte.MaxValue);
+        var desk = new Desk();
+        desk.OpenBook([new Spread("Page", [() => page], [() => page])]);
+        desk.Open();
+        _rig.Run(0.5f);
+        Filmed(desk);
+        var hit = Enumerable.Range(1, 9).Select(i => desk.SheetAt(new Vector2(Window.Width / 2f, Window.Height * i / 10f)))
+            .FirstOrDefault(found => found is not null);
+        Assert.NotNull(hit);
+        hit.Value.Sheet.Fill(new Vector2(0.5f, 0.5f), Red);
+        desk.Recrayoned();
+        Assert.InRange(Reddish(Filmed(desk)), 1, int.MaxValue);
+
+        // The first card lies where the book's page lay, as itself.
+        desk.OfferCards([new Spread("One", [() => page]), new Spread("Two", [() => page])]);
+        Assert.Equal(-1, desk.Index);
+        int[] stops = [.. Enumerable.Range(0, 3).Select(_ =>
+        {
+            desk.Turn(+1);
+            return desk.Index;
+        })];
+        Assert.Equal([0, 1, -1], stops);
+        desk.Turn(+1);
+        _rig.Run(0.5f);
+        Assert.Equal(0, Reddish(Filmed(desk)));
     }
 
     private CameraFrame Filmed(Desk desk)
