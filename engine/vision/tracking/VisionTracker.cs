@@ -125,7 +125,8 @@ public sealed class VisionTracker(SearchMode mode = SearchMode.Background) : IVi
         if (_fruitless > 0 && !IsSeenAsWhenSearched())
             _fruitless = 0;
 
-        double pause = _fruitless < (_recogniser?.Looks ?? 1) ? SecondsBetweenSearches : SecondsBetweenIdleSearches;
+        // A doubtful hold keeps the usual pace: the page it stands for may be lying there, and each search is its chance.
+        double pause = isDoubtful || _fruitless < (_recogniser?.Looks ?? 1) ? SecondsBetweenSearches : SecondsBetweenIdleSearches;
         return seen < _targets.Count
             && (seen == 0 || ((seen < SimultaneousLimit || isDoubtful) && _now - _lastSearch >= pause));
     }

@@ -905,6 +905,31 @@ public class PageTrackingTests
     }
 
     [Fact]
+    public void A_page_held_only_weakly_is_searched_past_at_the_usual_pace_however_long_nothing_better_is_found()
+    {
+        // Half the page lies under a hand, so its hold is doubtful: it may stand for another page of the book that shares its art.
+        var page = TrialArt.Painting(41, 600, 800);
+        var target = TargetData.FromPicture("page", page);
+        var covered = Book.Paint(600, 800, (x, y) => x < 330 ? (205, 155, 128) : page.At(x, y));
+        using var table = Book.Table(new Sheet(covered));
+        var frame = new FramePyramid();
+        frame.Load(table.Film(Book.Above()), Book.Lens);
+        var placement = new Placement(Book.Lens, Homography.Onto(table.Sheets[0].OutlineFrom(Book.Above(), Book.Lens)));
+        Assert.True(new Aligner().Acquire(frame, target, placement, []) is { IsDoubtful: true });
+
+        using var tracker = Book.Tracker(target, TargetData.FromPicture("other", TrialArt.Painting(42, 600, 800)));
+        double seconds = 0;
+        string Seen() => string.Concat(tracker.Track(table.Film(Book.Above()), Book.Lens, seconds += 0.1).Select(seen => seen.Target.Name));
+
+        Assert.Contains("page", Enumerable.Range(0, 10).Select(_ => Seen()));
+        int described = tracker.FramesDescribed;
+        Assert.All(Enumerable.Range(0, 100).Select(_ => Seen()), seen => Assert.Equal("page", seen));
+
+        // Ten seconds: a search every 0.4 s describes 25 frames; every 2 s, no more than 6.
+        Assert.InRange(tracker.FramesDescribed - described, 18, 30);
+    }
+
+    [Fact]
     public void A_card_held_for_a_while_is_not_pushed_out_by_a_lost_one_that_comes_back()
     {
         // With room for one, the first card is lost, the second is found and held, and then the first is seen again where it was.
