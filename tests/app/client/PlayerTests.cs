@@ -238,7 +238,7 @@ public sealed class PlayerTests
         phone.Strike(Key.D);
         Assert.Equal(State.Stop, service.Player.state);
         phone.Strike(Key.A);
-        NextProgress(phone, service.Player);
+        Assert.Equal(0, NextProgress(phone, service.Player));
 
         // S plays the track again from 25 s in.
         int before = Played().Count;
