@@ -71,6 +71,7 @@ public sealed class FeedTests
         Assert.Equal("Client 409 TOPIC_ALREADY_FOLLOWED", phone.Failure((ok, fail) => feed.Follow(501, ok, fail)));
 
         phone.Do((ok, fail) => feed.Follow(502, ok, fail));
+        Assert.True(feed.IsFollowed(502));
         Assert.Equal("1", phone.Sql($"SELECT count(*) FROM ProfileTopic WHERE TopicId = {phone.Client.Char.Characters.Get(502).TopicId}"));
         var post = Next(phone);
         Assert.False(post.IsReaded);

@@ -215,14 +215,14 @@ public sealed class PlayerTests
         phone.Strike(Key.Left);
         Assert.Equal(0, NextProgress(phone, service.Player));
 
-        // X and Z step through the playlist, Z not below its first track; D stops.
+        // X and Z step through the playlist from each track's start, Z not below its first track; D stops.
         foreach (var (key, title) in new[] { (Key.X, "Playtime"), (Key.X, "Sleepy Moon"), (Key.Z, "Playtime"), (Key.Z, "Morning Meadow"), (Key.Z, "Morning Meadow") })
         {
             int said = Played().Count;
             phone.Strike(key);
             phone.Until(() => Played().Count > said);
             Assert.EndsWith(title, Played()[^1].Split(" http")[0]);
-            NextProgress(phone, service.Player);
+            Assert.Equal(0, NextProgress(phone, service.Player));
         }
 
         // X goes no further than the last track, which it plays again.
@@ -232,13 +232,13 @@ public sealed class PlayerTests
             phone.Strike(Key.X);
             phone.Until(() => Played().Count > said);
             Assert.EndsWith(title, Played()[^1].Split(" http")[0]);
-            NextProgress(phone, service.Player);
+            Assert.Equal(0, NextProgress(phone, service.Player));
         }
 
         phone.Strike(Key.D);
         Assert.Equal(State.Stop, service.Player.state);
         phone.Strike(Key.A);
-        NextProgress(phone, service.Player);
+        Assert.Equal(0, NextProgress(phone, service.Player));
 
         // S plays the track again from 25 s in.
         int before = Played().Count;
