@@ -440,6 +440,45 @@ public class OwnEngineTests
     }
 
     [Fact]
+    public void An_engine_torn_down_while_its_thread_is_inside_a_frame_waits_for_that_frame_and_ends_cleanly()
+    {
+        using var stage = new Stage();
+        Qel.AR.TargetEngine.VisionSource.UsesThreads = true;
+        stage.Open("playground-markers/forest");
+        var engine = ArApiBehaviour.Instance!;
+        var provider = engine.FrameManager!.FrameProvider!;
+        stage.Run(0.3f);
+        Assert.True(engine.IsThreadActive);
+
+        // Another thread holds the tracking lock, so that the tracking thread is still inside its frame while the provider and then
+        // the engine are torn down; it lets go a little later, and both joins wait for that frame.
+        var tracking = (Lock)typeof(SingleSerialTracker).GetField("_trackingMutex", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .GetValue(engine)!;
+        using var held = new ManualResetEventSlim();
+        bool released = false;
+        var holder = new Thread(() =>
+        {
+            tracking.Enter();
+            held.Set();
+            Thread.Sleep(1000);
+            Volatile.Write(ref released, true);
+            tracking.Exit();
+        });
+        holder.Start();
+        held.Wait();
+        stage.Patience = TimeSpan.FromMilliseconds(100);
+        stage.Step(2);
+        Assert.False(Workers.WaitUntilIdle(TimeSpan.Zero));
+
+        engine.SceneObject.DestroyNow();
+        Assert.True(Volatile.Read(ref released));
+        holder.Join();
+        Assert.True(Workers.WaitUntilIdle(TimeSpan.FromSeconds(5)));
+        Assert.Null(provider.GetFrame());
+        Assert.Null(provider.GetGrayscaleFrameData());
+    }
+
+    [Fact]
     public void A_built_in_dataset_is_written_out_once_and_unpacked_from_that_copy()
     {
         using var rig = new Rig();

@@ -69,6 +69,19 @@ public sealed class ReminderTests
     }
 
     [Fact]
+    public void A_scheduled_note_of_id_zero_is_removed_through_a_copy_by_its_builder_and_no_other()
+    {
+        using var rig = new Rig();
+        StoredData.Set(NotificationsManager.DATA_STORAGE_KEY, """
+            [{ "BuilderId": 0, "text": "zero", "tags": ["z"] }, { "BuilderId": 1030, "text": "other", "tags": ["o"] }]
+            """);
+        var copy = new NotificationBuilder(JSON.Parse("""{ "id": 0, "MessageId": 0, "text": "zero", "tags": ["z"] }""")!);
+
+        Assert.True(Schedule.Remove(copy));
+        Assert.Equal(["other"], Messages);
+    }
+
+    [Fact]
     public void A_note_read_without_a_group_is_of_group_zero_and_replaces_one_made_there_with_its_tags()
     {
         using var rig = new Rig();

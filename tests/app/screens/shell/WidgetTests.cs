@@ -319,7 +319,7 @@ public sealed class WidgetTests : IDisposable
         _stage.Step(5);
 
         Assert.Equal(8, _stage.Find<RawImage>().Texture!.Width);
-        Assert.False(_stage.Find("Spinner").IsActive);
+        Assert.Equal((true, false), (_stage.Find("Picture").IsActive, _stage.Find("Spinner").IsActive));
     }
 
     [Fact]
