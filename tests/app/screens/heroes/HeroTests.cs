@@ -94,6 +94,25 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void A_hero_set_still_drops_the_walk_it_was_on()
+    {
+        var fox = _app.Meet(Fox);
+        _app.Until(() => fox.IsInIdleState);
+        var body = fox.GetInChildren<Character>()!;
+        Vector3 start = body.Transform.Position, goal = start + new Vector3(-0.25f, 0, 0);
+        fox.Walk(new Ray(goal + Vector3.UnitY, -Vector3.UnitY), 1);
+        _app.Step(3);
+        Assert.False(body.Q.IsEmpty);
+
+        fox.ChangeCharacterState(false);
+        Assert.True(body.Q.IsEmpty);
+        Vector3 stopped = body.Transform.Position;
+        _app.Run(1);
+        Assert.True(body.Transform.Position.IsNear(stopped, 0.01f), "the fox walked on");
+        fox.ChangeCharacterState(true);
+    }
+
+    [Fact]
     public void A_hero_tapped_onto_the_floor_just_above_the_strip_stands_clear_of_it()
     {
         var home = _app.Find<HomeScreen>();
