@@ -343,6 +343,24 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void While_a_call_rings_its_tone_can_be_silenced_and_let_ring_again()
+    {
+        _app.Meet(Fox);
+        _app.Press("CallHero");
+        var dialing = _app.Find<HeroCallDialingScreen>();
+        var (ring, icon) = (dialing.Require<AudioSource>(), dialing.Transform.FindDeep("Mute")!.FindDeep("Icon")!.Require<Image>());
+        _app.Until(() => dialing.SceneObject.IsActive && ring.IsPlaying);
+        var loud = icon.Sprite;
+
+        _app.Press("Mute");
+        Assert.False(ring.IsPlaying || dialing.IsPlayCallAudio);
+        Assert.NotSame(loud, icon.Sprite);
+        _app.Press("Mute");
+        Assert.True(ring.IsPlaying && dialing.IsPlayCallAudio);
+        Assert.Same(loud, icon.Sprite);
+    }
+
+    [Fact]
     public void Only_an_idle_hero_can_start_a_chat()
     {
         _app.Meet(Fox);
