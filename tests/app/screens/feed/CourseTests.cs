@@ -177,10 +177,13 @@ public sealed class CourseTests
         app.Press(toggle);
         app.Until(() => app.Shows("Сервис недоступен"));
         Assert.True(toggle.selected);
+        Assert.Equal(toggle.baseColorSelect, toggle.baseBg.Color);
         app.Go("ОК");
         app.Press(toggle);
 
         app.Until(() => !toggle.selected && !app.Main.Client.Feed.IsFollowed(Professor));
+        Assert.Equal(toggle.baseColor, toggle.baseBg.Color);
+        Assert.NotEqual(toggle.baseColor, toggle.baseColorSelect);
     }
 
     [Fact]
