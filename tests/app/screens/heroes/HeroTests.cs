@@ -358,6 +358,11 @@ public sealed class HeroTests : IDisposable
         _app.Press("Mute");
         Assert.True(ring.IsPlaying && dialing.IsPlayCallAudio);
         Assert.Same(loud, icon.Sprite);
+
+        // Its timer tells the minutes and seconds since it began to ring.
+        _app.Clock.Skip(TimeSpan.FromSeconds(65));
+        _app.Step();
+        Assert.Matches("^01:0[56]$", dialing.Transform.FindDeep("Timer")!.Require<Text>().Value);
     }
 
     [Fact]
