@@ -245,6 +245,26 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void A_hero_put_away_for_good_asks_for_the_floor_again_when_the_next_is_chosen()
+    {
+        var plane = Qel.AR.Tracking.NoCam.APlaneTracker.Instance!;
+        _app.Meet(HeroStage.Robot);
+        var states = new List<(bool CanPlace, bool Sign)>();
+        // Put away while standing, then while waiting for the floor (where placing is allowed), then so again without taking it back.
+        foreach (bool resetSetPos in new[] { false, true, false })
+        {
+            Heroes.DisableHero(resetSetPos);
+            _app.Step();
+            states.Add((plane.CanSetPosition, plane.PlaneFinder!.SceneObject.ActiveSelf));
+            Heroes.SelectHeroById(HeroStage.Robot);
+            states.Add((plane.CanSetPosition, plane.PlaneFinder!.SceneObject.ActiveSelf));
+        }
+
+        Assert.Equal([false, true, false, true, true, true], states.Select(state => state.CanPlace));
+        Assert.All(states.Where((_, at) => at % 2 == 1), state => Assert.True(state.Sign));
+    }
+
+    [Fact]
     public void Another_hero_chosen_while_the_first_is_still_coming_takes_its_place_without_asking_for_the_floor_again()
     {
         _app.Main.ShowHeroesListScreen();
