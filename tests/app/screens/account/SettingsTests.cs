@@ -89,6 +89,21 @@ public sealed class SettingsTests
         Assert.Equal(0, Preferences.GetInt("hint_home_photo"));
     }
 
+    [Fact]
+    public void The_privacy_page_reads_its_text_each_time_in_the_language_of_the_moment()
+    {
+        using var app = Stage.OpenApp();
+        app.Main.ShowPrivacyPolicyScreen();
+        app.Settle();
+        Assert.True(app.Shows("Your family's privacy"));
+        app.Back();
+
+        Qel.Localization.LocalizationManager.Instance.SwitchAppLanguageTo("ru");
+        app.Main.ShowPrivacyPolicyScreen();
+        app.Settle();
+        Assert.True(app.Shows("Конфиденциальность вашей семьи") && !app.Shows("Your family's privacy"));
+    }
+
     [Theory]
     [InlineData("A<br><br> B<ul><li>C</li><li>D</li></ul>E", new[] { "A", "B", "C", "D", "E" })]
     [InlineData("A<br>  <br>B<ol><li> C </li></ol>", new[] { "A", "", "B", "C" })]

@@ -177,10 +177,13 @@ public sealed class CourseTests
         app.Press(toggle);
         app.Until(() => app.Shows("Сервис недоступен"));
         Assert.True(toggle.selected);
+        Assert.Equal(toggle.baseColorSelect, toggle.baseBg.Color);
         app.Go("ОК");
         app.Press(toggle);
 
         app.Until(() => !toggle.selected && !app.Main.Client.Feed.IsFollowed(Professor));
+        Assert.Equal(toggle.baseColor, toggle.baseBg.Color);
+        Assert.NotEqual(toggle.baseColor, toggle.baseColorSelect);
     }
 
     [Fact]
@@ -230,6 +233,26 @@ public sealed class CourseTests
 
         static char Letter(PostPreview cell) =>
             !cell.Require<Image>().Enabled ? '.' : (cell.PostId == 0 ? "nm" : "NM")[cell.SceneObject.Name.StartsWith("Mirrored") ? 1 : 0];
+    }
+
+    // A post without a publish time, or with one out of range, still has a cell whose debug line names a date.
+    [Fact]
+    public void A_post_s_debug_line_gives_its_publish_time_held_within_the_dates_that_can_be_written()
+    {
+        using var app = Stage.OpenApp();
+        app.Main.ShowTeacher(Nature);
+        app.Settle();
+        var page = (TeacherScreen)app.Screen;
+        long[] published = [-5, 0, 90061, long.MaxValue];
+        page.SetTopicFeed([.. published.Select((time, at) => new Post { post_id = at + 1, topic_id = 7, title = "Egg", published = time })]);
+        app.Step();
+
+        var lines = page.GetAllInChildren<PostPreview>().Where(cell => cell.PostId != 0)
+            .ToDictionary(cell => cell.PostId, cell => cell.devInfo.Value);
+        string[] dates = ["01/01/1970 00:00:00", "01/01/1970 00:00:00", "01/02/1970 01:01:01", "12/31/9999 23:59:59"];
+        Assert.Equal(
+            dates.Select((date, at) => $"TopicID: 7\nPostID: {at + 1}\nName: Egg\nPublished: {date}"),
+            Enumerable.Range(1, dates.Length).Select(id => lines[id]));
     }
 
     [Fact]

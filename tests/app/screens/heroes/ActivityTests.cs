@@ -82,6 +82,24 @@ public sealed class ActivityTests
         app.Until(() => app.Find<RacingActivity>().Race is not null, seconds: 1);
         Assert.True(app.Shows("Race Fern! Hold Go and steer with the stick."));
 
+        // The race, finished, says so and goes.
+        var race = app.Find<RacingActivity>();
+        int finished = 0;
+        Action<BaseActivity> count = _ => finished++;
+        BaseActivity.ActivityFinished += count;
+        try
+        {
+            race.FinishActivity();
+            app.Step(2);
+        }
+        finally
+        {
+            BaseActivity.ActivityFinished -= count;
+        }
+
+        Assert.Equal(1, finished);
+        Assert.False(race.IsAlive);
+
         void Hold(float seconds)
         {
             app.TouchDown(Rig.OnScreen(fox));

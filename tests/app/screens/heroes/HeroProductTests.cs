@@ -54,6 +54,15 @@ public sealed class HeroProductTests
         page.Until(() => page.Shows("I've got it!"));
         Assert.Equal((1, 1), (page.TimesPlayed("speach_0"), page.TimesPlayed("speach_1")));
         Assert.Equal(1, page.Find("Alive").Transform.LocalScale.X, 0.05f);
+
+        // Switched off and on, it grows in again from its small start, over its 0.6 s.
+        var alive = page.Find("Alive");
+        alive.SetActive(false);
+        alive.SetActive(true);
+        page.Step();
+        Assert.True(alive.Transform.LocalScale.X < 0.2f, $"{alive.Transform.LocalScale}");
+        page.Run(0.3f);
+        Assert.Equal(0.05f + 0.95f * 0.5f, alive.Transform.LocalScale.X, 0.08f);
     }
 
     [Fact]

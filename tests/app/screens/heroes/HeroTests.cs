@@ -94,6 +94,25 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void A_hero_set_still_drops_the_walk_it_was_on()
+    {
+        var fox = _app.Meet(Fox);
+        _app.Until(() => fox.IsInIdleState);
+        var body = fox.GetInChildren<Character>()!;
+        Vector3 start = body.Transform.Position, goal = start + new Vector3(-0.25f, 0, 0);
+        fox.Walk(new Ray(goal + Vector3.UnitY, -Vector3.UnitY), 1);
+        _app.Step(3);
+        Assert.False(body.Q.IsEmpty);
+
+        fox.ChangeCharacterState(false);
+        Assert.True(body.Q.IsEmpty);
+        Vector3 stopped = body.Transform.Position;
+        _app.Run(1);
+        Assert.True(body.Transform.Position.IsNear(stopped, 0.01f), "the fox walked on");
+        fox.ChangeCharacterState(true);
+    }
+
+    [Fact]
     public void A_hero_tapped_onto_the_floor_just_above_the_strip_stands_clear_of_it()
     {
         var home = _app.Find<HomeScreen>();
@@ -226,6 +245,26 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void A_hero_put_away_for_good_asks_for_the_floor_again_when_the_next_is_chosen()
+    {
+        var plane = Qel.AR.Tracking.NoCam.APlaneTracker.Instance!;
+        _app.Meet(HeroStage.Robot);
+        var states = new List<(bool CanPlace, bool Sign)>();
+        // Put away while standing, then while waiting for the floor (where placing is allowed), then so again without taking it back.
+        foreach (bool resetSetPos in new[] { false, true, false })
+        {
+            Heroes.DisableHero(resetSetPos);
+            _app.Step();
+            states.Add((plane.CanSetPosition, plane.PlaneFinder!.SceneObject.ActiveSelf));
+            Heroes.SelectHeroById(HeroStage.Robot);
+            states.Add((plane.CanSetPosition, plane.PlaneFinder!.SceneObject.ActiveSelf));
+        }
+
+        Assert.Equal([false, true, false, true, true, true], states.Select(state => state.CanPlace));
+        Assert.All(states.Where((_, at) => at % 2 == 1), state => Assert.True(state.Sign));
+    }
+
+    [Fact]
     public void Another_hero_chosen_while_the_first_is_still_coming_takes_its_place_without_asking_for_the_floor_again()
     {
         _app.Main.ShowHeroesListScreen();
@@ -321,6 +360,29 @@ public sealed class HeroTests : IDisposable
         Heroes.ResetPosition();
         _app.UntilHero();
         Assert.Equal(Vector3.Zero, Heroes.PrefabInstance!.GetInChildren<Qel.Gaming.Character>()!.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void While_a_call_rings_its_tone_can_be_silenced_and_let_ring_again()
+    {
+        _app.Meet(Fox);
+        _app.Press("CallHero");
+        var dialing = _app.Find<HeroCallDialingScreen>();
+        var (ring, icon) = (dialing.Require<AudioSource>(), dialing.Transform.FindDeep("Mute")!.FindDeep("Icon")!.Require<Image>());
+        _app.Until(() => dialing.SceneObject.IsActive && ring.IsPlaying);
+        var loud = icon.Sprite;
+
+        _app.Press("Mute");
+        Assert.False(ring.IsPlaying || dialing.IsPlayCallAudio);
+        Assert.NotSame(loud, icon.Sprite);
+        _app.Press("Mute");
+        Assert.True(ring.IsPlaying && dialing.IsPlayCallAudio);
+        Assert.Same(loud, icon.Sprite);
+
+        // Its timer tells the minutes and seconds since it began to ring.
+        _app.Clock.Skip(TimeSpan.FromSeconds(65));
+        _app.Step();
+        Assert.Matches("^01:0[56]$", dialing.Transform.FindDeep("Timer")!.Require<Text>().Value);
     }
 
     [Fact]

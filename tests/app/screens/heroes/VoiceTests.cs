@@ -156,10 +156,15 @@ public sealed class VoiceTests
         using var page = Stage.OpenPage("talking-book/pomby");
         page.Until(() => page.Shows("I am Pomby"));
         page.Find<SpeechWidget>().ProcessEndResults("quiz");
+        var quiz = page.Find<BotAi>();
         foreach (string answer in (string[])["Yes", "No", "Yes", "Yes", "Yes", "Yes", "Yes", "Yes", "Enough"])
         {
             page.Until(() => page.Shows("Enough"));
             page.Press(answer);
+
+            // The buttons are away from Pomby's answer until he has spoken it.
+            if (answer != "Enough")
+                page.Until(() => !quiz.btnYesNo.ActiveSelf, seconds: 10);
             page.Step(5);
         }
 
