@@ -138,6 +138,19 @@ public sealed class PetTests : IDisposable
         string saved = File.ReadAllText(Path.Combine(_page.DataFolder, "preferences.json"));
         Assert.Contains("\"sampler.pip.stage\":\"Baby\"", saved);
         Assert.Contains($"\"sampler.pip.satiety\":{_pet.satiety}", saved);
+
+        // Every change of a statistic is saved as it is made.
+        foreach (var (change, key, value) in new (Action<int>, string, Func<int>)[]
+        {
+            (_pet.ChangeHappiness, "happiness", () => _pet.happiness), (_pet.ChangeCommunion, "communion", () => _pet.communion),
+            (_pet.ChangeSatiety, "satiety", () => _pet.satiety), (_pet.ChangeHealth, "health", () => _pet.health),
+        })
+        {
+            int before = value();
+            change(before > 0 ? -1 : 1);
+            Assert.NotEqual(before, value());
+            Assert.Equal(value(), Preferences.GetInt($"sampler.pip.{key}"));
+        }
     }
 
     [Fact]
