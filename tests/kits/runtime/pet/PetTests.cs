@@ -214,8 +214,12 @@ public sealed class PetTests : IDisposable
         _page.Clock.SetLocal(new DateTime(2031, 2, 1, 8, 0, 0));
         (_pet.health, _pet.satiety) = (-1, -1);
         Assert.Equal([State.Idle, State.Sick], new[] { After(0), After(331) });
-        _pet.BuyItem(_pet.shopManager.itemsMedicine[0]);
+        var medicine = _pet.shopManager.itemsMedicine[0];
+        (medicine.energy, _pet.energy) = (1, 2);
+        _pet.BuyItem(medicine);
         Assert.Equal((State.Idle, -1), (_pet.state, _pet.health));
+        // It gives its energy too.
+        Assert.Equal(3, _pet.energy);
     }
 
     [Fact]
