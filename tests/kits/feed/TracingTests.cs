@@ -124,10 +124,10 @@ public sealed class TracingTests
         using var post = Stage.OpenPost("trace-a");
         var demo = post.Find<FeedTracingDemo>();
         post.Run(1.5f);
-        var first = demo.Cursor!;
+        var (first, line) = (demo.Cursor!, demo.Line!);
         demo.SceneObject.SetActive(false);
         post.Step();
-        Assert.False(first.IsAlive);
+        Assert.False(first.IsAlive || line.IsAlive);
 
         demo.SceneObject.SetActive(true);
         post.Step();
