@@ -150,6 +150,11 @@ public sealed class TracingTests
         events.Initialize([first, second, lost, second], [.. line]);
         Assert.Equal([1, 2], events.endSegments.Keys);
 
+        // The search starts at the first point, so the end of a stroke that comes back to where it began is met there, not at the last.
+        var loop = new FeedTracingSegment { points = [new(0, 0), new(10, 0), new(0, 0)], endPosition = new(0, 0) };
+        events.Initialize([loop], [.. loop.Points]);
+        Assert.Equal([0], events.endSegments.Keys);
+
         var laid = new FeedTracingSegment
         {
             type = FeedTracingSegmentType.Line,
