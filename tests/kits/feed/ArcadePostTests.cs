@@ -308,6 +308,9 @@ public sealed class ArcadePostTests
 
         post.Until(() => post.Shows(ending), 60, () =>
         {
+            // Junk turns in the screen's plane only.
+            Assert.All(Scenes.FindAll<sdk_feed.Games.Razvelok.SpawnedObject>(),
+                piece => Assert.Equal(0, Vector3.Angle(Vector3.Forward, piece.Transform.Forward), 0.05));
             if (!slices || Scenes.FindAll<sdk_feed.Games.Razvelok.SpawnedObject>().FirstOrDefault(IsInView) is not { } junk)
                 return;
 

@@ -124,10 +124,10 @@ public sealed class TracingTests
         using var post = Stage.OpenPost("trace-a");
         var demo = post.Find<FeedTracingDemo>();
         post.Run(1.5f);
-        var first = demo.Cursor!;
+        var (first, line) = (demo.Cursor!, demo.Line!);
         demo.SceneObject.SetActive(false);
         post.Step();
-        Assert.False(first.IsAlive);
+        Assert.False(first.IsAlive || line.IsAlive);
 
         demo.SceneObject.SetActive(true);
         post.Step();
@@ -149,6 +149,11 @@ public sealed class TracingTests
         var events = new FeedTracingEvents();
         events.Initialize([first, second, lost, second], [.. line]);
         Assert.Equal([1, 2], events.endSegments.Keys);
+
+        // The search starts at the first point, so the end of a stroke that comes back to where it began is met there, not at the last.
+        var loop = new FeedTracingSegment { points = [new(0, 0), new(10, 0), new(0, 0)], endPosition = new(0, 0) };
+        events.Initialize([loop], [.. loop.Points]);
+        Assert.Equal([0], events.endSegments.Keys);
 
         var laid = new FeedTracingSegment
         {

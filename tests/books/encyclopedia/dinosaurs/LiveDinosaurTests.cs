@@ -218,6 +218,8 @@ public sealed class LiveDinosaurTests
         page.Run(3);
         var figure = page.Find<Compare>();
         Assert.InRange(figure.GetInChildren<Renderer>()!.Bounds.Min.Y, -0.1f, 0.5f);
+        // It stands there by its clip "action".
+        Assert.True(figure.Require<ClipPlayer>().IsPlayingClip("action"));
 
         page.Until(() => !figure.IsRunning, 4);
         Assert.True(page.Find<ClickRayController>().activity && page.Find<InformationButtonController>().activity);

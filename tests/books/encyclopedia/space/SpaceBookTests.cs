@@ -111,6 +111,19 @@ public class SpaceBookTests
     }
 
     [Fact]
+    public void A_voice_that_the_pages_bundles_lack_silences_the_one_before()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        page.Switch("HelperButton");
+        var voice = VQObjects.vqHelperSpeak!.Require<AudioSource>();
+        page.Until(() => voice.IsPlaying);
+
+        VQObjects.vqHelperSpeak.PlayClip("", "no such voice", 1, false);
+
+        Assert.Equal((false, null), (voice.IsPlaying, voice.Clip));
+    }
+
+    [Fact]
     public void The_map_and_the_layers_open_in_turn_and_give_the_planet_back()
     {
         using var page = Stage.OpenPage("space/earth");

@@ -237,6 +237,32 @@ public class SmallGameKitTests
         Assert.Equal((frames, 1), (calledOff, ended));
     }
 
+    // Draws taken in turn from 0 show the moves: three entries take four of them without the engine's random, so A B C ends A C B.
+    [Fact]
+    public void A_shake_without_the_engines_random_moves_the_first_entry_one_time_more_than_there_are_entries()
+    {
+        using var rig = new Rig();
+        Rng.Source = new InTurn();
+        APilvatur.RandomEvent[] entries = [new(), new(), new()];
+        var events = new SceneObject().Add<APilvatur.RandomEvents>(made => made.randomEventsList = [.. entries]);
+
+        events.ShakeEvents();
+
+        Assert.Equal("ACB", string.Concat(events.randomEventsList.Select(entry => "ABC"[Array.IndexOf(entries, entry)])));
+    }
+
+    private sealed class InTurn : Random
+    {
+        private readonly Dictionary<(int, int), int> _drawn = [];
+
+        public override int Next(int minValue, int maxValue)
+        {
+            int turn = _drawn.GetValueOrDefault((minValue, maxValue));
+            _drawn[(minValue, maxValue)] = turn + 1;
+            return maxValue <= minValue ? minValue : minValue + turn % (maxValue - minValue);
+        }
+    }
+
     [Fact]
     public void A_walk_through_shuffled_events_raises_each_once_a_pass()
     {
@@ -371,6 +397,13 @@ public class SmallGameKitTests
 
         Assert.True(orders.Count > 1, "the templates come in one order only");
         Assert.Equal(3, shelf.Children.Length);
+
+        // Asked for none, it clears its clones and says nothing; asked for more than it has, it says so and makes none.
+        spawner.SpawnPefabs(shelf, 0);
+        Assert.Empty(spawner.cloneTemplates);
+        spawner.SpawnPefabs(shelf, 4);
+        rig.ExpectError("do not make 4 clones");
+        Assert.Empty(spawner.cloneTemplates);
     }
 
     [Fact]

@@ -135,6 +135,13 @@ public class ToolsKitPageTests
         Assert.Equal((1, 1), (View(3).Figures, stand.ChildCount));
         // The album and each card viewed are told to the scene.
         Assert.Equal((1, 3), (collections, cards));
+
+        // Put away while a card holds the time, the album lets it run again.
+        page.Press(Scenes.FindAll<CollectionItemUIComponent>()[0]);
+        page.Step();
+        Assert.Equal(0, Time.Scale);
+        album.SceneObject.SetActive(false);
+        Assert.Equal(1, Time.Scale);
     }
 
     [Theory]

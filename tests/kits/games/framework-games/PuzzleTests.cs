@@ -194,6 +194,10 @@ public class PuzzleTests
         using var page = Stage.OpenPage("games/carousel");
         var carousel = page.Find<PedestalsSystem>();
 
+        // Food that meets anything but the mouth in front is not judged at all.
+        page.Drag(page.Find("Carrot"), onto: page.Find("Apple"), frames: 30);
+        page.Run(1.1f);
+        Assert.Equal((0, 0), (page.TimesPlayed("wrong"), page.TimesPlayed("munch")));
         Feed("Bone");
         Assert.Equal(1, page.TimesPlayed("wrong"));
         foreach (string food in new[] { "Carrot", "Bone", "Apple" })

@@ -12,6 +12,12 @@ public class HiddenObjectsTests
         var game = page.Find<HiddenObjectsGame>();
         int finishes = 0;
         game.m_OnFinishEvent.AddListener(() => finishes++);
+        // Only the ladybird's picture in the strip plays its hint.
+        var ladybird = Animal("Ladybird").m_Renderer.Sprite;
+        var pictures = Scenes.FindAll<HiddenObjectsImage>();
+        Assert.Equal(4, pictures.Length);
+        Assert.All(pictures, picture =>
+            Assert.Equal(picture.m_Image!.Sprite == ladybird, picture.Require<ClipPlayer>().IsPlayingClip("hint")));
 
         page.Tap(Animal("Snail"));
         Assert.Equal((0, false), (page.TimesPlayed("right"), Animal("Snail").m_IsClicked));

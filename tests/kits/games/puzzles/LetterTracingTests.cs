@@ -109,12 +109,16 @@ public class LetterTracingTests
         var game = page.Find<LetterTracingController>();
         LetterTracingPath stem = Path(game, "Stem");
         stem.m_Segments.Single().m_Segments = 2;
+        // A line made from a template that is switched off is shown all the same.
+        stem.m_DottedLinePrefab!.SetActive(false);
 
         Trace(page, game, Path(game, "Bar"), 0, Path(game, "Bar").Points.Count - 1);
         page.Until(() => stem.Points.Count > 0);
 
         Assert.Equal(2, stem.Points.Count);
         AssertMarkersPointAlong(stem);
+        Assert.Equal(2, stem.Transform.Children.Single(child => child.Name.StartsWith("Dots")).SceneObject.Require<LineRenderer>().PositionCount);
+        Assert.True(stem.Transform.Children.Single(child => child.Name.StartsWith("Dots")).SceneObject.ActiveSelf);
     }
 
     private static void AssertMarkersPointAlong(LetterTracingPath path)

@@ -120,6 +120,10 @@ public class QuizPageTests
 
         Assert.True(page.Shows("100%") && page.Shows("OTHER BOOKS") && page.Shows("another book"));
         Assert.True(quiz.Testing.FinalChaptersIconsRoot.SceneObject.IsActive);
+        // A passed big test shows the final panel without its second part.
+        Transform final = quiz.Testing.ResultPanels!.GetChild(1);
+        Assert.True(final.SceneObject.IsActive);
+        Assert.False(final.GetChild(1).SceneObject.ActiveSelf);
     }
 
     /// <summary>Answers every question through its button, the first ones wrongly.</summary>

@@ -35,6 +35,10 @@ public sealed class SoundManagerTests
             table.Transform.Children.Select(child => child.Name));
         Assert.Equal((true, false), (sounds[1].source!.Loop, sounds[1].source!.PlayOnActivate));
         Assert.Equal((5f, 0f), (table.GetSoundLenght("bell"), table.GetSoundLenght("gong")));
+        table.PlaySound("bell");
+        rig.Run(1);
+        Assert.Equal(1, table.GetSoundCurPosition("bell"), 0.05);
+        Assert.Equal(0, table.GetSoundCurPosition("gong"));
 
         sounds[1].source!.Play();
         table.PlaySound("bell");

@@ -8,6 +8,20 @@ namespace Kits.Runtime.Tests;
 public sealed class MotionTests
 {
     [Fact]
+    public void A_wandering_object_sets_off_from_where_it_stands_to_its_offset()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var wanderer = new SceneObject("Balloon");
+        wanderer.Transform.Position = new Vector3(5, 0, 0);
+        wanderer.Add<ObjectMoving>(made => (made.Frequency, made.MaxVectorValues) = (1, new Vector3(1, 0, 0)));
+
+        rig.Step();
+        Assert.True(wanderer.Transform.Position.IsNear(new Vector3(5, 0, 0), 0.05f), $"{wanderer.Transform.Position}");
+        rig.Run(0.5f);
+        Assert.True(wanderer.Transform.Position.IsNear(new Vector3(5.5f, 0, 0), 0.05f), $"{wanderer.Transform.Position}");
+    }
+
+    [Fact]
     public void Tweens_of_neighbouring_objects_run_side_by_side_and_only_the_same_kind_is_replaced()
     {
         using var rig = new Rig();

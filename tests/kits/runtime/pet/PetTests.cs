@@ -138,6 +138,19 @@ public sealed class PetTests : IDisposable
         string saved = File.ReadAllText(Path.Combine(_page.DataFolder, "preferences.json"));
         Assert.Contains("\"sampler.pip.stage\":\"Baby\"", saved);
         Assert.Contains($"\"sampler.pip.satiety\":{_pet.satiety}", saved);
+
+        // Every change of a statistic is saved as it is made.
+        foreach (var (change, key, value) in new (Action<int>, string, Func<int>)[]
+        {
+            (_pet.ChangeHappiness, "happiness", () => _pet.happiness), (_pet.ChangeCommunion, "communion", () => _pet.communion),
+            (_pet.ChangeSatiety, "satiety", () => _pet.satiety), (_pet.ChangeHealth, "health", () => _pet.health),
+        })
+        {
+            int before = value();
+            change(before > 0 ? -1 : 1);
+            Assert.NotEqual(before, value());
+            Assert.Equal(value(), Preferences.GetInt($"sampler.pip.{key}"));
+        }
     }
 
     [Fact]
@@ -201,8 +214,12 @@ public sealed class PetTests : IDisposable
         _page.Clock.SetLocal(new DateTime(2031, 2, 1, 8, 0, 0));
         (_pet.health, _pet.satiety) = (-1, -1);
         Assert.Equal([State.Idle, State.Sick], new[] { After(0), After(331) });
-        _pet.BuyItem(_pet.shopManager.itemsMedicine[0]);
+        var medicine = _pet.shopManager.itemsMedicine[0];
+        (medicine.energy, _pet.energy) = (1, 2);
+        _pet.BuyItem(medicine);
         Assert.Equal((State.Idle, -1), (_pet.state, _pet.health));
+        // It gives its energy too.
+        Assert.Equal(3, _pet.energy);
     }
 
     [Fact]
