@@ -92,7 +92,10 @@ public sealed class PonyCardTests
         horn.SetPixel(3, 4, new Color32(255, 255, 255, 0));
         Dictionary<string, ARawImage> preloaded = new()
         {
-            ["Guranu"] = new RawImage_RGBA32(8, 8), ["Texture_Body_AO"] = body, ["Texture_Wings_AO"] = wings, ["Texture_Horn_AO"] = horn,
+            ["Guranu"] = new RawImage_RGBA32(8, 8),
+            ["Texture_Body_AO"] = body,
+            ["Texture_Wings_AO"] = wings,
+            ["Texture_Horn_AO"] = horn,
         };
 
         var colour = new Color32(200, 100, 50, 255);

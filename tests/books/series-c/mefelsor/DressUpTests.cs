@@ -367,7 +367,7 @@ public sealed class DressUpTests
         Assert.All(new[] { (0, 0), (63, 0), (0, 63), (63, 63) }, corner =>
         {
             Color pixel = milzunEyes!.GetPixel(corner.Item1, corner.Item2);
-            Assert.True(pixel.R is > 0.45f and < 0.65f && pixel.G is > 0.45f and < 0.65f && pixel.B is > 0.45f and < 0.65f, $"{corner}: {pixel}");
+            Assert.True(new[] { pixel.R, pixel.G, pixel.B }.All(channel => channel is > 0.45f and < 0.65f), $"{corner}: {pixel}");
         });
         Assert.True(band.bacground_audio_source is { IsPlaying: true, Loop: true });
     }
