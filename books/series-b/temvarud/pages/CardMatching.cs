@@ -170,6 +170,8 @@ public sealed class s9p19_drag : Behaviour
             _renderer.IfAlive?.Enabled = false;
             cloneRenderers[0]?.SharedMaterial.SetFloat(BrightnessPulse.Property, 1);
             _soundManager.IfAlive?.PlaySound(_rightSoundName);
+            // Matched, the hidden card takes no more drags: carried again before the next stage it would play its right or wrong
+            // sound and effect once more on a stage already won.
             _usable = false;
             if (_controller.IsAlive)
                 StartRoutine(_controller.WaitForNext());

@@ -201,6 +201,15 @@ public class AtlasPageTests
         Assert.True(page.Find("Button-Mode-Education").IsActive);
         Assert.False(page.Find("Button-Mode-All-Alt").IsActive);
         Assert.True(Model.Transform.Find("Shadow")!.SceneObject.IsActive);
+        // Each appearance fades the silhouette in by 0.4 of its opacity over a second.
+        var silhouette = page.Find<T3DSilouetteAppearator>();
+        Material shade = silhouette.FMeshRenderer!.Material;
+        float before = shade.Color.A;
+        silhouette.Appear();
+        page.Run(0.5f);
+        Assert.InRange(shade.Color.A - before, 0.1f, 0.3f);
+        page.Run(0.7f);
+        Assert.Equal(before + 0.4f, shade.Color.A, 3);
 
         // With one view of a kind, the chosen view's button wears its own lit picture.
         page.Press("Button-Mode-Education");

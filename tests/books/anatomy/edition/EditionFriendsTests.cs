@@ -31,7 +31,12 @@ public class EditionFriendsTests
         page.Press("Spiky");
         Assert.True(page.Find("Spikes").IsActive && !page.Find("Bun").IsActive);
         Assert.Equal(["white"], HairColours(page));
+        // Settled back to rest, both friends hop again at the new colour.
+        page.Run(0.7f);
+        Assert.True(first.IsInState("idle") && second.IsInState("idle"));
         page.Press("Red");
+        page.Run(0.1f);
+        Assert.True(first.IsInState("hop") && second.IsInState("hop"));
         Assert.True(page.Find<Transform>("Mark").SceneObject.IsActive);
         Assert.Equal("red", page.Find<ControlColorHair>("Looks")._currentPlayedAnimation);
         Assert.Equal(["red"], HairColours(page));

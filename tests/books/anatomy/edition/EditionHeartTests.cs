@@ -217,6 +217,11 @@ public class EditionHeartTests
         global::Anatomy.Farfarlu.Tutorial tutorial = page.Find<global::Anatomy.Farfarlu.Tutorial>("Tutorial");
         Text words = At<Text>(page, "Screen/Tutorial/Info/Words");
         Assert.Equal("Point the camera at the heart page to see the heart.", words.Value);
+        // While its words show, the organs' hints take no taps; once it is over, they do again.
+        Collider[] hints = [.. Scenes.FindAll<HintsManager>().SelectMany(manager => manager.HintObjects)
+            .Select(hint => hint.Get<Collider>()).OfType<Collider>()];
+        Assert.NotEmpty(hints);
+        Assert.All(hints, hint => Assert.False(hint.Enabled));
         Assert.Equal([0, 1, 2, 3], tutorial._listButton.Select(step => step!.index));
         // A step numbered outside the list is refused and leaves it as it was.
         foreach (int index in (int[])[-1, 5])
@@ -250,6 +255,7 @@ public class EditionHeartTests
 
         page.Press(At<Button>(page, "Screen/Tutorial/Info/Ok"));
         Assert.False(At(page, "Screen/Tutorial/Info").IsActive);
+        Assert.All(hints, hint => Assert.True(hint.Enabled));
         Assert.Equal("0", StoredData.Get(StepTutorial.StoredKey));
         Assert.Empty(page.Errors);
     }

@@ -33,6 +33,8 @@ public class LungsGameTests
         page.Press("Play again");
         page.Press("Breathe!");
         Assert.Equal((0, 0), (lungs.oxygenTakeCount, lungs.cicleTakeOxygenCount));
+        // Its bar starts empty too.
+        Assert.Equal(0f, page.Find<Image>("Fill").FillAmount);
         page.Until(() => lungs.oxygenTakeCount == 1, 10, eachFrame: () => CatchAny(page, lungs));
         Assert.True(lungs.gameIsStart);
         Assert.False(page.Shows("Full of oxygen!"));

@@ -36,8 +36,17 @@ public class BoxesTests
             var gift = Loose()[0];
             int before = stage.itemCounter;
             page.Carry(gift.SceneObject, BoxFor(stage, gift.currentItem).Transform.Position);
+            float carried = Time.Now;
             Assert.Equal(before + 1, stage.itemCounter);
-            Assert.Same(BoxFor(stage, gift is Gem ? Items.Gem : gift.currentItem).Transform, gift.Transform.Parent);
+            var taker = BoxFor(stage, gift is Gem ? Items.Gem : gift.currentItem);
+            Assert.Same(taker.Transform, gift.Transform.Parent);
+            // A box with an animation draws its gift in for a second, and then plays it.
+            if (taker is not GemConnector && taker.animator is { } acting && acting.IsAlive)
+            {
+                page.Until(() => acting.IsInState("Action") || acting.GetNextState().IsName("Action"), 3);
+                Assert.InRange(Time.Now - carried, 0.85f, 1.1f);
+            }
+
             page.Until(() => !stage.looseControl, 4);
         }
 

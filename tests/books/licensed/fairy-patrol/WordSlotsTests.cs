@@ -34,9 +34,13 @@ public class WordSlotsTests
                 var slot = Slots(game)[i];
                 int told = 0;
                 slot.CorrectLetter.AddListener(() => told++);
-                page.Carry(Letter(game, i).SceneObject, slot.Transform.Position);
+                // Let go a little beside its slot, the letter glides onto it.
+                var letter = Letter(game, i);
+                page.Carry(letter.SceneObject, slot.Transform.Position + new Vector3(0.01f, 0, 0));
                 Assert.True(slot.stopTrigger);
                 Assert.Equal(1, told);
+                page.Step(3);
+                Assert.True(Vector3.Distance(slot.Transform.Position, letter.Transform.Position) < 1e-3f, $"{letter.Transform.Position}");
                 Assert.True(slot.Transform.Children[0].SceneObject.IsActive);
             }
 

@@ -58,6 +58,37 @@ public class KeysPageTests
     }
 
     [Fact]
+    public void A_lid_eases_open_slow_at_both_ends_and_quadratic_on_the_way()
+    {
+        using var page = Started();
+        var chest = Chests(page).First();
+        Transform lid = chest.Transform.FindDeep("cap")!;
+        Quaternion from = chest.Transform.FindDeep("cap_closed")!.LocalRotation, to = chest.Transform.FindDeep("cap_open")!.LocalRotation;
+        float swing = Rotations.Angle(from, to);
+        Assert.True(swing > 10, $"{swing}");
+
+        // The share of the swing made, frame by frame, over the half second of the opening.
+        page.Tap(chest);
+        var made = new List<float>();
+        for (int i = 0; i < Time.FramesPerSecond; i++)
+        {
+            made.Add(Rotations.Angle(from, lid.LocalRotation) / swing);
+            page.Step();
+        }
+
+        // The half-way frame fixes the clock (both halves mirror each other there), whatever frame the tween began on.
+        int after = made.FindIndex(share => share >= 0.5f);
+        Assert.InRange(after, 1, made.Count - 1);
+        float half = after - 1 + ((0.5f - made[after - 1]) / (made[after] - made[after - 1]));
+        for (int i = 0; i < made.Count; i++)
+        {
+            float x = 0.5f + ((i - half) / (Time.FramesPerSecond * 0.5f));
+            float expected = x <= 0 ? 0 : x >= 1 ? 1 : x < 0.5f ? 2 * x * x : 1 - (2 * (1 - x) * (1 - x));
+            Assert.True(MathF.Abs(made[i] - expected) < 0.01f, $"frame {i}: {made[i]} against {expected}");
+        }
+    }
+
+    [Fact]
     public void A_chest_opens_again_a_second_and_a_half_after_it_came_even_when_the_game_has_closed_it()
     {
         // Read at once, the first words start the game while the chests' second opening is still to come.

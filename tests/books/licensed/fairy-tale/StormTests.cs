@@ -32,6 +32,11 @@ public class StormTests
         Assert.True(page.TimesPlayed("doorBroke0") + page.TimesPlayed("doorBroke1") >= 10);
         page.Run(3);
         Assert.Empty(Soldiers());
+
+        // A taken city throws nothing more.
+        int thrown = Scenes.FindAll<item_storm_the_city>().Length;
+        storm.DropNewItem();
+        Assert.Equal(thrown, Scenes.FindAll<item_storm_the_city>().Length);
     }
 
     [Fact]

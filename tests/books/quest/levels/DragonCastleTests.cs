@@ -18,6 +18,9 @@ public sealed class DragonCastleTests
         var dragon = level.Dragon!;
         page.Until(() => page.Find("Joystick").IsActive, 10);
         Assert.True(level.IsLevelAppeared);
+        // With the controls he sees the last castle, and says so.
+        page.Step(2);
+        Assert.Equal(1, page.TimesPlayed("There is the last castle!"));
         Assert.False(page.Find("Mask").ActiveSelf);
         Assert.False(dragon.IsAggro());
 

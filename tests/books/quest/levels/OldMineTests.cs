@@ -38,6 +38,8 @@ public sealed class OldMineTests
                 page.LookAway(5, () => Assert.False(page.Find("LevelCanvas").IsActive));
                 page.Until(() => page.Find("Joystick").IsActive, 5);
                 Assert.True(page.Find("LevelCanvas").IsActive);
+                // The controls come back with the water spell unready: it is drawn at the waterfall again.
+                Assert.False(page.Find<VefeszikSpellWater>().Charging);
                 QuestPlay.WalkTo(page, hero, page.Find("Waterfall").Transform.Position, () => page.Find<VefeszikSpellWater>().Charging);
             }
         }

@@ -22,6 +22,11 @@ public sealed class RescueTests
         QuestPlay.WalkTo(page, hero, new Vector3(0.7f, 0, 0.6f), () => hero.GetPositionWorld().Z > 0.4f);
         Burn(page, page.Find("TotemStone"));
         Assert.False(page.Find("Poles").ActiveSelf);
+        // Every box that falls, the first of the drop order too, shows its shadow where it will land.
+        string[] shadows = ["ElephantShadow", "CrocodileShadow", "GiraffeShadow", "EagleShadow", "TigerShadow"];
+        page.Until(() => level.DropOrder.Any(box => box!.SceneObject.IsActive), 5);
+        page.Step();
+        Assert.All(shadows, shadow => Assert.True(page.Find(shadow).ActiveSelf, shadow));
         page.Run(VefeszikLevelRescueController.ANIMAL_BOX_FALL_TIME);
         Assert.Equal(5, level.DropOrder.Count);
         Assert.All(level.DropOrder, box => Assert.True(box!.SceneObject.ActiveSelf));

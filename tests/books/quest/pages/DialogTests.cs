@@ -135,6 +135,34 @@ public sealed class DialogTests
     }
 
     [Fact]
+    public void A_line_dismissed_while_it_slides_goes_at_once_unclosed_and_the_next_slides_straight_up()
+    {
+        using var rig = new Rig();
+        var dialogs = Dialogs(rig);
+        var rect = Panel(rig).SceneObject.UseTransform<RectTransform>();
+        bool closed = false;
+        dialogs.OnCloseDialog += (_, _) => closed = true;
+        dialogs.ShowBySID("main", "hello");
+        rig.Step();
+        rig.Step();
+        Assert.True(Panel(rig).Poping);
+
+        dialogs.Dismiss();
+        Assert.Equal(new Vector2(0, -300), rect.AnchoredPosition);
+        Assert.True(Panel(rig).Hidden && !Panel(rig).Poping);
+        Assert.False(dialogs.AudioPlayer!.IsPlaying);
+        Assert.False(rig.Find("[UI]-ClickSpace").ActiveSelf);
+        rig.Run(1);
+        Assert.Equal(new Vector2(0, -300), rect.AnchoredPosition);
+        Assert.False(closed);
+
+        dialogs.ShowBySID("main", "start");
+        Assert.Equal(new Vector2(0, -280), rect.AnchoredPosition);
+        UntilShown(rig);
+        Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
+    }
+
+    [Fact]
     public void A_line_shown_while_the_panel_is_up_is_printed_afresh_in_its_place()
     {
         using var rig = new Rig();

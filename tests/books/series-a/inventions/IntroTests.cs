@@ -91,6 +91,29 @@ public sealed class IntroTests
     }
 
     [Fact]
+    public void Each_change_of_form_beams_after_its_delay_and_a_change_before_the_beam_cancels_it()
+    {
+        using var page = Stage.OpenPage("inventions/intro");
+        var game = page.Find<IntroController_en>();
+        var boy = page.Find<IntroCharacter>("Boy");
+        page.Until(() => game.animatedIntroFinished, 7);
+        game.CharacterClicked(boy.SceneObject);
+        page.Run(1);
+        Assert.False(boy.beamEffect!.IsPlaying);
+
+        // Into a screw, and back 0.3 s later: the first beam, due at 0.6 s, never comes; the second comes 0.6 s after its change.
+        game.CharacterClicked(boy.SceneObject);
+        page.Run(0.3f);
+        Assert.False(boy.beamEffect.IsPlaying);
+        game.CharacterClicked(boy.SceneObject);
+        Assert.True(boy.pilfasok);
+        page.Run(0.45f);
+        Assert.False(boy.beamEffect.IsPlaying);
+        page.Run(0.25f);
+        Assert.True(boy.beamEffect.IsPlaying);
+    }
+
+    [Fact]
     public void In_the_dialogue_the_boy_talks_then_the_girl_and_taps_count_only_after_it()
     {
         using var page = Stage.OpenPage("inventions/intro-talk");

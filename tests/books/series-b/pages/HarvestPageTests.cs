@@ -49,7 +49,8 @@ public sealed class HarvestPageTests
         page.TouchMove(Rig.OnScreen(pad) + new Vector2(300, 0), frames: 1);
         // Once the stick's axes have settled at full deflection, it still walks.
         page.Run(1);
-        Assert.Equal((1f, 0f), (Qel.InputManager.Instance.GetAxis(pup.horizontal)!.Value, Qel.InputManager.Instance.GetAxis(pup.vertical)!.Value));
+        var axes = Qel.InputManager.Instance;
+        Assert.Equal((1f, 0f), (axes.GetAxis(pup.horizontal)!.Value, axes.GetAxis(pup.vertical)!.Value));
         Vector3 from = pup.Transform.Position;
         page.Run(0.5f);
         page.TouchUp();

@@ -42,6 +42,29 @@ public class CardMatchTests
         Assert.True(page.Shows("Play again"));
     }
 
+    [Fact]
+    public void A_matched_card_carried_again_before_the_next_stage_sounds_nothing_more()
+    {
+        using var page = Stage.OpenPage("temvarud/card-match");
+        page.Run(1);
+        var controller = page.Find<s9p19_Controller>();
+        var card = page.Find<s9p19_drag>();
+        Carry(page, card, card.clones[0]);
+        page.Step(2);
+        Assert.Equal(1, page.TimesPlayed("right"));
+
+        // Within the two seconds before the next stage the hidden card is carried off to another candidate and back onto its match.
+        Carry(page, card, card.clones[1]);
+        page.Step(2);
+        Carry(page, card, card.clones[0]);
+        page.Step(2);
+        Assert.Equal(1, page.TimesPlayed("right"));
+        Assert.Equal(0, page.TimesPlayed("wrong"));
+        page.Run(2.5f);
+        Assert.Equal(2, controller.countStageCur);
+        Assert.NotSame(card, page.Find<s9p19_drag>());
+    }
+
     // The card rises as it is picked up, so the finger holds it where the lifted card lies over the goal.
     private static void Carry(Stage page, s9p19_drag card, SceneObject onto) =>
         page.Drag(Rig.OnScreen(card.SceneObject), Rig.OnScreen(onto.Transform.Position + Vector3.UnitY * 0.15f), 20);

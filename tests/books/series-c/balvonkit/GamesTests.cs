@@ -216,6 +216,30 @@ public sealed class GamesTests
         page.Until(() => poster.Location_Current == 0, 20);
     }
 
+    [Fact]
+    public void A_pad_arrow_held_down_presses_once_and_pressed_again_once_more()
+    {
+        using var page = Quest.Begin();
+        Quest.Enter(page, 6);
+        MusicGame game = page.Find<Scene6Controller>().Game!;
+        Quest.Close(page, "Let's dance!");
+        page.Until(() => game.IsOn, 5);
+        int presses = 0;
+        game.OnSuccess.AddListener(() => presses++);
+        game.OnMisPress.AddListener(() => presses++);
+
+        var right = Rig.OnScreen(page.Find("DanceRight"));
+        page.TouchDown(right);
+        page.Step(10);
+        Assert.Equal(1, presses);
+        page.TouchUp();
+        page.Step(2);
+        page.TouchDown(right);
+        page.Step(10);
+        page.TouchUp();
+        Assert.Equal(2, presses);
+    }
+
     [Theory]
     [InlineData(13.9f, 6)]
     [InlineData(14, 7)]

@@ -73,8 +73,41 @@ public sealed class PonyCardTests
         // Over black, a half-transparent white symbol gives 127 in every channel.
         occlusion.Fill(new Color32(255, 255, 255, 0));
         coat = Trackable_PonyCard.BuildTextures(new Color32(200, 0, 0, 255), preloaded, false, false)["body"];
-        Assert.Contains(Enumerable.Range(0, 100).SelectMany(x => Enumerable.Range(0, 100).Select(y => coat.GetPixel(x, y))),
-            pixel => pixel == new Color32(127, 127, 127, 255));
+        var printed = Enumerable.Range(0, 100).SelectMany(x => Enumerable.Range(0, 100).Select(y => (x, y)))
+            .Where(at => coat.GetPixel(at.x, at.y) == new Color32(127, 127, 127, 255)).ToList();
+        // Laid 1:1, its left column at 67 % of the width and its top row 49 % of the height below the top edge.
+        Assert.Equal(64, printed.Count);
+        Assert.Equal((67, 74), (printed.Min(at => at.x), printed.Max(at => at.x)));
+        Assert.Equal((43, 50), (printed.Min(at => at.y), printed.Max(at => at.y)));
+    }
+
+    [Fact]
+    public void Wings_and_horn_are_each_filled_and_shaded_by_their_own_occlusion_and_have_no_symbol()
+    {
+        var body = new RawImage_Aplha8(100, 100);
+        var wings = new RawImage_Aplha8(40, 20);
+        wings.Fill(new Color32(255, 255, 255, 128));
+        var horn = new RawImage_Aplha8(16, 32);
+        horn.Fill(new Color32(255, 255, 255, 255));
+        horn.SetPixel(3, 4, new Color32(255, 255, 255, 0));
+        Dictionary<string, ARawImage> preloaded = new()
+        {
+            ["Guranu"] = new RawImage_RGBA32(8, 8),
+            ["Texture_Body_AO"] = body,
+            ["Texture_Wings_AO"] = wings,
+            ["Texture_Horn_AO"] = horn,
+        };
+
+        var colour = new Color32(200, 100, 50, 255);
+        Dictionary<string, ARawImage> built = Trackable_PonyCard.BuildTextures(colour, preloaded, true, true);
+        Assert.Equal(["body", "horn", "wings"], built.Keys.Order());
+        Assert.Equal((40, 20), (built["wings"].Width, built["wings"].Height));
+        Assert.Equal((16, 32), (built["horn"].Width, built["horn"].Height));
+        Assert.All(Enumerable.Range(0, 40).SelectMany(x => Enumerable.Range(0, 20).Select(y => built["wings"].GetPixel(x, y))),
+            pixel => Assert.Equal(new Color32(100, 50, 25, 255), pixel));
+        Assert.Equal(colour, built["horn"].GetPixel(10, 25));
+        Assert.Equal(new Color32(0, 0, 0, 255), built["horn"].GetPixel(3, 4));
+        Assert.Equal(["body", "horn"], Trackable_PonyCard.BuildTextures(colour, preloaded, false, true).Keys.Order());
     }
 
     [Fact]

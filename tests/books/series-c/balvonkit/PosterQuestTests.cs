@@ -200,6 +200,7 @@ public sealed class PosterQuestTests
         var music = page.Find<AudioSource>("[as]Music");
         Transform throne = page.Find("P_TZal_Tandanin_Finish").Transform;
         page.Until(() => Vector3.Distance(Pony.Tandanin!.Transform.Position, throne.Position) < 1e-3f, 15);
+        int placedAt = Time.FrameCount;
         // Placed, each pony sits on its throne and then turns half round.
         Pony[] placed = [.. page.Find("AllPonies").GetAllInChildren<Pony>().Where(pony => pony.Anim is not null)];
         float[] headings = [.. placed.Select(pony => PonyWaypointTask.Heading(pony.Transform.Rotation))];
@@ -208,10 +209,19 @@ public sealed class PosterQuestTests
             MathF.Abs(Maths.DeltaAngle(PonyWaypointTask.Heading(pair.First.Transform.Rotation), pair.Second + 180)) < 1), 10);
         Assert.True(Quest.OnPaper(Pony.Tandanin!).Z > -0.3f);
         Assert.All(placed, pony => Assert.True(Vector3.Dot(pony.Transform.Up, Vector3.UnitY) > 0.99995f, $"{pony.Name} stands upright"));
+        // The music fades out evenly from 8 s to 10 s after the ponies take their places.
+        void At(float seconds)
+        {
+            int frames = placedAt + (int)(seconds * Time.FramesPerSecond) - Time.FrameCount;
+            Assert.True(frames >= 0, $"{seconds} s after the placing is already past");
+            page.Step(frames);
+        }
+
+        At(7.8f);
         Assert.Equal(1, music.Volume, 2);
-        page.Run(9);
-        Assert.True(music.Volume < 0.6f);
-        page.Run(1.5f);
+        At(9);
+        Assert.InRange(music.Volume, 0.45f, 0.55f);
+        At(10.2f);
         Assert.Equal(0, music.Volume, 2);
         page.Until(() => page.Find("[as]FinMusic").IsActive, 10);
         Assert.Equal(5, Pony.Milzun!.Anim!.GetInteger("DanceLevel"));

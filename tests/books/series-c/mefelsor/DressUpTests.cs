@@ -363,6 +363,12 @@ public sealed class DressUpTests
         Assert.Same(milzunEyes, MainOf(page, band, "Milzun_Guitar/.../eye_r_corneal"));
         Assert.Same(page.Find<Trackable_Risgek>("risgek").GetEyeTexture(), MainOf(page, band, "Risgek_Drums/.../eye_l_corneal"));
         Assert.NotSame(milzunEyes, MainOf(page, band, "Panmok_Guitar/.../eye_l_corneal"));
+        // The white of the template is shaded by its occlusion: the corners, where it is deepest, keep about 55 % of it.
+        Assert.All(new[] { (0, 0), (63, 0), (0, 63), (63, 63) }, corner =>
+        {
+            Color pixel = milzunEyes!.GetPixel(corner.Item1, corner.Item2);
+            Assert.True(new[] { pixel.R, pixel.G, pixel.B }.All(channel => channel is > 0.45f and < 0.65f), $"{corner}: {pixel}");
+        });
         Assert.True(band.bacground_audio_source is { IsPlaying: true, Loop: true });
     }
 
