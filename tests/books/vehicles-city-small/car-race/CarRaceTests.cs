@@ -85,6 +85,10 @@ public class CarRaceTests
         Assert.Equal(4, logic.Controllers.Count);
         Assert.Same(player, game.CarPool.Single(entry => entry.CarController == logic.Controllers[0]).CarTrackable);
         Assert.Equal(ESteeringType.ACCELEROMETER, ARSupercarArcadeInput.Instance!.SteeringType);
+        // The player's race car wears the child's colouring of the page.
+        var colouring = Scenes.Find<Qel.AR.Coloring.TexturePool>(includeInactive: true)!.GetTexture2D(player.PrefabName);
+        Assert.True(player.IsPaintable && colouring is not null);
+        Assert.Same(colouring, logic.Controllers[0].GetCarBodyMaterial()!.MainTexture);
         Assert.True(page.Shows("0/1"));
 
         var driver = new RaceDriver(page);
