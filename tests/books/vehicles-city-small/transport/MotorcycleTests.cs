@@ -111,4 +111,16 @@ public class MotorcycleTests
 
         Assert.Equal(before + (crash ? 1 : 0), bike.crashClips.Sum(clip => page.TimesPlayed(clip.Name)));
     }
+
+    [Fact]
+    public void However_hard_it_is_spun_the_bike_turns_at_most_two_radians_a_second()
+    {
+        using var page = Stage.OpenPage("transport/motorcycle");
+        var bike = page.Find<MotorcycleController>();
+        page.Run(0.5f);
+
+        bike.rigid!.AngularVelocity = new Vector3(0, 10, 0);
+        page.Step(2);
+        Assert.InRange(bike.rigid.AngularVelocity.Length(), 0.5f, 2.001f);
+    }
 }
