@@ -47,6 +47,12 @@ public class LivingAlphabetTests
         page.MoveCamera(overview);
         Assert.False(page.Find<Book.Alphabet2Ru.LetterBehavior>("А").IsPlaying);
         Assert.False(text.Enabled);
+
+        // Back in at once, the letter pops up again beside the first pop-up, which still plays out, and says itself again.
+        HoldCameraAt(page, a + new Vector3(0, 0.45f, 0));
+        Assert.Equal(2, Popups().Length);
+        Assert.Equal(2, page.TimesPlayed("living_a"));
+        page.MoveCamera(overview);
         page.Run(2);
         Assert.Empty(Popups());
     }

@@ -90,6 +90,21 @@ public class TapGamesTests
     }
 
     [Fact]
+    public void A_praise_after_a_wrong_letter_keeps_its_own_two_seconds()
+    {
+        using var page = Stage.OpenPage("alphabet2_ru/dino");
+        var dino = page.Find<DinoHitAction>();
+        page.Tap(Part("Б/Plate").Get<Collider>()!);
+        page.Run(1);
+        page.Tap(Part("А/Plate").Get<Collider>()!);
+        // The wrong letter's prompt was due a second from now; the praise replaced it and lasts its own two seconds.
+        page.Run(1.5f);
+        Assert.Equal("Молодец!", dino.HintText);
+        page.Run(0.6f);
+        Assert.Equal("Найди букву Б", dino.HintText);
+    }
+
+    [Fact]
     public void A_sound_that_the_page_lacks_is_an_error_line_and_the_letter_still_counts()
     {
         using var page = Stage.OpenPage("alphabet2_ru/dino");

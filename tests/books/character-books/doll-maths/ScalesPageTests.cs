@@ -76,8 +76,10 @@ public sealed class ScalesPageTests
 
         var free = game._DrCrystals.Where(each => each.SceneObject.IsActive).ToList();
         int toLeft = 5 - game.leftMass;
-        free.Take(toLeft).ToList().ForEach(each => DropOn(page, each, "LHand"));
+        // Four on the right first: the scales lean right (or stand level); then the left pan, once the heavier, tips them left.
         free.Skip(toLeft).Take(4).ToList().ForEach(each => DropOn(page, each, "RHand"));
+        Assert.Equal(game.leftMass == 4 ? ScaleState.Center : ScaleState.Right, game._ScaleMode);
+        free.Take(toLeft).ToList().ForEach(each => DropOn(page, each, "LHand"));
         Assert.Equal(ScaleState.Left, game._ScaleMode);
         Assert.Equal(GameSceneStatus.SecondGame, MathCollection.Instance.GetSceneStatus(GameScenes.Scales));
 

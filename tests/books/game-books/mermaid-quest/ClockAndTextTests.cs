@@ -83,6 +83,31 @@ public sealed class ClockAndTextTests
         for (int i = 0; i < 200; i++)
             timer.Countdown();
         Assert.Equal(1, fired);
+
+        // Resumed, it runs its whole period again; reset, it runs the new period and calls the new method.
+        int FramesToFire(Func<bool> fired)
+        {
+            int count = 0;
+            while (!fired() && count < 500)
+            {
+                rig.Step();
+                timer.Countdown();
+                count++;
+            }
+
+            return count;
+        }
+
+        timer.Resume();
+        Assert.Equal(121, FramesToFire(() => fired == 2));
+        int other = 0;
+        timer.Reset(1, () => other++, startImmediate: true);
+        Assert.Equal(61, FramesToFire(() => other == 1));
+        Assert.Equal((2, false), (fired, timer.IsSet));
+
+        // Refreshed without a start, it waits.
+        timer.Refresh(startImmediate: false);
+        Assert.Equal(500, FramesToFire(() => other == 2));
     }
 
     public static TheoryData<int, int, int, int, string> Spans => new()

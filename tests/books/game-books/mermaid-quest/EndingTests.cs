@@ -31,5 +31,12 @@ public sealed class EndingTests
         // The event lingers 5 seconds after its end before it goes.
         book.Until(() => !ending.IsAlive, seconds: 7);
         Assert.InRange(Time.Now - endedAt, 4.95f, 5.1f);
+
+        // Its end is had once: a later message closed does not bring it back.
+        int ends = book.TimesPlayed("win");
+        MermaidBook.Window.Show("later", false);
+        MermaidBook.Window.Close();
+        book.Step();
+        Assert.Equal(ends, book.TimesPlayed("win"));
     }
 }

@@ -51,12 +51,16 @@ public sealed class RoomTests
             book.Press(book.Find("ShellPanel").Transform.Find("Act")!.Get<Button>()!);
             Assert.True(shell.IsFed);
             Assert.False(book.Find("ShellPanel").Transform.Find("Pointer")!.SceneObject.ActiveSelf);
+            // Fed, the shell closes over its sand while the pearl grows, and opens again when the pearl is there.
+            var lid = shell.SceneObject.GetInChildren<Animator>(includeInactive: true)!;
+            Assert.False(lid.GetBool("IsOpen"));
             book.Clock.Skip(TimeSpan.FromHours(4.98));
             book.Step(2);
             Assert.False(shell.IsAvaliable);
             book.Clock.Skip(TimeSpan.FromHours(0.03));
             book.Step(2);
             Assert.True(shell.IsAvaliable);
+            Assert.True(lid.GetBool("IsOpen"));
             Assert.Equal(pearl < 10 ? "WhitePearl(Clone)" : "PinkPearl(Clone)", shell.Pearl!.Name);
             book.Press(book.Find("ShellPanel").Transform.Find("Act")!.Get<Button>()!);
             // The shell's pointer shows while it waits to be fed or emptied, and not while its pearl grows.

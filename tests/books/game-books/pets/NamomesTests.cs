@@ -221,6 +221,19 @@ public sealed class NamomesLifeTests
         Assert.True(new[] { again.hatSunBought, again.hatRainBought, again.hatColdBought }[weather]);
     }
 
+    // Out of energy, a pet turns down food that gives none, and takes food that gives some.
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(0, 1, false)]
+    [InlineData(2, 0, false)]
+    public void A_pet_out_of_energy_takes_only_food_that_gives_it(int petEnergy, int foodEnergy, bool refused)
+    {
+        using var page = PetPage.Hatched("namomes");
+        var pet = page.Find<NamomesController>();
+        pet.energy = petEnergy;
+        Assert.Equal(refused, Pets.PetCare.RefusesFood(pet, new Zesbolfut.ShopItem { energy = foodEnergy, satiety = 1 }));
+    }
+
     [Fact]
     public void Each_check_that_finds_the_pet_idle_brings_a_weather_one_time_in_three()
     {

@@ -13,6 +13,8 @@ public sealed class HatchingTests
     {
         using var page = KidPage.FirstStart(new DateTime(2026, 3, 2, 12, 30, 0));
         var egg = page.Find("Egg");
+        // The egg's stage shows none of the kid's things: neither its bar nor its speaker.
+        Assert.False(page.Find("KidBar").ActiveSelf || page.Find("KidSpeaker").ActiveSelf);
         page.Confirm("The weather has changed");
         page.Run(3);
         page.Confirm("Stroke it gently");

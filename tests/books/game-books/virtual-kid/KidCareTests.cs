@@ -16,6 +16,7 @@ public sealed class KidCareTests
         page.Step(2);
         // A song over, the speaker goes back to its resting colour.
         Assert.Equal(speaker.color[4], speaker.speakerRend!.Material.Color);
+        Assert.Equal(speaker.color[4], speaker.speakerPart!.Material.GetColor("_TintColor"));
         speaker.PlayMusic(1);
         page.Step(2);
         Assert.False(dancer.GetBool("ExitMus"));

@@ -1,3 +1,4 @@
+using Qel.Store;
 using Quelto.Rehearsal;
 
 namespace dilorgel_promo.Tests;
@@ -34,9 +35,37 @@ public sealed class MasksTests
         page.Press("Back");
         page.Until(() => Scenes.Active.Name != MarkersDetection.MaskScene, 5);
         Assert.Null(Scenes.Find<MasksController>());
+
+        // The mask scene's datasets reach the camera at the second end of frame counted from the scene's arrival.
+        int arrived = -1;
+        var handed = new List<int>();
+        void Watch(Scene scene, LoadMode mode)
+        {
+            if (scene.Name != MarkersDetection.MaskScene || arrived >= 0)
+                return;
+            arrived = Time.FrameCount;
+            StoreAR.Camera = new FrameOfDatasets(StoreAR.Camera, handed);
+        }
+
+        Scenes.Loaded += Watch;
         masks = UntilMasks(page);
+        page.Step(3);
+        Scenes.Loaded -= Watch;
+        Assert.True(arrived >= 0);
+        Assert.Equal([arrived + 1], handed);
         Assert.Equal(2, masks.CurrentMask);
         Assert.True(masks.Masks[2].IsActive && !masks.Masks[0].IsActive);
+    }
+
+    private sealed class FrameOfDatasets(IARCamera? camera, List<int> frames) : IARCamera
+    {
+        public bool HasFinishedInit => camera?.HasFinishedInit ?? true;
+
+        public void SetLoadedDataSets(string[] dataSetPaths)
+        {
+            frames.Add(Time.FrameCount);
+            camera?.SetLoadedDataSets(dataSetPaths);
+        }
     }
 
     [Fact]

@@ -52,6 +52,27 @@ public class CarRaceTests
         Assert.Null(ARCar_Trackable.PlayerCar);
     }
 
+    // Every car of the race wears its page's paint under the colouring scanned from it, the player's and the others alike.
+    [Fact]
+    public void Each_scanned_car_races_in_its_colouring_on_its_page_s_paint()
+    {
+        using var page = Stage.OpenPage("car-race/roadster");
+        page.Lay("car-race/speedster");
+        page.Until(() => page.Find<ARCar_Trackable>("speedster").IsShown, seconds: 10);
+        page.Step(2);
+        var pool = Scenes.Find<Qel.AR.Coloring.TexturePool>(includeInactive: true)!;
+
+        page.Press("Race!");
+        var game = CarGameController.Instance!;
+        foreach (string name in new[] { "roadster", "speedster" })
+        {
+            var car = page.Find<ARCar_Trackable>(name);
+            Material paint = car.GetCarPaintableMaterial()!, body = game.CarPool.Single(entry => entry.CarTrackable == car).CarController!.GetCarBodyMaterial()!;
+            Assert.True(pool.GetTexture2D(car.PrefabName) is { } colouring && ReferenceEquals(colouring, body.MainTexture), name);
+            Assert.Equal((paint.Shader, paint.Color), (body.Shader, body.Color));
+        }
+    }
+
     // Before a car page is found there is no player's car to race, so "Race!" waits for the first car on the page.
     [Fact]
     public void Race_comes_up_with_the_first_car_found_and_starts_at_once()
@@ -85,6 +106,10 @@ public class CarRaceTests
         Assert.Equal(4, logic.Controllers.Count);
         Assert.Same(player, game.CarPool.Single(entry => entry.CarController == logic.Controllers[0]).CarTrackable);
         Assert.Equal(ESteeringType.ACCELEROMETER, ARSupercarArcadeInput.Instance!.SteeringType);
+        // The player's race car wears the child's colouring of the page.
+        var colouring = Scenes.Find<Qel.AR.Coloring.TexturePool>(includeInactive: true)!.GetTexture2D(player.PrefabName);
+        Assert.True(player.IsPaintable && colouring is not null);
+        Assert.Same(colouring, logic.Controllers[0].GetCarBodyMaterial()!.MainTexture);
         Assert.True(page.Shows("0/1"));
 
         var driver = new RaceDriver(page);

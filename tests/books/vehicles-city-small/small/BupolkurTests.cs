@@ -20,11 +20,9 @@ public class BupolkurTests
         Assert.True(page.TimesPlayed("magic") >= 1);
 
         // Still hopping on: the press is not taken.
-        if (dragon.IsInState("Appear"))
-        {
-            page.Press("Action");
-            Assert.DoesNotContain("action", moments);
-        }
+        Assert.True(dragon.IsInState("Appear"));
+        page.Press("Action");
+        Assert.DoesNotContain("action", moments);
 
         page.Until(() => dragon.IsInState("Idle"), seconds: 10);
         page.Press("Action");
@@ -65,8 +63,14 @@ public class BupolkurTests
         Assert.False(input.Button_IsLocked(ActionButtonAnimation.ButtonName));
         input.Button_SendPress(ActionButtonAnimation.ButtonName);
         Assert.True(input.Button_IsLocked(ActionButtonAnimation.ButtonName));
-        rig.Run(1);
+
+        // The action lasts the animator's settling time and then its clip: 0.2 s and 0.5 s.
+        rig.Run(0.65f);
+        Assert.Equal(0, actions);
+        Assert.True(input.Button_IsLocked(ActionButtonAnimation.ButtonName));
+        rig.Run(0.1f);
         Assert.Equal((0, 1), (idles, actions));
+        Assert.Equal(0.5f, cycle.CurrentAnimationTime, 3);
         Assert.False(input.Button_IsLocked(ActionButtonAnimation.ButtonName));
     }
 }

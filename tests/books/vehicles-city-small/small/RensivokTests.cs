@@ -81,8 +81,11 @@ public class RensivokTests
         Assert.Equal(start, cactus.Transform.Position);
         Assert.Equal(0, packing._CurrentPropsCollected);
 
-        page.Drag(page.Find("valid_suitcase"), door);
+        var suitcase = page.Find("valid_suitcase");
+        page.Drag(suitcase, door);
         Assert.Equal(1, packing._CurrentPropsCollected);
+        // A right thing goes on board: it is no longer on the board.
+        Assert.False(suitcase.ActiveSelf);
         page.Drag(page.Find("valid_ticket"), door);
         Assert.Equal(2, packing._CurrentPropsCollected);
 

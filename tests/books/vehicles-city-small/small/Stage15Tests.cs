@@ -101,7 +101,13 @@ public class Stage15Tests
         var body = page.Find<PullShot>().ball!;
         Vector3 ball = body.Transform.Position;
         page.Drag(Rig.OnScreen(ball), Rig.OnScreen(ball - new Vector3(0, 0, 0.15f)), frames: 6);
-        page.Run(0.5f);
+        // A press on the rolling ball that pulls nothing leaves it rolling.
+        page.Run(0.1f);
+        float rolling = body.Velocity.Length();
+        page.Tap(Rig.OnScreen(body.Transform.Position));
+        page.Step();
+        Assert.True(body.Velocity.Length() > rolling / 2, $"{body.Velocity.Length()} after {rolling}");
+        page.Run(0.4f);
         page.Until(() => body.Velocity.Length() < 0.02f, seconds: 10);
         page.Run(1);
         // Each one lies on its side, not merely slid off its spot standing.

@@ -111,4 +111,50 @@ public class MotorcycleTests
 
         Assert.Equal(before + (crash ? 1 : 0), bike.crashClips.Sum(clip => page.TimesPlayed(clip.Name)));
     }
+
+    [Fact]
+    public void However_hard_it_is_spun_the_bike_turns_at_most_two_radians_a_second()
+    {
+        using var page = Stage.OpenPage("transport/motorcycle");
+        var bike = page.Find<MotorcycleController>();
+        page.Run(0.5f);
+
+        bike.rigid!.AngularVelocity = new Vector3(0, 10, 0);
+        page.Step(2);
+        Assert.InRange(bike.rigid.AngularVelocity.Length(), 0.5f, 2.001f);
+    }
+
+    // Nudged sideways a little, the wheels slip below the skid's thresholds and the skid fades; thrown sideways, it skids.
+    [Theory]
+    [InlineData(0.1f, false)]
+    [InlineData(3f, true)]
+    public void The_skid_sounds_only_past_its_slip_thresholds_and_fades_by_the_frame_time_below_them(float side, bool skids)
+    {
+        using var page = Stage.OpenPage("transport/motorcycle");
+        var bike = page.Find<MotorcycleController>();
+        page.Run(1);
+
+        var skid = bike.skidAudio!;
+        skid.Volume = 0.5f;
+        bike.rigid!.Velocity = bike.Transform.Forward * 3 + bike.Transform.Right * side;
+        // A physics step sets the skid from the slips that the wheels measured at the step before.
+        Wheel front = bike.FrontWheelCollider!, rear = bike.RearWheelCollider!;
+        float seen = 0;
+        for (int frame = 0; frame < 4; frame++)
+        {
+            (float sideways, float loud, float before) =
+                (front.SidewaysSlip, MathF.Abs(front.SidewaysSlip) + (MathF.Abs(front.ForwardSlip) + MathF.Abs(rear.ForwardSlip)) * 0.25f, skid.Volume);
+            page.Step();
+            seen = Math.Max(seen, MathF.Abs(front.SidewaysSlip));
+            if (skids && MathF.Abs(sideways) > 0.25f && skid.Volume != before)
+            {
+                Assert.Equal(loud, skid.Volume, 3);
+                return;
+            }
+        }
+
+        Assert.False(skids, $"the front wheel slipped sideways by {seen} at most");
+        Assert.InRange(seen, 0.001f, 0.25f);
+        Assert.InRange(skid.Volume, 0.5f - 4 * Time.PhysicsStep, 0.5f - Time.PhysicsStep);
+    }
 }
