@@ -109,7 +109,8 @@ public class TableCameraTests
     [Fact]
     public void A_redrawn_sheet_films_what_a_sheet_laid_afresh_from_its_picture_films()
     {
-        // The picture changes in place, box by box, near (the whole copy sampled), far (a smaller one), and once the larger went.
+        // The picture changes in place, box by box, near (the whole copy sampled), far (a smaller one), and once the whole copy went
+        // (the smaller one then made again from the picture as it prints).
         var picture = new Picture(Book.Pictures[1].Width, Book.Pictures[1].Height, PixelLayout.Rgb, [.. Book.Pictures[1].OnPaper().Pixels]);
         var redrawn = new Sheet(() => picture);
         using TableCamera table = Book.Table(redrawn), fresh = Book.Table(new Sheet(picture));
@@ -121,7 +122,8 @@ public class TableCameraTests
 
         (int Left, int Top, int Width, int Height, RigidPose[] Then)[] changes =
         [
-            (40, 60, 90, 30, [near, far]), (200, 10, 60, 300, [far, near]), (-20, -20, 70, 70, [far]),
+            (40, 60, 90, 30, [near, far]), (200, 10, 60, 300, [far, near]),
+            (-20, -20, 70, 70, [.. Enumerable.Repeat(far, Sheet.FramesKept + 2)]), (100, 100, 40, 40, [far]),
             (picture.Width - 30, picture.Height - 30, 90, 90, [.. Enumerable.Repeat(far, Sheet.FramesKept + 2), near, far]),
         ];
         foreach (var (left, top, width, height, then) in changes)
