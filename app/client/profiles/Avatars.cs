@@ -1,11 +1,11 @@
 namespace Quelto.Client;
 
 /// <summary>A picture that a profile can choose; the title is the picture's name.</summary>
-public sealed record Avatar(int Id, Gender Gender, string Title);
+public sealed record Avatar(int Id, string Title, Gender Gender);
 
 /// <summary>The built-in avatars.</summary>
 public sealed class Avatars() : List<Avatar>(
-    [new(1, Gender.MALE, "Boy1"), new(2, Gender.FEMALE, "Girl1"), new(3, Gender.MALE, "Boy2"), new(4, Gender.FEMALE, "Girl2")])
+    [new(1, "Boy1", Gender.MALE), new(2, "Girl1", Gender.FEMALE), new(3, "Boy2", Gender.MALE), new(4, "Girl2", Gender.FEMALE)])
 {
     public Avatar? Get(int Id) => Find(avatar => avatar.Id == Id);
 

@@ -66,12 +66,13 @@ public sealed partial class StoreDataProvider
 
     /// <param name="imageDir">A file below the store's cache.</param>
     public void GetSpriteFromPath(string imageDir, Action<Sprite>? successAction, Action<string>? errorAction) =>
-        StartRoutine(LoadFile(imageDir, waitsForFile: false, successAction, reason => errorAction?.Invoke($"_getLoadSprite: {reason}")));
+        StartRoutine(LoadFile(imageDir, waitsForFile: false, successAction, errorAction, "_getLoadSprite: ",
+            "_GetAsincLoadImage: load texture null"));
 
     /// <summary>As <see cref="GetSpriteFromPath"/>, for a file that is still being downloaded.</summary>
     public void GetSpriteFromPathAsinc(string imagePath, Action<Sprite>? successAction, Action<string>? errorAction) =>
-        StartRoutine(LoadFile(imagePath, waitsForFile: true, successAction,
-            reason => errorAction?.Invoke($"_getAsincLoadSprite: {reason}")));
+        StartRoutine(LoadFile(imagePath, waitsForFile: true, successAction, errorAction, "_getAsincLoadSprite: ",
+            "_getAsincLoadSprite: load texture null"));
 
     private static IEnumerator GetObjectFromBundlesAsync<T>(string name, AssetProvider loader, Action<T?>? deliver, float timeout)
         where T : class
@@ -91,21 +92,27 @@ public sealed partial class StoreDataProvider
         deliver(loader.Acquire<T>(name));
     }
 
-    private static IEnumerator LoadFile(string relativePath, bool waitsForFile, Action<Sprite>? deliver, Action<string> fail)
+    /// <param name="failed">The prefix of a failure to read the file.</param>
+    /// <param name="noPicture">What is said of a file that holds no picture.</param>
+    private static IEnumerator LoadFile(
+        string relativePath, bool waitsForFile, Action<Sprite>? deliver, Action<string>? fail, string failed, string noPicture)
     {
+        // The name comes with the product's data: one that leads out of the cache is refused, not read.
         if (!SafePath.TryCombine(Paths.CachePath, relativePath, out string? path))
         {
-            fail($"{relativePath} lies outside the cache");
+            fail?.Invoke($"{failed}{relativePath} lies outside the cache");
             yield break;
         }
 
         while (waitsForFile && !File.Exists(path))
             yield return Wait.PhysicsStep;
 
-        if (PictureFile.Read(path) is { } texture)
+        if (!File.Exists(path))
+            fail?.Invoke($"{failed}there is no file {relativePath}");
+        else if (PictureFile.Read(path) is { } texture)
             deliver?.Invoke(new Sprite(texture));
         else
-            fail("load texture null");
+            fail?.Invoke(noPicture);
     }
 
     private IEnumerator LoadOnceKnown(string imageName, string alias, Action<Sprite?>? deliver)

@@ -107,7 +107,7 @@ public sealed class WaterStageController : Behaviour
             else if (stageIndex == 2)
             {
                 ShowOrganisms(true);
-                ShowPauseState();
+                ShowPauseState(runningSpeed: false);
             }
         }
         else
@@ -265,7 +265,7 @@ public sealed class WaterStageController : Behaviour
             SetTrigger("scale down", animatorMicro);
             stageIndex--;
             Show(scaleUpButton, true);
-            ShowPauseState();
+            ShowPauseState(runningSpeed: true);
             yield return Wait.Seconds(1);
         }
         else
@@ -291,8 +291,11 @@ public sealed class WaterStageController : Behaviour
             SetPhysics(true);
     }
 
-    /// <summary>The pause or resume button as the pause state says, with the animation stopped while paused.</summary>
-    private void ShowPauseState()
+    /// <summary>
+    /// The pause or resume button as the pause state says, with the animation stopped while paused. Opening the drop leaves the
+    /// particles' speed alone while running, so that a pause or resume under way keeps its own.
+    /// </summary>
+    private void ShowPauseState(bool runningSpeed)
     {
         if (paused)
         {
@@ -303,7 +306,8 @@ public sealed class WaterStageController : Behaviour
         else
         {
             Show(pauseButton, true);
-            SetParticleSpeed(1);
+            if (runningSpeed)
+                SetParticleSpeed(1);
         }
     }
 

@@ -110,9 +110,15 @@ public sealed class CatalogueTests
         phone.Get<List<AudioBookFile>>(book.Files);
         Assert.Equal(2, phone.Count("/book/"));
 
-        // Files that came with the book, a single one too, are not asked for again.
-        var single = new AudioBook(phone.Client.context, new Entity.AudioBook { book_id = book.Id, files = [new() { file_id = 9, book_id = book.Id }] });
+        // Files and genres that came with the book, a single one too, are not asked for again.
+        var single = new AudioBook(phone.Client.context, new Entity.AudioBook
+        {
+            book_id = book.Id,
+            files = [new() { file_id = 9, book_id = book.Id }],
+            genres = [new() { genre_id = 4, title = "Tales" }],
+        });
         Assert.Equal(9, Assert.Single(phone.Get<List<AudioBookFile>>(single.Files)).id);
+        Assert.Equal((4, "Tales"), Assert.Single(phone.Get<List<AudioBookGenre>>(single.Genres)) is var genre ? (genre.id, genre.title) : default);
         Assert.Equal(2, phone.Count("/book/"));
 
         phone.Server.Faults.Add(".png", Fault.Status(404), times: 1);

@@ -85,6 +85,27 @@ public sealed class ContextTests
         Assert.True(again);
     }
 
+    [Theory]
+    [InlineData("{}", false, 0)]
+    [InlineData("""{"production": true, "sdkVersion": 42}""", true, 42)]
+    [InlineData(" ", false, -1)]
+    public void The_resource_says_which_back_end_and_sdk_version_and_the_files_lie_in_the_client_s_folder(
+        string text, bool production, int sdkVersion)
+    {
+        using var rig = new Rig();
+        Resources.Use(new MemoryFiles(new Dictionary<string, byte[]> { ["QueltoClient.json"] = Encoding.UTF8.GetBytes(text) }));
+        if (sdkVersion < 0)
+        {
+            Assert.Equal("Invalid config format: Resources/QueltoClient.json", Assert.Throws<FormatException>(() => new Config()).Message);
+            return;
+        }
+
+        var config = new Config();
+        string folder = Quelto.Native.DeviceInfo.persistentDataPath + "/QueltoClient";
+        Assert.Equal((production, sdkVersion, 5), (config.production, config.sdkVersion, config.schemaVersion));
+        Assert.Equal([folder + "/Application.db", folder + "/Temp", folder + "/Cache"], [config.databasePath, config.tempPath, config.cachePath]);
+    }
+
     [Fact]
     public void Lines_below_the_level_are_dropped_and_the_rest_name_thread_level_and_class()
     {

@@ -131,6 +131,18 @@ public sealed class DatabaseTests
         Assert.True(phone.Client.IsInitialRun);
         Assert.Equal("5", phone.Sql(Version));
         Assert.Equal([Path.GetFileName(phone.DatabaseFile)], Directory.GetFiles(folder).Select(Path.GetFileName).Where(name => name!.StartsWith("Application")));
+
+        // A draft that a kill left at a later moment gives way to a new one, whatever it holds.
+        File.Delete(phone.DatabaseFile);
+        using (var draft = new SqliteConnection($"Data Source={phone.DatabaseFile}.new;Pooling=false"))
+        {
+            draft.Open();
+            using var command = new SqliteCommand("CREATE TABLE Leftover (x)", draft);
+            command.ExecuteNonQuery();
+        }
+
+        Assert.Null(phone.Relaunch());
+        Assert.Equal(("5", "0"), (phone.Sql(Version), phone.Sql("SELECT count(*) FROM sqlite_master WHERE name = 'Leftover'")));
     }
 
     [Fact]

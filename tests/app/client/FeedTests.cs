@@ -122,7 +122,15 @@ public sealed class FeedTests
         phone.Server.Faults.Add("/feed", Fault.Body("""[{"post_id":1},{"post_id":2}]"""), times: 1);
         phone.Server.Faults.Add("/feed", Fault.Body("""[{"post_id":3}]"""), times: 1);
 
-        Assert.Equal([1, 2, 3], [Next(phone).Id, Next(phone).Id, Next(phone).Id]);
+        Assert.Equal([1, 2], [Next(phone).Id, Next(phone).Id]);
+
+        // The cursor steps back without a fetch, and no further than the first post.
+        phone.Client.Feed.Roll();
+        phone.Client.Feed.Roll();
+        Assert.False(phone.Client.Feed.CanSeekPrev);
+        Assert.Equal([2, 3], [Next(phone).Id, Next(phone).Id]);
+        phone.Client.Feed.Roll();
+        Assert.Equal(3, Next(phone).Id);
 
         // Following a teacher changes the feed: it starts afresh.
         Assert.True(phone.Client.Feed.CanSeekPrev);
@@ -159,6 +167,18 @@ public sealed class FeedTests
         Assert.Equal(7, phone.Get<Post?>((ok, fail) => feed.Prev(ok, fail))!.Id);
         Assert.Null(phone.Get<Post?>((ok, fail) => feed.Prev(ok, fail)));
         Assert.Contains(phone.Logged, line => line.Message.Contains("/feed?offset=30&limit=30"));
+    }
+
+    [Fact]
+    public void A_teacher_is_found_by_any_of_its_topics_the_first_listed_winning_and_stands_for_its_first()
+    {
+        Characters teachers = [new(1, "Owl", [7, 9], ""), new(2, "Fox", [], ""), new(3, "Cat", [9], "")];
+
+        Assert.Equal((7, (int?)null), (teachers[0].TopicId, teachers[1].TopicId));
+        Assert.Equal([1, 1], new[] { 7, 9 }.Select(topic => teachers.GetByTopic(topic).Id));
+        Assert.Equal((true, false), (teachers.Contains(2), teachers.Contains(4)));
+        Assert.Equal("Character not found for TopicId: 8", Assert.Throws<ArgumentException>(() => teachers.GetByTopic(8)).Message);
+        Assert.Equal("Character not found: 4", Assert.Throws<ArgumentException>(() => teachers.Get(4)).Message);
     }
 
     [Fact]

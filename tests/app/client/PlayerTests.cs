@@ -300,6 +300,7 @@ public sealed class PlayerTests
         var stage = host.Add<Recorder>();
         stage.WhenLive(() => stage.Said.Add("live too early"));
         stage.WhenAwake(() => stage.Said.Add("awake"));
+        stage.WhenResume(() => stage.Said.Add("resumed"));
         stage.When("Chosen", () => stage.Said.Add("chosen 1"));
         stage.When("Chosen", () => stage.Said.Add("chosen 2"));
         stage.ResumeWhenSpawn();
@@ -312,13 +313,13 @@ public sealed class PlayerTests
         stage.State("Chosen", true);
         stage.State("Chosen", true);
         stage.ResumeWhenSpawn();
-        Assert.Equal(["awake", "live", "spawn", "resume", "chosen 1", "chosen 2", "resume"], stage.Said);
+        Assert.Equal(["awake", "live", "spawn", "resume", "resumed", "chosen 1", "chosen 2", "resume"], stage.Said);
         Assert.True(stage.isAwake && stage.isStart);
 
         host.Destroy();
         rig.Step();
         stage.WhenLive(() => stage.Said.Add("live after"));
-        Assert.Equal(7, stage.Said.Count);
+        Assert.Equal(8, stage.Said.Count);
     }
 
     [Fact]

@@ -53,11 +53,15 @@ public sealed class ImagingTests
         Assert.Equal(240, new Imaging().CalcSharpness(image, 80, 80, new FastTranslator(
             Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, Vector2.Zero, new(40, 0), new(40), new(0, 40))));
 
-        // A grid that stops a row short of the bottom still reads an edge there from the row above it.
-        var bottom = new RawImage_RGB24(20, 20);
-        bottom.SetPixel(5, 19, new Color32(240, 240, 240));
-        Assert.Equal(60, new Imaging().CalcSharpness(bottom, 19, 19, new FastTranslator(
-            Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, Vector2.Zero, new(19, 0), new(19), new(0, 19))));
+        // A grid that stops a row short of the bottom, or a column short of the right, still reads an edge there from the row
+        // above it or the column before it.
+        foreach ((int x, int y) in new[] { (5, 19), (19, 5) })
+        {
+            var edge = new RawImage_RGB24(20, 20);
+            edge.SetPixel(x, y, new Color32(240, 240, 240));
+            Assert.Equal(60, new Imaging().CalcSharpness(edge, 19, 19, new FastTranslator(
+                Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, Vector2.Zero, new(19, 0), new(19), new(0, 19))));
+        }
     }
 
     [Theory]

@@ -640,6 +640,17 @@ public sealed class ScanTests
             Assert.Equal(0, page.CreatedTextures.Count);
             page.Trackable_ReStart();
         }
+        else
+        {
+            // A photograph that gives no picture starts the page afresh in the next frame, with a guide of its own.
+            book.AllowErrors(error);
+            book.Until(() => book.Logged.Any(entry => entry.IsError && entry.Message.Contains(error)), seconds: 5,
+                eachFrame: book.FollowScanGuide);
+            var failed = page.ScanHelper;
+            book.Step(3);
+            Assert.NotNull(page.ScanHelper);
+            Assert.NotSame(failed, page.ScanHelper);
+        }
 
         book.Until(() => page.IsShown, seconds: 5, eachFrame: book.FollowScanGuide);
         book.ExpectError(error);

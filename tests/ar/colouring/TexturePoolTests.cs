@@ -77,6 +77,7 @@ public sealed class TexturePoolTests : IDisposable
         var pool = Pool("", "coat");
 
         Assert.Equal((true, false), (pool.TryLoad(), pool.TryLoad()));
+        Assert.True(Pool("Other", "coat").TryLoad(), "A pool with one saved picture has found something.");
         Assert.True(pool.GetTexture2D("coat")!.HasMipmaps, "A saved colouring that a small figure wears glitters without mipmaps.");
         pool.ClearSaved();
         Assert.False(File.Exists(own));

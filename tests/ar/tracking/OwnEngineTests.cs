@@ -1,5 +1,7 @@
 using System.IO;
 using System.IO.Compression;
+using System.Reflection;
+using System.Threading;
 using ArApi;
 using ArApi.Tracking;
 using Qel;
@@ -404,6 +406,37 @@ public class OwnEngineTests
         stage.Until(() => face.Position.Z < 0, seconds: 3);
 
         static float Signed(float degrees) => degrees > 180 ? degrees - 360 : degrees;
+    }
+
+    [Fact]
+    public void An_engine_that_goes_while_its_thread_is_still_at_a_frame_leaves_no_work_outstanding()
+    {
+        using var stage = new Stage();
+        Qel.AR.TargetEngine.VisionSource.UsesThreads = true;
+        stage.Open("playground-markers/forest");
+        var engine = ArApiBehaviour.Instance!;
+        stage.Run(0.3f);
+        Assert.True(engine.IsThreadActive);
+
+        // The thread is held at its next frame, under the lock that its tracking takes, until it is told to stop.
+        var tracking = (Lock)typeof(SingleSerialTracker).GetField("_trackingMutex", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .GetValue(engine)!;
+        stage.Patience = TimeSpan.FromMilliseconds(100);
+        tracking.Enter();
+        try
+        {
+            stage.Step(2);
+            Assert.False(Workers.WaitUntilIdle(TimeSpan.Zero));
+            engine.DeactivateTrackThread();
+        }
+        finally
+        {
+            tracking.Exit();
+        }
+
+        // That frame was handed out and never given back: the thread ends without asking for another.
+        engine.SceneObject.DestroyNow();
+        Assert.True(Workers.WaitUntilIdle(TimeSpan.FromSeconds(5)));
     }
 
     [Fact]

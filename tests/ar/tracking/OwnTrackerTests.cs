@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Threading;
 using ArApi;
 using ArApi.Tracking;
 using Qel.AR;
@@ -77,6 +79,37 @@ public class OwnTrackerTests
         engine.StartFindMarkersTask();
         stage.Until(() => Trackable.TrackingOnes.Any(page => page.Name == "piglet"), seconds: 3);
         Assert.True(engine.IsMarkerFound);
+    }
+
+    [Fact]
+    public void A_stop_waits_for_the_search_that_is_naming_a_marker()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var engine = ArApiBehaviour.Instance!;
+        stage.LayPictures();
+        stage.Until(() => engine.IsSearching && !engine.IsMarkerFound && engine.CurrentMarker!.IsLost, seconds: 3);
+
+        // The search that has named the piglet waits for the tracking lock, which is held here.
+        var tracking = (Lock)typeof(SingleSerialTracker).GetField("_trackingMutex", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .GetValue(engine)!;
+        long before = engine.LastFoundTicks;
+        stage.Patience = TimeSpan.FromMilliseconds(50);
+        var stopping = new Thread(engine.StopFindMarkersTask);
+        tracking.Enter();
+        try
+        {
+            stage.Lay("piglet");
+            stage.Until(() => engine.LastFoundTicks != before, seconds: 3);
+            stopping.Start();
+            Assert.False(stopping.Join(TimeSpan.FromSeconds(1)), "The stop came back while the search was still naming the piglet.");
+        }
+        finally
+        {
+            tracking.Exit();
+        }
+
+        Assert.True(stopping.Join(TimeSpan.FromSeconds(10)));
+        Assert.Equal((true, false), (engine.IsMarkerFound, engine.IsSearching));
     }
 
     [Fact]

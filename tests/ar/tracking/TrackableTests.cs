@@ -332,6 +332,20 @@ public sealed class TrackableTests : IDisposable
     }
 
     [Fact]
+    public void The_loading_display_leaves_the_view_in_the_frame_in_which_its_load_ends()
+    {
+        var load = new Loading { Progress = 0.5f };
+        var display = new SceneObject().Add<ProgressDisplay_MagicShine>(added => added.ProgressProvider = load);
+        _stage.Run(0.3f);
+        var watcher = new SceneObject().Add<Watcher>(added => added.Watched = display.SceneObject);
+
+        load.Progress = 1;
+        _stage.Step();
+        Assert.Equal([false], watcher.Seen);
+        Assert.False(display.IsAlive);
+    }
+
+    [Fact]
     public void The_loading_display_sparkles_also_when_the_load_leaps_past_its_fade_in()
     {
         var display = new SceneObject().Add<ProgressDisplay_MagicShine>(added => added.ProgressProvider = new Halfway());
@@ -541,6 +555,23 @@ public sealed class TrackableTests : IDisposable
     {
         tracker.Find();
         _stage.Run(0.3f);
+    }
+
+    private sealed class Loading : IProgressProvider
+    {
+        public float Progress { get; set; }
+
+        public float GetProgress() => Progress;
+    }
+
+    /// <summary>Whether an object was active once each frame's logic had run, before the objects destroyed in it went.</summary>
+    private sealed class Watcher : Behaviour
+    {
+        public SceneObject? Watched { get; set; }
+
+        public List<bool> Seen { get; } = [];
+
+        protected override void OnLateFrame() => Seen.Add(Watched is { IsActive: true });
     }
 
     private sealed class Halfway : IProgressProvider

@@ -50,13 +50,23 @@ public class WithoutPaperTests
         if (animal == "longneck")
             Assert.Equal(5, Vector3.Distance(Camera.Main.Transform.Position, page.Position), 0.05f);
 
+        // In every orientation of the window the floor lies level across the screen: the animal's sideways axis has no tilt.
+        Assert.Equal(0, Vector3.Dot(page.Right, Camera.Main.Transform.Up), 0.002f);
+
         // The desk films its pictures for a portrait window: in another, where the spot is filmed is not worked out here.
         if (held != ScreenOrientation.Portrait)
             return;
 
+        // Seen nearer by as much as the spot filmed: a floor levelled at the wrong tilt keeps the animal on its spot of the
+        // picture but measures the camera's steps wrong.
         Vector3 spot = stage.View.Focus;
+        float seen = Vector3.Distance(Camera.Main.Transform.Position, page.Position);
+        float filmedAt = Vector3.Distance(stage.View.Pose.Position, spot);
         stage.MoveCamera(stage.View with { Focus = spot + new Vector3(0.25f, 0, 0.1f), Yaw = 10 }, frames: 60);
         Vector2 filmed = DeskView.Lens.Project(stage.View.Pose.Inverse.Apply(spot));
+        Assert.Equal(
+            Vector3.Distance(stage.View.Pose.Position, spot) / filmedAt,
+            Vector3.Distance(Camera.Main.Transform.Position, page.Position) / seen, 0.005f);
         Assert.InRange(Vector2.Distance(filmed with { Y = Window.Height - filmed.Y }, OnScreen(page.Position)), 0, 8);
     }
 

@@ -28,6 +28,19 @@ public sealed class FrameReaderTests : IDisposable
     }
 
     [Fact]
+    public void A_video_a_single_pixel_high_is_a_video_still()
+    {
+        string path = Path.Combine(_folder.FullName, "row.mkv");
+        using (var encoder = Process.Start("ffmpeg",
+            ["-v", "error", "-f", "lavfi", "-i", "color=c=red:s=8x2:r=10:d=1,format=rgb24,crop=7:1:0:0", "-c:v", "ffv1", path]))
+            encoder.WaitForExit();
+        using var reader = new FrameReader(path);
+
+        Assert.Equal((7, 1), (reader.Width, reader.Height));
+        Assert.True(reader.Read()?.At(6, 0) is ( > 230, < 20, < 20));
+    }
+
+    [Fact]
     public void A_picture_is_a_film_of_one_frame_on_white_paper()
     {
         using var reader =

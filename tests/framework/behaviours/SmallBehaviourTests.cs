@@ -226,6 +226,11 @@ public sealed class SmallBehaviourTests : RigTest
             Assert.All(Overlay.Labels.Take(4).Zip(rows), pair =>
                 Assert.True(pair.First.Area.X == 10 && Math.Abs(pair.First.Area.Y - pair.Second) <= 0.5f, $"{pair.First} at {pair.Second}"));
 
+            // The rate is measured over each half second, and reads nothing before the first.
+            Assert.Equal("FPS: 0.0", Overlay.Texts.First());
+            Rig.Run(0.55f);
+            Assert.InRange(float.Parse(Overlay.Texts.First()["FPS: ".Length..], System.Globalization.CultureInfo.InvariantCulture), 55, 61);
+
             load.Report(1);
             Rig.Run(3);
             Assert.Equal(["FPS: 60.0", "speed: 2.5", "ERROR: oops 1"], Overlay.Texts);

@@ -10,6 +10,7 @@ public sealed class JsonTests : RigTest
     [InlineData("[0.12345678901234567, -Infinity]", """[ "0.123456789012346", "-Infinity" ]""")]
     [InlineData("""["x", {a:1]}""", """[ "x", {"a":"1"} ]""")]
     [InlineData("[\"a\nb\\n\\u0416\\/\", \"@#$%EMPTYSTRING\"]", """[ "ab\nЖ/", "@#$%EMPTYSTRING" ]""")]
+    [InlineData("[\"\\u0416x\"]", """[ "Жx" ]""")]
     [InlineData("{a:1, b:2, a:3}", """{"a":"3", "b":"2"}""")]
     [InlineData("{a:[1,", """[ "1" ]""")]
     [InlineData("""{"":{"a":1},"b":2}""", """{"@#$%EMPTYSTRING":{"a":"1"}, "b":"2"}""")]

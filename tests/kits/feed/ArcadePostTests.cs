@@ -445,6 +445,11 @@ public sealed class ArcadePostTests
         rig.Step();
         spawner.SpawnRandomObjectOnRandomPoint();
         Assert.Equal(1, lane.ChildCount);
+
+        // One obstacle and one lane are enough to spawn on and on.
+        spawner.StartIterativeSpawning();
+        rig.Run(2);
+        Assert.InRange(lane.ChildCount, 3, 4);
     }
 
     [Theory]

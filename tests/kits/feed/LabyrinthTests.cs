@@ -47,11 +47,15 @@ public sealed class LabyrinthTests
         post.Until(() => post.Shows(Lost), 2);
     }
 
-    [Fact]
-    public void A_release_or_a_stray_finger_slides_the_rabbit_back_along_its_track()
+    // Moved by a routine of its own or step by step, the rabbit slides back alone: its forward move ends with the release.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_release_or_a_stray_finger_slides_the_rabbit_back_along_its_track(bool byRoutine)
     {
         using var post = Stage.OpenPost("rabbit-maze");
         var maze = new Maze(post);
+        maze.Dragger.moveObjectUsingCoroutine = byRoutine;
         maze.Lead("ToCarrot", to: 0.5f);
         float left = maze.Dragger.Parameter;
         Assert.InRange(left, 0.3f, 0.6f);
@@ -149,6 +153,9 @@ public sealed class LabyrinthTests
         {
             post.Step(2);
             var dragger = post.Find<PointerDragger>();
+            var (starts, ends) = (0, 0);
+            dragger.dragStarted.AddListener(() => starts++);
+            dragger.dragEnded.AddListener(() => ends++);
             var lens = post.Find<Camera>("Lens");
             var world = dragger.Transform.Parent!;
             Vector2 Over(float x, float z) => lens.WorldToScreenPoint(world.TransformPoint(new Vector3(x, 0.3f, z))).XY;
@@ -180,9 +187,21 @@ public sealed class LabyrinthTests
             post.Until(() => post.Shows(Won), 2);
             Assert.All(hops.Zip(hops.Skip(1)), hop => Assert.Contains(hop.Second, hop.First.Neighbors));
             Assert.All(MovePoint.MovePoints, point => Assert.True(point.IsAlive));
+            // Each drag of the penguin is told as it starts and as it ends.
+            Assert.True(starts > 0);
+            Assert.Equal(starts, ends);
             post.Press("Play again");
             post.Run(0.5f);
         }
+    }
+
+    [Fact]
+    public void A_labyrinth_without_way_points_says_so()
+    {
+        using var rig = new Rig();
+        new SceneObject("Dragger").Add<PointerDragger>(made => made.draggingObject = new SceneObject("Piece").Transform);
+        rig.Step();
+        rig.ExpectError("needs at least one way point");
     }
 
     [Theory]

@@ -180,6 +180,8 @@ public sealed class PartnerMediaTests
         Assert.Equal(tracks[0].Artist is "The Lost Mitten" ? 0.6f : 0.4f, post.Find<RectTransform>("Chapters").Size.Y / 560, 3);
 
         Started(post, () => post.Press(list.Entries[last]));
+        // A chapter pressed in the list clicks.
+        Assert.Equal(1, post.TimesPlayed("tap"));
         Assert.Equal($"Chapter {last + 1}", post.Find<Text>("Chapter").Value);
         Assert.Equal(FeedZinvutunAudioBooksInfo.ConvertSecondsToString(tracks[last].Duration), post.Find<Text>("Length").Value);
         Assert.False(list.Entries[last].Interactable);

@@ -141,6 +141,10 @@ public sealed class PuzzlePostTests
         using var post = Stage.OpenPost("mushrooms");
         var finds = Scenes.FindAll<FeedMoveTo>();
         Assert.InRange(finds.Length, 6, 8);
+        // The glade's plants stand in slots of their own of its five by five sheet.
+        var plants = post.Find("Glade").Transform.Children.ToList();
+        Assert.InRange(plants.Count, 12, 15);
+        Assert.Equal(plants.Count, plants.Select(plant => plant.LocalPosition).Distinct().Count());
 
         foreach (var find in finds.Reverse())
         {

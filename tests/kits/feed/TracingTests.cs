@@ -68,8 +68,11 @@ public sealed class TracingTests
         Assert.Equal(2, post.TimesPlayed("wrong"));
         Assert.False(left.IsFinal);
 
-        for (int slip = 0; slip < 2; slip++)
-            Trace(post, left, 3);
+        // Lifted on the second point, the stroke stays wiped: nothing of the attempt goes on after the release.
+        Trace(post, left, 1);
+        post.Step(2);
+        Assert.Equal(0, left.PointIndex);
+        Trace(post, left, 3);
 
         post.Until(() => post.Shows(Lost), 2);
         Assert.Empty(post.Post.Reports);

@@ -75,15 +75,17 @@ public sealed class RecordTests
     public void More_parts_make_a_greater_version_and_equally_many_compare_as_numbers(string left, string right, int order) =>
         Assert.Equal(order, new VersionData(left).CompareTo(new VersionData(right)));
 
-    [Fact]
-    public void A_copy_of_a_file_whose_record_claims_an_impossible_size_is_refused_as_well()
+    [Theory]
+    [InlineData(10737418240)]
+    [InlineData(-2)]
+    public void A_copy_of_a_file_whose_record_claims_an_impossible_size_is_refused_as_well(long size)
     {
         using var rig = new Rig();
-        var claimed = new CacheFile(JSON.Parse("""{"file": "farm/page.bundle", "size": "10737418240", "checksum": "1"}""")!);
+        var claimed = new CacheFile(JSON.Parse($$"""{"file": "farm/page.bundle", "size": "{{size}}", "checksum": "1"}""")!);
         var mirrored = new CacheFile(claimed, sumpFile: true);
 
         Assert.Equal((true, ""), (claimed.IsRefused, claimed.LocalPath));
-        Assert.Equal((true, "", 10737418240L), (mirrored.IsRefused, mirrored.LocalPath, mirrored.Consistency?.Size));
+        Assert.Equal((true, "", size), (mirrored.IsRefused, mirrored.LocalPath, mirrored.Consistency?.Size));
         Assert.Equal(("page.v2.bundle", "page"), (new CacheFile("farm/page.v2.bundle").FileName, new CacheFile("farm/page.v2.bundle").FileNameWithoutExtension));
     }
 

@@ -89,6 +89,46 @@ public sealed class ProductTests
     }
 
     [Theory]
+    [InlineData("", "ru", true)]
+    [InlineData("'showcases': [-1]", "ru", false)]
+    [InlineData("'showcase': 1", "en", false)]
+    [InlineData("'showcases': [1, 2], 'showcase': 2", "ru", false)]
+    [InlineData("'showcases': [2, 1]", "ru", false)]
+    public void A_product_opens_in_the_language_of_its_first_showcase_or_for_every_showcase_in_the_default_one(
+        string showcases, string language, bool isUnknown)
+    {
+        using var shop = new Shop(catalogue => catalogue.Settings["DefaultLanguage"] = "ru");
+        shop.Start();
+        var record = JSON.Parse(Shop.Json($"{{'directory': 'toys', 'publisher_id': 1, 'items': {{'7': {{{showcases}}}}}}}").ToJsonString())!;
+        var product = new StoreGroup(3, record, shop.Store, "toys").Products[7];
+
+        Assert.Equal((language, showcases == "'showcases': [-1]"), (product.Language, product.SuitsAnyShowCase));
+        Assert.Equal(isUnknown, shop.Logged.Any(line => line is { IsError: true, Message: "Can't determine product language!" }));
+        shop.AllowErrors("Can't determine product language!");
+    }
+
+    [Theory]
+    [InlineData("{'file': 'plain'}, {'file': 'own', 'item_id': [7], 'showcase_id': [SHOWCASE]}", "plain")]
+    [InlineData("{'file': 'own', 'item_id': [7], 'showcase_id': [SHOWCASE]}", "own")]
+    public void A_product_s_alias_gives_the_variant_that_suits_the_showcase_in_use_or_else_its_own(string variants, string file)
+    {
+        using var shop = new Shop();
+        shop.Start();
+        var record = JSON.Parse(Shop.Json("{'directory': 'toys', 'publisher_id': 1, 'items': {'7': {}}}").ToJsonString())!;
+        var group = new StoreGroup(3, record, shop.Store, "toys");
+
+        // The variant for this product in another showcase weighs more for the product alone than the plain one does, yet the
+        // plain one is what requests in this showcase fetched; only an alias with nothing for this showcase gives the product's own.
+        string other = $"{shop.Store.CurrentShowcase!.Id + 100}";
+        var description = new Description(
+            JSON.Parse(Shop.Json($"{{'content': {{'page': {{'platform_any': [{variants.Replace("SHOWCASE", other)}]}}}}}}").ToJsonString())!,
+            "toys");
+        typeof(AStoreEntity).GetProperty(nameof(AStoreEntity.CacheDescr))!.SetValue(group, description);
+
+        Assert.Equal($"toys/{file}", Assert.Single(group.Products[7].GetFiles_From("content")).RelativePath);
+    }
+
+    [Theory]
     [InlineData("other any any", "8")]
     [InlineData("other other", "")]
     [InlineData("other current any", "8")]
@@ -166,6 +206,28 @@ public sealed class ProductTests
         Assert.True(shop.Download(Shop.Farm) && farm.GetCanBeOpened());
         // The group forgot the records of what it deleted, so the download fetched the files again.
         Assert.True(File.Exists(shop.InCache("paper_books/both/own0.bundle")));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Deleting_a_product_keeps_its_gui_files_unless_told_to_take_them_too(bool deleteGUI, bool isKept)
+    {
+        using var shop = new Shop(catalogue => catalogue.Products[0] = catalogue.Products[0] with
+        {
+            Files = [.. catalogue.Products[0].Files, new("gui", "icon", "icon.png", "png"u8.ToArray())],
+        });
+        shop.Start();
+        shop.Download(Shop.Farm);
+        var farm = shop.Store.Products[Shop.Farm];
+        bool? fetched = null;
+        farm.RequestGUIGraphics(null, () => fetched = true, () => fetched = false, false);
+        shop.Until(() => fetched != null);
+        string icon = shop.InCache("paper_books/farm/icon.png");
+        Assert.True(File.Exists(icon));
+
+        Assert.True(farm.Cache_Delete(deleteGUI));
+        Assert.Equal((isKept, false), (File.Exists(icon), File.Exists(shop.InCache("paper_books/farm/page.bundle"))));
     }
 
     [Fact]
@@ -311,11 +373,14 @@ public sealed class ProductTests
         Assert.False(again);
         shop.ExpectError("Qel.Store.StoreManager.OpenBookScene: Can't open the same scene twice!");
 
-        // The datasets follow the scene after the frames that the caller asks for, one unless told, and not before.
-        foreach (var (scene, asked, count) in new[] { ("MainScene", (int?)null, 1), ("Barn", 2, 2) })
+        // The datasets follow the scene after the frames that the caller asks for, one unless told, and not before; a scene
+        // loaded in the background counts its frames from its arrival.
+        foreach (var (scene, asked, count, inBackground) in new[] { ("Barn", (int?)null, 2, true), ("MainScene", null, 1, false), ("Barn", 2, 2, false) })
         {
             int calls = camera.Calls.Count;
-            if (asked is { } given)
+            if (inBackground)
+                shop.Store.SwitchBookScene_Async(scene);
+            else if (asked is { } given)
                 shop.Store.SwitchBookScene(scene, given);
             else
                 shop.Store.SwitchBookScene(scene);
@@ -329,7 +394,7 @@ public sealed class ProductTests
 
         shop.Run(1);
         Assert.Equal("barn", shop.Edition);
-        Assert.Equal(Enumerable.Repeat("paper_books/farm/pages.xml", 3), camera.Calls);
+        Assert.Equal(Enumerable.Repeat("paper_books/farm/pages.xml", 4), camera.Calls);
 
         // A scene added beside the open one leaves the product as it was opened, and hands the datasets over only when told to.
         shop.Store.AddBookScene("MainScene", switchDataSets: false, framesToWait: 1);
@@ -337,7 +402,7 @@ public sealed class ProductTests
         shop.Run(1);
         Assert.Equal(["barn", "first", "first"],
             Scenes.Objects().Select(found => found.Name).Where(name => name.StartsWith("Edition ")).Select(name => name[8..]).Order());
-        Assert.Equal((4, false), (camera.Calls.Count, shop.Store.AdditiveSceneIsOpen));
+        Assert.Equal((5, false), (camera.Calls.Count, shop.Store.AdditiveSceneIsOpen));
 
         shop.Store.OpenStore();
         shop.Until(() => shop.Edition == "store");
@@ -431,6 +496,68 @@ public sealed class ProductTests
     }
 
     [Fact]
+    public void An_alias_registered_again_keeps_its_first_file_unless_it_is_replaced_which_unloads_the_old_bundle()
+    {
+        using var rig = new Rig();
+        var bundles = BundleManager.Instance;
+        var (first, second) = (Cached(rig, "gui/first.bundle", "first"), Cached(rig, "gui/second.bundle", "second"));
+        TextAsset Word() => (TextAsset)bundles.Asset_Load("words", "word", typeof(TextAsset))!;
+
+        bundles.Add("words", first, 1);
+        bundles.Add("words", second, 1);
+        rig.ExpectError("Qel.Store.BundleManager.Add: Duplicate bundle: words");
+        bundles.Ensure("words", second, 1);
+        bundles.Bundle_LoadNow("words");
+        var word = Word();
+        Assert.Equal("first", word.Text);
+        Assert.Single(rig.Logged, line => line.IsError);
+
+        // Replaced, the old bundle goes with what was loaded from it.
+        bundles.AddOrReplace("words", second, 1);
+        Assert.Equal((false, false), (bundles.Bundle_IsLoaded("words"), word.IsAlive));
+        bundles.Bundle_LoadNow("words");
+        Assert.Equal("second", Word().Text);
+    }
+
+    [Fact]
+    public void A_waiting_load_asked_for_again_moves_ahead_and_a_set_callback_hears_once_when_its_last_bundle_has_loaded()
+    {
+        using var rig = new Rig();
+        var bundles = BundleManager.Instance;
+        bundles.Add("low", Cached(rig, "gui/low.bundle", "low"), 1);
+        bundles.Add("high", Cached(rig, "gui/high.bundle", "high"), 2);
+        List<string> loaded = [];
+        bundles.Bundle_OnLoadFinish += loaded.Add;
+        int heard = 0;
+        bundles.AddBundlesLoadedCallback(["low", "high"], () => heard++);
+
+        bundles.Bundle_LoadAsync("low");
+        bundles.Bundle_LoadAsync("high");
+        bundles.Bundle_LoadAsync("low");
+        rig.Step(10);
+        bundles.Add("other", Cached(rig, "gui/other.bundle", "other"), 1);
+        bundles.Bundle_LoadNow("other");
+        Assert.Equal(["low", "high", "other"], loaded);
+        Assert.Equal(1, heard);
+
+        // Those who wait when every bundle is dropped are not called: what they waited for is gone.
+        bundles.Add("late", Cached(rig, "gui/late.bundle", "late"), 1);
+        bundles.AddBundlesLoadedCallback(["late"], () => heard++);
+        bundles.UnloadAll();
+        bundles.Add("late", Cached(rig, "gui/late.bundle", "late"), 1);
+        bundles.Bundle_LoadNow("late");
+        Assert.Equal((false, 1), (bundles.Contains("low"), heard));
+    }
+
+    private static CacheFile Cached(Rig rig, string path, string word)
+    {
+        var file = new CacheFile(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(file.LocalPath)!);
+        File.WriteAllBytes(file.LocalPath, Shop.Pack(("word.txt", word)));
+        return file;
+    }
+
+    [Fact]
     public void A_bundle_loaded_at_once_while_its_load_waits_in_the_queue_takes_that_load_back()
     {
         using var rig = new Rig();
@@ -515,7 +642,10 @@ public sealed class ProductTests
         loader.Bundles_Request(() => hasEnded = true);
         loader.Request<TextAsset>("hello");
         // While its file is still on the way, a bundle has done half as much as its download.
-        Assert.InRange(BundleManager.Instance.Bundle_GetLoadProgress("voice"), 0, 0.1f);
+        shop.Step();
+        float downloaded = shop.Store.Products[Shop.Farm].Parent.Requests[^1].GetProgress();
+        Assert.InRange(downloaded, 0.05f, 0.9f);
+        Assert.Equal(downloaded / 2, BundleManager.Instance.Bundle_GetLoadProgress("voice"), 4);
         shop.Until(() => shop.Logged.Any(line => line.Message.Contains("Bundle load failure!")));
         shop.Run(CDNManager.CONNECTION_CHECK_COOLDOWN - 1);
         Assert.Equal((3, false, false), (shop.Requests("/en.bundle"), hasEnded, BundleManager.Instance.Bundle_IsDownloaded("voice")));

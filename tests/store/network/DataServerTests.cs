@@ -244,6 +244,11 @@ public sealed class DataServerTests
             .Select(line => (string)line!["Message"]!).Where(line => line.StartsWith("Line ") || line == "Oops").ToArray();
         // Each line was logged a frame before the next; the last one a frame before the error.
         Assert.Equal([.. Enumerable.Range(200 - Time.FramesPerSecond, Time.FramesPerSecond).Select(frame => $"Line {frame}"), "Oops"], lines);
+
+        // What was sent is not sent again.
+        handler.SendLog();
+        shop.Until(() => shop.Server.Service<ErrorService>().Reports().Length == 2);
+        Assert.Empty(shop.Server.Service<ErrorService>().Reports()[1]["Messages"]!.AsArray());
     }
 
     private sealed class Hero : HeroDataServerSync.IHeroDataProvider

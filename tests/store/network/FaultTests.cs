@@ -117,6 +117,39 @@ public sealed class FaultTests
         Assert.Equal(fault is "stall" or "drip" ? 4 : 6, shop.Requests(file));
     }
 
+    [Fact]
+    public void A_file_given_up_is_forgiven_by_a_later_check_which_then_finds_its_copy_in_place()
+    {
+        const string Icon = "paper_books/farm/icon.bundle";
+        static CatalogueProduct WithIcon(string edition) => Shop.Book(Shop.Farm, "farm", "first") is var farm
+            ? farm with { Files = [.. farm.Files, new("gui", "icon", "icon.bundle", Shop.Pack(("i.txt", edition)))] }
+            : farm;
+        using var shop = new Shop(catalogue => catalogue.Products[0] = WithIcon("first"));
+        shop.Start();
+        Assert.True(shop.Download(Shop.Farm));
+        bool? outcome = null;
+        void AskForIcons(bool justCheck)
+        {
+            outcome = null;
+            shop.Store.Products[Shop.Farm].RequestGUIGraphics(null, () => outcome = true, () => outcome = false, justCheck);
+            shop.Until(() => outcome != null, seconds: 120);
+        }
+
+        AskForIcons(justCheck: false);
+        Assert.True(outcome);
+        shop.Catalogue.Products[0] = WithIcon("second");
+        shop.Publish();
+        shop.Start();
+        shop.Server.Faults.Add(Icon, Faults["404"]);
+        AskForIcons(justCheck: false);
+        Assert.Equal((false, 3), (outcome, shop.Requests(Icon)));
+        shop.ExpectError("File corrupted");
+
+        // Checked for being there, the icon is owed its attempts again, and the copy that it has does.
+        AskForIcons(justCheck: true);
+        Assert.Equal((true, 3), (outcome, shop.Requests(Icon)));
+    }
+
     [Theory]
     [InlineData("overlong")]
     [InlineData("longer")]

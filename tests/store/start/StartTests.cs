@@ -168,6 +168,25 @@ public sealed class StartTests
         Assert.Empty(shop.Messages);
     }
 
+    [Theory]
+    [InlineData("Outdated", new[] { QelStoreConfigNotFound, AppVersionOutdated })]
+    [InlineData("Obsolete", new[] { QelStoreConfigNotFound })]
+    public void A_start_reads_its_configuration_before_it_heeds_a_remembered_verdict(string status, ECritMessage_Type[] told)
+    {
+        using var shop = new Shop(catalogue => catalogue.Status = status);
+        shop.Start();
+
+        // The start decides first whether the cache must go, which asks the configuration; with no text to read, that closes
+        // the application before the verdict is even looked at, and a verdict that closes it too has nothing left to say.
+        shop.ConfigureText("");
+        shop.AllowErrors("");
+        shop.Launch();
+        shop.Run(1);
+
+        Assert.Equal(told, shop.Messages);
+        Assert.False(shop.IsReady);
+    }
+
     [Fact]
     public void A_changed_gui_file_is_fetched_beside_the_cache_after_the_main_lists_and_moved_in_at_the_next_start()
     {

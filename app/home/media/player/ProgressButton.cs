@@ -18,6 +18,7 @@ public sealed class ProgressButton : Widget, IPointerDownHandler, IPointerUpHand
         if (!dragging)
             return;
 
+        // The pointer is in screen pixels and the bar may stand scaled, so the distance is taken back into the bar's own units.
         var bar = container.Rect;
         float x = Math.Clamp((Input.MousePosition.X - container.Position.X) / container.WorldScale.X - bar.Min.X, 0, bar.Width);
         RectTransform.AnchoredPosition = new Vector2(x, 0);

@@ -97,6 +97,8 @@ public sealed class DialogScreen : Screen
         .SetButtonSecondTitle(Translator.GetString("screen.main.btn.cancel")).SetButtonSecondAction(Leave)
         .Show();
 
+    // No scene data binds the ready-made alerts' buttons, so they take the alert away themselves: the way back that the display gave
+    // the screen, or else its panel.
     private void Leave() => (onBack ?? onClose ?? HideAlertPanel)();
 
     private DialogScreen Write(Text line, string text)

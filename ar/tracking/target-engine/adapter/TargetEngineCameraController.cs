@@ -212,6 +212,10 @@ public sealed class TargetEngineCameraController : AARCameraController
     }
 
     /// <summary>(0, 0) is the frame's top-left corner, so the centre of its first pixel is (0.5, 0.5).</summary>
+    /// <remarks>
+    /// The camera's frames stand upright in every orientation of the window (a desk camera does not turn with the screen), so the
+    /// point is mapped the same way in each, with no turn for landscape right or for a portrait window.
+    /// </remarks>
     public override Vector2 ScreenPointToFrame(Vector2 screenPoint)
     {
         if (Engine is not { FrameWidth: > 0, FrameHeight: > 0 } engine)

@@ -48,6 +48,7 @@ public sealed class VQAppear : Behaviour
         StopAllRoutines();
         VQSceneState.isFinishAppear = false;
         appearSound.IfAlive?.Stop();
+        // The entrance puts its object away only at its end; stopped half way, it would stay in view, frozen.
         appAnim.IfAlive?.SceneObject.SetActive(false);
     }
 

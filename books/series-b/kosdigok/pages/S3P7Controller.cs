@@ -32,7 +32,7 @@ public abstract class ToyPickUp : Behaviour
             Kosdigok.IfAlive?.GetInChildren<Animator>()?.SetTrigger("happy");
             CallAfter(PauseSeconds, EndGame);
         }
-        else if (counter < Toys)
+        else
         {
             CallAfter(PauseSeconds, WakeUpKosdigok);
         }

@@ -23,7 +23,8 @@ public sealed class SplineIndex
         float t = 0;
         while (t <= 1)
         {
-            // The search ends past the end with the end point itself, so that it ends on a track whose last stretch is shorter.
+            // Past the end the search takes the end point itself: a track of two control points stops at its end, so looking on for a
+            // point one spacing further would never finish.
             do
                 t += SearchStep;
             while (t <= 1 && Vector3.Distance(spline.GetNonUniformPoint(t), points[^1]) <= spacing);

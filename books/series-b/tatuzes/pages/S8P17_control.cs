@@ -54,7 +54,6 @@ public sealed class S8P17_control : Behaviour
         for (int j = 0; j < Columns; j++)
             points[j] = Apples[j].appleTr.Position;
         defPosApple = Apples[0].appleTr.LocalPosition;
-        gameTime = GameTime;
     }
 
     public void StartGame()

@@ -77,6 +77,31 @@ public sealed class ProfileTests
         Assert.False(app.Shows("Another child"));
     }
 
+    [Theory]
+    [InlineData(false, Gender.MALE)]
+    [InlineData(true, Gender.FEMALE)]
+    public void A_child_s_profile_opened_for_a_change_shows_the_child_s_own_gender(bool girl, Gender gender)
+    {
+        using var app = Stage.OpenApp();
+        app.Go("Profile", "Make a profile");
+        if (girl)
+            app.Go("Girl");
+        app.SubmitChild("Sam", "6");
+        Assert.Equal(gender, app.Main.Client.Profile.CurrentProfile!.Gender);
+
+        // The page shown again answers its button once.
+        var page = app.Find<ProfileViewScreen>();
+        page.SceneObject.SetActive(false);
+        page.SceneObject.SetActive(true);
+        int edits = 0;
+        page.onEdit += () => edits++;
+        app.Go("Change name or age");
+        Assert.Equal(1, edits);
+        var editor = app.Find<ProfileEditScreen>();
+        Assert.Equal((gender == Gender.MALE, gender == Gender.FEMALE), (editor.genderBoy.IsOn, editor.genderGirl.IsOn));
+        Assert.Equal(("Sam", "6"), (editor.nameField.Value, editor.ageField.Value));
+    }
+
     [Fact]
     public void A_very_long_name_stops_at_the_field_s_end_and_fits_on_the_child_s_page()
     {

@@ -56,6 +56,7 @@ public sealed class SupportTests
         Assert.Equal("", app.Find<InputField>("Draft").Value);
         var ticket = Desk(app).TicketOf(AppConfiguration.DeviceIdentifier)!;
         Assert.Equal(("Maria", "maria@home.example", 12), (ticket.Name, ticket.Email, ticket.Problem));
+        Assert.Equal(($"{ticket.Id}", "12"), (StoredData.Get(SupportChatScreen.TicketKey), StoredData.Get(SupportChatScreen.ProblemKey)));
 
         app.Go("Back", "Support");
         Assert.True(app.Shows("Only a \"tail\""));
@@ -66,6 +67,32 @@ public sealed class SupportTests
 
         string[] secrets = ["Maria", "home.example", "tail", AppConfiguration.DeviceIdentifier];
         Assert.DoesNotContain(app.Logged, entry => entry.Message.Contains("CHAT") && secrets.Any(entry.Message.Contains));
+    }
+
+    [Fact]
+    public void A_message_on_its_way_leaves_the_draft_and_its_button_closed_until_the_desk_has_it()
+    {
+        using var app = Stage.OpenApp();
+        app.OpenChat();
+        var chat = app.Find<SupportChatScreen>();
+        var release = new System.Threading.Tasks.TaskCompletionSource();
+        app.Server.Faults.Add("/message2/add", Fault.HoldUntil(release.Task), times: 1);
+        app.Patience = TimeSpan.FromMilliseconds(10);
+        try
+        {
+            app.Fill("Draft", "Hello\n");
+            app.Run(0.3f);
+            Assert.False(chat.messageInputField.Interactable || chat.sendMessageButton.Interactable);
+        }
+        finally
+        {
+            release.SetResult();
+            app.Patience = TimeSpan.FromSeconds(20);
+        }
+
+        app.Until(() => app.Shows("Hello"));
+        app.Run(0.5f);
+        Assert.True(chat.messageInputField.Interactable && chat.sendMessageButton.Interactable);
     }
 
     [Fact]
@@ -241,6 +268,24 @@ public sealed class SupportTests
         var expected = ChatPhotoCapturePanel.Compress(Graphics.CaptureScreen(), 480).EncodeJpeg();
         Assert.Equal(expected, File.ReadAllBytes(Assert.Single(Directory.GetFiles(Desk(app).PhotosFolder))));
         Assert.True(app.Main.Require<Canvas>().Enabled);
+    }
+
+    [Fact]
+    public void A_last_answer_that_cannot_be_read_still_closes_the_photo_panel()
+    {
+        using var app = AtPreview(chunkSize: 500);
+        app.AllowErrors("");
+        app.Server.Faults.Add("/addimage", new Fault(async (context, next) =>
+        {
+            if ((await context.Request.ReadFormAsync(default))["last"] == "1")
+                await Fault.Body("not an answer").Answer(context, next);
+            else
+                await next(context);
+        }));
+        var panel = app.Find<ChatPhotoCapturePanel>();
+        app.Press("Send this photo");
+        app.Until(() => !panel.SceneObject.IsActive);
+        Assert.False(app.Shows(UploadFailed));
     }
 
     [Fact]

@@ -96,6 +96,7 @@ public sealed class HomeCaptureTests : IDisposable
 
         _app.Back();
         _app.Until(() => Maker.PreviewPanel.IsActive);
+        Assert.False(Maker.StartRecord.IsActive || Maker.IsVideoRecording);
         string video = Maker.Recorder.tempVideoPath;
         Assert.True(File.Exists(video));
         Assert.Same(_app.Main.activeHomeScreen, _app.Screen);

@@ -172,9 +172,19 @@ public sealed class OlderCaptureTests : IDisposable
         _page.Step(2);
         Assert.Equal(ScreenOrientation.LandscapeLeft, Window.RequestedOrientation);
 
+        // The car game's way back also starts every active page afresh.
+        var page = new SceneObject("Counted page").Add<CountedRestarts>();
         back();
         _page.Step();
         Assert.Equal(ScreenOrientation.Portrait, Window.RequestedOrientation);
+        Assert.Equal(cars ? 1 : 0, page.Restarts);
+    }
+
+    private sealed class CountedRestarts : Qel.AR.Trackable
+    {
+        public int Restarts { get; private set; }
+
+        public override void Trackable_ReStart() => Restarts++;
     }
 
     [Theory]

@@ -78,6 +78,14 @@ public sealed class CourseTests
         app.Press(CardOf(Nature).followButton!);
         app.Until(() => LabelOf(22) == "Unfollow");
         Assert.Equal(Nature, row.GetInChildren<MyCourseItem>()!.Topic.topic_id);
+
+        // Asked to follow a teacher who is followed already, it says so and asks the back end nothing.
+        Assert.True(app.Main.Client.Feed.IsFollowed(Professor));
+        bool followed = false;
+        app.Main.Follow(Professor, () => followed = true);
+        app.Until(() => app.Shows("Вы уже подписаны на данного героя"));
+        app.Go("ОК");
+        Assert.False(followed);
     }
 
     [Fact]

@@ -201,6 +201,9 @@ public sealed class HeroFeedTests
         app.TouchDown(Window.Center);
         app.TouchMove(Window.Center - new Vector2(300, 0), frames: 10);
         app.TouchMove(Window.Center - new Vector2(300, 0), frames: 30);
+
+        // Held there, the cards' animation stands where the finger has it.
+        Assert.Equal(1 - 300 * viewer.sensitivity, viewer.animator.GetCurrentState().NormalizedTime, 0.02f);
         app.TouchMove(Window.Center + new Vector2(100, 0));
         app.TouchMove(Window.Center + new Vector2(100, 0), frames: 30);
         app.TouchUp();

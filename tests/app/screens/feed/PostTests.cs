@@ -113,6 +113,9 @@ public sealed class PostTests
         try
         {
             app.Main.OpenDevFeed(Egg);
+
+            // A post shown by itself takes its stage's bundles from the feed too, as in the feed.
+            Assert.IsType<FeedAssetProvider>(AssetProvider.BundleProvider);
             app.Until(() => Scenes.Find<PostScreen>() != null);
             app.Run(1);
             var screen = app.Find<PostScreen>();
@@ -305,6 +308,36 @@ public sealed class PostTests
         var post = OpenFeed(app, Egg);
         app.Run(1);
         Assert.Equal(!followed, post.addTopicPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_child_s_post_is_marked_read_when_it_is_left_forwards_backwards_or_closed()
+    {
+        using var app = Stage.OpenApp();
+        app.SignUp();
+        var read = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        app.Server.Faults.Add("/read", new Fault((context, next) =>
+        {
+            read.Enqueue(context.Request.Path.Value!.Split("/post/")[1]);
+            return next(context);
+        }));
+        OpenFeed(app, Egg, Dragon, Songs);
+
+        app.Press("NextPost");
+        Assert.Equal(Dragon, app.UntilPost().Post!.Id);
+        app.Press("PreviousPost");
+        Assert.Equal(Egg, app.UntilPost().Post!.Id);
+        app.Until(() => read.Count == 2);
+
+        // A post that is read already is not marked again.
+        app.Press("NextPost");
+        app.UntilPost();
+        app.Press("NextPost");
+        Assert.Equal(Songs, app.UntilPost().Post!.Id);
+        app.Press("ClosePost");
+        app.Until(() => read.Count == 3);
+        app.Run(0.5f);
+        Assert.Equal([$"{Egg}/read", $"{Dragon}/read", $"{Songs}/read"], read);
     }
 
     [Fact]

@@ -93,8 +93,12 @@ public sealed class HeroProductTests
         page.Step(5);
         Assert.True(first.IsAlive);
 
+        // The masks share a bundle that is here by now, so the next one is not announced as loading.
+        int started = 0;
+        mirror.OnStartLoadingBundles = () => started++;
         page.Press("Robot");
         page.Until(() => face.Children is [{ Name: "robot(Clone)" }], seconds: 1);
+        Assert.Equal(0, started);
     }
 
     [Fact]

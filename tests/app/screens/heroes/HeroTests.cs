@@ -159,8 +159,18 @@ public sealed class HeroTests : IDisposable
         var channel = AudioManager.Instance.GetSource("BG_HEROES_BG");
         var foxMusic = channel.Clip;
 
+        // The music swaps over a second: half of it fading out in steps of 0.05 s, half fading in.
+        List<(float At, float Volume, bool IsFox)> heard = [];
         Heroes.SelectHeroById(HeroStage.Robot);
+        _app.Until(() => Scenes.Find<HeroController>() is { IsInIdleState: true } && channel.Volume == 0.3f && channel.Clip != foxMusic,
+            seconds: 10, eachFrame: () => heard.Add((Time.Now, channel.Volume, channel.Clip == foxMusic)));
+        heard.Add((Time.Now, channel.Volume, false));
         var robot = _app.UntilHero();
+        float firstLower = heard.First(sound => sound.IsFox && sound.Volume < 0.3f).At;
+        float silent = heard.First(sound => !sound.IsFox).At, full = heard.First(sound => !sound.IsFox && sound.Volume == 0.3f).At;
+        Assert.Equal(0.45f, silent - firstLower, 0.08f);
+        Assert.Equal(0.5f, full - silent, 0.08f);
+        Assert.Equal(10, heard.Where(sound => !sound.IsFox && sound.Volume > 0).Select(sound => sound.Volume).Distinct().Count());
         _app.Run(1.5f);
         Assert.StartsWith("Bolt", robot.Name);
         Assert.Equal(place, robot.GetInChildren<Character>()!.Transform.LocalPosition);
@@ -285,6 +295,32 @@ public sealed class HeroTests : IDisposable
         _app.Press(done.Require<Button>());
         _app.Step(2);
         Assert.False(done.ActiveSelf || _app.Shows("I am Fern"));
+    }
+
+    [Fact]
+    public void In_a_call_the_hero_s_buttons_stand_aside_and_back_ends_the_call_on_the_same_screen()
+    {
+        _app.Meet(Fox);
+        var panel = _app.Find<HeroCompanionPanel>();
+        Assert.True(panel.callButton.ActiveSelf);
+        _app.CallHero();
+        Assert.False(panel.callButton.ActiveSelf || panel.chatButton.ActiveSelf || panel.playButton.ActiveSelf);
+
+        _app.Back();
+        _app.Step(2);
+        Assert.IsType<HeroesScreen>(_app.Screen);
+        Assert.Null(Scenes.Find<HeroCallScreen>());
+    }
+
+    [Fact]
+    public void Putting_a_hero_back_in_its_place_brings_it_to_the_middle_of_its_stage()
+    {
+        _app.Meet(Fox);
+        var walker = Heroes.PrefabInstance!.GetInChildren<Qel.Gaming.Character>()!;
+        walker.Transform.LocalPosition = new Vector3(0.3f, 0, 0.2f);
+        Heroes.ResetPosition();
+        _app.UntilHero();
+        Assert.Equal(Vector3.Zero, Heroes.PrefabInstance!.GetInChildren<Qel.Gaming.Character>()!.Transform.LocalPosition);
     }
 
     [Fact]

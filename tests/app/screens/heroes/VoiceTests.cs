@@ -413,6 +413,25 @@ public sealed class VoiceTests
     public void Distance_counts_the_letters_to_change_add_or_take_away(string said, string meant, bool caseSensitive, int distance) =>
         Assert.Equal(distance, StringUtilities.LevenshteinDistance(said, meant, caseSensitive));
 
+    [Fact]
+    public void A_scene_s_voice_packs_are_each_fetched_when_the_scene_starts()
+    {
+        using var page = Stage.OpenPage("talking-book/flower");
+        string[] names = [$"{Guid.NewGuid():N}.zip", $"{Guid.NewGuid():N}.zip"];
+        foreach (string name in names)
+        {
+            string served = page.Server.Options.CdnFolder + TextToSpeechManager.GetRemotePath(name).Split("/cdn")[1];
+            Directory.CreateDirectory(Path.GetDirectoryName(served)!);
+            using var pack = ZipFile.Open(served, ZipArchiveMode.Create);
+            pack.CreateEntry("voices/en.txt");
+        }
+
+        page.Find<TextToSpeechManager>().SceneObject.DestroyNow();
+        new SceneObject("Voices").Add<TextToSpeechManager>().fileNames = names;
+        page.Run(0.5f);
+        Assert.All(names, name => Assert.True(File.Exists(Path.Combine(TextToSpeechManager.FolderOf(name), "voices/en.txt"))));
+    }
+
     [Theory]
     [InlineData("voices/ru.txt", true)]
     [InlineData("preferences.json", true)]

@@ -65,6 +65,16 @@ public sealed class CatalogueTests
         Assert.Equal(results.Count * (132 + 16) - 16 + 2 * 30, results.RectTransform.SizeDelta.Y);
         float[] lefts = [.. results.GetAllInChildren<SearchItem>().Select(cell => ((RectTransform)cell.Transform).AnchoredPosition.X).Distinct()];
         Assert.Single(lefts);
+
+        // Scrolled to its end, the list's cells have moved down to its last results; back at the top, to its first.
+        float Lowest() => results.GetAllInChildren<SearchItem>().Min(cell => ((RectTransform)cell.Transform).AnchoredPosition.Y);
+        var scroll = results.GetInParent<ScrollView>()!;
+        scroll.VerticalPosition = 0;
+        app.Step(2);
+        Assert.Equal(-(30 + (results.Count - 1) * (132 + 16)), Lowest());
+        scroll.VerticalPosition = 1;
+        app.Step(2);
+        Assert.True(Lowest() > -(30 + 20 * (132 + 16)));
         Go(app, "AR Playground");
         app.Until(() => app.Find<ARProductScreen>().banner.Sprite != null);
 
@@ -76,7 +86,9 @@ public sealed class CatalogueTests
         app.Press(app.Find<Qel.Store.Button_OpenStore>());
         app.UntilHome();
 
+        // The downloads are one list, with no row of categories to choose from.
         Go(app, "Downloads");
+        Assert.False(app.Find<ARSectionAllScreen>().categoryPanel.SceneObject.ActiveSelf);
         Go(app, "AR Playground");
         Go(app, "Remove");
         Go(app, "Cancel");
@@ -162,8 +174,35 @@ public sealed class CatalogueTests
 
         Go(app, "Like");
         app.Until(() => page.numberOfLikes.Value == "1");
-        Go(app, "Like");
+        Assert.Equal((Color)new Color32(255, 79, 18, 255), page.likeButtonGradient.Top);
+
+        // A second tap while the first one's answer is on its way asks nothing more.
+        var release = new System.Threading.Tasks.TaskCompletionSource();
+        int asked = 0;
+        app.Server.Faults.Add("/data", new Fault(async (context, next) =>
+        {
+            if (System.Threading.Interlocked.Increment(ref asked) == 1)
+                await release.Task;
+            await next(context);
+        }));
+        app.Patience = TimeSpan.FromMilliseconds(10);
+        try
+        {
+            app.Press("Like");
+            app.Run(0.3f);
+            app.Press("Like");
+        }
+        finally
+        {
+            release.SetResult();
+            app.Patience = TimeSpan.FromSeconds(20);
+        }
+
         app.Until(() => page.numberOfLikes.Value == "0");
+        app.Run(1);
+        Assert.Equal(("0", 1), (page.numberOfLikes.Value, asked));
+        Assert.Equal(((Color)new Color32(120, 1, 255, 255), (Color)new Color32(120, 1, 255, 255)),
+            (page.likeButtonGradient.Top, page.likeButtonGradient.Bottom));
 
         int games = StoreDataProvider.Instance.GetItemsByCategories(StoreItemTypeEnum.PaperBook, -1, -1, 2, false, -1).Count;
         Assert.Equal(games - 1, page.similarProducts.container.GetAllInChildren<ARProductItem>().Count());

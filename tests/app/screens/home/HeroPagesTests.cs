@@ -49,6 +49,15 @@ public sealed class HeroPagesTests : IDisposable
         Assert.True(_shown.IsHeroShown && _app.Shows("Catch me!"));
         Assert.False(_home.EnableScanerUI || _home.EnableLoadPanel || _app.Shows("Catalogue"));
 
+        // The game hero's button goes with its hero: the scanner chosen, it is away; the hero chosen again, it is back.
+        Assert.True(_home.extraHeroButton.content.ActiveSelf);
+        _home.HeroesScroll.SelectItem(_home.HeroesScroll.StartItemIndex, force: true);
+        _app.Step(2);
+        Assert.False(_home.extraHeroButton.content.ActiveSelf);
+        _app.Choose(items[0]);
+        _app.Run(2);
+        Assert.True(_home.extraHeroButton.content.ActiveSelf);
+
         _app.Press("Let's play!");
         Assert.False(_app.Shows("Heroes") || _home.topMenuPanel.IsActive);
         _shown.EndPlayAction();
@@ -71,8 +80,11 @@ public sealed class HeroPagesTests : IDisposable
         _app.Settle();
         Assert.Equal(["Friend"], Scenes.FindAll<HeroesItem>().Select(card => card.title.Value));
         // Three columns of cards a little less than a fifth of the 750 wide screen, half as tall again.
-        var cells = Scenes.Find<HeroesTabScreen>()!.gridLayout.CellSize;
+        // Between and beside them, margins of floor(0.064 × 750) = 48 and two equal gaps.
+        var grid = Scenes.Find<HeroesTabScreen>()!.gridLayout;
+        var cells = grid.CellSize;
         Assert.Equal((144, 220), (MathF.Round(cells.X), MathF.Round(cells.Y)));
+        Assert.Equal((111f, 48f, 48f), (grid.Spacing.X, grid.Spacing.Y, grid.Margin.X));
 
         _app.Press("Friend");
         _app.Settle();

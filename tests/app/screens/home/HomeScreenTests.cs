@@ -60,6 +60,35 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void A_followed_teacher_chosen_on_the_carousel_offers_to_unfollow_it_and_the_offer_turns_once_it_is_unfollowed()
+    {
+        using var app = Stage.OpenApp();
+        app.SignUp();
+        var home = app.Find<HomeScreen>();
+        var bar = home.consoleBar;
+        Assert.True(AppConfiguration.Showcase_IsShowFeed);
+        var carousel = home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>();
+        app.Choose(carousel.Single(item => item.Data.Data is Quelto.Interface.Product.ExpandedHero { Id: HeroStage.Scientist }));
+        app.Run(1);
+        Assert.True(bar.VisibleExtraLeftButton && bar.VisibleExtraRightButton);
+        Assert.Equal("Following", bar.buttonExtraRight.Text.Value);
+
+        List<int> asked = [];
+        (home.onFollow, home.onUnfollow) = (id => asked.Add(id), id => asked.Add(-id));
+        app.Press(bar.buttonExtraRight.Button);
+        Assert.Equal([-HeroStage.Scientist], asked);
+
+        // The back end's word that the teacher is no longer followed turns the offer round.
+        bool done = false;
+        app.Main.Client.Feed.Unfollow(HeroStage.Scientist, () => done = true, error => throw error);
+        app.Until(() => done);
+        app.Run(0.5f);
+        Assert.Equal("Follow", bar.buttonExtraRight.Text.Value);
+        app.Press(bar.buttonExtraRight.Button);
+        Assert.Equal([-HeroStage.Scientist, HeroStage.Scientist], asked);
+    }
+
+    [Fact]
     public void The_line_that_tells_a_photo_could_not_be_kept_leaves_the_banners_below_it_readable()
     {
         using var app = Stage.OpenApp();
@@ -358,6 +387,39 @@ public sealed class HomeScreenTests
         app.Press("ОК");
 
         Assert.Equal(post, asked);
+    }
+
+    [Fact]
+    public void A_heros_lesson_whose_download_ends_after_its_button_went_away_opens_nothing()
+    {
+        using var app = Stage.OpenApp();
+        var home = app.Find<HomeScreen>();
+        var product = StoreManager.Instance.Products[Playground];
+        foreach (var (key, value) in JSON.Parse("""{ "hero_type": "game", "education_book_id": 7, "smalldesc": "A lesson" }""")!.AsObject!)
+            product.ItemDescription.JSONFields[key] = value;
+
+        StoreDataProvider.Instance.EducationItems[7] = new ExpandedEducation(product);
+        int opened = 0;
+        home.onPlayBook = _ => opened++;
+        var release = new System.Threading.Tasks.TaskCompletionSource();
+        app.Server.Faults.Add("playground/", Fault.HoldUntil(release.Task), times: 1);
+        app.Patience = TimeSpan.FromMilliseconds(10);
+        try
+        {
+            home.ShowExtraHeroButton(new ExpandedHero(product));
+            app.Press("A lesson");
+            app.Run(0.5f);
+            Assert.True(home.extraHeroButton.loadIndicator.ActiveSelf);
+            home.extraHeroButton.content.SetActive(false);
+        }
+        finally
+        {
+            release.SetResult();
+            app.Patience = TimeSpan.FromSeconds(20);
+        }
+
+        app.Run(3);
+        Assert.Equal(0, opened);
     }
 
     [Fact]

@@ -59,6 +59,61 @@ public sealed class AudioBookTests
     }
 
     [Fact]
+    public void The_player_s_close_button_keeps_the_place_and_leaves_the_media_screens()
+    {
+        using var app = AtMitten();
+        app.Go("Listen", "Глава 2");
+        app.Until(() => app.PlayerState == State.Resume && app.Find<PlayScreen>().current == 1);
+        app.Press("Play");
+        int place = app.SeekTo(0.4f);
+        var player = app.Find<LitresPlayScreen>();
+        Assert.True(player.Header!.Close!.SceneObject.IsActive);
+
+        app.Press(player.Header.Close);
+        app.Until(() => Scenes.Find<LitresPlayScreen>() == null);
+        app.Run(0.5f);
+        Assert.Null(Scenes.Find<LitresBookScreen>());
+        var book = Fetch(app);
+        Assert.Equal((12, place), (book.CurrentFileId, book.CurrentPosition));
+    }
+
+    [Theory]
+    [InlineData(12, 5, 12, 5, 11, 0, 13, 0)]
+    [InlineData(11, 7, 11, 7, 11, 0, 12, 0)]
+    [InlineData(99, 20, 99, 20, 99, 20, 11, 0)]
+    public void A_begun_book_s_tile_tells_how_far_it_came_and_steps_a_chapter_either_way(int file, int second,
+        int goOnFile, int goOnSecond, int backFile, int backSecond, int onFile, int onSecond)
+    {
+        using var app = AtMitten();
+        var book = Fetch(app);
+        book.ListenBook(file, second, _ => { }, error => throw error);
+        List<AudioBookFile>? files = null;
+        book.Files(found => files = found, error => throw error);
+        app.Until(() => files != null);
+        app.Back();
+        app.Until(() => Scenes.Find<ContinueListeningItem>() is { } begun && Text(begun, "Heard") != "");
+
+        // Heard: the chapters before the one in play and the place in it; all of them when that chapter is gone.
+        int index = files!.FindIndex(chapter => chapter.id == file);
+        int heard = index < 0 ? files.Sum(chapter => chapter.duration) : files.Take(index).Sum(chapter => chapter.duration) + second;
+        var tile = app.Find<ContinueListeningItem>();
+        Assert.Equal((MediaText.Padded(heard), "-" + MediaText.Padded(book.Duration - heard)), (Text(tile, "Heard"), Text(tile, "Left")));
+        Assert.Equal((float)heard / book.Duration, tile.progressImage.FillAmount, 0.001f);
+
+        List<(int, int)> asked = [];
+        tile.onPlayFiles = (begun, chapters) =>
+        {
+            Assert.True(chapters);
+            asked.Add((begun.CurrentFileId, begun.CurrentPosition));
+        };
+        foreach (string button in (string[])["GoOn", "ChapterBack", "ChapterOn"])
+            app.Press(tile.Transform.FindDeep(button)!.Require<Button>());
+        Assert.Equal([(goOnFile, goOnSecond), (backFile, backSecond), (onFile, onSecond)], asked);
+
+        static string Text(Component tile, string name) => tile.Transform.FindDeep(name)!.Require<Text>().Value;
+    }
+
+    [Fact]
     public void A_vanished_chapter_gives_way_to_the_first_and_leaving_at_its_start_forgets_the_book()
     {
         using var app = AtMitten();
@@ -86,14 +141,14 @@ public sealed class AudioBookTests
     {
         using var app = Stage.OpenApp();
         app.Server.Faults.Add("/litres/book/", Fault.Body($$"""
-            { "book_id": 1, "title": "Odd", "author": "{1}", "copyrights_title": "Owl Press", "annotation": "{{new string('a', 220)}} end",
+            { "book_id": 1, "title": "Odd", "author": "{1}", "reader": "Pip", "copyrights_title": "Owl Press", "annotation": "{{new string('a', 220)}} end",
               "files": [
               { "file_id": 11, "filename": "{{first}}" }, { "file_id": 5, "filename": "b.pdf" },
               { "file_id": 12, "filename": "{{last}}" }] }
             """));
         app.Main.OpenAudioBookScreen(Mitten);
         app.Run(0.5f);
-        Assert.True(app.Shows("Written by {1}") && app.Shows("Read by") && app.Shows("Owl Press") && app.Shows("a..."));
+        Assert.True(app.Shows("Written by {1}") && app.Shows("Read by Pip") && app.Shows("Owl Press") && app.Shows("a..."));
         Assert.False(app.Shows("Year") || app.Find<LitresBookScreen>().favoriteButton.SceneObject.IsActive);
         app.Go("Read on");
         Assert.True(app.Shows("a end"));
@@ -101,6 +156,29 @@ public sealed class AudioBookTests
         app.Go("Listen", "Next");
         Assert.Equal(Enumerable.Range(1, chapters).Select(number => $"Глава {number}"),
             Scenes.FindAll<Music.AudioBookSection>().Select(row => row.title.Value));
+    }
+
+    [Theory]
+    [InlineData(3725, 1685577600L, "Owl Press", "Length: 01:02:05", "Year: 2023", "© Owl Press")]
+    [InlineData(90061, -86400L, "", "Length: 01:01:01", "Year: 1969", null)]
+    [InlineData(65, 0L, "A", "Length: 00:01:05", "Year: 1970", "© A")]
+    [InlineData(0, null, "", null, null, null)]
+    public void A_book_s_length_year_and_rights_show_when_it_has_them(int seconds, long? written, string rights,
+        string? length, string? year, string? shownRights)
+    {
+        using var app = Stage.OpenApp();
+        string date = written is { } at ? $", \"date_written_s\": {at}" : "";
+        app.Server.Faults.Add("/litres/book/", Fault.Body($$"""
+            { "book_id": 1, "title": "Odd", "author": "Ann", "duration": {{seconds}}, "copyrights_title": "{{rights}}"{{date}},
+              "annotation": "Short.", "files": [] }
+            """));
+        app.Main.OpenAudioBookScreen(Mitten);
+        var page = app.Find<LitresBookScreen>();
+        app.Until(() => page.details.ActiveSelf);
+
+        // Hours are those within the day; a label without its fact is away.
+        Assert.Equal([length, year, shownRights],
+            new[] { page.duration, page.dateWritten, page.copyrights }.Select(label => label.SceneObject.ActiveSelf ? label.Value : null));
     }
 
     [Fact]

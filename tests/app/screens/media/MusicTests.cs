@@ -63,8 +63,36 @@ public sealed class MusicTests
 
         app.SeekTo(0.95f);
         app.Until(() => app.Bar.songTitle.Value == "Morning Meadow", seconds: 6);
+        var left = app.Bar;
         app.Back();
         Assert.Equal(State.Stop, app.PlayerState);
+
+        // The bar of a screen that was left follows the player no more: the album opened again moves only its own bar.
+        int leftAt = left.CurrentTime;
+        app.Press(Assert.Single(Scenes.FindAll<Music.Album>()));
+        app.UntilPlaying("Morning Meadow");
+        app.Run(3);
+        Assert.NotSame(left, app.Bar);
+        Assert.InRange(app.Bar.CurrentTime, 2, 4);
+        Assert.Equal(leftAt, left.CurrentTime);
+    }
+
+    [Fact]
+    public void Next_and_previous_go_round_the_whole_list_one_track_at_a_time()
+    {
+        using var app = AtAlbum();
+        var screen = app.Find<MusicPlayScreen>();
+        int count = screen.GetAllInChildren<Music.Track>().Length;
+        Assert.True(count >= 3, "the album has room for a track between its first and its last");
+        foreach (var (step, press) in new (int, Action)[] { (1, app.Bar.Next), (-1, app.Bar.Previous) })
+        {
+            for (int i = 0; i < count; i++)
+            {
+                int expected = (screen.current + step + count) % count;
+                press();
+                app.Until(() => screen.current == expected && app.PlayerState == State.Resume);
+            }
+        }
     }
 
     [Theory]
@@ -314,14 +342,24 @@ public sealed class MusicTests
         Rect track = Stage.ScreenRect(bar);
         Vector2 start = Stage.OnScreen(knob), threeQuarters = new(track.X + 0.75f * track.Width, start.Y);
 
+        var fill = bar.Require<Music.ProgressBar>().progress;
+        Assert.Equal(new Vector3(0, 1, 0), fill.LocalScale);
         app.Hover(threeQuarters);
         Assert.Equal(0, knob.RectTransform.AnchoredPosition.X);
 
         app.Drag(start, threeQuarters);
         float held = knob.RectTransform.AnchoredPosition.X;
         Assert.Equal(0.75f * bar.Rect.Width, held, 1f);
+        Assert.Equal(0.75f, fill.LocalScale.X, 0.01f);
+        Assert.Equal((1f, 0f), (fill.LocalScale.Y, fill.LocalScale.Z));
         app.Hover(new Vector2(track.X + 0.25f * track.Width, start.Y));
         Assert.Equal(held, knob.RectTransform.AnchoredPosition.X);
+
+        // Past either end the knob stops at it.
+        app.Drag(Stage.OnScreen(knob), new Vector2(track.X + track.Width + 200, start.Y));
+        Assert.Equal((bar.Rect.Width, 1f), (knob.RectTransform.AnchoredPosition.X, fill.LocalScale.X));
+        app.Drag(Stage.OnScreen(knob), new Vector2(track.X - 200, start.Y));
+        Assert.Equal((0f, 0f), (knob.RectTransform.AnchoredPosition.X, fill.LocalScale.X));
     }
 
     [Fact]

@@ -188,6 +188,22 @@ public sealed class DisplayTests : IDisposable
     }
 
     [Fact]
+    public void A_dialog_screen_made_blank_again_serves_a_new_message_with_only_its_own_buttons_and_actions()
+    {
+        _stage.Load("""[{ "name": "Ask", "extends": "@screens/dialog", "active": false }]""");
+        var dialog = _display.PushDialog(Scenes.FindAll<Quelto.App.UI.DialogScreen>(includeInactive: true).Single());
+        List<string> answers = [];
+        dialog.SetTitle("Delete?").SetMessage("For ever").SetButtonFirstTitle("Yes").SetButtonFirstAction(() => answers.Add("yes"))
+            .SetButtonSecondTitle("No").SetButtonSecondAction(() => answers.Add("no")).SetPlaceholder("Name").Show();
+
+        dialog.Create().SetTitle("Saved").SetButtonFirstTitle("OK").SetButtonFirstAction(() => answers.Add("ok")).Show();
+        _stage.Press("OK");
+        Assert.Equal(["ok"], answers);
+        Assert.False(_stage.Shows("For ever") || _stage.Shows("No") || _stage.Shows("Name"));
+        Assert.True(_stage.Shows("Saved"));
+    }
+
+    [Fact]
     public void A_dialog_shows_a_line_only_while_it_has_a_text_and_a_button_only_with_a_label()
     {
         var dialog = Push().Dialog().SetTitle("").SetContent(null).SetCancel("");

@@ -282,11 +282,43 @@ public sealed class MainSceneTests
         Assert.Equal("Игры", Catalogue.Categories[2].Name);
         Assert.NotNull(Scenes.Named("starter"));
         Assert.NotEmpty(Catalogue.Heroes);
+        string picture = Path.Combine(Paths.CachePath, "late.png");
+        bool isDelivered = false;
+        Catalogue.GetSpriteFromPathAsinc("late.png", _ => isDelivered = true, _ => isDelivered = true);
         app.OpenBook(Playground);
 
-        // The book has the memory: the catalogue lets its products and heroes go.
+        // The book has the memory: the catalogue lets its products and heroes go, and the pictures still on their way.
         Assert.Empty(Catalogue.All);
         Assert.Empty(Catalogue.Heroes);
+        File.WriteAllBytes(picture, new Texture(8, 4, TextureFormat.RGBA32).EncodePng());
+        app.Step(5);
+        Assert.False(isDelivered);
+    }
+
+    [Theory]
+    [InlineData(false, "good.png", "8 x 4")]
+    [InlineData(true, "good.png", "8 x 4")]
+    [InlineData(false, "junk.png", "_GetAsincLoadImage: load texture null")]
+    [InlineData(true, "junk.png", "_getAsincLoadSprite: load texture null")]
+    [InlineData(false, "none.png", "_getLoadSprite: there is no file none.png")]
+    [InlineData(false, "../out.png", "_getLoadSprite: ../out.png lies outside the cache")]
+    [InlineData(true, "../out.png", "_getAsincLoadSprite: ../out.png lies outside the cache")]
+    public void A_picture_of_the_cache_is_delivered_or_its_failure_told_in_the_words_of_its_load(bool waits, string file, string told)
+    {
+        using var rig = new Rig();
+        Directory.CreateDirectory(Paths.CachePath);
+        File.WriteAllBytes(Path.Combine(Paths.CachePath, "good.png"), new Texture(8, 4, TextureFormat.RGBA32).EncodePng());
+        File.WriteAllBytes(Path.Combine(Paths.CachePath, "junk.png"), [1, 2, 3]);
+        File.WriteAllBytes(Path.Combine(Paths.CachePath, "..", "out.png"), new Texture(8, 4, TextureFormat.RGBA32).EncodePng());
+        List<string> heard = [];
+        Action<Sprite> delivered = sprite => heard.Add($"{sprite.Texture.Width} x {sprite.Texture.Height}");
+        if (waits)
+            StoreDataProvider.Instance.GetSpriteFromPathAsinc(file, delivered, heard.Add);
+        else
+            StoreDataProvider.Instance.GetSpriteFromPath(file, delivered, heard.Add);
+
+        rig.Step(3);
+        Assert.Equal([told], heard);
     }
 
     [Fact]

@@ -169,6 +169,31 @@ public sealed class StartTests
             .Count(dialog => dialog.GetAllInChildren<Text>(includeInactive: true).Any(line => line.Value.StartsWith("Network error")));
     }
 
+    [Fact]
+    public void A_held_download_shows_its_percentage_and_its_stall_offer_goes_once_it_moves_again()
+    {
+        using var app = new Stage();
+        var release = new System.Threading.Tasks.TaskCompletionSource();
+        using var _ = new Releasing(release);
+        app.Server.Faults.Add("categories.data", Fault.HoldUntil(release.Task));
+        app.StartApp();
+        app.Find<LoaderScene>().restartTimeout = 1;
+        app.Patience = TimeSpan.FromMilliseconds(10);
+        app.Until(() => app.Shows("Network error"), seconds: 10);
+
+        // The start's percentage screen shows where the download stands.
+        var screen = Assert.Single(Scenes.FindAll<PreloaderPercentScreen>(includeInactive: true));
+        float progress = Qel.Store.Cache.Entities.MainCache.Instance!.Progress.GetProgress();
+        Assert.InRange(progress, 0.01f, 0.99f);
+        Assert.Contains(screen.GetAllInChildren<Text>(includeInactive: true), line => line.Value == $"{(int)(progress * 100)}%");
+
+        release.SetResult();
+        app.Patience = TimeSpan.FromSeconds(20);
+        app.Until(() => !app.Shows("Network error") || Scenes.Find<MainScene>() != null, seconds: 30);
+        Assert.Null(Scenes.Find<MainScene>());
+        app.Until(() => Scenes.Find<MainScene>() != null, seconds: 60);
+    }
+
     [Theory]
     [InlineData(99_999_999, false)]
     [InlineData(100_000_000, true)]
@@ -274,7 +299,7 @@ public sealed class StartTests
     public void A_restart_in_the_process_makes_everything_anew_and_can_still_open_a_book()
     {
         using var app = Stage.OpenApp();
-        var (store, catalogue) = (StoreManager.Instance, StoreDataProvider.Instance);
+        var (store, catalogue, manager) = (StoreManager.Instance, StoreDataProvider.Instance, AppConfiguration.Manager);
 
         SceneObject kept = new("Singleton"), gone = new("Probe (singleton)"), child = new("Inner (singleton)");
         child.Transform.Parent = kept.Transform;
@@ -288,7 +313,8 @@ public sealed class StartTests
         app.Press("Restart");
         app.UntilHome();
 
-        Assert.False(store.IsAlive || catalogue.IsAlive || gone.IsAlive);
+        Assert.False(store.IsAlive || catalogue.IsAlive || manager.IsAlive || gone.IsAlive);
+        Assert.True(AppConfiguration.Manager.IsAlive && AppConfiguration.IsInitialized);
         Assert.True(kept.IsAlive && child.IsAlive);
         Assert.NotNull(Scenes.Named("starter"));
         app.OpenBook(Playground);

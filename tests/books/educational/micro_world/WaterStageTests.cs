@@ -123,4 +123,38 @@ public sealed class WaterStageTests
         page.Run(2.1f);
         Assert.Equal((1, false, false), (stage.stageIndex, Shown(page, "Resume"), Shown(page, "Pause")));
     }
+
+    [Fact]
+    public void Looking_inside_shows_the_swimmers_only_at_level_two_and_closing_hides_them_with_both_halves_of_the_pause()
+    {
+        using var page = Stage.OpenPage("micro-world/water");
+        var stage = page.Find<WaterStageController>();
+        var drop = page.Find<Renderer>("DropLook");
+        var bubbles = page.Find<ParticleEmitter>("Bubbles");
+        page.Step(3);
+
+        // At level 1 the inside is only the drop made clear over its background.
+        page.Press("Look inside");
+        Assert.Equal((false, true, false, false), (drop.Enabled, Shown(page, "Inside"), Shown(page, "Pause"), Shown(page, "Resume")));
+        Assert.All(stage.spawnedRenders, organism => Assert.False(organism.ActiveSelf));
+        Assert.All(stage.molecules, molecule => Assert.False(molecule.SceneObject.ActiveSelf));
+        Assert.True(stage.showInside);
+        page.Press("Close");
+        Assert.Equal((true, false, false), (drop.Enabled, Shown(page, "Inside"), stage.showInside));
+
+        page.Press("ZoomIn");
+        page.Run(1.1f);
+        page.Press("Look inside");
+        page.Press("Pause");
+        page.Run(0.5f);
+        page.Press("Close");
+        Assert.Equal((false, false, 1f), (Shown(page, "Pause"), Shown(page, "Resume"), bubbles.SimulationSpeed));
+        Assert.All(stage.spawnedRenders, organism => Assert.False(organism.ActiveSelf));
+
+        // Opened again while paused, the drop offers the resume and keeps its animation stopped.
+        page.Press("Look inside");
+        Assert.Equal((true, false, 0f), (Shown(page, "Resume"), Shown(page, "Pause"), bubbles.SimulationSpeed));
+        Assert.All(stage.spawnedRenders, organism => Assert.True(organism.ActiveSelf));
+        Assert.All(stage.animatorParameterControllers, controller => Assert.Equal(0f, controller.animator!.GetFloat("Speed")));
+    }
 }

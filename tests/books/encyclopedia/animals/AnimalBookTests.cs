@@ -191,6 +191,18 @@ public sealed class AnimalBookTests
     }
 
     [Fact]
+    public void The_chick_walks_to_the_nearer_end_of_its_run_first_and_then_to_and_fro()
+    {
+        using var page = Stage.OpenPage("animals/songbird");
+        var chick = page.Find<WaypointProbStateMachine>();
+        var (left, right) = (chick.GetWorldPointByName("left"), chick.GetWorldPointByName("right"));
+        Assert.True(Vector3.Distance(chick.Transform.Position, left) < Vector3.Distance(chick.Transform.Position, right));
+
+        foreach (Vector3 end in new[] { left, right, left })
+            page.Until(() => Vector3.Distance(chick.Transform.Position, end) < 0.06f, seconds: 20);
+    }
+
+    [Fact]
     public void The_songbird_sings_its_list_through_once_a_tap_and_again_only_when_the_list_is_over()
     {
         using var page = Stage.OpenPage("animals/songbird");
@@ -237,7 +249,7 @@ public sealed class AnimalBookTests
         {
             Application.SetFocus(false);
             page.Step();
-            Assert.False(Microphone.IsRecording);
+            Assert.False(Microphone.IsRecording || page.Find<MicLoudDetector>().isListening);
             Application.SetFocus(true);
             page.Step();
             return Microphone.IsRecording;

@@ -124,6 +124,10 @@ public class CalculatorTests
         core.AddOperator("+");
         Assert.Equal([1, 2], core.Result);
         Assert.Equal(3, TargetEngineBehaviour.MaxSimultaneousImageTargets);
+
+        // Started again, it holds no digits and no operator.
+        core.ResetTrakers();
+        Assert.Equal((false, DigitsCalculator.DigitOperators.Empty, false), (core.MaxDigitsDetect, core.Operators, core.DetectOperator));
     }
 
     [Fact]

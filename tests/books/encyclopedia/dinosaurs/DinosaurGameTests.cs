@@ -319,6 +319,13 @@ public sealed class DinosaurGameTests
             page.Press(start);
 
         page.Run(1);
+        // The dinosaurs ride their pieces as still figures: no animator, nothing of their own to be hit.
+        Assert.All(Scenes.FindAll<SlotsPuzzlePiece>(), piece =>
+        {
+            var dinosaur = piece.GetInChildren<DefaultDinosaur>()!;
+            Assert.False(dinosaur.Require<Animator>().Enabled);
+            Assert.All(dinosaur.GetAllInChildren<Collider>(), collider => Assert.False(collider.Enabled));
+        });
         Carry(toOwnSlot: false);
         Assert.Equal(0, page.Find<SlotsPuzzleController>().slotsFilled);
         for (int i = 0; i < 3; i++)

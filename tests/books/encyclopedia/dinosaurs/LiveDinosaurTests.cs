@@ -188,6 +188,20 @@ public sealed class LiveDinosaurTests
         }
     }
 
+    // With no food a meal ends before it begins, and without an error.
+    [Fact]
+    public void A_dinosaur_without_food_gives_the_buttons_back_at_once_when_it_is_fed()
+    {
+        using var page = Arrived("rex");
+        var rex = page.Find<DefaultDinosaur>();
+        typeof(DefaultDinosaur).GetField("foodType", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(rex, FoodType.None);
+        rex.Feed();
+
+        Assert.Empty(Scenes.FindAll<AbstractFood>());
+        Assert.True(page.Find<InformationButtonController>().activity && page.Find<ClickRayController>().activity);
+    }
+
     [Fact]
     public void The_circle_opens_one_panel_at_a_time_and_a_comparison_ends_by_itself()
     {
@@ -244,6 +258,10 @@ public sealed class LiveDinosaurTests
         page.Run(1);
         page.Press("Eat");
         Assert.False(pet.flying || pet.EatTimeline!.IsPlaying);
+        // Hungry, it does not take off again.
+        Assert.True(pet.eating);
+        page.Press("Fly");
+        Assert.False(pet.flying);
         page.Until(() => !pet.eating, 6);
         Assert.Equal(1, page.TimesPlayed("munch"));
 

@@ -7,6 +7,20 @@ namespace Books.Encyclopedia.Tests;
 
 public class OceanBookTests
 {
+    // The share of its speed that a swimmer keeps in a turn: none at the widest turn, and full with no power at all.
+    [Theory]
+    [InlineData(0, 2, 1)]
+    [InlineData(0.3f, 1, 0.5f)]
+    [InlineData(0.3f, 2, 0.25f)]
+    [InlineData(0.9f, 1, 0)]
+    [InlineData(0.9f, 0, 1)]
+    public void A_turn_slows_a_swimmer_by_its_share_of_the_widest_turn_to_the_given_power(float angle, int pow, float factor)
+    {
+        using var rig = new Rig();
+        var mover = new SceneObject().Add<CharacterMover>(made => made.data.moverParams.maxAngle = 0.6f);
+        Assert.Equal(factor, mover.GetSpeedFactorDependOnTurn(angle, pow), 5);
+    }
+
     [Theory]
     [InlineData(UserAction.swipeUp, "come up to breathe", "splash")]
     [InlineData(UserAction.swipeDown, "tiny krill", "munch")]
@@ -74,6 +88,23 @@ public class OceanBookTests
         whale.Stop();
         page.Run(2);
         Assert.InRange(Roll(), -0.5f, 0.5f);
+    }
+
+    [Fact]
+    public void A_whale_told_not_to_lean_swims_its_laps_level()
+    {
+        using var page = OpenWhale();
+        var whale = page.Find<CharacterMover>();
+        whale.data.moverParams.tryToRollToRotation = false;
+        page.Until(() => whale.thisBezierWalker.spline?.Name == "Lap");
+        float most = 0;
+        for (int frame = 0; frame < 6 * Time.FramesPerSecond; frame++)
+        {
+            page.Step();
+            most = MathF.Max(most, MathF.Abs(Maths.DeltaAngle(0, whale.thisBezierWalker.Transform.LocalEulerAngles.Z)));
+        }
+
+        Assert.InRange(most, 0, 5);
     }
 
     [Theory]

@@ -20,7 +20,10 @@ public class RoverTests
 
         Assert.Equal((3, 1), (page.TimesPlayed("coin"), page.TimesPlayed("win")));
         Assert.True(page.Shows("🏅"));
+        // The way back to an easier level shows from the second level on.
+        Assert.False(page.Find("Easier").ActiveSelf);
         page.Press("Harder");
+        Assert.True(page.Find("Easier").ActiveSelf);
         page.Press("Drive!");
         Assert.True(page.Shows("0/5"));
     }

@@ -97,6 +97,20 @@ public class SpaceBookTests
     }
 
     [Fact]
+    public void A_scene_reset_while_the_guide_arrives_silences_its_noise_and_its_voice()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        var noises = page.Find<AudioSource>("Noises");
+        page.Switch("HelperButton");
+        page.Until(() => noises.IsPlaying);
+
+        VQActions.ResetScene();
+
+        var voice = page.Find<VQHelper>().helperSpeak;
+        Assert.Equal((false, null, false, null), (noises.IsPlaying, noises.Clip, voice.IsPlaying, voice.Clip));
+    }
+
+    [Fact]
     public void The_map_and_the_layers_open_in_turn_and_give_the_planet_back()
     {
         using var page = Stage.OpenPage("space/earth");
@@ -409,6 +423,36 @@ public class SpaceBookTests
         Assert.False(page.Shows("HOME"));
     }
 
+    [Fact]
+    public void The_scene_starter_put_away_forgets_the_scene_and_every_part_of_it()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        Assert.True(VQObjects.sceneObjects.Count > 0 && VQObjects.sceneScale > 0 && VQObjects.allToggles.Count > 0);
+
+        VQObjects.vqAppear!.SceneObject.SetActive(false);
+
+        Assert.Equal((0, 0, 0, 0f, "", ""), (VQObjects.sceneObjects.Count, VQObjects.sceneToggles.Count, VQObjects.allToggles.Count,
+            VQObjects.sceneScale, VQObjects.currentObject, VQObjects.currentPlanet));
+        Assert.True(VQObjects.sceneJson is null && VQObjects.sceneCenter is null && VQObjects.aim is null && VQObjects.backSound is null);
+        Assert.True(VQObjects.trackable is null && VQObjects.vqAppear is null && VQObjects.vqGUI is null && VQObjects.vqMoving is null);
+        Assert.False(VQSceneState.isLoaded || VQSceneState.isFinishAppear);
+    }
+
+    // A planet that a finger turns names itself in an e-book while the finger is on it, with no touch handler of its own.
+    [Fact]
+    public void An_e_books_turning_planet_is_named_while_it_is_held()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        VQObjects.vqAppear!.IsEbook = true;
+        Restart("""{ "SystemCenter": "Earth", "Earth": { "ObjectName": "Earth", "Name": "Home" } }""");
+        Assert.Null(VQObjects.sceneCenter!.Get<VQTouchObject>());
+
+        page.TouchDown(Rig.OnScreen(VQObjects.sceneCenter.Position));
+        Assert.True(page.Shows("HOME"));
+        page.TouchUp();
+        Assert.False(page.Shows("HOME"));
+    }
+
     // Without an aim, a layer of the opened planet is named by touching it.
     [Fact]
     public void An_e_books_opened_layers_are_named_by_touch()
@@ -434,6 +478,26 @@ public class SpaceBookTests
         page.TouchUp();
         Assert.True(page.Shows("iron and nickel"));
         Assert.Equal(2, page.Find<MeshRenderer>("Core").MaterialCount);
+    }
+
+    [Fact]
+    public void The_last_proxy_holds_the_scene_at_its_own_width_and_a_script_without_a_centre_talks_of_null()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        var later = new SceneObject("proxy");
+        later.Transform.SetParent(VQObjects.trackable!.Transform, keepWorldPose: false);
+        later.Transform.LocalScale = new Vector3(0.5f, 2, 2);
+        var rock = new SceneObject("Rock");
+        rock.Transform.SetParent(later.Transform, keepWorldPose: false);
+
+        Restart("""{ "SystemCenter": "Rock", "Rock": { "ObjectName": "Rock" }, "Earth": { "ObjectName": "Earth" } }""");
+        Assert.Same(rock.Transform, VQObjects.sceneCenter);
+        Assert.Equal([rock.Transform], VQObjects.sceneObjects);
+        Assert.Equal(later.Transform.WorldScale.X, VQObjects.sceneScale, 5);
+        Assert.Equal("Rock", VQObjects.currentObject);
+
+        Restart("{}");
+        Assert.Equal("null", VQObjects.currentObject);
     }
 
     [Fact]

@@ -47,6 +47,9 @@ public sealed class MiniGameTests
         book.Read(message, seconds: 2);
         Assert.Equal((experience, pearls), (MermaidBook.Player.Experience, MermaidBook.Player.Resources.WhitePearls.Amount));
         Assert.False(game.IsPlayable);
+        // A note that reached the floor went too: none is left lying there.
+        book.Run(4);
+        Assert.Empty(Scenes.FindAll<Note>());
     }
 
     [Fact]
@@ -115,6 +118,9 @@ public sealed class MiniGameTests
         book.Until(() => results.Count == 1, seconds: 10);
         Assert.False(results[0]);
         Assert.Equal(rest, mermaid.Transform.LocalPosition.Y, 3);
+        // The whirl's bubbles go with the game.
+        book.Step();
+        Assert.False(bubbles.IsAlive);
         book.Read("BetterLuck", seconds: 3);
 
         Begin(book, "Tornado", "TornadoMinigame");

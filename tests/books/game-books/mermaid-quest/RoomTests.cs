@@ -125,6 +125,13 @@ public sealed class RoomTests
             book.Step(3);
             Assert.True(lists.Find(list)!.SceneObject.ActiveSelf, tab);
             Assert.Single(lists.Children, child => child.SceneObject.ActiveSelf);
+
+            // It lists the items of its own categories, and only those.
+            var container = lists.Find(list)!.Get<ItemsContainer>()!;
+            ItemCategory[] own = container.useMultipleCategories ? container.categories : [container.category];
+            var shown = container.SceneObject.GetAllInChildren<ShopItem>().Where(entry => entry.SceneObject.ActiveSelf).ToList();
+            Assert.NotEmpty(shown);
+            Assert.All(shown, entry => Assert.Contains(entry.Item!.ItemCategory, own));
         }
     }
 
@@ -148,6 +155,48 @@ public sealed class RoomTests
         Assert.False(screen.claimButton!.SceneObject.IsActive);
         book.Step(2);
         Assert.StartsWith("23:59:", screen.timer!.Value, StringComparison.Ordinal);
+    }
+
+    // A for the card to claim, C for a claimed one, U for one still to come; the row is seven days.
+    [Theory]
+    [InlineData(2, 0, "CCCUUUU")]
+    [InlineData(6, 0, "UUUUUUU")]
+    [InlineData(2, 25, "CCCAUUU")]
+    public void The_cards_follow_the_last_claim_and_a_whole_row_claimed_shows_none_claimed(int last, int hoursAgo, string states)
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo, beforehand: () =>
+        {
+            DateTime minute = StoredTime.WithoutSeconds(WallClock.Now);
+            Preferences.SetString(DailyRewards.DailyRewardTimeEntry, StoredTime.Write(minute.AddHours(-hoursAgo)));
+            Preferences.SetInt(DailyRewards.DailyRewardEntry, last);
+        });
+        book.Press(book.Find<Button>("Rewards"));
+        book.Step(2);
+        var screen = book.Find<UIDailyRewards>();
+        string Letter(RewardState state) => state switch { RewardState.Avaliable => "A", RewardState.Claimed => "C", _ => "U" };
+        Assert.Equal(states, string.Concat(screen.Cards.Select(card => Letter(card.CurrentState))));
+        Assert.Equal(states.Contains('A'), screen.claimButton!.SceneObject.IsActive);
+        Assert.Equal("Day 4", screen.Cards[3].dayText!.Value);
+    }
+
+    [Fact]
+    public void A_single_pink_pearl_reads_its_name_alone_and_joins_the_pink_pearls()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo, beforehand: () =>
+        {
+            Preferences.SetString(DailyRewards.DailyRewardTimeEntry, StoredTime.Write(StoredTime.WithoutSeconds(WallClock.Now).AddHours(-25)));
+            Preferences.SetInt(DailyRewards.DailyRewardEntry, 2);
+        });
+        book.Press(book.Find<Button>("Rewards"));
+        book.Step(2);
+        int before = MermaidBook.Player.Resources.PinkPearls.Amount;
+        book.Press("Claim");
+        Assert.Equal(before + 1, MermaidBook.Player.Resources.PinkPearls.Amount);
+        var screen = book.Find<UIDailyRewards>();
+        Assert.Equal(MermaidBook.Line("Pink Pearl"), screen.confirmText!.Value);
+        Assert.True(screen.confirmPanel!.ActiveSelf);
+        book.Press(screen.closeConfirmButton!);
+        Assert.False(screen.confirmPanel.ActiveSelf);
     }
 
     [Fact]

@@ -43,6 +43,8 @@ public sealed class NamomesTests
 
         // While she says that the egg is bored, its play button waits; it opens once she has said it.
         page.Until(() => page.Shows("bored"), seconds: 8);
+        // The cuddle widget has made way for the play widget.
+        Assert.True(pet.happinessWidget.SceneObject.IsActive && !pet.communionWidget.SceneObject.IsActive);
         Assert.False(pet.happinessWidget.button.Interactable);
         page.Answer("bored", seconds: 1);
         Assert.True(pet.happinessWidget.button.Interactable);
@@ -234,6 +236,13 @@ public sealed class NamomesLifeTests
         }
 
         Assert.InRange(weathers, 70, 130);
+
+        // A new weather starts from its own trigger alone: any weather trigger left over is taken back first.
+        var looks = pet.characterAnimator;
+        foreach (string left in new[] { "sun", "rain", "cold" })
+            looks.SetTrigger(left);
+        pet.ActivateWeather();
+        Assert.Equal(1, new[] { "sun", "rain", "cold" }.Count(looks.GetBool));
     }
 
     [Fact]

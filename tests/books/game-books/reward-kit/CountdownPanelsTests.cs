@@ -12,7 +12,10 @@ public sealed class CountdownPanelsTests
     public void A_chest_opens_when_its_time_is_up_and_a_claim_starts_it_again_with_the_whole_wait_shown()
     {
         using var page = Stage.OpenPage(Page);
+        // Both panels wait for their buttons.
+        Assert.False(page.Find("ListPanel").ActiveSelf || page.Find("LockerPanel").ActiveSelf);
         page.Press("Chests");
+        Assert.True(page.Find("ListPanel").ActiveSelf);
         var list = page.Find<UIMultipleRewards>();
         page.Until(() => list.Views.Count == 3, seconds: 2);
         page.Step(2);

@@ -54,6 +54,18 @@ public sealed class RobotGameTests
     }
 
     [Fact]
+    public void A_quiz_stopped_while_the_robot_speaks_quiets_him()
+    {
+        using var page = RobotPage.Open();
+        page.PressOn(PanelTypes.ACTIONS_PANEL, "Games");
+        page.PressOn(PanelTypes.GAMES_PANEL, "ColourGame");
+        var model = page.Find<Animator>("Model");
+        page.Until(() => model.GetBool("Talk"), seconds: 3);
+        page.Find<WhatsColorGame>().StopPlaying();
+        Assert.False(model.GetBool("Talk"));
+    }
+
+    [Fact]
     public void In_the_colour_quiz_a_wrong_card_goes_home_and_the_right_one_lands_once_and_brings_the_next_question()
     {
         using var page = RobotPage.Open();

@@ -73,6 +73,15 @@ public sealed class HatchingTests
         var echo = egg.Get<TapReactionMiniGame>()!;
         for (int knocks = 1, answered = 0; knocks <= 3; knocks++)
         {
+            // After an answer the egg knocks again, and a knock meanwhile is not heard and does not count.
+            if (knocks > 1)
+            {
+                Assert.False(echo.CanStuck);
+                int before = page.TimesPlayed("knock");
+                page.Tap(egg);
+                Assert.Equal((before, 0), (page.TimesPlayed("knock"), echo.Stuck));
+            }
+
             page.Until(() => echo.CanStuck);
             // The egg knocks first, as many times as the child is to knock back.
             answered += knocks;
@@ -102,6 +111,8 @@ public sealed class HatchingTests
         page.Until(() => page.Find("Kid").IsActive, seconds: 10);
         Assert.False(egg.IsActive);
         page.Confirm("Hello, little one!");
+        // The new kid is a year old: its first candle is lit, and only that one.
+        Assert.Equal((true, false), (page.Find("Age1").ActiveSelf, page.Find("Age2").ActiveSelf));
         Assert.Equal(1, Preferences.GetInt(GonmesvikGameController.IterationKey));
 
         page.Press("Apple");

@@ -123,7 +123,10 @@ public class RingFlightTests
             """, ("texts.json", """{ "rings_left": "Rings" }"""));
         rig.Step();
         var game = rig.Find<FlyGameController>("Game");
+        int started = 0;
+        rig.Find<GameEvents>("Game").startGame.AddListener(() => started++);
         game.StartGame();
+        Assert.Equal(1, started);
         foreach (var (left, shown) in new[] { (2.5f, "2"), (3.5f, "4"), (0.4f, "0") })
         {
             rig.Find<Timer>("Game").SecondsLeft = left;
@@ -140,7 +143,9 @@ public class RingFlightTests
         Assert.StartsWith(": ", rig.Find<Text>("Info").Value);
 
         var bad = rig.Find<FlyGameController>("Bad");
+        rig.Find<GameEvents>("Bad").startGame.AddListener(() => started++);
         bad.StartGame();
+        Assert.Equal(1, started);
         bad.RestartGame();
         rig.Step(3);
         rig.ExpectError("has no ring template");

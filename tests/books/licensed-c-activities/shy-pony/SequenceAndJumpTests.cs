@@ -63,7 +63,12 @@ public class SequenceAndJumpTests
         jump.EndMoving.AddListener(() => ended++);
         jump.StartJump(new Vector3(2, 0, 0));
         rig.Step(10);
+        // The new jump sets off from where the hopper is in the air, without a leap.
+        Vector3 midAir = jump.Transform.Position;
+        Assert.True(midAir.Length() > 0.1f);
         jump.StartJump(new Vector3(-2, 0, 0));
+        rig.Step();
+        Assert.True(Vector3.Distance(midAir, jump.Transform.Position) < 0.1f, $"{midAir} {jump.Transform.Position}");
         rig.Run(2);
         Assert.Equal(1, ended);
         Assert.InRange(Vector3.Distance(new Vector3(-2, 0, 1), jump.Transform.Position), 0, 0.1f);

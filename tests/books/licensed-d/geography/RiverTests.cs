@@ -28,6 +28,8 @@ public class RiverTests
     public void Three_bumps_sink_the_trip_and_again_starts_it_afresh()
     {
         using var page = Stage.OpenPage("round-journey/ninmapam_lildusbur_a_boat");
+        // Before the trip no rubbish is to be seen.
+        Assert.All(page.Find<Penpislum_Decoration>().trash, piece => Assert.False(piece!.GetInChildren<MeshRenderer>()!.Enabled));
         Begin(page);
         Assert.All(page.Find<Penpislum_Decoration>().trash, piece => Assert.True(piece!.Get<Collider>() is not null));
         page.Until(() => page.Find("Lost").ActiveSelf, 40, eachFrame: () => Steer(page, towards: true));

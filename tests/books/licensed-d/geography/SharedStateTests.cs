@@ -49,9 +49,11 @@ public class SharedStateTests
         State.PlayAudioClip("Ball_Falling", 1, false);
         Assert.NotSame(first, State.sources[1]!.Clip);
         int impacts = page.TimesPlayed("Ball_Impact");
+        // An effect of an animation event sounds on the effects' channel, and on no other.
+        State.StopAll();
         page.Find<Penpislum_AudioEventsController>().PlayAFX("Ball_Impact");
         Assert.Equal(impacts + 1, page.TimesPlayed("Ball_Impact"));
-        Assert.True(State.sources[1]!.IsPlaying);
+        Assert.Equal([1], Enumerable.Range(0, State.sources.Length).Where(channel => State.sources[channel]?.IsPlaying == true));
 
         State.PlayAudioClip("No_Such_Clip", 2, false);
         page.ExpectError("no clip \"No_Such_Clip\"");
@@ -59,16 +61,18 @@ public class SharedStateTests
     }
 
     [Fact]
-    public void A_voice_of_an_animation_event_sounds_at_its_channel_s_volume_of_0_8()
+    public void A_voice_of_an_animation_event_sounds_at_its_channel_s_volume_of_0_8_and_a_second_voice_at_full_volume()
     {
         using var page = Stage.OpenPage(Festival);
         page.Step(2);
         var mix = new MixTap();
-        float Loudest(Action play)
+        float Loudest(int channel, Action play)
         {
             State.StopAll();
+            play();
             foreach (AudioSource other in Scenes.FindAll<AudioSource>(includeInactive: true))
-                other.Mute = other != State.sources[3];
+                other.Mute = other != State.sources[channel];
+            State.StopAll();
             page.Step(2);
             int from = mix.Left.Count;
             play();
@@ -76,11 +80,14 @@ public class SharedStateTests
             return mix.Left.Skip(from).Max(MathF.Abs);
         }
 
-        float full = Loudest(() => State.PlayAudioClip("Ball_Impact", 3, false));
-        float voice = Loudest(() => page.Find<Penpislum_AudioEventsController>().PlayVoice("Ball_Impact"));
+        var events = page.Find<Penpislum_AudioEventsController>();
+        float full = Loudest(3, () => State.PlayAudioClip("Ball_Impact", 3, false));
+        float voice = Loudest(3, () => events.PlayVoice("Ball_Impact"));
         Assert.True(full > 0.05f, $"{full}");
         Assert.Equal(0.8f, voice / full, 2);
         Assert.Equal(0.8f, State.sources[3]!.Volume);
+        float second = Loudest(4, () => events.PlaySecondVoice("Ball_Impact"));
+        Assert.Equal(1, second / full, 2);
     }
 
     [Fact]

@@ -40,6 +40,25 @@ public sealed class CloudsTests
         Assert.Equal("0", page.Find("Clock").Transform.Find("Value")!.SceneObject.Get<Text>()!.Value);
     }
 
+    // Held to one side, the plane heads a little that way and banks into the turn by its roll and pitch, and by nothing else.
+    [Fact]
+    public void Held_to_the_right_the_plane_settles_into_its_bank()
+    {
+        using var page = Stage.OpenPage(Page);
+        page.Press("Fly");
+        var flight = page.Find<DulvebalCharacterJoystickController>();
+        var plane = page.Find("Plane").Transform;
+        Vector2 centre = Rig.OnScreen(page.Find("Stick"));
+        Input.Feed.Down(0, centre);
+        Input.Feed.Move(0, centre + new Vector2(200, 0));
+        page.Run(1);
+        Quaternion bank = Quaternion.Look(new Vector3(0.2f * flight.WalkSpeedMax, 0, 1), Vector3.UnitY)
+            * Quaternion.Euler(flight.maxRollAngle, 0, -flight.maxPitchAngle);
+        float off = Quaternion.Angle(bank, plane.Rotation);
+        Input.Feed.Up(0, centre);
+        Assert.True(off < 0.1f, $"{off} degrees off the bank");
+    }
+
     [Fact]
     public void Fifteen_bumps_end_the_flight_at_once_and_a_bump_slows_the_clouds_for_two_seconds()
     {

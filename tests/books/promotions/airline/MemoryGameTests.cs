@@ -59,6 +59,22 @@ public sealed class MemoryGameTests
     }
 
     [Fact]
+    public void Every_light_can_be_one_of_a_sequence()
+    {
+        using var page = Stage.OpenPage("airline/memory-lights");
+        page.Press("Play");
+        var game = page.Find<MemoryGame>();
+        HashSet<Collider> drawn = [];
+        for (int cycle = 0; cycle < 40; cycle++)
+        {
+            game.StartNewCycle();
+            drawn.UnionWith(game.Sequence);
+        }
+
+        Assert.Equal(game.Colliders.Length, drawn.Count);
+    }
+
+    [Fact]
     public void A_new_cycle_called_during_a_showing_takes_no_press_until_its_own_showing_ends()
     {
         using var page = Stage.OpenPage("airline/memory-lights");

@@ -24,6 +24,14 @@ public sealed class BackpackTests
         Assert.Equal(0, car.Acceleration);
         Assert.True(Vector3.Distance(start, car.Transform.Position) > 0.05f);
 
+        // The brake holds while it is pressed and lets go with the finger.
+        page.TouchDown(Rig.OnScreen(page.Find("Brake")));
+        page.Step(2);
+        Assert.Equal(1, car.FootBrake);
+        page.TouchUp();
+        page.Step(2);
+        Assert.Equal(0, car.FootBrake);
+
         // "Again" stands the car upright and still on its print.
         page.TouchDown(Rig.OnScreen(page.Find("Gas")));
         page.Run(0.5f);

@@ -28,10 +28,13 @@ public sealed class PartsPageTests
         var game = Started(page);
         var star = game.pigs[0];
         Vector3 start = star.Transform.Position;
+        int grabs = page.TimesPlayed("tap");
         page.Drag(star.SceneObject, page.Find("S3"), 16);
         Assert.True(star.Transform.Position.IsNear(start, 1e-4f), $"{star.Transform.Position}");
         Assert.True(star.canMove);
         Assert.True(page.Find("Hint").IsActive);
+        // A drag sounds its grab once, however far it goes, and a piece that flew back sounds it again when next dragged.
+        Assert.Equal((grabs + 1, 1), (page.TimesPlayed("tap"), page.TimesPlayed("pop")));
 
         for (int i = 0; i < 5; i++)
         {
@@ -41,6 +44,7 @@ public sealed class PartsPageTests
         }
 
         Assert.Equal((5, 5), (game.partsCollected, game.partsCorrect));
+        Assert.Equal(grabs + 6, page.TimesPlayed("tap"));
         Assert.Equal(4, page.TimesPlayed("bounce"));
         page.Run(1.3f);
         Assert.All(game.pigsMeshes, mesh => Assert.False(mesh!.IsActive));

@@ -134,31 +134,34 @@ public sealed class SlingshotTests
         Assert.Equal(1, page.TimesPlayed("win"));
     }
 
+    // Each case starts from another skill than the one it should end with, so that a skill not taken shows.
     [Theory]
-    [InlineData(0.9f, 0.1f, 0.1f, "red")]
-    [InlineData(0.95f, 0.9f, 0.1f, "yellow")]
-    [InlineData(1f, 1f, 1f, "yellow")]
-    [InlineData(0.1f, 0.1f, 0.1f, "black")]
-    [InlineData(0.5f, 0f, 0f, "none")]
-    public void The_colour_of_the_bird_picks_the_skill_of_the_slingshot(float r, float g, float b, string skill)
+    [InlineData(0.9f, 0.1f, 0.1f, "red", "yellow")]
+    [InlineData(0.95f, 0.9f, 0.1f, "yellow", "red")]
+    [InlineData(1f, 1f, 1f, "yellow", "black")]
+    [InlineData(0.1f, 0.1f, 0.1f, "black", "red")]
+    [InlineData(0.5f, 0f, 0f, "none", "yellow")]
+    public void The_colour_of_the_bird_picks_the_skill_of_the_slingshot(float r, float g, float b, string skill, string before)
     {
         using var page = Stage.OpenPage(Page);
         var sling = page.Find<PullThrowerCustom>();
         var colour = page.Find<ColorSimilarityController>();
-        sling.YellowSkill();
-        sling.RedSkill();
+        (float Arc, IntervalF Forces, IntervalF Angles) Skill(string name) => name switch
+        {
+            "yellow" => (7f, new IntervalF(-250 * 2.2f, -650 * 2.2f), new IntervalF(-15, -25)),
+            "black" => (6f, new IntervalF(-150 * 2.2f, -650 * 2.2f), new IntervalF(-40, -60)),
+            _ => (10f, new IntervalF(-150 * 2.2f, -600 * 2.2f), new IntervalF(-30, -60)),
+        };
+
+        Action set = before switch { "yellow" => sling.YellowSkill, "black" => sling.BlackSkill, _ => sling.RedSkill };
+        set();
         colour.ColorToCheck = new Color(r, g, b, 0);
         colour.CheckColor();
         page.Run(0.3f);
-        Assert.Equal(new IntervalF(-150 * 2.2f, -600 * 2.2f), sling.ThrowForce);
+        Assert.Equal(Skill(before).Forces, sling.ThrowForce);
         page.Run(0.4f);
-        (float arc, IntervalF forces, IntervalF angles, bool bomb) = skill switch
-        {
-            "yellow" => (7f, new IntervalF(-250 * 2.2f, -650 * 2.2f), new IntervalF(-15, -25), false),
-            "black" => (6f, new IntervalF(-150 * 2.2f, -650 * 2.2f), new IntervalF(-40, -60), true),
-            _ => (10f, new IntervalF(-150 * 2.2f, -600 * 2.2f), new IntervalF(-30, -60), false),
-        };
-        Assert.Equal((arc, forces, angles, bomb), (sling.ArcOfFireDegFactor, sling.ThrowForce, sling.VerticalAngle, colour.IsBomb));
+        Assert.Equal((Skill(skill == "none" ? before : skill), skill == "black"),
+            ((sling.ArcOfFireDegFactor, sling.ThrowForce, sling.VerticalAngle), colour.IsBomb));
     }
 
     [Fact]
@@ -196,6 +199,8 @@ public sealed class SlingshotTests
     [InlineData(90, 5, 10, 5, false)]
     [InlineData(355, 5, 355, 5, false)]
     [InlineData(200, 5, 350, 0, false)]
+    [InlineData(270.5f, 5, 190, 0, true)]
+    [InlineData(270, 5, 350, 5, false)]
     public void A_pull_is_held_inside_the_arc_behind_the_slingshot_and_within_its_reach(
         float heading, float distance, float heldHeading, float heldDistance, bool pullBack)
     {
@@ -213,6 +218,27 @@ public sealed class SlingshotTests
         Assert.Equal(heldDistance, back.Distance, 3);
         if (heldDistance > 0)
             Assert.Equal(heldHeading, back.YAngle, 2);
+    }
+
+    // The pouch follows the pull and the arrow grows with it; the let-go puts both back.
+    [Fact]
+    public void The_band_stretched_by_a_pull_goes_slack_at_the_let_go()
+    {
+        using var page = Stage.OpenPage(Page);
+        var sling = page.Find<PullThrowerCustom>();
+        page.Until(() => sling.CanPull, 5);
+        Vector3 rest = sling.Dragger!.Position, arrow = sling.Arrow!.LocalScale;
+        Vector3 pocket = sling.Transform.Position;
+        page.TouchDown(Rig.OnScreen(pocket));
+        Vector3 pig = Scenes.FindAll<pigsScaleOut>()[0].Transform.Position;
+        page.TouchMove(Rig.OnScreen(pocket + new Vector3(pig.X - pocket.X, 0, pig.Z - pocket.Z).Normalized * 0.13f), 8);
+        Assert.False(sling.Dragger.Position.IsNear(rest, 1e-3f));
+        Assert.NotEqual(arrow, sling.Arrow.LocalScale);
+
+        page.TouchUp();
+        page.Step();
+        Assert.True(sling.Dragger.Position.IsNear(rest, 1e-4f), $"{sling.Dragger.Position}");
+        Assert.Equal(arrow, sling.Arrow.LocalScale);
     }
 
     // For tuning a page: while a pull is held, Alt quickens the arc's widening and Shift raises its base, two a second each.
@@ -281,6 +307,8 @@ public sealed class PaintedBirdTests
         page.Until(() => painter.paintedTexture is not null, 5);
         Assert.Same(birds, painter.ColorController);
         Assert.Equal(wjz_GetTrackablePainter.AverageColorFromTexture(painter.paintedTexture!).R / 255f, birds.ColorToCheck.R, 0.01f);
+        // The colour is weighed against each bird's at once: any colour is somewhat like each of them.
+        Assert.True(birds.SimilarityRed > 0 && birds.SimilarityYellow > 0 && birds.SimilarityBlack > 0);
 
         var group = page.Find<AudioSource>("Win").Group;
         Assert.Same(painter.prefabMixer, group);

@@ -25,8 +25,15 @@ public sealed class FlyingGameTests
         Assert.Equal(("5", $"{score}", $"{score}"), (Counter("Missed"), Counter("Score"), Counter("Best")));
         Assert.Equal(score.ToString(), page.Find("Over").Transform.Find("Panel/Message")!.SceneObject.Get<Text>()!.Value);
         Assert.Equal(score.ToString(), Preferences.GetString(AFlyingObstaclesGameController.RecordKey));
+        // Each catch chimes, and each one that got past sounds its miss.
+        Assert.Equal((score, 5), (page.TimesPlayed("coin"), page.TimesPlayed("wrong")));
         page.Run(3);
         Assert.Equal(1, page.TimesPlayed("lose"));
+        // The best is on the disk by now, as a game ended without a goodbye would leave it.
+        string file = System.IO.Path.Combine(page.DataFolder, "preferences.json");
+        page.Until(() => System.IO.File.Exists(file)
+            && System.Text.Json.Nodes.JsonNode.Parse(System.IO.File.ReadAllText(file))?["Texts"]?[AFlyingObstaclesGameController.RecordKey]
+                ?.GetValue<string>() == score.ToString(), 5);
         Assert.Empty(page.Find("Sky").Transform.Children);
 
         page.Press("Play again");

@@ -307,10 +307,8 @@ public sealed class ReactionGameTests
         Assert.False(everyFrame.Tick(0));
     }
 
-    [Fact]
-    public void However_often_maces_are_drawn_three_never_come_in_a_row()
+    private static string Draws(float maceChance, int count)
     {
-        using var rig = new Rig();
         var point = new SceneObject("Point");
         var templates = new SceneObject("Templates");
         var spawner = new SceneObject("Spawner").Add<ZurmofikSpawnController>(spawner =>
@@ -318,10 +316,10 @@ public sealed class ReactionGameTests
             spawner.macePrefab = new SceneObject("mace", templates.Transform);
             spawner.flakePrefab = new SceneObject("flake", templates.Transform);
             spawner.spawnPoint = point.Transform;
-            spawner.initialMaceFlakesChanceProportionFactor = 0.7f;
+            spawner.initialMaceFlakesChanceProportionFactor = maceChance;
         });
         var names = new List<string>();
-        for (int i = 0; i < 400; i++)
+        for (int i = 0; i < count; i++)
         {
             spawner.SpawnRandom();
             SceneObject last = point.Transform.Children.Single(child => child.SceneObject.IsActive).SceneObject;
@@ -329,7 +327,24 @@ public sealed class ReactionGameTests
             SimplePool.Despawn(last);
         }
 
-        string row = string.Concat(names.Select(name => name.StartsWith("mace", StringComparison.Ordinal) ? 'M' : 'f'));
+        return string.Concat(names.Select(name => name.StartsWith("mace", StringComparison.Ordinal) ? 'M' : 'f'));
+    }
+
+    // A mace held back to break a row is owed, and paid once: the maces stay about as rare as their chance.
+    [Fact]
+    public void A_mace_held_back_is_sent_once_later_and_no_more()
+    {
+        using var rig = new Rig();
+        string row = Draws(0.1f, 400);
+        Assert.Contains("MfM", row);
+        Assert.InRange(row.Count(kind => kind == 'M'), 20, 80);
+    }
+
+    [Fact]
+    public void However_often_maces_are_drawn_three_never_come_in_a_row()
+    {
+        using var rig = new Rig();
+        string row = Draws(0.7f, 400);
         Assert.DoesNotContain("MMM", row);
         Assert.Contains("MM", row);
         Assert.InRange(row.Count(kind => kind == 'M'), 120, 280);

@@ -114,10 +114,16 @@ public sealed class LittleHouseTests
         Assert.Same(doorPicture, door.MainTexture);
         Assert.True(page.Find("Moon").ActiveSelf);
         Assert.True(page.Find<TextureSwitcherButton>("Night").CurrentState);
+        // The button shows the state's first picture, and its second when pressed.
+        var button = page.Find<Button>("Night");
+        Assert.Contains("🌙", page.Find<Image>("Night").Sprite!.Name);
+        Assert.Contains("🌛", button.Sprites.Pressed!.Name);
 
         page.Tap(page.Find("Night"));
         Assert.Same(day, window.MainTexture);
         Assert.False(page.Find("Moon").ActiveSelf);
+        Assert.Contains("☀", page.Find<Image>("Night").Sprite!.Name);
+        Assert.Contains("🌤", button.Sprites.Pressed!.Name);
 
         Assert.False(page.Find("HelpPanel").ActiveSelf);
         page.Press("HelpButton");

@@ -137,6 +137,15 @@ public sealed class StageTests
         page.Until(() => cat.IsInState("walk"), 2, eachFrame: () => viewer.Position += new Vector3(0.01f, 0, 0));
         page.Until(() => cat.IsInState("idle"), 4);
         Assert.DoesNotContain(page.Logged, entry => entry.Message.Contains("has no parameter", StringComparison.Ordinal));
+
+        // At rest it stands over the ground where the viewer's mirror image is, at its own height.
+        var reflection = page.Find<Reflection>("Cat");
+        page.Run(2);
+        Transform mirror = reflection.mirrorTransform!;
+        Vector3 d = viewer.Position - mirror.Position;
+        Vector3 image = d - 2 * Vector3.Dot(d, mirror.Forward) * mirror.Forward + reflection.groundTransform!.Position;
+        Vector3 at = reflection.Transform.Position;
+        Assert.True(MathF.Abs(at.X - image.X) < 1e-3f && MathF.Abs(at.Z - image.Z) < 1e-3f, $"{at} for {image}");
     }
 
     [Fact]

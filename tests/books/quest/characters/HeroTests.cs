@@ -177,6 +177,21 @@ public sealed class HeroTests
         }
     }
 
+    [Theory]
+    [InlineData(200)]
+    [InlineData(0.5f)]
+    public void A_fireball_dragged_turns_the_hero_towards_the_finger_however_near_it_is(float pixels)
+    {
+        using var page = Meadow(out var hero);
+        var pawn = page.Find<VefeszikGezusnetPawn>();
+        Camera camera = Camera.Main!;
+        Vector3 right = camera.Transform.Right with { Y = 0 };
+        pawn.Rotate(Quaternion.Look(-right, Vector3.Up));
+        Vector2 onScreen = camera.WorldToScreenPoint(pawn.Transform.Position).XY;
+        hero.OnDragSpell(hero.GetFireballSpell(), onScreen + new Vector2(pixels, 0));
+        Assert.True(Vector3.Dot(pawn.Transform.Forward, Vector3.Normalize(right)) > 0.999f, $"{pawn.Transform.Forward}");
+    }
+
     [Fact]
     public void The_fireball_reaches_five_units_and_a_locked_one_never_gets_ready()
     {

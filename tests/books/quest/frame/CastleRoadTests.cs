@@ -48,6 +48,24 @@ public sealed class CastleRoadTests
     }
 
     [Fact]
+    public void A_road_built_again_puts_away_the_progress_canvas_that_its_last_castle_left_up()
+    {
+        using var page = Stage.OpenPage("quest/castle-road");
+        page.Run(2);
+        page.Tap(Castle(page, 1));
+        page.Until(() => page.Shows("The castle is yours!"), 5);
+        var progress = VefeszikResourceManager.GetProgressCanvasController()!;
+        Assert.True(progress.SceneObject.ActiveSelf);
+
+        // Lost for long with the castle's words still up, the road is built anew when it is seen again.
+        var road = page.Find<VefeszikQuestRoad>();
+        page.LookAway(5);
+        page.Run(2);
+        Assert.False(road.IsAlive);
+        Assert.False(progress.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Progress_survives_a_new_run_and_a_model_lost_in_mid_level_completes_nothing()
     {
         using var page = Stage.OpenPage("quest/castle-road");

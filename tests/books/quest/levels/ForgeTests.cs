@@ -28,6 +28,16 @@ public sealed class ForgeTests
     }
 
     [Fact]
+    public void The_materials_bar_goes_with_a_level_lost_for_long_and_comes_back_with_its_controls()
+    {
+        using var page = QuestPlay.OpenAfter("quest/forge", ELevel.LEVEL_MINE, out string folder);
+        page.Until(() => page.Find("MatBar").ActiveSelf, 8);
+        page.LookAway(5, () => Assert.False(page.Find("MatBar").ActiveSelf));
+        page.Until(() => page.Find("MatBar").ActiveSelf, 8);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void A_level_lost_for_long_and_found_again_says_its_words_and_lights_its_forge_on_the_new_count_only()
     {
         using var page = QuestPlay.OpenAfter("quest/forge", ELevel.LEVEL_MINE, out string folder);

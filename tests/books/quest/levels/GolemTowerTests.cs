@@ -9,6 +9,17 @@ namespace Vefeszik.Tests;
 public sealed class GolemTowerTests
 {
     [Fact]
+    public void The_crystal_buttons_go_with_the_tower_lost_from_view_and_come_back_with_its_controls()
+    {
+        using var page = QuestPlay.OpenAfter("quest/golem-tower", ELevel.LEVEL_01, out string folder);
+        var buttons = page.Find<VefeszikLevelGolemCanvas>();
+        page.Until(() => buttons.SceneObject.ActiveSelf, 8);
+        page.LookAway(1, () => Assert.False(buttons.SceneObject.ActiveSelf));
+        page.Until(() => buttons.SceneObject.ActiveSelf, 8);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void The_red_crystal_wakes_the_golem_nine_fires_break_it_and_then_the_exit_ends_the_level()
     {
         using var page = QuestPlay.OpenAfter("quest/golem-tower", ELevel.LEVEL_01, out string folder);

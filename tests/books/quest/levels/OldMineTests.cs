@@ -14,6 +14,12 @@ public sealed class OldMineTests
         var level = page.Find<VefeszikLevelMineController>();
         var hero = page.Find<VefeszikGezusnetController>();
         page.Until(() => page.Find("Joystick").IsActive, 8);
+        // Two seconds after the controls come, and not before, he says where he must go.
+        const string Task = "I need to get into the mine up there.";
+        page.Run(1.9f);
+        Assert.Equal(0, page.TimesPlayed(Task));
+        page.Run(0.2f);
+        Assert.Equal(1, page.TimesPlayed(Task));
         Assert.False(hero.GetFireballSpell()!.Enabled);
         Assert.False(hero.GetWand()!.ActiveSelf);
 

@@ -8,6 +8,19 @@ namespace Vefeszik.Tests;
 public sealed class PorridgeTests
 {
     [Fact]
+    public void A_hero_who_walks_off_the_page_falls_and_comes_back_where_he_began()
+    {
+        using var page = QuestPlay.OpenAfter("quest/porridge", ELevel.LEVEL_RESCUE, out string folder);
+        var hero = page.Find<VefeszikGezusnetController>();
+        page.Until(() => page.Find("Joystick").IsActive, 8);
+        Vector3 start = hero.GetPositionWorld();
+        QuestPlay.WalkTo(page, hero, start + new Vector3(20, 0, 0), () => hero.GetPositionWorld().Y < -1.5f, 12);
+        page.Until(() => hero.GetPawnTransform()!.SceneObject.ActiveSelf && hero.GetPositionWorld().Y > start.Y - 0.1f, 5);
+        Assert.InRange(Vector3.Distance(start, hero.GetPositionWorld()), 0, 0.2f);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void Rain_grows_the_ears_the_porridge_makes_the_rain_strong_and_the_trees_bridge_the_gap()
     {
         using var page = QuestPlay.OpenAfter("quest/porridge", ELevel.LEVEL_RESCUE, out string folder);

@@ -59,6 +59,17 @@ public sealed class TrainingMeadowTests
     }
 
     [Fact]
+    public void Lost_for_long_the_meadow_puts_its_hero_away_and_seen_again_brings_him_back_at_the_start()
+    {
+        using var page = Stage.OpenPage("quest/training-meadow");
+        var hero = page.Find<VefeszikGezusnetController>();
+        page.Until(() => page.Find("Joystick").IsActive, 6);
+        page.LookAway(5, () => Assert.False(hero.SceneObject.ActiveSelf));
+        page.Until(() => hero.SceneObject.ActiveSelf, 6);
+        Assert.InRange(Vector3.Distance(new Vector3(0, 0, -3.6f), hero.GetPositionWorld()), 0, 0.05f);
+    }
+
+    [Fact]
     public void A_hero_who_walks_off_the_page_falls_and_comes_back_at_the_start()
     {
         using var page = Stage.OpenPage("quest/training-meadow");

@@ -181,6 +181,39 @@ public class BattleUnitTests
     }
 
     [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void A_unit_that_can_infest_infests_the_one_it_hits_whether_attacking_or_hitting_back(bool canInfest, bool attacking)
+    {
+        using var rig = new Rig();
+        string field = Field
+            .Replace("\".:Farfarlu.BattleGame.DefendFromAttackers\"]",
+                "\".:Farfarlu.BattleGame.DefendFromAttackers\", \".:Farfarlu.BattleGame.AttackTarget\"]")
+            .Replace("\"Farfarlu.BattleGame.Dying\": {},", "\"Farfarlu.BattleGame.Dying\": {}, \"Farfarlu.BattleGame.AttackTarget\": {},");
+        var (_, a, b) = Open(rig, field);
+        rig.Step();
+        (BattleGameUnit hitter, BattleGameUnit hit) = attacking ? (a, b) : (b, a);
+        hit.infestateEffect = new SceneObject("Infested", hit.Transform);
+        hit.infestateEffect.SetActive(false);
+        (hitter.canInfestate, hitter.infestationPower) = (canInfest, new InfestationPower { sideName = hitter.side, amount = 1 });
+        if (attacking)
+        {
+            a.targetObj = b;
+            a.stateMachine!.ChangeState(UnitState.AttackTarget);
+        }
+        else
+        {
+            Assert.True(b.AddToAttackers(a));
+            b.StartDefending();
+        }
+
+        rig.Step();
+        Assert.Equal(canInfest, hit.infestateEffect.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(UnitState.Idle, true)]
     [InlineData(UnitState.Wandering, true)]
     [InlineData(UnitState.MoveToAttackTarget, true)]
@@ -194,6 +227,24 @@ public class BattleUnitTests
         b.stateMachine!.ChangeState(state);
         Assert.True(b.stateMachine.IsInState(state));
         Assert.Equal(open, b.CanBeAttacked());
+    }
+
+    [Fact]
+    public void The_nearest_enemy_is_the_closest_unit_of_an_enemy_side_that_can_be_attacked()
+    {
+        using var rig = new Rig();
+        var (master, a, b) = Open(rig);
+        BattleGameUnit far = master.gameSides[1].CreateObjInPosition(new(5, 0, -9), Vector3.Zero, "2", UnitState.Idle)!;
+        BattleGameUnit middle = master.gameSides[1].CreateObjInPosition(new(7, 0, -5), Vector3.Zero, "3", UnitState.Idle)!;
+        master.gameSides[0].CreateObjInPosition(new(5, 0, -4), Vector3.Zero, "2", UnitState.Idle);
+        rig.Step();
+        Assert.Same(b, master.GetNearestEnemy(a));
+        b.stateMachine!.ChangeState(UnitState.AttackTarget);
+        Assert.Same(middle, master.GetNearestEnemy(a));
+        middle.stateMachine!.ChangeState(UnitState.AttackTarget);
+        Assert.Same(far, master.GetNearestEnemy(a));
+        far.stateMachine!.ChangeState(UnitState.AttackTarget);
+        Assert.Null(master.GetNearestEnemy(a));
     }
 
     [Fact]

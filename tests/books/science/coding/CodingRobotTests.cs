@@ -23,6 +23,8 @@ public class CodingRobotTests
         page.Until(() => page.Shows("Well done!"), 40);
 
         Assert.Equal(new Int2(2, 3), robot.RobotCell);
+        // Each of the five steps walks to its footsteps.
+        Assert.Equal(5, page.TimesPlayed("step"));
         // The goal opens its portal and its closed ring goes.
         var goal = page.Find("Goal").Transform;
         Assert.True(goal.Find("Open")!.SceneObject.ActiveSelf);

@@ -187,6 +187,25 @@ public class RobotCellActionsTests
         Assert.Equal(after, $"{robot.RobotCell.X},{robot.RobotCell.Y} {robot.StatusOf(new(x, y))} {lamp.ActiveSelf}");
     }
 
+    [Fact]
+    public void Fire_jumps_the_robot_over_a_power_cell_ahead_and_sets_that_cell_alight()
+    {
+        using var page = OpenStage(3);
+        var robot = page.Find<Tirnedet_control>();
+        robot.SetSuperPowerSkin(5);
+        page.Step(2);
+        Assert.Equal(Tirnedet_control.SuperPower.Fire, robot._superPower);
+        var flame = new SceneObject("Flame", robot.Transform);
+        flame.SetActive(false);
+        Author(page, robot, new Cell { Index = new(1, 0), Status = 3, Particle = flame }, new Cell { Index = new(2, 0) });
+
+        Program(page, "power");
+        page.Press("Play");
+        page.Until(() => robot.RobotCell == new Int2(2, 0) || page.Shows("Oops!"), 40);
+        Assert.Equal(new Int2(2, 0), robot.RobotCell);
+        Assert.True(flame.ActiveSelf);
+    }
+
     /// <summary>Replaces the cells of the stage's maze that have the same places, and starts the stage over on the new maze.</summary>
     [Fact]
     public void A_portal_takes_the_robot_to_the_other_portal_and_not_to_a_cell_of_another_kind()

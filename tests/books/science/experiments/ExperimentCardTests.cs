@@ -27,7 +27,7 @@ public class ExperimentCardTests
         page.Run(1.5f);
         Assert.False(AnimationEventFunctionsComponent.IsLock || page.Find("Light").IsActive);
         page.Run(5.5f);
-        Assert.Single(Portals());
+        Assert.True(Assert.Single(Portals()).SceneObject.IsActive, "the portal shows");
         page.Until(() => page.Shows("Try another"), 15);
 
         Assert.True(page.Find("Raisin").IsActive);

@@ -44,6 +44,45 @@ public class SpaceDebrisTests
         Assert.All(game.Asteroids, rock => Assert.StartsWith("Rock", rock.Name, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_car_takes_a_way_that_nothing_lies_across()
+    {
+        const string field = """
+            [{ "name": "Space", "Farfarlu.ArGlobe.VQGame1": { "trashTypes": ["Templates/Coin"], "asteroidTypes": ["Templates/Rock"],
+                 "TusokomCarPrefab": "Templates/Car", "CarWight": 0.1 },
+               "children": [{ "name": "Templates", "children": [{ "name": "Coin" }, { "name": "Rock" }, { "name": "Car" }] }] }]
+            """;
+        Vector3 first;
+        using (var rig = new Rig())
+        {
+            rig.Load(field);
+            rig.Step(2);
+            first = rig.Find<VQGame1>().Car!.Transform.LocalPosition;
+        }
+
+        // The same draw again, with a post standing on one edge of the way that the car took: it takes another way, clear of it.
+        using (var rig = new Rig())
+        {
+            rig.Load(field);
+            Vector3 along = Vector3.Normalize(-first), side = Vector3.Cross(Vector3.UnitY, along) * 0.1f;
+            var post = new SceneObject("Post");
+            post.Add<SphereCollider>(sphere => sphere.Radius = 0.02f);
+            post.Transform.Position = first + side + (along * 0.5f);
+            rig.Step(2);
+            var game = rig.Find<VQGame1>();
+            Vector3 start = game.Car!.Transform.LocalPosition;
+            Assert.True(Vector3.Distance(first, start) > 0.01f, $"{first} {start}");
+            along = Vector3.Normalize(-start);
+            side = Vector3.Cross(Vector3.UnitY, along) * 0.1f;
+            var hits = new List<RayHit>();
+            foreach (Vector3 edge in new[] { start - side, start + side })
+            {
+                Physics.CastRayAll(new Ray(edge, along), hits);
+                Assert.Empty(hits);
+            }
+        }
+    }
+
     private static SceneObject? Nearest(VQGame1 game) => game.Debris.Where(piece => piece.IsActive)
         .OrderBy(piece => Vector3.Distance(piece.Transform.Position, game.SpaceShip!.Transform.Position)).FirstOrDefault();
 
@@ -95,6 +134,10 @@ public class SpaceDebrisTests
         page.Until(() => game.Car.IsActive, 20);
         Assert.True(Vector3.Distance(parked, game.Car.Transform.Position) < 0.05f);
         Assert.Equal(1, page.TimesPlayed("horn"));
+
+        // Under way it may spin about the upright, but it stays on its wheels.
+        page.Run(2.5f);
+        Assert.True(Vector3.Dot(game.Car.Transform.Up, game.Transform.Up) > 0.9999f, $"{game.Car.Transform.Up}");
     }
 
     [Fact]

@@ -57,6 +57,38 @@ public class PlanktonPoolTests
         Assert.True(Vector3.Distance(resting, body.Position) < 0.01f);
     }
 
+    [Fact]
+    public void Enemies_come_in_from_every_side_of_the_pool_and_only_from_its_edge()
+    {
+        using var page = Stage.OpenPage("plankton/pool");
+        var game = PlanktonGame.Instance;
+        // The endless run, opened as if both others had been survived: sixty enemies, one a second.
+        Preferences.SetInt("planktonDifficultyReg", 2);
+        game.UpdatePlayerPrefsVars();
+        PlanktonGameHUD.Instance.SetButtonDifficulty(2);
+        page.Press("Swim!");
+        page.Step(2);
+        // A fish that cannot be caught, so that the run goes on.
+        page.Find<PlanktonGamePlayer>()._health = 1000;
+        var seen = new HashSet<PlanktonGameEnemy>();
+        var sides = new HashSet<string>();
+        page.FrameEnded += () =>
+        {
+            foreach (var enemy in game.Enemies.Where(seen.Add))
+            {
+                Vector3 at = game.Transform.InverseTransformPoint(enemy.Transform.Position);
+                (float x, float z) = (MathF.Abs(at.X), MathF.Abs(at.Z));
+                Assert.True(x <= game.GameArea.X + 0.1f && z <= game.GameArea.Y + 0.1f, $"{at} lies outside the pool");
+                bool onSide = MathF.Abs(x - game.GameArea.X) < 0.1f, onEnd = MathF.Abs(z - game.GameArea.Y) < 0.1f;
+                Assert.True(onSide || onEnd, $"{at} lies off the edge");
+                sides.Add(onSide ? (at.X < 0 ? "left" : "right") : (at.Z < 0 ? "near" : "far"));
+            }
+        };
+        page.Run(25);
+        Assert.True(seen.Count >= 20, $"{seen.Count}");
+        Assert.Equal(["far", "left", "near", "right"], sides.Order());
+    }
+
     // A drifting enemy bites again, so a fish that stands still is soon caught: keep those that have bitten out of its way.
     private static void SwimClearOfTheDrifters(PlanktonGamePlayer fish)
     {
@@ -94,6 +126,25 @@ public class PlanktonPoolTests
         Assert.Single(seen);
         page.Run(4);
         Assert.Equal(2, seen.Count);
+    }
+
+    [Fact]
+    public void A_bubble_wears_the_picture_of_its_kind_and_keeps_the_last_one_for_a_kind_the_game_does_not_have()
+    {
+        using var page = Stage.OpenPage("plankton/pool");
+        page.Press("Swim!");
+        var game = PlanktonGame.Instance;
+        page.Until(() => game.Bonuses.Count > 0, 10);
+        var bonus = game.Bonuses[0].Require<PlanktonGameBonus>();
+        // It lies flat on the water, squarely to the pool.
+        Assert.True(Quaternion.Angle(game.Transform.Rotation * Quaternion.Euler(90, 0, 0), bonus.Transform.Rotation) < 0.05f);
+        Bonus[] kinds = game.PlanktonGameScriptable!.Bonuses;
+        Assert.Same(kinds[bonus.BonusIndex].Sprite, bonus._Sprite!.Sprite);
+        foreach ((int kind, int worn) in new[] { (1, 1), (3, 1), (2, 2), (-1, 2), (0, 0) })
+        {
+            bonus.SetParameters(kind, 6);
+            Assert.Same(kinds[worn].Sprite, bonus._Sprite.Sprite);
+        }
     }
 
     [Fact]

@@ -109,6 +109,17 @@ public class VolcanoEruptionTests
         Assert.True(VulcanSceneController.Uksus);
     }
 
+    [Fact]
+    public void A_visit_starts_with_nothing_poured_whatever_an_earlier_one_left_behind()
+    {
+        using var page = new Stage();
+        VulcanSceneController.Krasitel = VulcanSceneController.Uksus = VulcanSceneController.Soda = true;
+        VulcanSceneController.ExploseIsActive = VulcanSceneController.WaitTapForFinish = AnimationEventFunctionsComponent.IsLock = true;
+        page.Open("volcano/volcano");
+        Assert.False(VulcanSceneController.Krasitel || VulcanSceneController.Uksus || VulcanSceneController.Soda
+            || VulcanSceneController.ExploseIsActive || VulcanSceneController.WaitTapForFinish || AnimationEventFunctionsComponent.IsLock);
+    }
+
     private static Stage Started()
     {
         var page = Opened();

@@ -22,6 +22,8 @@ public sealed class DishwasherPageTests
 
         JXPlay.TapTouch(page, "button");
         page.Until(() => game._openDish && JXStates.getTouch, 5);
+        // Open, it asks for the baskets.
+        Assert.Equal("Drag both baskets into the dishwasher.", JXObjects.jxGUI.gameHelpText!.Value);
         JXPlay.TapTouch(page, "button");
         Assert.False(game._casesInDish);
         Assert.True(game._addCase);

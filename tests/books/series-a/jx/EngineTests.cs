@@ -25,6 +25,8 @@ public sealed class EngineTests
         Assert.Equal(new Vector3(6, 0, 0), path.GetPoint(5));
         Assert.Equal(Vector3.Zero, path.GetPoint(-1));
         Assert.Equal(new Vector3(3, 0, 0), path.GetPoint(0.5f));
+        // Half-way along the first of its two curves, each control point of that curve weighs in: (0 + 3 × 1 + 3 × 2 + 3) / 8.
+        Assert.True(path.GetPoint(0.25f).IsNear(new Vector3(1.5f, 0, 0), 1e-5f), $"{path.GetPoint(0.25f)}");
 
         path.SetControlPoint(2, new Vector3(2, 1, 0));
         Assert.Equal(new Vector3(4, -1, 0), path.GetControlPoint(4));

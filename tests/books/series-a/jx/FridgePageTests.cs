@@ -32,7 +32,10 @@ public sealed class FridgePageTests
             JXCollectItem item = OnStand().Single(candidate => candidate.Name == name);
             page.Tap(item.Get<Collider>()!);
             page.Until(() => door.Opened(), 3);
-            page.Until(() => item.Transform.Parent == game.Inside && JXStates.getTouch, 5);
+            // In the fridge, it leaves the touches off until its door has shut.
+            page.Until(() => item.Transform.Parent == game.Inside, 5);
+            Assert.False(JXStates.getTouch);
+            page.Until(() => JXStates.getTouch, 5);
             Assert.False(door.Opened());
         }
 

@@ -25,12 +25,15 @@ public sealed class MicrowavePageTests
         var game = page.Find<JXMicroGame>();
         JXAutoDoor door = page.Find<JXAutoDoor>();
 
-        // Shut with nothing inside, the door does nothing more than close.
+        // Shut with nothing inside, the door does nothing more than close; it sounds as it opens and as it shuts.
+        (int opening, int shutting) = (page.TimesPlayed("door"), page.TimesPlayed("click"));
         TapDoor(page);
         Assert.True(door.Opened());
         Assert.True(page.Find("PlaceZone").IsActive);
+        Assert.Equal(opening + 1, page.TimesPlayed("door"));
         TapDoor(page);
         Assert.False(door.Opened());
+        Assert.Equal(shutting + 1, page.TimesPlayed("click"));
         Assert.Equal(0, page.TimesPlayed("hum"));
         TapDoor(page);
 

@@ -15,6 +15,7 @@ public sealed class WasherPageTests
         {
             JXPlay.TapTouch(page, "big");
             page.Until(() => game._moveCloth, 5);
+            Assert.Equal("Drag it into the basket that the arrow shows.", JXObjects.jxGUI!.gameHelpText!.Value);
             JXPlay.TapTouch(page, "big");
             Assert.Equal(i, game._currTakeCloth);
             JXPlay.Carry(page, pieces[i], new Vector3(baskets[i], 1.4f, -3.4f));

@@ -85,6 +85,24 @@ public class ShapesPageTests
     }
 
     [Fact]
+    public void A_level_that_names_a_missing_or_a_lost_shape_says_so_and_lays_the_others()
+    {
+        using var page = Stage.OpenPage("builder-pup/shapes-new");
+        var game = page.Find<S8P18_Control_new>();
+        page.Until(() => Pieces(game).Count == 3 && Pieces(game).All(piece => piece.init), 5);
+        // The second level's shapes are the fourth to the sixth: the fifth is lost and the sixth is not in the list.
+        game.Prefabs = [.. game.Prefabs.Take(5)];
+        game.Prefabs[4].SceneObject.Destroy();
+        page.Run(0.3f);
+        foreach (var piece in Pieces(game))
+            Carry(page, piece, piece.clone!.Transform.Position);
+        page.Until(() => Pieces(game).Count == 1 && Pieces(game)[0].init, 5);
+        page.Run(1);
+        Assert.Single(Pieces(game));
+        page.ExpectError("Prefabs has 5 entries, so none has the index 5");
+    }
+
+    [Fact]
     public void A_piece_grows_in_by_nine_units_a_second_before_it_makes_its_place()
     {
         using var page = Stage.OpenPage("builder-pup/shapes-new");

@@ -40,6 +40,13 @@ public class ToyPickUpTests
         page.Press("Yay!");
         page.Run(2);
         Assert.Equal(1, page.TimesPlayed("win"));
+
+        // Only the fifth pick-up keeps the pup asleep; any other, even one past the fifth, wakes it after the pause.
+        game.PickupComponent();
+        Assert.Equal(6, game.counter);
+        Assert.False(plane.activity);
+        page.Run(5.1f);
+        Assert.True(plane.activity);
     }
 
     [Theory]

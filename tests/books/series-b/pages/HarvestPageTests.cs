@@ -39,6 +39,24 @@ public sealed class HarvestPageTests
     }
 
     [Fact]
+    public void The_stick_pushed_straight_to_one_side_walks_the_pup_that_way()
+    {
+        using var page = Stage.OpenPage("pup-pages/harvest");
+        var pup = page.Find<s5p13_Control>();
+        var pad = page.Find<Qel.UserInterface.Joystick>();
+        page.Until(() => pup.start, 5);
+        page.TouchDown(Rig.OnScreen(pad));
+        page.TouchMove(Rig.OnScreen(pad) + new Vector2(300, 0), frames: 1);
+        // Once the stick's axes have settled at full deflection, it still walks.
+        page.Run(1);
+        Assert.Equal((1f, 0f), (Qel.InputManager.Instance.GetAxis(pup.horizontal)!.Value, Qel.InputManager.Instance.GetAxis(pup.vertical)!.Value));
+        Vector3 from = pup.Transform.Position;
+        page.Run(0.5f);
+        page.TouchUp();
+        Assert.True(Vector3.Distance(from, pup.Transform.Position) > 0.1f, $"{from} {pup.Transform.Position}");
+    }
+
+    [Fact]
     public void A_pup_that_never_reaches_the_barn_loses_when_the_clock_is_full()
     {
         using var page = Stage.OpenPage("pup-pages/harvest");

@@ -32,7 +32,11 @@ public class AppleCatchTests
         using var page = Stage.OpenPage("tatuzes/apple-catch");
         page.Run(1);
         var game = page.Find<S8P17_control>();
+        // The time bar fills when the game starts, not before.
+        Assert.Equal(0, game.TimerProgress!.FillAmount);
         page.Press("Start");
+        page.Step();
+        Assert.InRange(game.TimerProgress.FillAmount, 0.99f, 1);
         var drops = new List<int>();
         page.Until(() => !game.isGameStart, 60, () =>
         {

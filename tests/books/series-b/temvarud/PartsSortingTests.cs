@@ -18,6 +18,8 @@ public class PartsSortingTests
             page.Until(() => page.Shows(asks[stage]), 25);
             page.Press("Go!");
             Assert.Equal(0, icon.FillAmount);
+            // The score wears the stage's own pictures.
+            Assert.Equal((game.SpritesBg[stage], game.SpritesIcon[stage]), (game.ScoreBgImage!.Sprite, icon.Sprite));
             bool tappedWrong = false;
             page.Until(() => !game.gameStarted, 25, () =>
             {

@@ -21,9 +21,15 @@ public sealed class CarrotPageTests
         {
             if (Scenes.FindAll<CarrotCont>().FirstOrDefault(carrot => carrot.state == CarrotState.Trarara
                 && carrot.Get<BoxCollider>()!.Enabled) is { } up)
+            {
+                // A carrot up shows itself.
+                Assert.True(up.Transform.Find("Look")!.SceneObject.ActiveSelf);
                 page.Tap(up.Get<BoxCollider>()!);
+            }
         });
         Assert.Equal(6, game.counter);
+        // Each carrot popped up with its sound.
+        Assert.True(page.TimesPlayed("pop") >= 6, $"{page.TimesPlayed("pop")}");
         Assert.True(page.Shows("6/6"));
         Assert.True(game.timeLeft > 0);
 

@@ -32,11 +32,21 @@ public sealed class GamesTests
         // The courier turns aside for her greeting and back again.
         Transform courier = Pony.Lirtapu!.Transform;
         List<float> headings = [courier.LocalEulerAngles.Y];
+        Transform basket = page.Find("BasketProxy2").Transform, onCart = page.Find("Bucket2WPE").Transform;
+        float highest = float.MinValue, upright = 1;
         page.Until(() => page.Shows("Help me load the cart!"), 30, eachFrame: () =>
         {
             if (MathF.Abs(Maths.DeltaAngle(headings[^1], courier.LocalEulerAngles.Y)) > 0.01f)
                 headings.Add(courier.LocalEulerAngles.Y);
+            if (page.TimesPlayed("BasketThrow") > 0)
+                highest = MathF.Max(highest, (basket.Position - onCart.Position).Y / farm.Transform.WorldScale.Y);
+            upright = MathF.Min(upright, Vector3.Dot(Pony.Tandanin!.Transform.Up, Vector3.UnitY));
         });
+        // The pony walking aside, who may not pitch, stays upright all the way.
+        Assert.False(Pony.Tandanin!.AllowPitch);
+        Assert.True(upright > 0.99995f, $"{upright}");
+        // The basket flew onto the cart in an arc, well above where it landed.
+        Assert.True(highest > 0.5f, $"{highest}");
         Assert.Equal([headings[0], Maths.Repeat(headings[0] - 90, 360), headings[0]], headings, (a, b) => MathF.Abs(Maths.DeltaAngle(a, b)) < 0.01f);
         // The basket that the pony pushed over was thrown onto its place, and stays there when she steps aside.
         Assert.True(page.Find("BasketProxy2").Transform.Position.IsNear(page.Find("Bucket2WPE").Transform.Position, 1e-3f),
@@ -124,6 +134,12 @@ public sealed class GamesTests
         Assert.True(Vector3.Distance(crown.Position, workshop.CrownScreenTransf!.Position) < 0.01f, "the crown is up at the screen");
         page.TouchMove(Rig.OnScreen(page.Find("Table")), frames: 10);
         page.TouchUp();
+        // On its way back the crown belongs to the workshop again: the camera turning away does not carry it along.
+        page.Step(2);
+        Vector3 flying = crown.Position;
+        page.View = page.View with { Yaw = page.View.Yaw + 30 };
+        page.Step(1);
+        Assert.True(Vector3.Distance(crown.Position, flying) < 0.05f, $"the crown went from {flying} to {crown.Position}");
         page.Run(2);
         Assert.True(Vector3.Distance(crown.Position, onStand) < 0.01f, "the crown is back on its stand");
         Assert.True(Vector3.Distance(red.Transform.Position, page.Find("Shelf1").Transform.Position) < 0.01f);

@@ -91,6 +91,10 @@ public sealed class PlacesTests
         Assert.Equal(1, page.TimesPlayed("Books"));
         page.Until(() => page.Shows("You found me among the books"), 15);
         Assert.True(poster.Location_IsComplete(7));
+        // The pony found has turned to the courier to greet her.
+        Vector3 toCourier = Pony.Lirtapu!.Transform.Position - Pony.Pafolar!.Transform.Position;
+        Vector3 facing = Pony.Pafolar.Transform.Forward;
+        Assert.True(Vector3.Dot(Vector3.Normalize(facing with { Y = 0 }), Vector3.Normalize(toCourier with { Y = 0 })) > 0.99f);
         Quest.Close(page, "You found me among the books");
         page.Until(() => poster.Location_Current == 0, 10);
         Assert.Equal(1, page.TimesPlayed("Invitation"));

@@ -1,3 +1,4 @@
+using System.Collections;
 using Balvonkit;
 using Quelto.Rehearsal;
 
@@ -37,10 +38,13 @@ public sealed class PosterQuestTests
         Renderer[] throne = page.Find("ThroneRoom").GetAllInChildren<Renderer>();
         Assert.NotEmpty(throne);
         Assert.DoesNotContain(throne, renderer => renderer.Enabled);
+        SceneObject front = poster.PrefabInstance.Get<Scene1Controller>()!.Castle!;
+        Assert.True(front.ActiveSelf, "the castle's front stands while the first words are up");
         SceneObject ponies = page.Find("AllPonies");
 
         Quest.Close(page, "The queen is planning a big party");
         Assert.All(throne, renderer => Assert.True(renderer.Enabled));
+        Assert.False(front.ActiveSelf, "the castle's front makes way for the throne room");
         Assert.False(ponies.ActiveSelf, "the other ponies leave the room to the courier");
         // The crash waits for the courier's landing, with its sound.
         ParticleEmitter crash = page.Find("[ps]Crash").Get<ParticleEmitter>()!;
@@ -203,7 +207,7 @@ public sealed class PosterQuestTests
         page.Until(() => placed.Zip(headings).All(pair =>
             MathF.Abs(Maths.DeltaAngle(PonyWaypointTask.Heading(pair.First.Transform.Rotation), pair.Second + 180)) < 1), 10);
         Assert.True(Quest.OnPaper(Pony.Tandanin!).Z > -0.3f);
-        Assert.True(Vector3.Dot(Pony.Tandanin!.Transform.Up, Vector3.UnitY) > 0.99f, "a placed pony stands upright");
+        Assert.All(placed, pony => Assert.True(Vector3.Dot(pony.Transform.Up, Vector3.UnitY) > 0.99995f, $"{pony.Name} stands upright"));
         Assert.Equal(1, music.Volume, 2);
         page.Run(9);
         Assert.True(music.Volume < 0.6f);
@@ -219,7 +223,7 @@ public sealed class PosterQuestTests
         (Pony Dancer, int Highest)[] dancers =
         [
             (Pony.Nusbilvu, 2), (Pony.Risgek!, 5), (Pony.Tusbirsus!, 2), (Pony.Leltenfam!, 2), (Pony.Lirtapu!, 3), (Pony.Milzun, 3),
-            (Pony.Tandanin, 2),
+            (Pony.Tandanin!, 2),
         ];
         HashSet<int>[] danced = [.. dancers.Select(_ => new HashSet<int>())];
         for (int look = 0; look < 600; look++)
@@ -232,5 +236,31 @@ public sealed class PosterQuestTests
         Assert.All(dancers.Zip(danced), pair => Assert.True(pair.Second.Count > 1
             && pair.Second.All(level => level == 5 || (level >= 1 && level <= pair.First.Highest)),
             $"{pair.First.Dancer.Name} danced {string.Join(", ", pair.Second)}"));
+
+        // Over many turns of the dance each pony takes up every level of its range, and only those, changing at about three turns
+        // in ten (a change to the level it already dances is no change).
+        IEnumerator turns = poster.PrefabInstance!.Get<Scene1Controller>()!.DanceCoroutine();
+        turns.MoveNext();
+        const int Turns = 3000;
+        int[] changes = new int[dancers.Length];
+        HashSet<int>[] levels = [.. dancers.Select(_ => new HashSet<int>())];
+        for (int turn = 0; turn < Turns; turn++)
+        {
+            int[] before = [.. dancers.Select(pair => pair.Dancer.Anim!.GetInteger("DanceLevel"))];
+            turns.MoveNext();
+            for (int i = 0; i < dancers.Length; i++)
+            {
+                int level = dancers[i].Dancer.Anim!.GetInteger("DanceLevel");
+                levels[i].Add(level);
+                changes[i] += level != before[i] ? 1 : 0;
+            }
+        }
+
+        for (int i = 0; i < dancers.Length; i++)
+        {
+            (Pony dancer, int highest) = dancers[i];
+            Assert.Equal(Enumerable.Range(1, highest), levels[i].Order());
+            Assert.InRange((float)changes[i] / Turns, (0.3f * (1 - (1f / highest))) - 0.04f, (0.3f * (1 - (1f / highest))) + 0.04f);
+        }
     }
 }

@@ -16,12 +16,16 @@ public sealed class ConstructorTests
         using var page = Stage.OpenPage("ponyquest/constructor");
         page.Run(1.5f);
         Animator animator = page.Find<PonyConstructor>().animator!;
+        var pony = page.Find<PonyConstruct>();
+        SceneObject part = (key == PonyKeys.Wings ? pony.Geo_Wings : pony.Geo_Horn)!;
         for (int press = 0; press < 2; press++)
         {
             bool had = PonyKeys.ReadFlag(key);
             page.Until(() => animator.IsInState("Idle") && !animator.IsInTransition(), 5);
             page.Press(button);
             Assert.NotEqual(had, PonyKeys.ReadFlag(key));
+            // The pony wears what was stored at once.
+            Assert.Equal(!had, part.ActiveSelf);
             page.Until(() => animator.IsInState("Happy"), 0.5f);
         }
     }

@@ -22,6 +22,8 @@ public sealed class MoversTests
         pad.direction = new Vector2(1, 0);
         rig.Run(1);
         Assert.True(sailor.Position.X > 3, $"{sailor.Position}");
+        // Turned from where it faced, it heads along the camera's right, as the stick points.
+        Assert.True(Vector3.Dot(sailor.Forward, Vector3.UnitX) > 0.999f, $"{sailor.Forward}");
         Assert.Equal(1, rig.Find<Animator>("Sailor").GetFloat("Speed"), 3);
 
         pad.direction = Vector2.Zero;
@@ -51,6 +53,10 @@ public sealed class MoversTests
         Assert.True(runner.LocalPosition.X < 0.3f, $"{runner.LocalPosition}");
         Assert.Equal(-1.5f * MathF.Cos(runner.LocalPosition.X * 2), runner.LocalPosition.Y, 4);
         Assert.Equal(2, runner.LocalPosition.Z);
+        // She turns to the stick's way as the camera sees it: its left, and the screen's up laid on the floor.
+        rig.Run(1);
+        Vector3 way = Vector3.Normalize(new Vector3(-1, 0, MathF.Sqrt(0.5f)));
+        Assert.True(Vector3.Dot(runner.Forward, way) > 0.999f, $"{runner.Forward}");
     }
 
     [Fact]

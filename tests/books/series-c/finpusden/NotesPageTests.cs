@@ -100,6 +100,21 @@ public sealed class NotesPageTests
         Assert.False(next.IsAlive);
     }
 
+    [Fact]
+    public void A_dance_of_one_kind_of_note_sends_that_note_every_three_seconds()
+    {
+        using var page = Stage.OpenPage("ponysea/notes");
+        var dance = page.Find<FinpusdenStr11>();
+        dance.buttons = [dance.buttons.First(note => note.Name == "UpNote")];
+        page.Until(() => page.Find<CanvasGroup>("StartPanel").Alpha == 1, 4.1f);
+        page.Press("Start");
+        var seen = new HashSet<FinpusdenStr11Button>();
+        page.FrameEnded += () => seen.UnionWith(Notes());
+        page.Run(6.5f);
+        Assert.Equal(3, seen.Count);
+        Assert.All(seen, note => Assert.Equal("up", note.buttonType));
+    }
+
     private static FinpusdenStr11Button NextOnTheBar(Rig page, FinpusdenStr11 dance)
     {
         page.Until(() => dance.buttonContr is { pressed: false } note && note.Transform.GetChild(2).SceneObject.IsActive, 6);

@@ -61,6 +61,9 @@ public sealed class ScrollAndTeleportTests
         var hint = page.Find<CanvasGroup>("TapHint");
         var home = pony.Transform.Position;
         Assert.Equal(home, pony._startPos);
+        // Neither flash shows, nor sounds, before the first teleport.
+        Assert.False(page.Find("FlashOut").ActiveSelf || page.Find("FlashIn").ActiveSelf);
+        Assert.Equal((0, 0), (page.TimesPlayed("whoosh"), page.TimesPlayed("magic")));
         page.Until(() => hint.Alpha == 1, 3);
 
         Vector3[] spots = [new(-0.2f, 0, 0.25f), new(0.2f, 0, -0.1f), new(0, 0, -0.3f)];

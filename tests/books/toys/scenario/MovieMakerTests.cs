@@ -92,6 +92,21 @@ public sealed class MovieMakerTests
     }
 
     [Fact]
+    public void An_actor_chosen_by_the_scene_wears_only_its_own_stuff_and_its_own_body()
+    {
+        using var page = Stage.OpenPage("movie-maker/pack");
+        var actors = Scenes.FindAll<WesternActorsInPrefab>(includeInactive: true).First();
+        actors.ActivateOnlyOneActor(1);
+        Assert.All(actors.Actors[1].Stuff, prop => Assert.True(prop!.ActiveSelf));
+        Assert.All(actors.Actors[0].Stuff, prop => Assert.False(prop!.ActiveSelf));
+        Assert.Same(actors.Actors[1].BodyMaterial, actors.CurrentRenderer!.SharedMaterial);
+
+        actors.ActivateOnlyOneActor(0);
+        Assert.All(actors.Actors[0].Stuff, prop => Assert.True(prop!.ActiveSelf));
+        Assert.All(actors.Actors[1].Stuff, prop => Assert.False(prop!.ActiveSelf));
+    }
+
+    [Fact]
     public void A_card_held_over_an_empty_role_lights_it_yellow_on_top_of_the_other_cards_and_blue_once_led_away()
     {
         using var page = Stage.OpenPage("movie-maker/pack");

@@ -188,6 +188,13 @@ public sealed class DinoToyTests
         page.Press("Back");
         Assert.Equal(0, tutorial.IndexStage);
         Assert.True(page.Shows("Tap an egg to hatch it."));
+        // There a step back does nothing at all: a step forward on its way is not called off.
+        tutorial.NextStageOnDelay(0.5f);
+        page.Press("Back");
+        page.Run(1);
+        Assert.Equal(1, tutorial.IndexStage);
+        page.Press("Back");
+        Assert.Equal(0, tutorial.IndexStage);
 
         tutorial.NextStage();
         tutorial.NextStageOnDelay(0.5f);

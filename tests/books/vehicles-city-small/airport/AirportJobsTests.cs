@@ -30,6 +30,12 @@ public class AirportJobsTests
         {
             stage.Tap(stage.Find(thing));
             Assert.False(stage.Find(thing).Transform.Find("Look")!.SceneObject.IsActive);
+            if (thing != "Ball")
+                continue;
+
+            // One thing of four found is not the end of the search.
+            stage.Run(2.5f);
+            Assert.True(find.isCurrentTask && stage.Shows("1 / 4"));
         }
 
         Assert.False(arrow.IsActive);
@@ -112,6 +118,12 @@ public class AirportJobsTests
         stage.Run(5);
         Assert.IsType<Airport_PlaneDepartureMiniGame>(tasks.CurrentTask);
         Assert.True(tasks.CurrentTask.isCurrentTask);
+
+        // A skip while a job's panel is up takes the panel away with the job: the next job brings its own.
+        Assert.True(stage.Find("InfoPanel").IsActive);
+        stage.Press("Skip");
+        Assert.False(stage.Find("InfoPanel").IsActive);
+        Next<Airport_PlaneArrivalMiniGame>(stage, tasks, "A plane is coming back");
 
         // This edition builds its airport again at a restart, and the jobs start afresh with it.
         var page = stage.Find<Trackable_Airport_NewActivities>();

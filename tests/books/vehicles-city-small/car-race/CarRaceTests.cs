@@ -37,6 +37,21 @@ public class CarRaceTests
         Assert.Equal(1, steer);
     }
 
+    [Fact]
+    public void A_car_page_that_goes_takes_its_car_and_its_claim_to_the_race_with_it()
+    {
+        using var page = Stage.OpenPage("car-race/speedster");
+        var speedster = page.Find<ARCar_Trackable>("speedster");
+        var model = speedster.PrefabInstance!;
+        Assert.NotNull(speedster.Controller);
+        Assert.Same(speedster, ARCar_Trackable.PlayerCar);
+
+        speedster.SceneObject.Destroy();
+        page.Step(2);
+        Assert.False(model.IsAlive);
+        Assert.Null(ARCar_Trackable.PlayerCar);
+    }
+
     // Before a car page is found there is no player's car to race, so "Race!" waits for the first car on the page.
     [Fact]
     public void Race_comes_up_with_the_first_car_found_and_starts_at_once()

@@ -106,6 +106,34 @@ public class RaceRulesTests
         Assert.Equal("0 km/h", rig.Find<Text>("Speed").Value);
     }
 
+    [Fact]
+    public void The_place_shown_is_worked_out_again_every_tenth_frame()
+    {
+        using var rig = new Rig();
+        var (logic, mine, theirs, gates) = Race(rig);
+        var position = rig.Find<Text>("Position");
+        Pass(logic, mine, gates, 1, 2);
+        rig.Step(12);
+        Assert.Equal("1/2", position.Value);
+
+        Pass(logic, theirs, gates, 1, 2, 3);
+        int frames = 0;
+        while (position.Value == "1/2" && frames++ < 12)
+            rig.Step();
+        Assert.Equal("2/2", position.Value);
+
+        // Just after the place is shown, a change in the ranking waits for the tenth frame.
+        Pass(logic, mine, gates, 3, 4);
+        for (int frame = 1; frame < 10; frame++)
+        {
+            rig.Step();
+            Assert.Equal("2/2", position.Value);
+        }
+
+        rig.Step();
+        Assert.Equal("1/2", position.Value);
+    }
+
     [Theory]
     [InlineData(1, "st")]
     [InlineData(2, "nd")]

@@ -30,6 +30,9 @@ public class RensivokTests
         page.Until(() => !places[0].IsActive, seconds: 10);
         Assert.Equal(1, bear.counter);
         Assert.True(places[1].IsActive);
+        // There he hears of that place, once.
+        string first = places[0].Name[str5BearController.PlacePrefix.Length..];
+        Assert.Equal(1, page.TimesPlayed(first));
 
         foreach (var place in places.Skip(1))
         {

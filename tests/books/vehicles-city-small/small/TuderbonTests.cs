@@ -33,11 +33,15 @@ public class TuderbonTests
         Assert.True(walker.walkSound!.IsPlaying);
         Assert.All(room._Buttons, button => Assert.False(button.Get<Button>()!.Enabled));
 
-        // A second tap on the way sends her on to the new place, her steps going on.
+        // A second tap on the way sends her on to the new place, her steps going on, and her walk starts afresh.
+        page.Step(20);
+        Assert.True(walker.IsWalking);
+        float strides = walker.characterAnimator!.GetCurrentState(0).NormalizedTime;
         Vector3 further = start + new Vector3(-0.15f, 0, 0.1f);
         page.Tap(Rig.OnScreen(further));
         page.Step(2);
         Assert.True(walker.walkSound.IsPlaying);
+        Assert.True(walker.characterAnimator.GetCurrentState(0).NormalizedTime < strides, $"{strides}");
         page.Until(() => !walker.IsWalking, seconds: 10);
         Assert.True(Vector3.Distance(further with { Y = 0 }, darvok.Position with { Y = 0 }) < 0.02f, $"she stands at {darvok.Position}");
         Assert.False(walker.walkSound.IsPlaying);

@@ -19,5 +19,12 @@ public class LifeboatTests
         Assert.True(boat.IsPlayingClip("action"));
         Assert.True(fireworks.IsPlaying);
         Assert.True(page.TimesPlayed("engine") >= 1);
+
+        // Lost for good, the boat goes and its hum with it.
+        var lifeboat = page.Find<ATrackable_Lifeboat>();
+        var hum = lifeboat.Transform.FindDeep("Hum")!.Get<AudioSource>()!;
+        Assert.True(hum.IsPlaying && hum.Loop);
+        page.LookAway(lifeboat.LossTimeout + 1, () => Assert.False(lifeboat.IsActive));
+        Assert.False(hum.IsPlaying);
     }
 }

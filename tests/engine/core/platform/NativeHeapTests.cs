@@ -35,6 +35,9 @@ public sealed class NativeHeapTests
                     Marshal.WriteByte(all[^1], offset, 1);
             }
 
+            // Given back now, so that neither what the process took before this test nor these blocks' own pages count as
+            // taken again: other tests in the process leave the heap's free memory and the process's size as they happen to.
+            NativeHeap.GiveBackFree();
             all.Sort();
             for (int i = 0; i < all.Count; i++)
                 ((all.Count - 1 - i) % 2 == 0 ? keepers : blocks).Add(all[i]);

@@ -22,6 +22,12 @@ public class KitPageTests
         Assert.Equal("UI_Bobalfo", page.Find("Trophy").Transform.Parent?.Name);
         page.Press("Hide");
         Assert.Equal(0, page.Find<CanvasGroup>("Row").Alpha);
+
+        // The pots' blooms start hidden, and a tapped pot shows its own.
+        string Blooms() => string.Concat(new[] { "Bloom1", "Bloom2", "Bloom3" }.Select(name => page.Find(name).ActiveSelf ? '1' : '0'));
+        Assert.Equal("000", Blooms());
+        page.Tap(page.Find("Pot2"));
+        Assert.Equal("010", Blooms());
     }
 
     [Fact]

@@ -147,6 +147,9 @@ public class SceneKitTests
         rig.Run(0.5f);
         Assert.Equal(before + 1, shifter.shownTextureIndex);
         Assert.True(Vector2.Distance(shifter.chunkCoords[shifter.shownTextureIndex], offset()) < 1e-6f, "The cell counted is the one shown.");
+
+        // After the last cell it comes round to the first, and never counts past the last.
+        rig.Until(() => shifter.shownTextureIndex == 1, 4, () => Assert.InRange(shifter.shownTextureIndex, 1, shifter.texturesCount));
     }
 
     [Fact]

@@ -16,6 +16,8 @@ public class LanguageTests
         var controller = page.Find<LocalizationController>();
         List<string> heard = [];
         controller.LanguageChangedEvent += locale => heard.Add($"{locale.language}: {TextManager.Instance!.GetText("bits.hello")}");
+        int firstChoices = 0;
+        controller.LangSelectedOnStart.AddListener(() => firstChoices++);
         page.Press("Русский");
         Assert.Equal(["ru: Привет! Я лиса."], heard);
         Assert.True(page.Shows("Привет! Я лиса.") && !page.Shows("На каком языке"));
@@ -26,6 +28,7 @@ public class LanguageTests
 
         page.Press("English");
         Assert.True(page.Shows("Hello! I am a fox.") && controller.currentLocaleData!.language == "en");
+        Assert.Equal(1, firstChoices);
 
         controller.SceneObject.SetActive(false);
         controller.SceneObject.SetActive(true);

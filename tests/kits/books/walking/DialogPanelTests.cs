@@ -27,6 +27,11 @@ public sealed class DialogPanelTests
         var rect = panel.SceneObject.UseTransform<RectTransform>();
         Assert.Equal(-300, rect.AnchoredPosition.Y);
 
+        // A hidden panel is not slid down again.
+        panel.Popdown();
+        rig.Step(2);
+        Assert.Equal((-300f, false, true), (rect.AnchoredPosition.Y, panel.Poping, panel.Hidden));
+
         // Fifteen steps of 20 units for a panel 300 high, over the controller's half a second.
         dialogs.Show(new string('a', 40), null, true, new AudioClip(new float[16000], 1, 8000));
         Assert.Equal(-280, rect.AnchoredPosition.Y);

@@ -9,6 +9,23 @@ public class PrincessTests
     private static readonly Vector3 BeforeTheDoor = new(-0.1f, 0, 0.16f);
 
     [Fact]
+    public void A_footstep_missing_from_the_bundles_is_reported_once_for_each_name()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        rig.Load("""
+            [{ "name": "Princess", "Animator": { "Controller": { "states": { "idle": null } } },
+               "Princess.AIChar.AICharacter": { "_animators": ["."] } }]
+            """);
+        var princess = rig.Find<AICharacter>();
+        rig.Step();
+        for (int step = 0; step < 8; step++)
+            princess.walk();
+
+        rig.AllowErrors("finds no sound");
+        Assert.InRange(rig.Logged.Count(entry => entry.Message.Contains("finds no sound")), 1, 2);
+    }
+
+    [Fact]
     public void A_tap_on_the_meadow_puts_the_flag_there_and_the_princess_walks_round_the_pond_to_it_with_her_steps()
     {
         using var page = Stage.OpenPage("bits/princess-walk");
@@ -31,6 +48,9 @@ public class PrincessTests
         // Her animation runs at the walk's own pace while she walks, and at its normal one once she stands.
         Assert.True(princess.SceneObject.Get<Animator>()!.IsInState("walk"));
         Assert.Equal(1.5f, princess.SceneObject.Get<Animator>()!.Speed);
+        // Her first animator speaks for her: the length of what it plays.
+        Assert.Equal(princess.SceneObject.Get<Animator>()!.GetCurrentState().Length, princess.AnimationTime());
+        Assert.True(princess.AnimationTime() > 0);
         Assert.True(page.TimesPlayed("walk_01") + page.TimesPlayed("walk_02") >= 2, "her steps are heard");
         page.Until(() => page.Shows("Well done"), seconds: 15,
             eachFrame: () =>

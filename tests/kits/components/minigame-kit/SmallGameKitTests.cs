@@ -26,6 +26,31 @@ public class SmallGameKitTests
         Assert.Equal(place.Position, cup.Position);
     }
 
+    [Theory]
+    [InlineData("PlusOrMinusSortingOrder", -3, 5, 2)]
+    [InlineData("MultipleSortingOrder", -3, 2, -6)]
+    [InlineData("DevideSortingOrder", -3, 2, -1)]
+    [InlineData("DevideSortingOrder", 7, 1, 7)]
+    [InlineData("DevideSortingOrder", 7, 0, 0)]
+    public void Sorting_arithmetic_acts_on_the_mesh_and_the_sprite_alike_and_a_division_by_nought_gives_nought(string change, int order, int by, int result)
+    {
+        using var rig = new Rig();
+        var holder = new SceneObject();
+        var (mesh, sprite) = (holder.Add<MeshRenderer>(), holder.Add<SpriteRenderer>());
+        mesh.SortingOrder = sprite.SortingOrder = order;
+        var sorting = new SceneObject().Add<ChangeSortingOrder>(made => made.objectGO = holder);
+
+        Action<int> act = change switch
+        {
+            "PlusOrMinusSortingOrder" => sorting.PlusOrMinusSortingOrder,
+            "MultipleSortingOrder" => sorting.MultipleSortingOrder,
+            _ => sorting.DevideSortingOrder,
+        };
+        act(by);
+
+        Assert.Equal((result, result), (mesh.SortingOrder, sprite.SortingOrder));
+    }
+
     [Fact]
     public void A_drag_takes_what_the_press_hits_and_carries_it_at_its_distance_at_the_carry_height_or_the_given_one()
     {
@@ -157,6 +182,37 @@ public class SmallGameKitTests
         }
 
         Assert.Equal(["down", "up"], said);
+    }
+
+    [Fact]
+    public void A_runner_changes_lane_one_at_a_time_and_not_past_either_edge_nor_during_a_change()
+    {
+        using var rig = new Rig();
+        var player = new SceneObject("Player");
+        SceneObject[] lanes = [.. new[] { -1f, 0, 1 }.Select(x => { var lane = new SceneObject(); lane.Transform.Position = new Vector3(x, 0, 0); return lane; })];
+        var runner = new SceneObject().Add<Runner>(runner => (runner.player, runner.movementPoints, runner.maxTime) = (player, lanes, 100));
+        runner._lerpCommon = runner.SceneObject.Add<LerpCommon>();
+        List<string> said = [];
+        runner.OnMove.AddListener(() => said.Add("move"));
+        runner.OnMoveLeft.AddListener(() => said.Add("left"));
+        runner.OnMoveRight.AddListener(() => said.Add("right"));
+        rig.Step();
+
+        runner.MoveRight();
+        runner.MoveLeft();
+        rig.Run(runner.lerpTime + 0.1f);
+        runner.MoveRight();
+        Assert.Equal(2, runner.line);
+        Assert.Equal(1, player.Transform.Position.X, 0.05);
+        foreach (int lane in new[] { 1, 0, 0 })
+        {
+            runner.MoveLeft();
+            rig.Run(runner.lerpTime + 0.1f);
+            Assert.Equal(lane, runner.line);
+            Assert.Equal(lanes[lane].Transform.Position.X, player.Transform.Position.X, 0.05);
+        }
+
+        Assert.Equal(["move", "right", "move", "left", "move", "left"], said);
     }
 
     [Fact]

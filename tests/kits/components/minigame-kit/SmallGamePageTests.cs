@@ -266,6 +266,13 @@ public class SmallGamePageTests
         Assert.True(fox.Transform.Position.Y > ground + 0.05f, $"{fox.Transform.Position.Y}");
         page.Run(0.35f);
         Assert.Equal(ground, fox.Transform.Position.Y, 0.01f);
+
+        // Reset in mid-jump, it stands on the ground at once and stays there.
+        page.Press("Jump");
+        page.Run(0.1f);
+        fox.Reset();
+        page.Run(0.1f);
+        Assert.Equal(ground, fox.Transform.Position.Y, 0.01f);
     }
 
     [Theory]

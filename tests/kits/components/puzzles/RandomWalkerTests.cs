@@ -47,5 +47,14 @@ public class RandomWalkerTests
         rig.Run(3);
         Assert.InRange(Vector3.Distance(walker.Transform.Position, new Vector3(0, 0, 4)), 0, 1.1f);
         Assert.False(animator.GetBool("Walking"));
+
+        // Stopped on its way, it stands where it is, its trigger let go.
+        walker.Walk(new Vector3(0, 0, -4));
+        rig.Run(0.5f);
+        walker.Stop();
+        Vector3 stopped = walker.Transform.Position;
+        rig.Run(1);
+        Assert.Equal(stopped, walker.Transform.Position);
+        Assert.False(animator.GetBool("Walking"));
     }
 }

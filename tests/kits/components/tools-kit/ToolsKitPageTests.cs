@@ -122,6 +122,9 @@ public class ToolsKitPageTests
 
         // Set to hold the page's time while a card is viewed, it lets the time run again at its own pace when the card closes.
         album._PauseOnViewingCollection = true;
+        var (collections, cards) = (0, 0);
+        album.ShowCollectionEvent.AddListener(() => collections++);
+        album.ShowInfoEvent.AddListener(() => cards++);
         page.Press("My album");
         var (_, dragonShown, figures) = View(3);
         Assert.Equal((null, 1, "dragon-preview"), (dragonShown, figures, stand.GetChild(0).Name));
@@ -130,6 +133,8 @@ public class ToolsKitPageTests
         Assert.Equal((fox.EnableSprite, 1), (foxShown, stillStanding));
         Assert.Null(album._IconImage.Material);
         Assert.Equal((1, 1), (View(3).Figures, stand.ChildCount));
+        // The album and each card viewed are told to the scene.
+        Assert.Equal((1, 3), (collections, cards));
     }
 
     [Theory]
@@ -440,6 +445,34 @@ public class ToolsKitPageTests
 
         manager.ShowMessageFormat("caught", "hint_title", ["a fox"]);
         Assert.Equal("You caught a fox!", tap.BaseText.Value);
+
+        // Its button runs the event that it was shown with, and only that one.
+        tap.button = new SceneObject("Ok", note.Transform).Add<Button>();
+        int runs = 0;
+        var then = new SceneEvent();
+        then.AddListener(() => runs++);
+        manager.ShowMessage("hint_tap", then);
+        tap.button.OnClick.Invoke();
+        manager.ShowMessage("hint_tap");
+        tap.button.OnClick.Invoke();
+        Assert.Equal(1, runs);
+    }
+
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    public void A_billboard_copies_the_chosen_angles_of_its_target_and_keeps_the_others_at_nought(bool x, bool y, bool z)
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var target = new SceneObject("Target").Transform;
+        target.EulerAngles = new Vector3(30, 40, 50);
+        var board = new SceneObject("Board").Add<BillboardAxis>(made =>
+            (made.AxisX, made.AxisY, made.AxisZ, made.TargetTransform) = (x, y, z, target));
+        rig.Step();
+
+        Quaternion expected = Quaternion.Euler(x ? 30 : 0, y ? 40 : 0, z ? 50 : 0);
+        Assert.True(Quaternion.Angle(expected, board.Transform.Rotation) < 0.01f, $"{board.Transform.EulerAngles}");
     }
 
     [Fact]
@@ -506,10 +539,15 @@ public class ToolsKitPageTests
         Transform[] places = [.. Enumerable.Range(0, points).Select(i =>
             new SceneObject($"P{i}") { Transform = { Position = new Vector3(i % 2, 0, i / 2) } }.Transform)];
         var toy = new SceneObject("Toy").Transform;
-        int ends = 0;
+        var (starts, ends) = (0, 0);
         var mover = new SceneObject().Add<TransformPathMove>(made => (made.MoveTransform, made.Paths) = (toy, [new PathInfo { Points = places }]));
+        mover.StartMove.AddListener(() => starts++);
         mover.EndMove.AddListener(() => ends++);
         mover.Move(0);
+        // A path that it does not have starts nothing.
+        mover.Move(1);
+        rig.ExpectError("none has the index 1");
+        Assert.Equal(1, starts);
         Assert.Equal(vectors, mover.Paths[0].PathVectors.Count);
         Assert.Equal((places[0].Position, places[^1].Position), (mover.Paths[0].PathVectors[0], mover.Paths[0].PathVectors[^1]));
         rig.Until(() => ends == 1, seconds: 5);
@@ -831,6 +869,17 @@ public class ToolsKitPageTests
         glow.ReversePlay();
         rig.Run(1.1f);
         Assert.Equal(0.2f, Glow(), 1e-6);
+
+        // Set to start when switched on, it runs from its start value each time its object comes on.
+        renderer.SceneObject.SetActive(false);
+        renderer.SceneObject.SetActive(true);
+        rig.Run(0.5f);
+        Assert.Equal(0.2f, Glow(), 1e-6);
+        glow._StartOnEnable = true;
+        renderer.SceneObject.SetActive(false);
+        renderer.SceneObject.SetActive(true);
+        rig.Run(0.5f);
+        Assert.Equal(0.5f, Glow(), 0.05);
     }
 
     [Fact]

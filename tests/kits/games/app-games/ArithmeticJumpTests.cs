@@ -200,12 +200,15 @@ public class ArithmeticJumpTests
         page.Until(() => game.m_Lives == 3);
         Transform plank = page.Find<Transform>("Plank0");
         float lowest = plank.LocalPosition.Y;
+        List<float> depths = [];
 
         page.Until(() => game.m_Lives == 0, seconds: 15);
-        page.Until(() => plank.LocalScale.X == 0, eachFrame: () => lowest = Math.Min(lowest, plank.LocalPosition.Y));
+        page.Until(() => plank.LocalScale.X == 0, eachFrame: () => depths.Add(lowest = Math.Min(lowest, plank.LocalPosition.Y)));
 
-        // It sank to the depth of the fall point on its way out.
-        Assert.Equal(page.Find<VonnirJumpHardGame>().m_FallPointY.LocalPosition.Y, lowest, 0.01);
+        // It sank to the depth of the fall point on its way out, along its curve over the fall's time rather than at once.
+        float bottom = page.Find<VonnirJumpHardGame>().m_FallPointY.LocalPosition.Y;
+        Assert.Equal(bottom, lowest, 0.01);
+        Assert.Contains(depths, depth => depth / bottom is > 0.2f and < 0.5f);
         Assert.Equal(1, lost);
         page.Until(() => page.Shows("Oh no!"));
         Assert.Equal(0, page.Find<Transform>("Plank0").LocalScale.X);

@@ -1,3 +1,4 @@
+using Qel.AR;
 using Qel.Gaming;
 using Qel.Gaming.Helpers;
 using Qel.Gaming.Test;
@@ -298,6 +299,8 @@ public class CharacterTests
 
         Assert.Equal(parked, car.Position);
         Assert.Equal(70, car.EulerAngles.Y, 5.0);
+        // It turns about its own vertical only, and stays upright.
+        Assert.Equal(0, Vector3.Angle(Vector3.Up, car.Up), 0.01);
     }
 
     [Fact]
@@ -502,6 +505,29 @@ public class CharacterTests
         Assert.Equal(bird.TurnRatio, Maths.DeltaAngle(yaw, bird.Transform.EulerAngles.Y) / Time.Delta, 0.5f);
         Assert.InRange(Vector3.Angle(home - at, bird.Transform.Forward), 90 - 0.27f * bird.TurnRatio, 80);
         Assert.Equal(0, Vector3.Distance(at, bird.Transform.Position), 3);
+    }
+
+    [Fact]
+    public void A_bird_kept_off_its_model_stands_while_the_model_is_gone_and_wanders_again_round_the_new_one()
+    {
+        using var page = Stage.OpenPage("games/paddock");
+        var bird = page.Find<ChaoticMovement>();
+        var trackable = bird.GetInParent<Trackable>()!;
+        // Hung on the page itself, the bird outlives the model that a long loss takes away.
+        bird.Transform.SetParent(trackable.Transform);
+        page.Run(1);
+        Vector3 lost = default;
+        page.LookAway(trackable.LossTimeout + 1, meanwhile: () =>
+        {
+            Assert.False(trackable.IsCreated);
+            lost = bird.Transform.Position;
+            page.Run(2);
+            Assert.Equal(lost, bird.Transform.Position);
+        });
+
+        page.Until(() => trackable.IsCreated, seconds: 5);
+        Vector3 found = bird.Transform.Position;
+        page.Until(() => Vector3.Distance(found, bird.Transform.Position) > 0.01f, seconds: 20);
     }
 
     [Fact]

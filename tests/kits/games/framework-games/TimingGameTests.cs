@@ -46,6 +46,10 @@ public class TimingGameTests
         };
         game.GameInit([new(0, 0.5f), new(1, 1.5f), new(2, 2.5f)]);
         MusicGameItem[] notes = [.. game.Items];
+        List<MusicGameItem> hits = [];
+        game.OnSuccessWParams.AddListener(hits.Add);
+        int hidden = 0;
+        Array.ForEach(notes, note => note.HideAction.AddListener(() => hidden++));
         game.GameStart();
 
         // Each note is pressed half its late span after its time, half its early span before it, and on it.
@@ -70,6 +74,9 @@ public class TimingGameTests
         // The song's clock starts with the game's next frames.
         Assert.All(shownAt, (frame, i) => Assert.InRange(frame, 30 + 60 * i, 30 + 60 * i + 3));
         Assert.Equal([0.5f, 0.5f, 0], timings.Select(timing => MathF.Round(timing * 10) / 10));
+        // Each hit is told with its note, and each note hit is put away.
+        Assert.Equal(notes, hits);
+        Assert.Equal(notes.Length, hidden);
     }
 
     [Fact]

@@ -25,13 +25,7 @@ public class LetterTracingTests
 
         // The start's arrow and the end's goal are shown with the stroke's dotted line and point along the stroke, whichever way it
         // runs on the page.
-        foreach (var (marker, from, to) in new[] { ("Arrow", 0, 1), ("Goal", bar.Points.Count - 2, bar.Points.Count - 1) })
-        {
-            var shown = bar.Transform.Children.Single(child => child.Name.StartsWith(marker));
-            Assert.True(shown.SceneObject.ActiveSelf);
-            Vector3 along = bar.Points[to].Transform.Position - bar.Points[from].Transform.Position;
-            Assert.Equal(1, Vector3.Dot(shown.Up, Vector3.Normalize(along with { Z = 0 })), 2);
-        }
+        AssertMarkersPointAlong(bar);
 
         Trace(page, game, bar, 3, 5);
         Assert.Equal((1, 0), (page.TimesPlayed("wrong"), game.m_PointIndex));
@@ -106,6 +100,32 @@ public class LetterTracingTests
         Assert.Equal(new Vector2(0, 5), line.m_Points[^1]);
         Assert.True(arc.m_Points[0].IsNear(new Vector2(0, 1), 1e-4f) && arc.m_Points[1].IsNear(new Vector2(1, 0), 1e-4f)
             && arc.m_Points[2].IsNear(new Vector2(0, -1), 1e-4f), string.Join(" ", arc.m_Points));
+    }
+
+    [Fact]
+    public void A_stroke_of_two_points_has_its_arrow_and_its_goal_point_from_the_one_to_the_other()
+    {
+        using var page = Stage.OpenPage("games/tracing");
+        var game = page.Find<LetterTracingController>();
+        LetterTracingPath stem = Path(game, "Stem");
+        stem.m_Segments.Single().m_Segments = 2;
+
+        Trace(page, game, Path(game, "Bar"), 0, Path(game, "Bar").Points.Count - 1);
+        page.Until(() => stem.Points.Count > 0);
+
+        Assert.Equal(2, stem.Points.Count);
+        AssertMarkersPointAlong(stem);
+    }
+
+    private static void AssertMarkersPointAlong(LetterTracingPath path)
+    {
+        foreach (var (marker, from, to) in new[] { ("Arrow", 0, 1), ("Goal", path.Points.Count - 2, path.Points.Count - 1) })
+        {
+            var shown = path.Transform.Children.Single(child => child.Name.StartsWith(marker));
+            Assert.True(shown.SceneObject.ActiveSelf);
+            Vector3 along = path.Points[to].Transform.Position - path.Points[from].Transform.Position;
+            Assert.Equal(1, Vector3.Dot(shown.Up, Vector3.Normalize(along with { Z = 0 })), 2);
+        }
     }
 
     private static LetterTracingPath Path(LetterTracingController game, string name) =>

@@ -19,6 +19,22 @@ public sealed class AnimationTests
     }
 
     [Fact]
+    public void A_press_on_the_clown_plays_its_last_wobble_again_twice_and_then_stops()
+    {
+        using var page = Stage.OpenPage("sampler/circus");
+        var clown = page.Find<Armature>("Clown");
+        page.Until(() => clown.LastAnimationName == "wobble");
+
+        page.Press("Clown");
+        page.Step();
+        Assert.True(clown.IsPlaying);
+        page.Run(0.9f);
+        Assert.True(clown.IsPlaying);
+        page.Run(0.2f);
+        Assert.True(clown.IsCompleted);
+    }
+
+    [Fact]
     public void The_lion_is_told_to_jump_only_from_a_state_that_allows_it()
     {
         using var page = Stage.OpenPage("sampler/circus");

@@ -40,6 +40,24 @@ public sealed class PlaygroundTests
     }
 
     [Fact]
+    public void A_dog_that_came_to_touch_the_crate_standing_still_gives_up_once_it_walks_into_it()
+    {
+        using var page = Stage.OpenPage("sampler/walk");
+        var dog = page.Find<NavPathController>();
+        page.Run(1);
+        // Against the crate's near face: the check that the touch starts ends at once, as the dog is not walking.
+        dog.Transform.Position = new Vector3(0.176f, 0, -0.28f);
+        page.Run(1);
+        Assert.False(dog.IsWalking);
+
+        dog.WithoutPatch(new Vector3(1, 0, -0.28f));
+        page.Step(2);
+        Assert.True(dog.IsWalking);
+        page.Until(() => !dog.IsWalking, seconds: 3);
+        Assert.InRange(dog.Transform.Position.X, 0.17f, 0.2f);
+    }
+
+    [Fact]
     public void The_idle_dog_nods_and_shakes_after_the_pauses_that_his_animator_holds_and_barks_at_his_gesture()
     {
         using var page = Stage.OpenPage("sampler/walk");
@@ -187,6 +205,30 @@ public sealed class PlaygroundTests
 
         // One end a carry: sending the things home announces no drag's end of its own.
         Assert.Equal([("Bone", 3), ("Green", 2), ("Red", 2)], ends.OrderBy(pair => pair.Key).Select(pair => (pair.Key, pair.Value)));
+    }
+
+    [Fact]
+    public void A_quest_item_is_put_back_at_once_as_it_stood_with_its_tag_and_only_while_its_own_quest_runs()
+    {
+        using var page = Stage.OpenPage("sampler/harvest");
+        var item = page.Find<ResetItem>("Bone");
+        page.Run(0.5f);
+        var (home, turn, tag) = (item.Transform.Position, item.Transform.Rotation, item.SceneObject.Tag);
+        int told = 0;
+        item.OnResetItem.AddListener(() => told++);
+        var away = (Position: home + new Vector3(0.1f, 0, 0.1f), Rotation: Quaternion.Euler(0, 90, 0));
+
+        item.gameManager.currentQuest = Quest.water;
+        item.Transform.SetPose(away.Position, away.Rotation);
+        item.SceneObject.Tag = "Carried";
+        item.Reset();
+        Assert.Equal((0, away.Position, "Carried"), (told, item.Transform.Position, item.SceneObject.Tag));
+
+        item.gameManager.currentQuest = item.questItem;
+        item.Reset();
+        Assert.Equal((1, tag), (told, item.SceneObject.Tag));
+        Assert.True(item.Transform.Position.IsNear(home, 1e-4f), $"{item.Transform.Position}");
+        Assert.True(Quaternion.Angle(turn, item.Transform.Rotation) < 0.1f);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Localization.Audio;
 using Localization.Text;
+using Qel.Store;
 using Quelto.Rehearsal;
 
 namespace Kits.Runtime.Tests;
@@ -35,6 +36,18 @@ public sealed class SamplerTextsTests
 
         string[] Speaking() =>
             [.. page.Find("Story").GetAllInChildren<AudioSource>().Where(voice => voice.IsPlaying).Select(voice => voice.Name)];
+    }
+
+    [Fact]
+    public void A_localisator_takes_the_texts_of_the_open_product_wherever_its_entry_stands()
+    {
+        using var page = Stage.OpenPage("sampler/greetings");
+        int open = StoreManager.Instance.CurrentlyOpenedProduct!.Id;
+        var (other, own) = (new TextAsset("{}"u8.ToArray()), new TextAsset("{}"u8.ToArray()));
+        var chosen = new SceneObject().Add<Localisator>(made =>
+            made.localisations = [new() { id = open + 1, textAsset = other }, new() { id = open, textAsset = own }]);
+
+        Assert.Same(own, chosen.TextAsset);
     }
 
     [Fact]
