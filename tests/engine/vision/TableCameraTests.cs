@@ -104,24 +104,35 @@ public class TableCameraTests
         // Made from the picture as printed, before any whole copy is, a small copy is the same too.
         using TableCamera first = Book.Table(new Sheet(page)), firstFar = Book.Table(new Sheet(() => page));
         Assert.Equal(first.Film(far).Pixels, firstFar.Film(far).Pixels);
+
+        // Copies of two sizes made one after the other come from one reading of the picture.
+        int once = 0;
+        using TableCamera twice = Book.Table(new Sheet(() => { once++; return page; }));
+        twice.Film(far);
+        twice.Film(RigidPose.Orbit(Vector3.Zero, 1.6f, 80));
+        Assert.Equal(1, once);
     }
 
     [Fact]
     public void A_redrawn_sheet_films_what_a_sheet_laid_afresh_from_its_picture_films()
     {
-        // The picture changes in place, box by box, near (the whole copy sampled), far (a smaller one), and once the larger went.
+        // The picture changes in place, box by box, near (the whole copy sampled), far (a smaller one), and once the whole copy went
+        // (the smaller one then made again from the picture as it prints).
         var picture = new Picture(Book.Pictures[1].Width, Book.Pictures[1].Height, PixelLayout.Rgb, [.. Book.Pictures[1].OnPaper().Pixels]);
         var redrawn = new Sheet(() => picture);
         using TableCamera table = Book.Table(redrawn), fresh = Book.Table(new Sheet(picture));
         var (near, far) = (RigidPose.Orbit(Vector3.Zero, 0.5f, 80), RigidPose.Orbit(Vector3.Zero, 4, 80));
-        table.Film(near);
-        table.Film(far);
-        fresh.Film(near);
-        fresh.Film(far);
+        RigidPose[] between = [.. new[] { 0.8f, 1.1f, 1.6f, 2.4f }.Select(distance => RigidPose.Orbit(Vector3.Zero, distance, 80))];
+        foreach (var pose in between.Prepend(near).Append(far))
+        {
+            table.Film(pose);
+            fresh.Film(pose);
+        }
 
         (int Left, int Top, int Width, int Height, RigidPose[] Then)[] changes =
         [
-            (40, 60, 90, 30, [near, far]), (200, 10, 60, 300, [far, near]), (-20, -20, 70, 70, [far]),
+            (40, 60, 90, 30, [near, .. between, far]), (200, 10, 60, 300, [far, .. between, near]),
+            (-20, -20, 70, 70, [.. Enumerable.Repeat(far, Sheet.FramesKept + 2)]), (100, 100, 40, 40, [far]),
             (picture.Width - 30, picture.Height - 30, 90, 90, [.. Enumerable.Repeat(far, Sheet.FramesKept + 2), near, far]),
         ];
         foreach (var (left, top, width, height, then) in changes)
