@@ -758,6 +758,37 @@ public class PageTrackingTests
     }
 
     [Theory]
+    [InlineData(24, 40)]
+    [InlineData(32, 80)]
+    public void A_page_placed_by_its_margins_alone_is_not_taken_where_another_sheet_has_only_straight_edges_there(int spacing, int middle)
+    {
+        // The page's middle is plain, and its margins are bright bands with a row of faint marks along the edge that each ends in,
+        // beside a small drawing at the left. The other sheet prints the bands alone: each patch at a mark still correlates with
+        // its straight edge, and those matches place the page across the edges but anywhere along them.
+        var drawing = TrialArt.Drawing(12, 160, 200);
+        Picture Sheet(bool isThePage) => Book.Paint(600, 800, (x, y) =>
+        {
+            bool isBand = y is < 120 or >= 680, isMark = isBand && Math.Abs(y - (y < 400 ? 112 : 688)) < 3 && x % spacing < 5;
+            return isThePage && isMark ? (170, 170, 170) : isBand ? (235, 235, 235)
+                : isThePage && x is >= 8 and < 108 && y is >= 340 and < 465 ? drawing.At((x - 8) * 8 / 5, (y - 340) * 8 / 5)
+                : (middle, middle, middle);
+        });
+        var page = Sheet(isThePage: true);
+        var target = TargetData.FromPicture("page", page);
+        Alignment? Acquired(Picture sheet)
+        {
+            using var camera = Book.Table(new Sheet(sheet));
+            var frame = new FramePyramid();
+            frame.Load(camera.Film(Book.Above()), Book.Lens);
+            var placement = new Placement(Book.Lens, Homography.Onto(camera.Sheets[0].OutlineFrom(Book.Above(), Book.Lens)));
+            return new Aligner().Acquire(frame, target, placement, []);
+        }
+
+        Assert.False(Assert.NotNull(Acquired(page)).IsTriedInTheMiddle);
+        Assert.Null(Acquired(Sheet(isThePage: false)));
+    }
+
+    [Theory]
     [InlineData("drawing", 70, 0, true)]
     [InlineData("drawing alone", 70, 0, false)]
     [InlineData("drawing", 70, 6, null)]
