@@ -46,6 +46,11 @@ internal sealed class Aligner
     private const float PaperNeutrality = 0.93f;
     private const int LeastTriedInTheMiddle = 6, LeastTriedOnTheRim = 4, LeastRimSeen = 5;
 
+    /// <summary>The landmarks away from the margins that tell how the middle agrees; and the least <see cref="Alignment.Firmness"/>
+    /// of a sharp new find seen in part and placed by its margins alone.</summary>
+    private const int LeastTriedCentrally = 6;
+    private const float LeastFirmness = 0.1f;
+
     /// <summary>The share of the page's support that each of its sides must hold, where it has landmarks enough to tell.</summary>
     private const float SideShare = 0.5f;
     private const int LeastTriedOnASide = 8;
@@ -114,6 +119,14 @@ internal sealed class Aligner
             // nearly all over. Agreement spread thinly over all of it is art that another picture happens to share, and a middle
             // that fails inside a rim seen all round is another sheet's middle.
             if (target.Kind == TargetKind.Image && found.Support < WholeSupport && (coherence < LeastCoherence || isHollow))
+                return null;
+
+            // A page seen in part, whose middle gives too few landmarks to try, is placed by the part of its margins that agrees.
+            // Where the matches there all lie along lines of one direction (the straight edges of another sheet, taken for a border
+            // of this page that runs the same way), they place it across those lines only, and anywhere along them. A page that
+            // agrees nearly all over is held by all of its lines at once.
+            if (target.Kind == TargetKind.Image && found.Support < WholeSupport && !found.IsTriedInTheMiddle
+                && found.Smear.Length() <= SharpSmear && found.Firmness < LeastFirmness)
                 return null;
 
             // Sheets of one series (cards of a deck, pages that print the same scene beside art of their own) convince on the art
@@ -518,12 +531,16 @@ internal sealed class Aligner
 
         (placement, bool isBent) = Fit(placement, tried, scale);
         int agreeing = 0, centralAgreeing = 0;
-        float likeness = 0, evidence = 0;
+        float likeness = 0, evidence = 0, xx = 0, xy = 0, yy = 0;
         for (int i = 0; i < _matchCount; i++)
         {
             if (_matches[i].Agreement < LeastAgreement || (isBent && _correlations[i] < CertainCorrelation))
                 continue;
 
+            // A match pins its point across its line, and along it as far as it is round.
+            var (firm, loose) = (_matches[i].Firm, _matches[i].Loose);
+            (xx, xy, yy) = (xx + firm.X * firm.X + loose.X * loose.X, xy + firm.X * firm.Y + loose.X * loose.Y,
+                yy + firm.Y * firm.Y + loose.Y * loose.Y);
             agreeing++;
             centralAgreeing += _matches[i].IsCentral ? 1 : 0;
             CountSides(_points[i], agrees: true);
@@ -531,10 +548,13 @@ internal sealed class Aligner
             evidence += Novelty(i, Patch.Side * scale) * (0.4f + _matches[i].Roundness) * _correlations[i] * _correlations[i];
         }
 
-        float centralSupport = central < 6 ? 1 : centralAgreeing / (float)central;
+        float centralSupport = central < LeastTriedCentrally ? 1 : centralAgreeing / (float)central;
+        var hold = Ellipse.Of(xx, xy, yy);
         return new Alignment(target, placement, tried, agreeing, centralSupport, likeness / Math.Max(1, agreeing), evidence)
         {
             Scale = scale,
+            Firmness = hold.Major > 0 ? hold.Minor / hold.Major : 0,
+            IsTriedInTheMiddle = central >= LeastTriedCentrally,
         };
     }
 

@@ -14,6 +14,16 @@ internal readonly record struct Alignment(
     /// <summary>The motion blur under which the target was found, when a search found it in a blurred frame.</summary>
     public Vector2 Smear { get; init; }
 
+    /// <summary>
+    /// How firmly the agreeing matches hold the placement in the direction they hold it least, as a share of the direction they hold
+    /// it most: near 1 for corners all over, near 0 for matches that all lie along lines of one direction, which leave the placement
+    /// free to slide along them.
+    /// </summary>
+    public float Firmness { get; init; }
+
+    /// <summary>Whether enough landmarks away from the margins were tried for <see cref="CentralSupport"/> to tell; where not, it is 1.</summary>
+    public bool IsTriedInTheMiddle { get; init; } = true;
+
     /// <summary>The frame pixels across a pixel of the level on which the target was fitted.</summary>
     public int Scale { get; init; } = 1;
 

@@ -758,6 +758,63 @@ public class PageTrackingTests
     }
 
     [Theory]
+    [InlineData(-0.5f, 0)]
+    [InlineData(0.3f, -0.3f)]
+    public void A_card_at_the_frame_s_edge_is_taken_with_a_slip_of_paper_over_its_middle(float right, float down)
+    {
+        // A middle that fails on bare paper tells another card of the deck only where the rim is seen nearly all round: here the
+        // camera is so close, and so far to one side, that four ninths of the card's rim are in view.
+        var (rim, figure) = (TrialArt.Drawing(40), TrialArt.Drawing(12, 220, 300));
+        Picture Card(bool isCovered) => Book.Paint(600, 800, (x, y) =>
+        {
+            bool inside = x is >= 190 and < 410 && y is >= 250 and < 550;
+            bool onBox = inside && (x < 194 || x >= 406 || y < 254 || y >= 546);
+            return onBox ? (20, 20, 20) : !inside ? rim.At(x, y) : isCovered ? (245, 245, 245) : figure.At(x - 190, y - 250);
+        });
+        var target = TargetData.FromPicture("card", Card(isCovered: false));
+        using var camera = Book.Table(new Sheet(Card(isCovered: true)));
+        var pose = RigidPose.Orbit(new Vector3(right, 0, down), 0.8f, 70, 10);
+        var frame = new FramePyramid();
+        frame.Load(camera.Film(pose), Book.Lens);
+        var placement = new Placement(Book.Lens, Homography.Onto(camera.Sheets[0].OutlineFrom(pose, Book.Lens)));
+
+        var found = Assert.NotNull(new Aligner().Acquire(frame, target, placement, []));
+        Assert.InRange(found.Support, 0.5f, 0.85f);
+        Assert.True(found.IsTriedInTheMiddle);
+    }
+
+    [Theory]
+    [InlineData(24, 40)]
+    [InlineData(32, 80)]
+    public void A_page_placed_by_its_margins_alone_is_not_taken_where_another_sheet_has_only_straight_edges_there(int spacing, int middle)
+    {
+        // The page's middle is plain, and its margins are bright bands with a row of faint marks along the edge that each ends in,
+        // beside a small drawing at the left. The other sheet prints the bands alone: each patch at a mark still correlates with
+        // its straight edge, and those matches place the page across the edges but anywhere along them.
+        var drawing = TrialArt.Drawing(12, 160, 200);
+        Picture Sheet(bool isThePage) => Book.Paint(600, 800, (x, y) =>
+        {
+            bool isBand = y is < 120 or >= 680, isMark = isBand && Math.Abs(y - (y < 400 ? 112 : 688)) < 3 && x % spacing < 5;
+            return isThePage && isMark ? (170, 170, 170) : isBand ? (235, 235, 235)
+                : isThePage && x is >= 8 and < 108 && y is >= 340 and < 465 ? drawing.At((x - 8) * 8 / 5, (y - 340) * 8 / 5)
+                : (middle, middle, middle);
+        });
+        var page = Sheet(isThePage: true);
+        var target = TargetData.FromPicture("page", page);
+        Alignment? Acquired(Picture sheet)
+        {
+            using var camera = Book.Table(new Sheet(sheet));
+            var frame = new FramePyramid();
+            frame.Load(camera.Film(Book.Above()), Book.Lens);
+            var placement = new Placement(Book.Lens, Homography.Onto(camera.Sheets[0].OutlineFrom(Book.Above(), Book.Lens)));
+            return new Aligner().Acquire(frame, target, placement, []);
+        }
+
+        Assert.False(Assert.NotNull(Acquired(page)).IsTriedInTheMiddle);
+        Assert.Null(Acquired(Sheet(isThePage: false)));
+    }
+
+    [Theory]
     [InlineData("drawing", 70, 0, true)]
     [InlineData("drawing alone", 70, 0, false)]
     [InlineData("drawing", 70, 6, null)]
