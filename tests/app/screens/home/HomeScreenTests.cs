@@ -389,16 +389,22 @@ public sealed class HomeScreenTests
         Assert.Equal(post, asked);
     }
 
-    [Fact]
-    public void A_heros_lesson_whose_download_ends_after_its_button_went_away_opens_nothing()
+    /// <summary>The playground made a game hero whose lesson, "A lesson", is education item 7.</summary>
+    private static (HomeScreen Home, Qel.Store.Data.Product Product) WithLessonHero(Stage app)
     {
-        using var app = Stage.OpenApp();
-        var home = app.Find<HomeScreen>();
         var product = StoreManager.Instance.Products[Playground];
         foreach (var (key, value) in JSON.Parse("""{ "hero_type": "game", "education_book_id": 7, "smalldesc": "A lesson" }""")!.AsObject!)
             product.ItemDescription.JSONFields[key] = value;
 
         StoreDataProvider.Instance.EducationItems[7] = new ExpandedEducation(product);
+        return (app.Find<HomeScreen>(), product);
+    }
+
+    [Fact]
+    public void A_heros_lesson_whose_download_ends_after_its_button_went_away_opens_nothing()
+    {
+        using var app = Stage.OpenApp();
+        var (home, product) = WithLessonHero(app);
         int opened = 0;
         home.onPlayBook = _ => opened++;
         var release = new System.Threading.Tasks.TaskCompletionSource();
@@ -426,12 +432,7 @@ public sealed class HomeScreenTests
     public void A_heros_lesson_that_fails_takes_no_more_clicks_until_the_hero_is_offered_again_and_opens_once_a_click()
     {
         using var app = Stage.OpenApp();
-        var home = app.Find<HomeScreen>();
-        var product = StoreManager.Instance.Products[Playground];
-        foreach (var (key, value) in JSON.Parse("""{ "hero_type": "game", "education_book_id": 7, "smalldesc": "A lesson" }""")!.AsObject!)
-            product.ItemDescription.JSONFields[key] = value;
-
-        StoreDataProvider.Instance.EducationItems[7] = new ExpandedEducation(product);
+        var (home, product) = WithLessonHero(app);
         int opened = 0;
         home.onPlayBook = _ => opened++;
         app.AllowErrors("");
