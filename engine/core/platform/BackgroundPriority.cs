@@ -55,7 +55,7 @@ public static partial class BackgroundPriority
             return;
 
         t_isBatch = true;
-        Batched(0);
+        BatchedThisThread();
     }
 
     /// <summary>
@@ -177,6 +177,30 @@ public static partial class BackgroundPriority
             _isUnavailable = true;
         }
     }
+
+    // Through the thread library, which remembers a thread's policy and sets that one again whenever the runtime sets the thread's
+    // priority (it does so at times of its own): a policy set behind its back was put back to the usual one then.
+    private static void BatchedThisThread()
+    {
+        if (_isUnavailable)
+            return;
+
+        try
+        {
+            int priority = 0;
+            _ = SetThreadScheduling(ThisPosixThread(), Batch, ref priority);
+        }
+        catch (Exception failure) when (failure is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _isUnavailable = true;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "pthread_self")]
+    private static partial nint ThisPosixThread();
+
+    [LibraryImport("libc", EntryPoint = "pthread_setschedparam")]
+    private static partial int SetThreadScheduling(nint thread, int policy, ref int priority);
 
     [LibraryImport("libc", EntryPoint = "sched_setscheduler")]
     private static partial int SetScheduler(int thread, int policy, ref int priority);

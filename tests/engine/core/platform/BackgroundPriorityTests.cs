@@ -39,6 +39,30 @@ public sealed class BackgroundPriorityTests
         Assert.Equal(0, BackgroundPriority.PolicyOf(Environment.ProcessId));
     }
 
+    [SkippableFact]
+    public void A_lowered_thread_stays_in_turns_when_the_runtime_sets_its_priority_again()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "Only Linux is asked.");
+
+        (int Nice, int Policy) lowered = default, again = default;
+        var thread = new Thread(() =>
+        {
+            BackgroundPriority.LowerThisThread();
+            int id = BackgroundPriority.OfThisThread();
+            lowered = (BackgroundPriority.NiceOf(id), BackgroundPriority.PolicyOf(id));
+
+            // The runtime sets a thread's priority through the thread library, which sets the policy it remembers along with it.
+            Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
+            again = (BackgroundPriority.NiceOf(id), BackgroundPriority.PolicyOf(id));
+        })
+        { Priority = ThreadPriority.Lowest };
+        thread.Start();
+        Assert.True(thread.Join(TimeSpan.FromSeconds(20)));
+
+        Assert.Equal((BackgroundPriority.Niceness, BackgroundPriority.Batch), lowered);
+        Assert.Equal((BackgroundPriority.Niceness, BackgroundPriority.Batch), again);
+    }
+
     /// <summary>
     /// A frame that hands work over at its end lost the processor for the rest of the worker's turn, 3 to 5 ms of a page's first
     /// scan. A worker keeps its whole share, at the main thread's nice value, but waits for its turn when it wakes.
