@@ -312,6 +312,16 @@ public sealed class ProductTests
         shop.Store.Products[Shop.Farm].Open(() => { });
         shop.Run(1);
         Assert.Equal(["page", "Barn", "icons", "MainScene"], loaded);
+
+        // Back in the store its own bundles are registered afresh, at the same priority: asked for after the product's
+        // bundles, they now load after its first one.
+        shop.Store.OpenStore();
+        shop.Until(() => shop.Edition == "store");
+        loaded.Clear();
+        shop.Store.Products[Shop.Farm].Open(() => { });
+        BundleManager.Instance.Bundle_LoadAsync("icons");
+        shop.Run(1);
+        Assert.Equal(["page", "Barn", "MainScene", "icons"], loaded);
     }
 
     [Fact]
