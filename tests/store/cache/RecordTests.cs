@@ -203,6 +203,17 @@ public sealed class RecordTests
         Assert.All(group.Data.Values.Where(file => file.Exists), file => Assert.True(file.IsUpToDate));
         rig.ExpectError("Qel.Store.CacheGroup.WipeRemoteStateFor: CacheGroup does not contain a file with path: books/other.bin");
         rig.ExpectError("Qel.Store.CacheGroup.WipeLocalStateFor: CacheGroup does not contain a file with path: books/other.bin");
+
+        // A group emptied at once hears no more from a record that another group still holds; the other one does.
+        var waiting = group.Item("books/waiting.bin")!;
+        var other = new CacheGroup();
+        other.Add(waiting);
+        int heardByOther = 0;
+        other.OnStateUpdated += _ => heardByOther++;
+        group.RemoveAll();
+        waiting.ReLoad(updateState: true);
+        Assert.Equal((5, 1, true), (updates, heardByOther, group.IsEmpty));
+        Assert.Equal([other], waiting.OwnedBy);
     }
 
     [Theory]
