@@ -312,6 +312,21 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void A_needed_file_that_never_comes_the_same_twice_is_given_up_and_without_a_copy_reported_as_not_loadable()
+    {
+        // The store's own bundle, on a first start: three bodies that differ from their record and from each other.
+        using var shop = new Shop();
+        shop.AllowErrors("File corrupted");
+        shop.Server.Faults.Add("icons.bundle", Faults["vary"]);
+        shop.Launch();
+        shop.Until(() => shop.Messages.Contains(CantLoadNecessaryItem));
+
+        Assert.Equal([FileSeemsToBeCorrupted, CantLoadNecessaryItem], shop.Messages);
+        Assert.Equal(3, shop.Requests("icons.bundle"));
+        Assert.False(shop.IsReady || File.Exists(shop.InCache("icons.bundle")));
+    }
+
+    [Fact]
     public void A_cached_bundle_damaged_on_disk_is_fetched_again_when_it_fails_to_load()
     {
         using var shop = new Shop();
