@@ -172,8 +172,24 @@ public sealed class CatalogueTests
         phone.LogIn();
         phone.AddChild();
         int chapter = phone.Get<List<AudioBookFile>>(book.Files)[1].id;
-        phone.Get<int>((ok, fail) => book.ListenBook(chapter, 0, ok, fail));
-        var own = Book();
+
+        // The book asked for while the player's place is still being written waits for the write, and shows that place.
+        var release = new System.Threading.Tasks.TaskCompletionSource();
+        phone.Server.Faults.Add("/listen/", Fault.HoldUntil(release.Task), times: 1);
+        // A frame cannot wait for the calls that are held.
+        phone.Patience = TimeSpan.FromMilliseconds(10);
+        int? written = null;
+        book.ListenBook(chapter, 0, id => written = id, error => throw error);
+        phone.Until(() => phone.Count("/listen/") == 1);
+        AudioBook? own = null;
+        phone.Client.Audio.Book(1, found => own = found, error => throw error);
+        float until = Time.UnscaledNow + 2;
+        phone.Until(() => Time.UnscaledNow > until || phone.Count("/litres/book/1") == 2);
+        Assert.Equal((null, null), (written, own));
+        release.SetResult();
+        phone.Until(() => own != null);
+        Assert.NotNull(written);
+        Assert.NotNull(own);
         Assert.Equal((0, chapter, true), (own.CurrentPosition, own.CurrentFileId, own.IsListening));
         var asked = phone.Requests.Where(request => request.EndsWith("/litres/book/1")).ToList();
         Assert.Equal(2, asked.Count);
