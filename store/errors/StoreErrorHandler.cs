@@ -132,7 +132,7 @@ public sealed class StoreErrorHandler : ASingleton_MBLazy<StoreErrorHandler>
             if (LType != LogKind.Info)
                 line.Add("StackTrace", StackTrace);
 
-            return line.Add("DateTime", SysTime.ToString("F", CultureInfo.InvariantCulture));
+            return line.Add("DateTime", SysTime.ToString("F", CultureInfo.CurrentCulture));
         }
     }
 }

@@ -236,12 +236,27 @@ public sealed class DataServerTests
         }
 
         handler.AttachOtherMessagesFor = 1;
-        Log.Error("Oops");
+
+        // A line's time is written in the full pattern of the language that the device speaks when the line is logged.
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        var own = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        own.DateTimeFormat.FullDateTimePattern = "yyyy|MM|dd HH|mm|ss";
+        System.Globalization.CultureInfo.CurrentCulture = own;
+        try
+        {
+            Log.Error("Oops");
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+
         handler.SendLog();
         shop.Until(() => shop.Server.Service<ErrorService>().Reports().Length == 1);
 
-        var lines = shop.Server.Service<ErrorService>().Reports()[0]["Messages"]!.AsArray()
-            .Select(line => (string)line!["Message"]!).Where(line => line.StartsWith("Line ") || line == "Oops").ToArray();
+        var sent = shop.Server.Service<ErrorService>().Reports()[0]["Messages"]!.AsArray();
+        Assert.Matches(@"^\d{4}\|\d\d\|\d\d \d\d\|\d\d\|\d\d$", (string?)sent.Single(line => (string?)line!["Message"] == "Oops")!["DateTime"]);
+        var lines = sent.Select(line => (string)line!["Message"]!).Where(line => line.StartsWith("Line ") || line == "Oops").ToArray();
         // Each line was logged a frame before the next; the last one a frame before the error.
         Assert.Equal([.. Enumerable.Range(200 - Time.FramesPerSecond, Time.FramesPerSecond).Select(frame => $"Line {frame}"), "Oops"], lines);
 
