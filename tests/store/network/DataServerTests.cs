@@ -199,7 +199,8 @@ public sealed class DataServerTests
         Log.Error("Oops, while it rests");
         shop.Run(40);
         var report = Assert.Single(shop.Server.Service<ErrorService>().Reports());
-        Assert.Equal("The farm", (string?)report["Current StoreItem"]);
+        Assert.Equal((Paths.PlatformName, "AppVer:1.0.0", "The farm", $"{Shop.Farm}"), ((string?)report["Platform"], (string?)report["Version"],
+            (string?)report["Current StoreItem"], (string?)report["Current StoreItemId"]));
         var lines = report["Messages"]!.AsArray();
         Assert.Equal(["Just before", "Oops 1", "Oops 2", "Oops 3"], lines.Select(line => (string?)line!["Message"]));
 
@@ -254,7 +255,10 @@ public sealed class DataServerTests
         handler.SendLog();
         shop.Until(() => shop.Server.Service<ErrorService>().Reports().Length == 1);
 
-        var sent = shop.Server.Service<ErrorService>().Reports()[0]["Messages"]!.AsArray();
+        // With no product open the report names none.
+        var report = shop.Server.Service<ErrorService>().Reports()[0];
+        Assert.Equal(("none", "-1"), ((string?)report["Current StoreItem"], (string?)report["Current StoreItemId"]));
+        var sent = report["Messages"]!.AsArray();
         Assert.Matches(@"^\d{4}\|\d\d\|\d\d \d\d\|\d\d\|\d\d$", (string?)sent.Single(line => (string?)line!["Message"] == "Oops")!["DateTime"]);
         var lines = sent.Select(line => (string)line!["Message"]!).Where(line => line.StartsWith("Line ") || line == "Oops").ToArray();
         // Each line was logged a frame before the next; the last one a frame before the error.
