@@ -64,6 +64,7 @@ public sealed partial class QueltoClient : Service, AuthProvider
         if (eraseDatabase)
         {
             storage.EraseDatabase();
+            // A login read before the erase went with the database, and must not outlive it here.
             auth = null;
         }
 
