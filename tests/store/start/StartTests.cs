@@ -207,6 +207,39 @@ public sealed class StartTests
         Assert.Equal(File.ReadAllBytes(shop.OnCdn(Path.GetRelativePath(shop.InCache(""), cached).Replace('\\', '/'))), File.ReadAllBytes(cached));
     }
 
+    [Fact]
+    public void A_run_lists_the_fresh_description_and_only_the_lists_that_changed_and_the_next_start_moves_them_in()
+    {
+        const string List = "paper_books/paper_books_list.data";
+        using var shop = new Shop();
+        shop.Start();
+        JsonNode? Listed() => StoredData.Get(UpdateManager.UpdateStatusKey, "") is { Length: > 0 } text ? JsonNode.Parse(text) : null;
+        string[] Files(string key) => [.. Listed()![key]!.AsArray().Select(record => (string?)record!["file"] ?? "")];
+
+        // Nothing changed: each mirror lists its description alone, with no more than its path.
+        shop.Start();
+        shop.Until(() => Listed()?["gui_cache"] is JsonArray);
+        Assert.Equal(["versions.data"], Files("main_cache"));
+        Assert.Equal(["file"], Listed()!["main_cache"]![0]!.AsObject().Select(member => member.Key));
+        Assert.Single(Files("gui_cache"));
+
+        shop.Catalogue.Products[0] = shop.Catalogue.Products[0] with
+        {
+            Entry = Shop.Json("{'name': 'The new farm', 'publisher_id': 1, 'categories_id': 5, 'showcases': [1]}"),
+        };
+        shop.Publish();
+        shop.Start();
+        shop.Until(() => Listed()?["main_cache"] is JsonArray);
+        Assert.Equal(["versions.data", List], Files("main_cache"));
+        string? version = (string?)Listed()!["main_cache"]![1]!["version"];
+        Assert.Equal("The farm", shop.Store.AllProducts[Shop.Farm].ItemDescription.Name);
+
+        // The next start moves it in, with its version.
+        shop.Start();
+        Assert.Equal("The new farm", shop.Store.AllProducts[Shop.Farm].ItemDescription.Name);
+        Assert.Equal((false, version), (version is null, StoredData.Get(new CacheFile(List).LocalVersionStorageKey)));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
