@@ -191,13 +191,14 @@ public sealed class ProductTests
         Assert.Equal((true, false), (farm.Cache_CanBeDeleted(), zoo.Cache_CanBeDeleted()));
         var request = zoo.Cache_Update(null, null, false, true, true);
 
-        // While the group downloads, nothing of it may be deleted.
+        // While the group downloads, its request is pending and nothing of it may be deleted.
+        Assert.True(zoo.Parent.HasPendingRequests);
         Assert.False(farm.Cache_CanBeDeleted());
         Assert.False(farm.Cache_Delete(deleteGUI: true));
         Assert.True(farm.IsDownloaded && StoredData.GetAsJson($"StoreItem_{Shop.Farm}")!["IsDownloaded"].AsBool);
 
         shop.Until(() => zoo.IsDownloaded);
-        Assert.Equal(1, request.GetProgress());
+        Assert.Equal((1f, false), (request.GetProgress(), zoo.Parent.HasPendingRequests));
         Assert.True(farm.Cache_Delete(deleteGUI: true));
         Assert.Equal(
             ["bundles_hd.data", "common.bundle", "own1.bundle"],
