@@ -430,6 +430,25 @@ public sealed class StartTests
         Assert.True(shop.Store.IsFirstLaunch);
     }
 
+    [Theory]
+    [InlineData(Shop.Zoo, true, Shop.Usa, "No book found with id 10002")]
+    [InlineData(Shop.Farm, true, Shop.Russia, "No book found with id 10001")]
+    [InlineData(Shop.Farm, false, Shop.Usa, null)]
+    public void A_development_host_opens_only_a_product_of_the_chosen_country_s_showcase_and_only_when_told_to(
+        int productId, bool autoLoad, int country, string? error)
+    {
+        using var shop = new Shop();
+        shop.Launch(productId);
+        var host = Qel.Store.Fake.FakeStoreInterface.Instance!;
+        (host.AutoLoadIt, host.PreferredCountryID) = (autoLoad, country);
+        shop.Until(() => shop.IsReady, seconds: 60);
+        shop.Run(2);
+
+        Assert.Equal((country, (Product?)null, (string?)null), (StoreManager.CurrentCountry?.Id, shop.Store.CurrentlyOpenedProduct, shop.Edition));
+        if (error != null)
+            shop.ExpectError($"Qel.Store.FakeStoreInterface: {error}");
+    }
+
     [Fact]
     public void A_development_host_told_no_country_answers_the_recommended_one_and_a_second_host_takes_itself_away()
     {
