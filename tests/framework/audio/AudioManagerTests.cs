@@ -15,6 +15,11 @@ public sealed class AudioManagerTests : RigTest
         Assert.Equal(["NARRATOR_VOICE", "VOICE", "AUTOCREATED_SFX"], manager.GetSourcesHashesByTags([]));
         Assert.Equal("A_B_SFX", AudioManager.ASData.GetHash("sfx b__a "));
 
+        // A channel made here is a flat, silent-until-asked child of the manager, named by its key, heard up to 500 away.
+        Assert.Equal((manager.Transform, "NARRATOR_VOICE", false, 0f, 0.01f, 500f, true),
+            (narrator.Transform.Parent, narrator.SceneObject.Name, narrator.PlayOnActivate, narrator.SpatialBlend, narrator.MinDistance,
+                narrator.MaxDistance, narrator.LinearRollOff));
+
         manager.DestroySource("VOICE");
         Rig.ExpectError("More that one source found");
         manager.RemoveSource("VOICE");
