@@ -63,6 +63,33 @@ public sealed class AnimationTaskTests : RigTest
     }
 
     [Fact]
+    public void An_animator_s_events_go_on_a_new_override_of_the_controller_at_the_bottom_of_its_chain()
+    {
+        Rig.Load(
+            """
+            [{ "name": "Toy", "Qel.JsonEvents_Animator": { "JsonEvents": "@events" },
+               "Animator": { "Controller": { "states": { "hop": { "position.y": [0, 1] } } } } }]
+            """,
+            ("events.txt", """{JsonEvents: {hop: [{time: 0.5, functionName: "Hop"}]}}"""));
+        var animator = Rig.Find<Animator>();
+        AnimatorController bottom = animator.Controller!, chain = new(new AnimatorController(bottom));
+        animator.Controller = chain;
+        Assert.Same(bottom, JsonEvents_Animator.GetEffectiveController(animator));
+        Rig.Step();
+
+        Assert.Same(bottom, animator.Controller.Overridden);
+        Assert.Equal([(0.5f, "Hop")], animator.Clips.Single().Events.Select(e => (e.Time, e.Method)));
+
+        // Given a list while it has none of its own, it changes nothing.
+        var bare = new SceneObject("Bare").Add<JsonEvents_Animator>();
+        var other = bare.SceneObject.Add<Animator>();
+        other.Controller = bottom;
+        bare.AddEvents("""{hop: [{time: 0.1, functionName: "Skip"}]}""");
+        Assert.Same(bottom, other.Controller);
+        Assert.Equal([(0.5f, "Hop")], animator.Clips.Single().Events.Select(e => (e.Time, e.Method)));
+    }
+
+    [Fact]
     public void A_clip_given_no_start_plays_from_its_beginning_forwards_and_from_its_end_backwards() =>
         Assert.Equal([0f, 0f, 1f, 1f], new[] { 1, 0.5f, 0, -1 }.Select(speed => new Task.Anim("slide", null, speed: speed).StartAt));
 
