@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Qel.Store.Data;
 
 /// <summary>What the catalogue says of a product. It starts as a copy of its group's, so a key given there is a default for all.</summary>
@@ -50,7 +52,7 @@ public sealed class ProductDescription : JSON.ISerializable
     public static string[] PrepareRequest(string request)
     {
         char[] letters =
-            Array.ConvertAll(request.ToCharArray(), letter => char.IsLetterOrDigit(letter) ? char.ToLowerInvariant(letter) : ' ');
+            Array.ConvertAll(request.ToCharArray(), letter => char.IsLetterOrDigit(letter) ? char.ToLower(letter, CultureInfo.CurrentCulture) : ' ');
         return new string(letters).Split(' ', StringSplitOptions.RemoveEmptyEntries);
     }
 
