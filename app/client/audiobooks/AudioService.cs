@@ -109,7 +109,7 @@ public sealed class AudioService(Context context) : Service(context)
     private sealed class AudioServiceImpl(AudioService service) : Media.AudioService
     {
         public void Recent(int offset, int limit, Action<List<Media.AudioBook>> onSuccess, Action<QueltoError> onFailure) =>
-            throw new NotSupportedException("A stage cannot list audio books.");
+            throw new NotImplementedException("A stage cannot list audio books.");
 
         public void RecentRandom(int limit, Action<List<Media.AudioBook>> onSuccess, Action<QueltoError> onFailure) =>
             Recent(0, limit, onSuccess, onFailure);

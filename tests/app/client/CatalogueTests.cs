@@ -197,6 +197,24 @@ public sealed class CatalogueTests
         Assert.Contains("/profile/", asked[1]);
     }
 
+    [Fact]
+    public void A_stage_gets_a_file_s_stream_from_the_service_but_no_list_of_books()
+    {
+        using var phone = new Phone();
+        var stages = phone.Client.Audio.QueltoAudioService;
+        var book = phone.Get<AudioBook>((ok, fail) => phone.Client.Audio.Book(1, ok, fail));
+        int file = phone.Get<List<AudioBookFile>>(book.Files)[0].id;
+        Assert.Equal(phone.Get<string>((ok, fail) => phone.Client.Audio.StreamUrl(file, ok, fail)),
+            phone.Get<string>((ok, fail) => stages.StreamUrl(file, ok, fail)));
+
+        int asked = phone.Requests.Count;
+        bool called = false;
+        Assert.Throws<NotImplementedException>(() => stages.Recent(0, 5, _ => called = true, _ => called = true));
+        Assert.Throws<NotImplementedException>(() => stages.RecentRandom(5, _ => called = true, _ => called = true));
+        phone.Step(2);
+        Assert.Equal((false, asked), (called, phone.Requests.Count));
+    }
+
     [Theory]
     [InlineData(0, 0, false)]
     [InlineData(1, 0, true)]
