@@ -290,4 +290,31 @@ public sealed class RecordTests
 
         Assert.Equal([description], heard);
     }
+
+    [Fact]
+    public void The_zip_wrapper_packs_files_by_their_names_and_unpacks_none_outside_its_destination()
+    {
+        using var rig = new Rig();
+        string folder = Path.Combine(rig.DataFolder, "zip");
+        Directory.CreateDirectory(Path.Combine(folder, "in"));
+        string[] files = [Path.Combine(folder, "in", "a.txt"), Path.Combine(folder, "in", "b.txt")];
+        File.WriteAllText(files[0], "one");
+        File.WriteAllText(files[1], "two");
+        string packed = Path.Combine(folder, "both.zip");
+
+        EngineZipWrapper.Instance.Zip(packed, files);
+        EngineZipWrapper.Instance.Unzip(packed, Path.Combine(folder, "out"));
+        Assert.Equal(["a.txt one", "b.txt two"],
+            Directory.GetFiles(Path.Combine(folder, "out")).Order().Select(path => $"{Path.GetFileName(path)} {File.ReadAllText(path)}"));
+
+        string hostile = Path.Combine(folder, "hostile.zip");
+        using (var archive = new System.IO.Compression.ZipArchive(File.Create(hostile), System.IO.Compression.ZipArchiveMode.Create))
+        {
+            using var writer = new StreamWriter(archive.CreateEntry("../escaped.txt").Open());
+            writer.Write("out");
+        }
+
+        Assert.ThrowsAny<IOException>(() => EngineZipWrapper.Instance.Unzip(hostile, Path.Combine(folder, "safe")));
+        Assert.False(File.Exists(Path.Combine(folder, "escaped.txt")));
+    }
 }
