@@ -312,6 +312,24 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void A_body_taken_against_its_record_must_repeat_within_one_request_and_not_only_across_two()
+    {
+        // The first request brings one body and then another twice, and gives the file up.
+        using var shop = FarmCachedThenRepublished(out byte[] good);
+        shop.AllowErrors("File corrupted");
+        shop.Server.Faults.Add(Page, Faults["garbage"], times: 1);
+        shop.Server.Faults.Add(Page, Faults["checksum"], times: 2);
+        Assert.False(shop.Download(Shop.Farm));
+
+        // The next is refused twice and then brings that second body once more: once in its own attempts is not enough.
+        shop.Server.Faults.Add(Page, Faults["404"], times: 2);
+        shop.Server.Faults.Add(Page, Faults["checksum"], times: 1);
+        Assert.False(shop.Download(Shop.Farm));
+        Assert.Equal(6, shop.Requests(Page));
+        Assert.Equal(good, File.ReadAllBytes(shop.InCache(Page)));
+    }
+
+    [Fact]
     public void A_needed_file_that_never_comes_the_same_twice_is_given_up_and_without_a_copy_reported_as_not_loadable()
     {
         // The store's own bundle, on a first start: three bodies that differ from their record and from each other.
