@@ -42,7 +42,7 @@ public sealed class StoreInitializer : ASingleton_MBLazy<StoreInitializer>
         InstallARProvider?.Invoke();
     }
 
-    /// <summary>Moves a cache from where early versions kept it.</summary>
+    /// <summary>Moves a cache from where early versions kept it; a cache already in place stays, as a move over it would fail.</summary>
     public static void MoveOldCache()
     {
         string old = Path.Combine(Application.TemporaryPath, "Cache");

@@ -317,4 +317,25 @@ public sealed class RecordTests
         Assert.ThrowsAny<IOException>(() => EngineZipWrapper.Instance.Unzip(hostile, Path.Combine(folder, "safe")));
         Assert.False(File.Exists(Path.Combine(folder, "escaped.txt")));
     }
+
+    [Fact]
+    public void An_early_version_s_cache_is_moved_in_only_where_there_is_none_yet()
+    {
+        using var rig = new Rig();
+        StoreInitializer.InitPlugins();
+        string old = Path.Combine(Application.TemporaryPath, "Cache");
+        void Leave(string text)
+        {
+            Directory.CreateDirectory(old);
+            File.WriteAllText(Path.Combine(old, "a.data"), text);
+        }
+
+        Leave("old");
+        StoreInitializer.MoveOldCache();
+        Assert.Equal(("old", false), (File.ReadAllText(Path.Combine(Paths.CachePath, "a.data")), Directory.Exists(old)));
+
+        Leave("older");
+        StoreInitializer.MoveOldCache();
+        Assert.Equal(("old", true), (File.ReadAllText(Path.Combine(Paths.CachePath, "a.data")), Directory.Exists(old)));
+    }
 }
