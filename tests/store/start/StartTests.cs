@@ -285,13 +285,16 @@ public sealed class StartTests
         configuration["DevicesUnsupportingTargetEngineGroundPlane"] = new JsonArray("pixel 3", "deskt");
         shop.Publish();
         shop.Launch();
-        shop.Until(() => shop.Messages.Contains(QelStoreConfigUpdated));
+        shop.Until(() => shop.Messages.Contains(QelStoreConfigUpdated) && BundleManager.Instance.Contains("icons"));
+        BundleManager.Instance.Bundle_LoadNow("icons");
+        Assert.NotEmpty(Bundle.Opened);
 
         StoreInitializer.Reset();
         shop.Store.SceneObject.DestroyNow();
         BundleManager.Instance.SceneObject.DestroyNow();
-        // The asset providers are not left asking a manager that has gone.
+        // The asset providers are not left asking a manager that has gone, nor the old bundles left open to shadow new ones.
         Assert.Null(AssetProvider.BundleProvider);
+        Assert.Empty(Bundle.Opened);
         shop.Store.OnCriticalMessage += (type, _, _) => Assert.Fail($"{type}");
         StoreInitializer.Instance!.Initialize();
 
