@@ -51,8 +51,9 @@ public sealed class ProductDescription : JSON.ISerializable
     /// <summary>The lower-case words of a text, as search compares them.</summary>
     public static string[] PrepareRequest(string request)
     {
+        var culture = CultureInfo.CurrentCulture;
         char[] letters =
-            Array.ConvertAll(request.ToCharArray(), letter => char.IsLetterOrDigit(letter) ? char.ToLower(letter, CultureInfo.CurrentCulture) : ' ');
+            Array.ConvertAll(request.ToCharArray(), letter => char.IsLetterOrDigit(letter) ? char.ToLower(letter, culture) : ' ');
         return new string(letters).Split(' ', StringSplitOptions.RemoveEmptyEntries);
     }
 

@@ -93,7 +93,8 @@ public sealed class ContextTests
         using var rig = new Rig();
         Resources.Use(new MemoryFiles(new Dictionary<string, byte[]> { ["QueltoClient.json"] = "{}"u8.ToArray() }));
         var client = new QueltoClient(new SceneObject("Main"));
-        client.context.onResume += () => throw (isServers ? new QueltoError.ServerError(503, "MAINTENANCE") : new InvalidOperationException("Broken"));
+        client.context.onResume += () =>
+            throw (isServers ? new QueltoError.ServerError(503, "MAINTENANCE") : new InvalidOperationException("Broken"));
         QueltoError.ClientFailure? heard = null;
         client.Resume(() => { }, error => heard = error);
         rig.Until(() => heard != null);
@@ -103,10 +104,15 @@ public sealed class ContextTests
         // The registry gives the client and each of its services by type, and the texts of the screens are its own.
         var context = client.context;
         Assert.Equal<object>([client, client.Locale, client.Bundle, client.Profile, client.Char, client.Feed, client.Music, client.Audio],
-            [context.Service<QueltoClient>(), context.Service<LocaleService>(), context.Service<BundleService>(), context.Service<ProfileService>(),
-             context.Service<CharService>(), context.Service<FeedService>(), context.Service<MusicService>(), context.Service<AudioService>()]);
-        Assert.Equal(["Отсутствует подключение к сервису", "Сервис временно недоступен", "Код введен неверно", "Срок действия кода истек",
-            "Создать профиль", "Обновить профиль"], Enum.GetValues<S>().Select(client.Locale.String));
+        [
+            context.Service<QueltoClient>(), context.Service<LocaleService>(), context.Service<BundleService>(),
+            context.Service<ProfileService>(), context.Service<CharService>(), context.Service<FeedService>(),
+            context.Service<MusicService>(), context.Service<AudioService>(),
+        ]);
+        Assert.Equal(
+            ["Отсутствует подключение к сервису", "Сервис временно недоступен", "Код введен неверно", "Срок действия кода истек",
+                "Создать профиль", "Обновить профиль"],
+            Enum.GetValues<S>().Select(client.Locale.String));
         Assert.Equal([0, 1, 2, 3, 4, 5], Enum.GetValues<S>().Select(key => (int)key));
     }
 

@@ -199,8 +199,9 @@ public sealed class DataServerTests
         Log.Error("Oops, while it rests");
         shop.Run(40);
         var report = Assert.Single(shop.Server.Service<ErrorService>().Reports());
-        Assert.Equal((Paths.PlatformName, "AppVer:1.0.0", "The farm", $"{Shop.Farm}"), ((string?)report["Platform"], (string?)report["Version"],
-            (string?)report["Current StoreItem"], (string?)report["Current StoreItemId"]));
+        Assert.Equal((Paths.PlatformName, "AppVer:1.0.0", "The farm", $"{Shop.Farm}"),
+            ((string?)report["Platform"], (string?)report["Version"], (string?)report["Current StoreItem"],
+                (string?)report["Current StoreItemId"]));
         var lines = report["Messages"]!.AsArray();
         Assert.Equal(["Just before", "Oops 1", "Oops 2", "Oops 3"], lines.Select(line => (string?)line!["Message"]));
 
@@ -259,7 +260,8 @@ public sealed class DataServerTests
         var report = shop.Server.Service<ErrorService>().Reports()[0];
         Assert.Equal(("none", "-1"), ((string?)report["Current StoreItem"], (string?)report["Current StoreItemId"]));
         var sent = report["Messages"]!.AsArray();
-        Assert.Matches(@"^\d{4}\|\d\d\|\d\d \d\d\|\d\d\|\d\d$", (string?)sent.Single(line => (string?)line!["Message"] == "Oops")!["DateTime"]);
+        string? written = (string?)sent.Single(line => (string?)line!["Message"] == "Oops")!["DateTime"];
+        Assert.Matches(@"^\d{4}\|\d\d\|\d\d \d\d\|\d\d\|\d\d$", written);
         var lines = sent.Select(line => (string)line!["Message"]!).Where(line => line.StartsWith("Line ") || line == "Oops").ToArray();
         // Each line was logged a frame before the next; the last one a frame before the error.
         Assert.Equal([.. Enumerable.Range(200 - Time.FramesPerSecond, Time.FramesPerSecond).Select(frame => $"Line {frame}"), "Oops"], lines);

@@ -447,7 +447,8 @@ public sealed class StartTests
         shop.Until(() => shop.IsReady, seconds: 60);
         shop.Run(2);
 
-        Assert.Equal((country, (Product?)null, (string?)null), (StoreManager.CurrentCountry?.Id, shop.Store.CurrentlyOpenedProduct, shop.Edition));
+        Assert.Equal((country, (Product?)null, (string?)null),
+            (StoreManager.CurrentCountry?.Id, shop.Store.CurrentlyOpenedProduct, shop.Edition));
         if (error != null)
             shop.ExpectError($"Qel.Store.FakeStoreInterface: {error}");
     }
