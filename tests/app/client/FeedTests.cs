@@ -123,7 +123,9 @@ public sealed class FeedTests
         phone.Server.Faults.Add("/feed", Fault.Body("""[{"post_id":1},{"post_id":2}]"""), times: 1);
         phone.Server.Faults.Add("/feed", Fault.Body("""[{"post_id":3}]"""), times: 1);
 
-        Assert.Equal([1, 2], [Next(phone).Id, Next(phone).Id]);
+        // Of the two posts loaded, the first has one after it and the second none.
+        Assert.Equal((1, true), (Next(phone).Id, phone.Client.Feed.CanMoveNext));
+        Assert.Equal((2, false), (Next(phone).Id, phone.Client.Feed.CanMoveNext));
 
         // The cursor steps back without a fetch, and no further than the first post.
         phone.Client.Feed.Roll();
