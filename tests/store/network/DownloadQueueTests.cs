@@ -19,9 +19,28 @@ public sealed class DownloadQueueTests
     [Fact]
     public void A_configuration_that_allows_no_transfer_at_once_still_gets_one()
     {
-        using var shop = new Shop(catalogue => catalogue.Settings["MaxSimultaneousDownloads"] = 0);
+        using var shop = new Shop(catalogue =>
+        {
+            catalogue.Settings["MaxSimultaneousDownloads"] = 0;
+            catalogue.Products[0] = catalogue.Products[0] with
+            {
+                Files = [.. Enumerable.Range(0, 3).Select(i => new CatalogueFile("content", $"{i}", $"{i}.slow", [1]))],
+            };
+        });
         shop.Start();
-        Assert.True(shop.Download(Shop.Farm));
+        TaskCompletionSource release = new();
+        shop.Server.Faults.Add(".slow", Fault.HoldUntil(release.Task));
+        shop.Patience = TimeSpan.FromMilliseconds(10);
+        bool? outcome = null;
+        shop.Store.AllProducts[Shop.Farm].Cache_Update(() => outcome = true, () => outcome = false, false, true, true);
+
+        // One transfer at a time, and only one.
+        shop.Until(() => shop.Requests(".slow") >= 1);
+        shop.Step(10);
+        Assert.Equal(1, shop.Requests(".slow"));
+        release.SetResult();
+        shop.Until(() => outcome != null);
+        Assert.Equal((true, 3), (outcome, shop.Requests(".slow")));
     }
 
     [Fact]
