@@ -433,6 +433,35 @@ public sealed class StartTests
         Assert.True(shop.Store.IsFirstLaunch);
     }
 
+    [Fact]
+    public void Escape_takes_a_book_s_way_back_through_its_button_or_else_straight_to_the_host_and_once_for_one_key()
+    {
+        using var rig = new Rig();
+        int asked = 0, clicked = 0;
+        void Ask() => asked++;
+        Button_OpenStore.BeforeSceneOpen += Ask;
+        try
+        {
+            var home = new SceneObject("Home button");
+            home.Add<Button>().OnClick.AddListener(() => clicked++);
+            home.Add<Button_OpenStore>();
+            rig.Step();
+            rig.Strike(Key.Escape);
+            Assert.Equal((1, 0), (clicked, asked));
+
+            home.DestroyNow();
+            new SceneObject("One way").Add<Button_OpenStore>();
+            new SceneObject("Another").Add<Button_OpenStore>();
+            rig.Step();
+            rig.Strike(Key.Escape);
+            Assert.Equal((1, 1), (clicked, asked));
+        }
+        finally
+        {
+            Button_OpenStore.BeforeSceneOpen -= Ask;
+        }
+    }
+
     [Theory]
     [InlineData(Shop.Zoo, true, Shop.Usa, "No book found with id 10002")]
     [InlineData(Shop.Farm, true, Shop.Russia, "No book found with id 10001")]
