@@ -309,10 +309,13 @@ public sealed class ProductTests
         List<string> loaded = [];
         BundleManager.Instance.Bundle_OnLoadFinish += loaded.Add;
 
+        // The content speaks the product's language, whatever it spoke before.
+        LocalizationManager.Instance.SwitchContentLanguageTo("ru");
         BundleManager.Instance.Bundle_LoadAsync("icons");
         shop.Store.Products[Shop.Farm].Open(() => { });
         shop.Run(1);
         Assert.Equal(["page", "Barn", "icons", "MainScene"], loaded);
+        Assert.Equal("en", LocalizationManager.Instance.ContentLanguage?.Id);
 
         // Back in the store its own bundles are registered afresh, at the same priority: asked for after the product's
         // bundles, they now load after its first one.
