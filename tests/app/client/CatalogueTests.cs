@@ -58,13 +58,15 @@ public sealed class CatalogueTests
         phone.Get<List<Album>>(music.FairyTaleAlbums);
         phone.Get<List<Album>>((ok, fail) => music.TopAlbums(10, 20, ok, fail));
         phone.Get<List<Album>>(music.TopAlbumRotation);
+        // The list of top tracks comes fifty to a page.
+        phone.Get<List<Track>>((ok, fail) => music.TopTrackList(5, ok, fail));
         phone.Get<List<AudioBook>>((ok, fail) => phone.Client.Audio.SearchAudioBooks("fox", ok, fail));
 
         Assert.Equal(
             [
                 "/zvuk/recent?offset=0&limit=10", "/zvuk/zinvutun?offset=0&limit=10", "/zvuk/playlist?offset=0&limit=10",
                 "/zvuk/fairytale?offset=0&limit=10", "/zvuk/top/release?limit=10&offset=20", "/zvuk/top/release?offset=0&limit=10",
-                "/litres/search/book?query=fox&offset=0&limit=20",
+                "/zvuk/top/track?offset=5&limit=50", "/litres/search/book?query=fox&offset=0&limit=20",
             ],
             asked);
     }
