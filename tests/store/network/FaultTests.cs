@@ -196,6 +196,38 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void A_body_of_no_announced_length_is_held_to_the_lowest_rate_all_the_same()
+    {
+        // Two bytes a second without a length: something always arrives, but far less than a span asks.
+        var trickle = new Fault(async (context, next) =>
+        {
+            var wire = context.Response.Body;
+            using var captured = new MemoryStream();
+            context.Response.Body = captured;
+            await next(context);
+            context.Response.Body = wire;
+            context.Response.ContentLength = null;
+            foreach (byte value in captured.ToArray())
+            {
+                await wire.WriteAsync(new[] { value }, context.RequestAborted);
+                await wire.FlushAsync(context.RequestAborted);
+                await System.Threading.Tasks.Task.Delay(500, context.RequestAborted);
+            }
+        });
+        using var shop = new Shop();
+        shop.Server.Faults.Add(Page, trickle, times: 1);
+        shop.Start();
+        bool downloaded = false;
+        shop.Store.Products[Shop.Farm].Cache_Update(() => downloaded = true, null, false, true, true);
+
+        // A frame cannot wait for the transfer that trickles; the bytes still come in every span of the rate, frames being short.
+        shop.Until(() => shop.Requests(Page) >= 2, seconds: 30, eachFrame: () =>
+            shop.Patience = TimeSpan.FromMilliseconds(shop.Requests(Page) > 0 ? 1 : 20_000));
+        shop.Patience = TimeSpan.FromSeconds(20);
+        shop.Until(() => downloaded);
+    }
+
+    [Fact]
     public void A_body_that_keeps_coming_keeps_the_network_online_past_its_decay()
     {
         byte[] noise = new byte[256 * 1024];
