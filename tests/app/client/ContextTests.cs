@@ -134,6 +134,8 @@ public sealed class ContextTests
         var config = new Config();
         string folder = Quelto.Native.DeviceInfo.persistentDataPath + "/QueltoClient";
         Assert.Equal((production, sdkVersion, 5), (config.production, config.sdkVersion, config.schemaVersion));
+        // The time-outs of a request's head and of each read of a body.
+        Assert.Equal((9000, 6000), (config.httpRequestTimeout, config.httpReadWriteTimeout));
         Assert.Equal([folder + "/Application.db", folder + "/Temp", folder + "/Cache"], [config.databasePath, config.tempPath, config.cachePath]);
     }
 
