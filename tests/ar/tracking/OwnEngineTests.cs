@@ -573,6 +573,29 @@ public class OwnEngineTests
         }
     }
 
+    // A camera rolled 30 degrees about its line of sight and tipped back, moved sideways by the hand: a switched-on gyroscope
+    // gives gravity alone; a missing or switched-off one leaves the accelerometer, with the hand's movement in it.
+    [Theory]
+    [InlineData(false, false, 0.5f, -0.7071f, 0.7071f)]
+    [InlineData(true, false, 0.067f, -0.75f, 0.5f)]
+    [InlineData(true, true, -0.433f, -0.75f, 0.5f)]
+    public void The_world_without_paper_reads_gravity_from_a_switched_on_gyroscope_else_from_the_accelerometer(
+        bool hasGyroscope, bool isGyroscopeOn, float x, float y, float z)
+    {
+        var rolled = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 3) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6);
+        (Sensors.Gyroscope, Sensors.GyroEnabled, Sensors.UserAcceleration) =
+            (hasGyroscope ? new Hand { Attitude = rolled } : null, isGyroscopeOn, Vector3.UnitX / 2);
+        try
+        {
+            Vector3 gravity = ArApiNative.DeviceGravity();
+            Assert.True(gravity.IsNear(new Vector3(x, y, z), 0.001f), $"{gravity}");
+        }
+        finally
+        {
+            (Sensors.Gyroscope, Sensors.GyroEnabled, Sensors.UserAcceleration) = (null, false, Vector3.Zero);
+        }
+    }
+
     [Fact]
     public void Without_a_gyroscope_gravity_is_the_mean_of_the_last_five_readings_and_the_first_reading_stands_for_all_five()
     {

@@ -112,6 +112,33 @@ public class OwnTrackerTests
         Assert.Equal((true, false), (engine.IsMarkerFound, engine.IsSearching));
     }
 
+    // A frame handed over just as the stop comes is never looked at: the search, back from its wait, sees the stop first and ends
+    // without letting go of the frame's hold, which would keep a stepped clock waiting for good. The stop lets go of it.
+    [Fact]
+    public void A_stop_lets_go_of_the_hold_of_a_frame_that_the_search_never_looked_at()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var engine = ArApiBehaviour.Instance!;
+        stage.LayPictures();
+        stage.Until(() => engine.IsSearching && engine.CurrentMarker!.IsLost, seconds: 3);
+        engine.StopFindMarkersTask();
+        Assert.False(engine.IsSearching);
+
+        var hold = new CountedHold();
+        typeof(SingleAsyncFindMarkersTracker).GetField("_searchHold", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(engine, hold);
+        engine.StopFindMarkersTask();
+        engine.StopFindMarkersTask();
+
+        Assert.Equal(1, hold.Releases);
+    }
+
+    private sealed class CountedHold : IDisposable
+    {
+        public int Releases { get; private set; }
+
+        public void Dispose() => Releases++;
+    }
+
     [Fact]
     public void A_switched_off_marker_tells_its_page_nothing_until_it_is_switched_on()
     {
