@@ -582,7 +582,8 @@ public class OwnEngineTests
     public void The_world_without_paper_reads_gravity_from_a_switched_on_gyroscope_else_from_the_accelerometer(
         bool hasGyroscope, bool isGyroscopeOn, float x, float y, float z)
     {
-        var rolled = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 3) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6);
+        var rolled = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 3)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6);
         (Sensors.Gyroscope, Sensors.GyroEnabled, Sensors.UserAcceleration) =
             (hasGyroscope ? new Hand { Attitude = rolled } : null, isGyroscopeOn, Vector3.UnitX / 2);
         try

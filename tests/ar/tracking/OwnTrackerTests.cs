@@ -125,7 +125,8 @@ public class OwnTrackerTests
         Assert.False(engine.IsSearching);
 
         var hold = new CountedHold();
-        typeof(SingleAsyncFindMarkersTracker).GetField("_searchHold", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(engine, hold);
+        typeof(SingleAsyncFindMarkersTracker).GetField("_searchHold", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .SetValue(engine, hold);
         engine.StopFindMarkersTask();
         engine.StopFindMarkersTask();
 
