@@ -133,6 +133,26 @@ public class OwnTrackerTests
         Assert.Equal(1, hold.Releases);
     }
 
+    // A page is photographed once it fills half of the frame and no corner lies more than 0.05 of the frame outside it, whichever
+    // corner that is: here a page turned on its point, with each of its corners in turn pointing down.
+    [Theory]
+    [InlineData(4, 96, true)]
+    [InlineData(4, 106, false)]
+    [InlineData(-6, 96, false)]
+    [InlineData(40, 60, false)]
+    public void A_page_is_framed_when_it_is_large_enough_and_no_corner_lies_far_outside_the_frame(float top, float bottom, bool framed)
+    {
+        float middle = (top + bottom) / 2, half = (bottom - top) / 2;
+        Vector2[] diamond = [new(50, top), new(50 + half, middle), new(50, bottom), new(50 - half, middle)];
+        var lens = new Lens(100, 100, 100);
+        for (int turn = 0; turn < 4; turn++)
+        {
+            Vector2 Corner(int i) => diamond[(i + turn) % 4];
+            var outline = new Quad(Corner(0), Corner(1), Corner(2), Corner(3));
+            Assert.True(framed == Frames(outline, lens, 0.5f), $"Turned {turn}: {outline}");
+        }
+    }
+
     private sealed class CountedHold : IDisposable
     {
         public int Releases { get; private set; }
