@@ -140,7 +140,7 @@ public class OwnTrackerTests
     [InlineData(4, 106, false)]
     [InlineData(-6, 96, false)]
     [InlineData(40, 60, false)]
-    public void A_page_is_framed_when_it_is_large_enough_and_no_corner_lies_far_outside_the_frame(float top, float bottom, bool framed)
+    public void A_page_is_framed_when_it_is_large_enough_and_no_corner_lies_far_out(float top, float bottom, bool framed)
     {
         float middle = (top + bottom) / 2, half = (bottom - top) / 2;
         Vector2[] diamond = [new(50, top), new(50 + half, middle), new(50, bottom), new(50 - half, middle)];
