@@ -573,6 +573,42 @@ public class OwnEngineTests
         }
     }
 
+    // The model is placed in the middle of the picture, 5 away, facing between the sensor's forward and the top of the screen: a
+    // camera rolled about its line of sight turns it by as much as the top of the screen weighs against the forward.
+    [Theory]
+    [InlineData(ScreenOrientation.Portrait, -1, 0)]
+    [InlineData(ScreenOrientation.LandscapeLeft, 0, 1)]
+    [InlineData(ScreenOrientation.LandscapeRight, 0, -1)]
+    public void Lite_ar_places_its_model_with_the_top_of_the_screen_as_it_is_held(ScreenOrientation held, float x, float y)
+    {
+        using var rig = new Rig();
+        var marker = new SceneObject().Add<LiteArBehaviour>();
+        (int width, int height) = (Window.Width, Window.Height);
+        Window.RequestedOrientation = held;
+        if (held != ScreenOrientation.Portrait)
+            Window.Resize(Math.Max(width, height), Math.Min(width, height) * 3 / 4);
+
+        try
+        {
+            Assert.Equal(held, Window.Orientation);
+            marker.Reanchor();
+            var flags = BindingFlags.NonPublic | BindingFlags.Static;
+            object placement = typeof(ArApiNative).GetField("_placement", flags)!.GetValue(null)!;
+            var toSensor = (Quaternion)typeof(ArApiNative).GetField("_toSensor", flags)!.GetValue(null)!;
+            T Of<T>(string name) => (T)placement.GetType().GetProperty(name)!.GetValue(placement)!;
+
+            Vector3 up = toSensor * Of<Vector3>("Facing") - Vector3.UnitZ;
+            Assert.True(up.IsNear(new Vector3(x, y, 0), 0.001f), $"{up}");
+            Assert.Equal((new Vector2(0.5f), 5f), (Of<Vector2>("Point"), Of<float>("Distance")));
+        }
+        finally
+        {
+            ArApiNative.clearMarkers();
+            Window.RequestedOrientation = ScreenOrientation.Portrait;
+            Window.Resize(width, height);
+        }
+    }
+
     // A camera rolled 30 degrees about its line of sight and tipped back, moved sideways by the hand: a switched-on gyroscope
     // gives gravity alone; a missing or switched-off one leaves the accelerometer, with the hand's movement in it.
     [Theory]
