@@ -68,15 +68,22 @@ public sealed class MainSceneTests
         using var app = Stage.OpenApp();
         var book = app.Download(Playground);
         int frames = 0;
-        bool isInTransit = false;
-        Action<Scene, LoadMode> loaded = (scene, _) => isInTransit |= scene.Name == AAppManager.EmptySceneName;
+        (bool isInTransit, bool isStarterOpen) = (false, true);
+        Action<Scene, LoadMode> loaded = (scene, _) =>
+        {
+            if (scene.Name == AAppManager.EmptySceneName)
+                (isInTransit, isStarterOpen) = (true, StoreManager.Instance.AdditiveSceneIsOpen);
+        };
+        app.Until(() => Scenes.Named("starter") != null);
+        Assert.True(StoreManager.Instance.AdditiveSceneIsOpen);
         Scenes.Loaded += loaded;
         app.FrameEnded += () => frames += isInTransit ? 0 : 1;
         app.Main.OpenBook(book);
         app.Until(() => isInTransit);
         Scenes.Loaded -= loaded;
 
-        Assert.Equal(5, frames);
+        // The store has let the home's starter go by then, with what it held.
+        Assert.Equal((5, false), (frames, isStarterOpen));
     }
 
     [Fact]
