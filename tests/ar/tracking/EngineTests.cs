@@ -246,6 +246,39 @@ public class EngineTests
         Assert.Equal(focused + 1, Told("Focus mode set to: CONTINUOUSAUTO"));
     }
 
+    // However thin the camera's picture, a point of the screen has its place in it: only a camera without frames has none.
+    [Fact]
+    public void A_screen_point_is_found_in_a_camera_picture_of_a_single_row()
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        var controller = AARCameraController.Instance!;
+        ICameraSource? camera = CameraDevice.Source;
+        CameraDevice.Source = new Strip();
+        try
+        {
+            stage.Until(() => TargetEngineBehaviour.Instance is { FrameHeight: 1 });
+            Vector2 point = controller.ScreenPointToFrame(Window.Center);
+            Assert.True(point.IsNear(new Vector2(32, 0.5f), 0.01f), $"{point}");
+        }
+        finally
+        {
+            CameraDevice.Source = camera;
+        }
+    }
+
+    private sealed class Strip : ICameraSource
+    {
+        private readonly CameraFrame _frame = new(64, 1);
+
+        public bool Open() => true;
+
+        public CameraFrame Read() => _frame;
+
+        public void Close()
+        {
+        }
+    }
+
     [Fact]
     public void Frame_points_are_those_of_the_picture_that_is_handed_out()
     {
