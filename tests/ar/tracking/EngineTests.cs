@@ -549,6 +549,39 @@ public class EngineTests
         Assert.Single(Trackable.TrackingOnes);
     }
 
+    [Fact]
+    public void A_dataset_that_fails_to_load_is_loaded_once_more()
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        string book = TargetEngineBehaviour.Instance!.ObjectTracker.DataSets[0].Path;
+        string flaky = Path.Combine(Paths.CachePath, "flaky.xml");
+        byte[] companion = File.ReadAllBytes(TargetDataset.CompanionOf(book));
+        File.Copy(book, flaky);
+        File.WriteAllBytes(TargetDataset.CompanionOf(flaky), companion[..5000]);
+
+        // The file is whole again by the time the failure is told, as a download that ends in the meantime would leave it.
+        Action<LogEntry> mend = entry =>
+        {
+            if (entry.Message.Contains($"Faled to load dataset: {flaky}", StringComparison.Ordinal))
+                File.WriteAllBytes(TargetDataset.CompanionOf(flaky), companion);
+        };
+        AARCameraController.Instance!.SetLoadedDataSets([]);
+        stage.Until(() => Trackable.TrackingOnes.Count == 0, seconds: 1);
+        Log.Received += mend;
+        try
+        {
+            AARCameraController.Instance.SetLoadedDataSets(["flaky.xml"]);
+            stage.Until(() => Trackable.TrackingOnes.Count == 1, seconds: 2);
+        }
+        finally
+        {
+            Log.Received -= mend;
+        }
+
+        stage.ExpectError($"Faled to load dataset: {flaky}");
+        Assert.Equal(flaky, Assert.Single(TargetEngineBehaviour.Instance.ObjectTracker.DataSets).Path);
+    }
+
     /// <summary>Fills each frame with a number, and finds the page at the distance that the frame's number gives.</summary>
     private sealed class StampingCamera(string page) : ICameraSource, IVisionTracker
     {
