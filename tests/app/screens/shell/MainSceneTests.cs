@@ -62,6 +62,21 @@ public sealed class MainSceneTests
         }
     }
 
+    // Only the likes of the publisher's own products count: with a thousand on a product of nobody's, the sum is the publisher's.
+    [Fact]
+    public void A_publisher_s_likes_are_those_of_its_products_in_the_showcase()
+    {
+        using var app = Stage.OpenApp();
+        var products = Catalogue.All.Values.Select(item => item.ItemBase).Distinct().ToList();
+        var publisher = products.Select(product => product.ItemDescription.Publisher).First(found => found != null)!;
+        foreach (var product in products)
+            product.LikeCount = 3;
+
+        (products[0].ItemDescription.Publisher, products[0].LikeCount) = (null, 1000);
+        int likes = Catalogue.GetPublisherLikes(publisher);
+        Assert.True(likes is > 0 and < 1000 && likes % 3 == 0, $"{likes}");
+    }
+
     [Fact]
     public void The_transit_scene_comes_at_the_end_of_the_fifth_frame_after_a_book_is_chosen()
     {
