@@ -62,6 +62,28 @@ public sealed class MainSceneTests
         }
     }
 
+    [Fact]
+    public void A_product_s_download_is_reported_with_its_name_and_the_seconds_it_took()
+    {
+        using var app = Stage.OpenApp();
+        List<KeyValuePair<string, object>> reported = [];
+        Action<string, IReadOnlyDictionary<string, object>> heard = (name, payload) =>
+            reported.AddRange(name == "book_download" ? payload : []);
+        Analytics.Reported += heard;
+        try
+        {
+            var book = app.Download(Playground);
+            app.Step();
+            (string name, object seconds) = Assert.Single(reported);
+            Assert.Equal(book.ItemBase.ItemDescription.Name, name);
+            Assert.InRange(Assert.IsType<int>(seconds), 0, 60);
+        }
+        finally
+        {
+            Analytics.Reported -= heard;
+        }
+    }
+
     // Only the likes of the publisher's own products count: with a thousand on a product of nobody's, the sum is the publisher's.
     [Fact]
     public void A_publisher_s_likes_are_those_of_its_products_in_the_showcase()
