@@ -153,6 +153,24 @@ public class OwnTrackerTests
         }
     }
 
+    // A portion is cut at the page's own size: a sliver one pixel across is still a picture, one that rounds to nothing is none.
+    [Theory]
+    [InlineData(0.01f, 0.5f, 1, 50)]
+    [InlineData(0.5f, 0.01f, 50, 1)]
+    [InlineData(0.004f, 0.5f, 0, 50)]
+    public void A_portion_of_a_photographed_page_is_cut_at_the_page_s_size_down_to_a_single_pixel(
+        float across, float down, int width, int height)
+    {
+        var photo = new Picture(200, 200, PixelLayout.Rgb, new byte[200 * 200 * 3]);
+        var found = new MarkerPhoto(photo, new Quad(new(50, 50), new(150, 50), new(150, 150), new(50, 150)), new Vector2(100, 100));
+        var portion = new Qel.RectF(0.25f, 0.25f, across, down);
+
+        Assert.Equal((width, height), MarkerPhotoSubImageSize(found, portion));
+        Picture? cut = getMarkerPhotoSubImage(found, portion);
+        (int Width, int Height)? expected = width > 0 ? (width, height) : null;
+        Assert.Equal(expected, cut is null ? null : (cut.Width, cut.Height));
+    }
+
     private sealed class CountedHold : IDisposable
     {
         public int Releases { get; private set; }
