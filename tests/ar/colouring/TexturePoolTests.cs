@@ -92,6 +92,22 @@ public sealed class TexturePoolTests : IDisposable
         Assert.False(loaded.IsAlive);
     }
 
+    // A pool that has gone takes nothing more from its pages: what it took then would be held by nobody's list for good.
+    [Fact]
+    public void A_pool_that_has_gone_takes_nothing_from_a_page_scanned_after_it()
+    {
+        var page = new SceneObject("page").Add<FinishedPage>();
+        var pool = Pool("", "coat");
+        pool.RedefineTextures([new TexturePool.TPTexture("coat", page, "main")], false);
+        _rig.Step();
+        page.Finish();
+        Assert.True(pool.GetContents().ContainsKey("coat"));
+
+        pool.DestroyNow();
+        page.Finish();
+        Assert.Empty(pool.GetContents());
+    }
+
     [Fact]
     public void A_pool_given_new_textures_reads_the_saved_ones_only_when_asked()
     {
