@@ -105,6 +105,20 @@ public sealed class ScanTests
         Assert.False(book.Shows("Come closer"));
     }
 
+    // Until the first region arrives, a frame later, the overlay already lies over the whole page, not at its own size.
+    [Fact]
+    public void A_new_guide_lies_over_the_whole_page_before_it_is_given_a_region()
+    {
+        using var book = new Book("puppy");
+        var guide = new SceneObject("Guide").Add<ScanHelper_GreenRed>(added => added.Owner = book.Page("puppy"));
+        Transform overlay = guide.Transform.FindDeep("OverlayPlane")!, picture = guide.Transform.FindDeep("OverlayPlane_picProxy")!;
+        var first = (overlay.Position, overlay.WorldScale, picture.Position);
+
+        guide.Set_ScanArea(RectF.Area01, 0);
+        Assert.Equal((overlay.Position, overlay.WorldScale, picture.Position), first);
+        Assert.NotEqual(Vector3.One, overlay.LocalScale);
+    }
+
     [Theory]
     [InlineData(0.5f, 1, true, 1, false)]
     [InlineData(1, 0.5f, true, 1, false)]

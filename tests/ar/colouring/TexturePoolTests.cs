@@ -92,6 +92,43 @@ public sealed class TexturePoolTests : IDisposable
         Assert.False(loaded.IsAlive);
     }
 
+    // A pool that has gone takes nothing more from its pages: what it took then would be held by nobody's list for good.
+    [Fact]
+    public void A_pool_that_has_gone_takes_nothing_from_a_page_scanned_after_it()
+    {
+        var page = new SceneObject("page").Add<FinishedPage>();
+        var pool = Pool("", "coat");
+        pool.RedefineTextures([new TexturePool.TPTexture("coat", page, "main")], false);
+        _rig.Step();
+        page.Finish();
+        Assert.True(pool.GetContents().ContainsKey("coat"));
+
+        pool.DestroyNow();
+        page.Finish();
+        Assert.Empty(pool.GetContents());
+    }
+
+    // A texture that no scan has given yet comes ready-made from its bundle, which the pool lets go as soon as it has it.
+    [Fact]
+    public void A_ready_made_texture_is_taken_from_its_bundle_which_is_then_let_go()
+    {
+        IBundleAssetProvider? before = AssetProvider.BundleProvider;
+        var shelf = new Shelf();
+        AssetProvider.BundleProvider = shelf;
+        try
+        {
+            var pool = Pool("", "coat");
+            pool.Textures[0].AlternativeBundleAliases = ["coats"];
+
+            Assert.Same(shelf.Coat, pool.GetTexture2D("coat"));
+            Assert.Equal(["coats"], shelf.Freed);
+        }
+        finally
+        {
+            AssetProvider.BundleProvider = before;
+        }
+    }
+
     [Fact]
     public void A_pool_given_new_textures_reads_the_saved_ones_only_when_asked()
     {
@@ -218,6 +255,50 @@ public sealed class TexturePoolTests : IDisposable
         path = Path.GetFullPath(Path.Combine(Root, path));
         AtomicFile.Write(path, Texture.Solid(Color.Red).EncodePng());
         return path;
+    }
+
+    /// <summary>One loaded bundle, "coats", with one texture, "coat"; it notes each bundle that its users let go.</summary>
+    private sealed class Shelf : IBundleAssetProvider
+    {
+        public event Action<string>? Bundle_OnLoadFinish
+        {
+            add { }
+            remove { }
+        }
+
+        public Texture Coat { get; } = Texture.Solid(Color.Green);
+
+        public List<string> Freed { get; } = [];
+
+        public bool Bundle_IsKnown(string alias) => alias == "coats";
+
+        public bool Bundle_IsDownloaded(string alias) => Bundle_IsKnown(alias);
+
+        public bool Bundle_IsLoaded(string alias) => Bundle_IsKnown(alias);
+
+        public bool Bundle_IsLoadingAsync(string alias) => false;
+
+        public float Bundle_GetLoadProgress(string alias) => 1;
+
+        public long Bundle_GetSize(string alias) => 0;
+
+        public void Bundle_LoadNow(string alias)
+        {
+        }
+
+        public void Bundle_LoadAsync(string alias)
+        {
+        }
+
+        public void Bundle_Free(string alias) => Freed.Add(alias);
+
+        public bool Bundle_ContainsAsset(string alias, string name, Type? type) => Bundle_IsKnown(alias) && name == "coat";
+
+        public object? Asset_Load(string alias, string name, Type? type) => Bundle_ContainsAsset(alias, name, type) ? Coat : null;
+
+        public AssetLoad? Asset_LoadAsync(string alias, string name, Type? type) => null;
+
+        public void AddBundlesLoadedCallback(string[] aliases, Action? onFinished) => onFinished?.Invoke();
     }
 
     private sealed class FinishedPage : Paintable

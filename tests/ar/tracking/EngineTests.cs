@@ -246,6 +246,39 @@ public class EngineTests
         Assert.Equal(focused + 1, Told("Focus mode set to: CONTINUOUSAUTO"));
     }
 
+    // However thin the camera's picture, a point of the screen has its place in it: only a camera without frames has none.
+    [Fact]
+    public void A_screen_point_is_found_in_a_camera_picture_of_a_single_row()
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        var controller = AARCameraController.Instance!;
+        ICameraSource? camera = CameraDevice.Source;
+        CameraDevice.Source = new Strip();
+        try
+        {
+            stage.Until(() => TargetEngineBehaviour.Instance is { FrameHeight: 1 });
+            Vector2 point = controller.ScreenPointToFrame(Window.Center);
+            Assert.True(point.IsNear(new Vector2(32, 0.5f), 0.01f), $"{point}");
+        }
+        finally
+        {
+            CameraDevice.Source = camera;
+        }
+    }
+
+    private sealed class Strip : ICameraSource
+    {
+        private readonly CameraFrame _frame = new(64, 1);
+
+        public bool Open() => true;
+
+        public CameraFrame Read() => _frame;
+
+        public void Close()
+        {
+        }
+    }
+
     [Fact]
     public void Frame_points_are_those_of_the_picture_that_is_handed_out()
     {
@@ -514,6 +547,39 @@ public class EngineTests
         stage.ExpectError($"Faled to load dataset: {damaged}");
         Assert.Single(TargetEngineBehaviour.Instance.ObjectTracker.DataSets);
         Assert.Single(Trackable.TrackingOnes);
+    }
+
+    [Fact]
+    public void A_dataset_that_fails_to_load_is_loaded_once_more()
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        string book = TargetEngineBehaviour.Instance!.ObjectTracker.DataSets[0].Path;
+        string flaky = Path.Combine(Paths.CachePath, "flaky.xml");
+        byte[] companion = File.ReadAllBytes(TargetDataset.CompanionOf(book));
+        File.Copy(book, flaky);
+        File.WriteAllBytes(TargetDataset.CompanionOf(flaky), companion[..5000]);
+
+        // The file is whole again by the time the failure is told, as a download that ends in the meantime would leave it.
+        Action<LogEntry> mend = entry =>
+        {
+            if (entry.Message.Contains($"Faled to load dataset: {flaky}", StringComparison.Ordinal))
+                File.WriteAllBytes(TargetDataset.CompanionOf(flaky), companion);
+        };
+        AARCameraController.Instance!.SetLoadedDataSets([]);
+        stage.Until(() => Trackable.TrackingOnes.Count == 0, seconds: 1);
+        Log.Received += mend;
+        try
+        {
+            AARCameraController.Instance.SetLoadedDataSets(["flaky.xml"]);
+            stage.Until(() => Trackable.TrackingOnes.Count == 1, seconds: 2);
+        }
+        finally
+        {
+            Log.Received -= mend;
+        }
+
+        stage.ExpectError($"Faled to load dataset: {flaky}");
+        Assert.Equal(flaky, Assert.Single(TargetEngineBehaviour.Instance.ObjectTracker.DataSets).Path);
     }
 
     /// <summary>Fills each frame with a number, and finds the page at the distance that the frame's number gives.</summary>

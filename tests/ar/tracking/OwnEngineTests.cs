@@ -573,6 +573,66 @@ public class OwnEngineTests
         }
     }
 
+    // The model is placed in the middle of the picture, 5 away, facing between the sensor's forward and the top of the screen: a
+    // camera rolled about its line of sight turns it by as much as the top of the screen weighs against the forward.
+    [Theory]
+    [InlineData(ScreenOrientation.Portrait, -1, 0)]
+    [InlineData(ScreenOrientation.LandscapeLeft, 0, 1)]
+    [InlineData(ScreenOrientation.LandscapeRight, 0, -1)]
+    public void Lite_ar_places_its_model_with_the_top_of_the_screen_as_it_is_held(ScreenOrientation held, float x, float y)
+    {
+        using var rig = new Rig();
+        var marker = new SceneObject().Add<LiteArBehaviour>();
+        (int width, int height) = (Window.Width, Window.Height);
+        Window.RequestedOrientation = held;
+        if (held != ScreenOrientation.Portrait)
+            Window.Resize(Math.Max(width, height), Math.Min(width, height) * 3 / 4);
+
+        try
+        {
+            Assert.Equal(held, Window.Orientation);
+            marker.Reanchor();
+            var flags = BindingFlags.NonPublic | BindingFlags.Static;
+            object placement = typeof(ArApiNative).GetField("_placement", flags)!.GetValue(null)!;
+            var toSensor = (Quaternion)typeof(ArApiNative).GetField("_toSensor", flags)!.GetValue(null)!;
+            T Of<T>(string name) => (T)placement.GetType().GetProperty(name)!.GetValue(placement)!;
+
+            Vector3 up = toSensor * Of<Vector3>("Facing") - Vector3.UnitZ;
+            Assert.True(up.IsNear(new Vector3(x, y, 0), 0.001f), $"{up}");
+            Assert.Equal((new Vector2(0.5f), 5f), (Of<Vector2>("Point"), Of<float>("Distance")));
+        }
+        finally
+        {
+            ArApiNative.clearMarkers();
+            Window.RequestedOrientation = ScreenOrientation.Portrait;
+            Window.Resize(width, height);
+        }
+    }
+
+    // A camera rolled 30 degrees about its line of sight and tipped back, moved sideways by the hand: a switched-on gyroscope
+    // gives gravity alone; a missing or switched-off one leaves the accelerometer, with the hand's movement in it.
+    [Theory]
+    [InlineData(false, false, 0.5f, -0.7071f, 0.7071f)]
+    [InlineData(true, false, 0.067f, -0.75f, 0.5f)]
+    [InlineData(true, true, -0.433f, -0.75f, 0.5f)]
+    public void The_world_without_paper_reads_gravity_from_a_switched_on_gyroscope_else_from_the_accelerometer(
+        bool hasGyroscope, bool isGyroscopeOn, float x, float y, float z)
+    {
+        var rolled = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 3)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6);
+        (Sensors.Gyroscope, Sensors.GyroEnabled, Sensors.UserAcceleration) =
+            (hasGyroscope ? new Hand { Attitude = rolled } : null, isGyroscopeOn, Vector3.UnitX / 2);
+        try
+        {
+            Vector3 gravity = ArApiNative.DeviceGravity();
+            Assert.True(gravity.IsNear(new Vector3(x, y, z), 0.001f), $"{gravity}");
+        }
+        finally
+        {
+            (Sensors.Gyroscope, Sensors.GyroEnabled, Sensors.UserAcceleration) = (null, false, Vector3.Zero);
+        }
+    }
+
     [Fact]
     public void Without_a_gyroscope_gravity_is_the_mean_of_the_last_five_readings_and_the_first_reading_stands_for_all_five()
     {

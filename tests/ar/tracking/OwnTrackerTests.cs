@@ -112,6 +112,72 @@ public class OwnTrackerTests
         Assert.Equal((true, false), (engine.IsMarkerFound, engine.IsSearching));
     }
 
+    // A frame handed over just as the stop comes is never looked at: the search, back from its wait, sees the stop first and ends
+    // without letting go of the frame's hold, which would keep a stepped clock waiting for good. The stop lets go of it.
+    [Fact]
+    public void A_stop_lets_go_of_the_hold_of_a_frame_that_the_search_never_looked_at()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var engine = ArApiBehaviour.Instance!;
+        stage.LayPictures();
+        stage.Until(() => engine.IsSearching && engine.CurrentMarker!.IsLost, seconds: 3);
+        engine.StopFindMarkersTask();
+        Assert.False(engine.IsSearching);
+
+        var hold = new CountedHold();
+        typeof(SingleAsyncFindMarkersTracker).GetField("_searchHold", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .SetValue(engine, hold);
+        engine.StopFindMarkersTask();
+        engine.StopFindMarkersTask();
+
+        Assert.Equal(1, hold.Releases);
+    }
+
+    // A page is photographed once it fills half of the frame and no corner lies more than 0.05 of the frame outside it, whichever
+    // corner that is: here a page turned on its point, with each of its corners in turn pointing down.
+    [Theory]
+    [InlineData(4, 96, true)]
+    [InlineData(4, 106, false)]
+    [InlineData(-6, 96, false)]
+    [InlineData(40, 60, false)]
+    public void A_page_is_framed_when_it_is_large_enough_and_no_corner_lies_far_out(float top, float bottom, bool framed)
+    {
+        float middle = (top + bottom) / 2, half = (bottom - top) / 2;
+        Vector2[] diamond = [new(50, top), new(50 + half, middle), new(50, bottom), new(50 - half, middle)];
+        var lens = new Lens(100, 100, 100);
+        for (int turn = 0; turn < 4; turn++)
+        {
+            Vector2 Corner(int i) => diamond[(i + turn) % 4];
+            var outline = new Quad(Corner(0), Corner(1), Corner(2), Corner(3));
+            Assert.True(framed == Frames(outline, lens, 0.5f), $"Turned {turn}: {outline}");
+        }
+    }
+
+    // A portion is cut at the page's own size: a sliver one pixel across is still a picture, one that rounds to nothing is none.
+    [Theory]
+    [InlineData(0.01f, 0.5f, 1, 50)]
+    [InlineData(0.5f, 0.01f, 50, 1)]
+    [InlineData(0.004f, 0.5f, 0, 50)]
+    public void A_portion_of_a_photographed_page_is_cut_at_the_page_s_size_down_to_a_single_pixel(
+        float across, float down, int width, int height)
+    {
+        var photo = new Picture(200, 200, PixelLayout.Rgb, new byte[200 * 200 * 3]);
+        var found = new MarkerPhoto(photo, new Quad(new(50, 50), new(150, 50), new(150, 150), new(50, 150)), new Vector2(100, 100));
+        var portion = new Qel.RectF(0.25f, 0.25f, across, down);
+
+        Assert.Equal((width, height), MarkerPhotoSubImageSize(found, portion));
+        Picture? cut = getMarkerPhotoSubImage(found, portion);
+        (int Width, int Height)? expected = width > 0 ? (width, height) : null;
+        Assert.Equal(expected, cut is null ? null : (cut.Width, cut.Height));
+    }
+
+    private sealed class CountedHold : IDisposable
+    {
+        public int Releases { get; private set; }
+
+        public void Dispose() => Releases++;
+    }
+
     [Fact]
     public void A_switched_off_marker_tells_its_page_nothing_until_it_is_switched_on()
     {

@@ -477,6 +477,38 @@ public sealed class TrackableTests : IDisposable
         }
     }
 
+    // Nothing is averaged with an amount of 0: the object keeps whatever pose it has, also between two poses of the tracker.
+    [Fact]
+    public void Anti_jitter_of_amount_zero_leaves_the_object_where_it_is_put()
+    {
+        AddPage();
+        Transform shaky = new SceneObject().Transform;
+        int updates = 0;
+        _stage.Step();
+        AARCameraController.Instance!.OnTrackableUpdated += () =>
+        {
+            shaky.LocalPosition = new Vector3(1, 0, 0);
+            updates++;
+        };
+        shaky.SceneObject.Add<AntiJitter>().Amount = 0;
+        _stage.Until(() => updates >= 2);
+        Assert.Equal(1, shaky.LocalPosition.X, 0.001f);
+
+        for (int frame = 0; frame < 30; frame++)
+        {
+            int before = updates;
+            shaky.LocalPosition = new Vector3(7, 0, 0);
+            _stage.Step();
+            if (updates == before)
+            {
+                Assert.Equal(7, shaky.LocalPosition.X, 0.001f);
+                return;
+            }
+        }
+
+        Assert.Fail("Every frame brought a pose of the tracker.");
+    }
+
     [Fact]
     public void A_reverting_tracker_holds_a_lost_target_only_if_it_was_alone()
     {

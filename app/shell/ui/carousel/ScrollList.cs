@@ -106,10 +106,15 @@ public sealed class ScrollList : Widget, IPointerDownHandler, IDragHandler, IEnd
             UpdatePositions(nearest);
     }
 
-    public void OnEndDrag(PointerEvent pointer) => Settle();
+    public void OnEndDrag(PointerEvent pointer)
+    {
+        onEndDragScroll?.Invoke();
+        Settle();
+    }
 
     /// <summary>
-    /// A press stops the snap, so one that does not become a drag must start it again, or the row would stay between two items.
+    /// A press stops the snap, so one that does not become a drag must start it again, or the row would stay between two items. It
+    /// ends no drag, so it tells nobody that one has ended.
     /// </summary>
     public void OnPointerClick(PointerEvent pointer)
     {
@@ -126,7 +131,6 @@ public sealed class ScrollList : Widget, IPointerDownHandler, IDragHandler, IEnd
 
     private void Settle()
     {
-        onEndDragScroll?.Invoke();
         if (!IsLocked)
             SelectItem(currentHighlightedItem, force: false);
     }

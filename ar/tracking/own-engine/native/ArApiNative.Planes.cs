@@ -80,7 +80,7 @@ public static partial class ArApiNative
     }
 
     /// <summary>Gravity in camera space, as the markers read it.</summary>
-    private static Vector3 DeviceGravity() =>
+    internal static Vector3 DeviceGravity() =>
         (Sensors.HasGyro && Sensors.GyroEnabled ? Sensors.Gravity : Sensors.Acceleration) * new Vector3(1, 1, -1);
 
     private static RigidPose? FollowFloor(Vector3 gravity)

@@ -226,7 +226,7 @@ public static partial class ArApiNative
         return _sighting = _tracker?.Track(frame.Picture, frame.Lens, frame.Seconds) is [var first, ..] ? first : null;
     }
 
-    private static bool Frames(Quad outline, Lens lens, float smallest)
+    internal static bool Frames(Quad outline, Lens lens, float smallest)
     {
         var frame = new Vector2(lens.Width, lens.Height);
         Vector2 least = Vector2.Min(Vector2.Min(outline[0], outline[1]), Vector2.Min(outline[2], outline[3])) / frame;

@@ -63,20 +63,64 @@ public sealed class MainSceneTests
     }
 
     [Fact]
+    public void A_product_s_download_is_reported_with_its_name_and_the_seconds_it_took()
+    {
+        using var app = Stage.OpenApp();
+        List<KeyValuePair<string, object>> reported = [];
+        Action<string, IReadOnlyDictionary<string, object>> heard = (name, payload) =>
+            reported.AddRange(name == "book_download" ? payload : []);
+        Analytics.Reported += heard;
+        try
+        {
+            var book = app.Download(Playground);
+            app.Step();
+            (string name, object seconds) = Assert.Single(reported);
+            Assert.Equal(book.ItemBase.ItemDescription.Name, name);
+            Assert.InRange(Assert.IsType<int>(seconds), 0, 60);
+        }
+        finally
+        {
+            Analytics.Reported -= heard;
+        }
+    }
+
+    // Only the likes of the publisher's own products count: with a thousand on a product of nobody's, the sum is the publisher's.
+    [Fact]
+    public void A_publisher_s_likes_are_those_of_its_products_in_the_showcase()
+    {
+        using var app = Stage.OpenApp();
+        var products = Catalogue.All.Values.Select(item => item.ItemBase).Distinct().ToList();
+        var publisher = products.Select(product => product.ItemDescription.Publisher).First(found => found != null)!;
+        foreach (var product in products)
+            product.LikeCount = 3;
+
+        (products[0].ItemDescription.Publisher, products[0].LikeCount) = (null, 1000);
+        int likes = Catalogue.GetPublisherLikes(publisher);
+        Assert.True(likes is > 0 and < 1000 && likes % 3 == 0, $"{likes}");
+    }
+
+    [Fact]
     public void The_transit_scene_comes_at_the_end_of_the_fifth_frame_after_a_book_is_chosen()
     {
         using var app = Stage.OpenApp();
         var book = app.Download(Playground);
         int frames = 0;
-        bool isInTransit = false;
-        Action<Scene, LoadMode> loaded = (scene, _) => isInTransit |= scene.Name == AAppManager.EmptySceneName;
+        (bool isInTransit, bool isStarterOpen) = (false, true);
+        Action<Scene, LoadMode> loaded = (scene, _) =>
+        {
+            if (scene.Name == AAppManager.EmptySceneName)
+                (isInTransit, isStarterOpen) = (true, StoreManager.Instance.AdditiveSceneIsOpen);
+        };
+        app.Until(() => Scenes.Named("starter") != null);
+        Assert.True(StoreManager.Instance.AdditiveSceneIsOpen);
         Scenes.Loaded += loaded;
         app.FrameEnded += () => frames += isInTransit ? 0 : 1;
         app.Main.OpenBook(book);
         app.Until(() => isInTransit);
         Scenes.Loaded -= loaded;
 
-        Assert.Equal(5, frames);
+        // The store has let the home's starter go by then, with what it held.
+        Assert.Equal((5, false), (frames, isStarterOpen));
     }
 
     [Fact]

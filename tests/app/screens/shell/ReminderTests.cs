@@ -11,6 +11,32 @@ public sealed class ReminderTests
 
     private static IEnumerable<string> Messages => Schedule.GetScheduled().Select(note => note.Message).Order();
 
+    // Five draws look for a number not in use; after that the lowest is taken, used or not.
+    [Theory]
+    [InlineData(new[] { 1, 2 }, 2)]
+    [InlineData(new[] { 0, 1, 0, 1, 2 }, 2)]
+    [InlineData(new[] { 0, 1, 0, 1, 0, 2 }, 0)]
+    public void A_random_number_is_drawn_five_times_at_most_to_miss_those_in_use(int[] draws, int chosen)
+    {
+        Random before = Rng.Source;
+        Rng.Source = new Scripted(draws);
+        try
+        {
+            Assert.Equal(chosen, AAppManager.GetRandom(0, 3, [0, 1]));
+        }
+        finally
+        {
+            Rng.Source = before;
+        }
+    }
+
+    private sealed class Scripted(int[] draws) : Random
+    {
+        private int _next;
+
+        public override int Next(int minValue, int maxValue) => draws[Math.Min(_next++, draws.Length - 1)];
+    }
+
     [Fact]
     public void Replacing_and_removing_last_over_a_restart_and_no_id_is_given_twice()
     {

@@ -269,16 +269,34 @@ public sealed class StartTests
         }
     }
 
+    // Said once at a time, over the offline start's own message, and said again once the user has closed it.
     [Fact]
     public void Downloads_that_cannot_be_kept_are_told_while_the_app_starts()
     {
         using var app = Offline();
+        const string words = "Nothing more can be downloaded";
+        int Told() => Scenes.FindAll<Quelto.App.UI.DialogScreen>(includeInactive: true)
+            .Count(dialog => dialog.GetAllInChildren<Text>(includeInactive: true).Any(line => line.Value.StartsWith(words)));
 
         StoreManager.Instance.CriticalMessage_Invoke(ECritMessage_Type.CacheNotWritable, ECritMessage_OnReadAction.DoNothing, "");
         app.Step(2);
+        Assert.Equal(1, Told());
+        Assert.True(app.Shows(words));
 
-        Assert.Single(Scenes.FindAll<Quelto.App.UI.DialogScreen>(includeInactive: true), dialog =>
-            dialog.GetAllInChildren<Text>(includeInactive: true).Any(line => line.Value.StartsWith("Nothing more can be downloaded")));
+        var loader = app.Find<LoaderScene>();
+        loader.ShowCacheNotWritableMessage();
+        app.Step(2);
+        Assert.Equal(1, Told());
+
+        app.Press("OK");
+        app.Step(2);
+        Assert.Equal(0, Told());
+        Assert.True(app.Shows("No Internet connection"));
+
+        loader.ShowCacheNotWritableMessage();
+        app.Step(2);
+        Assert.Equal(1, Told());
+        Assert.True(app.Shows(words));
     }
 
     [Fact]

@@ -93,6 +93,8 @@ public sealed class WidgetTests : IDisposable
         list.onClick += item => heard.Add($"photo {item!.Data}");
         list.onLongClickStarted += _ => heard.Add("film");
         list.onLongClickFinished += _ => heard.Add("cut");
+        int dragsEnded = 0;
+        list.onEndDragScroll += () => dragsEnded++;
         list.Initialize();
         for (int i = 0; i < 3; i++)
             list.AddScrollItem(new HeroScrollData { Data = i });
@@ -114,6 +116,7 @@ public sealed class WidgetTests : IDisposable
             Assert.Equal(centre.X, Rig.OnScreen(list.SelectedItem!.RectTransform).X, 1f);
         }
 
+        Assert.Equal(3, dragsEnded);
         _stage.Press("Shutter");
         _stage.TouchDown(Rig.OnScreen(_stage.Find<PhotoButton>()));
         _stage.Run(2.5f);
