@@ -1,5 +1,6 @@
 using HeroStarter;
 using Qel;
+using Qel.AR;
 using Qel.Store.Data;
 using Qel.UI;
 using Quelto.App.UI;
@@ -26,8 +27,9 @@ public sealed class HeroPagesTests : IDisposable
         AddHero(books[2], "Teacher", """ "hero_type": "teacher", "sub_index": 3 """);
         AddHero(books[3], "Hidden", """ "hero_type": "hero", "sub_index": 1, "is_only_feed": true """);
 
-        // A second home screen, since the first has built its carousel already.
-        foreach (var real in Scenes.FindAll<IHeroShow>().OfType<Component>().ToArray())
+        // A second home screen, since the first has built its carousel already. The manager takes the first trackable of the
+        // scenes, so the stand-in is the only one left awake.
+        foreach (var real in Scenes.FindAll<Trackable>())
             real.SceneObject.SetActive(false);
         _shown = new SceneObject("Scripted").Add<ScriptedHeroes>();
         main.SceneObject.GetOrAdd<HeroesManager>().Initialize();
@@ -170,7 +172,7 @@ public sealed class HeroPagesTests : IDisposable
         StoreDataProvider.Instance.Heroes[hero.Id] = hero;
     }
 
-    private sealed class ScriptedHeroes : Behaviour, IHeroShow, IHeroPlay
+    private sealed class ScriptedHeroes : Trackable, IHeroShow, IHeroPlay
     {
         private Action? _finish;
 
