@@ -1,4 +1,9 @@
+using HeroStarter;
+using Qel;
+using Qel.Store.Data;
 using Quelto.App.UI;
+using Quelto.Interface;
+using Quelto.Interface.Product;
 using Quelto.Rehearsal;
 using Quelto.Server;
 using Post = Quelto.Client.Entity.Post;
@@ -7,7 +12,7 @@ namespace Quelto.App.Tests;
 
 public sealed class CourseTests
 {
-    private const int Nature = 24, Professor = 501, Egg = 2;
+    private const int Nature = 24, Professor = 501, Fern = 502, Bolt = 503, Egg = 2;
 
     [Fact]
     public void A_post_that_was_opened_from_its_teacher_s_page_is_no_longer_new()
@@ -184,6 +189,23 @@ public sealed class CourseTests
         app.Until(() => !toggle.selected && !app.Main.Client.Feed.IsFollowed(Professor));
         Assert.Equal(toggle.baseColor, toggle.baseBg.Color);
         Assert.NotEqual(toggle.baseColor, toggle.baseColorSelect);
+    }
+
+    [Fact]
+    public void The_list_of_teachers_leaves_out_a_teacher_without_a_course_of_study()
+    {
+        using var app = Stage.OpenApp();
+        app.SignUp();
+        var heroes = StoreDataProvider.Instance.Heroes;
+        Assert.Equal([Professor, Fern, Bolt], StoreDataProvider.Instance.GetHeroesOfType(EHeroType.Enum.Teacher).Select(hero => hero.Id));
+
+        // The back end knows the fox all the same.
+        var fern = heroes[Fern].ItemBase;
+        heroes[Fern] = new ExpandedHero(new Product(fern.Id, fern.Parent,
+            JSON.Parse(""" { "name": "Fern the Fox", "hero_type": "teacher", "sub_index": 3 } """)!));
+        app.Main.FollowTeacher();
+        app.Settle();
+        Assert.Equal([Professor, Bolt], Scenes.FindAll<FollowToggle>().Select(row => row.Data.Id));
     }
 
     [Fact]
