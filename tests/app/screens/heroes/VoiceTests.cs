@@ -418,6 +418,20 @@ public sealed class VoiceTests
     public void Distance_counts_the_letters_to_change_add_or_take_away(string said, string meant, bool caseSensitive, int distance) =>
         Assert.Equal(distance, StringUtilities.LevenshteinDistance(said, meant, caseSensitive));
 
+    [Theory]
+    [InlineData("books")]
+    [InlineData("")]
+    public void A_voice_pack_is_fetched_from_its_platform_s_folder_below_the_store_s_version_on_the_cdn(string subfolder)
+    {
+        using var app = Stage.OpenApp();
+        var config = Qel.Store.Config.Instance;
+        config.CDNSubfolder = subfolder;
+        string cdn = Qel.Store.Network.CDNManager.Instance!.CurrentServers.CDN;
+        Assert.All((string[])[cdn, config.CDNFolder, config.QelStoreVersion, Qel.Store.Paths.PlatformName], Assert.NotEmpty);
+        Assert.Equal($"{cdn}/{config.CDNFolder}/{config.QelStoreVersion}/{subfolder}/{Qel.Store.Paths.PlatformName}/tts/pack.zip",
+            TextToSpeechManager.GetRemotePath("pack.zip"));
+    }
+
     [Fact]
     public void A_scene_s_voice_packs_are_each_fetched_when_the_scene_starts()
     {
