@@ -265,6 +265,24 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void A_hero_put_away_while_its_bundles_come_takes_the_panel_that_says_so_with_it()
+    {
+        _app.Main.ShowHeroesListScreen();
+        _app.Settle();
+        _app.Main.ShowHeroesScreen(Interface.StoreDataProvider.Instance.Heroes[Fox]);
+        _app.Settle();
+        _app.Run(0.5f);
+        _app.Tap(Window.Center);
+        _app.Until(() => _app.Find("Arriving").ActiveSelf, seconds: 2);
+
+        Heroes.DisableHero(false);
+        _app.Step();
+        Assert.False(_app.Find("Arriving").ActiveSelf);
+        _app.Run(3);
+        Assert.False(_app.Find("Arriving").ActiveSelf || Heroes.IsHeroShown);
+    }
+
+    [Fact]
     public void Another_hero_chosen_while_the_first_is_still_coming_takes_its_place_without_asking_for_the_floor_again()
     {
         _app.Main.ShowHeroesListScreen();
