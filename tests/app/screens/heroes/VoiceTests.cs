@@ -130,6 +130,22 @@ public sealed class VoiceTests
         app.FrameEnded -= Watch;
     }
 
+    [Fact]
+    public void A_scientist_without_an_animator_says_so_and_leaves_the_microphone_alone()
+    {
+        using var rig = new Rig();
+        var mic = new SceneObject("BtnMic").Add<Button>();
+        var trigger = mic.SceneObject.Add<PointerTrigger>();
+        var scientist = new SceneObject("Scientist").Add<SurkirzelController>();
+        rig.Step(2);
+
+        rig.ExpectError("SurkirzelController: Error - no animator component found.");
+        Assert.False(scientist.Enabled);
+        trigger.Down.Invoke(new PointerEvent());
+        trigger.Up.Invoke(new PointerEvent());
+        Assert.True(mic.Interactable && !scientist.IsBusy);
+    }
+
     private sealed class InTurn : Random
     {
         private readonly Dictionary<(int, int), int> _drawn = [];
