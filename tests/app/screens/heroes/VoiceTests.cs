@@ -328,6 +328,35 @@ public sealed class VoiceTests
     }
 
     [Fact]
+    public void A_recording_s_session_waits_eight_seconds_for_the_answer_and_a_new_recording_keeps_it_open()
+    {
+        using var rig = new Rig();
+        var button = new SceneObject("Record").Add<SpeechToTextController>();
+        var (starts, stops) = (0, 0);
+        button.OnStartRecord.AddListener(() => starts++);
+        button.OnStopRecord.AddListener(() => stops++);
+
+        button.OnRecordButtonClicked();
+        button.StartRecording();
+        Assert.Equal((1, 0, true), (starts, stops, button.IsCurrentlyInSpeechToTextSession));
+        button.OnRecordButtonClicked();
+        button.StopRecording();
+        Assert.Equal((1, 1), (starts, stops));
+        rig.Run(7.8f);
+        Assert.True(button.IsCurrentlyInSpeechToTextSession);
+
+        // Started again before the close, the session stays open past it; the recorder's time-out stops it like a press.
+        button.OnRecordButtonClicked();
+        rig.Run(1);
+        Assert.True(button.IsCurrentlyInSpeechToTextSession);
+        button.OnRecordTimeout();
+        rig.Run(7.8f);
+        Assert.True(button.IsCurrentlyInSpeechToTextSession);
+        rig.Run(0.4f);
+        Assert.Equal((2, 2, false), (starts, stops, button.IsCurrentlyInSpeechToTextSession));
+    }
+
+    [Fact]
     public void A_phrase_begun_while_the_last_is_being_recognised_drops_the_answer_to_the_last()
     {
         using var page = Stage.OpenPage("talking-book/say-it");
