@@ -407,6 +407,28 @@ public sealed class CourseTests
     }
 
     [Fact]
+    public void The_courses_page_gives_its_tiles_their_teachers_avatars_only_once_every_avatar_has_come()
+    {
+        using var app = Stage.OpenApp();
+        app.AllowErrors("");
+        var teachers = app.Main.Client.Char.Characters.ToList();
+        Assert.True(teachers.Count > 1);
+        app.Server.Faults.Add(new Uri(teachers[0].AvatarUrl!).AbsolutePath, Fault.Status(500), times: 1);
+
+        // One avatar lost: the others come, but the tiles keep their own icon.
+        app.Main.ShowTeachers();
+        app.Until(() => Scenes.Find<TeachersScreen>()?.Icons?.Count == teachers.Count - 1 && app.Shows("Нет подключения"));
+        app.Run(0.5f);
+        var tiles = Scenes.FindAll<CourseAgeItem>();
+        Assert.NotEmpty(tiles);
+        Assert.All(tiles, tile => Assert.Same(tile.defaultIcon, tile.topicImage.Sprite));
+        app.Go("ОК");
+
+        OpenCourses(app);
+        Assert.All(Scenes.FindAll<CourseAgeItem>(), tile => Assert.NotSame(tile.defaultIcon, tile.topicImage.Sprite));
+    }
+
+    [Fact]
     public void A_teacher_page_whose_covers_are_lost_says_so_in_one_dialog()
     {
         using var app = Stage.OpenApp();
