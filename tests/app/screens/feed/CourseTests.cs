@@ -235,6 +235,22 @@ public sealed class CourseTests
         }
     }
 
+    [Fact]
+    public void A_followed_teacher_s_page_says_more_posts_are_coming_only_while_it_shows_fewer_than_two()
+    {
+        using var app = Stage.OpenApp();
+        app.SignUp();
+        app.Main.ShowTeacher(Nature);
+        app.Settle();
+        var page = (TeacherScreen)app.Screen;
+        foreach (var (count, hinted) in new[] { (3, false), (1, true), (2, false), (0, true) })
+        {
+            page.SetTopicFeed([.. Enumerable.Range(1, count).Select(id => new Post { post_id = id, published = 100 - id })]);
+            Assert.Equal(hinted, page.subscribeHint.SceneObject.ActiveSelf);
+            Assert.False(page.withoutSubscribeHint.SceneObject.ActiveSelf || page.unsubscribeHint.SceneObject.ActiveSelf);
+        }
+    }
+
     // M and N: posts, mirrored and normal. m and n: placeholders. A dot: a gap.
     [Fact]
     public void The_grid_of_posts_is_padded_and_alternates()
