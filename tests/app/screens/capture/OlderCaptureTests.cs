@@ -60,6 +60,12 @@ public sealed class OlderCaptureTests : IDisposable
         Assert.True(panel.IsFolded);
         _page.Step(30);
         Assert.Equal(0, _page.Find("Actions").Transform.LocalScale.X, 0.01f);
+
+        // Folded and unfolded again before the animator has seen the first, it ends open.
+        panel.Fold();
+        panel.UnFold();
+        _page.Step(30);
+        Assert.Equal(1, _page.Find("Actions").Transform.LocalScale.X, 0.01f);
     }
 
     [Fact]
