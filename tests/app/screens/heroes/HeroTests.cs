@@ -506,6 +506,33 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void The_telephone_shows_one_panel_for_each_answer_of_the_line()
+    {
+        _app.Meet(HeroStage.Robot);
+        var phone = _app.Find<HeroPhoneScreen>();
+        var line = new Line();
+        (HeroCallPanel Busy, HeroCallPanel Offline) panels = (_app.Find<HeroCallBusyScreen>(), _app.Find<HeroCallOfflineScreen>());
+        foreach (var (answer, busy, offline) in new[] { (CallState.BUSY, true, false), (CallState.OFFLINE, false, true), (CallState.BUSY, true, false) })
+        {
+            phone.Call(Interface.StoreDataProvider.Instance.Heroes[HeroStage.Robot], line);
+            Assert.True(_app.Find<HeroCallDialingScreen>().SceneObject.ActiveSelf);
+            line.Answer!(answer);
+            Assert.Equal((busy, offline), (panels.Busy.SceneObject.ActiveSelf, panels.Offline.SceneObject.ActiveSelf));
+            Assert.False(_app.Find<HeroCallDialingScreen>().SceneObject.ActiveSelf);
+            phone.Close();
+        }
+    }
+
+    private sealed class Line : IHeroCall
+    {
+        public Action<CallState>? Answer { get; private set; }
+        public Action? OnFinishCall { get; set; }
+        public bool CanCallHero => true;
+        public void CallHero(Action<CallState> callback) => Answer = callback;
+        public void EndCall() => OnFinishCall = null;
+    }
+
+    [Fact]
     public void Without_a_network_a_call_says_so_and_a_critical_message_is_heard_once()
     {
         _app.Meet(HeroStage.Robot);
