@@ -280,6 +280,21 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void A_tutorial_switched_off_in_the_middle_of_a_hint_takes_the_hint_away()
+    {
+        using var app = Stage.OpenApp();
+        var tutorial = app.Find<UI.Tutorial>("Hints");
+        var first = tutorial.hints!.Hints[0];
+        app.Until(() => first.Instance != null);
+        var bubble = first.Instance!;
+
+        tutorial.SceneObject.SetActive(false);
+        app.Step();
+        Assert.False(bubble.IsAlive);
+        Assert.Null(first.Instance);
+    }
+
+    [Fact]
     public void A_tutorial_whose_place_is_missing_stops_unfinished_and_keeps_its_voice_until_the_screen_goes()
     {
         using var app = Stage.OpenApp();
