@@ -55,7 +55,7 @@ public sealed class HeroPagesTests : IDisposable
         Assert.True(_home.extraHeroButton.content.ActiveSelf);
         _home.HeroesScroll.SelectItem(_home.HeroesScroll.StartItemIndex, force: true);
         _app.Step(2);
-        Assert.False(_home.extraHeroButton.content.ActiveSelf);
+        Assert.False(_home.extraHeroButton.content.ActiveSelf || _home.heroButtonSetPos.ActiveSelf);
         _app.Choose(items[0]);
         _app.Run(2);
         Assert.True(_home.extraHeroButton.content.ActiveSelf);
