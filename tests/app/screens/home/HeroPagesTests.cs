@@ -74,6 +74,28 @@ public sealed class HeroPagesTests : IDisposable
     }
 
     [Fact]
+    public void A_heros_icon_is_hidden_while_it_loads_and_kept_on_the_hero_for_the_items_that_follow()
+    {
+        var item = _home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>().First(item => item.Data.Data is ExpandedHero);
+        var hero = (ExpandedHero)item.Data.Data!;
+        Assert.NotNull(hero.Sprite);
+        Assert.Same(hero.Sprite, item.Image!.Sprite);
+
+        hero.Sprite = null;
+        var loading = new SceneObject("Icon").Add<Image>();
+        item.Data.onNeedLoadSprite!(loading);
+        Assert.False(loading.Enabled);
+        _app.Until(() => loading.Enabled, seconds: 2);
+        Assert.NotNull(loading.Sprite);
+        Assert.Same(hero.Sprite, loading.Sprite);
+
+        var next = new SceneObject("Next icon").Add<Image>();
+        item.Data.onNeedLoadSprite!(next);
+        Assert.True(next.Enabled);
+        Assert.Same(hero.Sprite, next.Sprite);
+    }
+
+    [Fact]
     public void The_list_leads_to_a_heros_page_which_shows_it_until_it_is_left()
     {
         _app.Main.ShowHeroesListScreen();
