@@ -545,6 +545,25 @@ public sealed class VoiceTests
         Assert.False(Directory.Exists(Path.Combine(Application.DataPath, "voices")));
     }
 
+    [Fact]
+    public void A_voice_pack_fetched_again_takes_the_place_of_the_one_before_and_leaves_no_draft()
+    {
+        using var page = Stage.OpenPage("talking-book/flower");
+        string name = $"{Guid.NewGuid():N}.zip";
+        string served = page.Server.Options.CdnFolder + TextToSpeechManager.GetRemotePath(name).Split("/cdn")[1];
+        Directory.CreateDirectory(Path.GetDirectoryName(served)!);
+        WritePack(served, "voices/en.txt", "earlier"u8.ToArray());
+        Fetch(page, name);
+        WritePack(served, "voices/en.txt", "later"u8.ToArray());
+        Fetch(page, name);
+        File.Delete(served);
+
+        string folder = TextToSpeechManager.FolderOf(name);
+        Assert.Equal("later", File.ReadAllText(Path.Combine(folder, "voices/en.txt")));
+        Assert.Equal(new[] { folder, Path.Combine(TextToSpeechManager.Folder, name) }.Order(),
+            Directory.GetFileSystemEntries(TextToSpeechManager.Folder).Order());
+    }
+
     [Theory]
     [InlineData("bomb")]
     [InlineData("full disk")]
