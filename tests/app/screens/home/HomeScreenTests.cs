@@ -280,6 +280,27 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void A_tapped_hint_gives_way_to_the_next_two_seconds_later_and_a_tutorial_without_hints_never_completes()
+    {
+        using var app = Stage.OpenApp();
+        var tutorial = app.Find<UI.Tutorial>("Hints");
+        var second = tutorial.hints!.Hints[1];
+        app.Until(() => app.Shows("Hello! Living"));
+        app.Press("Bubble");
+        float tapped = Time.Now;
+        app.Until(() => second.Instance != null, seconds: 5);
+        Assert.InRange(Time.Now - tapped, 2, 2.1f);
+
+        bool ended = false;
+        tutorial.SceneObject.SetActive(false);
+        tutorial.SceneObject.SetActive(true);
+        (tutorial.hints, tutorial.onEndTutorial) = (new ScreenHints { Hints = [] }, () => ended = true);
+        tutorial.StartTutorial();
+        app.Run(5);
+        Assert.False(ended || tutorial.IsCompleted);
+    }
+
+    [Fact]
     public void A_tutorial_switched_off_in_the_middle_of_a_hint_takes_the_hint_away()
     {
         using var app = Stage.OpenApp();
