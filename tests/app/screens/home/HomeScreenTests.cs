@@ -301,6 +301,29 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void A_hint_whose_text_is_missing_says_so_goes_and_the_tutorial_waits_on_it()
+    {
+        using var app = Stage.OpenApp();
+        app.AllowErrors("Translation not found");
+        var tutorial = app.Find<UI.Tutorial>("Hints");
+        var bubble = tutorial.hints!.Hints[0].Prefab;
+        app.Until(() => tutorial.hints.Hints[0].Instance != null);
+        tutorial.SceneObject.SetActive(false);
+        tutorial.SceneObject.SetActive(true);
+        ScreenHints.Hint broken = new() { Name = "broken", HintKey = "hint_test_broken", Prefab = bubble, TextMeshName = "Nowhere", TextKey = "Oops" },
+            after = new() { Name = "after", HintKey = "hint_test_after", Prefab = bubble, TextMeshName = "Words", TextKey = "Next" };
+        tutorial.hints = new ScreenHints { Hints = [broken, after] };
+
+        tutorial.StartTutorial();
+        app.ExpectError("Hint: broken => (Object not found) AudioSourceObj: ");
+        Assert.Null(broken.Instance);
+        app.Run(5);
+        Assert.Null(after.Instance);
+        Assert.False(tutorial.IsCompleted);
+        Assert.Equal(0, Preferences.GetInt(broken.HintKey));
+    }
+
+    [Fact]
     public void A_tutorial_switched_off_in_the_middle_of_a_hint_takes_the_hint_away()
     {
         using var app = Stage.OpenApp();
