@@ -74,6 +74,22 @@ public sealed class HeroPagesTests : IDisposable
     }
 
     [Fact]
+    public void The_home_screen_switched_off_and_on_puts_the_heros_extra_button_away_and_says_so()
+    {
+        var gamer = _home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>().First(item => item.Data.Data is ExpandedHero);
+        _app.Choose(gamer);
+        _app.Run(2);
+        Assert.True(_home.extraHeroButton.content.ActiveSelf);
+        var (enabled, disabled) = (0, 0);
+        (_home.onEnable, _home.onDisable) = (() => enabled++, () => disabled++);
+
+        _home.SceneObject.SetActive(false);
+        _home.SceneObject.SetActive(true);
+        Assert.False(_home.extraHeroButton.content.ActiveSelf);
+        Assert.Equal((1, 1), (enabled, disabled));
+    }
+
+    [Fact]
     public void A_heros_icon_is_hidden_while_it_loads_and_kept_on_the_hero_for_the_items_that_follow()
     {
         var item = _home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>().First(item => item.Data.Data is ExpandedHero);
