@@ -74,19 +74,22 @@ public sealed class HeroPagesTests : IDisposable
     }
 
     [Fact]
-    public void The_home_screen_switched_off_and_on_puts_the_heros_extra_button_away_and_says_so()
+    public void The_home_screen_switched_off_and_on_opens_its_main_bar_puts_the_heros_extra_button_away_and_says_so()
     {
         var gamer = _home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>().First(item => item.Data.Data is ExpandedHero);
         _app.Choose(gamer);
         _app.Run(2);
-        Assert.True(_home.extraHeroButton.content.ActiveSelf);
+        var bar = _home.consoleBar.animator;
+        Assert.True(_home.extraHeroButton.content.ActiveSelf && bar.GetBool("extra"));
         var (enabled, disabled) = (0, 0);
         (_home.onEnable, _home.onDisable) = (() => enabled++, () => disabled++);
 
+        // It comes back with its main bar open, whichever was open before.
         _home.SceneObject.SetActive(false);
         _home.SceneObject.SetActive(true);
         Assert.False(_home.extraHeroButton.content.ActiveSelf);
         Assert.Equal((1, 1), (enabled, disabled));
+        Assert.Equal((true, false), (bar.GetBool("main"), bar.GetBool("extra")));
     }
 
     [Fact]
