@@ -280,6 +280,29 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void The_post_search_shows_only_for_a_developer()
+    {
+        using var app = Stage.OpenApp();
+        var home = app.Find<HomeScreen>();
+        Assert.False(home.searchPostButton.SceneObject.ActiveSelf);
+
+        app.Main.BeginChallenge(app.Main.Hide, null);
+        app.Step(2);
+        // The field takes the number without its leading 7.
+        app.Fill("Entry", app.Server.Options.DeveloperPhone[1..]);
+        app.Press("Submit");
+        app.Until(() => app.Screen is VerifyAuthScreen);
+        app.Settle();
+        app.Fill("Entry", app.LoginCode);
+        app.Press("Submit");
+        app.Until(() => app.Screen is not VerifyAuthScreen);
+        app.Settle();
+        home.SceneObject.SetActive(false);
+        home.SceneObject.SetActive(true);
+        Assert.True(home.searchPostButton.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_tapped_hint_gives_way_to_the_next_two_seconds_later_and_a_tutorial_without_hints_never_completes()
     {
         using var app = Stage.OpenApp();
