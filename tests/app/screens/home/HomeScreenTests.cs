@@ -438,6 +438,31 @@ public sealed class HomeScreenTests
         Assert.False(app.Shows("Learn more"));
     }
 
+    [Fact]
+    public void The_promotion_banner_rests_in_every_second_run()
+    {
+        using var app = Stage.OpenApp();
+        List<bool> shown = [];
+        for (int run = 0; run < 4; run++)
+        {
+            if (run > 0)
+            {
+                app.Restart();
+                app.StartApp(country: null);
+                app.UntilHome();
+            }
+
+            AppConfiguration.Showcase_IsAdditionalContent = false;
+            app.Press("Catalogue");
+            app.Settle();
+            app.Back();
+            app.Run(8);
+            shown.Add(app.Shows("Learn more"));
+        }
+
+        Assert.Equal([true, false, true, false], shown);
+    }
+
     [Theory]
     [InlineData(4, true)]
     [InlineData(5, false)]
