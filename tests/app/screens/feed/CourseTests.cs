@@ -251,6 +251,42 @@ public sealed class CourseTests
         }
     }
 
+    [Fact]
+    public void A_teacher_page_folds_a_long_description_which_its_button_unfolds_and_folds_again()
+    {
+        using var app = Stage.OpenApp();
+        app.Main.ShowTeacher(Nature);
+        app.Settle();
+        var page = (TeacherScreen)app.Screen;
+        var label = page.descriptionButton.Require<Form.Button>().Label;
+        var topic = new Quelto.Client.Entity.Topic
+        {
+            topic_id = Nature,
+            title = "Nature",
+            age_limit = 3,
+            description = string.Join(' ', Enumerable.Repeat("Leaves turn to the light.", 30)),
+        };
+        page.Show(topic);
+        app.Step();
+        Assert.True(page.descriptionButton.SceneObject.ActiveSelf);
+        Assert.Equal(page.defaultDescriptionHeight, page.descriptionMask.PreferredHeight);
+
+        app.Press(page.descriptionButton);
+        Assert.Equal(-1, page.descriptionMask.PreferredHeight);
+        Assert.Equal(Translator.LocalisationText("screen.feed.teacher.fold"), label.Value);
+        app.Press(page.descriptionButton);
+        Assert.Equal(page.defaultDescriptionHeight, page.descriptionMask.PreferredHeight);
+        Assert.Equal(Translator.LocalisationText("screen.feed.teacher.unfold"), label.Value);
+
+        // Shown again, it starts folded; a short description offers no button.
+        app.Press(page.descriptionButton);
+        page.Show(topic);
+        Assert.Equal(page.defaultDescriptionHeight, page.descriptionMask.PreferredHeight);
+        topic.description = "Leaves.";
+        page.Show(topic);
+        Assert.False(page.descriptionButton.SceneObject.ActiveSelf);
+    }
+
     // M and N: posts, mirrored and normal. m and n: placeholders. A dot: a gap.
     [Fact]
     public void The_grid_of_posts_is_padded_and_alternates()
