@@ -1,5 +1,6 @@
 using CustomAnalytics;
 using HeroStarter;
+using Qel.AR;
 using Qel.AR.Tracking.NoCam;
 using Quelto.App;
 using Quelto.Interface.Product;
@@ -52,7 +53,7 @@ public sealed class HeroesManager : Behaviour
 
     public void Initialize()
     {
-        HeroController = Scenes.Find<IHeroShow>();
+        HeroController = Scenes.Find<Trackable>() as IHeroShow;
         if (HeroController == null)
         {
             Log.Error("HeroesManager: heroTrackable == null incorrect Trackable type");

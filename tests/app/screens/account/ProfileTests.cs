@@ -100,6 +100,14 @@ public sealed class ProfileTests
         var editor = app.Find<ProfileEditScreen>();
         Assert.Equal((gender == Gender.MALE, gender == Gender.FEMALE), (editor.genderBoy.IsOn, editor.genderGirl.IsOn));
         Assert.Equal(("Sam", "6"), (editor.nameField.Value, editor.ageField.Value));
+
+        // So does the editor's back button.
+        editor.SceneObject.SetActive(false);
+        editor.SceneObject.SetActive(true);
+        int backs = 0;
+        editor.onBack += () => backs++;
+        app.Press(editor.Header!.Back!);
+        Assert.Equal(1, backs);
     }
 
     [Fact]

@@ -60,6 +60,12 @@ public sealed class OlderCaptureTests : IDisposable
         Assert.True(panel.IsFolded);
         _page.Step(30);
         Assert.Equal(0, _page.Find("Actions").Transform.LocalScale.X, 0.01f);
+
+        // Folded and unfolded again before the animator has seen the first, it ends open.
+        panel.Fold();
+        panel.UnFold();
+        _page.Step(30);
+        Assert.Equal(1, _page.Find("Actions").Transform.LocalScale.X, 0.01f);
     }
 
     [Fact]
@@ -224,12 +230,18 @@ public sealed class OlderCaptureTests : IDisposable
     public void The_studio_films_into_its_file_which_moves_into_the_gallery_when_asked_in_the_scene_only()
     {
         var encoder = new Film();
-        ScreenRecording.OpenEncoder = (path, _) => encoder.Into(path);
+        RecordingFormat? format = null;
+        ScreenRecording.OpenEncoder = (path, asked) =>
+        {
+            format = asked;
+            return encoder.Into(path);
+        };
         var recorder = _page.Find<ScreencastCapture>();
         _page.Run(1.5f);
 
         _page.Press("Film");
         Assert.True(recorder.isRunning);
+        Assert.Equal(new RecordingFormat(720, 1094, 15, 3_000_000), format);
         _page.Run(1);
         _page.Press("Filming");
         string film = Path.Combine(recorder.videoDir, "studio.mp4");

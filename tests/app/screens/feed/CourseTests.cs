@@ -1,4 +1,9 @@
+using HeroStarter;
+using Qel;
+using Qel.Store.Data;
 using Quelto.App.UI;
+using Quelto.Interface;
+using Quelto.Interface.Product;
 using Quelto.Rehearsal;
 using Quelto.Server;
 using Post = Quelto.Client.Entity.Post;
@@ -7,7 +12,7 @@ namespace Quelto.App.Tests;
 
 public sealed class CourseTests
 {
-    private const int Nature = 24, Professor = 501, Egg = 2;
+    private const int Nature = 24, Professor = 501, Fern = 502, Bolt = 503, Egg = 2;
 
     [Fact]
     public void A_post_that_was_opened_from_its_teacher_s_page_is_no_longer_new()
@@ -187,6 +192,23 @@ public sealed class CourseTests
     }
 
     [Fact]
+    public void The_list_of_teachers_leaves_out_a_teacher_without_a_course_of_study()
+    {
+        using var app = Stage.OpenApp();
+        app.SignUp();
+        var heroes = StoreDataProvider.Instance.Heroes;
+        Assert.Equal([Professor, Fern, Bolt], StoreDataProvider.Instance.GetHeroesOfType(EHeroType.Enum.Teacher).Select(hero => hero.Id));
+
+        // The back end knows the fox all the same.
+        var fern = heroes[Fern].ItemBase;
+        heroes[Fern] = new ExpandedHero(new Product(fern.Id, fern.Parent,
+            JSON.Parse(""" { "name": "Fern the Fox", "hero_type": "teacher", "sub_index": 3 } """)!));
+        app.Main.FollowTeacher();
+        app.Settle();
+        Assert.Equal([Professor, Bolt], Scenes.FindAll<FollowToggle>().Select(row => row.Data.Id));
+    }
+
+    [Fact]
     public void A_teacher_page_shown_again_answers_each_of_its_buttons_once()
     {
         using var app = Stage.OpenApp();
@@ -211,6 +233,58 @@ public sealed class CourseTests
             app.Press(page.devButton!);
             Assert.Equal([press == 13], page.GetAllInChildren<PostPreview>().Select(cell => cell.devInfo.SceneObject.ActiveSelf).Distinct());
         }
+    }
+
+    [Fact]
+    public void A_followed_teacher_s_page_says_more_posts_are_coming_only_while_it_shows_fewer_than_two()
+    {
+        using var app = Stage.OpenApp();
+        app.SignUp();
+        app.Main.ShowTeacher(Nature);
+        app.Settle();
+        var page = (TeacherScreen)app.Screen;
+        foreach (var (count, hinted) in new[] { (3, false), (1, true), (2, false), (0, true) })
+        {
+            page.SetTopicFeed([.. Enumerable.Range(1, count).Select(id => new Post { post_id = id, published = 100 - id })]);
+            Assert.Equal(hinted, page.subscribeHint.SceneObject.ActiveSelf);
+            Assert.False(page.withoutSubscribeHint.SceneObject.ActiveSelf || page.unsubscribeHint.SceneObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void A_teacher_page_folds_a_long_description_which_its_button_unfolds_and_folds_again()
+    {
+        using var app = Stage.OpenApp();
+        app.Main.ShowTeacher(Nature);
+        app.Settle();
+        var page = (TeacherScreen)app.Screen;
+        var label = page.descriptionButton.Require<Form.Button>().Label;
+        var topic = new Quelto.Client.Entity.Topic
+        {
+            topic_id = Nature,
+            title = "Nature",
+            age_limit = 3,
+            description = string.Join(' ', Enumerable.Repeat("Leaves turn to the light.", 30)),
+        };
+        page.Show(topic);
+        app.Step();
+        Assert.True(page.descriptionButton.SceneObject.ActiveSelf);
+        Assert.Equal(page.defaultDescriptionHeight, page.descriptionMask.PreferredHeight);
+
+        app.Press(page.descriptionButton);
+        Assert.Equal(-1, page.descriptionMask.PreferredHeight);
+        Assert.Equal(Translator.LocalisationText("screen.feed.teacher.fold"), label.Value);
+        app.Press(page.descriptionButton);
+        Assert.Equal(page.defaultDescriptionHeight, page.descriptionMask.PreferredHeight);
+        Assert.Equal(Translator.LocalisationText("screen.feed.teacher.unfold"), label.Value);
+
+        // Shown again, it starts folded; a short description offers no button.
+        app.Press(page.descriptionButton);
+        page.Show(topic);
+        Assert.Equal(page.defaultDescriptionHeight, page.descriptionMask.PreferredHeight);
+        topic.description = "Leaves.";
+        page.Show(topic);
+        Assert.False(page.descriptionButton.SceneObject.ActiveSelf);
     }
 
     // M and N: posts, mirrored and normal. m and n: placeholders. A dot: a gap.
@@ -382,6 +456,28 @@ public sealed class CourseTests
         Assert.Single(Scenes.FindAll<Dialog>());
         app.Go("ОК");
         Assert.IsType<HomeScreen>(app.Screen);
+    }
+
+    [Fact]
+    public void The_courses_page_gives_its_tiles_their_teachers_avatars_only_once_every_avatar_has_come()
+    {
+        using var app = Stage.OpenApp();
+        app.AllowErrors("");
+        var teachers = app.Main.Client.Char.Characters.ToList();
+        Assert.True(teachers.Count > 1);
+        app.Server.Faults.Add(new Uri(teachers[0].AvatarUrl!).AbsolutePath, Fault.Status(500), times: 1);
+
+        // One avatar lost: the others come, but the tiles keep their own icon.
+        app.Main.ShowTeachers();
+        app.Until(() => Scenes.Find<TeachersScreen>()?.Icons?.Count == teachers.Count - 1 && app.Shows("Нет подключения"));
+        app.Run(0.5f);
+        var tiles = Scenes.FindAll<CourseAgeItem>();
+        Assert.NotEmpty(tiles);
+        Assert.All(tiles, tile => Assert.Same(tile.defaultIcon, tile.topicImage.Sprite));
+        app.Go("ОК");
+
+        OpenCourses(app);
+        Assert.All(Scenes.FindAll<CourseAgeItem>(), tile => Assert.NotSame(tile.defaultIcon, tile.topicImage.Sprite));
     }
 
     [Fact]

@@ -115,15 +115,7 @@ public sealed class HeroFeedTests
         Assert.Empty(answers);
         Assert.Contains(app.Logged, entry => entry.Message.StartsWith("posts/like failed", StringComparison.Ordinal));
 
-        System.Collections.Concurrent.ConcurrentQueue<string> sent = [];
-        app.Server.Faults.Add("/heroes/", new Fault(async (context, next) =>
-        {
-            Microsoft.AspNetCore.Http.HttpRequestRewindExtensions.EnableBuffering(context.Request);
-            using var reader = new System.IO.StreamReader(context.Request.Body, leaveOpen: true);
-            sent.Enqueue($"{context.Request.Path.Value!.Split("/heroes/")[1]} {await reader.ReadToEndAsync()}");
-            context.Request.Body.Position = 0;
-            await next(context);
-        }));
+        var sent = RecordFeedRequests(app);
         foreach (var request in new[]
         {
             DataServer.GetNewPosts([1, 2], [3, 7], answers.Add), DataServer.GetNewPosts([1], [], answers.Add),
@@ -141,6 +133,37 @@ public sealed class HeroFeedTests
             form => Assert.Equal($"subscribes/all phoneID={id}", form),
             form => Assert.Equal($"hero/subscribe phoneID={id}&hero_id=590", form));
         Assert.Equal(5, answers.Count);
+    }
+
+    [Fact]
+    public void The_developers_sample_asks_for_new_and_old_posts_and_likes_the_first_post()
+    {
+        using var app = Stage.OpenApp();
+        var sent = RecordFeedRequests(app);
+        new SceneObject("Sample").Add<DataServerTest>();
+        app.Until(() => sent.Count == 3, seconds: 5);
+        app.Run(0.5f);
+
+        string id = Uri.EscapeDataString(DataServer.DeviceIdentifier);
+        Assert.Equal(["posts/check", "posts/like", "posts/new"], sent.Select(form => form.Split(' ')[0]).Order());
+        Assert.Contains($"posts/like phoneID={id}&post_id=1", sent);
+        Assert.Contains(sent, form => form.StartsWith("posts/new ", StringComparison.Ordinal) && form.EndsWith("&showed_posts_id=1%2C", StringComparison.Ordinal));
+        Assert.Contains(sent, form => form.StartsWith("posts/check ", StringComparison.Ordinal) && form.Contains("&offset=0&limit=10&"));
+    }
+
+    /// <summary>Each request to the heroes' feed, as its path below the feed and its form.</summary>
+    private static System.Collections.Concurrent.ConcurrentQueue<string> RecordFeedRequests(Stage app)
+    {
+        System.Collections.Concurrent.ConcurrentQueue<string> sent = [];
+        app.Server.Faults.Add("/heroes/", new Fault(async (context, next) =>
+        {
+            Microsoft.AspNetCore.Http.HttpRequestRewindExtensions.EnableBuffering(context.Request);
+            using var reader = new System.IO.StreamReader(context.Request.Body, leaveOpen: true);
+            sent.Enqueue($"{context.Request.Path.Value!.Split("/heroes/")[1]} {await reader.ReadToEndAsync()}");
+            context.Request.Body.Position = 0;
+            await next(context);
+        }));
+        return sent;
     }
 
     [Fact]

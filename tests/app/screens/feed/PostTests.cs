@@ -272,6 +272,14 @@ public sealed class PostTests
         app.Until(IsShown, eachFrame: () => app.Tap(Window.Center));
         app.Run(1);
         Assert.False(app.Shows(Hint));
+
+        // Seen off, the dragon goes, and the invitation stands again.
+        app.Go("Goodbye!");
+        app.Step(2);
+        Assert.False(IsShown() || app.Shows(Hint) || screen.setPosButton.SceneObject.IsActive);
+        Assert.True(app.Shows("Come in!"));
+        app.Go("Come in!");
+        app.Until(IsShown, eachFrame: () => app.Tap(Window.Center));
         app.Back();
 
         Assert.False(IsShown());

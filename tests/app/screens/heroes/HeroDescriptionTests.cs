@@ -53,6 +53,32 @@ public sealed class HeroDescriptionTests
     }
 
     [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void A_rare_chance_of_one_always_picks_the_rare_idle_and_of_nought_never_and_only_an_idle_state_draws(float chance, bool rare)
+    {
+        using var rig = new Harness.Rig();
+        float other = 1 - chance;
+        rig.Load($$"""
+            [{ "name": "Hero", "Animator": { "Controller": { "states": {
+                 "idle": { "length": 0.1, "tag": "Idle", "behaviours": { "Heroes.FARNOK.AnimationControl.RareAnimation": { "RareChance": {{chance}} } } },
+                 "wave": { "length": 0.1, "behaviours": { "Heroes.FARNOK.AnimationControl.RareAnimation": { "RareChance": {{other}} } } } },
+               "transitions": ["idle -> wave when RareIdle at end", "idle -> wave when not RareIdle at end", "wave -> idle at end"] } } }]
+            """);
+        var animator = rig.Find<Animator>("Hero");
+        rig.Step(2);
+        var seen = new HashSet<string>();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            rig.Step();
+            seen.Add(animator.GetCurrentState().Name);
+            Assert.Equal(rare, animator.GetBool("RareIdle"));
+        }
+
+        Assert.Equal(["idle", "wave"], seen.Order());
+    }
+
+    [Theory]
     [InlineData(new[] { 0f, 0.3f, 1f }, new[] { 0f, 0.3f / 1.3f, 1f / 1.3f })]
     [InlineData(new[] { 2f, 0f, 2f }, new[] { 0.5f, 0f, 0.5f })]
     [InlineData(new[] { 0f, 0f }, new[] { 0f, 1f })]

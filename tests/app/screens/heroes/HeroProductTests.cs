@@ -27,6 +27,13 @@ public sealed class HeroProductTests
         page.Until(() => flower.Require<Animator>().IsInState("sprout"), seconds: 0.5f);
         page.Until(() => music.Volume == 1, seconds: 5);
 
+        // Halfway between two checkpoints the earlier one wins, and a slide during its line hushes it and gives the music back.
+        flower.SetAnimationTime(0.75f);
+        flower.SetClosestCheckPoint();
+        Assert.Equal((0.5f, 0.5f, 2), (slider.Value, music.Volume, page.TimesPlayed("sprout_voice")));
+        flower.SetAnimationTime(0.9f);
+        Assert.Equal(1, music.Volume);
+
         // The flower's voice channel goes with the flower.
         string voice = "VOICE_" + flower.Name;
         Assert.NotEmpty(AudioManager.Instance.GetSources(voice));

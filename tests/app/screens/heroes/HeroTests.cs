@@ -265,6 +265,24 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void A_hero_put_away_while_its_bundles_come_takes_the_panel_that_says_so_with_it()
+    {
+        _app.Main.ShowHeroesListScreen();
+        _app.Settle();
+        _app.Main.ShowHeroesScreen(Interface.StoreDataProvider.Instance.Heroes[Fox]);
+        _app.Settle();
+        _app.Run(0.5f);
+        _app.Tap(Window.Center);
+        _app.Until(() => _app.Find("Arriving").ActiveSelf, seconds: 2);
+
+        Heroes.DisableHero(false);
+        _app.Step();
+        Assert.False(_app.Find("Arriving").ActiveSelf);
+        _app.Run(3);
+        Assert.False(_app.Find("Arriving").ActiveSelf || Heroes.IsHeroShown);
+    }
+
+    [Fact]
     public void Another_hero_chosen_while_the_first_is_still_coming_takes_its_place_without_asking_for_the_floor_again()
     {
         _app.Main.ShowHeroesListScreen();
@@ -485,6 +503,33 @@ public sealed class HeroTests : IDisposable
         _app.Until(() => heard.Count > 0);
         Assert.Equal([CallState.READY], heard);
         Assert.Equal("cf_prefab", Heroes.CurrentHero!.PrefabName);
+    }
+
+    [Fact]
+    public void The_telephone_shows_one_panel_for_each_answer_of_the_line()
+    {
+        _app.Meet(HeroStage.Robot);
+        var phone = _app.Find<HeroPhoneScreen>();
+        var line = new Line();
+        (HeroCallPanel Busy, HeroCallPanel Offline) panels = (_app.Find<HeroCallBusyScreen>(), _app.Find<HeroCallOfflineScreen>());
+        foreach (var (answer, busy, offline) in new[] { (CallState.BUSY, true, false), (CallState.OFFLINE, false, true), (CallState.BUSY, true, false) })
+        {
+            phone.Call(Interface.StoreDataProvider.Instance.Heroes[HeroStage.Robot], line);
+            Assert.True(_app.Find<HeroCallDialingScreen>().SceneObject.ActiveSelf);
+            line.Answer!(answer);
+            Assert.Equal((busy, offline), (panels.Busy.SceneObject.ActiveSelf, panels.Offline.SceneObject.ActiveSelf));
+            Assert.False(_app.Find<HeroCallDialingScreen>().SceneObject.ActiveSelf);
+            phone.Close();
+        }
+    }
+
+    private sealed class Line : IHeroCall
+    {
+        public Action<CallState>? Answer { get; private set; }
+        public Action? OnFinishCall { get; set; }
+        public bool CanCallHero => true;
+        public void CallHero(Action<CallState> callback) => Answer = callback;
+        public void EndCall() => OnFinishCall = null;
     }
 
     [Fact]

@@ -1,3 +1,6 @@
+using HeroStarter;
+using Qel;
+using Qel.AR;
 using Qel.UI;
 using Quelto.Interface;
 using Quelto.Interface.Product;
@@ -28,5 +31,28 @@ public sealed class HeroesManagerTests
         // From the first two places five steps on never reach the last hero, so a second draw may add nobody.
         Assert.Equal([1, 2], sizes.Distinct().Order());
         Assert.Single(HeroesManager.GetRandomItems([b], 3));
+    }
+
+    [Fact]
+    public void The_manager_takes_the_first_trackable_of_the_scenes_and_stays_uninitialised_when_it_shows_no_heroes()
+    {
+        using var app = Stage.OpenApp();
+        var manager = app.Main.Require<HeroesManager>();
+        Assert.True(manager.IsInitialized);
+        Assert.IsType<HeroesTrackable>(manager.HeroController);
+
+        // A plain page comes first; a stand-in that shows heroes but tracks nothing comes after it.
+        foreach (var real in Scenes.FindAll<Trackable>())
+            real.SceneObject.SetActive(false);
+        new SceneObject("Page").Add<Trackable>();
+        new SceneObject("Stand-in").Add<FreeTrackable>();
+        var fresh = new SceneObject("Manager").Add<HeroesManager>();
+        bool finished = false;
+        fresh.onInitializeFinished += () => finished = true;
+        fresh.Initialize();
+
+        app.ExpectError("HeroesManager: heroTrackable == null incorrect Trackable type");
+        Assert.False(fresh.IsInitialized || finished);
+        Assert.Null(fresh.HeroController);
     }
 }

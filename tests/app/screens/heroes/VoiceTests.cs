@@ -130,6 +130,22 @@ public sealed class VoiceTests
         app.FrameEnded -= Watch;
     }
 
+    [Fact]
+    public void A_scientist_without_an_animator_says_so_and_leaves_the_microphone_alone()
+    {
+        using var rig = new Rig();
+        var mic = new SceneObject("BtnMic").Add<Button>();
+        var trigger = mic.SceneObject.Add<PointerTrigger>();
+        var scientist = new SceneObject("Scientist").Add<SurkirzelController>();
+        rig.Step(2);
+
+        rig.ExpectError("SurkirzelController: Error - no animator component found.");
+        Assert.False(scientist.Enabled);
+        trigger.Down.Invoke(new PointerEvent());
+        trigger.Up.Invoke(new PointerEvent());
+        Assert.True(mic.Interactable && !scientist.IsBusy);
+    }
+
     private sealed class InTurn : Random
     {
         private readonly Dictionary<(int, int), int> _drawn = [];
@@ -312,6 +328,35 @@ public sealed class VoiceTests
     }
 
     [Fact]
+    public void A_recording_s_session_waits_eight_seconds_for_the_answer_and_a_new_recording_keeps_it_open()
+    {
+        using var rig = new Rig();
+        var button = new SceneObject("Record").Add<SpeechToTextController>();
+        var (starts, stops) = (0, 0);
+        button.OnStartRecord.AddListener(() => starts++);
+        button.OnStopRecord.AddListener(() => stops++);
+
+        button.OnRecordButtonClicked();
+        button.StartRecording();
+        Assert.Equal((1, 0, true), (starts, stops, button.IsCurrentlyInSpeechToTextSession));
+        button.OnRecordButtonClicked();
+        button.StopRecording();
+        Assert.Equal((1, 1), (starts, stops));
+        rig.Run(7.8f);
+        Assert.True(button.IsCurrentlyInSpeechToTextSession);
+
+        // Started again before the close, the session stays open past it; the recorder's time-out stops it like a press.
+        button.OnRecordButtonClicked();
+        rig.Run(1);
+        Assert.True(button.IsCurrentlyInSpeechToTextSession);
+        button.OnRecordTimeout();
+        rig.Run(7.8f);
+        Assert.True(button.IsCurrentlyInSpeechToTextSession);
+        rig.Run(0.4f);
+        Assert.Equal((2, 2, false), (starts, stops, button.IsCurrentlyInSpeechToTextSession));
+    }
+
+    [Fact]
     public void A_phrase_begun_while_the_last_is_being_recognised_drops_the_answer_to_the_last()
     {
         using var page = Stage.OpenPage("talking-book/say-it");
@@ -418,6 +463,20 @@ public sealed class VoiceTests
     public void Distance_counts_the_letters_to_change_add_or_take_away(string said, string meant, bool caseSensitive, int distance) =>
         Assert.Equal(distance, StringUtilities.LevenshteinDistance(said, meant, caseSensitive));
 
+    [Theory]
+    [InlineData("books")]
+    [InlineData("")]
+    public void A_voice_pack_is_fetched_from_its_platform_s_folder_below_the_store_s_version_on_the_cdn(string subfolder)
+    {
+        using var app = Stage.OpenApp();
+        var config = Qel.Store.Config.Instance;
+        config.CDNSubfolder = subfolder;
+        string cdn = Qel.Store.Network.CDNManager.Instance!.CurrentServers.CDN;
+        Assert.All((string[])[cdn, config.CDNFolder, config.QelStoreVersion, Qel.Store.Paths.PlatformName], Assert.NotEmpty);
+        Assert.Equal($"{cdn}/{config.CDNFolder}/{config.QelStoreVersion}/{subfolder}/{Qel.Store.Paths.PlatformName}/tts/pack.zip",
+            TextToSpeechManager.GetRemotePath("pack.zip"));
+    }
+
     [Fact]
     public void A_scene_s_voice_packs_are_each_fetched_when_the_scene_starts()
     {
@@ -484,6 +543,25 @@ public sealed class VoiceTests
         page.Run(0.2f);
         page.ExpectError("cannot be used");
         Assert.False(Directory.Exists(Path.Combine(Application.DataPath, "voices")));
+    }
+
+    [Fact]
+    public void A_voice_pack_fetched_again_takes_the_place_of_the_one_before_and_leaves_no_draft()
+    {
+        using var page = Stage.OpenPage("talking-book/flower");
+        string name = $"{Guid.NewGuid():N}.zip";
+        string served = page.Server.Options.CdnFolder + TextToSpeechManager.GetRemotePath(name).Split("/cdn")[1];
+        Directory.CreateDirectory(Path.GetDirectoryName(served)!);
+        WritePack(served, "voices/en.txt", "earlier"u8.ToArray());
+        Fetch(page, name);
+        WritePack(served, "voices/en.txt", "later"u8.ToArray());
+        Fetch(page, name);
+        File.Delete(served);
+
+        string folder = TextToSpeechManager.FolderOf(name);
+        Assert.Equal("later", File.ReadAllText(Path.Combine(folder, "voices/en.txt")));
+        Assert.Equal(new[] { folder, Path.Combine(TextToSpeechManager.Folder, name) }.Order(),
+            Directory.GetFileSystemEntries(TextToSpeechManager.Folder).Order());
     }
 
     [Theory]

@@ -78,8 +78,14 @@ public sealed class CatalogueTests
         Go(app, "AR Playground");
         app.Until(() => app.Find<ARProductScreen>().banner.Sprite != null);
 
+        // While it downloads the page offers only its progress; once it is here, only to open it.
+        var page = app.Find<ARProductScreen>();
         app.Press("Download");
-        app.Until(() => app.Find<ARProductScreen>().buttonActionPlay.IsActive);
+        app.Until(() => page.buttonActionLoad.IsActive);
+        Assert.False(page.buttonActionDownload.IsActive || page.buttonActionPlay.IsActive || page.buttonAction.Interactable);
+        app.Until(() => page.buttonActionPlay.IsActive);
+        Assert.False(page.buttonActionDownload.IsActive || page.buttonActionLoad.IsActive);
+        Assert.True(page.buttonAction.Interactable);
         app.Press("Open");
         app.Until(() => Scenes.Find<Qel.Store.Button_OpenStore>() != null && Scenes.Named("playground") != null);
         app.Run(1);

@@ -1,5 +1,6 @@
 using HeroStarter;
 using Qel;
+using Qel.AR;
 using Qel.Store.Data;
 using Qel.UI;
 using Quelto.App.UI;
@@ -26,8 +27,9 @@ public sealed class HeroPagesTests : IDisposable
         AddHero(books[2], "Teacher", """ "hero_type": "teacher", "sub_index": 3 """);
         AddHero(books[3], "Hidden", """ "hero_type": "hero", "sub_index": 1, "is_only_feed": true """);
 
-        // A second home screen, since the first has built its carousel already.
-        foreach (var real in Scenes.FindAll<IHeroShow>().OfType<Component>().ToArray())
+        // A second home screen, since the first has built its carousel already. The manager takes the first trackable of the
+        // scenes, so the stand-in is the only one left awake.
+        foreach (var real in Scenes.FindAll<Trackable>())
             real.SceneObject.SetActive(false);
         _shown = new SceneObject("Scripted").Add<ScriptedHeroes>();
         main.SceneObject.GetOrAdd<HeroesManager>().Initialize();
@@ -53,7 +55,7 @@ public sealed class HeroPagesTests : IDisposable
         Assert.True(_home.extraHeroButton.content.ActiveSelf);
         _home.HeroesScroll.SelectItem(_home.HeroesScroll.StartItemIndex, force: true);
         _app.Step(2);
-        Assert.False(_home.extraHeroButton.content.ActiveSelf);
+        Assert.False(_home.extraHeroButton.content.ActiveSelf || _home.heroButtonSetPos.ActiveSelf);
         _app.Choose(items[0]);
         _app.Run(2);
         Assert.True(_home.extraHeroButton.content.ActiveSelf);
@@ -69,6 +71,47 @@ public sealed class HeroPagesTests : IDisposable
 
         Assert.True(_home.EnableScanerUI && _app.Shows("Catalogue"));
         Assert.False(_shown.IsHeroShown);
+    }
+
+    [Fact]
+    public void The_home_screen_switched_off_and_on_opens_its_main_bar_puts_the_heros_extra_button_away_and_says_so()
+    {
+        var gamer = _home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>().First(item => item.Data.Data is ExpandedHero);
+        _app.Choose(gamer);
+        _app.Run(2);
+        var bar = _home.consoleBar.animator;
+        Assert.True(_home.extraHeroButton.content.ActiveSelf && bar.GetBool("extra"));
+        var (enabled, disabled) = (0, 0);
+        (_home.onEnable, _home.onDisable) = (() => enabled++, () => disabled++);
+
+        // It comes back with its main bar open, whichever was open before.
+        _home.SceneObject.SetActive(false);
+        _home.SceneObject.SetActive(true);
+        Assert.False(_home.extraHeroButton.content.ActiveSelf);
+        Assert.Equal((1, 1), (enabled, disabled));
+        Assert.Equal((true, false), (bar.GetBool("main"), bar.GetBool("extra")));
+    }
+
+    [Fact]
+    public void A_heros_icon_is_hidden_while_it_loads_and_kept_on_the_hero_for_the_items_that_follow()
+    {
+        var item = _home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>().First(item => item.Data.Data is ExpandedHero);
+        var hero = (ExpandedHero)item.Data.Data!;
+        Assert.NotNull(hero.Sprite);
+        Assert.Same(hero.Sprite, item.Image!.Sprite);
+
+        hero.Sprite = null;
+        var loading = new SceneObject("Icon").Add<Image>();
+        item.Data.onNeedLoadSprite!(loading);
+        Assert.False(loading.Enabled);
+        _app.Until(() => loading.Enabled, seconds: 2);
+        Assert.NotNull(loading.Sprite);
+        Assert.Same(hero.Sprite, loading.Sprite);
+
+        var next = new SceneObject("Next icon").Add<Image>();
+        item.Data.onNeedLoadSprite!(next);
+        Assert.True(next.Enabled);
+        Assert.Same(hero.Sprite, next.Sprite);
     }
 
     [Fact]
@@ -170,7 +213,7 @@ public sealed class HeroPagesTests : IDisposable
         StoreDataProvider.Instance.Heroes[hero.Id] = hero;
     }
 
-    private sealed class ScriptedHeroes : Behaviour, IHeroShow, IHeroPlay
+    private sealed class ScriptedHeroes : Trackable, IHeroShow, IHeroPlay
     {
         private Action? _finish;
 

@@ -280,6 +280,88 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void The_post_search_shows_only_for_a_developer()
+    {
+        using var app = Stage.OpenApp();
+        var home = app.Find<HomeScreen>();
+        Assert.False(home.searchPostButton.SceneObject.ActiveSelf);
+
+        app.Main.BeginChallenge(app.Main.Hide, null);
+        app.Step(2);
+        // The field takes the number without its leading 7.
+        app.Fill("Entry", app.Server.Options.DeveloperPhone[1..]);
+        app.Press("Submit");
+        app.Until(() => app.Screen is VerifyAuthScreen);
+        app.Settle();
+        app.Fill("Entry", app.LoginCode);
+        app.Press("Submit");
+        app.Until(() => app.Screen is not VerifyAuthScreen);
+        app.Settle();
+        home.SceneObject.SetActive(false);
+        home.SceneObject.SetActive(true);
+        Assert.True(home.searchPostButton.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tapped_hint_gives_way_to_the_next_two_seconds_later_and_a_tutorial_without_hints_never_completes()
+    {
+        using var app = Stage.OpenApp();
+        var tutorial = app.Find<UI.Tutorial>("Hints");
+        var second = tutorial.hints!.Hints[1];
+        app.Until(() => app.Shows("Hello! Living"));
+        app.Press("Bubble");
+        float tapped = Time.Now;
+        app.Until(() => second.Instance != null, seconds: 5);
+        Assert.InRange(Time.Now - tapped, 2, 2.1f);
+
+        bool ended = false;
+        tutorial.SceneObject.SetActive(false);
+        tutorial.SceneObject.SetActive(true);
+        (tutorial.hints, tutorial.onEndTutorial) = (new ScreenHints { Hints = [] }, () => ended = true);
+        tutorial.StartTutorial();
+        app.Run(5);
+        Assert.False(ended || tutorial.IsCompleted);
+    }
+
+    [Fact]
+    public void A_hint_whose_text_is_missing_says_so_goes_and_the_tutorial_waits_on_it()
+    {
+        using var app = Stage.OpenApp();
+        app.AllowErrors("Translation not found");
+        var tutorial = app.Find<UI.Tutorial>("Hints");
+        var bubble = tutorial.hints!.Hints[0].Prefab;
+        app.Until(() => tutorial.hints.Hints[0].Instance != null);
+        tutorial.SceneObject.SetActive(false);
+        tutorial.SceneObject.SetActive(true);
+        ScreenHints.Hint broken = new() { Name = "broken", HintKey = "hint_test_broken", Prefab = bubble, TextMeshName = "Nowhere", TextKey = "Oops" },
+            after = new() { Name = "after", HintKey = "hint_test_after", Prefab = bubble, TextMeshName = "Words", TextKey = "Next" };
+        tutorial.hints = new ScreenHints { Hints = [broken, after] };
+
+        tutorial.StartTutorial();
+        app.ExpectError("Hint: broken => (Object not found) AudioSourceObj: ");
+        Assert.Null(broken.Instance);
+        app.Run(5);
+        Assert.Null(after.Instance);
+        Assert.False(tutorial.IsCompleted);
+        Assert.Equal(0, Preferences.GetInt(broken.HintKey));
+    }
+
+    [Fact]
+    public void A_tutorial_switched_off_in_the_middle_of_a_hint_takes_the_hint_away()
+    {
+        using var app = Stage.OpenApp();
+        var tutorial = app.Find<UI.Tutorial>("Hints");
+        var first = tutorial.hints!.Hints[0];
+        app.Until(() => first.Instance != null);
+        var bubble = first.Instance!;
+
+        tutorial.SceneObject.SetActive(false);
+        app.Step();
+        Assert.False(bubble.IsAlive);
+        Assert.Null(first.Instance);
+    }
+
+    [Fact]
     public void A_tutorial_whose_place_is_missing_stops_unfinished_and_keeps_its_voice_until_the_screen_goes()
     {
         using var app = Stage.OpenApp();
@@ -354,6 +436,31 @@ public sealed class HomeScreenTests
         app.Back();
         app.Run(8);
         Assert.False(app.Shows("Learn more"));
+    }
+
+    [Fact]
+    public void The_promotion_banner_rests_in_every_second_run()
+    {
+        using var app = Stage.OpenApp();
+        List<bool> shown = [];
+        for (int run = 0; run < 4; run++)
+        {
+            if (run > 0)
+            {
+                app.Restart();
+                app.StartApp(country: null);
+                app.UntilHome();
+            }
+
+            AppConfiguration.Showcase_IsAdditionalContent = false;
+            app.Press("Catalogue");
+            app.Settle();
+            app.Back();
+            app.Run(8);
+            shown.Add(app.Shows("Learn more"));
+        }
+
+        Assert.Equal([true, false, true, false], shown);
     }
 
     [Theory]
