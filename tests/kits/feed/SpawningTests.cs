@@ -101,4 +101,43 @@ public class SpawningTests
             rig.Step();
         }
     }
+
+    [Fact]
+    public void An_obstacle_pool_hands_out_its_idle_copies_and_makes_another_at_the_top_once_all_are_out()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Store", "active": false, "children": [{ "name": "Log", "Animator": {}, "Kits.Feed.FeedRunnerObstacle": {} }, { "name": "Plank" }] },
+             { "name": "Pool", "Kits.Feed.FeedRunnerObstaclePool": { "itemsToPool": [
+               { "objectToPool": "#Store/Log", "amountToPool": 2 }, { "objectToPool": "#Store/Plank", "amountToPool": 1 }] } }]
+            """);
+        rig.ExpectError("\"Plank\" has no FeedRunnerObstacle");
+        var pool = rig.Find<Kits.Feed.FeedRunnerObstaclePool>();
+        var made = pool.GetAllObjects();
+        Assert.Equal(2, made.Count);
+        Assert.All(made, log => Assert.Equal((pool.Transform, false), (log.Transform.Parent, log.SceneObject.ActiveSelf)));
+        rig.Step();
+        Assert.Equal(2, pool.Transform.ChildCount);
+
+        // Idle copies are handed out first; with both out, a third is made at the top of the scene.
+        foreach (var log in made)
+        {
+            Assert.Contains(pool.GetPooledObject(0), made);
+            log.SceneObject.SetActive(true);
+        }
+
+        var third = pool.GetPooledObject(0)!;
+        Assert.DoesNotContain(third, made);
+        Assert.Null(third.Transform.Parent);
+        Assert.Equal(made, pool.GetActivatedObjects());
+
+        Assert.Null(pool.GetPooledObject(1));
+        rig.ExpectError("\"Plank\" has no FeedRunnerObstacle");
+        Assert.Null(pool.GetPooledObject(2));
+        rig.ExpectError("itemsToPool");
+
+        // With one template left, a pick at random takes it.
+        pool.itemsToPool.RemoveAt(1);
+        Assert.NotNull(pool.GetRandomPooledObject());
+    }
 }
