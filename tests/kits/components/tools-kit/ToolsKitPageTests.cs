@@ -750,6 +750,21 @@ public class ToolsKitPageTests
     }
 
     [Fact]
+    public void At_the_fair_the_moon_button_presses_the_night_button_which_runs_the_page_s_event()
+    {
+        using var page = Stage.OpenPage("puzzles/fair");
+        page.Tap(page.Find<Pemosnot.Tools.ButtonClickOnEvent>());
+        Assert.True(page.Shows("Day"));
+        page.Press("Day");
+        Assert.True(page.Shows("Night"));
+
+        // Unlinked, the button runs nothing.
+        page.Find<Pemosnot.Tools.ButtonEventManager>().buttonEventComponent = null;
+        page.Press("Night");
+        Assert.True(page.Shows("Night"));
+    }
+
+    [Fact]
     public void Lights_out_starts_the_page_over_and_lights_on_finds_it_again()
     {
         using var page = Stage.OpenPage("puzzles/bedtime");
@@ -774,6 +789,8 @@ public class ToolsKitPageTests
         int started = 0;
         page.Find<Pemosnot.Tools.AdvancedAnimationConroller>().Animations[0].StartEvent.AddListener(() => started++);
 
+        var comet = page.Find("Comet").Transform;
+        var resting = comet.Position;
         page.Tap(dragon);
         Assert.Equal(1, started);
         page.Until(() => dragon.IsInState("jump"), seconds: 5);
@@ -781,6 +798,9 @@ public class ToolsKitPageTests
         Assert.False(owl.ActiveSelf);
         page.Until(() => owl.ActiveSelf, seconds: 5);
         Assert.Equal(1, page.TimesPlayed("roar"));
+        // The roar's numbered event sends the comet from the dragon to the moon.
+        Assert.NotEqual(resting, comet.Position);
+        Assert.True(comet.Position.IsNear(page.Find("Moon").Transform.Position, 0.001f), $"{comet.Position}");
     }
 
     [Theory]
