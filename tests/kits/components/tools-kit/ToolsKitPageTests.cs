@@ -433,6 +433,21 @@ public class ToolsKitPageTests
     }
 
     [Fact]
+    public void The_sign_of_a_wrong_answer_goes_its_time_after_each_showing()
+    {
+        using var page = Stage.OpenPage("puzzles/who-is-it");
+        var no = page.Find("No");
+        no.SetActive(true);
+        page.Run(0.5f);
+        no.SetActive(false);
+        no.SetActive(true);
+        page.Run(0.6f);
+        Assert.True(no.ActiveSelf);
+        page.Run(0.3f);
+        Assert.False(no.ActiveSelf);
+    }
+
+    [Fact]
     public void A_message_is_the_first_whose_name_is_in_the_key_or_else_the_first_and_shows_the_book_s_texts()
     {
         using var page = Stage.OpenPage("puzzles/who-is-it");
