@@ -51,6 +51,11 @@ public class PrincessTests
         // Her first animator speaks for her: the length of what it plays.
         Assert.Equal(princess.SceneObject.Get<Animator>()!.GetCurrentState().Length, princess.AnimationTime());
         Assert.True(princess.AnimationTime() > 0);
+        // Without an animator nothing plays, for no time.
+        var animators = princess._animators;
+        princess._animators = [];
+        Assert.Equal(0, princess.AnimationTime());
+        princess._animators = animators;
         Assert.True(page.TimesPlayed("walk_01") + page.TimesPlayed("walk_02") >= 2, "her steps are heard");
         page.Until(() => page.Shows("Well done"), seconds: 15,
             eachFrame: () =>
