@@ -145,6 +145,14 @@ public class SpaceBookTests
         Assert.True(page.Shows("iron and nickel"));
         Assert.Equal(2, page.Find<MeshRenderer>("Core").MaterialCount);
 
+        // Aimed at the next layer, its outline takes the place of the last one's.
+        page.AimAt(page.Find("Mantle").Transform.Position);
+        page.Run(1);
+        Assert.True(page.Shows("hot rock"));
+        Assert.Equal((1, 2), (page.Find<MeshRenderer>("Core").MaterialCount, page.Find<MeshRenderer>("Mantle").MaterialCount));
+        page.AimAt(page.Find("Core").Transform.Position);
+        page.Run(1);
+
         // Aimed away, the outline and the ticker go.
         page.AimAt(new Vector3(5, 0, 5));
         page.Step(2);
