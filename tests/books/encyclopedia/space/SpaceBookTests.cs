@@ -76,7 +76,13 @@ public class SpaceBookTests
     {
         using var page = Stage.OpenPage("space/earth");
         AudioSource music = VQObjects.backSound!;
+        // Called in, the guide clears the ticker first.
+        page.UntilOffered("HelperButton");
+        VQObjects.vqRunText!.SetRunText("Old news", "single", 3000);
+        page.Step();
+        Assert.True(page.Shows("Old news"));
         page.Switch("HelperButton");
+        Assert.False(page.Shows("Old news"));
         page.Until(() => page.Shows("Most of it is covered by water."));
         Assert.Equal(0.1f, music.Volume);
         Assert.True(page.Find<VQHelper>().helperSpeak.IsPlaying);
