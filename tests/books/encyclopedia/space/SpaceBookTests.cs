@@ -195,6 +195,11 @@ public class SpaceBookTests
         Vector3 home = phobos.Transform.Position;
         page.Tap(phobos);
         page.Tap(page.Find("Deimos"));
+        // The trip takes its clip's own time.
+        float trip = moons.GetClip("ToPhobos")!.Length;
+        page.Run(0.75f * trip);
+        Assert.False(VQSceneState.selectMoon);
+        page.Until(() => VQSceneState.selectMoon, seconds: trip);
 
         page.Switch("HelperButton");
         page.Until(() => page.Shows("Phobos goes round Mars"));
