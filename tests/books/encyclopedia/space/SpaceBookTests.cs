@@ -176,6 +176,19 @@ public class SpaceBookTests
     }
 
     [Fact]
+    public void A_scene_reset_while_the_layers_open_lets_no_button_come_back()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        page.Switch("LayersButton");
+        page.Step(2);
+
+        VQActions.ResetScene();
+        page.Run(5);
+        Assert.False(VQSceneState.isLayers);
+        Assert.DoesNotContain(VQObjects.allToggles, toggle => toggle.IsActive && toggle.Require<Toggle>().Interactable);
+    }
+
+    [Fact]
     public void A_tapped_moon_takes_the_planets_place_and_a_second_tap_on_the_way_is_ignored()
     {
         using var page = Stage.OpenPage("space/mars");
