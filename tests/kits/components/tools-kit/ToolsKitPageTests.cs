@@ -818,6 +818,30 @@ public class ToolsKitPageTests
         Assert.True(comet.Position.IsNear(page.Find("Moon").Transform.Position, 0.001f), $"{comet.Position}");
     }
 
+    [Fact]
+    public void A_dragon_put_away_in_mid_roar_does_not_go_on_to_its_jump_and_one_put_away_in_mid_jump_still_gives_the_owl_back()
+    {
+        using var page = Stage.OpenPage("puzzles/fair");
+        var (dragon, owl) = (page.Find("Dragon"), page.Find("Owl"));
+        var roar = page.Find<Pemosnot.Tools.AdvancedAnimationConroller>().Animations[0];
+        int ended = 0;
+        roar.EndEvent.AddListener(() => ended++);
+
+        page.Tap(dragon);
+        page.Step(3);
+        dragon.SetActive(false);
+        page.Run(roar.Lenght + 0.5f);
+        dragon.SetActive(true);
+        page.Step();
+        Assert.Equal((0, true), (ended, owl.ActiveSelf));
+
+        page.Tap(dragon);
+        page.Until(() => !owl.ActiveSelf, seconds: 5);
+        Assert.Equal(1, ended);
+        dragon.SetActive(false);
+        page.Until(() => owl.ActiveSelf, seconds: 5);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
