@@ -95,4 +95,31 @@ public sealed class SceneComponentTests
         setter.InvertBool();
         Assert.Equal((2.5f, 3, false), (animator.GetFloat("Speed"), animator.GetInteger("Roars"), animator.GetBool("Happy")));
     }
+
+    [Fact]
+    public void A_position_resetter_puts_each_transform_back_where_it_stood_and_skips_an_empty_entry_with_a_warning()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Shelf", "position": [1, 0, 0], "children": [{ "name": "Cup", "position": [0, 1, 0] }, { "name": "Jug", "position": [0, 2, 0] }] },
+             { "name": "Keeper", "Common.PositionResetter": { "transforms": ["#Shelf/Cup", null, "#Shelf/Jug"] } }]
+            """);
+        rig.Step();
+        Assert.Single(rig.Logged, entry => entry.Message.Contains("Empty element 1 in ResetterSctipt transforms list on gameobjectKeeper"));
+        var (shelf, cup, jug) = (rig.Find("Shelf").Transform, rig.Find("Cup").Transform, rig.Find("Jug").Transform);
+        var keeper = rig.Find<PositionResetter>();
+
+        // Back to its world place though its parent moved, or back to its place in the parent.
+        shelf.Position = new Vector3(5, 0, 0);
+        keeper.Reset_Global_Position(0);
+        Assert.Equal(new Vector3(1, 1, 0), cup.Position);
+        keeper.Reset_Local_Position(0);
+        Assert.Equal(new Vector3(5, 1, 0), cup.Position);
+
+        (cup.Position, jug.Position) = (Vector3.Zero, Vector3.Zero);
+        keeper.Reset_AllGlobal_Position();
+        Assert.Equal((new Vector3(1, 1, 0), new Vector3(1, 2, 0)), (cup.Position, jug.Position));
+        keeper.Reset_AllLocal_Position();
+        Assert.Equal((new Vector3(0, 1, 0), new Vector3(0, 2, 0)), (cup.LocalPosition, jug.LocalPosition));
+    }
 }
