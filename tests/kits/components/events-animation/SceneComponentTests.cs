@@ -122,4 +122,24 @@ public sealed class SceneComponentTests
         keeper.Reset_AllLocal_Position();
         Assert.Equal((new Vector3(0, 1, 0), new Vector3(0, 2, 0)), (cup.LocalPosition, jug.LocalPosition));
     }
+
+    [Fact]
+    public void A_delayed_event_asked_twice_within_its_delay_comes_twice_each_its_delay_after_its_call()
+    {
+        using var rig = new Rig();
+        var delayed = new SceneObject("Later").Add<Common_DelayedEvent>(made => made.delay = 0.5f);
+        List<float> heard = [];
+        delayed.eventToInvoke.AddListener(() => heard.Add(Time.Now));
+        rig.Step();
+
+        float start = Time.Now;
+        delayed.InvokeEventWithDelay();
+        rig.Run(0.2f);
+        delayed.InvokeEventWithDelay();
+        rig.Run(1);
+
+        Assert.Equal(2, heard.Count);
+        Assert.Equal(0.5f, heard[0] - start, 0.02f);
+        Assert.Equal(0.7f, heard[1] - start, 0.02f);
+    }
 }
