@@ -194,6 +194,10 @@ public sealed class ActionGameTests
         });
 
         Assert.Equal(follows ? 0 : 3, post.TimesPlayed("wrong"));
+        // Each brick pops once as it goes; the bat and the walls make no pop.
+        int bricks = post.Find<sdk_feed.Games.Bolmitrex.GameManager>().bricks.Count(brick => !brick.ActiveSelf);
+        Assert.Equal(bricks, post.TimesPlayed("pop"));
+        Assert.Equal(follows, post.TimesPlayed("bounce") > 0);
 
         // A launch replaces the ball's motion, its spin included.
         var body = ball.Require<Body2D>();

@@ -409,6 +409,23 @@ public sealed class ArcadePostTests
     }
 
     [Fact]
+    public void The_purple_bug_tapped_leaves_its_puff_behind_the_whole_field()
+    {
+        using var post = Stage.OpenPost("firefly-ring");
+        var kinds = post.Find<sdk_feed.Games.UniversalClicker.ObjectVariantsCollection>().objectVariants;
+        kinds.RemoveAll(kind => !kind.instantiateOnBackground);
+        SceneObject? bug = null;
+        post.Until(() => (bug = Scenes.FindAll<sdk_feed.Games.ConcentricCollector.SpawnedObjectController>().FirstOrDefault()?.SceneObject) is not null, 5);
+        Transform beside = bug!.Transform.Parent!, back = beside.Parent!;
+        var before = back.Children;
+
+        post.Tap(bug);
+        post.Until(() => !bug.IsAlive, 2);
+        var puff = Assert.Single(back.Children.Except(before));
+        Assert.Equal(0, puff.SiblingIndex);
+    }
+
+    [Fact]
     public void Each_bag_of_spawn_points_is_a_shuffle_and_the_last_point_comes_again_only_across_a_refill()
     {
         using var rig = new Rig();

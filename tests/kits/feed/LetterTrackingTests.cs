@@ -35,6 +35,23 @@ public sealed class LetterTrackingTests
         Assert.Equal(0, post.TimesPlayed("wrong"));
     }
 
+    [Fact]
+    public void The_hint_s_cursor_runs_down_the_stroke_at_its_speed_and_starts_again_from_the_top()
+    {
+        using var post = Stage.OpenPost("trace-d");
+        var stem = post.Find<LetterTrackingController>().paths[0];
+        int last = stem.pointObjects!.Length - 1;
+        Vector2 top = stem.GetPointPosition(0);
+        float length = Vector2.Distance(top, stem.GetPointPosition(last));
+
+        stem.Activate(true);
+        // A lap and a half: the cursor is half way down again.
+        int frames = (int)MathF.Round(1.5f * length / stem.cursorAnimationSpeed * Time.FramesPerSecond);
+        post.Step(frames);
+        float expected = stem.cursorAnimationSpeed * frames / Time.FramesPerSecond % length;
+        Assert.Equal(expected, Vector2.Distance(top, stem.Cursor!.Transform.Position.XY), 0.1f);
+    }
+
     [Theory]
     [InlineData(new[] { 0, 2, 3, 8 }, 1)]
     [InlineData(new[] { 0, 2, 6 }, 0)]

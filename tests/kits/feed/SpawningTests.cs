@@ -101,4 +101,89 @@ public class SpawningTests
             rig.Step();
         }
     }
+
+    [Fact]
+    public void An_obstacle_pool_hands_out_its_idle_copies_and_makes_another_at_the_top_once_all_are_out()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Store", "active": false, "children": [{ "name": "Log", "Animator": {}, "Kits.Feed.FeedRunnerObstacle": {} }, { "name": "Plank" }] },
+             { "name": "Pool", "Kits.Feed.FeedRunnerObstaclePool": { "itemsToPool": [
+               { "objectToPool": "#Store/Log", "amountToPool": 2 }, { "objectToPool": "#Store/Plank", "amountToPool": 1 }] } }]
+            """);
+        rig.ExpectError("\"Plank\" has no FeedRunnerObstacle");
+        var pool = rig.Find<Kits.Feed.FeedRunnerObstaclePool>();
+        var made = pool.GetAllObjects();
+        Assert.Equal(2, made.Count);
+        Assert.All(made, log => Assert.Equal((pool.Transform, false), (log.Transform.Parent, log.SceneObject.ActiveSelf)));
+        rig.Step();
+        Assert.Equal(2, pool.Transform.ChildCount);
+
+        // Idle copies are handed out first; with both out, a third is made at the top of the scene.
+        foreach (var log in made)
+        {
+            Assert.Contains(pool.GetPooledObject(0), made);
+            log.SceneObject.SetActive(true);
+        }
+
+        var third = pool.GetPooledObject(0)!;
+        Assert.DoesNotContain(third, made);
+        Assert.Null(third.Transform.Parent);
+        Assert.Equal(made, pool.GetActivatedObjects());
+
+        Assert.Null(pool.GetPooledObject(1));
+        rig.ExpectError("\"Plank\" has no FeedRunnerObstacle");
+        Assert.Null(pool.GetPooledObject(2));
+        rig.ExpectError("itemsToPool");
+
+        // With one template left, a pick at random takes it.
+        pool.itemsToPool.RemoveAt(1);
+        Assert.NotNull(pool.GetRandomPooledObject());
+    }
+
+    [Fact]
+    public void Weighted_pools_draw_kinds_by_their_share_and_grow_a_kind_whose_copies_are_all_out()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Store", "active": false, "children": [{ "name": "Log", "Image": {} }, { "name": "Rock", "Image": {} }, { "name": "Mist" }] },
+             { "name": "Lane" }]
+            """);
+        var lane = rig.Find("Lane").Transform;
+        List<Kits.Feed.SpawnerElement> kinds =
+            [new() { chance = 3, objectTemplate = rig.Find("Log") }, new() { chance = 1, objectTemplate = rig.Find("Rock") }];
+        var pools = new Kits.Feed.WeightedPools<Image>(kinds, 2, lane);
+        Assert.Equal(4, lane.ChildCount);
+        Assert.All(pools.All, copy => Assert.False(copy.SceneObject.ActiveSelf));
+        Assert.Equal([0.75f, 0.25f], kinds.Select(kind => kind.chance));
+        Assert.Equal([0, 0.75f, 1], pools.Cumulative);
+
+        int logs = Enumerable.Range(0, 4000).Count(_ => pools.GetRandomObjectIndex() == 0);
+        Assert.InRange(logs, 2800, 3200);
+
+        // Copies at rest are handed out first; with all of a kind out, another is made and told.
+        var made = new List<Image>();
+        pools.Created += made.Add;
+        for (int draw = 0; draw < 12; draw++)
+            pools.GetRandomObject()!.SceneObject.SetActive(true);
+        Assert.Equal(8, made.Count);
+        Assert.Equal(12, lane.ChildCount);
+
+        // Without weights to go by, every kind is drawn by chance alone.
+        var even = new Kits.Feed.WeightedPools<Image>(
+            [new() { chance = 0, objectTemplate = rig.Find("Log") }, new() { chance = 0, objectTemplate = rig.Find("Rock") }], 0, lane);
+        Assert.Equal([0, 1], Enumerable.Range(0, 40).Select(_ => even.GetRandomObjectIndex()).Distinct().Order());
+
+        // A kind without a template gives nothing; one whose template lacks the part is an error, and its copy goes.
+        var wrong = new Kits.Feed.WeightedPools<Image>([new() { objectTemplate = null }, new() { objectTemplate = rig.Find("Mist") }], 1, lane);
+        rig.ExpectError("\"Mist\" has no Image");
+        Assert.Null(wrong.CreateObject(0));
+        Assert.Empty(wrong.All);
+        rig.Step();
+        Assert.Equal(12, lane.ChildCount);
+
+        // Pools of no kinds give nothing; a single kind is always the one.
+        Assert.Null(new Kits.Feed.WeightedPools<Image>([], 1, lane).GetRandomObject());
+        Assert.NotNull(new Kits.Feed.WeightedPools<Image>([new() { objectTemplate = rig.Find("Rock") }], 0, lane).GetRandomObject());
+    }
 }

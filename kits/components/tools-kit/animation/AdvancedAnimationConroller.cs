@@ -28,7 +28,8 @@ public sealed class AdvancedAnimationConroller : Behaviour
         var animation = Animations[animationIndex];
         animation.StartEvent.Invoke();
         Animator.Play(animation.AnimationName);
-        CallAfter(animation.Lenght, animation.EndEvent.Invoke);
+        // A routine: put away before its clip is over, the object drops the end with the rest of what it was doing.
+        StartRoutine(Quelto.Scripts.Tools.InvokeAction.Timer(animation.Lenght, animation.EndEvent.Invoke));
     }
 
     /// <summary>Zero, and an error, for a name that no clip has.</summary>

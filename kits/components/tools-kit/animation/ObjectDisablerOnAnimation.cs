@@ -25,6 +25,7 @@ public sealed class ObjectDisablerOnAnimation : Behaviour
         if (!animations.TryGetValue(animName, out float length))
             Log.Error($"The animator has no clip \"{animName}\".", this);
 
+        // A delayed call rather than a routine: one ended by the object being put away meanwhile would leave the others hidden for good.
         CallAfter(length, () => Show(true));
     }
 

@@ -44,10 +44,11 @@ public sealed class AnimalBookTests
         var sea = page.Find<Fivasdil.Sumizi_WaterFill_Controller>();
         page.Step(3);
         Assert.False(sea.IsWaterLevelReached);
-        Assert.False(page.Find("Whale").ActiveSelf || page.Shows("A blue whale!"));
+        Assert.False(page.Find("Whale").ActiveSelf || page.Shows("A blue whale!") || page.Find("Bubbles").ActiveSelf);
 
         page.Until(() => page.Shows("A blue whale!"), seconds: 20);
-        Assert.True(sea.IsWaterLevelReached && page.Find("Whale").ActiveSelf);
+        // The bubbles come up as the water passes them.
+        Assert.True(sea.IsWaterLevelReached && page.Find("Whale").ActiveSelf && page.Find("Bubbles").ActiveSelf);
     }
 
     [Fact]

@@ -91,11 +91,16 @@ public class RoverTests
     {
         using var page = StartRun();
         page.Switch("MarsButton");
+        int taps = page.TimesPlayed("tap");
         page.Press("No");
         Assert.True(page.Shows("0/3") && VQObjects.backSound!.Mute);
+        // Either answer clicks.
+        Assert.Equal(taps + 1, page.TimesPlayed("tap"));
 
         page.Switch("MarsButton");
+        taps = page.TimesPlayed("tap");
         page.Press("Yes");
+        Assert.Equal(taps + 1, page.TimesPlayed("tap"));
         page.UntilOffered("HelperButton");
         Assert.True(VQSceneState.isMoving && VQObjects.sceneCenter!.SceneObject.IsActive && !VQObjects.backSound!.Mute);
         Assert.Equal(0.3f, VQObjects.sceneCenter.WorldScale.X, 0.001f);

@@ -76,7 +76,13 @@ public class SpaceBookTests
     {
         using var page = Stage.OpenPage("space/earth");
         AudioSource music = VQObjects.backSound!;
+        // Called in, the guide clears the ticker first.
+        page.UntilOffered("HelperButton");
+        VQObjects.vqRunText!.SetRunText("Old news", "single", 3000);
+        page.Step();
+        Assert.True(page.Shows("Old news"));
         page.Switch("HelperButton");
+        Assert.False(page.Shows("Old news"));
         page.Until(() => page.Shows("Most of it is covered by water."));
         Assert.Equal(0.1f, music.Volume);
         Assert.True(page.Find<VQHelper>().helperSpeak.IsPlaying);
@@ -145,6 +151,14 @@ public class SpaceBookTests
         Assert.True(page.Shows("iron and nickel"));
         Assert.Equal(2, page.Find<MeshRenderer>("Core").MaterialCount);
 
+        // Aimed at the next layer, its outline takes the place of the last one's.
+        page.AimAt(page.Find("Mantle").Transform.Position);
+        page.Run(1);
+        Assert.True(page.Shows("hot rock"));
+        Assert.Equal((1, 2), (page.Find<MeshRenderer>("Core").MaterialCount, page.Find<MeshRenderer>("Mantle").MaterialCount));
+        page.AimAt(page.Find("Core").Transform.Position);
+        page.Run(1);
+
         // Aimed away, the outline and the ticker go.
         page.AimAt(new Vector3(5, 0, 5));
         page.Step(2);
@@ -159,6 +173,19 @@ public class SpaceBookTests
         page.Run(1);
         Assert.True(earth.SceneObject.IsActive);
         Assert.Equal(15, Quaternion.Angle(before, earth.Rotation), 1f);
+    }
+
+    [Fact]
+    public void A_scene_reset_while_the_layers_open_lets_no_button_come_back()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        page.Switch("LayersButton");
+        page.Step(2);
+
+        VQActions.ResetScene();
+        page.Run(5);
+        Assert.False(VQSceneState.isLayers);
+        Assert.DoesNotContain(VQObjects.allToggles, toggle => toggle.IsActive && toggle.Require<Toggle>().Interactable);
     }
 
     [Fact]
@@ -181,6 +208,11 @@ public class SpaceBookTests
         Vector3 home = phobos.Transform.Position;
         page.Tap(phobos);
         page.Tap(page.Find("Deimos"));
+        // The trip takes its clip's own time.
+        float trip = moons.GetClip("ToPhobos")!.Length;
+        page.Run(0.75f * trip);
+        Assert.False(VQSceneState.selectMoon);
+        page.Until(() => VQSceneState.selectMoon, seconds: trip);
 
         page.Switch("HelperButton");
         page.Until(() => page.Shows("Phobos goes round Mars"));

@@ -20,5 +20,16 @@ public class TiltAxisTests
 
         (float Tilt, float Value)[] cases = [(0, 0), (15, 0.5176f), (-15, -0.5176f), (30, 1), (60, 1), (-60, -1), (90, 1)];
         Assert.All(cases, wanted => Assert.Equal(wanted.Value, Read(wanted.Tilt), 3));
+
+        // Put away, it takes the axis it made with it; one that was there before it stays, at rest.
+        var input = Qel.InputManager.Instance;
+        axis.SceneObject.SetActive(false);
+        Assert.False(input.AxisExists(axis.AxisName));
+        var earlier = input.GetOrCreateAxis(axis.AxisName);
+        axis.SceneObject.SetActive(true);
+        Read(30);
+        axis.SceneObject.SetActive(false);
+        Assert.Same(earlier, input.GetAxis(axis.AxisName));
+        Assert.Equal(0, earlier.Value);
     }
 }

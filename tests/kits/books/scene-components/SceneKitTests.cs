@@ -256,6 +256,16 @@ public class SceneKitTests
         horn.HideHornEffect();
         rig.Run(0.3f);
         Assert.False(rig.Find("Horn").ActiveSelf);
+
+        // A second hide starts the delay again.
+        horn.ShowHornEffect();
+        horn.HideHornEffect();
+        rig.Run(0.1f);
+        horn.HideHornEffect();
+        rig.Run(0.15f);
+        Assert.True(rig.Find("Horn").ActiveSelf);
+        rig.Run(0.1f);
+        Assert.False(rig.Find("Horn").ActiveSelf);
     }
 
     [Fact]

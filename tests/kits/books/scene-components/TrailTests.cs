@@ -58,6 +58,9 @@ public class TrailTests
         Assert.All(Enumerable.Range(0, 3), j =>
             Assert.True(Vector3.Distance(trail.points[j]!.position with { Y = 0 }, mesh.Vertices[2 * j].Position with { Y = 0 }) < 1e-4f));
         Assert.Equal(Vector3.Zero, trail.trailObj!.Transform.Position);
+        // The picture runs along the ribbon from its head to its tail, top edge to bottom edge.
+        Assert.Equal([(0, 0), (0, 1)], mesh.Vertices[..2].ToArray().Select(vertex => (vertex.Uv.X, vertex.Uv.Y)));
+        Assert.Equal([(1, 0), (1, 1)], mesh.Vertices[4..].ToArray().Select(vertex => (MathF.Round(vertex.Uv.X, 4), vertex.Uv.Y)));
 
         mover.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 30);
         mover.Position += new Vector3(0.2f, 0, 0);

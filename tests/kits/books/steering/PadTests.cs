@@ -24,6 +24,36 @@ public class PadTests
     }
 
     [Fact]
+    public void A_pad_tells_its_own_kind_of_each_placing_of_the_knob_and_of_its_centring()
+    {
+        using var page = Stage.OpenPage("bits/pup-walk");
+        var shipped = page.Find<JoystickMovementContoller>();
+        shipped.Enabled = false;
+        var pad = shipped.SceneObject.Add<CountingPad>(made => (made.Background, made.Stick) = (shipped.Background, shipped.Stick));
+        var background = pad.Background!;
+        float radius = background.Rect.Width / 2;
+
+        page.TouchDown(background.LocalToScreen(new(radius / 2, 0)));
+        page.TouchMove(background.LocalToScreen(new(0, radius / 2)), frames: 3);
+        page.TouchUp();
+
+        Assert.True(pad.Moves.Count >= 2, $"{pad.Moves.Count}");
+        Assert.True(pad.Moves[0].IsNear(new(0.5f, 0), 0.02f) && pad.Moves[^1].IsNear(new(0, 0.5f), 0.02f), string.Join(" ", pad.Moves));
+        Assert.Equal(1, pad.Centred);
+    }
+
+    private sealed class CountingPad : Kits.Books.JoystickPad
+    {
+        public List<Vector2> Moves { get; } = [];
+
+        public int Centred { get; private set; }
+
+        protected override void OnMoved() => Moves.Add(direction);
+
+        protected override void OnCentred() => Centred++;
+    }
+
+    [Fact]
     public void A_pad_of_no_size_says_so_once_and_keeps_its_knob_still()
     {
         using var page = Stage.OpenPage("bits/pup-walk");

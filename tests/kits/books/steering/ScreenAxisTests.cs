@@ -22,6 +22,8 @@ public class ScreenAxisTests
         page.TouchMove(stick + new Vector2(0, 120), frames: 4);
         page.Run(1);
         Assert.True(animator.IsInState("walk") && steps.IsPlaying && !walker.StayFlag);
+        // The steps loop on from their one start: nothing starts them over while they sound.
+        Assert.Equal(1, page.TimesPlayed("step"));
         Assert.True(girl.Position.Z > from.Z + 0.15f, $"{girl.Position}");
 
         page.TouchUp();

@@ -70,5 +70,12 @@ public sealed class DialogPanelTests
         Assert.InRange(rect.AnchoredPosition.Y, -80, -20);
         rig.Until(() => panel.Hidden && !panel.Poping, 2);
         Assert.Equal(-300, rect.AnchoredPosition.Y);
+
+        // Each speaker has a side: a line of the other puts the first side's block away.
+        var right = rig.Find<TDialogBlock>("[UI]-Panel-Dialog-Right");
+        Assert.Same(right, panel.CreateMessage("Hello", null, null, ASpeaker: false));
+        Assert.Equal((false, true), (block.SceneObject.ActiveSelf, right.SceneObject.ActiveSelf));
+        Assert.Same(block, panel.CreateMessage("Hi", null, null, ASpeaker: true));
+        Assert.Equal((true, false), (block.SceneObject.ActiveSelf, right.SceneObject.ActiveSelf));
     }
 }

@@ -8,6 +8,29 @@ public class PrincessTests
 {
     private static readonly Vector3 BeforeTheDoor = new(-0.1f, 0, 0.16f);
 
+    // Free for a new walk: idle, walking, or in a rare idle whatever it plays.
+    [Theory]
+    [InlineData("Idle", 0, true)]
+    [InlineData("Walk", 0, true)]
+    [InlineData("Talk", 0, false)]
+    [InlineData("Talk", 2, true)]
+    public void A_character_is_free_for_a_walk_while_idle_walking_or_in_a_rare_idle(string state, int rareIdle, bool free)
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Girl", "Animator": { "Controller": {
+                 "states": { "Idle": null, "Walk": null, "Talk": null }, "parameters": { "select_idle": "int" } } } }]
+            """);
+        var animator = rig.Find<Animator>("Girl");
+        var girl = animator.SceneObject.Add<AICharacter>(character => character._animators = [animator]);
+        rig.Step();
+        animator.Play(state);
+        animator.SetInteger("select_idle", rareIdle);
+        rig.Step();
+
+        Assert.Equal(free, girl.IsEmpty());
+    }
+
     [Fact]
     public void A_footstep_missing_from_the_bundles_is_reported_once_for_each_name()
     {
@@ -51,6 +74,11 @@ public class PrincessTests
         // Her first animator speaks for her: the length of what it plays.
         Assert.Equal(princess.SceneObject.Get<Animator>()!.GetCurrentState().Length, princess.AnimationTime());
         Assert.True(princess.AnimationTime() > 0);
+        // Without an animator nothing plays, for no time.
+        var animators = princess._animators;
+        princess._animators = [];
+        Assert.Equal(0, princess.AnimationTime());
+        princess._animators = animators;
         Assert.True(page.TimesPlayed("walk_01") + page.TimesPlayed("walk_02") >= 2, "her steps are heard");
         page.Until(() => page.Shows("Well done"), seconds: 15,
             eachFrame: () =>

@@ -95,4 +95,51 @@ public sealed class SceneComponentTests
         setter.InvertBool();
         Assert.Equal((2.5f, 3, false), (animator.GetFloat("Speed"), animator.GetInteger("Roars"), animator.GetBool("Happy")));
     }
+
+    [Fact]
+    public void A_position_resetter_puts_each_transform_back_where_it_stood_and_skips_an_empty_entry_with_a_warning()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Shelf", "position": [1, 0, 0], "children": [{ "name": "Cup", "position": [0, 1, 0] }, { "name": "Jug", "position": [0, 2, 0] }] },
+             { "name": "Keeper", "Common.PositionResetter": { "transforms": ["#Shelf/Cup", null, "#Shelf/Jug"] } }]
+            """);
+        rig.Step();
+        Assert.Single(rig.Logged, entry => entry.Message.Contains("Empty element 1 in ResetterSctipt transforms list on gameobjectKeeper"));
+        var (shelf, cup, jug) = (rig.Find("Shelf").Transform, rig.Find("Cup").Transform, rig.Find("Jug").Transform);
+        var keeper = rig.Find<PositionResetter>();
+
+        // Back to its world place though its parent moved, or back to its place in the parent.
+        shelf.Position = new Vector3(5, 0, 0);
+        keeper.Reset_Global_Position(0);
+        Assert.Equal(new Vector3(1, 1, 0), cup.Position);
+        keeper.Reset_Local_Position(0);
+        Assert.Equal(new Vector3(5, 1, 0), cup.Position);
+
+        (cup.Position, jug.Position) = (Vector3.Zero, Vector3.Zero);
+        keeper.Reset_AllGlobal_Position();
+        Assert.Equal((new Vector3(1, 1, 0), new Vector3(1, 2, 0)), (cup.Position, jug.Position));
+        keeper.Reset_AllLocal_Position();
+        Assert.Equal((new Vector3(0, 1, 0), new Vector3(0, 2, 0)), (cup.LocalPosition, jug.LocalPosition));
+    }
+
+    [Fact]
+    public void A_delayed_event_asked_twice_within_its_delay_comes_twice_each_its_delay_after_its_call()
+    {
+        using var rig = new Rig();
+        var delayed = new SceneObject("Later").Add<Common_DelayedEvent>(made => made.delay = 0.5f);
+        List<float> heard = [];
+        delayed.eventToInvoke.AddListener(() => heard.Add(Time.Now));
+        rig.Step();
+
+        float start = Time.Now;
+        delayed.InvokeEventWithDelay();
+        rig.Run(0.2f);
+        delayed.InvokeEventWithDelay();
+        rig.Run(1);
+
+        Assert.Equal(2, heard.Count);
+        Assert.Equal(0.5f, heard[0] - start, 0.02f);
+        Assert.Equal(0.7f, heard[1] - start, 0.02f);
+    }
 }

@@ -54,6 +54,20 @@ public class ToyPageTests
     }
 
     [Fact]
+    public void A_subtitle_still_typing_at_the_end_of_its_time_is_cleared_and_types_no_further()
+    {
+        using var page = Stage.OpenPage("puzzles/paper-puppets");
+        var (hello, reply) = (page.Find<APilvatur.BoneAnimTextAdder>().replics[0], page.Find<APilvatur.BoneAnimTextAdder>().replics[1]);
+        (hello.appearTime, reply.timeOutStart) = (0.2f, 60);
+        page.Run(2);
+        Assert.StartsWith(hello.UiText.Value, "Hoo-hoo! Good evening, Frog!");
+        Assert.NotEmpty(hello.UiText.Value);
+
+        page.Run(2);
+        Assert.Equal("", hello.UiText.Value);
+    }
+
+    [Fact]
     public void Presents_play_each_noise_once_a_pass_and_the_chick_comes_back()
     {
         using var page = Stage.OpenPage("puzzles/surprises");

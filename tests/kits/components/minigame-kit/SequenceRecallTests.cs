@@ -38,5 +38,6 @@ public sealed class SequenceRecallTests
         // A new sequence counts from nought and waits for its showing.
         recall.Set([5]);
         Assert.Equal((0, RecallAnswer.Ignored), (recall.Pressed, recall.Judge(5)));
+        Assert.Equal([5], recall.Steps);
     }
 }

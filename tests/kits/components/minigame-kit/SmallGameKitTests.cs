@@ -145,10 +145,13 @@ public class SmallGameKitTests
             (item.gameManager, item.sequenceIndex) = (game, index);
             item.OnChooseItem.AddListener(() => lit.Add((index, Time.Now)));
         }))];
+        int shows = 0;
+        game.OnStartSequence.AddListener(() => shows++);
         rig.Step();
 
         float start = Time.Now;
         game.ChooseRandomSequence();
+        Assert.Equal(1, shows);
         rig.Run(2.9f);
         Assert.False(game.items[0].canClick);
         rig.Run(0.2f);
@@ -271,12 +274,15 @@ public class SmallGameKitTests
         var events = new SceneObject().Add<APilvatur.RandomEvents>(made => (made.notTooRandom, made.randomEventsList) = (true,
             [.. Enumerable.Range(0, 4).Select(i => { var entry = new APilvatur.RandomEvent(); entry.Event.AddListener(() => raised.Add(i)); return entry; })]));
         rig.Step();
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < 40; i++)
             events.InvokeRandomEvent();
 
         Assert.Equal(4, events.randomEventsList.Count);
-        foreach (var pass in raised.Chunk(4))
-            Assert.Equal([0, 1, 2, 3], pass.Order());
+        var passes = raised.Chunk(4).Select(pass => string.Concat(pass)).ToList();
+        foreach (string pass in passes)
+            Assert.Equal("0123", string.Concat(pass.Order()));
+        // Each pass is shuffled afresh: ten passes of four do not all keep one order.
+        Assert.True(passes.Distinct().Count() > 1, string.Join(" ", passes));
     }
 
     [Fact]

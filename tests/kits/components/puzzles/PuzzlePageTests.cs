@@ -314,6 +314,28 @@ public class PuzzlePageTests
         static bool SeesInnerWorld() => Camera.Main!.CullingMask.Contains(Layers.Find("Portal"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_slot_that_pushes_rejects_sends_a_wrong_piece_off_away_and_upwards(bool flat)
+    {
+        using var rig = new Rig();
+        string shape = flat ? "\"BoxCollider2D\": { \"Size\": [1, 1] }, \"Body2D\": { \"GravityScale\": 0 }" : "\"BoxCollider\": {}, \"Body\": { \"UseGravity\": false }";
+        string trigger = flat ? "\"BoxCollider2D\": { \"IsTrigger\": true, \"Size\": [1, 1] }" : "\"BoxCollider\": { \"IsTrigger\": true }";
+        rig.Load($$"""
+            [{ "name": "Slot", {{trigger}}, "SlotsPuzzle.SlotsPuzzleSlot": { "index": 1, "pushOnReject": true, "pushForce": 8 } },
+             { "name": "Piece", "position": [0.5, 0, 0], {{shape}}, "SlotsPuzzle.SlotsPuzzlePiece": { "index": 2 } }]
+            """);
+        rig.AllowErrors("No puzzle controller");
+        int rejects = 0;
+        rig.Find<SlotsPuzzleSlot>().rejectEvent.AddListener(() => rejects++);
+        rig.Step(10);
+
+        var piece = rig.Find("Piece").Transform.Position;
+        Assert.True(rejects > 0);
+        Assert.True(piece.X > 0.5f && piece.Y > 0, $"{piece}");
+    }
+
     [Fact]
     public void A_flat_piece_loses_the_drag_a_finger_gave_it_once_the_finger_is_off()
     {

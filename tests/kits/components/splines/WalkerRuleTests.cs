@@ -47,6 +47,26 @@ public sealed class WalkerRuleTests
         Assert.Equal(speed * factor, walker.targetSpeed, 0.001f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_walker_that_looks_forward_turns_along_its_way_and_one_that_does_not_keeps_its_heading(bool looks)
+    {
+        using var rig = new Rig();
+        var walker = Walker();
+        (walker.lookForward, walker.rotationLerpModifier, walker.progress) = (looks, 1000, 0.3f);
+        var along = walker.spline!.GetTangent(0.3f).Normalized;
+        var sideways = Quaternion.Look(Vector3.Cross(along, Vector3.Up), Vector3.Up);
+        walker.Transform.Rotation = sideways;
+
+        walker.UpdatePublic(1 / 60f);
+
+        if (looks)
+            Assert.Equal(1, Vector3.Dot(walker.spline.GetTangent(walker.progress).Normalized, walker.Transform.Forward), 0.01f);
+        else
+            Assert.Equal(sideways, walker.Transform.Rotation);
+    }
+
     [Fact]
     public void A_walker_without_a_spline_publishes_its_first_speeds()
     {

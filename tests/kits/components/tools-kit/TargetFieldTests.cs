@@ -56,4 +56,33 @@ public class TargetFieldTests
         var tag = new SceneObject().Add<CustomTagManager>(made => (made.TagsList, made.TagIndex) = (new() { tags = ["cat", "dog"] }, index));
         Assert.Equal(equal, tag.GetEqualTag(name));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_button_s_event_links_to_the_first_manager_of_its_tag_once_or_at_every_activation(bool onStart)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "Other", "Pemosnot.Tools.ButtonEventManager": { "TagEvent": "day" } },
+             { "name": "First", "Pemosnot.Tools.ButtonEventManager": { "TagEvent": "night" } },
+             { "name": "Second", "Pemosnot.Tools.ButtonEventManager": { "TagEvent": "night" } },
+             { "name": "Lamp", "Pemosnot.Tools.ButtonEventComponent": { "TagEvent": "night", "OnStartInit": {{(onStart ? "true" : "false")}} } }]
+            """);
+        var lamp = rig.Find<ButtonEventComponent>();
+        int runs = 0;
+        lamp.Event.AddListener(() => runs++);
+        rig.Step();
+        var (other, first, second) = (rig.Find<ButtonEventManager>("Other"), rig.Find<ButtonEventManager>("First"), rig.Find<ButtonEventManager>("Second"));
+        Assert.Equal((null, lamp, null), (other.buttonEventComponent, first.buttonEventComponent, second.buttonEventComponent));
+        second.Click();
+        first.Click();
+        Assert.Equal(1, runs);
+
+        first.buttonEventComponent = null;
+        lamp.SceneObject.SetActive(false);
+        lamp.SceneObject.SetActive(true);
+        rig.Step();
+        Assert.Equal(onStart ? null : lamp, first.buttonEventComponent);
+    }
 }

@@ -433,6 +433,21 @@ public class ToolsKitPageTests
     }
 
     [Fact]
+    public void The_sign_of_a_wrong_answer_goes_its_time_after_each_showing()
+    {
+        using var page = Stage.OpenPage("puzzles/who-is-it");
+        var no = page.Find("No");
+        no.SetActive(true);
+        page.Run(0.5f);
+        no.SetActive(false);
+        no.SetActive(true);
+        page.Run(0.6f);
+        Assert.True(no.ActiveSelf);
+        page.Run(0.3f);
+        Assert.False(no.ActiveSelf);
+    }
+
+    [Fact]
     public void A_message_is_the_first_whose_name_is_in_the_key_or_else_the_first_and_shows_the_book_s_texts()
     {
         using var page = Stage.OpenPage("puzzles/who-is-it");
@@ -750,6 +765,21 @@ public class ToolsKitPageTests
     }
 
     [Fact]
+    public void At_the_fair_the_moon_button_presses_the_night_button_which_runs_the_page_s_event()
+    {
+        using var page = Stage.OpenPage("puzzles/fair");
+        page.Tap(page.Find<Pemosnot.Tools.ButtonClickOnEvent>());
+        Assert.True(page.Shows("Day"));
+        page.Press("Day");
+        Assert.True(page.Shows("Night"));
+
+        // Unlinked, the button runs nothing.
+        page.Find<Pemosnot.Tools.ButtonEventManager>().buttonEventComponent = null;
+        page.Press("Night");
+        Assert.True(page.Shows("Night"));
+    }
+
+    [Fact]
     public void Lights_out_starts_the_page_over_and_lights_on_finds_it_again()
     {
         using var page = Stage.OpenPage("puzzles/bedtime");
@@ -774,6 +804,8 @@ public class ToolsKitPageTests
         int started = 0;
         page.Find<Pemosnot.Tools.AdvancedAnimationConroller>().Animations[0].StartEvent.AddListener(() => started++);
 
+        var comet = page.Find("Comet").Transform;
+        var resting = comet.Position;
         page.Tap(dragon);
         Assert.Equal(1, started);
         page.Until(() => dragon.IsInState("jump"), seconds: 5);
@@ -781,6 +813,33 @@ public class ToolsKitPageTests
         Assert.False(owl.ActiveSelf);
         page.Until(() => owl.ActiveSelf, seconds: 5);
         Assert.Equal(1, page.TimesPlayed("roar"));
+        // The roar's numbered event sends the comet from the dragon to the moon.
+        Assert.NotEqual(resting, comet.Position);
+        Assert.True(comet.Position.IsNear(page.Find("Moon").Transform.Position, 0.001f), $"{comet.Position}");
+    }
+
+    [Fact]
+    public void A_dragon_put_away_in_mid_roar_does_not_go_on_to_its_jump_and_one_put_away_in_mid_jump_still_gives_the_owl_back()
+    {
+        using var page = Stage.OpenPage("puzzles/fair");
+        var (dragon, owl) = (page.Find("Dragon"), page.Find("Owl"));
+        var roar = page.Find<Pemosnot.Tools.AdvancedAnimationConroller>().Animations[0];
+        int ended = 0;
+        roar.EndEvent.AddListener(() => ended++);
+
+        page.Tap(dragon);
+        page.Step(3);
+        dragon.SetActive(false);
+        page.Run(roar.Lenght + 0.5f);
+        dragon.SetActive(true);
+        page.Step();
+        Assert.Equal((0, true), (ended, owl.ActiveSelf));
+
+        page.Tap(dragon);
+        page.Until(() => !owl.ActiveSelf, seconds: 5);
+        Assert.Equal(1, ended);
+        dragon.SetActive(false);
+        page.Until(() => owl.ActiveSelf, seconds: 5);
     }
 
     [Theory]

@@ -119,14 +119,19 @@ public class PairGameTests
         Assert.Equal((0, 0, 2), (page.TimesPlayed("right"), page.TimesPlayed("wrong"), page.TimesPlayed("whoosh")));
     }
 
-    [Fact]
-    public void A_set_that_loses_a_card_while_it_is_judged_is_no_match()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_set_that_loses_a_card_while_it_is_judged_is_no_match(bool takenAway)
     {
         using var page = Stage.OpenPage("games/memory");
         var cards = Cards(page);
         MemoryMatchItem[] pair = [.. cards.Where(card => card.m_ItemType == cards[0].m_ItemType)];
         Array.ForEach(pair, page.Tap);
-        pair[1].CloseItem();
+        if (takenAway)
+            pair[1].DestroyItem();
+        else
+            pair[1].CloseItem();
         page.Run(1.5f);
 
         Assert.Equal((0, false), (page.TimesPlayed("right"), pair[0].m_IsGuessed));

@@ -70,6 +70,9 @@ public class FloodFillTests
         TapPicture(rig, game, 0.5f, 0.5f);
         TapPicture(rig, game, 2.5f, 0.5f);
         Assert.Equal((1, 0), (fills, completions));
+        // The picture shows the paint at once: the region tapped, and not the one that only meets it at a corner.
+        var shown = rig.Find<MeshRenderer>("Paint").SharedMaterial!.MainTexture!.GetPixels32();
+        Assert.Equal((red, red, none), (shown[0], shown[5], shown[15]));
         TapPicture(rig, game, 3.4f, 3.4f);
 
         Assert.Equal((2, 1), (fills, completions));

@@ -47,7 +47,7 @@ public class HiddenObjectsTests
     }
 
     [Fact]
-    public void Of_two_sprites_under_one_tap_the_first_is_found_and_a_sprite_without_a_game_goes()
+    public void Of_two_sprites_under_one_tap_the_first_is_found_and_a_sprite_without_a_game_or_a_picture_part_goes()
     {
         using var rig = new Rig();
         rig.Load("""
@@ -60,7 +60,12 @@ public class HiddenObjectsTests
                  "Qel.Gaming.HiddenObjects.HiddenObjectsSprite": { "m_HiddenObjectsGame": "/Game", "m_Renderer": "." } },
              { "name": "Front", "SpriteRenderer": {},
                  "Qel.Gaming.HiddenObjects.HiddenObjectsSprite": { "m_HiddenObjectsGame": "/Game", "m_Renderer": "." } },
-             { "name": "Stray", "SpriteRenderer": {}, "Qel.Gaming.HiddenObjects.HiddenObjectsSprite": { "m_Renderer": "." } }]
+             { "name": "Stray", "SpriteRenderer": {}, "Qel.Gaming.HiddenObjects.HiddenObjectsSprite": { "m_Renderer": "." } },
+             { "name": "Plain", "active": false }, { "name": "Shelf", "Canvas": {} },
+             { "name": "Other game", "Qel.Gaming.HiddenObjects.HiddenObjectsGame": {
+                 "m_ImagePrefab": "/Plain", "m_LayoutGroupContainer": "/Shelf", "m_IsTutorialActive": false } },
+             { "name": "Odd", "position": [9, 9, 0], "SpriteRenderer": {},
+                 "Qel.Gaming.HiddenObjects.HiddenObjectsSprite": { "m_HiddenObjectsGame": "/Other game", "m_Renderer": "." } }]
             """);
         foreach (SpriteRenderer renderer in Scenes.FindAll<SpriteRenderer>())
             renderer.Sprite = new Sprite(new Texture(100, 100));
@@ -68,6 +73,10 @@ public class HiddenObjectsTests
         rig.Step();
         rig.ExpectError("Stray: m_HiddenObjectsGame == null");
         rig.ExpectError("m_Image == null");
+        // A picture template without its part is refused, and its copy goes.
+        rig.ExpectError("HiddenObjectsImage == null");
+        rig.Step();
+        Assert.Equal(0, rig.Find("Shelf").Transform.ChildCount);
 
         rig.Tap(Rig.OnScreen(Vector3.Zero));
         rig.Step(2);

@@ -4,6 +4,18 @@ namespace Kits.Runtime.Tests;
 
 public sealed class TouchTests
 {
+    // None until an axis goes beyond the threshold; the longer axis decides, and an exact diagonal counts as horizontal.
+    [Theory]
+    [InlineData(30, 20, 40, null)]
+    [InlineData(0, 41, 40, SwipeDirection.Up)]
+    [InlineData(0, -41, 40, SwipeDirection.Down)]
+    [InlineData(-50, 20, 40, SwipeDirection.Left)]
+    [InlineData(50, 50, 40, SwipeDirection.Right)]
+    [InlineData(0.1f, 0.5f, 0, SwipeDirection.Up)]
+    [InlineData(-0.5f, 0.1f, 0, SwipeDirection.Left)]
+    public void A_movement_reads_as_the_swipe_of_its_longer_axis_beyond_the_threshold(float x, float y, float threshold, SwipeDirection? read) =>
+        Assert.Equal(read, Swipe.Read(new Vector2(x, y), threshold));
+
     [Theory]
     [InlineData(21, 5, false, "Right")]
     [InlineData(20, 0, true, "")]

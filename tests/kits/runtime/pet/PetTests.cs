@@ -29,6 +29,8 @@ public sealed class PetTests : IDisposable
         Assert.False(Preferences.Has("sampler.pip.stage"));
         Hatch();
         Assert.Equal("Baby", Preferences.GetString("sampler.pip.stage"));
+        // Hatched, the dragon leaves its egg and plays its baby's look.
+        Assert.True(_page.Find<Animator>("Dragon").IsInState("baby"));
         Assert.StartsWith("-", Preferences.GetString("sampler.pip.datetime_lvlup"));
 
         _page.Until(() => _pet.stars == 3, eachFrame: () => _page.Tap(_pet.renderRoot.GetInChildren<ARButton>()!), seconds: 3);
