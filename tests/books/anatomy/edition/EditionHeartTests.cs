@@ -78,6 +78,13 @@ public class EditionHeartTests
         page.Run(0.5f);
         Assert.False(fact.IsActive);
         Assert.Equal(0, footer.OffsetMin.Y);
+        // The hints switched off, as the tutorial does while its words show, close an open fact and bring the footer down.
+        page.Tap(atrium.Get<BoxCollider>()!);
+        page.Run(0.5f);
+        Assert.Equal((true, 300f), (fact.IsActive, footer.OffsetMin.Y));
+        HintsManager.ControlAll(false);
+        Assert.Equal((false, 0f), (fact.IsActive, footer.OffsetMin.Y));
+        HintsManager.ControlAll(true);
         // The facts button wears the organ's picture while its model is up, and its first picture again once the model goes.
         Image facts = At<Image>(page, "Screen/AR/Footer_panel/Organs");
         List<Sprite?> pictures = page.Find<SceneControl>("Screen")._spritesFacts;
