@@ -23,6 +23,9 @@ public class EditionHeartTests
         page.Press(At<Button>(page, "Screen/LanguagePopup/Hebrew"));
         zq_lng_src texts = zq_lng_src.Instance!;
         Assert.Equal(("hb", true, "hb"), (texts.Language, texts.IsRightToLeft, StoredData.Get("lang")));
+        // An empty language is no choice: the one chosen stays, and so does what is stored.
+        texts.Language = "";
+        Assert.Equal(("hb", true, "hb"), (texts.Language, texts.IsRightToLeft, StoredData.Get("lang")));
         Text quiz = At<Text>(page, "Screen/AR/Footer_panel/Quiz/Label");
         Assert.Equal(("ןודיח", TextDirection.LeftToRight), (quiz.Value, quiz.Direction));
         Assert.True(At(page, "Screen/AR/Helper").IsActive);
@@ -193,6 +196,23 @@ public class EditionHeartTests
                 page.Press(At<Button>(page, "Screen/Quiz/Next"));
             }
         }
+    }
+
+    [Fact]
+    public void A_tutorial_asked_for_and_left_unfinished_does_not_come_back_at_the_next_start()
+    {
+        using (var first = Open())
+        {
+            first.Find<global::Anatomy.Farfarlu.Tutorial>("Tutorial").CheckTutorial();
+            Assert.Equal("1", StoredData.Get(StepTutorial.StoredKey));
+        }
+
+        using var page = Open();
+        Assert.Equal("0", StoredData.Get(StepTutorial.StoredKey));
+        page.Find("LanguagePopup").SetActive(false);
+        page.Find<global::Anatomy.Farfarlu.Tutorial>("Tutorial").StartTutorial();
+        page.Run(0.5f);
+        Assert.False(At(page, "Screen/AR/Helper").IsActive);
     }
 
     [Fact]
