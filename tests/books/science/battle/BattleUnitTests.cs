@@ -230,7 +230,7 @@ public class BattleUnitTests
     }
 
     [Fact]
-    public void A_step_over_the_grid_takes_one_over_the_units_speed_and_the_next_step_follows_at_once()
+    public void An_advancing_unit_steps_a_cell_in_one_over_its_speed_one_step_after_the_other_and_attacks_once_beside_its_enemy()
     {
         using var rig = new Rig();
         string field = Field
@@ -257,6 +257,12 @@ public class BattleUnitTests
         Assert.True(reached.Count >= 3, string.Join(", ", reached));
         Assert.All(reached.Take(3).Select((entry, index) => (entry.At, Due: 0.5f * (index + 1))),
             step => Assert.Equal(step.Due, step.At, 0.05f));
+
+        // Arrived beside its enemy, it attacks.
+        for (float time = 0; time < 5 && !walker.stateMachine.IsInState(UnitState.AttackTarget); time += Time.Delta)
+            rig.Step();
+        Assert.True(walker.stateMachine.IsInState(UnitState.AttackTarget));
+        Assert.NotNull(walker.targetObj);
     }
 
     [Fact]
