@@ -163,6 +163,8 @@ public class EditionHeartTests
         while (!final.IsActive && asked.Count <= 7)
         {
             int q = quiz._questionsCount;
+            // Each question comes without the last one's explanation.
+            Assert.False(At(page, "Screen/Quiz/Explanation").IsActive, $"question {q}");
             asked.Add(quiz._quizQuestions[q]);
             bool firstIsRight = At<Text>(page, "Screen/Quiz/First/Label").Value == quiz._rightAnswers[q];
             page.Press(At<Button>(page, firstIsRight == right ? "Screen/Quiz/First" : "Screen/Quiz/Second"));
