@@ -214,7 +214,7 @@ public class ExperimentCardTests
     }
 
     [Fact]
-    public void The_tutorial_swipes_on_a_screen_at_a_time_and_back_and_offers_the_start_on_its_last()
+    public void The_tutorial_swipes_on_a_screen_at_a_time_and_back_no_further_than_its_ends()
     {
         using var page = Stage.OpenPage("experiments/microwave");
         var tutorial = page.Find("Tutorial(Clone)");
