@@ -186,7 +186,8 @@ public class AtlasPageTests
 
         // Each of the six buttons plays its own joint with its own caption.
         string[] stems = ["Pivot", "Ball", "Hinge", "Condiloid", "Saddle", "Plain"];
-        string[] captions = ["Pivot joint", "Ball and socket joint", "Hinge joint", "Ellipsoid (condiloid) joint", "Saddle joint", "Plain joint"];
+        string[] captions =
+            ["Pivot joint", "Ball and socket joint", "Hinge joint", "Ellipsoid (condiloid) joint", "Saddle joint", "Plain joint"];
         for (int joint = 0; joint < stems.Length; joint++)
         {
             page.Press("Button-Joint-" + stems[joint]);

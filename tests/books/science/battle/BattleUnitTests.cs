@@ -235,9 +235,11 @@ public class BattleUnitTests
         using var rig = new Rig();
         string field = Field
             .Replace("\".:Farfarlu.BattleGame.DefendFromAttackers\"]",
-                "\".:Farfarlu.BattleGame.DefendFromAttackers\", \".:Farfarlu.BattleGame.MoveToAttackTarget\", \".:Farfarlu.BattleGame.AttackTarget\"]")
+                "\".:Farfarlu.BattleGame.DefendFromAttackers\", \".:Farfarlu.BattleGame.MoveToAttackTarget\", "
+                + "\".:Farfarlu.BattleGame.AttackTarget\"]")
             .Replace("\"Farfarlu.BattleGame.Dying\": {},",
-                "\"Farfarlu.BattleGame.Dying\": {}, \"Farfarlu.BattleGame.MoveToAttackTarget\": {}, \"Farfarlu.BattleGame.AttackTarget\": {},");
+                "\"Farfarlu.BattleGame.Dying\": {}, \"Farfarlu.BattleGame.MoveToAttackTarget\": {}, "
+                + "\"Farfarlu.BattleGame.AttackTarget\": {},");
         var (master, _, _) = Open(rig, field);
         // Six cells from the enemy: it walks one cell each half second, so it stands on a new cell at 0.5, 1 and 1.5 s.
         BattleGameUnit walker = master.gameSides[0].CreateObjInPosition(new(5, 0, 0), Vector3.Zero, "2", UnitState.Idle)!;

@@ -219,7 +219,8 @@ public class ExperimentCardTests
         using var page = Stage.OpenPage("experiments/microwave");
         var tutorial = page.Find("Tutorial(Clone)");
         Vector2 middle = Rig.OnScreen(tutorial);
-        bool[] Shown() => [.. new[] { "Screen0", "Screen1", "Screen2" }.Select(name => tutorial.Transform.FindDeep(name)!.SceneObject.ActiveSelf)];
+        bool[] Shown() =>
+            [.. new[] { "Screen0", "Screen1", "Screen2" }.Select(name => tutorial.Transform.FindDeep(name)!.SceneObject.ActiveSelf)];
         Assert.Equal([true, false, false], Shown());
         page.Drag(middle, middle - new Vector2(300, 0));
         Assert.Equal([false, true, false], Shown());

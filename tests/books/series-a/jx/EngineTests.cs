@@ -44,7 +44,8 @@ public sealed class EngineTests
 
         // Each anchor keeps a mode of its own: the last one's leaves the middle one's as it was.
         path.SetControlPointMode(6, BezierControlPointMode.Free);
-        Assert.Equal((BezierControlPointMode.Free, BezierControlPointMode.Aligned), (path.GetControlPointMode(6), path.GetControlPointMode(3)));
+        Assert.Equal((BezierControlPointMode.Free, BezierControlPointMode.Aligned),
+            (path.GetControlPointMode(6), path.GetControlPointMode(3)));
     }
 
     [Theory]
