@@ -63,6 +63,10 @@ public class RunnerTests
         var runner = page.Find<VesmuferRunner>();
         var dino = page.Find<VesmuferRunnerDino>();
         page.Until(() => runner.IsRunningNow, 5);
+        // The road starts with its three obstacles two, three and four spacings ahead.
+        float[] ahead = [.. Scenes.FindAll<VesmuferRunnerObstacle>().Select(obstacle => obstacle.Transform.LocalPosition.Z).Order()];
+        Assert.Equal(3, ahead.Length);
+        Assert.All(ahead.Select((z, slot) => (z, due: 0.3f * (slot + 2))), one => Assert.Equal(one.due, one.z, 0.02f));
         // A clear road, so that nothing but the puddles below holds either of them.
         foreach (var obstacle in Scenes.FindAll<VesmuferRunnerObstacle>())
             obstacle.SceneObject.Destroy();
