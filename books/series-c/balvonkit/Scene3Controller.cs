@@ -90,23 +90,26 @@ public sealed class Scene3Controller : ASceneController
             courier.QWaypoint(finish, true).OnEnd += () => milzun.QWaypoint(beside, false).OnEnd += () =>
             {
                 courier.QGiveTicket(milzun);
-                After(2.5f, () => milzun.SetState(Pony.EState.Fly));
-                After(1, () =>
+                After(2.5f, () =>
                 {
-                    if (Part("MilzunLeave1") is { } leave1 && Part("MilzunLeave2") is { } leave2)
-                    {
-                        milzun.QWaypoint(leave1, false);
-                        milzun.QWaypoint(leave2, false).OnEnd += () => Poster.Location_ChangeTo(0);
-                    }
-
-                    courier.SetState(Pony.EState.Fly);
+                    milzun.SetState(Pony.EState.Fly);
                     After(1, () =>
                     {
-                        if (Part("Milzun1") is { } m1 && Part("LirtapuLeave") is { } away)
+                        if (Part("MilzunLeave1") is { } leave1 && Part("MilzunLeave2") is { } leave2)
                         {
-                            courier.QWaypoint(m1, false);
-                            courier.QWaypoint(away, false);
+                            milzun.QWaypoint(leave1, false);
+                            milzun.QWaypoint(leave2, false).OnEnd += () => Poster.Location_ChangeTo(0);
                         }
+
+                        courier.SetState(Pony.EState.Fly);
+                        After(1, () =>
+                        {
+                            if (Part("Milzun1") is { } m1 && Part("LirtapuLeave") is { } away)
+                            {
+                                courier.QWaypoint(m1, false);
+                                courier.QWaypoint(away, false);
+                            }
+                        });
                     });
                 });
             };

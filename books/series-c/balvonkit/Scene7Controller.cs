@@ -71,7 +71,6 @@ public sealed class Scene7Controller : ASceneController
         Vector3 toward = pafolar.Transform.Position - courier.Transform.Position;
         float angle = PonyWaypointTask.Heading(Quaternion.Look(toward with { Y = 0 }));
         _controller?.Enabled = false;
-        courier.Get<Body>()?.IsKinematic = true;
         courier.Anim?.SetFloat("Speed", 0);
         courier.AllowRare = false;
         courier.QRotateYWorld_Sec(PonyWaypointTask.Heading(courier.Transform.Rotation), angle).OnEnd += () =>

@@ -184,6 +184,17 @@ public class AtlasPageTests
         Assert.Equal(["pressed 0", "released 0", "pressed 1"], said[^3..]);
         Assert.Equal("[Sprt]-Button-Joint-Pivot", page.Find<Image>("Button-Joint-Pivot").Sprite?.Name);
 
+        // Each of the six buttons plays its own joint with its own caption.
+        string[] stems = ["Pivot", "Ball", "Hinge", "Condiloid", "Saddle", "Plain"];
+        string[] captions =
+            ["Pivot joint", "Ball and socket joint", "Hinge joint", "Ellipsoid (condiloid) joint", "Saddle joint", "Plain joint"];
+        for (int joint = 0; joint < stems.Length; joint++)
+        {
+            page.Press("Button-Joint-" + stems[joint]);
+            Assert.Equal((joint, captions[joint]), (left.IndexCurrent, left.FTextCaption!.Value));
+            Assert.Equal($"pressed {joint}", said[^1]);
+        }
+
         // A page that offers no joints puts the joint buttons away, each back in its plain picture.
         page.Press("Button-Joint-Saddle");
         left.UIModeAdditional = TUIModeAdditional.MODE_OFF;

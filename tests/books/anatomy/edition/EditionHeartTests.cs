@@ -23,6 +23,9 @@ public class EditionHeartTests
         page.Press(At<Button>(page, "Screen/LanguagePopup/Hebrew"));
         zq_lng_src texts = zq_lng_src.Instance!;
         Assert.Equal(("hb", true, "hb"), (texts.Language, texts.IsRightToLeft, StoredData.Get("lang")));
+        // An empty language is no choice: the one chosen stays, and so does what is stored.
+        texts.Language = "";
+        Assert.Equal(("hb", true, "hb"), (texts.Language, texts.IsRightToLeft, StoredData.Get("lang")));
         Text quiz = At<Text>(page, "Screen/AR/Footer_panel/Quiz/Label");
         Assert.Equal(("ןודיח", TextDirection.LeftToRight), (quiz.Value, quiz.Direction));
         Assert.True(At(page, "Screen/AR/Helper").IsActive);
@@ -78,6 +81,13 @@ public class EditionHeartTests
         page.Run(0.5f);
         Assert.False(fact.IsActive);
         Assert.Equal(0, footer.OffsetMin.Y);
+        // The hints switched off, as the tutorial does while its words show, close an open fact and bring the footer down.
+        page.Tap(atrium.Get<BoxCollider>()!);
+        page.Run(0.5f);
+        Assert.Equal((true, 300f), (fact.IsActive, footer.OffsetMin.Y));
+        HintsManager.ControlAll(false);
+        Assert.Equal((false, 0f), (fact.IsActive, footer.OffsetMin.Y));
+        HintsManager.ControlAll(true);
         // The facts button wears the organ's picture while its model is up, and its first picture again once the model goes.
         Image facts = At<Image>(page, "Screen/AR/Footer_panel/Organs");
         List<Sprite?> pictures = page.Find<SceneControl>("Screen")._spritesFacts;
@@ -153,6 +163,8 @@ public class EditionHeartTests
         while (!final.IsActive && asked.Count <= 7)
         {
             int q = quiz._questionsCount;
+            // Each question comes without the last one's explanation.
+            Assert.False(At(page, "Screen/Quiz/Explanation").IsActive, $"question {q}");
             asked.Add(quiz._quizQuestions[q]);
             bool firstIsRight = At<Text>(page, "Screen/Quiz/First/Label").Value == quiz._rightAnswers[q];
             page.Press(At<Button>(page, firstIsRight == right ? "Screen/Quiz/First" : "Screen/Quiz/Second"));
@@ -186,6 +198,23 @@ public class EditionHeartTests
                 page.Press(At<Button>(page, "Screen/Quiz/Next"));
             }
         }
+    }
+
+    [Fact]
+    public void A_tutorial_asked_for_and_left_unfinished_does_not_come_back_at_the_next_start()
+    {
+        using (var first = Open())
+        {
+            first.Find<global::Anatomy.Farfarlu.Tutorial>("Tutorial").CheckTutorial();
+            Assert.Equal("1", StoredData.Get(StepTutorial.StoredKey));
+        }
+
+        using var page = Open();
+        Assert.Equal("0", StoredData.Get(StepTutorial.StoredKey));
+        page.Find("LanguagePopup").SetActive(false);
+        page.Find<global::Anatomy.Farfarlu.Tutorial>("Tutorial").StartTutorial();
+        page.Run(0.5f);
+        Assert.False(At(page, "Screen/AR/Helper").IsActive);
     }
 
     [Fact]

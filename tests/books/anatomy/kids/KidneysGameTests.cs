@@ -13,9 +13,24 @@ public class KidneysGameTests
         using var page = Stage.OpenPage("kids_anatomy/kidneys");
         var kidneys = page.Find<KidneysSceneController>();
         page.Press("Clean!");
-        int cleaned = 0;
+        int cleaned = 0, grown = 0;
+        var shown = new HashSet<KidneysBall>();
         page.Until(() => page.Shows("The blood is clean!"), 32, eachFrame: () =>
         {
+            // Each cell that comes grows in.
+            foreach (var ball in kidneys.Balls)
+            {
+                if (ball.SceneObject.IsActive && shown.Add(ball))
+                {
+                    Assert.True(ball.cellAnimator!.IsInState("cell_new_appear"));
+                    grown++;
+                }
+                else if (!ball.SceneObject.IsActive)
+                {
+                    shown.Remove(ball);
+                }
+            }
+
             if (kidneys.Balls.FirstOrDefault(ball => ball.SceneObject.IsActive && ball.collider!.Enabled) is { } dirty
                 && dirty.cellAnimator!.IsInState("Waiting"))
             {
@@ -25,6 +40,7 @@ public class KidneysGameTests
         });
 
         Assert.InRange(cleaned, 8, 9);
+        Assert.True(grown >= cleaned, $"{grown} cells grew in, {cleaned} were cleaned");
         Assert.Equal(5, kidneys.freeOxygenCount);
         Assert.Equal(1f, kidneys.liquidLevel);
         Assert.All(kidneys.Balls, ball => Assert.False(ball.SceneObject.ActiveSelf));

@@ -47,7 +47,7 @@ public class XrayPageTests
         float yaw = Camera.Main!.Transform.LocalEulerAngles.Y;
         Vector3 turn = page.Find("Plate").Transform.Rotation.EulerAngles;
         Assert.Equal((yaw + 180) % 360, turn.Y, 2);
-        Assert.Equal(0, turn.X, 2);
+        Assert.Equal((0f, 0f), (MathF.Round(turn.X, 2), MathF.Round(turn.Z, 2)));
     }
 
     [Fact]

@@ -76,13 +76,23 @@ public sealed class DigTests
         page.Press("Facts");
         page.Step();
         Assert.All(Finds, find => Assert.True(page.Find(find).Transform.Find("Glow")!.SceneObject.IsActive));
+        var facts = new List<string>();
         foreach (string find in Finds.Append("Pot"))
         {
             page.Tap(page.Find(find).Transform.Find("Button")!.SceneObject);
             page.Step();
             Assert.True(page.Find("FactsWindow").IsActive, find);
+            // Each find's window tells that find's own fact.
+            var message = page.Find("FactsWindow").Transform.Find("Panel/Message")!.SceneObject;
+            Assert.True(message.IsActive, find);
+            facts.Add(message.Get<Text>()!.Value);
             page.Press("Close");
         }
+
+        // The pot, tapped again at the end, tells its fact again.
+        Assert.Contains("clay pot", facts[0]);
+        Assert.Equal(facts[0], facts[^1]);
+        Assert.Equal(Finds.Length, facts.Distinct().Count());
 
         Assert.True(page.Shows("clay pot") is false);
         Assert.Equal(4, page.Find<Counter>("Found").Count);

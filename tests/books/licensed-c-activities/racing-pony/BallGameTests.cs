@@ -19,8 +19,19 @@ public class BallGameTests
         Animator pony = page.Find<Animator>("Pony");
         int kicks = 0;
         bool kicking = false;
+        Vector3 lastEnd = mover.EndPosition;
+        var misses = new List<string>();
         page.Until(() => page.Shows("Well done"), 60, () =>
         {
+            // Each kick back flies at the phone, a little below it, scattered by no more than the aim's shift.
+            if (mover.EndPosition != lastEnd && Vector3.Distance(mover.EndPosition, target.Position) > 0.01f)
+            {
+                Vector3 phone = Camera.Main!.Transform.Position - new Vector3(0, 0.3f, 0);
+                if (Vector3.Distance(mover.EndPosition, phone) > game.aimShift + 1e-3f)
+                    misses.Add($"{mover.EndPosition} for {phone} within {game.aimShift}");
+            }
+
+            lastEnd = mover.EndPosition;
             if (pony.IsInState("kick") && !kicking)
                 kicks++;
             kicking = pony.IsInState("kick");
@@ -31,6 +42,7 @@ public class BallGameTests
         });
 
         Assert.Equal(["0/5", "1/5", "2/5", "3/5", "4/5", "0/5"], shown);
+        Assert.Empty(misses);
         Assert.Equal(5, page.TimesPlayed("bounce"));
         Assert.Equal(4, page.TimesPlayed("jump"));
         Assert.Equal(4, kicks);

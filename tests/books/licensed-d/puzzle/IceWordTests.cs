@@ -66,7 +66,7 @@ public class IceWordTests
         Assert.False(page.Find("Proxy").ActiveSelf);
 
         page.Press("Play again");
-        Assert.Equal(0, game.Solved);
+        Assert.Equal((0, 1), (game.Solved, game.NextLetter));
         Assert.True(page.Find("Ice1").ActiveSelf && page.Find("Snowcap").ActiveSelf);
         Spell(page, 1, "SUN");
         Assert.Equal(1, game.Solved);

@@ -30,6 +30,8 @@ public class RavenHockeyTests
         // The arrow's texture runs along it once every half second.
         Renderer arrow = puck.Transform.Children[^1].SceneObject.GetInChildren<Renderer>()!;
         Assert.Equal(2 * (Time.Now % 0.5f), arrow.Material.MainTextureOffset.Y, 3);
+        // A pull of this length already gives the arrow its longest size.
+        Assert.Equal(3f / 60, puck.Transform.Children[^1].LocalScale.X, 4);
         Assert.Null(Scenes.Find("PulseHint"));
         page.TouchUp();
         Assert.Single(puck.Transform.Children);

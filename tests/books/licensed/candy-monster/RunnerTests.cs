@@ -57,6 +57,37 @@ public class RunnerTests
     }
 
     [Fact]
+    public void A_puddle_lets_the_dinosaur_gain_until_the_cave_shows_and_from_then_on_it_has_given_up()
+    {
+        using var page = Stage.OpenPage("vesmufer/vesmufer-runner");
+        var runner = page.Find<VesmuferRunner>();
+        var dino = page.Find<VesmuferRunnerDino>();
+        page.Until(() => runner.IsRunningNow, 5);
+        // The road starts with its three obstacles two, three and four spacings ahead.
+        float[] ahead = [.. Scenes.FindAll<VesmuferRunnerObstacle>().Select(obstacle => obstacle.Transform.LocalPosition.Z).Order()];
+        Assert.Equal(3, ahead.Length);
+        Assert.All(ahead.Select((z, slot) => (z, due: 0.3f * (slot + 2))), one => Assert.Equal(one.due, one.z, 0.02f));
+        // A clear road, so that nothing but the puddles below holds either of them.
+        foreach (var obstacle in Scenes.FindAll<VesmuferRunnerObstacle>())
+            obstacle.SceneObject.Destroy();
+        float Gap() => runner.GetCharacterPosition().Z - dino.Transform.Position.Z;
+
+        // Slowed below the dinosaur's own speed, the monster is gained on...
+        float gap = Gap();
+        runner.CharacterHit(1);
+        page.Run(1);
+        Assert.True(Gap() < gap - 0.003f, $"{gap} then {Gap()}");
+
+        // ...but not once the cave has come into view.
+        page.Until(() => page.Find("Cave").IsActive, 40);
+        Assert.True(runner.IsRunningNow);
+        gap = Gap();
+        runner.CharacterHit(1);
+        page.Run(1);
+        Assert.Equal(gap, Gap(), 4);
+    }
+
+    [Fact]
     public void A_rock_stops_the_monster_and_the_dinosaur_catches_it()
     {
         using var page = Stage.OpenPage("vesmufer/vesmufer-runner");

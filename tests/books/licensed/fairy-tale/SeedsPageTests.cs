@@ -41,6 +41,8 @@ public class SeedsPageTests
         Assert.Equal(3, Standing(field).Count);
 
         page.Until(() => game.gameEnd, 15);
+        // The clock has run down to nothing.
+        Assert.Equal("0", page.Find("Time").GetInChildren<Text>(true)!.Value);
         // The game ends two seconds after the last plant is taken.
         (int Score, float At) lastTake = (game.score, Time.Now);
         page.FrameEnded += () =>

@@ -217,6 +217,15 @@ public sealed class HeroTests
         var water = page.Find<VefeszikSpellWater>();
         var view = page.Find<VefeszikWaterSpellViewController>();
         Assert.False(view.IsBlinking);
+        // The splash and the rain stand switched on in the hero from the start, before any spell, and stay so while he is away
+        // and back; a spell only moves them and plays them.
+        var effects = new[] { "Charge", "Rain" }.Select(name => water.SceneObject.Transform.FindDeep(name)!.SceneObject).ToArray();
+        Assert.All(effects, effect => Assert.True(effect.ActiveSelf));
+        hero.Disable();
+        page.Step();
+        hero.Enable();
+        page.Step();
+        Assert.All(effects, effect => Assert.True(effect.ActiveSelf));
         page.Press("WaterButton");
         Assert.False(water.Enabled);
 

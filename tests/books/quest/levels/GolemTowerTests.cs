@@ -95,7 +95,10 @@ public sealed class GolemTowerTests
         QuestPlay.WalkTo(page, hero, nearTower, () => Vector3.Distance(hero.GetPositionWorld(), nearTower) < 0.3f);
         Drop(page, "BlackButton", page.Find("TowerBody").Transform.Position + new Vector3(0, 1, 0));
 
+        // The tower goes up in a blast.
         Assert.False(page.Find("TowerStones").ActiveSelf);
+        var blast = page.Find<ParticleEmitter>("Blast");
+        Assert.True(blast.SceneObject.IsActive && blast.IsPlaying);
         Assert.True(level.IsLevelFailed);
         page.Until(() => page.Shows("Oh no!"), 1);
         page.Press("Try again");

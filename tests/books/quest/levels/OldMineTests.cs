@@ -13,6 +13,9 @@ public sealed class OldMineTests
         using var page = OpenAfterTheMeadow(out string folder);
         var level = page.Find<VefeszikLevelMineController>();
         var hero = page.Find<VefeszikGezusnetController>();
+        // The mine is no place for fire: the fireball is locked as soon as the level is shown, long before the controls come.
+        page.Step(2);
+        Assert.True(hero.GetFireballSpell()!.IsLocked);
         page.Until(() => page.Find("Joystick").IsActive, 8);
         // Two seconds after the controls come, and not before, he says where he must go.
         const string Task = "I need to get into the mine up there.";

@@ -20,6 +20,22 @@ public sealed class PorridgeTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Theory]
+    [InlineData("Left")]
+    [InlineData("Right")]
+    public void At_either_side_of_the_stone_table_the_hero_thinks_of_a_way_round(string side)
+    {
+        using var page = QuestPlay.OpenAfter("quest/porridge", ELevel.LEVEL_RESCUE, out string folder);
+        var hero = page.Find<VefeszikGezusnetController>();
+        page.Until(() => page.Find("Joystick").IsActive, 8);
+        page.Until(() => !hero.IsSaying(), 10);
+        const string Thought = "Maybe there is a way round it.";
+        Assert.Equal(0, page.TimesPlayed(Thought));
+        hero.SetPositionWorld(page.Find("Table").Transform.Find(side)!.Position);
+        page.Until(() => page.TimesPlayed(Thought) == 1, 3);
+        Directory.Delete(folder, recursive: true);
+    }
+
     [Fact]
     public void Rain_grows_the_ears_the_porridge_makes_the_rain_strong_and_the_trees_bridge_the_gap()
     {

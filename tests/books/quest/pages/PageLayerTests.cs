@@ -159,6 +159,14 @@ public sealed class PageLayerTests
         Assert.Equal(1, expert.poolObj.CountObject());
         Assert.Same(pooled.SceneObject, expert.poolObj.TakeObject());
         Assert.Null(expert.poolObj.TakeObject());
+
+        // A spell's ball sets off half a unit above its caster; the dragon's from the very point it is given (each has made its
+        // first step towards the far target).
+        var spells = Ball("SpellBall");
+        spells.InitializeShot(new Vector3(1, 0.5f, 50), new Vector3(1, 0, 2), center: true);
+        Assert.True(Vector3.Distance(new Vector3(1, 0.5f, 2), spells.Transform.Position) < 0.05f, $"{spells.Transform.Position}");
+        dragons.InitializeShot(new Vector3(1, 0, 50), new Vector3(1, 0, 2), center: false);
+        Assert.True(Vector3.Distance(new Vector3(1, 0, 2), dragons.Transform.Position) < 0.05f, $"{dragons.Transform.Position}");
     }
 
     [Fact]

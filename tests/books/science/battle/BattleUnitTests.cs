@@ -230,6 +230,44 @@ public class BattleUnitTests
     }
 
     [Fact]
+    public void An_advancing_unit_steps_a_cell_in_one_over_its_speed_one_step_after_the_other_and_attacks_once_beside_its_enemy()
+    {
+        using var rig = new Rig();
+        string field = Field
+            .Replace("\".:Farfarlu.BattleGame.DefendFromAttackers\"]",
+                "\".:Farfarlu.BattleGame.DefendFromAttackers\", \".:Farfarlu.BattleGame.MoveToAttackTarget\", "
+                + "\".:Farfarlu.BattleGame.AttackTarget\"]")
+            .Replace("\"Farfarlu.BattleGame.Dying\": {},",
+                "\"Farfarlu.BattleGame.Dying\": {}, \"Farfarlu.BattleGame.MoveToAttackTarget\": {}, "
+                + "\"Farfarlu.BattleGame.AttackTarget\": {},");
+        var (master, _, _) = Open(rig, field);
+        // Six cells from the enemy: it walks one cell each half second, so it stands on a new cell at 0.5, 1 and 1.5 s.
+        BattleGameUnit walker = master.gameSides[0].CreateObjInPosition(new(5, 0, 0), Vector3.Zero, "2", UnitState.Idle)!;
+        rig.Step();
+        walker.speed = 2;
+        walker.stateMachine!.ChangeState(UnitState.MoveToAttackTarget);
+        var reached = new List<(Vector3 Cell, float At)>();
+        for (float time = 0; time < 1.6f; time += Time.Delta)
+        {
+            rig.Step();
+            Vector3 at = walker.GetLocalPos();
+            Vector3 cell = new(MathF.Round(at.X), 0, MathF.Round(at.Z));
+            if (Vector3.Distance(at, cell) < 1e-3f && (reached.Count == 0 || reached[^1].Cell != cell))
+                reached.Add((cell, time));
+        }
+
+        Assert.True(reached.Count >= 3, string.Join(", ", reached));
+        Assert.All(reached.Take(3).Select((entry, index) => (entry.At, Due: 0.5f * (index + 1))),
+            step => Assert.Equal(step.Due, step.At, 0.05f));
+
+        // Arrived beside its enemy, it attacks.
+        for (float time = 0; time < 5 && !walker.stateMachine.IsInState(UnitState.AttackTarget); time += Time.Delta)
+            rig.Step();
+        Assert.True(walker.stateMachine.IsInState(UnitState.AttackTarget));
+        Assert.NotNull(walker.targetObj);
+    }
+
+    [Fact]
     public void The_nearest_enemy_is_the_closest_unit_of_an_enemy_side_that_can_be_attacked()
     {
         using var rig = new Rig();

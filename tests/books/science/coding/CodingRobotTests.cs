@@ -225,7 +225,9 @@ public class CodingRobotTests
         page.Step(2);
         Assert.Equal(Tirnedet_control.SuperPower.Crystal, robot._superPower);
         SceneObject shield = robot.RabbitRoot!.GetChild(0).SceneObject;
+        SceneObject burst = robot.RabbitRoot.GetChild(1).Find("Burst")!.SceneObject;
         Assert.True(shield.ActiveSelf);
+        Assert.False(burst.ActiveSelf);
 
         // The gem is taken, the robot steps onto its cell and, turned round, back.
         Program(page, "power", "act", "forward", "right", "right", "forward");
@@ -238,6 +240,8 @@ public class CodingRobotTests
         page.Until(() => robot.RobotCell == new Int2(0, 0), 20);
         page.Until(() => !robot.IsShielded, 5);
         Assert.True(shield.ActiveSelf);
+        // The shield burst as it broke.
+        Assert.True(burst.ActiveSelf);
     }
 
     [Fact]

@@ -58,6 +58,14 @@ public class StageProgressTests
     }
 
     [Fact]
+    public void The_stages_marked_to_open_at_the_start_open_with_the_scene_and_the_others_wait_to_be_told()
+    {
+        using var rig = Open(null, null, Book.Replace("{ \"StageIndex\": 2 }", "{ \"StageIndex\": 2, \"OnAwakeActivate\": true }"));
+        Assert.Equal("101", StagesManager.Instance.StagesString);
+        Assert.Equal("101", Preferences.GetString("stages"));
+    }
+
+    [Fact]
     public void Opening_a_passed_stage_again_keeps_its_pass()
     {
         using var rig = Open("210", "200");
@@ -108,7 +116,7 @@ public class StageProgressTests
         rig.ExpectError("Integer-overflow on array index: 0");
     }
 
-    private static Rig Open(string? stages, string? stars)
+    private static Rig Open(string? stages, string? stars, string book = Book)
     {
         var rig = new Rig();
         if (stages is not null)
@@ -117,7 +125,7 @@ public class StageProgressTests
         if (stars is not null)
             Preferences.SetString("stars", stars);
 
-        rig.Load(Book);
+        rig.Load(book);
         rig.Step(2);
         rig.ExpectError("Trackable_coding_base_script is not found!");
         return rig;

@@ -213,6 +213,28 @@ public class ExperimentCardTests
         return page.Find<AddonTrackableComponent>(card).PrefabInstance!;
     }
 
+    [Fact]
+    public void The_tutorial_swipes_on_a_screen_at_a_time_and_back_no_further_than_its_ends()
+    {
+        using var page = Stage.OpenPage("experiments/microwave");
+        var tutorial = page.Find("Tutorial(Clone)");
+        Vector2 middle = Rig.OnScreen(tutorial);
+        bool[] Shown() =>
+            [.. new[] { "Screen0", "Screen1", "Screen2" }.Select(name => tutorial.Transform.FindDeep(name)!.SceneObject.ActiveSelf)];
+        Assert.Equal([true, false, false], Shown());
+        page.Drag(middle, middle - new Vector2(300, 0));
+        Assert.Equal([false, true, false], Shown());
+        page.Drag(middle, middle + new Vector2(300, 0));
+        Assert.Equal([true, false, false], Shown());
+        page.Drag(middle, middle + new Vector2(300, 0));
+        Assert.Equal([true, false, false], Shown());
+        page.Drag(middle, middle - new Vector2(300, 0));
+        page.Drag(middle, middle - new Vector2(300, 0));
+        Assert.Equal([false, false, true], Shown());
+        page.Drag(middle, middle + new Vector2(300, 0));
+        Assert.Equal([false, true, false], Shown());
+    }
+
     private static Stage Open()
     {
         var page = Stage.OpenPage("experiments/microwave");

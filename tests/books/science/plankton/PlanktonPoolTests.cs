@@ -87,6 +87,12 @@ public class PlanktonPoolTests
         page.Run(25);
         Assert.True(seen.Count >= 20, $"{seen.Count}");
         Assert.Equal(["far", "left", "near", "right"], sides.Order());
+
+        // They swim in the pool: moved with its page, the pool carries them along.
+        var swimmer = game.Enemies[^1];
+        Vector3 before = swimmer.Transform.Position;
+        game.Transform.Position += new Vector3(1, 0, 0);
+        Assert.Equal(before.X + 1, swimmer.Transform.Position.X, 3);
     }
 
     // A drifting enemy bites again, so a fish that stands still is soon caught: keep those that have bitten out of its way.

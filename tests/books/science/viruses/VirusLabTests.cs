@@ -66,6 +66,9 @@ public class VirusLabTests
         // Half the cold there is frosts the virus by half.
         var core = bench.Chosen!.Transform.Find("Model/Shape/Core")!.SceneObject.Get<MeshRenderer>()!;
         Assert.Equal(0.5f, core.SharedMaterial.GetFloat("_Cold"), 2);
+        // Pressed again, the heat starts afresh from nothing.
+        page.Press("Heat");
+        Assert.Equal(0, bench._TemperatureSlider!.Value);
 
         Slide(page, bench._TemperatureSlider!, 0.02f);
         Assert.True(page.Shows("Brr! The flu virus just waits for warmer days."));
@@ -96,6 +99,9 @@ public class VirusLabTests
         Assert.Equal(300f / 7, bench.AcidRate, 3);
         Assert.Equal(0, bench.AlkaliRate);
         Assert.False(bench.Chosen.IsDying);
+        // On the acid side the fizz has no tone: its pitch sinks to nothing.
+        page.Run(3);
+        Assert.Equal(0, bench._AudioSource!.Pitch, 2);
 
         // Stop puts the bench at rest: nothing fizzes and the slider stands at neutral again.
         page.Press("Stop");

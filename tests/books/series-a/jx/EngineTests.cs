@@ -41,6 +41,11 @@ public sealed class EngineTests
         var lift = new Vector3(0, 0, 1);
         path.SetControlPoint(3, before[3] + lift);
         Assert.Equal([before[0], before[1], before[2] + lift, before[3] + lift, before[4] + lift, before[5], before[6]], path.points);
+
+        // Each anchor keeps a mode of its own: the last one's leaves the middle one's as it was.
+        path.SetControlPointMode(6, BezierControlPointMode.Free);
+        Assert.Equal((BezierControlPointMode.Free, BezierControlPointMode.Aligned),
+            (path.GetControlPointMode(6), path.GetControlPointMode(3)));
     }
 
     [Theory]

@@ -24,6 +24,8 @@ internal static class JXPlay
     {
         JXDragObject drag = Drag(page, name);
         page.TouchDown(Rig.OnScreen(drag.SceneObject));
+        // Picked up, it stops the clock that would bring the help on a child who does nothing.
+        Assert.False(JXObjects.jxGUI!.IdleTimeOn(), name);
         page.TouchMove(Rig.OnScreen(over), frames: 10);
         page.TouchMove(Rig.OnScreen(over), frames: 30);
         page.TouchUp();

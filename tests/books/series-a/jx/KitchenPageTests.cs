@@ -56,16 +56,18 @@ public sealed class KitchenPageTests
         var car = page.Find<TestSplineMove>();
         page.Until(() => car.Moving(), 10);
         float last = car.progress;
-        bool wrapped = false;
+        int wraps = 0;
         for (int frame = 0; frame < 60 * 7; frame++)
         {
             page.Step();
-            wrapped |= car.progress < last;
+            wraps += car.progress < last ? 1 : 0;
             last = car.progress;
+            Assert.InRange(car.progress, 0, 1);
             Assert.True(Vector3.Distance(car.spline!.GetPoint(car.progress), car.Transform.Position) < 1e-3f);
         }
 
-        Assert.True(wrapped);
+        // A lap takes its 6 s, so in 7 s the car comes round once.
+        Assert.Equal(1, wraps);
         Assert.True(car.Moving());
         Assert.Equal(12000, Camera.Main!.FarClip);
         car.Pause();

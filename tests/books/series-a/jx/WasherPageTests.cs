@@ -70,10 +70,14 @@ public sealed class WasherPageTests
     {
         using var page = Stage.OpenPage("machine-fixers/washer");
         JXPlay.Start(page);
+        bool shookHead = false;
+        page.FrameEnded += () => shookHead |= JXObjects.jxHelper!.CheckState("wrong", 0);
         Sort(page);
         Wash(page, "blacks", 1, 3);
         page.Until(() => !JXStates.startGame, 20);
         Assert.True(page.TimesPlayed("wrong") >= 1);
+        // The helper shakes its head at it.
+        Assert.True(shookHead);
         Assert.Equal(0, page.TimesPlayed("win"));
         Assert.True(page.Find("Play").IsActive);
     }

@@ -91,6 +91,8 @@ public class BlinkPageTests
 
         Assert.True(game.pause);
         Assert.Equal((2, 9 + 4), (page.TimesPlayed("magic"), page.TimesPlayed("tick")));
+        // Each right tap, the nine of the three rounds, is answered with its sound.
+        Assert.Equal(9, page.TimesPlayed("tap"));
         page.Run(2);
         Assert.True(page.Shows("Play again"));
         Assert.Empty(page.Errors);

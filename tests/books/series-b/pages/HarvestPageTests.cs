@@ -18,6 +18,23 @@ public sealed class HarvestPageTests
         Assert.True(page.Shows("Not yet!"));
         page.Until(() => pup.start, 3);
 
+        // When each carrot was taken, when its look went and when it went itself.
+        var taken = new Dictionary<Transform, float>();
+        var hidden = new Dictionary<Transform, float>();
+        var gone = new Dictionary<Transform, float>();
+        page.FrameEnded += () =>
+        {
+            foreach (Transform one in page.Find("Carrots").Transform.Children)
+            {
+                if (!one.SceneObject.Require<Collider>().Enabled)
+                    taken.TryAdd(one, Time.Now);
+                if (one.SceneObject.GetAllInChildren<MeshRenderer>(true).All(look => !look.Enabled))
+                    hidden.TryAdd(one, Time.Now);
+                if (!one.SceneObject.ActiveSelf)
+                    gone.TryAdd(one, Time.Now);
+            }
+        };
+
         while (pup.count < 4)
         {
             int before = pup.count;
@@ -36,6 +53,10 @@ public sealed class HarvestPageTests
         Assert.Equal(1, page.TimesPlayed("win"));
         page.Run(3);
         Assert.False(page.Find("Carrot2").IsActive);
+        // Each carrot taken shows its look for half a second more, and goes 2 s after that.
+        Assert.Equal(4, gone.Count);
+        Assert.All(gone.Keys, one => Assert.Equal(0.5f, hidden[one] - taken[one], 0.05f));
+        Assert.All(gone.Keys, one => Assert.Equal(2f, gone[one] - hidden[one], 0.05f));
     }
 
     [Fact]

@@ -61,11 +61,21 @@ public sealed class PlacesTests
         Assert.True(poster.Location_IsComplete(3));
         Quest.Close(page, "Here is your invitation");
         page.Until(() => page.TimesPlayed("Invitation") == 1, 20);
-        // The way home is already queued when the courier has finished handing over the invitation: she never stands idle.
-        bool idle = false;
-        page.Until(() => Pony.Lirtapu!.Q.CurrentTask is PonyWaypointTask { Destination.Name: "Milzun1" }, 5,
-            eachFrame: () => idle |= Pony.Lirtapu!.Q.CurrentTask is null);
-        Assert.False(idle);
+        // The hand-over, then one step a time: Milzun takes wing 2.5 s after the invitation is given, sets off 1 s after that
+        // with the courier taking wing at the same moment, and the courier follows 1 s later.
+        var (milzun, courier) = (Pony.Milzun!, Pony.Lirtapu!);
+        float given = Time.Now;
+        Assert.NotEqual(Pony.EState.Fly, milzun.State);
+        page.Until(() => milzun.State == Pony.EState.Fly, 5);
+        float winged = Time.Now;
+        Assert.Equal(2.5f, winged - given, 0.1f);
+        Assert.NotEqual(Pony.EState.Fly, courier.State);
+        page.Until(() => milzun.Q.CurrentTask is PonyWaypointTask { Destination.Name: "MilzunLeave1" }, 5);
+        float off = Time.Now;
+        Assert.Equal(1, off - winged, 0.1f);
+        Assert.Equal(Pony.EState.Fly, courier.State);
+        page.Until(() => courier.Q.CurrentTask is PonyWaypointTask { Destination.Name: "Milzun1" }, 5);
+        Assert.Equal(1, Time.Now - off, 0.1f);
         page.Until(() => poster.Location_Current == 0, 20);
         Assert.True(poster.Location_IsComplete(3));
     }
@@ -89,7 +99,10 @@ public sealed class PlacesTests
 
         Quest.SteerUntil(page, () => poster.Location_IsComplete(7), Quest.ThroughTheLibrary);
         Assert.Equal(1, page.TimesPlayed("Books"));
+        // From the goal on the courier only turns: she stays where she reached it through the greeting.
+        Vector3 goal = Pony.Lirtapu!.Transform.Position;
         page.Until(() => page.Shows("You found me among the books"), 15);
+        Assert.True(Vector3.Distance(goal, Pony.Lirtapu!.Transform.Position) < 1e-3f);
         Assert.True(poster.Location_IsComplete(7));
         // The pony found has turned to the courier to greet her.
         Vector3 toCourier = Pony.Lirtapu!.Transform.Position - Pony.Pafolar!.Transform.Position;

@@ -60,6 +60,26 @@ public sealed class MoversTests
     }
 
     [Fact]
+    public void The_cloud_flyer_finds_the_stick_herself_and_is_steered_only_sideways_at_her_height()
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{{Eye}}, { "name": "Pad", "Canvas": {}, "LevassunInventions.JoystickMovementContoller": {} },
+             { "name": "Sky", "children": [{ "name": "Flyer", "position": [0.5, 7, 2], "Durgadot2.Clouds.CharacterMovement": {} }] }]
+            """);
+        var pad = rig.Find<LevassunInventions.JoystickMovementContoller>();
+        var flyer = rig.Find("Flyer").Transform;
+        rig.Step(2);
+        pad.direction = new Vector2(-1, 0);
+        rig.Run(1.5f);
+        Assert.True(flyer.LocalPosition.X < 0, $"{flyer.LocalPosition}");
+        Assert.Equal((7f, 2f), (flyer.LocalPosition.Y, flyer.LocalPosition.Z));
+        // As the runner, she turns to the stick's way as the camera sees it, ahead and to its left.
+        Vector3 way = Vector3.Normalize(new Vector3(-1, 0, MathF.Sqrt(0.5f)));
+        Assert.True(Vector3.Dot(flyer.Forward, way) > 0.999f, $"{flyer.Forward}");
+    }
+
+    [Fact]
     public void A_jump_asked_for_in_the_air_waits_for_the_ground_and_one_from_the_ground_rises_and_lands()
     {
         using var rig = new Rig();

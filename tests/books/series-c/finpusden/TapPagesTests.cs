@@ -126,6 +126,18 @@ public sealed class TapPagesTests
         page.Press("Start");
         Assert.True(page.Find<Animator>("Story").IsInState("Start"));
         Assert.Equal((0, false), (start.Alpha, start.Interactable));
+        // The four lines come 0.4, 4.7, 6.6 and 10.6 s after the start.
+        (string Line, float At)[] lines = [("Swim!", 0.4f), ("Hello!", 4.7f), ("Hungry?", 6.6f), ("Here!", 10.6f)];
+        float started = Time.Now;
+        var heard = new Dictionary<string, float>();
+        page.FrameEnded += () =>
+        {
+            foreach (var (line, _) in lines)
+            {
+                if (page.TimesPlayed(line) > 0)
+                    heard.TryAdd(line, Time.Now - started);
+            }
+        };
 
         // Each line of the swim is one sound of its own, cut after a second.
         page.Run(5);
@@ -140,6 +152,7 @@ public sealed class TapPagesTests
         Assert.False(Sounding(page, "Here!"));
         page.Until(() => sign.IsActive, 8);
         Assert.Equal(4, new[] { "Swim!", "Hello!", "Hungry?", "Here!" }.Sum(page.TimesPlayed));
+        Assert.All(lines, line => Assert.Equal(line.At, heard[line.Line], 0.05f));
 
         page.Tap(sign);
         Assert.False(sign.IsActive || story.canRay);

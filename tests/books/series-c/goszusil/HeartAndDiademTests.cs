@@ -33,11 +33,19 @@ public sealed class HeartAndDiademTests
         var first = page.Find("Piece0").Transform;
         var lifted = first.Position;
         Assert.True(lifted.Y > 0.1f);
+        // A piece glows under the pointer only once it may be moved.
+        SceneObject glow = first.Find("Glow")!.SceneObject;
+        page.Hover(Rig.OnScreen(first.SceneObject));
+        Assert.False(glow.ActiveSelf);
         page.Drag(page.Find("Piece0"), page.Find("Slot1"));
         page.Step(2);
         Assert.Equal(lifted, first.Position);
         page.Press("Build it!");
         page.Step(2);
+        page.Hover(Rig.OnScreen(first.SceneObject));
+        Assert.True(glow.ActiveSelf);
+        page.Hover(Rig.OnScreen(first.SceneObject) + new Vector2(0, 300));
+        Assert.False(glow.ActiveSelf);
         page.Drag(Rig.OnScreen(page.Find("Piece0")), Rig.OnScreen(page.Find("Slot0")) + new Vector2(0, 300));
         page.Step(2);
         Assert.Equal(lifted, first.Position);
