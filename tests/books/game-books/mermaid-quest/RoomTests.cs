@@ -276,4 +276,16 @@ public sealed class RoomTests
         book.Step();
         Assert.True(book.Shows(MermaidBook.Line("HornLevel2")));
     }
+    // The bubbles rise all the time, and now and then, every 4 to 9 seconds, they bubble audibly.
+    [Fact]
+    public void The_water_bubbles_audibly_every_four_to_nine_seconds()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
+        var bubbles = book.Find<BubbleParticles>();
+        Assert.Equal((4f, 9f), (bubbles.frequencyMin, bubbles.frequencyMax));
+        int heard = book.TimesPlayed("bubble");
+        book.Run(18);
+        Assert.InRange(book.TimesPlayed("bubble") - heard, 2, 5);
+        Assert.True(bubbles.bubbles!.IsEmitting);
+    }
 }
