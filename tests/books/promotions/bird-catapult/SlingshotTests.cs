@@ -81,6 +81,8 @@ public sealed class SlingshotTests
         page.Until(() => bird.missSndPlayed, 3);
         Assert.False(bird.hitSndPlayed);
         Assert.Equal(1, page.TimesPlayed("wrong"));
+        // Nothing that the bird passed on its way, the slingshot's grip among them, was a hit.
+        Assert.Equal(0, page.TimesPlayed("pop"));
 
         // A tap on the bird in flight does not pull it back into the band.
         var band = bird.ItemL!.PullingPos!;
