@@ -122,6 +122,7 @@ public sealed class ConcertTests
         book.Press(book.Find<UIQuestButton>());
         book.Read("ChapterFourSongWarning");
         Assert.Equal(inspiration - 1, MermaidBook.Player.Inspiration);
+        Assert.Equal($"{inspiration - 1}", book.Find<UIControllerGame>().inspiration!.Value);
         Assert.Equal((7, true), (game.maxIterations, game.isColor));
         PlayThrough(7);
         book.Read("ChapterFourSongHalfWay", seconds: 5);
