@@ -218,9 +218,13 @@ public sealed class RoomTests
         Assert.Equal(RewardState.Unavaliable, screen.Cards[1].CurrentState);
         Assert.False(screen.claimButton!.SceneObject.IsActive);
         Assert.StartsWith("00:00:0", screen.timer!.Value, StringComparison.Ordinal);
+        int told = 0;
+        DailyRewards.Instance.OnRewardAccessible += _ => told++;
 
         book.Run(5);
         Assert.Equal([RewardState.Claimed, RewardState.Avaliable], screen.Cards.Take(2).Select(card => card.CurrentState));
+        // The day's end is told once, not again at every frame that follows.
+        Assert.Equal(1, told);
         Assert.True(screen.claimButton.SceneObject.IsActive);
     }
 
