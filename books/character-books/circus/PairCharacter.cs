@@ -73,7 +73,7 @@ public sealed class PairCharacter : Behaviour
         float goalYaw = goal.EulerAngles.Y;
         float turnRate = 1;
         animator.IfAlive?.SetBool("running", true);
-        while (MathF.Abs(Maths.DeltaAngle(Transform.EulerAngles.Y, goalYaw)) > 1)
+        while (MathF.Abs(Transform.EulerAngles.Y - goalYaw) > 1)
         {
             yield return Wait.EndOfFrame;
             Transform.Rotation = Quaternion.Slerp(Transform.Rotation, goal, Math.Clamp(Time.Delta * turnRate, 0, 1));

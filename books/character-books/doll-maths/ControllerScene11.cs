@@ -90,6 +90,8 @@ public sealed class ControllerScene11 : DollPage
         if (TakeBack(GameScenes.Underwater, MAIN_CRYSTALS))
             _AlreadyDoneCanvas.IfAlive?.SetActive(false);
 
+        // The pearls found count afresh: left at two, the next game's first pearl would make three and the page could never be
+        // solved again.
         _perlCount = 0;
         StartScene();
     }

@@ -249,7 +249,9 @@ public sealed class MotorcycleController : Behaviour
         if (sliding && rigid!.Velocity.Length() > 1)
             skidAudio.Volume = MathF.Abs(front.SidewaysSlip) + (MathF.Abs(front.ForwardSlip) + MathF.Abs(rear.ForwardSlip)) * 0.25f;
         else
-            skidAudio.Volume -= Time.Delta;
+            // The fade stops at silence: a volume left to sink below 0 for as long as the bike rides straight means nothing
+            // to the mixer and only hides that the skid is quiet.
+            skidAudio.Volume = MathF.Max(0, skidAudio.Volume - Time.Delta);
     }
 
     public void WheelAlign()

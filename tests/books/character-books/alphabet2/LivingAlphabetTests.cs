@@ -41,6 +41,12 @@ public class LivingAlphabetTests
         var text = popup.GetInChildren<Text>()!;
         Assert.Equal(("А", page.Find<Book.Alphabet2Ru.LetterBehavior>("А").TextColor), (text.Value, text.Color));
         Assert.Equal(1, page.TimesPlayed("living_a"));
+
+        // It swells in the middle of the canvas: placed there by the template's own local pose, whatever the canvas's world pose.
+        SceneObject canvas = Scenes.Find("popup/Canvas")!;
+        Assert.Same(canvas.Transform, popup.Transform.Parent);
+        Assert.NotEqual(Vector3.Zero, canvas.Transform.Position);
+        Assert.Equal(Vector3.Zero, popup.Transform.LocalPosition);
         page.Step(10);
         Assert.Equal(1, page.TimesPlayed("living_a"));
 

@@ -149,11 +149,13 @@ public class WalkerTests
         InputManager.Instance.Button_RemoveLock("Action", listener);
 
         page.Tap(Ground(1, 1));
-        Assert.True(arrows.Enabled);
+        // The arrows show spinning, and stop with their hiding.
+        var spin = Scenes.Find("arrows")!.Get<ClipPlayer>()!;
+        Assert.True(arrows.Enabled && spin.IsPlaying);
         page.Run(0.6f);
         page.Tap(Ground(1.2f, 1));
         page.Run(0.5f);
-        Assert.False(arrows.Enabled);
+        Assert.False(arrows.Enabled || spin.IsPlaying);
 
         page.Until(() => !walker.Animation!.IsPlaying, seconds: 10);
         marker.setTargetOn = null;

@@ -29,7 +29,7 @@ public sealed class LookToFindTests
         }
 
         Assert.Equal(5, game.foundCount);
-        Assert.All(new[] { game.appleImage, game.meatImage }, image => Assert.Equal(1, image!.Color.A));
+        Assert.All(new[] { game.appleImage, game.carrotImage, game.cupImage, game.kegelImage, game.meatImage }, image => Assert.Equal(1, image!.Color.A));
         Assert.All(things, thing => Assert.True(page.Find<Animator>(char.ToUpperInvariant(thing[0]) + thing[1..] + "Thing").IsInState("taken")));
         Assert.Equal(5, page.TimesPlayed("coin"));
         page.Until(() => page.Shows("Well done!"), seconds: 5);
@@ -38,7 +38,9 @@ public sealed class LookToFindTests
 
         game.Reset();
         page.Run(1);
+        // The panels come back; the well-done stays until the page goes.
         Assert.True(page.Find("Pictures").ActiveSelf);
+        Assert.True(game.gameOver!.ActiveSelf);
         Assert.Equal((0, 0f), (game.foundCount, game.appleImage!.Color.A));
         Assert.True(page.Find<Collider>("apple_target").Enabled);
         Assert.True(page.Find<Animator>("AppleThing").IsInState("idle"));

@@ -39,4 +39,26 @@ public sealed class PairCharacterTests
         page.Step(2);
         Assert.Equal(1, TargetEngineBehaviour.MaxSimultaneousImageTargets);
     }
+
+    // A friend who already faces the other greets half a second after they meet, without turning.
+    [Fact]
+    public void A_friend_already_facing_the_other_greets_after_half_a_second_without_turning()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var first = new SceneObject("First").Add<PairCharacter>();
+        var second = new SceneObject("Second").Add<PairCharacter>();
+        second.Transform.Position = new Vector3(0, 0, 2);
+        second.Transform.Rotation = Quaternion.Euler(0, 180, 0);
+        rig.Step();
+        Quaternion facing = first.Transform.Rotation;
+
+        rig.Run(0.4f);
+        Assert.Same(second, first.otherCharacter);
+        rig.Run(0.2f);
+        Assert.Equal(facing, first.Transform.Rotation);
+        rig.Run(1.3f);
+        Assert.False(first.animationFinished);
+        rig.Run(0.15f);
+        Assert.True(first.animationFinished && second.animationFinished);
+    }
 }

@@ -18,6 +18,11 @@ public sealed class SequencePuzzleTests
         using var page = Stage.OpenPage("circus/ring-order");
         var game = Start(page);
         Assert.Equal([0, 1, 2, 3, 4], game.sequence.Order());
+        // Each piece shown in the order swells its glow to three times its size, which then fades away.
+        float largest = 0;
+        var glows = game.pieces.Select(piece => piece.glow!.Transform).ToArray();
+        void Watch() => largest = Math.Max(largest, glows.Max(glow => glow.LocalScale.X));
+        page.FrameEnded += Watch;
         int taps = 0;
         for (int round = 1; round <= 5; round++)
         {
@@ -31,10 +36,14 @@ public sealed class SequencePuzzleTests
             }
         }
 
+        page.FrameEnded -= Watch;
+        Assert.InRange(largest, 2.8f, 3);
         Assert.Equal((15, 6), (taps, game.gameRound));
         page.Until(() => page.Shows("Well done!"), seconds: 5);
         Assert.False(page.Find("Play").ActiveSelf);
         Assert.Equal(15, page.TimesPlayed("right"));
+        page.Run(2);
+        Assert.All(glows, glow => Assert.True(glow.LocalScale.X <= 0.1f, $"{glow.LocalScale}"));
     }
 
     [Fact]

@@ -32,6 +32,12 @@ public sealed class MathCollectionTests
         Assert.Equal((0, "0 / 11"), (book.Crystals, Counter(rig)));
         Assert.Equal(GameSceneStatus.FirstGame, book.GetSceneStatus(GameScenes.Scales));
 
+        // Each of the five pages keeps a state of its own.
+        (GameScenes Page, GameSceneStatus Status)[] states = [(GameScenes.FindSame, GameSceneStatus.Complete), (GameScenes.Scales, GameSceneStatus.Failed),
+            (GameScenes.GBalls, GameSceneStatus.SecondGame), (GameScenes.Underwater, GameSceneStatus.Complete), (GameScenes.Memory, GameSceneStatus.SecondGame)];
+        Assert.All(states, state => Assert.True(book.ChangeSceneStatus(state.Page, state.Status)));
+        Assert.Equal(states.Select(state => state.Status), states.Select(state => book.GetSceneStatus(state.Page)));
+
         Assert.False(book.ChangeSceneStatus((GameScenes)7, GameSceneStatus.Complete));
         Assert.Equal(GameSceneStatus.Undefined, book.GetSceneStatus((GameScenes)7));
         Assert.NotEqual(GameSceneStatus.Failed, book.GetSceneStatus((GameScenes)7));

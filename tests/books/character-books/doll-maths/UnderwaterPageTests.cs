@@ -56,5 +56,6 @@ public sealed class UnderwaterPageTests
         game.RestartScene();
         Assert.Equal(0, MathCollection.Instance.Crystals);
         Assert.Equal(GameSceneStatus.FirstGame, MathCollection.Instance.GetSceneStatus(GameScenes.Underwater));
+        Assert.Equal(0, game._perlCount);
     }
 }

@@ -83,6 +83,14 @@ public class MicroWorldTests
             Assert.Equal(0.5f, drift.MaxSpeed, 1e-4f);
         }
 
+        // One degree is liquid water already.
+        molecule.SetTemperature(1);
+        page.Run(1.2f);
+        Assert.Equal(1, drift.MaxSpeed, 1e-4f);
+        page.Press("Cool");
+        page.Run(1);
+        Assert.Equal(0.5f, drift.MaxSpeed, 1e-4f);
+
         page.Press("Lots of energy");
         page.Run(3);
         Assert.Equal(0.3f, drift.MaxSpeed, 1e-4f);

@@ -122,6 +122,8 @@ public sealed class WaterStageTests
         page.Press("ZoomOut");
         page.Run(2.1f);
         Assert.Equal((1, false, false), (stage.stageIndex, Shown(page, "Resume"), Shown(page, "Pause")));
+        // Back out of the drop, the bubbles move again, paused or not.
+        Assert.Equal(1f, page.Find<ParticleEmitter>("Bubbles").SimulationSpeed);
     }
 
     [Fact]

@@ -46,13 +46,19 @@ public sealed class ConcertTests
         Assert.False(concert.IsCountdown);
     }
 
-    [Fact]
-    public void A_lost_concert_closes_the_rest_of_its_day()
+    // Chapter two's concert is played by colour, chapter three's by ear; either song, lost, falls silent and closes the rest of
+    // the day.
+    [Theory]
+    [InlineData(GameProgress.ChapterTwo, "Standard Music Horn", "ChapterTwo", "Competition", "ContestWarning", "ContestFail", "ContestOver", true)]
+    [InlineData(GameProgress.ChapterThree, "PearlNecklace", "ChapterThree", "ConcertDay", "ConcertWarning", "ConcertFail", "ConcertOver", false)]
+    public void A_lost_concert_closes_the_rest_of_its_day(
+        GameProgress chapter, string item, string lines, string day, string warning, string lost, string over, bool byColour)
     {
-        using var book = MermaidBook.Open(GameProgress.ChapterTwo, () =>
+        using var book = MermaidBook.Open(chapter, () =>
         {
             Preferences.SetString(MainController.DailyVisitEntry, GameBooks.RecordText.Write(WallClock.Now.AddHours(72))!);
             Preferences.SetString(ConcertController.ConcertTimeEntry, GameBooks.RecordText.Write(WallClock.Now)!);
+            DataManager.SaveEntry(ChapterThree.IntroductionMessageEntry);
         });
         book.Clock.Skip(TimeSpan.FromHours(72));
         book.Restart();
@@ -61,7 +67,7 @@ public sealed class ConcertTests
         book.Until(() => Scenes.Active.Name == MainController.MenuSceneName && MainController.Instance is not null, seconds: 60);
         book.Step(3);
         Assert.True(MermaidBook.Hub.ConcertController.IsReady);
-        MermaidBook.Player.Inventory.FindItem("Standard Music Horn")!.Buy();
+        MermaidBook.Player.Inventory.FindItem(item)!.Buy();
         MermaidBook.Player.ConfidenceGain();
 
         book.Press("Play on the floor");
@@ -70,18 +76,20 @@ public sealed class ConcertTests
         book.PlaceStage();
         book.Until(() => Scenes.Find<UIQuestButton>() is not null, seconds: 5);
         book.Press(book.Find<UIQuestButton>());
-        book.Read("ChapterTwoCompetition");
-        book.Read("ChapterTwoContestWarning");
+        book.Read(lines + day);
+        book.Read(lines + warning);
         var concert = book.Find<SimonMinigame>("GuessColor");
         book.Until(() => concert.keys.TrueForAll(key => key.IsInteractable), seconds: 20);
+        Assert.Equal((5, byColour), (concert.maxIterations, concert.isColor));
         book.Press(concert.keys[(concert.Sequence[0] + 1) % concert.keys.Count].Get<Button>()!);
-        book.Read("ChapterTwoContestFail", seconds: 5);
+        Assert.False(SoundManager.Instance!.Source.IsPlaying);
+        book.Read(lines + lost, seconds: 5);
 
         Assert.True(DataManager.GetBool(MainController.ConcertFailEntry));
         Assert.False(book.Find<UIQuestButton>().IsActive);
         book.Press(book.Find<UIQuestButton>());
-        book.Read("ChapterTwoContestOver");
-        Assert.Equal(GameProgress.ChapterTwo, MermaidBook.Hub.CurrentProgress);
+        book.Read(lines + over);
+        Assert.Equal(chapter, MermaidBook.Hub.CurrentProgress);
     }
 
     [Fact]
@@ -114,6 +122,7 @@ public sealed class ConcertTests
         book.Press(book.Find<UIQuestButton>());
         book.Read("ChapterFourSongWarning");
         Assert.Equal(inspiration - 1, MermaidBook.Player.Inspiration);
+        Assert.Equal($"{inspiration - 1}", book.Find<UIControllerGame>().inspiration!.Value);
         Assert.Equal((7, true), (game.maxIterations, game.isColor));
         PlayThrough(7);
         book.Read("ChapterFourSongHalfWay", seconds: 5);

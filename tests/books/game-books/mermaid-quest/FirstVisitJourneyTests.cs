@@ -40,6 +40,26 @@ public sealed class FirstVisitJourneyTests
         Assert.Equal([true, true, true], Craftable());
     }
 
+    // The crafting panel lists what can be made, or says that there is nothing to make.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_crafting_panel_lists_what_can_be_made_or_says_there_is_nothing(bool any)
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo);
+        book.Until(() => Scenes.Active.Name == MainController.MenuSceneName && Scenes.Find<UIControllerMenu>() is not null, seconds: 10);
+        book.Step(3);
+        MermaidBook.Hub.SetProgress(GameProgress.ChapterTwo);
+        var crafting = Scenes.Find<CraftingPanel>(includeInactive: true)!;
+        if (!any)
+            crafting.items = [];
+        crafting.SceneObject.SetActive(true);
+        crafting.UpdateCraftingPanel();
+        book.Step(2);
+        var panel = crafting.Transform;
+        Assert.Equal((any, !any), (panel.Find("Open")!.SceneObject.ActiveSelf, panel.Find("Nothing")!.SceneObject.ActiveSelf));
+    }
+
     [Theory]
     [InlineData(GameProgress.TutorialGame, false)]
     [InlineData(GameProgress.ChapterOne, false)]

@@ -94,12 +94,16 @@ public sealed class MermaidCallTests
             if (offer == "Catch the notes!")
             {
                 Assert.True(horn.IsActive);
+                // The catch game's screen shows for the game only.
+                var screen = Scenes.Objects(includeInactive: true).First(found => found.Name == "CatchUI");
+                Assert.True(screen.ActiveSelf);
                 rig.Until(() => rig.Find("Dialog").IsActive, seconds: 40, eachFrame: () =>
                 {
                     if (Scenes.FindAll<Domarpom.Note>().FirstOrDefault(note => note.IsFalling) is { } note)
                         rig.Tap(note.SceneObject);
                 });
                 Assert.Equal("Well done!", rig.Find<Text>("Text").Value);
+                Assert.False(screen.ActiveSelf);
             }
             else
             {

@@ -177,6 +177,9 @@ public sealed class MiniGameTests
 
         book.Press(book.Find<Button>("Collect"));
         book.Read("PlayedTheGame", seconds: 2);
+        // The day's wait is kept with the book's data, so that closing the book does not end it.
+        DateTime stored = DataManager.LoadObject<DateTime>(CollectItemsMinigame.LastTimePlayedEntry);
+        Assert.InRange((WallClock.Now - stored).TotalSeconds, 0, 60);
         book.Clock.Skip(TimeSpan.FromHours(24));
         Assert.True(game.CanStart);
     }

@@ -218,9 +218,13 @@ public sealed class RoomTests
         Assert.Equal(RewardState.Unavaliable, screen.Cards[1].CurrentState);
         Assert.False(screen.claimButton!.SceneObject.IsActive);
         Assert.StartsWith("00:00:0", screen.timer!.Value, StringComparison.Ordinal);
+        int told = 0;
+        DailyRewards.Instance.OnRewardAccessible += _ => told++;
 
         book.Run(5);
         Assert.Equal([RewardState.Claimed, RewardState.Avaliable], screen.Cards.Take(2).Select(card => card.CurrentState));
+        // The day's end is told once, not again at every frame that follows.
+        Assert.Equal(1, told);
         Assert.True(screen.claimButton.SceneObject.IsActive);
     }
 
@@ -275,5 +279,17 @@ public sealed class RoomTests
         book.Find("InstrumentPanel").SetActive(true);
         book.Step();
         Assert.True(book.Shows(MermaidBook.Line("HornLevel2")));
+    }
+    // The bubbles rise all the time, and now and then, every 4 to 9 seconds, they bubble audibly.
+    [Fact]
+    public void The_water_bubbles_audibly_every_four_to_nine_seconds()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
+        var bubbles = book.Find<BubbleParticles>();
+        Assert.Equal((4f, 9f), (bubbles.frequencyMin, bubbles.frequencyMax));
+        int heard = book.TimesPlayed("bubble");
+        book.Run(18);
+        Assert.InRange(book.TimesPlayed("bubble") - heard, 2, 5);
+        Assert.True(bubbles.bubbles!.IsEmitting);
     }
 }

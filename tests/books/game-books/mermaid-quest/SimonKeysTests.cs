@@ -31,6 +31,34 @@ public sealed class SimonKeysTests
         Assert.True(game.keys[0].IsInteractable, "the keys never took presses");
     }
 
+    // A key shown with flashing goes from its colour to its tint by half its time and back by the end; without, it stays.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_shown_key_flashes_to_its_tint_halfway_and_back_by_the_end_unless_flashing_is_off(bool flashing)
+    {
+        using var rig = new Rig();
+        var holder = new SceneObject("Key");
+        var image = holder.Add<Image>();
+        var key = holder.Add<SimonKey>(key => (key.image, key.keyColor, key.tintColor) = (image, Color.White, new Color(1, 0, 0)));
+        key.SetColor(flashing);
+        rig.Step();
+        var shown = key.StartRoutine(key.Play(1));
+
+        float greenest = 1;
+        for (int frame = 0; frame < 0.9f * Time.FramesPerSecond; frame++)
+        {
+            rig.Step();
+            greenest = Math.Min(greenest, image.Color.G);
+        }
+
+        Assert.Equal(flashing ? 0 : 1, greenest, 0.05f);
+        Assert.True(image.Color.G > 0.7f, $"on its way back, {image.Color}");
+        rig.Run(0.2f);
+        Assert.False(shown.IsRunning);
+        Assert.Equal(1, image.Color.G, 0.05f);
+    }
+
     [Fact]
     public void A_wrong_and_a_right_press_in_one_frame_are_one_failure_and_the_same_sequence_comes_again()
     {

@@ -199,6 +199,37 @@ public sealed class TimilkilLifeTests
         Assert.Equal(["lookup", "lookup", "crouch", "crouch", "jump", "jump", "jump"], snatches.Take(7).Select(item => item.Move is "" ? item.Before : item.Move));
     }
 
+    // The toy at the end of the rope turns to face up the rope's last section as the rope swings.
+    [Fact]
+    public void The_toy_at_the_end_of_a_swinging_rope_faces_up_its_last_section()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var (top, toy) = (new SceneObject("Top"), new SceneObject("Toy"));
+        var holder = new SceneObject("Rope");
+        holder.Add<LineRenderer>();
+        var rope = holder.Add<RopeControllerRealisticNoSpring>(rope =>
+            (rope.startTransform, rope.endTransform, rope.ropeSections, rope.ropeSectionLength) = (top.Transform, toy.Transform, 4, 2));
+        rig.Step(2);
+        top.Transform.Position = new Vector3(5, 0, 0);
+
+        // Looked at while the rope bends and the toy is still a metre or more from under the top, where it turns all the way.
+        for (int frame = 0; frame < 30; frame++)
+        {
+            rig.Step();
+            var sections = rope.allRopeSections;
+            Vector3 last = Vector3.Normalize(sections[^2].pos - sections[^1].pos), further = Vector3.Normalize(sections[^3].pos - sections[^1].pos);
+            Vector3 under = toy.Transform.Position - top.Transform.Position;
+            if (Vector3.Dot(last, further) > 0.99f || new Vector2(under.X, under.Z).Length() < 1)
+                continue;
+
+            Assert.Equal(sections[^1].pos, toy.Transform.Position);
+            Assert.True(Vector3.Dot(toy.Transform.Forward, last) > 0.9999f, $"the toy faces {toy.Transform.Forward}, the rope runs {last}");
+            return;
+        }
+
+        Assert.Fail("the rope never bent with its end away from under its top");
+    }
+
     /// <summary>Draws whole numbers as high as the range and the given ceiling allow.</summary>
     private sealed class AtMost(int ceiling) : Random
     {

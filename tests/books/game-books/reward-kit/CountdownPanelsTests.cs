@@ -79,4 +79,33 @@ public sealed class CountdownPanelsTests
         Assert.True(locker.lockerButton.Interactable && OvertimeRewardsSelective.Instance.CanClaim);
         Assert.Equal("Reward is ready!", locker.lockerTimer.Value);
     }
+    // With a single reward the locker hands it over at once: there is no selection to show and no choice is made. A reward
+    // without an amount confirms with its name alone.
+    [Fact]
+    public void A_locker_of_one_reward_claims_it_at_once_and_a_reward_without_an_amount_confirms_with_its_name()
+    {
+        using var rig = new Rig();
+        var system = new SceneObject("Selective").Add<OvertimeRewardsSelective>(selective =>
+            (selective.rewards, selective.countdown) = ([new Reward { rewardName = "Pearl" }], 5));
+        var panel = new SceneObject("Panel");
+        var locker = new SceneObject("Locker", panel.Transform).Add<Button>();
+        SceneObject selection = new("Selection", panel.Transform), confirm = new("Confirm", panel.Transform);
+        var text = new SceneObject("Text", confirm.Transform).Add<Text>();
+        confirm.SetActive(false);
+        var template = new SceneObject("Choice").Add<OvertimeSelectiveItem>();
+        var ui = panel.Add<UISelectiveRewards>(ui =>
+            (ui.lockerButton, ui.rewardsSelectionPanel, ui.confirmPanel, ui.confirmText, ui.rewardViewTemplate) = (locker, selection, confirm, text, template));
+        rig.Step(2);
+        Assert.Empty(ui.Choices);
+        Assert.False(locker.Interactable);
+
+        rig.Run(5.5f);
+        Assert.True(locker.Interactable);
+        Assert.False(confirm.ActiveSelf);
+        locker.OnClick.Invoke();
+        Assert.False(selection.ActiveSelf);
+        Assert.True(confirm.ActiveSelf);
+        Assert.Equal("Pearl", text.Value);
+        Assert.False(system.CanClaim || locker.Interactable);
+    }
 }

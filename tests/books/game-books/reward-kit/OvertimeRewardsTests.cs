@@ -130,6 +130,28 @@ public sealed class OvertimeRewardsTests
         Assert.NotEqual("soon", Preferences.GetString(OvertimeRewardsSelective.OvertimeRewardTimeEntry));
     }
 
+    // Both systems save at their start and then every ten seconds: a key that the debug reset deleted comes back with the next
+    // save, not the next frame.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_automatic_save_writes_at_the_start_and_then_every_ten_seconds(bool selective)
+    {
+        using var rig = new Rig();
+        string key = selective ? OvertimeRewardsSelective.OvertimeRewardTimeEntry : OvertimeRewardsMultiple.RewardDataListEntry;
+        Action reset = selective ? Selective().DebugReset : Multiple(("Pearl", 60)).DebugReset;
+        rig.Step();
+        Assert.True(Preferences.Has(key));
+
+        rig.Run(3);
+        reset();
+        Assert.False(Preferences.Has(key));
+        rig.Run(6.5f);
+        Assert.False(Preferences.Has(key));
+        rig.Run(1);
+        Assert.True(Preferences.Has(key));
+    }
+
     private static void Store(params Entry[] entries) =>
         Preferences.SetString(OvertimeRewardsMultiple.RewardDataListEntry, OvertimeRewardsMultiple.ListToByteArray(entries.ToList())!);
 

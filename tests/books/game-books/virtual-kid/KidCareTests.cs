@@ -71,6 +71,25 @@ public sealed class KidCareTests
         Assert.Equal(KidWeather.None, kid.CurrentWeather);
     }
 
+    // Left alone, the day's weather passes after its two minutes, and its sound with it.
+    [Fact]
+    public void Left_alone_the_days_weather_passes_after_two_minutes()
+    {
+        using var page = KidPage.Hatched(at: new DateTime(2026, 3, 2, 12, 30, 0));
+        var game = page.Game();
+        var kid = page.Find<GonmesvikKidController>();
+        page.Until(() => game.CurrentWeather != KidWeather.None, seconds: 2);
+        var sound = new[] { game.RainSnd, game.SnowSnd, game.WarmSnd }[game.CurrentWeather - 1]!;
+        Assert.True(sound.IsPlaying);
+
+        page.Run(game.WeatherOffTime - 1);
+        Assert.NotEqual(KidWeather.None, kid.CurrentWeather);
+        page.Run(2);
+        Assert.Equal(KidWeather.None, kid.CurrentWeather);
+        Assert.False(sound.IsPlaying);
+        Assert.True(game.TakeWeather);
+    }
+
     // The egg and the kid shiver for as long as a cold weather lasts, and the tip on hats comes once all the same.
     [Theory]
     [InlineData(false, KidWeather.Rain)]

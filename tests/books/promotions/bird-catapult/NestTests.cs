@@ -26,7 +26,9 @@ public sealed class NestPageTests
         page.Run(1);
         Assert.True(yellow.Transform.Position.IsNear(start, 1e-3f), $"{yellow.Transform.Position}");
         Assert.False(red.canMove);
-        page.Until(() => red.canMove, 1);
+        // The birds are free again once the head shake has played out, half a second after the flight back.
+        page.Run(0.4f);
+        Assert.True(red.canMove);
         Assert.Equal(0, page.Find("WellDone").Get<CanvasGroup>()!.Alpha);
 
         page.Drag(red.SceneObject, page.Find("Nest"), 16);

@@ -81,6 +81,8 @@ public sealed class SlingshotTests
         page.Until(() => bird.missSndPlayed, 3);
         Assert.False(bird.hitSndPlayed);
         Assert.Equal(1, page.TimesPlayed("wrong"));
+        // Nothing that the bird passed on its way, the slingshot's grip among them, was a hit.
+        Assert.Equal(0, page.TimesPlayed("pop"));
 
         // A tap on the bird in flight does not pull it back into the band.
         var band = bird.ItemL!.PullingPos!;
@@ -192,6 +194,10 @@ public sealed class SlingshotTests
     [InlineData(200, 5, 190, 5, true)]
     [InlineData(185, 5, 185, 5, true)]
     [InlineData(190.5f, 5, 190, 5, true)]
+    [InlineData(170.5f, 5, 170.5f, 5, true)]
+    [InlineData(189.5f, 5, 189.5f, 5, true)]
+    [InlineData(350.5f, 5, 350.5f, 5, false)]
+    [InlineData(9.5f, 5, 9.5f, 5, false)]
     [InlineData(30, 5, 170, 0, true)]
     [InlineData(90, 5, 170, 5, true)]
     [InlineData(180, 20, 180, 13, true)]

@@ -80,7 +80,13 @@ public sealed class BoatRouteTests
         for (int i = 0; i < 4; i++)
             TurnTo(page, arrows[i], Right[i]);
         page.Press("Go, boat!");
-        Assert.True(page.Find<Animator>("Boat").IsInState("Start"));
+        var boat = page.Find<Animator>("Boat");
+        Assert.True(boat.IsInState("Start"));
+        // It sails at the pace of its route: the flag comes at the route's end, not before.
+        float route = boat.GetCurrentState().Length;
+        Assert.InRange(route, 1, 5);
+        page.Run(route - 0.3f);
+        Assert.False(page.Find("Arrived").IsActive);
         page.Until(() => page.Find("Arrived").IsActive, 5);
         // The arrows shrink away as the boat sets out on the route that they made (the lerp's last step falls just short of nothing).
         Assert.All(Enumerable.Range(1, 4), i => Assert.InRange(page.Find($"Turn{i}").Transform.LocalScale.X, 0, 0.05f));

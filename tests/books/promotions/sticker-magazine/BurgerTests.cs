@@ -47,6 +47,11 @@ public sealed class BurgerTests
         Assert.True(page.Find("Bad").IsActive);
         page.Press("Try again");
         Assert.Equal((2, 0), (game.CurrentLevel, game.CurrentBurger.Count));
+
+        // The right pieces in another order are wrong too: the cheese goes on the cutlet, not under it.
+        Add(page, "BurgerBottom", "Cheese", "Cutlet", "BurgerTop");
+        Assert.True(page.Find("Bad").IsActive);
+        page.Press("Try again");
         Add(page, "BurgerBottom", "Cutlet", "Cheese", "BurgerTop");
         Assert.True(page.Find("Good").IsActive);
         page.Press("Next burger");
@@ -59,6 +64,6 @@ public sealed class BurgerTests
         page.Press("Finish");
         Assert.True(page.Find("Chef").IsActive);
         Assert.False(page.Find("CutletSource").Get<Collider>()!.Enabled);
-        Assert.Equal((3, 1, 1), (page.TimesPlayed("right"), page.TimesPlayed("lose"), page.TimesPlayed("win")));
+        Assert.Equal((3, 2, 1), (page.TimesPlayed("right"), page.TimesPlayed("lose"), page.TimesPlayed("win")));
     }
 }

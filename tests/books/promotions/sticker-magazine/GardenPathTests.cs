@@ -23,6 +23,10 @@ public sealed class GardenPathTests
         page.Tap(second);
         page.Step();
         Assert.Equal(1, lion.Q.Count);
+        // Stars burst where the finger pressed.
+        var stars = page.Find<ParticleEmitter>("Taps");
+        Assert.True(stars.IsEmitting);
+        Assert.True(stars.Transform.Position.IsNear(second, 0.03f), $"{stars.Transform.Position}");
         page.Until(() => lion.Q.IsEmpty && page.Find<Animator>("Look").IsInState("idle"), 6);
         Assert.True(lion.Transform.Position.IsNear(second, 0.03f));
         page.Run(0.3f);

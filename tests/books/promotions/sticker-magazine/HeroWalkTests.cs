@@ -31,6 +31,8 @@ public sealed class HeroWalkTests
         page.Tap(target);
         page.Step(2);
         Assert.True(animator.IsInState("walk"));
+        // He turns about his own upright only.
+        Assert.True(Vector3.Dot(pig.Transform.Up, pig.Transform.Parent!.Up) > 0.99999f, $"{pig.Transform.LocalEulerAngles}");
         Assert.True(page.Find("Marker").Transform.Position.IsNear(page.Find<ClickToMove>().DestinationPoint, 0.001f));
         Assert.Equal(1, page.TimesPlayed("walk"));
         page.Until(() => animator.IsInState("idle"), 4);

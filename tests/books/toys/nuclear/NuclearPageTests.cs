@@ -150,6 +150,9 @@ public sealed class NuclearPageTests
         page.Step();
         Assert.All(first, nucleus => Assert.False(nucleus.IsAlive));
         Assert.True(page.Find("Pause").IsActive && !page.Find("Shoot").IsActive);
+        // The single nucleus takes the chain's place.
+        Assert.True(page.Find("OneReaction").ActiveSelf);
+        Assert.False(Scenes.Objects(includeInactive: true).First(found => found.Name == "ChainReaction").ActiveSelf);
         page.Press("Chain reaction");
         Assert.All(fission.Nuclei, nucleus => Assert.DoesNotContain(nucleus, first));
         Assert.Equal(3, fission.Nuclei.Count(nucleus => nucleus.IsAlive));

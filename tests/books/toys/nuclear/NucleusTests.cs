@@ -13,16 +13,28 @@ public sealed class NucleusTests
 
     private static int LookOf(SceneObject holder) => int.Parse(holder.Transform.GetChild(0).Name.Replace("(Clone)", ""));
 
-    [Fact]
-    public void Electron_looks_are_drawn_from_the_last_three_of_the_set_and_every_one_of_them_comes_up()
+    // Each kind of particle draws its looks from its own children of the set, every one of them coming up.
+    [Theory]
+    [InlineData("protons", 1, 50)]
+    [InlineData("neutrons", 51, 100)]
+    [InlineData("nucleons", 1, 100)]
+    [InlineData("electrons", 101, 103)]
+    public void Each_kind_of_particle_draws_its_looks_from_its_own_part_of_the_set_and_every_one_comes_up(string kind, int from, int to)
     {
         using var rig = new Rig();
         var owner = new SceneObject("Atom").Add<MeshRenderer>();
         var set = LookSet();
+        var range = kind switch
+        {
+            "protons" => ParticleLooks.Protons,
+            "neutrons" => ParticleLooks.Neutrons,
+            "nucleons" => ParticleLooks.Nucleons,
+            _ => ParticleLooks.Electrons,
+        };
         HashSet<int> looks = [];
-        for (int draw = 0; draw < 60; draw++)
-            looks.Add(LookOf(ParticleLooks.Copy(owner, set, ParticleLooks.Electrons, "Electron")!));
-        Assert.Equal([101, 102, 103], looks.Order());
+        for (int draw = 0; draw < 2000; draw++)
+            looks.Add(LookOf(ParticleLooks.Copy(owner, set, range, "Particle")!));
+        Assert.Equal(Enumerable.Range(from, to - from + 1), looks.Order());
     }
 
     [Theory]

@@ -48,6 +48,8 @@ public sealed class PromotionsTests
         page.Run(0.5f);
         Assert.True(page.Find<Animator>("Pony").IsInState("Walk"));
         Assert.Equal(1, page.TimesPlayed("walk"));
+        // She turns about her upright only.
+        Assert.True(Vector3.Dot(pony.Transform.Up, pony.Transform.Parent!.Up) > 0.99999f, $"{pony.Transform.LocalEulerAngles}");
         page.Until(() => page.Find<Animator>("Pony").IsInState("Idle"), 5);
         Assert.InRange(Vector3.Distance(pony.Transform.Position, spot), 0, 0.011f);
         Assert.True(pony.canRaycast);

@@ -45,11 +45,20 @@ public class CarRaceTests
         var model = speedster.PrefabInstance!;
         Assert.NotNull(speedster.Controller);
         Assert.Same(speedster, ARCar_Trackable.PlayerCar);
+        var pool = Scenes.Find<Qel.AR.Coloring.TexturePool>(includeInactive: true)!;
+        Texture colouring = speedster.CreatedTextures[Qel.AR.Coloring.Paintable.MainTexture];
+        Assert.Same(colouring, pool.GetTexture2D(speedster.PrefabName));
 
         speedster.SceneObject.Destroy();
         page.Step(2);
         Assert.False(model.IsAlive);
         Assert.Null(ARCar_Trackable.PlayerCar);
+
+        // The page that went let go of its scanned colouring, so the pool's letting go of it is the last and frees it.
+        Assert.True(colouring.IsAlive);
+        pool.Clear();
+        page.Step();
+        Assert.False(colouring.IsAlive);
     }
 
     // Every car of the race wears its page's paint under the colouring scanned from it, the player's and the others alike.

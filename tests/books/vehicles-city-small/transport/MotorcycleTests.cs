@@ -124,6 +124,16 @@ public class MotorcycleTests
         Assert.InRange(bike.rigid.AngularVelocity.Length(), 0.5f, 2.001f);
     }
 
+    [Fact]
+    public void Standing_the_skid_fades_to_silence_and_stays_there()
+    {
+        using var page = Stage.OpenPage("transport/motorcycle");
+        var bike = page.Find<MotorcycleController>();
+        bike.skidAudio!.Volume = 0.5f;
+        page.Run(3);
+        Assert.Equal(0, bike.skidAudio.Volume);
+    }
+
     // Nudged sideways a little, the wheels slip below the skid's thresholds and the skid fades; thrown sideways, it skids.
     [Theory]
     [InlineData(0.1f, false)]
