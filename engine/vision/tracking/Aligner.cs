@@ -155,6 +155,10 @@ internal sealed class Aligner
             aligned = Align(frame, target, aligned.Placement, smear);
         }
 
+        // Blur leaves another card of the deck its rim, streaked as this one's is, and its own middle still fails on paper.
+        if (target.Kind == TargetKind.Image && aligned.Support < WholeSupport && IsHollow(frame, aligned))
+            return null;
+
         if (aligned is { Convinces: true, Support: >= 0.85f, CentralSupport: >= 0.85f }
             || (aligned is { Convinces: true, Support: >= 0.5f, CentralSupport: >= 0.5f, Evidence: >= 25 }
                 && (target.Kind != TargetKind.Image || IsSpread(aligned))))

@@ -743,18 +743,26 @@ public class PageTrackingTests
         tracker.Reset();
         Assert.Matches("^x{0,2}\\.+$", Seen(card, ShotKind.Hand, 6));
 
-        // Laid where the card is, a middle hidden under skin alone, with the rim seen all round, is still the card.
-        Alignment? Acquired(Picture sheet)
+        // Laid where the card is, a middle hidden under skin alone, with the rim seen all round, is still the card, and the other
+        // card is not, in a sharp frame and in one streaked by the camera's sideways sweep (about 15 px), which leaves both rims
+        // their streaked corners.
+        Alignment? Acquired(Picture sheet, float sweep)
         {
             using var camera = Book.Table(new Sheet(sheet));
+            var (opening, closing) = (Book.Above(), Book.Above());
             var frame = new FramePyramid();
-            frame.Load(camera.Film(Book.Above()), Book.Lens);
+            frame.Load(camera.Film(opening with { Position = opening.Position - new Vector3(sweep, 0, 0) },
+                closing with { Position = closing.Position + new Vector3(sweep, 0, 0) }), Book.Lens);
             var placement = new Placement(Book.Lens, Homography.Onto(camera.Sheets[0].OutlineFrom(Book.Above(), Book.Lens)));
             return new Aligner().Acquire(frame, target, placement, []);
         }
 
-        Assert.NotNull(Acquired(Book.Paint(600, 800, (x, y) => x is >= 180 and < 420 && y is >= 240 and < 560 ? (205, 155, 128) : card.At(x, y))));
-        Assert.Null(Acquired(other));
+        var underSkin = Book.Paint(600, 800, (x, y) => x is >= 180 and < 420 && y is >= 240 and < 560 ? (205, 155, 128) : card.At(x, y));
+        foreach (float sweep in (float[])[0, 0.02f])
+        {
+            Assert.NotNull(Acquired(underSkin, sweep));
+            Assert.Null(Acquired(other, sweep));
+        }
     }
 
     [Theory]
