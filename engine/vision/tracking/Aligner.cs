@@ -51,6 +51,13 @@ internal sealed class Aligner
     private const int LeastTriedCentrally = 6;
     private const float LeastFirmness = 0.1f;
 
+    /// <summary>
+    /// How far, in pixels of the level fitted, a find placed by its margins alone is moved along its loosest direction to see whether
+    /// it is pinned (three times the reach of a patch there), and the share of its agreeing landmarks that may still agree once moved.
+    /// </summary>
+    private const int SlideStep = 12;
+    private const float MostSlid = 0.85f;
+
     /// <summary>The share of the page's support that each of its sides must hold, where it has landmarks enough to tell.</summary>
     private const float SideShare = 0.5f;
     private const int LeastTriedOnASide = 8;
@@ -123,10 +130,11 @@ internal sealed class Aligner
 
             // A page seen in part, whose middle gives too few landmarks to try, is placed by the part of its margins that agrees.
             // Where the matches there all lie along lines of one direction (the straight edges of another sheet, taken for a border
-            // of this page that runs the same way), they place it across those lines only, and anywhere along them. A page that
-            // agrees nearly all over is held by all of its lines at once.
+            // of this page that runs the same way), they place it across those lines only, and anywhere along them; a few that run
+            // across them (a stroke that both sheets print) hold it a little, and the page moved along the lines by a few patches
+            // still agrees nearly everywhere. A page that agrees nearly all over is held by all of its lines at once.
             if (target.Kind == TargetKind.Image && found.Support < WholeSupport && !found.IsTriedInTheMiddle
-                && found.Smear.Length() <= SharpSmear && found.Firmness < LeastFirmness)
+                && found.Smear.Length() <= SharpSmear && (found.Firmness < LeastFirmness || Slides(frame, found)))
                 return null;
 
             // Sheets of one series (cards of a deck, pages that print the same scene beside art of their own) convince on the art
@@ -166,6 +174,27 @@ internal sealed class Aligner
 
         return target.Kind == TargetKind.Image && aligned is { Convinces: true, Evidence: >= LeastBlurredEvidence }
             && IsSpread(aligned) && StandsOut(frame, aligned, smear, rivals, RivalShare, LeastRivals) ? aligned with { Smear = smear } : null;
+    }
+
+    /// <summary>
+    /// Whether the fit, moved along the direction in which its matches hold it least, by several times the reach of the patches, still
+    /// keeps most of its agreeing landmarks: then lines of that direction agree with it wherever it lies along them. Leaves the fit's
+    /// matches as they were.
+    /// </summary>
+    public bool Slides(FramePyramid frame, in Alignment fit)
+    {
+        var matches = Matches.ToArray();
+        int level = Levels(frame, fit.Target, fit.Placement).Fine;
+        bool slides = false;
+        foreach (int sign in (int[])[-1, 1])
+        {
+            var moved = Pass(frame, fit.Target, fit.Placement.Shifted(fit.Loosest * (sign * SlideStep << level)), level, 4, FineLandmarks, default);
+            slides |= moved.Agreeing >= MostSlid * fit.Agreeing;
+        }
+
+        matches.CopyTo(_matches, 0);
+        _matchCount = matches.Length;
+        return slides;
     }
 
     /// <summary>
@@ -558,6 +587,7 @@ internal sealed class Aligner
         {
             Scale = scale,
             Firmness = hold.Major > 0 ? hold.Minor / hold.Major : 0,
+            Loosest = new Vector2(-hold.Axis.Y, hold.Axis.X),
             IsTriedInTheMiddle = central >= LeastTriedCentrally,
         };
     }

@@ -21,6 +21,9 @@ internal readonly record struct Alignment(
     /// </summary>
     public float Firmness { get; init; }
 
+    /// <summary>The direction, in frame pixels, in which the agreeing matches hold the placement least.</summary>
+    public Vector2 Loosest { get; init; }
+
     /// <summary>Whether enough landmarks away from the margins were tried for <see cref="CentralSupport"/> to tell; where not, it is 1.</summary>
     public bool IsTriedInTheMiddle { get; init; } = true;
 

@@ -792,18 +792,24 @@ public class PageTrackingTests
     }
 
     [Theory]
-    [InlineData(24, 40)]
-    [InlineData(32, 80)]
-    public void A_page_placed_by_its_margins_alone_is_not_taken_where_another_sheet_has_only_straight_edges_there(int spacing, int middle)
+    [InlineData(24, 40, false)]
+    [InlineData(32, 80, false)]
+    [InlineData(24, 40, true)]
+    [InlineData(32, 80, true)]
+    public void A_page_placed_by_its_margins_alone_is_not_taken_where_another_sheet_has_only_straight_edges_there(
+        int spacing, int middle, bool isTicked)
     {
         // The page's middle is plain, and its margins are bright bands with a row of faint marks along the edge that each ends in,
         // beside a small drawing at the left. The other sheet prints the bands alone: each patch at a mark still correlates with
-        // its straight edge, and those matches place the page across the edges but anywhere along them.
+        // its straight edge, and those matches place the page across the edges but anywhere along them. Where both print a dark
+        // tick across each band's edge, the ticks hold the page along the edges a little, but a page moved along them by a few
+        // patches still agrees at nearly every mark.
         var drawing = TrialArt.Drawing(12, 160, 200);
         Picture Sheet(bool isThePage) => Book.Paint(600, 800, (x, y) =>
         {
             bool isBand = y is < 120 or >= 680, isMark = isBand && Math.Abs(y - (y < 400 ? 112 : 688)) < 3 && x % spacing < 5;
-            return isThePage && isMark ? (170, 170, 170) : isBand ? (235, 235, 235)
+            bool isTick = isTicked && x is >= 296 and < 300 && y is >= 90 and < 150 or >= 650 and < 710;
+            return isTick ? (30, 30, 30) : isThePage && isMark ? (170, 170, 170) : isBand ? (235, 235, 235)
                 : isThePage && x is >= 8 and < 108 && y is >= 340 and < 465 ? drawing.At((x - 8) * 8 / 5, (y - 340) * 8 / 5)
                 : (middle, middle, middle);
         });
