@@ -51,6 +51,13 @@ internal sealed class Aligner
     private const int LeastTriedCentrally = 6;
     private const float LeastFirmness = 0.1f;
 
+    /// <summary>
+    /// How far, in pixels of the level fitted, a find placed by its margins alone is moved along its loosest direction to see whether
+    /// it is pinned (three times the reach of a patch there), and the share of its agreeing landmarks that may still agree once moved.
+    /// </summary>
+    private const int SlideStep = 12;
+    private const float MostSlid = 0.85f;
+
     /// <summary>The share of the page's support that each of its sides must hold, where it has landmarks enough to tell.</summary>
     private const float SideShare = 0.5f;
     private const int LeastTriedOnASide = 8;
@@ -123,10 +130,11 @@ internal sealed class Aligner
 
             // A page seen in part, whose middle gives too few landmarks to try, is placed by the part of its margins that agrees.
             // Where the matches there all lie along lines of one direction (the straight edges of another sheet, taken for a border
-            // of this page that runs the same way), they place it across those lines only, and anywhere along them. A page that
-            // agrees nearly all over is held by all of its lines at once.
+            // of this page that runs the same way), they place it across those lines only, and anywhere along them; a few that run
+            // across them (a stroke that both sheets print) hold it a little, and the page moved along the lines by a few patches
+            // still agrees nearly everywhere. A page that agrees nearly all over is held by all of its lines at once.
             if (target.Kind == TargetKind.Image && found.Support < WholeSupport && !found.IsTriedInTheMiddle
-                && found.Smear.Length() <= SharpSmear && found.Firmness < LeastFirmness)
+                && found.Smear.Length() <= SharpSmear && (found.Firmness < LeastFirmness || Slides(frame, found)))
                 return null;
 
             // Sheets of one series (cards of a deck, pages that print the same scene beside art of their own) convince on the art
@@ -155,6 +163,10 @@ internal sealed class Aligner
             aligned = Align(frame, target, aligned.Placement, smear);
         }
 
+        // Blur leaves another card of the deck its rim, streaked as this one's is, and its own middle still fails on paper.
+        if (target.Kind == TargetKind.Image && aligned.Support < WholeSupport && IsHollow(frame, aligned))
+            return null;
+
         if (aligned is { Convinces: true, Support: >= 0.85f, CentralSupport: >= 0.85f }
             || (aligned is { Convinces: true, Support: >= 0.5f, CentralSupport: >= 0.5f, Evidence: >= 25 }
                 && (target.Kind != TargetKind.Image || IsSpread(aligned))))
@@ -162,6 +174,27 @@ internal sealed class Aligner
 
         return target.Kind == TargetKind.Image && aligned is { Convinces: true, Evidence: >= LeastBlurredEvidence }
             && IsSpread(aligned) && StandsOut(frame, aligned, smear, rivals, RivalShare, LeastRivals) ? aligned with { Smear = smear } : null;
+    }
+
+    /// <summary>
+    /// Whether the fit, moved along the direction in which its matches hold it least, by several times the reach of the patches, still
+    /// keeps most of its agreeing landmarks: then lines of that direction agree with it wherever it lies along them. Leaves the fit's
+    /// matches as they were.
+    /// </summary>
+    public bool Slides(FramePyramid frame, in Alignment fit)
+    {
+        var matches = Matches.ToArray();
+        int level = Levels(frame, fit.Target, fit.Placement).Fine;
+        bool slides = false;
+        foreach (int sign in (int[])[-1, 1])
+        {
+            var moved = Pass(frame, fit.Target, fit.Placement.Shifted(fit.Loosest * (sign * SlideStep << level)), level, 4, FineLandmarks, default);
+            slides |= moved.Agreeing >= MostSlid * fit.Agreeing;
+        }
+
+        matches.CopyTo(_matches, 0);
+        _matchCount = matches.Length;
+        return slides;
     }
 
     /// <summary>
@@ -205,6 +238,13 @@ internal sealed class Aligner
 
         return rimSeen >= LeastRimSeen && IsBarePaper(frame, fit, new Vector2(1 / 3f), new Vector2(2 / 3f));
     }
+
+    /// <summary>
+    /// Whether the frame shows no bare paper over the middle of the fit, where enough landmarks were tried to tell how it agrees:
+    /// something coloured lies there, as a hand does, rather than another sheet's middle printed on paper.
+    /// </summary>
+    public static bool IsCoveredInTheMiddle(FramePyramid frame, in Alignment fit) =>
+        fit.IsTriedInTheMiddle && !IsBarePaper(frame, fit, new Vector2(1 / 3f), new Vector2(2 / 3f));
 
     /// <summary>
     /// Whether the frame is grey where the placement puts a part of the page, from one corner to the other in its space: paper and
@@ -554,6 +594,7 @@ internal sealed class Aligner
         {
             Scale = scale,
             Firmness = hold.Major > 0 ? hold.Minor / hold.Major : 0,
+            Loosest = new Vector2(-hold.Axis.Y, hold.Axis.X),
             IsTriedInTheMiddle = central >= LeastTriedCentrally,
         };
     }

@@ -21,6 +21,9 @@ internal readonly record struct Alignment(
     /// </summary>
     public float Firmness { get; init; }
 
+    /// <summary>The direction, in frame pixels, in which the agreeing matches hold the placement least.</summary>
+    public Vector2 Loosest { get; init; }
+
     /// <summary>Whether enough landmarks away from the margins were tried for <see cref="CentralSupport"/> to tell; where not, it is 1.</summary>
     public bool IsTriedInTheMiddle { get; init; } = true;
 
@@ -31,7 +34,10 @@ internal readonly record struct Alignment(
     public float Quality => Support * Likeness;
 
     /// <summary>Enough to go on following a target that is known to be about here.</summary>
-    public bool Holds => Evidence >= 3 && Agreeing >= 8 && Support >= 0.22f && CentralSupport >= 0.1f;
+    public bool Holds => HoldsAtItsMargins && CentralSupport >= 0.1f;
+
+    /// <summary>Enough to go on following a target that is known to be about here, wherever its landmarks agree.</summary>
+    public bool HoldsAtItsMargins => Evidence >= 3 && Agreeing >= 8 && Support >= 0.22f;
 
     /// <summary>
     /// A hold this weak may be on a sister page that shares some of the art, laid where the followed page was: the search then looks

@@ -32,11 +32,16 @@ internal sealed class Track(Alignment found, double seconds)
         bool wasSeen = IsSeen;
         var (aligned, smear) = Locate(aligner, frame, before);
         _isFresh = false;
-        IsSeen = wasSeen ? aligned.Holds : aligned.Convinces;
+
+        // A hand over the middle of a followed page hides what tells the pages of one book apart, but not the page followed there:
+        // where only the middle fails, under something coloured, the rest of the page holds it.
+        bool Holds(in Alignment fit) => fit.Holds || (wasSeen && fit.HoldsAtItsMargins && Aligner.IsCoveredInTheMiddle(frame, fit));
+
+        IsSeen = wasSeen ? aligned.HoldsAtItsMargins : aligned.Convinces;
         if (IsSeen)
         {
             aligned = aligner.Polish(frame, aligned.Target, aligned.Placement, smear);
-            IsSeen = aligned.Holds;
+            IsSeen = Holds(aligned);
         }
 
         if (IsSeen && wasSeen && smear != default && last.Pose is null)
@@ -46,7 +51,7 @@ internal sealed class Track(Alignment found, double seconds)
             aligned = turned.Holds && turned.IsFlat && turned.Quality > aligned.Quality
                 ? turned
                 : aligner.Polish(frame, aligned.Target, aligned.Placement, smear);
-            IsSeen = aligned.Holds;
+            IsSeen = Holds(aligned);
         }
 
         // Matches bunched on part of a page can agree on a map that folds its far corners over; no sheet of paper looks so.

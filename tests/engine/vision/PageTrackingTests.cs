@@ -743,18 +743,48 @@ public class PageTrackingTests
         tracker.Reset();
         Assert.Matches("^x{0,2}\\.+$", Seen(card, ShotKind.Hand, 6));
 
-        // Laid where the card is, a middle hidden under skin alone, with the rim seen all round, is still the card.
-        Alignment? Acquired(Picture sheet)
+        // Laid where the card is, a middle hidden under skin alone, with the rim seen all round, is still the card, and the other
+        // card is not, in a sharp frame and in one streaked by the camera's sideways sweep (about 15 px), which leaves both rims
+        // their streaked corners.
+        Alignment? Acquired(Picture sheet, float sweep)
         {
             using var camera = Book.Table(new Sheet(sheet));
+            var (opening, closing) = (Book.Above(), Book.Above());
             var frame = new FramePyramid();
-            frame.Load(camera.Film(Book.Above()), Book.Lens);
+            frame.Load(camera.Film(opening with { Position = opening.Position - new Vector3(sweep, 0, 0) },
+                closing with { Position = closing.Position + new Vector3(sweep, 0, 0) }), Book.Lens);
             var placement = new Placement(Book.Lens, Homography.Onto(camera.Sheets[0].OutlineFrom(Book.Above(), Book.Lens)));
             return new Aligner().Acquire(frame, target, placement, []);
         }
 
-        Assert.NotNull(Acquired(Book.Paint(600, 800, (x, y) => x is >= 180 and < 420 && y is >= 240 and < 560 ? (205, 155, 128) : card.At(x, y))));
-        Assert.Null(Acquired(other));
+        var underSkin = Book.Paint(600, 800, (x, y) => x is >= 180 and < 420 && y is >= 240 and < 560 ? (205, 155, 128) : card.At(x, y));
+        foreach (float sweep in (float[])[0, 0.02f])
+        {
+            Assert.NotNull(Acquired(underSkin, sweep));
+            Assert.Null(Acquired(other, sweep));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_followed_page_is_held_by_its_rim_under_a_hand_over_its_middle_but_not_where_bare_paper_shows_there(bool isSkin)
+    {
+        // What hides the middle of a followed page hides what tells the pages of one book apart, not the page followed there, when
+        // it is coloured as a hand is; a middle of bare paper inside the same rim is another sheet's, and that sheet is let go.
+        var page = TrialArt.Painting(3, 600, 800);
+        var covered = Book.Paint(600, 800, (x, y) =>
+            x is >= 90 and < 510 && y is >= 120 and < 680 ? isSkin ? (205, 155, 128) : (250, 250, 250) : page.At(x, y));
+        using var tracker = Book.Tracker(TargetData.FromPicture("page", page));
+        var seen = Enumerable.Range(0, 20).Select(i =>
+        {
+            using var table = Book.Table(new Sheet(i < 5 ? page : covered));
+            var outline = table.Sheets[0].OutlineFrom(Book.Above(), Book.Lens);
+            return tracker.Track(table.Film(Book.Above()), Book.Lens, i / 30.0) is [var sighting]
+                ? sighting.Corners.DistanceTo(outline) < 5 ? '.' : 'o'
+                : 'x';
+        });
+        Assert.Matches(isSkin ? "^\\.{20}$" : "^\\.{5}x{15}$", string.Concat(seen));
     }
 
     [Theory]
@@ -784,18 +814,24 @@ public class PageTrackingTests
     }
 
     [Theory]
-    [InlineData(24, 40)]
-    [InlineData(32, 80)]
-    public void A_page_placed_by_its_margins_alone_is_not_taken_where_another_sheet_has_only_straight_edges_there(int spacing, int middle)
+    [InlineData(24, 40, false)]
+    [InlineData(32, 80, false)]
+    [InlineData(24, 40, true)]
+    [InlineData(32, 80, true)]
+    public void A_page_placed_by_its_margins_alone_is_not_taken_where_another_sheet_has_only_straight_edges_there(
+        int spacing, int middle, bool isTicked)
     {
         // The page's middle is plain, and its margins are bright bands with a row of faint marks along the edge that each ends in,
         // beside a small drawing at the left. The other sheet prints the bands alone: each patch at a mark still correlates with
-        // its straight edge, and those matches place the page across the edges but anywhere along them.
+        // its straight edge, and those matches place the page across the edges but anywhere along them. Where both print a dark
+        // tick across each band's edge, the ticks hold the page along the edges a little, but a page moved along them by a few
+        // patches still agrees at nearly every mark.
         var drawing = TrialArt.Drawing(12, 160, 200);
         Picture Sheet(bool isThePage) => Book.Paint(600, 800, (x, y) =>
         {
             bool isBand = y is < 120 or >= 680, isMark = isBand && Math.Abs(y - (y < 400 ? 112 : 688)) < 3 && x % spacing < 5;
-            return isThePage && isMark ? (170, 170, 170) : isBand ? (235, 235, 235)
+            bool isTick = isTicked && x is >= 296 and < 300 && y is >= 90 and < 150 or >= 650 and < 710;
+            return isTick ? (30, 30, 30) : isThePage && isMark ? (170, 170, 170) : isBand ? (235, 235, 235)
                 : isThePage && x is >= 8 and < 108 && y is >= 340 and < 465 ? drawing.At((x - 8) * 8 / 5, (y - 340) * 8 / 5)
                 : (middle, middle, middle);
         });
