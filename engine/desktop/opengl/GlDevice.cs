@@ -122,13 +122,6 @@ internal sealed class GlDevice : IGraphicsDevice
     internal static int KeptUnused { get; set; } = 8;
 
     /// <summary>
-    /// The passes after which a variant that has not drawn since is deleted between scenes even while a material that it drew
-    /// lives: the shared materials that every graphic and sprite without one of its own is drawn with live for good, and would
-    /// otherwise keep each variant that any book once drew them with.
-    /// </summary>
-    internal static int PassesUndrawnBeforeForgotten { get; set; } = 1200;
-
-    /// <summary>
     /// The indices drawn in a pass after which a software renderer is set to work on the calls it has, while the next are handed to
     /// it. Fewer start it sooner, but each start costs its threads a pass over the picture's tiles; a small pass never reaches it.
     /// </summary>
@@ -427,14 +420,11 @@ internal sealed class GlDevice : IGraphicsDevice
         return wasHeld;
     }
 
-    // The variants that most books share are drawn in each, and kept from one to the next; one that has not drawn for long goes
-    // even while its material lives.
+    // The variants that most books share are drawn in each, and kept from one to the next.
     private int ForgetUnusedPrograms()
     {
         _isForgettingDue = false;
-        int drawnSince = _passNumber - PassesUndrawnBeforeForgotten;
-        var unused = _shaders.Values.SelectMany(shader => shader.Unused(drawnSince))
-            .OrderByDescending(variant => variant.Program.LastDrawn)
+        var unused = _shaders.Values.SelectMany(shader => shader.Unused()).OrderByDescending(variant => variant.Program.LastDrawn)
             .Skip(KeptUnused).ToList();
         foreach (var (shader, features, _) in unused)
             shader.Forget(features);

@@ -7,8 +7,7 @@ namespace Quelto.Desktop;
 
 /// <summary>
 /// One variant of a shader, linked, and the way from passes, calls and materials to its uniforms. The software rasteriser
-/// compiles each to machine code of its own, a megabyte or more, so one goes when every material that was drawn with it has, or
-/// when it has not drawn for a long while.
+/// compiles each to machine code of its own, a megabyte or more, so one goes when every material that was drawn with it has.
 /// </summary>
 internal sealed unsafe class GlProgram : GlResource
 {
@@ -109,14 +108,6 @@ internal sealed unsafe class GlProgram : GlResource
 
     public override void Delete()
     {
-        // A material that still lives is counted again by the variant compiled in this one's place.
-        foreach (var user in _users)
-        {
-            if (user.TryGetTarget(out Material? material) && material.DeviceUse is List<GlProgram> programs)
-                programs.Remove(this);
-        }
-
-
         Owner.State.Forget(Handle);
         Gl.DeleteProgram(Handle);
     }

@@ -21,10 +21,9 @@ internal sealed class GlShader(GlDevice device, Shader shader)
 
     public int Variants => _variants.Count;
 
-    /// <summary>The variants that no live material is drawn with, and those that have not drawn since the pass given.</summary>
-    public IEnumerable<(GlShader Shader, ShaderFeatures Features, GlProgram Program)> Unused(int drawnSince) =>
-        _variants.Where(variant => variant.Value.LastDrawn < drawnSince || !variant.Value.IsUsed)
-            .Select(variant => (this, variant.Key, variant.Value));
+    /// <summary>The variants that no live material is drawn with.</summary>
+    public IEnumerable<(GlShader Shader, ShaderFeatures Features, GlProgram Program)> Unused() =>
+        _variants.Where(variant => !variant.Value.IsUsed).Select(variant => (this, variant.Key, variant.Value));
 
     /// <summary>Deletes a variant, which is compiled again when it is next drawn with.</summary>
     public void Forget(ShaderFeatures features)

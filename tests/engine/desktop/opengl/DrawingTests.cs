@@ -433,7 +433,7 @@ public sealed class DrawingTests : IDisposable
             return HiddenWindow.Shared!.Device.Programs;
         }
 
-        int kept = GlDevice.KeptUnused, undrawn = GlDevice.PassesUndrawnBeforeForgotten;
+        int kept = GlDevice.KeptUnused;
         try
         {
             // What earlier pictures drew with goes first; what the camera's own passes need stays.
@@ -451,24 +451,6 @@ public sealed class DrawingTests : IDisposable
             Assert.Equal(before + 1, ShowBriefly(Color.Blue));
             Assert.Equal(before + 1, ProgramsAfterReleasing());
             Assert.Equal(compiled, GlProgram.Compiled);
-
-            // One whose material lives but that has not drawn for a while goes too, as the shared materials' variants that only a
-            // closed book drew with; drawn again, it is compiled again and the material counts only the new one.
-            GlDevice device = HiddenWindow.Shared!.Device;
-            GlDevice.PassesUndrawnBeforeForgotten = 40;
-            green.SetActive(false);
-            for (int drawnAt = device.Passes; device.Passes < drawnAt + 20;)
-                _rig.Picture();
-            Assert.Equal(before + 1, ProgramsAfterReleasing());
-            for (int drawnAt = device.Passes; device.Passes < drawnAt + 40;)
-                _rig.Picture();
-            Assert.Equal(before, ProgramsAfterReleasing());
-            green.SetActive(true);
-            Expect((0, 0, Color.Green));
-            Assert.Equal(compiled + 1, GlProgram.Compiled);
-            Assert.Single((List<GlProgram>)green.Get<MeshRenderer>()!.Material.DeviceUse!);
-            GlDevice.PassesUndrawnBeforeForgotten = undrawn;
-
             green.DestroyNow();
             green = null;
             Assert.Equal(before, ProgramsAfterReleasing());
@@ -484,7 +466,6 @@ public sealed class DrawingTests : IDisposable
         finally
         {
             GlDevice.KeptUnused = kept;
-            GlDevice.PassesUndrawnBeforeForgotten = undrawn;
         }
 
         // The unlit shader with a cutoff is a variant of its own, which nothing else here draws with; a texture makes another.
