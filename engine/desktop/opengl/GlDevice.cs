@@ -133,6 +133,9 @@ internal sealed class GlDevice : IGraphicsDevice
     /// <summary>How many times the batches were set to forget, whether or not each was reached.</summary>
     internal int TimesBatchesTriedToForget { get; private set; }
 
+    /// <summary>The picture that the current pass draws into.</summary>
+    internal RenderTexture? PassTarget => _pass.Target;
+
     /// <summary>How many passes were begun.</summary>
     internal int Passes => _passNumber;
 

@@ -33,7 +33,6 @@ internal sealed unsafe class GlProgram : GlResource
     private CachedUniform _fogColor;
     private readonly bool _isFoggy;
     private int _passNumber = -1;
-    private RenderTexture? _target;
 
     public GlProgram(GlDevice device, Shader shader, string vertexSource, string fragmentSource)
         : base(device)
@@ -139,7 +138,6 @@ internal sealed unsafe class GlProgram : GlResource
 
     public void SetPass(in RenderPass pass, int number)
     {
-        _target = pass.Target;
         if (_passNumber == number)
             return;
 
@@ -186,8 +184,10 @@ internal sealed unsafe class GlProgram : GlResource
             (string name, Texture fallback) = _textures[unit];
             Texture? texture = name == Material.MainTextureProperty ? mainTexture : call.Material.GetTexture(name).IfAlive;
 
-            // A picture cannot show itself while it is being drawn, as a mirror that its own camera sees would.
-            if (texture == _target)
+            // A picture cannot show itself while it is being drawn, as a mirror that its own camera sees would. The picture drawn
+            // into is the device's, which holds only that of its current pass: a variant that held the last one it drew into would
+            // keep a closed book's picture, and its copy in the graphics device, for as long as the variant is kept.
+            if (texture == _device.PassTarget)
                 texture = Texture.Black;
 
             _gl.ActiveTexture(TextureUnit.Texture0 + unit);

@@ -189,6 +189,50 @@ public class TableCameraTests
         }
     }
 
+    /// <summary>
+    /// A fast pan under a rolling shutter: each band of rows is read at one moment, so a straight edge across the frame comes out as
+    /// steps, one a band. However far the page goes during the readout, the rows are read in 48 bands, few enough that a frame
+    /// costs no more than 48 warps, many enough that each step of the edge lies where its rows were read.
+    /// </summary>
+    [Theory]
+    [InlineData(0.4f, 0)]
+    [InlineData(4f, 48)]
+    public void A_fast_pan_under_a_rolling_shutter_is_read_in_at_most_48_bands(float readout, int bands)
+    {
+        var lens = Book.Lens;
+        var paper = new Picture(64, 64, PixelLayout.Rgb);
+        for (int y = 0; y < 64; y++)
+            paper.Pixels.AsSpan((y * 64 + 32) * 3, 32 * 3).Fill(255);
+        var sheet = new Sheet(paper, longerSide: 8);
+        using var camera = new TableCamera(lens)
+        {
+            Table = new Sheet(new Picture(64, 64, PixelLayout.Rgb), 4),
+            Sheets = { sheet },
+            Noise = 0,
+            Softness = 0,
+            Readout = readout,
+        };
+        RigidPose At(float time) => RigidPose.Orbit(new Vector3(0.1f * time, 0, 0), 1, 90);
+
+        var frame = camera.Film(At, exposure: 0);
+        int[] edges = [.. Enumerable.Range(0, lens.Height)
+            .Select(y => Enumerable.Range(0, lens.Width).First(x => frame.Pixels[(y * lens.Width + x) * 3] > 120))];
+        int steps = 1 + edges.Zip(edges.Skip(1)).Count(pair => pair.First != pair.Second);
+        float travel = MathF.Abs(edges[^1] - edges[0]);
+
+        if (bands == 0)
+        {
+            // A slow pan is read in about as many bands as pixels that it goes, a step of a pixel each.
+            Assert.InRange(travel, 8, 47);
+            Assert.InRange(steps, travel - 2, travel + 2);
+        }
+        else
+        {
+            Assert.True(travel > 3 * bands, $"The edge went {travel} pixels.");
+            Assert.Equal(bands, steps);
+        }
+    }
+
     [Fact]
     public void A_frame_on_a_still_path_is_the_frame_of_its_pose()
     {

@@ -488,6 +488,45 @@ public sealed class DrawingTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_picture_that_a_kept_variant_last_drew_into_goes_once_nothing_else_holds_it()
+    {
+        // A variant of its own (a cutoff) that only the second camera draws with, into a picture that nothing else holds.
+        MeshRenderer kept = Quad(Color.Green, 0, 0);
+        kept.Material.SetFloat("_Cutoff", 0.25f);
+        kept.SceneObject.Layer = Layers.Water;
+        _camera.CullingMask = LayerMask.Of(Layers.Default);
+        WeakReference<RenderTexture> drawnInto = DrawIntoAPictureOnce();
+        for (int i = 0; i < 3 && IsHeld(drawnInto); i++)
+        {
+            Resources.ReleaseUnused();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            _rig.Picture();
+        }
+
+        Assert.False(IsHeld(drawnInto), "the picture is still held");
+        GC.KeepAlive(kept);
+
+        // Apart, so that no slot of this frame holds the picture while it is collected.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        static bool IsHeld(WeakReference<RenderTexture> picture) => picture.TryGetTarget(out _);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference<RenderTexture> DrawIntoAPictureOnce()
+    {
+        var second = new SceneObject("Second").Add<Camera>();
+        second.CopyFrom(_camera);
+        (second.CullingMask, second.Depth) = (LayerMask.Of(Layers.Water), 1);
+        var picture = second.TargetTexture = new RenderTexture(32, 32);
+        _rig.Picture();
+        second.TargetTexture = null;
+        second.SceneObject.DestroyNow();
+        _rig.Picture();
+        return new WeakReference<RenderTexture>(picture);
+    }
+
     [Theory]
     [InlineData(TextureFormat.RGBA32)]
     [InlineData(TextureFormat.RGB24)]
