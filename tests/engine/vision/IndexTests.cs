@@ -96,15 +96,24 @@ public class IndexTests
         var frame = GreyImage.Of(new Shot(ShotKind.Still, Book.Pictures[1], 3).Frames().First().Picture, Channel.Ink);
         Assert.NotEmpty(Feature.Detect(frame, 200, leastContrast: 0.03));
 
-        // A block's size word, just before it, says whether it is mapped apart.
-        nint block = Marshal.AllocHGlobal(24 << 20);
+        // A block's size word, just before it, says whether it is mapped apart. What room the heap still has, other work in the
+        // process left, so blocks are taken until it has none: the next must then be mapped apart, where the library left to itself
+        // would grow its heap for it.
+        List<nint> blocks = [];
         try
         {
-            Assert.Equal(2, Marshal.ReadInt64(block - 8) & 2);
+            bool isMappedApart = false;
+            while (!isMappedApart && blocks.Count < 64)
+            {
+                blocks.Add(Marshal.AllocHGlobal(24 << 20));
+                isMappedApart = (Marshal.ReadInt64(blocks[^1] - 8) & 2) == 2;
+            }
+
+            Assert.True(isMappedApart, $"none of {blocks.Count} blocks of 24 MB was mapped apart");
         }
         finally
         {
-            Marshal.FreeHGlobal(block);
+            blocks.ForEach(Marshal.FreeHGlobal);
         }
     }
 
