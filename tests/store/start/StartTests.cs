@@ -511,6 +511,13 @@ public sealed class StartTests
         Assert.Same(first, Qel.Store.Fake.FakeStoreInterface.Instance);
         Assert.False(second.SceneObject.IsAlive);
         Assert.True(first.IsAlive && Qel.Store.Fake.FakeStoreInterface.IsStoreInitFinished);
+
+        // It outlives the scenes that the store loads.
+        Resources.Use(new MemoryFiles(
+            new Dictionary<string, byte[]> { ["MainScene.scene.json"] = """[{"name": "Edition store"}]"""u8.ToArray() }));
+        shop.Store.OpenStore();
+        shop.Until(() => shop.Edition == "store");
+        Assert.True(first.IsAlive);
     }
 
     [Fact]
