@@ -46,6 +46,12 @@ public sealed class ContextTests
         Assert.Throws<ArgumentException>(() => context.RegisterService(phone.Client.Feed));
         // The facade is among the services it registers.
         Assert.Same(phone.Client, context.Service<QueltoClient>());
+
+        // Opening the database is announced, on the thread that is about to wait for it.
+        List<bool> announced = [];
+        context.onBlockingCall += () => announced.Add(MainThread.IsCurrent);
+        using (context.Storage())
+            Assert.Equal([true], announced);
     }
 
     [Fact]

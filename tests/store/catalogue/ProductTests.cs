@@ -231,12 +231,14 @@ public sealed class ProductTests
         Assert.Equal((isKept, false), (File.Exists(icon), File.Exists(shop.InCache("paper_books/farm/page.bundle"))));
     }
 
-    [Fact]
-    public void Leaving_the_store_deletes_the_gui_files_that_only_products_not_downloaded_use()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_the_store_deletes_the_gui_files_that_only_products_not_downloaded_use_when_so_configured(bool cleansUp)
     {
         using var shop = new Shop(catalogue =>
         {
-            catalogue.Settings["CleanupGUICache"] = true;
+            catalogue.Settings["CleanupGUICache"] = cleansUp;
             for (int i = 0; i < 2; i++)
             {
                 catalogue.Products[i] = catalogue.Products[i] with
@@ -258,7 +260,8 @@ public sealed class ProductTests
         string[] Kept() => [.. Directory.GetFiles(shop.InCache("paper_books/both")).Select(path => Path.GetFileName(path)!).Order()];
         Assert.Equal(["bundles_hd.data", "icon0.png", "icon1.png", "own0.bundle", "shared.png"], Kept());
         shop.Restart();
-        Assert.Equal(["bundles_hd.data", "icon0.png", "own0.bundle", "shared.png"], Kept());
+        string[] unused = cleansUp ? [] : ["icon1.png"];
+        Assert.Equal(["bundles_hd.data", "icon0.png", .. unused, "own0.bundle", "shared.png"], Kept());
 
         static CatalogueFile Gui(string alias, string file) => new("gui", alias, file, "png"u8.ToArray());
     }

@@ -234,6 +234,12 @@ public sealed class StartTests
         string? version = (string?)Listed()!["main_cache"]![1]!["version"];
         Assert.Equal("The farm", shop.Store.AllProducts[Shop.Farm].ItemDescription.Name);
 
+        // A run that fetched a copy but was stopped before it could list it leaves the copy behind: the next fetches it afresh.
+        StoredData.Delete(UpdateManager.UpdateStatusKey);
+        shop.Start();
+        shop.Until(() => Listed()?["main_cache"] is JsonArray);
+        Assert.Equal((1, "The farm"), (shop.Requests(List), shop.Store.AllProducts[Shop.Farm].ItemDescription.Name));
+
         // The next start moves it in, with its version.
         shop.Start();
         Assert.Equal("The new farm", shop.Store.AllProducts[Shop.Farm].ItemDescription.Name);
@@ -505,6 +511,13 @@ public sealed class StartTests
         Assert.Same(first, Qel.Store.Fake.FakeStoreInterface.Instance);
         Assert.False(second.SceneObject.IsAlive);
         Assert.True(first.IsAlive && Qel.Store.Fake.FakeStoreInterface.IsStoreInitFinished);
+
+        // It outlives the scenes that the store loads.
+        Resources.Use(new MemoryFiles(
+            new Dictionary<string, byte[]> { ["MainScene.scene.json"] = """[{"name": "Edition store"}]"""u8.ToArray() }));
+        shop.Store.OpenStore();
+        shop.Until(() => shop.Edition == "store");
+        Assert.True(first.IsAlive);
     }
 
     [Fact]
