@@ -222,6 +222,12 @@ public sealed class TrackableTests : IDisposable
         Assert.False(ball.Enabled);
         tracker.Find();
         Assert.True(ball.Enabled);
+
+        // While the model is shown, hiding and showing by hand take effect at once.
+        page.SetVisibility("Ball", false);
+        Assert.False(ball.Enabled);
+        page.SetVisibility("Ball", true);
+        Assert.True(ball.Enabled);
     }
 
     [Theory]
