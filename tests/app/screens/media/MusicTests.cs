@@ -193,6 +193,7 @@ public sealed class MusicTests
         app.Go("Back", "Let's Dance");
         app.Until(() => app.PlayerState == State.Resume && app.Bar.songTitle.Value == "Playtime");
         Assert.Equal(("Let's Dance", true), Heading());
+        app.Until(() => app.Find<MusicPlayScreen>().cover.Image is { Texture: not null, SceneObject.ActiveSelf: true }, seconds: 2);
 
         app.Back();
         app.Press(tab.fairyTaleAlbumSection.button);
