@@ -424,8 +424,9 @@ public sealed class CatalogueTests
         // The video tab has no page yet: choosing it only says so, and the market stays as it was.
         if (video)
         {
+            // The choice waits until the market is idle, so the warning may come a few frames later.
             Go(app, "Video");
-            Assert.Contains(app.Logged, entry => !entry.IsError && entry.Message.Contains("Not implemented tab: Video"));
+            app.Until(() => app.Logged.Any(entry => !entry.IsError && entry.Message.Contains("Not implemented tab: Video")), seconds: 3);
             Assert.True(Assert.Single(Scenes.FindAll<ARScreen>()).SceneObject.IsActive);
         }
     }
