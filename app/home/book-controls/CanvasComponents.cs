@@ -49,7 +49,7 @@ public sealed class CanvasComponents : Behaviour
 
     protected override IEnumerator OnFirstFrameRoutine()
     {
-        if (DontShowPreloader || (GetInParent<Canvas>() ?? Scenes.Find<Canvas>()) is not { } canvas)
+        if (DontShowPreloader || FirstCanvas() is not { } canvas)
             yield break;
 
         _preloader = Resources.Load<SceneObject>(PreloaderTemplate)?.Clone(canvas.Transform, keepWorldPose: true);
@@ -65,6 +65,11 @@ public sealed class CanvasComponents : Behaviour
         yield return Wait.Seconds(1);
         _preloader.IfAlive?.SetActive(false);
     }
+
+    /// <summary>The first active canvas of this component's scene, in the order of its top-level objects.</summary>
+    private Canvas? FirstCanvas() =>
+        SceneObject.Scene?.Roots.Where(root => root.IsActive).Select(root => root.GetInChildren<Canvas>())
+            .FirstOrDefault(found => found is not null);
 
     private static void Restyle(SceneObject? target, Sprite? sprite, Sprite? pressed)
     {

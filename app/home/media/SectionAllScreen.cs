@@ -18,6 +18,12 @@ public abstract class SectionAllScreen<TCell, TItem> : MediaScreen where TCell :
 
     public override void OnShow()
     {
+        if (gridLayout == null)
+        {
+            Log.Error("ARSectionAllScreen: Content == null", this);
+            return;
+        }
+
         LayOut(gridLayout, Shape);
         Source?.Invoke(PageSize, 0, WhileLive<List<TItem>?>(AddItems), OnError);
     }

@@ -63,7 +63,12 @@ public sealed class AnimationControl_Generic : Behaviour
             return;
 
         foreach (var point in AnimationCheckPoints)
-            point.UIPoint?.SceneObject.SetActive(point.AnimationTime > closest.AnimationTime);
+        {
+            if (point.UIPoint.IfAlive is { } marker)
+                marker.SceneObject.SetActive(point.AnimationTime > closest.AnimationTime);
+            else
+                Log.Error($"{Self}: the checkpoint at {point.AnimationTime} s has no marker in - {Name}", this);
+        }
 
         TimeLine?.Value = closest.AnimationTime / animationLength;
         animator.Speed = 1;

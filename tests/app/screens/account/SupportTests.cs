@@ -235,6 +235,25 @@ public sealed class SupportTests
         Assert.True(app.Shows("Your message"));
     }
 
+    [Fact]
+    public void A_step_of_the_bot_shows_the_conversation_in_the_order_of_its_answer()
+    {
+        using var app = Stage.OpenApp();
+        app.OpenSupport();
+        app.Server.Faults.Add("/message2/bot", Fault.Body("""
+            {"ticket_id":1,"chat":true,"help_buttons":{"text":"","buttons":[]},"messages":[
+              {"id":1,"type":"message","IsSupportMessage":false,"message":"Mine","created_at":"2027-01-03 10:00:00"},
+              {"id":2,"type":"message","IsSupportMessage":true,"message":"Theirs","created_at":"2027-01-03 10:00:01"}]}
+            """), times: 1);
+        app.Go("There is no sound");
+        app.Until(() => app.Shows("Theirs"));
+
+        // The items of the step before serve again, each below the one shown before it.
+        string[] shown = [.. app.Find<SupportChatScreen>().newMessagesTransform.GetAllInChildren<ChatItem>()
+            .Where(item => item.SceneObject.IsActive).Select(item => item.mainTextField.Value)];
+        Assert.Equal(["Mine", "Theirs"], shown.Where(text => !text.StartsWith("20", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData("/message2s/last", 500, "", Outage)]
     [InlineData("/message2s/last", 200, "<html>", Outage)]

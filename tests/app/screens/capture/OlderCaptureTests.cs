@@ -227,6 +227,24 @@ public sealed class OlderCaptureTests : IDisposable
     }
 
     [Fact]
+    public void A_preloader_goes_under_the_first_canvas_of_the_scene_even_from_a_canvas_of_its_own()
+    {
+        // The book's home button comes first in the scene, on a full-screen canvas of its own.
+        var first = _page.Find("StoreButton").Transform;
+        var controls = _page.Find<CanvasComponents>();
+        Assert.Same(first, controls.Preloader!.Transform.Parent);
+
+        var second = new SceneObject("Second canvas", controls.Transform.Parent);
+        second.SetActive(false);
+        second.Add<Canvas>();
+        var components = second.Add<CanvasComponents>();
+        second.SetActive(true);
+        _page.Step(2);
+
+        Assert.Same(first, components.Preloader!.Transform.Parent);
+    }
+
+    [Fact]
     public void The_studio_films_into_its_file_which_moves_into_the_gallery_when_asked_in_the_scene_only()
     {
         var encoder = new Film();

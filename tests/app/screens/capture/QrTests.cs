@@ -45,7 +45,11 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
         var scanner = app.Find<QRCodeController>();
         string effect = "";
         scanner.onMessage = message => effect = message;
-        scanner.onMessageWithAction = (_, accept) => accept();
+        scanner.onMessageWithAction = (message, accept) =>
+        {
+            accept();
+            effect = $"{message} | {effect}";
+        };
         scanner.onOpenPublisher = id => effect = $"publisher {id}";
         scanner.onOpenBook = item => effect = $"book {item.ItemBase.Id}";
         Links.Opened += address => effect = $"opened {address}";
@@ -61,7 +65,7 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
             ("https://qr.quelto.example/open_10008_x", "book 10008"),
             ("https://qr.quelto.example/open_99999999999", ""),
             ("https://qr.quelto.example/open_5", ""),
-            ("https://webar.quelto.example/Dog", "opened https://webar.quelto.example/Dog"),
+            ("https://webar.quelto.example/Dog", $"{Message(25)} | opened https://webar.quelto.example/Dog"),
             ("https://evil.example/webar.quelto.example", Message(15)),
             ("https://webar.quelto.example.evil.example/", Message(15)),
             ("https://webar.quelto.example@evil.example/", Message(15)),

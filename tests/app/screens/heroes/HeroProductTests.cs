@@ -34,6 +34,15 @@ public sealed class HeroProductTests
         flower.SetAnimationTime(0.9f);
         Assert.Equal(1, music.Volume);
 
+        // A checkpoint whose marker has gone is reported, and the markers after it are still brought up to date.
+        var markers = flower.AnimationCheckPoints.Select(point => point.UIPoint!.SceneObject).ToArray();
+        markers[0].DestroyNow();
+        flower.SetAnimationTime(0.05f);
+        flower.SetClosestCheckPoint();
+        page.ExpectError("the checkpoint at 0 s has no marker");
+        Assert.Equal((0f, true, true), (slider.Value, markers[1].ActiveSelf, markers[2].ActiveSelf));
+        Assert.Equal(1, page.TimesPlayed("seed_voice"));
+
         // The flower's voice channel goes with the flower.
         string voice = "VOICE_" + flower.Name;
         Assert.NotEmpty(AudioManager.Instance.GetSources(voice));

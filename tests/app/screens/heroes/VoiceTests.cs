@@ -166,6 +166,36 @@ public sealed class VoiceTests
         protected override double Sample() => NextDouble();
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pomby_gives_his_hint_fifteen_seconds_after_his_introduction_unless_he_has_spoken_since(bool asked)
+    {
+        using var page = Stage.OpenPage("talking-book/pomby");
+        List<string> started = [];
+        bool introduced = false;
+        Action<Utterance> onStart = utterance => started.Add(utterance.Text), onEnd = utterance => introduced |= utterance.Text.StartsWith("I am Pomby", StringComparison.Ordinal);
+        Speech.Started += onStart;
+        Speech.Completed += onEnd;
+        try
+        {
+            page.Until(() => introduced, seconds: 60);
+            started.Clear();
+            if (asked)
+                page.Find<SpeechWidget>().ProcessEndResults("quiz");
+
+            page.Run(14);
+            Assert.DoesNotContain(started, text => text.StartsWith("You can ask me", StringComparison.Ordinal));
+            page.Run(2);
+            Assert.Equal(!asked, started.Any(text => text.StartsWith("You can ask me", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Speech.Started -= onStart;
+            Speech.Completed -= onEnd;
+        }
+    }
+
     [Fact]
     public void Pomby_introduces_himself_and_leads_a_quiz_from_theme_to_theme()
     {

@@ -408,6 +408,7 @@ public sealed class CatalogueTests
     [InlineData(true, false, false)]
     [InlineData(false, true, false)]
     [InlineData(false, false, true)]
+    [InlineData(false, false, false)]
     public void The_market_has_a_tab_for_each_kind_of_content_that_the_showcase_offers(bool music, bool audio, bool video)
     {
         using var app = Stage.OpenApp();
@@ -419,6 +420,15 @@ public sealed class CatalogueTests
             [true, music, audio, video],
             new[] { MarketScreen.Tab.AR, MarketScreen.Tab.Music, MarketScreen.Tab.Audio, MarketScreen.Tab.Video }
                 .Select(id => bar.GetTab(id)!.SceneObject.ActiveSelf));
+
+        // The video tab has no page yet: choosing it only says so, and the market stays as it was.
+        if (video)
+        {
+            // The choice waits until the market is idle, so the warning may come a few frames later.
+            Go(app, "Video");
+            app.Until(() => app.Logged.Any(entry => !entry.IsError && entry.Message.Contains("Not implemented tab: Video")), seconds: 3);
+            Assert.True(Assert.Single(Scenes.FindAll<ARScreen>()).SceneObject.IsActive);
+        }
     }
 
     [Fact]

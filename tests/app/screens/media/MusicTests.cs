@@ -193,6 +193,7 @@ public sealed class MusicTests
         app.Go("Back", "Let's Dance");
         app.Until(() => app.PlayerState == State.Resume && app.Bar.songTitle.Value == "Playtime");
         Assert.Equal(("Let's Dance", true), Heading());
+        app.Until(() => app.Find<MusicPlayScreen>().cover.Image is { Texture: not null, SceneObject.ActiveSelf: true }, seconds: 2);
 
         app.Back();
         app.Press(tab.fairyTaleAlbumSection.button);
@@ -205,6 +206,46 @@ public sealed class MusicTests
         app.Press(Assert.Single(app.Screen.GetAllInChildren<Music.Album>()));
         app.UntilPlaying("The Dragon's Hiccups");
         Assert.False(Heading().Item2);
+    }
+
+    [Fact]
+    public void A_whole_section_asks_for_one_page_of_a_hundred_shows_what_it_gets_and_empties_itself_when_hidden()
+    {
+        using var app = Stage.OpenApp();
+        app.Go("Catalogue", "Music");
+        var tab = app.Find<MusicScreen>();
+        app.Until(() => tab.fairyTaleAlbumSection.SceneObject.IsActive);
+        app.Press(tab.fairyTaleAlbumSection.button);
+        app.Run(0.5f);
+        var list = Assert.IsType<MusicSectionAllScreen>(app.Screen);
+        Assert.Equal("Аудиосказки", list.Header!.Title.Value);
+
+        List<Quelto.Client.Album>? albums = null;
+        app.Main.Client.Music.TopAlbums(3, 0, got => albums = got, _ => { });
+        app.Until(() => albums != null);
+        (int, int)? asked = null;
+        list.GetAlbums = (limit, offset, onSuccess, _) =>
+        {
+            asked = (limit, offset);
+            onSuccess(albums);
+        };
+
+        list.OnShow();
+        Assert.Equal((100, 0), asked);
+        Assert.Equal((3, 3), (albums!.Count, list.GetAllInChildren<Music.Album>().Length));
+
+        list.gridLayout.RectTransform.AnchoredPosition = new Vector2(0, 400);
+        list.OnHide();
+        Assert.Empty(list.GetAllInChildren<Music.Album>(includeInactive: true));
+        Assert.Equal(Vector2.Zero, list.gridLayout.RectTransform.AnchoredPosition);
+
+        // Without its grid the list says so and asks for nothing.
+        var grid = list.gridLayout;
+        (list.gridLayout, asked) = (null!, null);
+        list.OnShow();
+        app.ExpectError("ARSectionAllScreen: Content == null");
+        Assert.Null(asked);
+        list.gridLayout = grid;
     }
 
     [Fact]
