@@ -185,6 +185,35 @@ public sealed class PuzzlePostTests
     }
 
     [Fact]
+    public void A_new_step_cancels_the_events_still_due_of_the_last_and_times_its_own_from_its_start()
+    {
+        using var post = Stage.OpenPost("robot-disco");
+        var dancer = post.Find<FeedArmatureController>();
+        dancer.Play("hop");
+        post.Run(0.1f);
+        dancer.Play("spin");
+        post.Run(0.05f);
+        Assert.Equal(0, post.TimesPlayed("whoosh"));
+        post.Run(1);
+        Assert.Equal((0, 1), (post.TimesPlayed("bounce"), post.TimesPlayed("whoosh")));
+    }
+
+    [Fact]
+    public void Each_cheer_flashes_the_light()
+    {
+        using var post = Stage.OpenPost("robot-disco");
+        var light = post.Find<Animator>("Light");
+        for (int cheer = 0; cheer < 2; cheer++)
+        {
+            post.Run(1);
+            Assert.False(light.IsInState("flash"));
+            post.Press("Hop");
+            post.Run(0.3f);
+            Assert.True(light.IsInState("flash"));
+        }
+    }
+
+    [Fact]
     public void A_dance_step_can_be_held_at_its_first_or_its_last_pose()
     {
         using var post = Stage.OpenPost("robot-disco");
