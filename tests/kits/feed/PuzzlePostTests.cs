@@ -122,15 +122,18 @@ public sealed class PuzzlePostTests
         Carry("Turtle", "GiraffeShadow");
         Assert.Equal(0, Vector3.Distance(home, Scenes.Find("Turtle")!.Transform.Position), 0.1);
 
+        // Let go a little off its shadow, an animal still settles on it.
         foreach (string animal in new[] { "Turtle", "Turtle", "Giraffe", "Elephant" })
-            Carry(animal, animal + "Shadow");
+            Carry(animal, animal + "Shadow", new Vector2(40, 30));
 
         post.Until(() => post.Shows(Won), 2);
         Assert.Equal(3, post.TimesPlayed("right"));
+        Assert.All(new[] { "Turtle", "Giraffe", "Elephant" }, animal => Assert.Equal(0,
+            Vector3.Distance(Scenes.Find(animal)!.Transform.Position, Scenes.Find(animal + "Shadow")!.Transform.Position), 0.01));
 
-        void Carry(string animal, string shadow)
+        void Carry(string animal, string shadow, Vector2 off = default)
         {
-            post.Drag(Scenes.Find(animal)!, Scenes.Find(shadow)!, frames: 30);
+            post.Drag(Rig.OnScreen(Scenes.Find(animal)!), Rig.OnScreen(Scenes.Find(shadow)!) + off, frames: 30);
             post.Run(0.3f);
         }
     }
