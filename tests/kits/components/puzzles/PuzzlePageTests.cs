@@ -212,6 +212,34 @@ public class PuzzlePageTests
     }
 
     [Fact]
+    public void A_slot_empties_when_its_own_item_leaves_and_not_when_another_does()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Plate", "BoxCollider": { "IsTrigger": true }, "Body": { "IsKinematic": true },
+               "ATelkekit.Components.Slots.Slot": { "index": "bone", "fillSpeed": 40 } },
+             { "name": "Bone", "position": [5, 0, 0], "BoxCollider": { "Size": 0.2 }, "Body": { "IsKinematic": true }, "ATelkekit.Components.Slots.Item": { "index": "bone" } },
+             { "name": "Fish", "position": [-5, 0, 0], "BoxCollider": { "Size": 0.2 }, "Body": { "IsKinematic": true }, "ATelkekit.Components.Slots.Item": { "index": "fish" } }]
+            """);
+        var plate = rig.Find<ATelkekit.Components.Slots.Slot>("Plate");
+        var (bone, fish) = (rig.Find("Bone").Transform, rig.Find("Fish").Transform);
+        int emptied = 0;
+        plate.OnEmpty.AddListener(() => emptied++);
+
+        bone.Position = Vector3.Zero;
+        rig.Run(0.5f);
+        fish.Position = new Vector3(0.3f, 0, 0);
+        rig.Step(3);
+        fish.Position = new Vector3(-5, 0, 0);
+        rig.Step(3);
+        Assert.Equal(0, emptied);
+
+        bone.Position = new Vector3(5, 0, 0);
+        rig.Step(3);
+        Assert.Equal(1, emptied);
+    }
+
+    [Fact]
     public void A_plate_refuses_the_wrong_food_and_draws_in_the_right_one()
     {
         using var page = Stage.OpenPage("puzzles/dinner");
