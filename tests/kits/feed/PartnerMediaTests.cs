@@ -85,6 +85,13 @@ public sealed class PartnerMediaTests
         Assert.Single(rig.Errors, error => error.Message.Contains("Violating"));
         rig.ExpectError("Violating 'Pause'");
         Assert.Equal(0, Listeners(stage.Service.Player, "onError"));
+
+        // Gone, the stage is no longer live: what waits for its life is dropped.
+        stage.SceneObject.Destroy();
+        rig.Step();
+        bool ran = false;
+        stage.WhenLive(() => ran = true);
+        Assert.False(stage.isLive || ran);
     }
 
     [Fact]

@@ -122,15 +122,18 @@ public sealed class PuzzlePostTests
         Carry("Turtle", "GiraffeShadow");
         Assert.Equal(0, Vector3.Distance(home, Scenes.Find("Turtle")!.Transform.Position), 0.1);
 
+        // Let go a little off its shadow, an animal still settles on it.
         foreach (string animal in new[] { "Turtle", "Turtle", "Giraffe", "Elephant" })
-            Carry(animal, animal + "Shadow");
+            Carry(animal, animal + "Shadow", new Vector2(40, 30));
 
         post.Until(() => post.Shows(Won), 2);
         Assert.Equal(3, post.TimesPlayed("right"));
+        Assert.All(new[] { "Turtle", "Giraffe", "Elephant" }, animal => Assert.Equal(0,
+            Vector3.Distance(Scenes.Find(animal)!.Transform.Position, Scenes.Find(animal + "Shadow")!.Transform.Position), 0.01));
 
-        void Carry(string animal, string shadow)
+        void Carry(string animal, string shadow, Vector2 off = default)
         {
-            post.Drag(Scenes.Find(animal)!, Scenes.Find(shadow)!, frames: 30);
+            post.Drag(Rig.OnScreen(Scenes.Find(animal)!), Rig.OnScreen(Scenes.Find(shadow)!) + off, frames: 30);
             post.Run(0.3f);
         }
     }
@@ -182,6 +185,35 @@ public sealed class PuzzlePostTests
         post.Find<FeedArmatureSequence>().ClearExceptPlayingAnimation();
         post.Run(3);
         Assert.Equal((1, 0), (post.TimesPlayed("whoosh"), post.TimesPlayed("bounce")));
+    }
+
+    [Fact]
+    public void A_new_step_cancels_the_events_still_due_of_the_last_and_times_its_own_from_its_start()
+    {
+        using var post = Stage.OpenPost("robot-disco");
+        var dancer = post.Find<FeedArmatureController>();
+        dancer.Play("hop");
+        post.Run(0.1f);
+        dancer.Play("spin");
+        post.Run(0.05f);
+        Assert.Equal(0, post.TimesPlayed("whoosh"));
+        post.Run(1);
+        Assert.Equal((0, 1), (post.TimesPlayed("bounce"), post.TimesPlayed("whoosh")));
+    }
+
+    [Fact]
+    public void Each_cheer_flashes_the_light()
+    {
+        using var post = Stage.OpenPost("robot-disco");
+        var light = post.Find<Animator>("Light");
+        for (int cheer = 0; cheer < 2; cheer++)
+        {
+            post.Run(1);
+            Assert.False(light.IsInState("flash"));
+            post.Press("Hop");
+            post.Run(0.3f);
+            Assert.True(light.IsInState("flash"));
+        }
     }
 
     [Fact]

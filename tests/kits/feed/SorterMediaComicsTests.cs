@@ -169,8 +169,10 @@ public sealed class SorterMediaComicsTests
         Assert.Equal(1, comic.CurrentFrame);
 
         // Closed half way through its opening, a frame still comes back whole the next time.
+        int closed = post.TimesPlayed("pop");
         post.Press("Close");
         post.Run(0.6f);
+        Assert.Equal(closed + 1, post.TimesPlayed("pop"));
         post.Press("Panel1");
         post.Step(4);
         post.Press("Close");

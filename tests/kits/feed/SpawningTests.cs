@@ -186,4 +186,23 @@ public class SpawningTests
         Assert.Null(new Kits.Feed.WeightedPools<Image>([], 1, lane).GetRandomObject());
         Assert.NotNull(new Kits.Feed.WeightedPools<Image>([new() { objectTemplate = rig.Find("Rock") }], 0, lane).GetRandomObject());
     }
+
+    // The sheet's slots run from corner to corner; a single row or column lies half way between the corners.
+    [Theory]
+    [InlineData(1, 3, "(0, 0.5, 0.5) (1, 0.5, 0.5) (2, 0.5, 0.5)")]
+    [InlineData(2, 1, "(1, 0, 0) (1, 1, 1)")]
+    public void A_sheet_lays_its_slots_from_corner_to_corner(int rows, int columns, string slots)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "Store", "active": false, "children": [{ "name": "Shell" }] },
+             { "name": "Beach", "sdk_feed.Common.SpawnObjects.FeedSpawnObjects": {
+                 "_spawner": { "_type": "AreaAsSheet", "_startAreaPoint": [0, 0, 0], "_endAreaPoint": [2, 1, 1], "_areaRows": {{rows}}, "_areaCols": {{columns}} },
+                 "_objects": { "_minCount": {{rows * columns}}, "_maxCount": {{rows * columns}}, "_objects": "#Store/*" } } }]
+            """);
+        rig.Step();
+        var placed = rig.Find("Beach").Transform.Children.Select(copy => copy.Position)
+            .OrderBy(place => place.X).ThenBy(place => place.Y).Select(place => $"({place.X:0.##}, {place.Y:0.##}, {place.Z:0.##})");
+        Assert.Equal(slots, string.Join(' ', placed));
+    }
 }

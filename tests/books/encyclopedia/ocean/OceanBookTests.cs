@@ -286,6 +286,9 @@ public class OceanBookTests
         Assert.True(page.Shows("calf"));
         Assert.Equal(0, content.LocalPosition.Y);
         Assert.False(page.Find<Button>("After").Interactable);
+        // And back one.
+        page.Press("Before");
+        Assert.True(page.Shows("blowhole") && !page.Shows("calf"));
 
         Make(page, UserAction.swipeUp);
         Assert.True(page.Find<OceansSceneController>().actionsAvailiable);

@@ -39,6 +39,55 @@ public class PuzzlePageTests
         void Carry(Component piece, Vector3 to) => CarryPiece(page, piece, to);
     }
 
+    [Fact]
+    public void A_piece_laid_by_its_place_lies_loose_and_pushed_into_its_neighbour_snaps_and_the_last_snap_says_well_done()
+    {
+        using var page = Stage.OpenPage("puzzles/jigsaw");
+        var control = page.Find<JigsawPuzzleControl>();
+        var pieces = Scenes.FindAll<JigsawPuzzleData>();
+        var solved = pieces.ToDictionary(piece => piece, piece => piece.Transform.Position - pieces[0].Transform.Position);
+        var sun = pieces[0];
+        int snaps = 0;
+        control.PutItem.AddListener(() => snaps++);
+        page.Run(3);
+
+        // Only the finger moves the pieces: first out of the scatter, in a row along the near edge, then the sun to the middle.
+        foreach (var (piece, i) in pieces.Skip(1).Select((piece, i) => (piece, i)))
+            CarryOverGround(page, piece, new Vector3(-0.3f + 0.3f * i, 0, -0.42f));
+        CarryOverGround(page, sun, new Vector3(0, 0, 0.1f));
+        Assert.Equal(0, snaps);
+
+        foreach (var piece in pieces.Skip(1))
+        {
+            // The pieces stand a little apart in the picture, so one laid just where it belongs touches nothing.
+            var place = sun.Box.Center + solved[piece];
+            CarryOverGround(page, piece, place);
+            Assert.True(piece.Box.Center.Flat.IsNear(place.Flat, 0.002f), $"{piece.SceneObject.Name} ended at {piece.Box.Center}");
+            Assert.NotEqual(sun.group, piece.group);
+            Assert.False(page.Shows("Well done!"));
+
+            int before = snaps;
+            CarryOverGround(page, piece, sun.Box.Center + solved[piece] * 0.85f);
+            Assert.Equal((before + 1, sun.group), (snaps, piece.group));
+        }
+
+        page.Until(() => page.Shows("Well done!"), seconds: 3);
+        Assert.Single(control.Groups);
+        Assert.All(pieces, piece => Assert.True((piece.Transform.Position - sun.Transform.Position).IsNear(solved[piece], 0.001f)));
+    }
+
+    /// <summary>Presses the piece beside its centre, carries it until its centre stands over <paramref name="goal"/> and lets go.</summary>
+    private static void CarryOverGround(Stage page, JigsawPuzzleData piece, Vector3 goal)
+    {
+        // The finger aims at the ground, not at the raised piece, so that it keeps the same grip from the press to the drop.
+        Vector3 grip = new(0.01f, 0, 0.01f);
+        page.TouchDown(Rig.OnScreen(piece.Box.Center.Flat + grip));
+        page.Step(2);
+        page.TouchMove(Rig.OnScreen(goal.Flat + grip), frames: 16);
+        page.TouchUp();
+        page.Step(2);
+    }
+
     /// <summary>Lifts the piece by the finger, carries it over the ground to <paramref name="to"/> and lets go.</summary>
     internal static void CarryPiece(Stage page, Component piece, Vector3 to)
     {
@@ -209,6 +258,34 @@ public class PuzzlePageTests
         again.debugMode = true;
         page.Strike(Key.Space);
         Assert.Equal(Puzzle.PuzzleState.Shuffling, again.state);
+    }
+
+    [Fact]
+    public void A_slot_empties_when_its_own_item_leaves_and_not_when_another_does()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Plate", "BoxCollider": { "IsTrigger": true }, "Body": { "IsKinematic": true },
+               "ATelkekit.Components.Slots.Slot": { "index": "bone", "fillSpeed": 40 } },
+             { "name": "Bone", "position": [5, 0, 0], "BoxCollider": { "Size": 0.2 }, "Body": { "IsKinematic": true }, "ATelkekit.Components.Slots.Item": { "index": "bone" } },
+             { "name": "Fish", "position": [-5, 0, 0], "BoxCollider": { "Size": 0.2 }, "Body": { "IsKinematic": true }, "ATelkekit.Components.Slots.Item": { "index": "fish" } }]
+            """);
+        var plate = rig.Find<ATelkekit.Components.Slots.Slot>("Plate");
+        var (bone, fish) = (rig.Find("Bone").Transform, rig.Find("Fish").Transform);
+        int emptied = 0;
+        plate.OnEmpty.AddListener(() => emptied++);
+
+        bone.Position = Vector3.Zero;
+        rig.Run(0.5f);
+        fish.Position = new Vector3(0.3f, 0, 0);
+        rig.Step(3);
+        fish.Position = new Vector3(-5, 0, 0);
+        rig.Step(3);
+        Assert.Equal(0, emptied);
+
+        bone.Position = new Vector3(5, 0, 0);
+        rig.Step(3);
+        Assert.Equal(1, emptied);
     }
 
     [Fact]

@@ -68,6 +68,20 @@ public sealed class WalkerRuleTests
     }
 
     [Fact]
+    public void A_paused_walker_stands_and_publishes_no_speed()
+    {
+        using var rig = new Rig();
+        var walker = Walker(autoUpdate: true);
+        walker.paused = true;
+        // Its first frame takes one step all the same; after that it stands.
+        rig.Step();
+        float stood = walker.progress;
+        rig.Step(3);
+        Assert.Equal(stood, walker.progress);
+        Assert.Equal((0f, 0f), ((float)walker.Parameters[walker.targetSpeed_key]!, (float)walker.Parameters[walker.effectedTargetSpeed_key]!));
+    }
+
+    [Fact]
     public void A_walker_without_a_spline_publishes_its_first_speeds()
     {
         using var rig = new Rig();

@@ -34,6 +34,8 @@ public sealed class ScreenAxisTests
             rig.Run(0.5f);
             Assert.Equal(speed * 0.5f, Vector3.Distance(from, fox.Position), 0.05f);
             Assert.True(speed == 0 || Vector3.Normalize(fox.Position - from).IsNear(Vector3.UnitX, 0.01f), $"{fox.Position - from}");
+            // Its animator is told how far the stick is pushed, and 0 within the threshold.
+            Assert.Equal(speed == 0 ? 0 : push, fox.SceneObject.GetInChildren<Animator>()!.GetFloat("Speed"), 0.001f);
         }
         finally
         {

@@ -179,6 +179,21 @@ public class ToolsKitPageTests
     }
 
     [Fact]
+    public void A_rabbit_that_hides_ducks_back_into_its_box_before_it_goes()
+    {
+        using var page = Stage.OpenPage("puzzles/peekaboo");
+        page.Press("Start");
+        FindHeroComponent? rabbit = null;
+        page.Until(() => (rabbit = Scenes.Find<FindHeroComponent>()) is { Transform.LocalScale.X: > 0.2f }, seconds: 10);
+
+        rabbit!.Hide();
+        page.Step(3);
+        Assert.True(rabbit.Require<Animator>().IsInState("in"));
+        page.Run(0.3f);
+        Assert.False(rabbit.IsAlive);
+    }
+
+    [Fact]
     public void Peekaboo_with_a_cap_on_heroes_ends_as_the_last_of_them_hides()
     {
         using var page = Stage.OpenPage("puzzles/peekaboo");
