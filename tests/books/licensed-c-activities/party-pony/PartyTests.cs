@@ -44,23 +44,36 @@ public class PartyTests
     }
 
     [Fact]
-    public void The_party_things_count_only_in_turn_and_the_second_find_opens_the_party_button()
+    public void The_party_things_count_only_in_turn_the_dragon_answers_each_find_and_the_second_opens_the_party_button()
     {
         using var page = Stage.OpenPage("party-pony/party-things");
         var game = page.Find<TorkinvirController>("Game");
         page.Step();
         Assert.True(page.Find("Cup").ActiveSelf && !page.Find("Storybook").ActiveSelf && page.Find("Glow").ActiveSelf);
         Assert.False(page.Find("PartyButton").ActiveSelf);
+        var dragon = page.Find<Animator>("Dragon");
         game.CakeCliked();
+        page.Run(0.2f);
         Assert.Equal(1, game.state);
+        Assert.Equal("idle", dragon.GetCurrentState().Name);
         // The glow goes on to the next thing: the storybook's find sends it to the cake, the cake's to the crystal.
         var next = new Dictionary<string, string> { ["Storybook"] = "Cake", ["Cake"] = "Crystal" };
+        // The dragon answers each find with its own move, once its short fade from the last one is over.
+        var answer = new Dictionary<string, string>
+        {
+            ["Cup"] = "Cup",
+            ["Storybook"] = "Book",
+            ["Cake"] = "Cake",
+            ["Crystal"] = "Cristall",
+        };
         foreach (string thing in new[] { "Cup", "Storybook", "Cake", "Crystal" })
         {
             page.Tap(page.Find(thing));
             page.Step();
             if (next.TryGetValue(thing, out string? onward))
                 Assert.Equal(page.Find(onward).Transform.Position, page.Find("Glow").Transform.Position);
+            page.Run(0.2f);
+            Assert.Equal(answer[thing], dragon.GetCurrentState().Name);
             if (page.Find("Say").ActiveSelf)
                 page.Press("OK");
         }

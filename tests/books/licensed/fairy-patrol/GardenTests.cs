@@ -28,10 +28,12 @@ public class GardenTests
         WaitForControl(page, garden);
 
         page.Carry(can, bed);
+        var above = page.Find("Above").Transform;
+        // Let go, the can does not jump to its place above the bed: it glides there.
+        Assert.True(Vector3.Distance(above.Position, can.Transform.Position) > 0.01f);
         var bar = page.Find<BarQTE>();
         page.Until(() => page.Find("Bar").IsActive, 3);
         // The can glides over the bed and tips as its place above does, ready to pour.
-        var above = page.Find("Above").Transform;
         page.Until(() => Math.Abs(Quaternion.Dot(above.Rotation, can.Transform.Rotation)) > 0.999f, 3);
         page.Until(() => garden.currentQuest == Quest.dew, 20, eachFrame: () =>
         {

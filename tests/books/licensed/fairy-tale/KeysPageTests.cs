@@ -14,6 +14,9 @@ public class KeysPageTests
         page.Run(2.5f);
         Assert.Equal(13, Chests(page).Count);
         Assert.All(Chests(page), chest => Assert.False(chest.IsClosed));
+        // Each chest has come open: its keys show, and each opening sounded a key.
+        Assert.All(Chests(page), chest => Assert.True(chest.Transform.FindDeep("keys_2")!.SceneObject.ActiveSelf));
+        Assert.Equal(13, new[] { "key_1", "key_2", "key_3" }.Sum(page.TimesPlayed));
         page.Press("Next");
         page.Press("Next");
         page.Run(1);

@@ -63,13 +63,25 @@ public class StormTests
         page.Press("Next");
 
         var seen = new HashSet<item_storm_the_city>();
+        var born = new Dictionary<item_storm_the_city, float>();
         var lastThrow = new Dictionary<int, float>();
         int throws = 0;
         rafelbur_storm_the_city? hit = null;
         page.Until(() => throws >= 12 && hit is not null, 90, eachFrame: () =>
         {
+            // A thing flies for 3 s, then drops, and is gone 6 s after that.
+            foreach (var (thing, at) in born)
+            {
+                float age = Time.Now - at;
+                if (age > 9.2f)
+                    Assert.False(thing.IsAlive, "a thing outlived its fall");
+                else if (age > 3.1f && thing.IsAlive)
+                    Assert.False(thing.Get<Body>()!.IsKinematic, "a thing flew on past its flight");
+            }
+
             foreach (var item in Scenes.FindAll<item_storm_the_city>().Where(item => item.SceneObject.IsActive && seen.Add(item)))
             {
+                born[item] = Time.Now;
                 int point = Array.IndexOf(storm.ammoSpawns, item.Transform.Parent);
                 Assert.True(point >= 0, "an item is thrown from a point on the wall");
                 Assert.Same(storm.rafelburSpawns[point], item.destinationPoint);

@@ -12,6 +12,8 @@ public class RabbitMazeTests
         using var page = Open();
         var game = page.Find<Rabbit_control>();
         Assert.Equal(8, game.FreeCells.Count);
+        // The maze comes with its music.
+        Assert.Equal(1, page.TimesPlayed("play"));
 
         Program(page, "walk", "walk", "right", "walk", "walk");
         page.Press("Play");

@@ -65,6 +65,25 @@ public class StageProgressTests
         Assert.Equal("101", Preferences.GetString("stages"));
     }
 
+    [Theory]
+    [InlineData(0, "---")]
+    [InlineData(2, "**-")]
+    [InlineData(3, "***")]
+    public void A_pass_lights_as_many_star_rows_as_it_earned(int stars, string shown)
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Stars", "Farfarlu.Coding.UIStars": { "starIcons1": "One", "starIcons2": "Two", "starIcons3": "Three" },
+               "children": [{ "name": "One", "Image": {} }, { "name": "Two", "Image": {} }, { "name": "Three", "Image": {} }] }]
+            """);
+        rig.Step();
+        var row = rig.Find<UIStars>("Stars");
+        (row.activeStar, row.inactiveStar) = (new Sprite(new Texture(2, 2)), new Sprite(new Texture(2, 2)));
+        row.OnStagePassed(stars);
+        string Look(Image[] icons) => icons[0].Sprite == row.activeStar ? "*" : icons[0].Sprite == row.inactiveStar ? "-" : "?";
+        Assert.Equal(shown, Look(row.starIcons1) + Look(row.starIcons2) + Look(row.starIcons3));
+    }
+
     [Fact]
     public void Opening_a_passed_stage_again_keeps_its_pass()
     {

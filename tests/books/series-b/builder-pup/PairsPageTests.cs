@@ -52,6 +52,11 @@ public class BuilderPairsPageTests
         rig.AllowErrors("Message Manager not found");
         rig.Step();
         Assert.Equal((1, 2), (game.count, root.Transform.ChildCount));
+        // The grid of 3 by 3 cells of 0.1 (a tile without a look) is laid out from half the grid back from the spawn point, here
+        // the origin: the pair takes the first row's first two cells.
+        Vector3[] laid = [.. root.Transform.Children.Select(child => child.Position)];
+        Assert.True(Vector3.Distance(new Vector3(-0.15f, 0, -0.15f), laid[0]) < 1e-4f, $"{laid[0]}");
+        Assert.True(Vector3.Distance(new Vector3(-0.15f, 0, -0.05f), laid[1]) < 1e-4f, $"{laid[1]}");
     }
 
     private static void Turn(Stage page, S6P12_Chunk one, S6P12_Chunk other)

@@ -42,6 +42,29 @@ public class RoadPageTests
     }
 
     [Fact]
+    public void The_road_runs_at_its_pace_once_for_each_of_its_segments_and_lays_no_piece_twice_running()
+    {
+        using var page = Open();
+        var road = page.Find<S2P5_Control>();
+        Transform last = road.RoadRoot!.Children.MaxBy(segment => segment.LocalPosition.Z)!;
+        float before = last.LocalPosition.Z;
+        page.Run(0.5f);
+        Assert.Equal(-0.1f * road.Speed * 0.5f * road.RoadRoot.ChildCount, last.LocalPosition.Z - before, 3);
+
+        // The pieces laid anew never repeat the one laid before: with two kinds of piece they take turns.
+        var seen = new HashSet<Transform>(road.RoadRoot.Children);
+        var laid = new List<string>();
+        page.FrameEnded += () =>
+        {
+            foreach (Transform piece in road.RoadRoot.Children.Where(seen.Add))
+                laid.Add(piece.Name);
+        };
+        page.Run(8);
+        Assert.True(laid.Count >= 4, $"{laid.Count} pieces laid");
+        Assert.All(laid.Zip(laid.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+    }
+
+    [Fact]
     public void A_full_bar_loses_and_stops_the_road_and_a_counter_that_is_no_number_is_an_error_line()
     {
         using var page = Stage.OpenPage("builder-pup/road");

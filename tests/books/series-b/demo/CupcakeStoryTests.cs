@@ -35,6 +35,9 @@ public sealed class CupcakeStoryTests
         }
 
         page.Until(() => page.Shows("How many cupcakes do we have?"), 20);
+        // Back at the start, the pup has turned on to heading 0.
+        var pup = page.Find<Qel.Gaming.Character>();
+        Assert.Equal(0, Qel.Gaming.ACharacter.ShortestAngleDeg(0, pup.Transform.EulerAngles.Y), 1);
         Dismiss(page);
         Answer(page, 7);
         page.Run(2.5f);
@@ -57,6 +60,8 @@ public sealed class CupcakeStoryTests
 
             page.Tap(page.Find<Collider>(cake));
             page.Until(() => page.Find(cake).Transform.Find("Box")!.SceneObject.IsActive, 5);
+            // Boxed, the cupcake itself is out of sight.
+            Assert.False(page.Find(cake).Transform.Find("Look")!.SceneObject.ActiveSelf, cake);
         }
 
         page.Until(() => page.Shows("Hurray!"), 20);

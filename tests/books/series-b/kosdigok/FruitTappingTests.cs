@@ -16,8 +16,11 @@ public class FruitTappingTests
         var dancer = game.KosdigokAnimator!;
         Assert.True(dancer.GetBool(game.animatorBoolName));
         var tapped = new List<Fruit>();
+        var firstSeenAt = new Dictionary<Fruit, float>();
         page.Until(() => page.Shows("Time's up!"), 70, () =>
         {
+            foreach (var falling in game.GetAllInChildren<Fruit>())
+                firstSeenAt.TryAdd(falling, falling.Transform.Position.X);
             var fruit = game.GetAllInChildren<Fruit>().FirstOrDefault(fruit => !fruit.click && fruit.Transform.Position.Y < 0.3f);
             if (fruit is null || tapped.Count >= 6)
                 return;
@@ -34,6 +37,9 @@ public class FruitTappingTests
 
         int right = tapped.Count(fruit => fruit.ColourIndex == game.curCollour);
         Assert.True(right > 0);
+        // The apples come from all over the area above the page, not from one spot.
+        float spread = firstSeenAt.Values.Max() - firstSeenAt.Values.Min();
+        Assert.True(spread > game.size.X / 4, $"the apples came from {spread} across, of {game.size.X}");
         Assert.Equal(right, page.TimesPlayed("right"));
         Assert.Equal(tapped.Count - right, page.TimesPlayed("wrong"));
         Assert.True(page.Shows($"You picked {colour} apples: {right}"));

@@ -24,6 +24,16 @@ public class RepeatSequenceTests
         }
     }
 
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(4, false)]
+    public void A_missed_cycle_saddens_the_pup_but_the_last_one_only_ends_the_game(int missed, bool sad)
+    {
+        bool saddened = false;
+        using var page = Play(failed: [missed], eachFrame: game => saddened |= game.TatuzesAnimator!.IsInState("sad"));
+        Assert.Equal(sad, saddened);
+    }
+
     [Fact]
     public void The_r_key_drops_the_running_cycle_for_a_new_one_without_a_mark()
     {
@@ -58,11 +68,13 @@ public class RepeatSequenceTests
     [InlineData(0.5f, 1)]
     public void The_pulse_is_a_triangle(float t, float brightness) => Assert.Equal(brightness, BrightnessPulse.At(t, 0.5f, 2.5f), 3);
 
-    private static Stage Play(int[] failed)
+    private static Stage Play(int[] failed, Action<S2P5_Control>? eachFrame = null)
     {
         var page = Stage.OpenPage("tatuzes/repeat-tune");
         page.Run(1);
         var game = page.Find<S2P5_Control>();
+        if (eachFrame is not null)
+            page.FrameEnded += () => eachFrame(game);
         page.Press("Start");
         for (int cycle = 0; cycle < 5; cycle++)
         {

@@ -38,7 +38,17 @@ public sealed class PlacesTests
         Quest.Enter(page, 3);
         Assert.True(page.Find("Joystick").IsActive);
         Assert.Equal(spins + 1, page.TimesPlayed("Roulette"));
-        page.Until(() => page.Shows("Fly over the hills"), 15);
+        // The walk to the start, taken with the start's own facing, goes at the courier's speed: no frame jumps further.
+        float longest = 0, allowed = 0;
+        Vector3 last = Pony.Lirtapu!.Transform.Position;
+        page.Until(() => page.Shows("Fly over the hills"), 15, eachFrame: () =>
+        {
+            Vector3 now = Pony.Lirtapu!.Transform.Position;
+            if (Pony.Lirtapu.Q.CurrentTask is PonyWaypointTask { LookDestOrientation: true })
+                (longest, allowed) = (Math.Max(longest, Vector3.Distance(last, now)), Pony.Lirtapu.MoveSpeed * Time.Delta * 1.05f);
+            last = now;
+        });
+        Assert.True(longest > 0 && longest <= allowed, $"{longest} in a frame, at most {allowed}");
         Assert.Contains(Pony.Milzun!.SceneObject.GetAllInChildren<Renderer>(), renderer => renderer.Enabled);
         float spun = page.Find("BG").Transform.LocalEulerAngles.Z;
         Assert.True(Math.Abs(Qel.Gaming.ACharacter.ShortestAngleDeg(0, spun)) <= 60.5f, $"spun to {spun}");

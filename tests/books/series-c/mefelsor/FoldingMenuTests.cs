@@ -39,6 +39,9 @@ public sealed class FoldingMenuTests
         Assert.Equal(3, menu.Count);
         Assert.Equal(["Ann"], menu.Buttons.Where(button => button.Enabled).Select(button => button.Alias));
 
+        // Folded, the menu is one picture cell big.
+        RectTransform list = rig.Find("Girls").UseTransform<RectTransform>();
+        float cell = list.Rect.Height;
         rig.Tap(rig.Find("Ann"));
         Assert.Empty(chosen);
         rig.Run(1.2f);
@@ -47,6 +50,9 @@ public sealed class FoldingMenuTests
         Rect grid = rig.Find("Girls").UseTransform<RectTransform>().Rect;
         Rect screen = rig.Find("Menus").UseTransform<RectTransform>().Rect;
         Assert.True(grid.Width <= screen.Width - 20 && grid.Height <= screen.Height - 20);
+        // The open grid stands in the middle of the screen, two cells and the padding between them high.
+        Assert.True((list.OffsetMin + list.OffsetMax).Length() < 1e-3f, $"{list.OffsetMin} {list.OffsetMax}");
+        Assert.Equal(2 * cell + 25, grid.Height, 2);
 
         // A button added to the open grid takes its own cell, the fourth: below the second, beside the third.
         menu.AddBtn("Dee", null, () => chosen.Add("Dee"), pushToFront: false);
@@ -67,6 +73,17 @@ public sealed class FoldingMenuTests
     }
 
     [Fact]
+    public void A_button_added_before_the_menu_has_run_a_frame_still_gets_its_picture_size()
+    {
+        using var rig = new Stage();
+        rig.Load(Screen);
+        FoldingPicBtnList menu = FoldingPicBtnList.Find("Girls")!;
+        menu.AddBtn("Ann", null, null, pushToFront: true);
+        RectTransform button = menu.Buttons[0].RT;
+        Assert.True(button.OffsetMax.X - button.OffsetMin.X > 1, $"{button.OffsetMin} {button.OffsetMax}");
+    }
+
+    [Fact]
     public void A_menu_of_one_button_shows_nothing_and_a_missing_alias_is_no_error_unless_asked()
     {
         using var rig = new Stage();
@@ -75,6 +92,8 @@ public sealed class FoldingMenuTests
         FoldingPicBtnList menu = FoldingPicBtnList.Find("Girls")!;
         menu.AddBtn("Ann", null, () => throw new InvalidOperationException("no action on a single button"), pushToFront: true);
         Assert.False(menu.Buttons[0].Enabled);
+        // A single button sits in the middle of its one cell.
+        Assert.Equal(new Vector2(0.5f, 0.5f), menu.Buttons[0].RT.AnchorMin);
         menu.OnClick(menu.Buttons[0]);
         rig.Run(1.2f);
         Assert.False(menu.IsOpen);
