@@ -62,6 +62,16 @@ public sealed class CollectionPlayTests
         Assert.Equal(2f, scene.GetProgressForCollection(CollectionType.GURNUR));
     }
 
+    [Theory]
+    [InlineData("morlipan-hero", "Morlipan", "Vartetet")]
+    [InlineData("vartetet-hero", "Vartetet", "Morlipan")]
+    public void A_hero_fills_its_own_collection_s_bar_and_not_its_neighbour_s(string sticker, string own, string other)
+    {
+        using var page = Stage.OpenPage("sticker-magazine/" + sticker);
+        page.Step(2);
+        Assert.Equal((1f, 0f), (page.Find<Slider>(own).Value, page.Find<Slider>(other).Value));
+    }
+
     [Fact]
     public void The_album_button_swaps_the_finders_and_lets_the_way_back_wait_before_it_can_be_pressed()
     {
