@@ -62,6 +62,17 @@ public sealed class CollectionPlayTests
         Assert.Equal(2f, scene.GetProgressForCollection(CollectionType.GURNUR));
     }
 
+    [Fact]
+    public void The_scan_sparkle_stays_two_seconds_over_a_sticker_in_view()
+    {
+        using var page = Stage.OpenPage("sticker-magazine/lubizak-hero");
+        page.Until(() => Scenes.Find("scan_sparkle(Clone)") is not null, seconds: 2);
+        page.Run(1.8f);
+        Assert.NotNull(Scenes.Find("scan_sparkle(Clone)"));
+        page.Run(0.4f);
+        Assert.Null(Scenes.Find("scan_sparkle(Clone)"));
+    }
+
     [Theory]
     [InlineData("morlipan-hero", "Morlipan", "Vartetet")]
     [InlineData("vartetet-hero", "Vartetet", "Morlipan")]
