@@ -466,12 +466,14 @@ namespace Princess
 
         private void ResetStart()
         {
+            // The rules are reset before the page is rebuilt: afterwards they belong to the model being taken down, whose assets
+            // the restart has already let go (reading the catalogue from them then only logged an error at every "Again").
+            _craftController.IfAlive?.ResetStart();
             trackable.IfAlive?.Trackable_ReStart();
             EventsMes.IfAlive?.OnInventoryAviable(false);
             EventsMes.IfAlive?.OnCraftAviable(false);
             EventsMes.IfAlive?.OnResetAviable(false);
             AIPlaceTargetWithTouch.StopMove(false);
-            _craftController.IfAlive?.ResetStart();
         }
     }
 }

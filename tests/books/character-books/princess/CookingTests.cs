@@ -122,6 +122,22 @@ public class CookingTests
         Assert.False(page.Find<Button>("Again").Interactable);
         page.Until(() => page.Find<Button>("Again").Interactable, seconds: 3);
         Assert.NotEqual("", other);
+
+        // "Again" builds the page anew: a fresh field, and the failed game's rules no longer answer the hub, so one food chosen
+        // in the new ring is still no dish, and the recipe cooks the cake.
+        page.Press("Again");
+        page.Until(() => Scenes.FindAll<CockingOnCharacter>().Any(fresh => fresh.IsActive && fresh != rules), seconds: 10);
+        Assert.False(rules.IsActive);
+        field = page.Find<RespawnGenerator>();
+        rules = page.Find<CockingOnCharacter>();
+        Gather(page, field, Recipe);
+        page.Press("Basket");
+        Choose(page, "strawberry");
+        Assert.False(page.Find<Button>("Craft").Interactable, "one food is no dish yet");
+        Choose(page, "milk", "honey");
+        page.Press("Cook!");
+        page.Until(() => Scenes.Find("cake(Clone)") is not null, seconds: 6);
+        Assert.True(rules.IsCraftSuccess);
     }
 
     [Theory]

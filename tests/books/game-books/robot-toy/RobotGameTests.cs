@@ -6,6 +6,22 @@ namespace GameBooks.Tests;
 
 public sealed class RobotGameTests
 {
+    // The play-again panel's "let's try again" is said with one of the robot's three ways of talking, drawn each time.
+    [Fact]
+    public void The_robot_asks_to_try_again_in_one_of_its_three_ways_of_talking()
+    {
+        using var page = RobotPage.Open();
+        HashSet<int> ways = [];
+        for (int time = 0; time < 12; time++)
+        {
+            RobotSceneController.Instance!.ShowPlayAgainPanel();
+            page.Run(0.25f);
+            ways.Add(Bot._animator!.GetInteger("TalkNum"));
+        }
+
+        Assert.Equal([1, 2, 3], ways.Order());
+    }
+
     [Fact]
     public void After_its_explanation_a_tap_on_a_part_of_the_robot_makes_it_show_that_part()
     {

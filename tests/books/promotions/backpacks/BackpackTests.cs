@@ -64,6 +64,9 @@ public sealed class BackpackTests
         page.Tap(point);
         page.Step();
         Assert.True(Vector3.Distance(tiger.Destination, point) < 0.02f);
+        // It turns to the point at once, level, not nose up toward the height of the tap.
+        Vector3 toPoint = (point - tiger.Transform.Position) with { Y = 0 };
+        Assert.True(Vector3.Angle(tiger.Transform.Forward, toPoint) < 10, $"the tiger faces {tiger.Transform.Forward}, not {toPoint}");
         page.Until(() => Vector3.Distance(tiger.Transform.Position, point) < 0.03f, 8);
 
         page.Tap(page.Find("tiger_anim"));

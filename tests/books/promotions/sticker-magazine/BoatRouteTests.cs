@@ -73,6 +73,19 @@ public sealed class BoatRouteTests
     }
 
     [Fact]
+    public void A_wrong_first_arrow_stops_the_boat_at_the_first_turn()
+    {
+        var (page, _, arrows) = Started();
+        using var _ = page;
+        TurnTo(page, arrows[0], 2);
+        for (int i = 1; i < 4; i++)
+            TurnTo(page, arrows[i], Right[i]);
+        Assert.True(page.Find("RunPanel").IsActive);
+        page.Press("Go, boat!");
+        Assert.True(page.Find<Animator>("Boat").IsInState("1"));
+    }
+
+    [Fact]
     public void Four_right_arrows_send_the_boat_to_the_flag()
     {
         var (page, _, arrows) = Started();

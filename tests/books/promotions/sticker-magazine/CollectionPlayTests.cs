@@ -63,6 +63,27 @@ public sealed class CollectionPlayTests
     }
 
     [Fact]
+    public void The_scan_sparkle_stays_two_seconds_over_a_sticker_in_view()
+    {
+        using var page = Stage.OpenPage("sticker-magazine/lubizak-hero");
+        page.Until(() => Scenes.Find("scan_sparkle(Clone)") is not null, seconds: 2);
+        page.Run(1.8f);
+        Assert.NotNull(Scenes.Find("scan_sparkle(Clone)"));
+        page.Run(0.4f);
+        Assert.Null(Scenes.Find("scan_sparkle(Clone)"));
+    }
+
+    [Theory]
+    [InlineData("morlipan-hero", "Morlipan", "Vartetet")]
+    [InlineData("vartetet-hero", "Vartetet", "Morlipan")]
+    public void A_hero_fills_its_own_collection_s_bar_and_not_its_neighbour_s(string sticker, string own, string other)
+    {
+        using var page = Stage.OpenPage("sticker-magazine/" + sticker);
+        page.Step(2);
+        Assert.Equal((1f, 0f), (page.Find<Slider>(own).Value, page.Find<Slider>(other).Value));
+    }
+
+    [Fact]
     public void The_album_button_swaps_the_finders_and_lets_the_way_back_wait_before_it_can_be_pressed()
     {
         using var page = Stage.OpenPage("sticker-magazine/lubizak-hero");

@@ -41,6 +41,19 @@ public sealed class PortalSceneTests
         page.Step(2);
         Assert.True(page.Shows("Through the portal to the Little House!") && page.Shows("Hold on, it is on its way."));
 
+        // The portal's datasets are handed to the camera at the second end of frame counted from its scene's arrival.
+        int arrived = -1;
+        var handed = new List<int>();
+        void Watch(Scene scene, LoadMode mode)
+        {
+            if (scene.Name != "magazine_portal")
+                return;
+            arrived = Time.FrameCount;
+            StoreAR.Camera = new FrameOfDatasets(StoreAR.Camera!, handed);
+        }
+
+        Scenes.Loaded += Watch;
+
         // Held at 0.9 until "Loaded" has had a second and a half.
         var screen = page.Find<LoadingScreen>("PortalScreen");
         page.Until(() => screen.Swap!.SceneLoaded, seconds: 4);
@@ -49,6 +62,9 @@ public sealed class PortalSceneTests
         page.Run(1.4f);
         Assert.Null(Scenes.Named("magazine_portal"));
         page.Until(() => Scenes.Active.Name == "magazine_portal", seconds: 1);
+        page.Step(5);
+        Scenes.Loaded -= Watch;
+        Assert.Equal([arrived + 1], handed);
 
         page.LayPictures();
         page.Run(1.2f);

@@ -146,6 +146,12 @@ public sealed class StageTests
         Vector3 image = d - 2 * Vector3.Dot(d, mirror.Forward) * mirror.Forward + reflection.groundTransform!.Position;
         Vector3 at = reflection.Transform.Position;
         Assert.True(MathF.Abs(at.X - image.X) < 1e-3f && MathF.Abs(at.Z - image.Z) < 1e-3f, $"{at} for {image}");
+
+        // A sudden step of the viewer is followed smoothly: one frame covers only a small share of the way.
+        viewer.Position += new Vector3(0.1f, 0, 0);
+        page.Step();
+        float moved = Vector3.Distance(at, reflection.Transform.Position);
+        Assert.InRange(moved, 0.001f, 0.01f);
     }
 
     [Fact]

@@ -83,6 +83,13 @@ public sealed class PromotionsTests
         Assert.True(page.Find<Animator>("Robot").IsInState("walking"));
         page.Until(() => page.Find<Animator>("Robot").IsInState("idle"), 5);
         AssertArrived(robot, near);
+
+        // Held closer than a tenth of the page to the floor, the phone still sends it.
+        page.MoveCamera(new DeskView(Vector3.Zero, 0.06f, 80), 10);
+        var under = mat.TransformPoint(new Vector3(0.05f, 0, 0));
+        page.Tap(under);
+        page.Step(10);
+        Assert.True(page.Find<Animator>("Robot").IsInState("walking"));
     }
 
     // It stops at the first step that brings it within half a unit of the spot: a twentieth of the page, whose world is ten units long.

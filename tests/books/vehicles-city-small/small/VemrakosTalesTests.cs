@@ -100,6 +100,8 @@ public class VemrakosTalesTests
 
         page.Press("Try again");
         Assert.Equal([false, false, false], game.PouredPotions);
+        // The cauldron is emptied: no liquid until the next pour.
+        Assert.False(game.LiquidCapacityTransform!.SceneObject.ActiveSelf);
         Assert.True(page.Find("RedPotion").IsActive);
         page.Drag(page.Find("BluePotion"), cauldron);
         page.Drag(page.Find("RedPotion"), cauldron);
