@@ -426,7 +426,7 @@ public sealed class CatalogueTests
         {
             // The choice waits until the market is idle, so the warning may come a few frames later.
             Go(app, "Video");
-            app.Until(() => app.Logged.Any(entry => !entry.IsError && entry.Message.Contains("Not implemented tab: Video")), seconds: 3);
+            app.Until(() => app.Logged.Any(entry => !entry.IsError && entry.Message.Contains("Not implemented tab: Video")));
             Assert.True(Assert.Single(Scenes.FindAll<ARScreen>()).SceneObject.IsActive);
         }
     }
