@@ -240,13 +240,6 @@ internal sealed class Aligner
     }
 
     /// <summary>
-    /// Whether the frame shows no bare paper over the middle of the fit, where enough landmarks were tried to tell how it agrees:
-    /// something coloured lies there, as a hand does, rather than another sheet's middle printed on paper.
-    /// </summary>
-    public static bool IsCoveredInTheMiddle(FramePyramid frame, in Alignment fit) =>
-        fit.IsTriedInTheMiddle && !IsBarePaper(frame, fit, new Vector2(1 / 3f), new Vector2(2 / 3f));
-
-    /// <summary>
     /// Whether the frame is grey where the placement puts a part of the page, from one corner to the other in its space: paper and
     /// ink are, while skin and crayon are coloured, which plain brightness weighs below the ink channel's brightest of the three.
     /// </summary>

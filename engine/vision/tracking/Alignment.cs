@@ -34,10 +34,7 @@ internal readonly record struct Alignment(
     public float Quality => Support * Likeness;
 
     /// <summary>Enough to go on following a target that is known to be about here.</summary>
-    public bool Holds => HoldsAtItsMargins && CentralSupport >= 0.1f;
-
-    /// <summary>Enough to go on following a target that is known to be about here, wherever its landmarks agree.</summary>
-    public bool HoldsAtItsMargins => Evidence >= 3 && Agreeing >= 8 && Support >= 0.22f;
+    public bool Holds => Evidence >= 3 && Agreeing >= 8 && Support >= 0.22f && CentralSupport >= 0.1f;
 
     /// <summary>
     /// A hold this weak may be on a sister page that shares some of the art, laid where the followed page was: the search then looks

@@ -32,16 +32,11 @@ internal sealed class Track(Alignment found, double seconds)
         bool wasSeen = IsSeen;
         var (aligned, smear) = Locate(aligner, frame, before);
         _isFresh = false;
-
-        // A hand over the middle of a followed page hides what tells the pages of one book apart, but not the page followed there:
-        // where only the middle fails, under something coloured, the rest of the page holds it.
-        bool Holds(in Alignment fit) => fit.Holds || (wasSeen && fit.HoldsAtItsMargins && Aligner.IsCoveredInTheMiddle(frame, fit));
-
-        IsSeen = wasSeen ? aligned.HoldsAtItsMargins : aligned.Convinces;
+        IsSeen = wasSeen ? aligned.Holds : aligned.Convinces;
         if (IsSeen)
         {
             aligned = aligner.Polish(frame, aligned.Target, aligned.Placement, smear);
-            IsSeen = Holds(aligned);
+            IsSeen = aligned.Holds;
         }
 
         if (IsSeen && wasSeen && smear != default && last.Pose is null)
@@ -51,7 +46,7 @@ internal sealed class Track(Alignment found, double seconds)
             aligned = turned.Holds && turned.IsFlat && turned.Quality > aligned.Quality
                 ? turned
                 : aligner.Polish(frame, aligned.Target, aligned.Placement, smear);
-            IsSeen = Holds(aligned);
+            IsSeen = aligned.Holds;
         }
 
         // Matches bunched on part of a page can agree on a map that folds its far corners over; no sheet of paper looks so.

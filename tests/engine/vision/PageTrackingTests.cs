@@ -766,28 +766,6 @@ public class PageTrackingTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_followed_page_is_held_by_its_rim_under_a_hand_over_its_middle_but_not_where_bare_paper_shows_there(bool isSkin)
-    {
-        // What hides the middle of a followed page hides what tells the pages of one book apart, not the page followed there, when
-        // it is coloured as a hand is; a middle of bare paper inside the same rim is another sheet's, and that sheet is let go.
-        var page = TrialArt.Painting(3, 600, 800);
-        var covered = Book.Paint(600, 800, (x, y) =>
-            x is >= 90 and < 510 && y is >= 120 and < 680 ? isSkin ? (205, 155, 128) : (250, 250, 250) : page.At(x, y));
-        using var tracker = Book.Tracker(TargetData.FromPicture("page", page));
-        var seen = Enumerable.Range(0, 20).Select(i =>
-        {
-            using var table = Book.Table(new Sheet(i < 5 ? page : covered));
-            var outline = table.Sheets[0].OutlineFrom(Book.Above(), Book.Lens);
-            return tracker.Track(table.Film(Book.Above()), Book.Lens, i / 30.0) is [var sighting]
-                ? sighting.Corners.DistanceTo(outline) < 5 ? '.' : 'o'
-                : 'x';
-        });
-        Assert.Matches(isSkin ? "^\\.{20}$" : "^\\.{5}x{15}$", string.Concat(seen));
-    }
-
-    [Theory]
     [InlineData(-0.5f, 0)]
     [InlineData(0.3f, -0.3f)]
     public void A_card_at_the_frame_s_edge_is_taken_with_a_slip_of_paper_over_its_middle(float right, float down)
