@@ -2,7 +2,6 @@ using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using System.Text;
-using System.Threading;
 using Qel.Tracking;
 using Quelto.Vision;
 using ZXing;
@@ -11,12 +10,10 @@ using ZXing.QrCode;
 
 namespace Qel.UI;
 
-/// <summary>Reads a QR code out of a camera frame. Any thread may use it: what it keeps between scans, one scan holds at a time.</summary>
+/// <summary>Reads a QR code out of a camera frame. It keeps no state, so any thread may use it.</summary>
 public static class QrDecoder
 {
     private const int SmallestSide = 120;
-
-    private static Levels? s_kept;
 
     /// <summary>
     /// A code may carry its text in Shift_JIS or another code page that QR allows, and .NET knows only the Unicode ones by itself.
@@ -32,34 +29,20 @@ public static class QrDecoder
     public static string? Decode(ImageData frame, float? cropScale = null)
     {
         var area = cropScale is { } scale ? Crop(frame.Width, frame.Height, scale) : new RectI(0, 0, frame.Width, frame.Height);
-        if (area.y < 0)
-            throw new ArgumentOutOfRangeException(nameof(area), "The crop begins above the frame.");
+        byte[] grey = Luminance(frame, area);
 
-        // The home screen scans several times a second; levels made anew each time were large objects, and they brought on a full
-        // collection about once a second. A scan takes the levels of the last one (another thread's scan meanwhile makes its own).
-        Levels levels = Interlocked.Exchange(ref s_kept, null) ?? new Levels();
-        try
+        // A code held close has modules so large that the grain of paper and sensor breaks them up; at half the size they are whole.
+        for (var (width, height) = (area.width, area.height); ; (width, height) = (width / 2, height / 2))
         {
-            byte[] grey = levels.Sized(0, area.width * area.height);
-            Weigh(frame, area, grey);
+            // The library's source copies the levels, as large objects. Read in place, without those copies, they left the start's
+            // benchmark holding more memory 30 s after home, most likely for want of the collections that the copies bring.
+            var source = new RGBLuminanceSource(grey, width, height, RGBLuminanceSource.BitmapFormat.Gray8);
+            if ((Read(new BlockBinarizer(source)) ?? Read(new HistogramBinarizer(source))) is { Length: > 0 } text)
+                return text;
+            if (Math.Min(width, height) < 2 * SmallestSide)
+                return null;
 
-            // A code held close has modules so large that the grain of paper and sensor breaks them up; at half the size they are whole.
-            for (var (width, height, level) = (area.width, area.height, 0); ; (width, height, level) = (width / 2, height / 2, level + 1))
-            {
-                var source = new LevelsSource(grey, width, height);
-                if ((Read(new BlockBinarizer(source)) ?? Read(new HistogramBinarizer(source))) is { Length: > 0 } text)
-                    return text;
-                if (Math.Min(width, height) < 2 * SmallestSide)
-                    return null;
-
-                byte[] half = levels.Sized(level + 1, width / 2 * (height / 2));
-                Halve(grey, width, height, half);
-                grey = half;
-            }
-        }
-        finally
-        {
-            Volatile.Write(ref s_kept, levels);
+            grey = Halved(grey, width, height);
         }
     }
 
@@ -89,14 +72,8 @@ public static class QrDecoder
         if (area.y < 0)
             throw new ArgumentOutOfRangeException(nameof(area), "The crop begins above the frame.");
 
-        byte[] grey = new byte[area.width * area.height];
-        Weigh(frame, area, grey);
-        return grey;
-    }
-
-    private static void Weigh(ImageData frame, RectI area, byte[] grey)
-    {
         int step = frame.Format switch { TextureFormat.RGB24 => 3, TextureFormat.RGBA32 => 4, _ => 1 };
+        byte[] grey = new byte[area.width * area.height];
 
         // On an upright frame the square reaches past the right edge, where it reads as blank paper.
         int seen = Math.Min(area.width, frame.Width - area.x);
@@ -117,6 +94,8 @@ public static class QrDecoder
             for (int i = done * step, at = done; at < levels.Length; i += step, at++)
                 levels[at] = (byte)((line[i] + 2 * line[i + 1] + line[i + 2]) >> 2);
         }
+
+        return grey;
     }
 
     /// <summary>
@@ -125,14 +104,8 @@ public static class QrDecoder
     /// </summary>
     public static byte[] Halved(byte[] grey, int width, int height)
     {
-        byte[] half = new byte[width / 2 * (height / 2)];
-        Halve(grey, width, height, half);
-        return half;
-    }
-
-    private static void Halve(byte[] grey, int width, int height, byte[] half)
-    {
         int across = width / 2;
+        byte[] half = new byte[across * (height / 2)];
         var lowHalves = Vector128.Create(0xFFFFu);
         for (int row = 0; row < height / 2; row++)
         {
@@ -153,37 +126,8 @@ public static class QrDecoder
             for (; i < levels.Length; i++)
                 levels[i] = (byte)((upper[2 * i] + upper[2 * i + 1] + lower[2 * i] + lower[2 * i + 1]) >> 2);
         }
-    }
 
-    /// <summary>The levels that a scan works on, one array for the frame and one for each halving, kept for the next scan.</summary>
-    private sealed class Levels
-    {
-        private readonly List<byte[]> _byHalving = [];
-
-        public byte[] Sized(int halving, int length)
-        {
-            if (halving == _byHalving.Count)
-                _byHalving.Add(new byte[length]);
-            else if (_byHalving[halving].Length != length)
-                _byHalving[halving] = new byte[length];
-
-            return _byHalving[halving];
-        }
-    }
-
-    /// <summary>The levels as they are, row after row, read where they lie rather than copied first.</summary>
-    private sealed class LevelsSource(byte[] levels, int width, int height) : LuminanceSource(width, height)
-    {
-        public override byte[] Matrix => levels;
-
-        public override byte[] getRow(int y, byte[]? row)
-        {
-            if (row is null || row.Length < Width)
-                row = new byte[Width];
-
-            levels.AsSpan(y * Width, Width).CopyTo(row);
-            return row;
-        }
+        return half;
     }
 }
 

@@ -303,41 +303,6 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_second_scan_of_a_frame_makes_no_copy_of_its_levels_and_reads_what_the_first_read()
-    {
-        // Home scans a crop of the camera's picture several times a second; levels made anew for each were large objects.
-        string text = new QrAddresses().LinkTo(10008);
-        var code = new ZXing.QrCode.QRCodeWriter().encode(text, ZXing.BarcodeFormat.QR_CODE, 0, 0,
-            new Dictionary<ZXing.EncodeHintType, object> { [ZXing.EncodeHintType.MARGIN] = 4 });
-        const int width = 1280, height = 720, module = 8;
-        var crop = QrDecoder.Crop(width, height, 0.8f);
-        var random = new Random(7);
-        byte[] blank = new byte[width * height * 3], shown = new byte[width * height * 3];
-        for (int i = 0; i < blank.Length; i++)
-            blank[i] = (byte)(180 + random.Next(40));
-        blank.CopyTo(shown);
-        for (int y = 0; y < code.Height * module; y++)
-        {
-            for (int x = 0; x < code.Width * module; x++)
-            {
-                if (code[x / module, y / module])
-                    shown.AsSpan(((crop.y + 40 + y) * width + crop.x + 40 + x) * 3, 3).Fill(20);
-            }
-        }
-
-        foreach (var (pixels, found) in new[] { (blank, (string?)null), (shown, text) })
-        {
-            var frame = new ImageData(width, height, pixels, TextureFormat.RGB24);
-            Assert.Equal(found, QrDecoder.Decode(frame, 0.8f));
-
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Assert.Equal(found, QrDecoder.Decode(frame, 0.8f));
-            long made = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.True(made < crop.width * crop.height / 2, $"{made} bytes for a crop of {crop.width * crop.height} levels");
-        }
-    }
-
-    [Fact]
     public void A_code_whose_text_is_in_shift_jis_reads_as_that_text()
     {
         // Made with the text's encoding declared in the code; the reader must know the code page by itself.
