@@ -186,7 +186,7 @@ internal sealed unsafe class GlProgram : GlResource
 
             // A picture cannot show itself while it is being drawn, as a mirror that its own camera sees would. The picture drawn
             // into is the device's, which holds only that of its current pass: a variant that held the last one it drew into would
-            // keep a closed book's picture, and its copy in the graphics device, for as long as the variant is kept.
+            // keep a closed book's picture, with the pixels read from it, for as long as the variant is kept.
             if (texture == _device.PassTarget)
                 texture = Texture.Black;
 
