@@ -170,6 +170,9 @@ public sealed class RecordTests
         Record("books/absent.bin", onDisk: false).IsRequestedForUpdate = true;
         Record("../outside.bin", onDisk: false);
         Record("books/waiting.bin", onDisk: true, (_, _) => { }).IsRequestedForLoad = true;
+        // A file is found by its place on the disk as well, but not by its path in the cache there.
+        Assert.Equal((true, false, false), (group.ContainsLocal(outdated.File.LocalPath), group.ContainsLocal("books/outdated.bin"),
+            group.ContainsLocal(outdated.File.LocalPath + ".old")));
         int updates = 0;
         group.OnStateUpdated += _ => updates++;
         group.UpdateState();

@@ -75,6 +75,29 @@ public sealed class ProductTests
     }
 
     [Fact]
+    public void The_extended_check_warns_of_each_thing_that_a_product_s_description_lacks_in_turn()
+    {
+        using var shop = new Shop(catalogue => catalogue.Brands.Add(new(8, "Moo")));
+        shop.Start();
+        Config.Instance.ExtendedJsonCheck = true;
+        var record = JSON.Parse(Shop.Json("""
+            {'directory': 'toys', 'publisher_id': 1, 'items': {
+              '7': {'icon_asset_name': ''},
+              '8': {'name': 'Cows', 'description': 'd', 'tags': 'hay', 'sort_index': 0, 'categories_id': [5], 'brands_id': [8],
+                    'icon_asset_name': 'cows', 'icon_bundle_alias': 'icons'}}}
+            """).ToJsonString())!;
+
+        _ = new StoreGroup(3, record, shop.Store, "toys");
+
+        const string Check = "Qel.Store.ProductDescription.Check: ";
+        Assert.Equal(
+            ["SortIndex", "Name", "Description", "Categories", "Brands", "Tags", "IconAssetName", "IconBundleAlias"],
+            shop.Logged.Where(line => line.Kind == LogKind.Warning && line.Message.StartsWith(Check))
+                .Select(line => line.Message[Check.Length..] is var rest && rest.StartsWith("(Id:7) No ") && rest.EndsWith('!')
+                    ? rest["(Id:7) No ".Length..^1] : rest));
+    }
+
+    [Fact]
     public void A_group_keeps_one_product_for_each_decimal_id_and_reports_the_keys_that_are_not_one()
     {
         using var shop = new Shop();

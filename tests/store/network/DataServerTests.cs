@@ -152,6 +152,27 @@ public sealed class DataServerTests
     }
 
     [Fact]
+    public void Without_an_address_or_the_data_server_s_key_a_message_ends_in_one_web_error_and_nothing_is_sent()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        shop.Run(1);
+        List<EErrType?> ends = [];
+        void Ask(string? address, Crypt.EEncryption encoding) => shop.Store.StartRoutine(
+            DataServer.SendMessageToServ(11, address, encoding, _ => ends.Add(null), failure => ends.Add(failure)));
+        int asked = shop.Requests("/data");
+
+        Ask("", Crypt.EEncryption.None);
+        Ask(null, Crypt.EEncryption.Base64);
+        StoreSetup.Use(StoreSetup.ConfigurationText!, "");
+        shop.Store.StartRoutine(DataServer.GetHeroInfo(1, _ => ends.Add(null), failure => ends.Add(failure)));
+        shop.Run(1);
+
+        Assert.Equal([EErrType.WebError, EErrType.WebError, EErrType.WebError], ends);
+        Assert.Equal(asked, shop.Requests("/data"));
+    }
+
+    [Fact]
     public void A_hero_gets_back_the_data_that_it_sent_on_pausing()
     {
         using var shop = new Shop();
