@@ -18,6 +18,7 @@ public sealed class DescriptionTests : IDisposable
     [InlineData("gui", "bundles", 5)]
     [InlineData("extras", "", 1)]
     [InlineData("content_hd", "default", 1, "'parameters': {'request_by_default': true}")]
+    [InlineData("files", "", 1, "'parameters': {'cdn_platform_folder': 'Determined'}")]
     [InlineData("extras", "any lazy", 3, "'parameters': {'cdn_platform_folder': 'AnyPlatform', 'lazy_load': true, 'load_priority': 3}")]
     public void A_group_takes_its_own_parameters_or_else_those_of_its_name(string name, string flags, int priority, string body = "")
     {
@@ -101,6 +102,62 @@ public sealed class DescriptionTests : IDisposable
         Assert.Null(description.MainScene);
         _rig.ExpectError("Legacy format");
         _rig.ExpectError("WTFError");
+    }
+
+    [Fact]
+    public void A_faulty_alias_is_reported_and_read_as_far_as_it_goes()
+    {
+        var description = Read("""
+            {'content': {'page': {'android': [{'file': 'odd'}], 'platform_any': {'x': {'file': 'kept'}}},
+                         'cover': [{'file': 'c'}, 5, {'version': '2'}],
+                         'two': [{'file': 'a', 'item_id': 1, 'showcase_id': 1, 'app_language': 'en'},
+                                 {'file': 'b', 'item_id': 2, 'showcase_id': 2, 'app_language': 'ru'}]},
+             'extras': {'page': [{'file': 'second'}], 'parameters': {'cdn_platform_folder': 'NONE'}}}
+            """);
+
+        // A marker without its prefix is kept as it stands, and an object of entries is read as its values.
+        var page = description.ByAlias["page"];
+        Assert.Equal(("content", "android platform_any", "books/odd books/kept"), (page.DescriptionGroup.Name,
+            string.Join(' ', page.Files.Select(entry => entry.PlatformPrefix)),
+            string.Join(' ', page.Files.Select(entry => entry.File.RelativePath))));
+        Assert.Equal("books/second", description.Groups["extras"].Files["page"].Files.Single().File.RelativePath);
+        Assert.Equal(["books/c", "", ""], description.ByAlias["cover"].Files.Select(entry => entry.File.RelativePath));
+        Assert.Equal((EPlatformDependancy.AddPlatformName, false), (description.Groups["extras"].Params.PlatformDependancy,
+            description.Groups["extras"].Params.IsRequestedByDefault));
+        // Of two variants that suit no better than not at all, the first is taken.
+        Assert.Equal("books/a", description.ByAlias["two"].GetBestItemFor(Selector.CreateWhatever())?.RelativePath);
+        Assert.Contains(_rig.Logged, entry => entry.Message.StartsWith(
+            "Qel.Store.Data.CacheItemByAlias.GetBestItem: Multiple suitable items by alias \"two\""));
+        _rig.ExpectError("Duplicate item by alias \"page\" at: ");
+        _rig.ExpectError("Node name should start with \"platform_\"");
+        _rig.ExpectError("JSON Array expected");
+        _rig.ExpectError("Json class expected");
+        _rig.ExpectError("Empty FileName at ");
+        _rig.ExpectError("cdn_platform_folder contains unkown value: none");
+    }
+
+    [Fact]
+    public void The_lookups_give_the_aliases_of_the_groups_that_hold_what_is_asked_for_in_group_order()
+    {
+        var description = Read("""
+            {'gui': {'g': [{'file': 'g'}]}, 'content': {'c': [{'file': 'c'}]}, 'content_lazy': {'l': [{'file': 'l'}]},
+             'scenes': {'intro': [{'file': 'i'}], 'MainScene': [{'file': 's'}]},
+             'extras': {'e': [{'file': 'e2', 'item_id': 4}, {'file': 'e', 'item_id': [3]}], 'x': [{'file': 'c'}]}}
+            """);
+        string[] Aliases(IEnumerable<Description.FilesByAlias> aliases) => [.. aliases.Select(alias => alias.Alias)];
+        string LocalPath(string alias) => description.ByAlias[alias].Files[0].File.LocalPath;
+
+        Assert.Equal("MainScene", description.MainScene?.Alias);
+        Assert.Equal(["c", "intro", "MainScene"], Aliases(description.GetBundlesAndScenes_ToLoad()));
+        Assert.Equal(["g", "c", "l", "intro", "MainScene"], Aliases(description.GetBundlesAndScenes_All()));
+        Assert.Equal(["intro", "MainScene"], Aliases(description.GetAllScenes()));
+        Assert.Equal(["intro", "MainScene", "g"], Aliases(description.GetItemsFrom(["scenes", "none", "gui"])));
+        Assert.Equal(["books/g", "books/c", "books/l", "books/i", "books/s", "books/e", "books/c"],
+            description.GetAllFilesFor(new Selector(3, -1, "")).Select(file => file.RelativePath));
+        Assert.Equal(("scenes", "content", ""), (description.GetCacheDescrGroupByLocalPath(LocalPath("intro")),
+            description.GetCacheDescrGroupByLocalPath(LocalPath("x")), description.GetCacheDescrGroupByLocalPath(LocalPath("x") + "x")));
+        Assert.Equal("intro", Read("{'scenes': {'intro': [{'file': 'i'}]}}").MainScene?.Alias);
+        Assert.Null(Read("{'scenes': {'intro': [{'file': 'i'}], 'outro': [{'file': 'o'}]}}").MainScene);
     }
 
     [Fact]
