@@ -227,6 +227,8 @@ public abstract partial class AStoreEntity
 
     private void OnCacheUpdated(CacheGroup cg)
     {
+        // A description that is gone and no longer asked for, as after an unreadable download was deleted, can resolve nothing:
+        // the requests that wait for it are ended as failed, where they would otherwise wait for good.
         bool isDescriptionLost = CacheDescrFile is { Exists: false, IsRequestedForUpdate: false };
         List<(ARequest Request, bool Success)> ended = [];
         foreach (var request in _requests)
@@ -247,6 +249,8 @@ public abstract partial class AStoreEntity
             hasLoaded = true;
         }
 
+        // The loads change what the group's state says of them; its listeners, and the requests' own, would otherwise still read
+        // that those files wait to be loaded.
         if (hasLoaded)
             cg.UpdateState();
 

@@ -242,6 +242,33 @@ public sealed class RequestTests : IDisposable
         Assert.Equal((false, true, true), (a.IsUpToDate, a.IsRequestedForUpdate, shelf.Requests.Contains(first)));
     }
 
+    [Fact]
+    public void The_files_of_an_ended_request_are_loaded_highest_priority_first_before_its_listeners_hear_of_the_group_s_state()
+    {
+        var shelf = new Shelf();
+        shelf.CheckFiles();
+        List<string> loaded = [];
+        foreach (var (alias, priority) in new[] { ("a", 1), ("b", 5), ("c", 5) })
+        {
+            var file = new CacheFile($"books/{alias}");
+            Directory.CreateDirectory(Path.GetDirectoryName(file.LocalPath)!);
+            File.WriteAllText(file.LocalPath, alias);
+            shelf.CacheFiles!.AddBlind(new CacheFileMetadata(file, EPlatformDependancy.AddAnyPlatform, false, priority, false,
+                (read, _) => loaded.Add(read.RelativePath)));
+        }
+
+        var request = shelf.WantAll(["a", "b", "c"], justCheck: true);
+        (bool Ended, bool NotLoaded) heard = default;
+        request.OnSuccess += () => heard = (true, shelf.CacheFiles!.HasFilesThatAreNotLoaded);
+        shelf.AddCacheRequest(request, fullUpdate: false);
+        shelf.CacheDescrFile!.ReLoad(updateState: false);
+        shelf.Read("{'content': {'a': [{'file': 'a'}], 'b': [{'file': 'b'}], 'c': [{'file': 'c'}]}}", versionUpdated: false);
+
+        Assert.Equal(["books/b", "books/c", "books/a"], loaded);
+        // What the request's listeners read is the state after those loads.
+        Assert.Equal((true, false), heard);
+    }
+
     [Theory]
     [InlineData("fresh stale", false, false, false)]
     [InlineData("fresh stale", true, true, true)]
