@@ -70,6 +70,45 @@ public sealed class InputManagerTests : RigTest
     }
 
     [Fact]
+    public void A_touch_goes_to_a_willing_subscribed_owner_under_it_or_else_to_the_first_subscriber_that_wants_it_as_void()
+    {
+        Rig.Load(Scene);
+        var toy = Rig.Find<TouchProbe>("Toy");
+        Rig.Step();
+        Rig.Find<TouchController>().Enabled = false;
+        var (refusing, taker) = (Make<TouchProbe>(), Make<TouchProbe>());
+        refusing.Wants = false;
+        foreach (var probe in new[] { refusing, taker })
+            InputManager.Instance.Touch_Subscribe(probe);
+
+        // The toy's collider lies under the touch, but the toy has not subscribed.
+        Rig.Tap(Window.Center);
+        Assert.Equal(("", "void", "void", "start finish"),
+            (Said(toy.Offers), Said(refusing.Offers), Said(taker.Offers), Ended(taker)));
+
+        // Subscribed but unwilling, it is asked first, over its hit; willing, it takes the touch, and nobody else is asked.
+        InputManager.Instance.Touch_Subscribe(toy);
+        toy.Wants = false;
+        Rig.Tap(Window.Center);
+        Assert.Equal(("hit", "void void", "start finish start finish"), (Said(toy.Offers), Said(taker.Offers), Ended(taker)));
+        toy.Wants = true;
+        Rig.TouchDown(Window.Center);
+        // Unsubscribed, it keeps the touch that it has.
+        InputManager.Instance.Touch_Unsubscribe(toy);
+        Rig.TouchUp();
+        Assert.Equal(("start finish", (2, 2)), (Ended(toy), (refusing.Offers.Count, taker.Offers.Count)));
+
+        InputManager.Instance.Touch_Subscribe(taker);
+        Rig.ExpectError("Qel.InputManager.Touch_Subscribe: Already subscribed!");
+        Rig.Tap(Window.Center);
+        Assert.Equal(3, taker.Offers.Count);
+
+        static string Ended(TouchProbe probe) => Said(probe.Calls.Where(call => !call.EndsWith(" held")));
+
+        static string Said(IEnumerable<string> words) => string.Join(' ', words);
+    }
+
+    [Fact]
     public void A_controller_that_goes_is_let_go_of_by_the_manager_without_waiting_for_a_touch()
     {
         WeakReference gone = MakeAndDestroyController();
@@ -162,7 +201,10 @@ public sealed class InputManagerTests : RigTest
 
         List<string> heard = [];
         manager.OnButton_ListenStart += heard.Add;
-        manager.Button_SubscribeTo("Action", first);
+        manager.OnButton_ListenStop += name => heard.Add($"{name} stop");
+        manager.OnButton_Locked += name => heard.Add($"{name} locked");
+        manager.OnButton_Unlocked += name => heard.Add($"{name} unlocked");
+        Assert.Equal((true, false), (manager.Button_SubscribeTo("Action", first), manager.Button_SubscribeTo("Action", first)));
         Assert.True(button.Enabled);
         Assert.Equal(["Action"], heard);
         manager.Button_SubscribeTo("Action", second);
@@ -179,7 +221,8 @@ public sealed class InputManagerTests : RigTest
             manager.Button_UnsubscribeFrom("Action", second), manager.Button_UnsubscribeFrom("Nobody's", second)));
         Assert.Equal((true, false), (button.Enabled, button.Interactable));
         manager.Button_UnsubscribeFrom("Action", first);
-        Assert.Equal((false, true), (button.Enabled, manager.Button_IsLocked("Action")));
+        Assert.Equal((false, true, true), (button.Enabled, manager.Button_IsLocked("Action"), manager.Button_IsListened("Action")));
+        Assert.Equal(["Action", "Action locked", "Action stop"], heard);
 
         // Left by its last listener, it is locked until one comes back.
         manager.Button_SubscribeTo("Action", first);
@@ -188,6 +231,7 @@ public sealed class InputManagerTests : RigTest
         // The lock that matches the last unlocked listener locks it at once.
         manager.Button_AddLock("Action", first);
         Assert.Equal((false, true), (button.Interactable, manager.Button_IsLocked("Action")));
+        Assert.Equal(["Action", "Action locked", "Action stop", "Action unlocked", "Action", "Action locked"], heard);
     }
 
     [Fact]
@@ -247,7 +291,17 @@ public sealed class TouchProbe : Behaviour, InputManager.IHandleTouches, ITouchC
 
     public float Zoomed { get; private set; }
 
-    public bool WantsToHandleTouch(InputManager.TouchInfo touch) => true;
+    /// <summary>Whether it takes the touches that it is offered.</summary>
+    public bool Wants { get; set; } = true;
+
+    /// <summary>The touches offered to it, each as "void" or "hit" by what it had met.</summary>
+    public List<string> Offers { get; } = [];
+
+    public bool WantsToHandleTouch(InputManager.TouchInfo touch)
+    {
+        Offers.Add(touch.IsVoid ? "void" : touch.Hit is null ? "none" : "hit");
+        return Wants;
+    }
 
     public void OnTouch_Start(InputManager.TouchInfo touch) => Calls.Add("start");
 
