@@ -105,6 +105,39 @@ public sealed class AppearanceTests : RigTest
     }
 
     [Fact]
+    public void Playing_starts_a_step_after_the_play_and_a_second_play_without_a_restart_is_reported_and_played_again()
+    {
+        var effect = (AppearElevate)Play("AppearElevate", """ "ElevationAmount": 2 """);
+        List<float> times = [];
+        for (int i = 0; i < 3; i++)
+        {
+            Rig.Step();
+            times.Add(effect.PlayTime);
+        }
+
+        Assert.Equal([0, Time.Delta, 2 * Time.Delta], times);
+        Rig.Run(1.5f);
+        float ended = effect.PlayTime;
+        effect.Play();
+        Rig.ExpectError("TARN::ABasicAppereance: \"Model\" can't play twice withous ReInit!");
+        Rig.Step(2);
+        Assert.Equal(ended + Time.Delta, effect.PlayTime, 4);
+
+        effect.ReInit();
+        Rig.Step(2);
+        Assert.Equal(Time.Delta, effect.PlayTime, 4);
+        Assert.Equal(-2 + 2 * Time.Delta, effect.Transform.Position.Y, 4);
+
+        // A delay of two steps is waited out only when the third has passed it.
+        effect.StartDelay = 2 * Time.Delta;
+        effect.ReInit();
+        Rig.Step(3);
+        Assert.Equal(0, effect.PlayTime);
+        Rig.Step();
+        Assert.Equal(Time.Delta, effect.PlayTime);
+    }
+
+    [Fact]
     public void The_last_effect_to_finish_thaws_the_model()
     {
         SceneObject model = Play("AppearElevate", "").SceneObject;
