@@ -40,6 +40,24 @@ public sealed class CategoryTests : IDisposable
         _rig.ExpectError("Category node is not a class! ");
     }
 
+    [Theory]
+    [InlineData(Category.EType.Category, "name logo")]
+    [InlineData(Category.EType.Brand, "name logo description")]
+    [InlineData(Category.EType.EducationSubject, "name logo description")]
+    [InlineData(Category.EType.Publisher, "")]
+    public void The_extended_check_warns_of_each_empty_text_that_the_kind_needs(Category.EType type, string warned)
+    {
+        Category.LoadCategoriesGroup(JSON.Parse("""
+            {"4": {"default": {"name": "", "logo": "", "description": ""}}, "5": {"default": {"name": "Owl", "logo": "owl.png"}},
+             "6": {"default": {}}}
+            """)!, type, []);
+
+        const string Check = "Qel.Store.Data.Category.Check: ";
+        Assert.Equal(string.Join(' ', warned.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(field => $"{type}(4) has no {field}!")),
+            string.Join(' ', _rig.Logged.Where(line => line.Kind == LogKind.Warning && line.Message.StartsWith(Check))
+                .Select(line => line.Message[Check.Length..])));
+    }
+
     [Fact]
     public void A_category_takes_the_texts_of_the_application_language_over_its_defaults_key_by_key()
     {
