@@ -221,6 +221,25 @@ public sealed class TaskOwnerTests : RigTest
     }
 
     [Fact]
+    public void A_pool_cleared_without_ceasing_keeps_its_persistent_tasks_and_a_looping_task_runs_once_with_an_error()
+    {
+        var pool = Make<TaskPool>();
+        pool.Add(Watched(new Task("plain")));
+        pool.Add(Watched(new Task.DelayedAction(9, doAnyway: true, "kept")));
+        pool.Clear(cease: false, triggerPersistentEventsNow: false);
+        Assert.Equal((0, "kept", true), (Journal.Count, Assert.Single(pool.Items).Name, pool.LastAdded is null));
+        pool.Clear(cease: false, triggerPersistentEventsNow: true);
+        Assert.Equal(["start kept"], Journal);
+
+        pool.Clear(cease: true, triggerPersistentEventsNow: false);
+        pool.Add(Watched(new Task("again", loop: true)));
+        Rig.ExpectError("Qel.EventPool.Add: EventPool does not support looping!");
+        Rig.Step(4);
+        Assert.Equal(["start kept", "cease kept", "end kept", "start again", "end again"], Journal);
+        Assert.True(pool.IsEmpty);
+    }
+
+    [Fact]
     public void A_thread_that_returns_is_complete_and_one_that_throws_finishes_as_failed_and_the_queue_goes_on()
     {
         var queue = Make<TaskQueue>();
