@@ -249,6 +249,32 @@ public sealed class StartTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_missing_built_in_configuration_stops_the_start_with_its_message_even_when_a_default_one_stands_in(bool hasDefault)
+    {
+        using var shop = new Shop();
+        shop.Launch();
+        typeof(StoreSetup).GetProperty(nameof(StoreSetup.ConfigurationText))!.SetValue(null, null);
+        Dictionary<string, byte[]> resources = [];
+        if (hasDefault)
+            resources["QelStore_Default.json"] = System.Text.Encoding.UTF8.GetBytes(shop.Server.StoreConfiguration());
+        Resources.Use(new MemoryFiles(resources));
+        try
+        {
+            shop.Run(1);
+        }
+        finally
+        {
+            Resources.Use(new MemoryFiles(new Dictionary<string, byte[]>()));
+        }
+
+        Assert.Equal([QelStoreConfigNotFound], shop.Messages);
+        Assert.Equal(hasDefault, shop.Logged.Any(line => line.Message.EndsWith("YOU PROBABLY JUST FORGOT TO RENAME QelStore_Default!")));
+        shop.AllowErrors("QelStore config not found in Resources! Trying QelStore_Default...");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void A_configuration_without_server_sets_or_that_cannot_be_read_stops_the_start_with_its_message(bool unreadable)
     {
         using var shop = new Shop();
