@@ -50,8 +50,14 @@ public sealed class ContextTests
         // Opening the database is announced, on the thread that is about to wait for it.
         List<bool> announced = [];
         context.onBlockingCall += () => announced.Add(MainThread.IsCurrent);
-        using (context.Storage())
+        using (var storage = context.Storage())
+        {
             Assert.Equal([true], announced);
+            // A connection waits five seconds for another's lock before its statement fails.
+            var connection = (Microsoft.Data.Sqlite.SqliteConnection)typeof(Database)
+                .GetField("_connection", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(storage)!;
+            Assert.Equal(5, connection.DefaultTimeout);
+        }
     }
 
     [Fact]
