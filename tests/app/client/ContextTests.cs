@@ -54,8 +54,8 @@ public sealed class ContextTests
         {
             Assert.Equal([true], announced);
             // A connection waits five seconds for another's lock before its statement fails.
-            var connection = (Microsoft.Data.Sqlite.SqliteConnection)typeof(Database)
-                .GetField("_connection", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(storage)!;
+            const System.Reflection.BindingFlags Own = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+            var connection = (Microsoft.Data.Sqlite.SqliteConnection)typeof(Database).GetField("_connection", Own)!.GetValue(storage)!;
             Assert.Equal(5, connection.DefaultTimeout);
         }
     }
