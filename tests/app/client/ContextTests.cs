@@ -163,6 +163,16 @@ public sealed class ContextTests
 
         Assert.Matches(@"^\.0 main ERROR \[ContextTests] loud\|\.0 worker-\d+ WARN \[ContextTests] far$",
             string.Join('|', rig.Logged.Select(line => line.Message)));
+
+        // Tracing is the lowest level alone; the debug level and tracing both write debug lines.
+        List<(LogLevel, bool, bool)> levels = [];
+        foreach (var level in new[] { LogLevel.TRACE, LogLevel.DEBUG, LogLevel.INFO })
+        {
+            this.SetLogLevel(level);
+            levels.Add((this.GetLogLevel(), this.IsTrace(), this.IsDebug()));
+        }
+
+        Assert.Equal([(LogLevel.TRACE, true, true), (LogLevel.DEBUG, false, true), (LogLevel.INFO, false, false)], levels);
     }
 
     [Fact]
