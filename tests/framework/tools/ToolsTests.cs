@@ -32,6 +32,27 @@ public sealed class ToolsTests : RigTest
         Assert.Equal("/Root/A/Deep/C", Tools.GetHierarchyPath(Rig.Find("C").Transform));
     }
 
+    [Theory]
+    [InlineData(true, false, false, true)]
+    [InlineData(false, true, true, false)]
+    [InlineData(true, true, false, false)]
+    public void Particles_found_by_path_are_played_and_then_stopped_or_cleared_as_told(bool stop, bool clear, bool emits, bool shows)
+    {
+        Rig.Load("""
+            [{ "name": "Root", "children": [{ "name": "Sparks", "ParticleEmitter": { "PlayAutomatically": false, "Rate": 50, "Lifetime": 9 } }] }]
+            """);
+        SceneObject root = Rig.Find("Root");
+        ParticleEmitter sparks = Rig.Find("Sparks").Get<ParticleEmitter>()!;
+        Tools.PlayParticles(root, "Sparks");
+        Rig.Run(0.5f);
+        Assert.True(sparks.IsEmitting && sparks.ParticleCount > 0);
+
+        Tools.StopParticles(root, "Sparks", clear, stop);
+        Assert.Equal((emits, shows), (sparks.IsEmitting, sparks.ParticleCount > 0));
+        Tools.StopParticles(root, "Embers");
+        Rig.ExpectError("Qel.Tools.PlayParticles: No SceneObject by name \"Embers\" component found!");
+    }
+
     [Fact]
     public void Lines_on_channels_that_are_off_go_to_the_handlers()
     {
