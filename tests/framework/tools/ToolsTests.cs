@@ -39,7 +39,8 @@ public sealed class ToolsTests : RigTest
     public void Particles_found_by_path_are_played_and_then_stopped_or_cleared_as_told(bool stop, bool clear, bool emits, bool shows)
     {
         Rig.Load("""
-            [{ "name": "Root", "children": [{ "name": "Sparks", "ParticleEmitter": { "PlayAutomatically": false, "Rate": 50, "Lifetime": 9 } }] }]
+            [{ "name": "Root", "children": [
+                { "name": "Sparks", "ParticleEmitter": { "PlayAutomatically": false, "Rate": 50, "Lifetime": 9 } }] }]
             """);
         SceneObject root = Rig.Find("Root");
         ParticleEmitter sparks = Rig.Find("Sparks").Get<ParticleEmitter>()!;
