@@ -126,7 +126,9 @@ public sealed class PlayerTests
     [Theory]
     [InlineData(true, "AUDIO_FAILURE AndroidMediaPlayer error (what:1 extra:-1004)", State.Prepare)]
     [InlineData(false, "ConnectionError DOWNLOAD_FAILURE", State.Stop)]
-    public void A_track_that_is_no_sound_is_one_error_and_never_completes(bool streams, string expected, State endsIn)
+    [InlineData(false, "ConnectionError HTTP 404 Not Found", State.Stop, "/app/nowhere")]
+    public void A_track_that_is_no_sound_is_one_error_and_never_completes(bool streams, string expected, State endsIn,
+        string path = "/app/topic")
     {
         using var phone = new Phone();
         phone.AllowErrors("cannot be played");
@@ -135,7 +137,7 @@ public sealed class PlayerTests
         player.onError += error => story.Add(Phone.Describe(error));
         player.onComplete += () => story.Add("Complete");
 
-        player.Play($"{phone.Server.Address}/app/topic");
+        player.Play($"{phone.Server.Address}{path}");
         phone.Run(1);
 
         Assert.Equal([expected], story);
