@@ -150,6 +150,39 @@ public sealed class FaultTests
         Assert.Equal((true, 3), (outcome, shop.Requests(Icon)));
     }
 
+    [Fact]
+    public void A_description_given_up_is_forgiven_by_a_later_check_and_the_group_s_files_are_then_fine()
+    {
+        static CatalogueProduct WithIcon(string edition) => Shop.Book(Shop.Farm, "farm", edition) is var farm
+            ? farm with { Files = [.. farm.Files, new("gui", "icon", "icon.bundle", Shop.Pack(("i.txt", edition)))] }
+            : farm;
+        using var shop = new Shop(catalogue => catalogue.Products[0] = WithIcon("first"));
+        shop.Start();
+        Assert.True(shop.Download(Shop.Farm));
+        bool? outcome = null;
+        void AskForIcons(bool justCheck)
+        {
+            outcome = null;
+            shop.Store.Products[Shop.Farm].RequestGUIGraphics(null, () => outcome = true, () => outcome = false, justCheck);
+            shop.Until(() => outcome != null, seconds: 120);
+        }
+
+        AskForIcons(justCheck: false);
+        shop.Catalogue.Products[0] = WithIcon("second");
+        shop.Publish();
+        shop.Start();
+        shop.Server.Faults.Add(FarmDescription, Faults["404"]);
+        var farm = shop.Store.Products[Shop.Farm];
+        AskForIcons(justCheck: false);
+        Assert.Equal(3, shop.Requests(FarmDescription));
+        shop.AllowErrors("File corrupted");
+        Assert.False(farm.Parent.CheckFiles());
+
+        // Checked for being there, the description is owed its attempts again, and the copy on the disk serves.
+        AskForIcons(justCheck: true);
+        Assert.Equal((true, true, 3), (outcome, farm.Parent.CheckFiles(), shop.Requests(FarmDescription)));
+    }
+
     [Theory]
     [InlineData("overlong")]
     [InlineData("longer")]
