@@ -93,6 +93,20 @@ public sealed class AnimationTaskTests : RigTest
     public void A_clip_given_no_start_plays_from_its_beginning_forwards_and_from_its_end_backwards() =>
         Assert.Equal([0f, 0f, 1f, 1f], new[] { 1, 0.5f, 0, -1 }.Select(speed => new Task.Anim("slide", null, speed: speed).StartAt));
 
+    [Fact]
+    public void A_clip_queued_by_its_name_alone_plays_forwards_at_its_own_pace()
+    {
+        Rig.Load("""
+            [{ "name": "Toy", "Qel.AnimQueue": {}, "ClipPlayer": { "PlayAutomatically": false,
+               "Clips": { "hop": { "position.y": [0, 1] } } } }]
+            """);
+        var queue = Rig.Find<AnimQueue>();
+        queue.Queue("hop");
+        Rig.Run(0.5f);
+
+        Assert.InRange(queue.AnimationComponent!.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
     [Theory]
     [InlineData(null, 0f)]
     [InlineData(1f, 1f)]
