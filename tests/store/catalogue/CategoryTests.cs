@@ -53,7 +53,8 @@ public sealed class CategoryTests : IDisposable
             """)!, type, []);
 
         const string Check = "Qel.Store.Data.Category.Check: ";
-        Assert.Equal(string.Join(' ', warned.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(field => $"{type}(4) has no {field}!")),
+        string[] fields = warned.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(string.Join(' ', fields.Select(field => $"{type}(4) has no {field}!")),
             string.Join(' ', _rig.Logged.Where(line => line.Kind == LogKind.Warning && line.Message.StartsWith(Check))
                 .Select(line => line.Message[Check.Length..])));
     }
