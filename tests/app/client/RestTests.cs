@@ -37,6 +37,10 @@ public sealed class RestTests
 
         phone.Server.Faults.Add("/zvuk", Fault.Body("{}"));
         Assert.Equal("Client 400 NOT_ARRAY_RESPONSE", phone.Failure<List<Album>>(phone.Client.Music.RecentAlbums));
+
+        // A refused request is written down with its outcome, as an answered one is.
+        Assert.Single(phone.Logged, line => System.Text.RegularExpressions.Regex.IsMatch(
+            line.Message, @" INFO \[RestClient\] GET \S+/topic/21 404 NotFound \d+ms$"));
     }
 
     [Fact]
