@@ -171,6 +171,36 @@ public class OwnTrackerTests
         Assert.Equal(expected, cut is null ? null : (cut.Width, cut.Height));
     }
 
+    // The hold that an offered frame takes keeps a stepped clock waiting while the tracking thread works on that frame: the thread
+    // lets it go only when it comes back and has to wait for the next one, not when that frame is waiting for it already. The state
+    // is put in by the test, under the provider's own lock so that the engine's thread cannot take the frame in between.
+    [Fact]
+    public void A_frame_already_offered_keeps_its_hold_while_the_tracking_thread_takes_it()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        stage.LayPictures();
+        stage.Run(0.3f);
+        var provider = (FrameProvider)ArApiBehaviour.Instance!.FrameManager!.FrameProvider!;
+        FieldInfo Field(string name) => typeof(FrameProvider).GetField(name, BindingFlags.NonPublic | BindingFlags.Instance)!;
+        object mutex = Field("_mutex").GetValue(provider)!;
+
+        var hold = new CountedHold();
+        var taker = new Thread(() =>
+        {
+            lock (mutex)
+            {
+                Field("_isRecieved").SetValue(provider, true);
+                Field("_outstanding").SetValue(provider, hold);
+                provider.ReciveFrame();
+            }
+        });
+        taker.Start();
+        Assert.True(taker.Join(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(0, hold.Releases);
+        Assert.False((bool)Field("_isRecieved").GetValue(provider)!);
+    }
+
     private sealed class CountedHold : IDisposable
     {
         public int Releases { get; private set; }
