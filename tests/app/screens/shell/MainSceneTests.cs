@@ -438,10 +438,19 @@ public sealed class MainSceneTests
             own.Bundles_Free();
             Catalogue.GetObjectFromBundles<Texture>("logo", "stalled", _ => delivered.Add(("late", 0)));
             Assert.Equal(0, stalled.Freed);
+            var loaders = (Dictionary<string, AssetProvider>)typeof(StoreDataProvider)
+                .GetField("guiBundleAliases", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+                .GetValue(Catalogue)!;
+            AssetProvider waiting = loaders["stalled"];
+            Assert.True(waiting.GetProgress() < 1);
             Catalogue.CleareGUI();
             app.Run(11);
             Assert.Equal(2, delivered.Count);
             Assert.Equal(1, stalled.Freed);
+
+            // The loader that it let go forgets what it was asked for, so the bundle, should it come later, loads nothing for it.
+            Assert.Empty(loaders);
+            Assert.Equal(1, waiting.GetProgress());
         }
         finally
         {
