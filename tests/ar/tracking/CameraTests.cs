@@ -114,6 +114,16 @@ public class CameraTests
         ImageData grey = ArApiCameraController.ArApiInstance!.GetCameraImage()!;
         Assert.Equal((CameraDevice.Frame!.Width, CameraDevice.Frame.Height), (grey.Width, grey.Height));
         Assert.Equal(grey.Width * grey.Height, grey.Data.Length);
+
+        // The picture of the tracked frames is the provider's own, and goes with it.
+        provider.FrameWaitForProcessing = true;
+        stage.Step(2);
+        Texture tracked = engine.backgroundMaterial.MainTexture!;
+        Assert.NotSame(CameraDevice.Texture, tracked);
+        engine.FrameManager.SafeDestroy();
+        stage.Step();
+        Assert.False(tracked.IsAlive);
+        Assert.True(CameraDevice.Texture.IsAlive);
     }
 
     [Fact]
