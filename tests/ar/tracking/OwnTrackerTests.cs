@@ -243,6 +243,13 @@ public class OwnTrackerTests
             Assert.InRange(Math.Abs(Quaternion.Dot(rotation, camera.Rotation)), 0.9999f, 1.0001f);
             Assert.InRange(Vector3.Distance(position, camera.Position), 0, 0.001f);
         });
+
+        // Out of sight for longer than the hold, it is let go, and the library no longer holds its corners for it.
+        stage.LookAway(1.5f, meanwhile: () =>
+        {
+            Assert.Equal(TrackerStatus.LOST, piglet.TrackerStatus);
+            Assert.Null(ArApiNative.getPoints2d(piglet.MarkerIndex));
+        });
     }
 
     [Fact]
