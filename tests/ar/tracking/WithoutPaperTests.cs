@@ -168,6 +168,12 @@ public class WithoutPaperTests
         Assert.Null(Scenes.Find("AnchorStage"));
         Assert.False(finder.IsAlive);
         Assert.Null(TargetEngineGroundPlaneHead.Instance);
+
+        // A head that wakes where no camera controller is makes the engine's own.
+        AARCameraController.Instance!.DestroyNow();
+        var again = new SceneObject("Head").Add<TargetEngineGroundPlaneHead>();
+        Assert.Same(again, TargetEngineGroundPlaneHead.Instance);
+        Assert.IsType<Qel.AR.Tracking.TargetEngineImpl.TargetEngineCameraController>(AARCameraController.Instance);
     }
 
     [Fact]
