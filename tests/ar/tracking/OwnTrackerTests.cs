@@ -201,6 +201,57 @@ public class OwnTrackerTests
         Assert.False((bool)Field("_isRecieved").GetValue(provider)!);
     }
 
+    // The search and the marker's tracking share the frame's one look: whether the page is away or followed, the library looks at
+    // each frame once.
+    [Fact]
+    public void Each_frame_is_looked_at_once_by_the_search_and_the_tracking_together()
+    {
+        using var stage = new Stage();
+        var scripted = Qel.AR.TargetEngine.VisionSource.CreateTracker;
+        var looks = new List<double>();
+        Qel.AR.TargetEngine.VisionSource.CreateTracker = () => new LookCounter(scripted(), looks);
+        stage.Open("playground-markers/forest");
+
+        foreach (bool isInView in new[] { false, true })
+        {
+            if (isInView)
+                stage.TurnTo("piglet");
+            else
+                stage.LayPictures();
+
+            stage.Run(0.5f);
+            lock (looks)
+                looks.Clear();
+
+            stage.Run(1);
+            lock (looks)
+            {
+                Assert.True(looks.Count > 10, $"{looks.Count} looks.");
+                Assert.Equal(looks.Count, looks.Distinct().Count());
+            }
+        }
+    }
+
+    /// <summary>Notes the time of each frame that the library looks at.</summary>
+    private sealed class LookCounter(IVisionTracker inner, List<double> looks) : IVisionTracker
+    {
+        public int SimultaneousLimit { get => inner.SimultaneousLimit; set => inner.SimultaneousLimit = value; }
+
+        public void SetTargets(IEnumerable<TargetData> targets) => inner.SetTargets(targets);
+
+        public IReadOnlyList<Sighting> Track(Picture frame, Lens lens, double seconds)
+        {
+            lock (looks)
+                looks.Add(seconds);
+
+            return inner.Track(frame, lens, seconds);
+        }
+
+        public void Reset() => inner.Reset();
+
+        public void Dispose() => inner.Dispose();
+    }
+
     private sealed class CountedHold : IDisposable
     {
         public int Releases { get; private set; }
