@@ -84,6 +84,29 @@ public sealed class MainSceneTests
         }
     }
 
+    [Fact]
+    public void A_book_played_from_the_hero_s_button_is_reported_as_that_hero_s_extra_button_and_then_opened()
+    {
+        using var app = Stage.OpenApp();
+        var book = app.Download(Playground);
+        List<string> pressed = [];
+        Action<string, IReadOnlyDictionary<string, object>> heard = (name, payload) =>
+            pressed.AddRange(name == "hero_extra_button_press" ? [$"{payload["hero_id"]}"] : []);
+        Analytics.Reported += heard;
+        try
+        {
+            CustomAnalytics.HeroPicker.SetCurrentHero("fox");
+            app.Find<HomeScreen>().onPlayBook!(book);
+            Assert.Equal(["fox"], pressed);
+            app.Until(() => StoreManager.Instance.CurrentlyOpenedProduct == book.ItemBase, seconds: 30);
+        }
+        finally
+        {
+            Analytics.Reported -= heard;
+            CustomAnalytics.HeroPicker.SetCurrentHero("");
+        }
+    }
+
     // Only the likes of the publisher's own products count: with a thousand on a product of nobody's, the sum is the publisher's.
     [Fact]
     public void A_publisher_s_likes_are_those_of_its_products_in_the_showcase()
