@@ -143,6 +143,9 @@ public sealed class ImagingTests
     [InlineData(200, 40, 40, 2 * 200 / 255f)]
     [InlineData(200, 0, 40, 2 * 200 / 255f + 1)]
     [InlineData(130, 0, 0, 2 * 130 / 255f + 1)]
+    [InlineData(0, 200, 100, 2 * 200 / 255f + 1)]
+    [InlineData(255, 200, 0, 2 + 1f)]
+    [InlineData(200, 100, 1, 2 * 200 / 255f)]
     [InlineData(0, 0, 0, 0)]
     public void A_pixel_s_juice_is_twice_its_brightest_channel_and_one_more_with_an_empty_channel(byte r, byte g, byte b, float juice) =>
         Assert.Equal(juice, ColorSelector_Default.GetJuice(new Color32(r, g, b)), 5);

@@ -40,6 +40,7 @@ public sealed class BackgroundPlaneTests
         Assert.True(IsBlue(covered.GetPixel(270, 320)));
         Assert.True(IsBlue(covered.GetPixel(270 + 50, 320 + 60)));
         Assert.False(IsBlue(covered.GetPixel(270 + 60, 320)));
+        Assert.False(IsBlue(covered.GetPixel(270, 320 + 70)));
         Assert.All(plane.GetAllInChildren<Renderer>(), renderer => Assert.False(renderer.CastsShadows));
 
         TargetEngineBehaviour.Instance.StopCamera();

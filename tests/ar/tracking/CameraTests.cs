@@ -114,6 +114,18 @@ public class CameraTests
         ImageData grey = ArApiCameraController.ArApiInstance!.GetCameraImage()!;
         Assert.Equal((CameraDevice.Frame!.Width, CameraDevice.Frame.Height), (grey.Width, grey.Height));
         Assert.Equal(grey.Width * grey.Height, grey.Data.Length);
+
+        // The picture of the tracked frames is the provider's own, and goes with it; the camera, its only user gone, stops.
+        provider.FrameWaitForProcessing = true;
+        stage.Step(2);
+        Texture tracked = engine.backgroundMaterial.MainTexture!;
+        Assert.NotSame(CameraDevice.Texture, tracked);
+        Assert.True(CameraDevice.IsRunning && provider.ShownFrame is not null);
+        engine.FrameManager.SafeDestroy();
+        Assert.False(CameraDevice.IsRunning || provider.ShownFrame is not null);
+        stage.Step();
+        Assert.False(tracked.IsAlive);
+        Assert.True(CameraDevice.Texture.IsAlive);
     }
 
     [Fact]

@@ -222,6 +222,26 @@ public class EngineTests
     }
 
     [Fact]
+    public void Three_seconds_after_its_first_frame_the_controller_lets_every_camera_see_ten_times_as_far_and_none_nearer_than_a_tenth()
+    {
+        using var stage = Stage.OpenPage(TargetEnginePage);
+        var first = AARCameraController.Instance!;
+        SceneObject holder = first.SceneObject;
+        first.DestroyNow();
+        var near = new SceneObject("Near").Add<Camera>(camera => (camera.NearClip, camera.FarClip) = (0.05f, 20));
+        var far = new SceneObject("Far").Add<Camera>(camera => (camera.NearClip, camera.FarClip) = (0.5f, 30));
+
+        holder.Add<Qel.AR.Tracking.TargetEngineImpl.TargetEngineCameraController>();
+        stage.Step();
+        stage.Run(2.9f);
+        Assert.Equal((0.05f, 20f, 0.5f, 30f), (near.NearClip, near.FarClip, far.NearClip, far.FarClip));
+        stage.Run(0.2f);
+        Assert.Equal((0.1f, 200f, 0.5f, 300f), (near.NearClip, near.FarClip, far.NearClip, far.FarClip));
+        stage.Run(3.2f);
+        Assert.Equal(200f, near.FarClip);
+    }
+
+    [Fact]
     public void A_camera_that_will_not_focus_is_asked_a_hundred_times_and_then_left_alone_until_it_is_reset()
     {
         using var stage = Stage.OpenPage(TargetEnginePage);

@@ -295,6 +295,41 @@ public class OwnEngineTests
     }
 
     [Fact]
+    public void A_page_cuts_its_regions_from_its_own_photo_and_takes_one_when_the_photo_it_made_was_let_go()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var page = stage.Find<Paintable>();
+        var (marker, tracker, engine) = (page.Require<Marker>(), page.Require<ArApiImageTracker>(), ArApiBehaviour.Instance!);
+        stage.Lay("piglet");
+        stage.Until(() => page.IsShown, seconds: 5);
+        Assert.True(marker.IsPhotoMade && engine.IsPhotoMade);
+
+        // A further region of the same page is cut from the photo that it holds.
+        Picture held = engine.PhotoMaterial!;
+        Assert.True(Scanned());
+        Assert.Same(held, engine.PhotoMaterial);
+
+        // A page that holds no photo of its own (another page's is in the engine) takes one.
+        marker.IsPhotoMade = false;
+        Assert.True(Scanned());
+        Assert.True(marker.IsPhotoMade);
+        Assert.NotSame(held, engine.PhotoMaterial);
+
+        // A page whose photo another page has let go takes a new one rather than waiting for it.
+        engine.ClearPhotoBuffer();
+        Assert.True(Scanned());
+        Assert.True(marker.IsPhotoMade && engine.IsPhotoMade);
+
+        bool Scanned()
+        {
+            bool done = false;
+            tracker.ScanImagePortion("again", new RectF(0.25f, 0.25f, 0.5f, 0.5f), (_, _) => done = true);
+            stage.Until(() => done, seconds: 5);
+            return done;
+        }
+    }
+
+    [Fact]
     public void A_device_with_a_gyroscope_is_steady_after_sixteen_quiet_readings()
     {
         using var stage = Stage.OpenPage("playground-markers/forest");

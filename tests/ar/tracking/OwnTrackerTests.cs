@@ -171,6 +171,87 @@ public class OwnTrackerTests
         Assert.Equal(expected, cut is null ? null : (cut.Width, cut.Height));
     }
 
+    // The hold that an offered frame takes keeps a stepped clock waiting while the tracking thread works on that frame: the thread
+    // lets it go only when it comes back and has to wait for the next one, not when that frame is waiting for it already. The state
+    // is put in by the test, under the provider's own lock so that the engine's thread cannot take the frame in between.
+    [Fact]
+    public void A_frame_already_offered_keeps_its_hold_while_the_tracking_thread_takes_it()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        stage.LayPictures();
+        stage.Run(0.3f);
+        var provider = (FrameProvider)ArApiBehaviour.Instance!.FrameManager!.FrameProvider!;
+        FieldInfo Field(string name) => typeof(FrameProvider).GetField(name, BindingFlags.NonPublic | BindingFlags.Instance)!;
+        object mutex = Field("_mutex").GetValue(provider)!;
+
+        var hold = new CountedHold();
+        var taker = new Thread(() =>
+        {
+            lock (mutex)
+            {
+                Field("_isRecieved").SetValue(provider, true);
+                Field("_outstanding").SetValue(provider, hold);
+                provider.ReciveFrame();
+            }
+        });
+        taker.Start();
+        Assert.True(taker.Join(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(0, hold.Releases);
+        Assert.False((bool)Field("_isRecieved").GetValue(provider)!);
+    }
+
+    // The search and the marker's tracking share the frame's one look: whether the page is away or followed, the library looks at
+    // each frame once.
+    [Fact]
+    public void Each_frame_is_looked_at_once_by_the_search_and_the_tracking_together()
+    {
+        using var stage = new Stage();
+        var scripted = Qel.AR.TargetEngine.VisionSource.CreateTracker;
+        var looks = new List<double>();
+        Qel.AR.TargetEngine.VisionSource.CreateTracker = () => new LookCounter(scripted(), looks);
+        stage.Open("playground-markers/forest");
+
+        foreach (bool isInView in new[] { false, true })
+        {
+            if (isInView)
+                stage.TurnTo("piglet");
+            else
+                stage.LayPictures();
+
+            stage.Run(0.5f);
+            lock (looks)
+                looks.Clear();
+
+            stage.Run(1);
+            lock (looks)
+            {
+                Assert.True(looks.Count > 10, $"{looks.Count} looks.");
+                Assert.Equal(looks.Count, looks.Distinct().Count());
+            }
+        }
+    }
+
+    /// <summary>Notes the time of each frame that the library looks at.</summary>
+    private sealed class LookCounter(IVisionTracker inner, List<double> looks) : IVisionTracker
+    {
+        public int SimultaneousLimit { get => inner.SimultaneousLimit; set => inner.SimultaneousLimit = value; }
+
+        public void SetTargets(IEnumerable<TargetData> targets) => inner.SetTargets(targets);
+
+        public IReadOnlyList<Sighting> Track(Picture frame, Lens lens, double seconds)
+        {
+            lock (looks)
+                looks.Add(seconds);
+
+            return inner.Track(frame, lens, seconds);
+        }
+
+        public void Reset() => inner.Reset();
+
+        public void Dispose() => inner.Dispose();
+    }
+
     private sealed class CountedHold : IDisposable
     {
         public int Releases { get; private set; }
@@ -212,6 +293,13 @@ public class OwnTrackerTests
             Assert.Equal(TrackerStatus.EXTENDED_TRACKED, piglet.TrackerStatus);
             Assert.InRange(Math.Abs(Quaternion.Dot(rotation, camera.Rotation)), 0.9999f, 1.0001f);
             Assert.InRange(Vector3.Distance(position, camera.Position), 0, 0.001f);
+        });
+
+        // Out of sight for longer than the hold, it is let go, and the library no longer holds its corners for it.
+        stage.LookAway(1.5f, meanwhile: () =>
+        {
+            Assert.Equal(TrackerStatus.LOST, piglet.TrackerStatus);
+            Assert.Null(ArApiNative.getPoints2d(piglet.MarkerIndex));
         });
     }
 

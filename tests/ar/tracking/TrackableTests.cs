@@ -448,17 +448,19 @@ public sealed class TrackableTests : IDisposable
         AARCameraController.Instance!.OnTrackableUpdated += () =>
         {
             shaky.LocalPosition = new Vector3(x = held ?? (x == 3 ? 3 : 1 - x), 0, 0);
+            shaky.LocalRotation = Quaternion.Euler(0, 10 * x, 0);
             updates++;
         };
         shaky.SceneObject.Add<AntiJitter>();
         _stage.Run(0.5f);
         Assert.Equal(0.5f, shaky.LocalPosition.X, 0.001f);
 
-        // Only the last four count: once the page has stood still for four poses, it is shown where it stands.
+        // Only the last four count: once the page has stood still for four poses, it is shown where and as it stands.
         held = 2;
         int before = updates;
         _stage.Until(() => updates >= before + 4);
         Assert.Equal(2, shaky.LocalPosition.X, 0.001f);
+        Assert.InRange(Quaternion.Angle(Quaternion.Euler(0, 20, 0), shaky.LocalRotation), 0, 0.1f);
         (held, x) = (null, 0);
         _stage.Run(0.5f);
 

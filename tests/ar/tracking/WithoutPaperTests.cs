@@ -168,6 +168,12 @@ public class WithoutPaperTests
         Assert.Null(Scenes.Find("AnchorStage"));
         Assert.False(finder.IsAlive);
         Assert.Null(TargetEngineGroundPlaneHead.Instance);
+
+        // A head that wakes where no camera controller is makes the engine's own.
+        AARCameraController.Instance!.DestroyNow();
+        var again = new SceneObject("Head").Add<TargetEngineGroundPlaneHead>();
+        Assert.Same(again, TargetEngineGroundPlaneHead.Instance);
+        Assert.IsType<Qel.AR.Tracking.TargetEngineImpl.TargetEngineCameraController>(AARCameraController.Instance);
     }
 
     [Fact]
@@ -281,14 +287,15 @@ public class WithoutPaperTests
 
         // Held askew as the move begins, the camera rights itself on the way.
         head.Transform.Rotation *= Quaternion.Euler(0, 0, 30);
-        (Vector3 held, Vector3 looking) = (head.Transform.Position, head.Transform.Forward);
+        (Vector3 held, Vector3 looking, Vector3 up) = (head.Transform.Position, head.Transform.Forward, head.Transform.Up);
         tracker.OnTrackableReStart();
         stage.Step();
         Assert.InRange(Math.Abs(head.Transform.Right.Y), 0.4f, 0.5f);
 
-        // The move sets out from where the camera was, looking where it looked: no jump at its start.
+        // The move sets out from where the camera was, looking where it looked and held as it was: no jump at its start.
         Assert.InRange(Vector3.Distance(held, head.Transform.Position), 0, 0.005f);
         Assert.InRange(Vector3.Dot(looking, head.Transform.Forward), MathF.Cos(float.DegreesToRadians(0.2f)), 1.0001f);
+        Assert.InRange(Vector3.Dot(up, head.Transform.Up), MathF.Cos(float.DegreesToRadians(0.2f)), 1.0001f);
         stage.Run(0.5f);
         Assert.InRange(Math.Abs(head.Transform.Right.Y), 0.01f, 0.3f);
         Assert.InRange(Vector3.Distance(start, head.Transform.Position), 1, 2.5f);

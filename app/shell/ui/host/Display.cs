@@ -168,7 +168,9 @@ public partial class Display : Engine.Behaviour
 
     protected override void OnFrame()
     {
-        // A display inside a screen (the tabs of the market) leaves the key to the one that hosts that screen.
+        // A display inside a screen (the tabs of the market) leaves the key to the one that hosts that screen. A key pressed
+        // mid-slide is let pass rather than refused: the refusal would be thrown out of the frame and logged as an error for an
+        // ordinary press.
         if (!Input.KeyPressed(Key.Escape) || IsTransactionActive || Transform.Parent?.GetInParent<Display>() != null)
             return;
 

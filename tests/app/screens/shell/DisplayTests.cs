@@ -137,6 +137,29 @@ public sealed class DisplayTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_shown_over_the_stack_closes_back_to_it_and_one_shown_on_an_empty_display_has_no_close()
+    {
+        var alone = _display.Prepare(_page);
+        _display.Show(alone);
+        _stage.Settle();
+        Assert.Null(alone.onClose);
+        Assert.False(alone.Header!.Close!.SceneObject.IsActive);
+        _display.Hide();
+        Assert.False(_display.HasScreen);
+
+        var home = Push();
+        var over = _display.Prepare(_page);
+        _display.Show(over);
+        _stage.Settle();
+        Assert.Null(over.onBack);
+        Assert.True(over.Header!.Close!.SceneObject.IsActive);
+        _stage.Press("Close");
+        _stage.Settle();
+        Assert.Same(home, _display.Current());
+        Assert.False(over.IsAlive);
+    }
+
+    [Fact]
     public void A_shown_screen_is_never_returned_to_and_a_replaced_one_is_destroyed()
     {
         var (home, replaced, shown) = (Push(), Push(), _display.Prepare(_page));

@@ -84,6 +84,29 @@ public sealed class MainSceneTests
         }
     }
 
+    [Fact]
+    public void A_book_played_from_the_hero_s_button_is_reported_as_that_hero_s_extra_button_and_then_opened()
+    {
+        using var app = Stage.OpenApp();
+        var book = app.Download(Playground);
+        List<string> pressed = [];
+        Action<string, IReadOnlyDictionary<string, object>> heard = (name, payload) =>
+            pressed.AddRange(name == "hero_extra_button_press" ? [$"{payload["hero_id"]}"] : []);
+        Analytics.Reported += heard;
+        try
+        {
+            CustomAnalytics.HeroPicker.SetCurrentHero("fox");
+            app.Find<HomeScreen>().onPlayBook!(book);
+            Assert.Equal(["fox"], pressed);
+            app.Until(() => StoreManager.Instance.CurrentlyOpenedProduct == book.ItemBase, seconds: 30);
+        }
+        finally
+        {
+            Analytics.Reported -= heard;
+            CustomAnalytics.HeroPicker.SetCurrentHero("");
+        }
+    }
+
     // Only the likes of the publisher's own products count: with a thousand on a product of nobody's, the sum is the publisher's.
     [Fact]
     public void A_publisher_s_likes_are_those_of_its_products_in_the_showcase()
@@ -438,10 +461,19 @@ public sealed class MainSceneTests
             own.Bundles_Free();
             Catalogue.GetObjectFromBundles<Texture>("logo", "stalled", _ => delivered.Add(("late", 0)));
             Assert.Equal(0, stalled.Freed);
+            var loaders = (Dictionary<string, AssetProvider>)typeof(StoreDataProvider)
+                .GetField("guiBundleAliases", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+                .GetValue(Catalogue)!;
+            AssetProvider waiting = loaders["stalled"];
+            Assert.True(waiting.GetProgress() < 1);
             Catalogue.CleareGUI();
             app.Run(11);
             Assert.Equal(2, delivered.Count);
             Assert.Equal(1, stalled.Freed);
+
+            // The loader that it let go forgets what it was asked for, so the bundle, should it come later, loads nothing for it.
+            Assert.Empty(loaders);
+            Assert.Equal(1, waiting.GetProgress());
         }
         finally
         {
