@@ -521,6 +521,31 @@ public sealed class HomeScreenTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_start_banner_follows_the_home_hints_seven_seconds_after_their_end_and_never_comes_while_hints_are_off(bool hints)
+    {
+        using var app = Stage.OpenApp();
+        AppConfiguration.Showcase_IsShowPromo = false;
+        AppConfiguration.Showcase_IsShowTutorial = hints;
+        app.Press("Catalogue");
+        app.Settle();
+        app.Back();
+        if (!hints)
+        {
+            app.Run(30);
+            Assert.Equal((0, null), (Preferences.GetInt("screen_hints"), Scenes.Find<DialogPromo>()));
+            return;
+        }
+
+        app.Until(() => Preferences.GetInt("screen_hints") == 1, seconds: 60);
+        Assert.Null(Scenes.Find<DialogPromo>());
+        float ended = Time.Now;
+        app.Until(() => Scenes.Find<DialogPromo>() != null, seconds: 8);
+        Assert.InRange(Time.Now - ended, 6.9f, 7.3f);
+    }
+
+    [Theory]
     [InlineData("12a", null)]
     [InlineData("42", 42)]
     public void The_post_search_passes_on_numbers_only(string typed, int? post)
