@@ -290,6 +290,28 @@ public sealed class VoiceTests
     }
 
     [Theory]
+    [InlineData("""{"error": {"code": 403, "message": "Key refused"}}""", "(403) Key refused", ":0")]
+    [InlineData("""{"error": {"message": "Key refused"}}""", "Key refused", ":0")]
+    [InlineData("""{"error": {}}""", "Unknown error", ":0")]
+    [InlineData("""{"results": [{"alternatives": [{"transcript": "a whale", "confidence": 0.9}, {"transcript": "a wail"}]}, {"alternatives": [{"transcript": "later"}]}]}""",
+        null, "a whale:0.9|a wail:0")]
+    [InlineData("""{"results": [{"alternatives": [{"confidence": 0.5}]}]}""", null, ":0.5")]
+    [InlineData("""{"results": [{"alternatives": []}]}""", null, ":0")]
+    [InlineData("""{"results": []}""", null, ":0")]
+    [InlineData("{}", null, ":0")]
+    public void Googles_reply_gives_its_error_and_every_guess_of_its_first_result_or_one_empty_guess(string reply, string? error, string guesses)
+    {
+        var parsed = System.Text.Json.JsonElement.Parse(reply);
+        var first = parsed.TryGetProperty("results", out var results) && results.GetArrayLength() > 0 ? results[0] : default;
+        var result = STT.Services.GoogleSpeechToTextResponseJSONParser.GetTextResultFromResultJSON(first);
+        Assert.Equal((error, guesses, true), (STT.Services.GoogleSpeechToTextResponseJSONParser.GetErrorFromResponseJSON(parsed),
+            string.Join("|", result.TextAlternatives.Select(Written)), result.IsFinal));
+
+        static string Written(STT.Services.TextAlternative guess) =>
+            $"{guess.Text}:{((STT.Services.GoogleTextAlternative)guess).Confidence.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+    }
+
+    [Theory]
     [InlineData("""{"_text": "A blue whale"}""", null, "A blue whale")]
     [InlineData("""{"error": "Bad audio", "code": 400}""", "(400) Bad audio", "")]
     [InlineData("""{"error": "Bad audio", "code": "400"}""", "Bad audio", "")]
