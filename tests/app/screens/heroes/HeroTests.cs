@@ -273,6 +273,25 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void A_hero_put_away_lets_go_of_its_chat_at_once_so_nothing_more_is_passed_to_it()
+    {
+        _app.Meet(Fox);
+        var chat = Heroes.ChatControllerInst!;
+        int phrases = 0, closed = 0;
+        chat.OnPhraseShown += _ => phrases++;
+        chat.OnChatClosed += () => closed++;
+
+        // In the same frame, before the model has gone: the screens' calls no longer reach its chat.
+        Heroes.DisableHero(false);
+        Heroes.GetInitialMessage();
+        Heroes.OnRecieveAnswer(0);
+        Heroes.CloseChat();
+        Assert.Equal((null, false, 0, 0), (Heroes.ChatControllerInst, Heroes.CanStartChat(), phrases, closed));
+        _app.Run(1);
+        Assert.Equal((0, 0), (phrases, closed));
+    }
+
+    [Fact]
     public void A_hero_put_away_for_good_asks_for_the_floor_again_when_the_next_is_chosen()
     {
         var plane = Qel.AR.Tracking.NoCam.APlaneTracker.Instance!;
