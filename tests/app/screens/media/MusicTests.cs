@@ -190,6 +190,11 @@ public sealed class MusicTests
         Assert.Equal(chart!.Select(track => track.Title),
             app.Find<MusicPlayScreen>().GetAllInChildren<Music.Track>().Select(row => row.title.Value));
 
+        // The tab's tile gave the track's length unpadded.
+        int length = chart!.First(track => track.Title == popular).Duration;
+        Assert.NotEqual(MediaText.Padded(length), MediaText.Brief(length));
+        Assert.Equal(MediaText.Brief(length), tab.topTrack_2.duration.Value);
+
         app.Go("Back", "Let's Dance");
         app.Until(() => app.PlayerState == State.Resume && app.Bar.songTitle.Value == "Playtime");
         Assert.Equal(("Let's Dance", true), Heading());
