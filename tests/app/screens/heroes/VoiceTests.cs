@@ -203,7 +203,8 @@ public sealed class VoiceTests
         page.Until(() => page.Shows("I am Pomby"));
         page.Find<SpeechWidget>().ProcessEndResults("quiz");
         var quiz = page.Find<BotAi>();
-        foreach (string answer in (string[])["Yes", "No", "Yes", "Yes", "Yes", "Yes", "Yes", "Yes", "Enough"])
+        // Yes in a theme counts to five and then goes on to the next; no goes on at once, past a theme whose five are done.
+        foreach (string answer in (string[])["Yes", "No", .. Enumerable.Repeat("Yes", 10), "No", "Enough"])
         {
             page.Until(() => page.Shows("Enough"));
             page.Press(answer);
@@ -215,7 +216,8 @@ public sealed class VoiceTests
         }
 
         Assert.Equal(
-            ["quiz", "YES EARTH 1", "RANDOM OTHER SPACE", .. Enumerable.Range(1, 5).Select(n => $"YES SPACE {n}"), "YES WEATHER 1"],
+            ["quiz", "YES EARTH 1", "RANDOM OTHER SPACE", .. Enumerable.Range(1, 5).Select(n => $"YES SPACE {n}"),
+                .. Enumerable.Range(1, 5).Select(n => $"YES WEATHER {n}"), "RANDOM OTHER SPACE"],
             page.Server.Service<ChatBotService>().Heard.Select(line => line.Say));
         Assert.True(page.Shows("your turn to ask") && page.Shows("type a question"));
     }
