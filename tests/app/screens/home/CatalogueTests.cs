@@ -383,6 +383,28 @@ public sealed class CatalogueTests
     }
 
     [Fact]
+    public void A_whole_list_of_given_categories_has_no_row_of_its_own_and_lists_a_product_once_for_each_of_them()
+    {
+        using var app = Stage.OpenApp();
+        var books = StoreDataProvider.Instance.Books;
+        var group = Book.ItemBase.Parent;
+        books.Clear();
+        foreach (var (id, categories) in (ReadOnlySpan<(int, string)>)[(1, "[1]"), (2, "[1, 2]"), (3, "[2]"), (4, "[]")])
+        {
+            var node = JSON.Parse($$"""{ "name": "Book {{id}}.", "showcases": [1], "categories_id": {{categories}} }""")!;
+            StoreDataProvider.Instance.All[id] = books[id] = new ExpandedItem(new Product(id, group, node), StoreItemTypeEnum.PaperBook);
+        }
+
+        var known = StoreDataProvider.Instance.Categories;
+        app.Main.ShowArSectionScreen("market.type.paper_books", StoreItemTypeEnum.PaperBook, [known[2], known[1]]);
+        app.Settle();
+        var list = app.Find<ARSectionAllScreen>();
+        Assert.False(list.categoryPanel.SceneObject.ActiveSelf);
+        Assert.Equal(["Book 2.", "Book 3.", "Book 1.", "Book 2."],
+            list.container.GetAllInChildren<ARProductItem>(includeInactive: true).Select(card => card.title.Value));
+    }
+
+    [Fact]
     public void The_category_row_names_its_categories_in_the_language_of_the_moment()
     {
         using var app = Stage.OpenApp();
