@@ -383,6 +383,35 @@ public sealed class CatalogueTests
     }
 
     [Fact]
+    public void The_catalogue_page_has_a_row_for_each_kind_with_products_save_the_kinds_that_the_store_leaves_out()
+    {
+        using var app = Stage.OpenApp();
+        Go(app, "Catalogue");
+        var page = app.Find<ARScreen>();
+        string[] Rows() => [.. page.container.GetAllInChildren<ARSection>(includeInactive: true).Select(row => row.Title)];
+        Assert.NotEmpty(StoreDataProvider.Instance.GetItemsByCategories(StoreItemTypeEnum.Hero, -1, -1, -1, false, -1));
+        string heroes = Translator.GetString("market.type.heroes");
+        Assert.NotEmpty(Rows());
+        Assert.DoesNotContain(heroes, Rows());
+
+        var config = Qel.Store.Config.Instance;
+        var left = config.ItemTypes_Ignore;
+        try
+        {
+            config.ItemTypes_Ignore = ["starters"];
+            page.container.LocalScale = new Vector3(0.9f, 0.8f, 1);
+            page.GeneratePage();
+            Assert.Contains(heroes, Rows());
+            Assert.All(page.container.GetAllInChildren<ARSection>(includeInactive: true),
+                row => Assert.Equal(page.container.LocalScale, row.Transform.LocalScale));
+        }
+        finally
+        {
+            config.ItemTypes_Ignore = left;
+        }
+    }
+
+    [Fact]
     public void A_whole_list_of_given_categories_has_no_row_of_its_own_and_lists_a_product_once_for_each_of_them()
     {
         using var app = Stage.OpenApp();
