@@ -196,6 +196,45 @@ public sealed class VoiceTests
         }
     }
 
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("error")]
+    [InlineData("timeout")]
+    public void Pomby_stops_thinking_when_nothing_usable_was_heard_and_goes_on_thinking_over_a_phrase(string outcome)
+    {
+        using var page = Stage.OpenPage("talking-book/pomby");
+        var (bot, listener) = (page.Find<BotAnimControl>(), page.Find<SpeechToTextService>());
+        var moves = bot.Get<Animator>()!;
+        bool introduced = false;
+        void Heard(Utterance said) => introduced |= said.Text.StartsWith("I am Pomby", StringComparison.Ordinal);
+        Speech.Completed += Heard;
+        try
+        {
+            page.Until(() => introduced, seconds: 90);
+        }
+        finally
+        {
+            Speech.Completed -= Heard;
+        }
+
+        page.Until(() => moves.IsInState("idle"), seconds: 5);
+        bot.OnDown();
+        page.Until(() => moves.IsInState("think"), seconds: 1);
+        // A phrase heard leaves him thinking until its answer is spoken.
+        bot.OnTextResult("Why is the sky blue");
+        page.Run(1);
+        Assert.True(moves.IsInState("think"));
+
+        Action heard = outcome switch
+        {
+            "empty" => () => listener.m_OnTextResult!(""),
+            "error" => () => listener.m_OnError!("(500) Unreadable reply"),
+            _ => () => listener.m_OnRecordingTimeout!(),
+        };
+        heard();
+        page.Until(() => moves.IsInState("idle"), seconds: 1);
+    }
+
     [Fact]
     public void Pomby_introduces_himself_and_leads_a_quiz_from_theme_to_theme()
     {
