@@ -212,6 +212,16 @@ public sealed class CatalogueTests
 
         int games = StoreDataProvider.Instance.GetItemsByCategories(StoreItemTypeEnum.PaperBook, -1, -1, 2, false, -1).Count;
         Assert.Equal(games - 1, page.similarProducts.container.GetAllInChildren<ARProductItem>().Count());
+        Assert.True(page.similarProducts.SceneObject.ActiveSelf);
+
+        // A product alone in its categories has no row of similar ones at all.
+        var lonely = new ExpandedItem(new Product(30001, Book.ItemBase.Parent,
+            JSON.Parse("""{ "name": "Alone.", "showcases": [1], "categories_id": [] }""")!), StoreItemTypeEnum.PaperBook);
+        StoreDataProvider.Instance.All[30001] = lonely;
+        app.Back();
+        app.Main.ShowArProductScreen(lonely);
+        app.Run(1);
+        Assert.False(app.Find<ARProductScreen>().similarProducts.SceneObject.ActiveSelf);
     }
 
     [Theory]
