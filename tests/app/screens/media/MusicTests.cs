@@ -214,6 +214,26 @@ public sealed class MusicTests
     }
 
     [Fact]
+    public void A_rows_ways_to_its_whole_list_answer_once_however_often_the_tab_was_shown()
+    {
+        using var app = Stage.OpenApp();
+        app.Go("Catalogue", "Music");
+        var tab = app.Find<MusicScreen>();
+        for (int showing = 0; showing < 2; showing++)
+        {
+            tab.SceneObject.SetActive(false);
+            tab.SceneObject.SetActive(true);
+        }
+
+        List<string> asked = [];
+        tab.onShowAlbums = (title, _) => asked.Add(title);
+        var row = tab.fairyTaleAlbumSection;
+        row.button.OnClick.Invoke();
+        row.additionalButton!.OnClick.Invoke();
+        Assert.Equal(["Аудиосказки", "Аудиосказки"], asked);
+    }
+
+    [Fact]
     public void A_whole_section_asks_for_one_page_of_a_hundred_shows_what_it_gets_and_empties_itself_when_hidden()
     {
         using var app = Stage.OpenApp();
