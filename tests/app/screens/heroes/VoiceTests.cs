@@ -38,8 +38,14 @@ public sealed class VoiceTests
         app.Until(() => app.Shows("Air scatters"));
         Assert.True(scientist.IsBusy && !mic.Interactable);
 
-        // Nothing is scripted now, so the recogniser fails; this also cuts the first answer short.
+        // Nothing is scripted now, so the recogniser fails; this also cuts the first answer short, straight into listening.
+        var moves = scientist.Require<Animator>();
+        app.Until(() => moves.IsInState("talk"), seconds: 2);
+        List<string> states = [];
+        app.FrameEnded += Note;
         Speak();
+        app.FrameEnded -= Note;
+        Assert.DoesNotContain("idle", states);
         app.Until(() => app.Shows("could not make that out"));
         app.Until(() => mic.Interactable && !scientist.IsBusy);
 
@@ -57,6 +63,8 @@ public sealed class VoiceTests
         Speak();
         app.Until(() => mic.Interactable && !scientist.IsBusy, seconds: 1);
         Assert.Equal(4, System.Threading.Volatile.Read(ref asked));
+
+        void Note() => states.Add(moves.GetCurrentState().Name);
 
         void Speak()
         {
