@@ -39,6 +39,7 @@ public sealed class ARScreen : ClientScreen
 
         string key = $"market.type.{kind}";
         var section = sectionPrefab.Clone(container);
+        section.Transform.LocalScale = container.LocalScale;
         section.Title = Translator.GetString(key);
         section.OnShowAllProduct = () => onShowAll?.Invoke(key, type);
         section.onSelectProduct = item => onSelectProduct?.Invoke(item);

@@ -22,6 +22,12 @@ public sealed class QRCodeController : Behaviour
 
     private Routine? RecognizerCoroutine;
 
+    // The watch on the web-AR question's dialog, while one is open.
+    private Routine? _question;
+
+    // Switched off by its screen: an answer that comes afterwards does not switch scanning on again.
+    private bool _switchedOff;
+
     // A card held before the camera is read again after every pause, and its text need be in the log only once.
     private string _lastLogged = "";
 
@@ -42,16 +48,25 @@ public sealed class QRCodeController : Behaviour
         }
     }
 
-    /// <summary>Switching on also ends the wait for a web-AR answer, since the question may have been left without one.</summary>
     public void Activate(bool isActive)
     {
+        _switchedOff = !isActive;
         if (!isActive)
         {
             StopScan();
             return;
         }
 
-        StopScaner = false;
+        // Switching off stopped the watch on an open web-AR question with every other routine: it is taken up again, and a
+        // question that went meanwhile cannot be answered any more, so it no longer holds the scanner.
+        if (StopScaner && _question is null)
+        {
+            if (Scenes.Find<Quelto.App.Dialog>() is null)
+                StopScaner = false;
+            else
+                _question = StartRoutine(ResumeWhenClosed());
+        }
+
         StartScan();
     }
 
@@ -66,7 +81,7 @@ public sealed class QRCodeController : Behaviour
 
     public void StopScan()
     {
-        (IsScanInProgress, RecognizerCoroutine) = (false, null);
+        (IsScanInProgress, RecognizerCoroutine, _question) = (false, null, null);
         StopAllRoutines();
     }
 
@@ -107,7 +122,11 @@ public sealed class QRCodeController : Behaviour
             resuming.Stop();
     }
 
-    protected override void OnDeactivated() => StopScan();
+    protected override void OnDeactivated()
+    {
+        _switchedOff = true;
+        StopScan();
+    }
 
     /// <summary>The text with its control characters written as escapes, so that a code cannot steer the terminal or forge lines.</summary>
     private static string Printable(string text) =>
@@ -170,15 +189,36 @@ public sealed class QRCodeController : Behaviour
             return;
 
         StopScaner = true;
-        StartRoutine(ResumeWhenAnswered());
-        onMessageWithAction(Message(WebAr), () => Links.Open(address));
+        onMessageWithAction(Message(WebAr), () =>
+        {
+            Links.Open(address);
+            Resume();
+        });
+
+        // The back key closes the question without its action; scanning goes on all the same, or it would wait for good.
+        if (StopScaner)
+            _question = StartRoutine(ResumeWhenClosed());
     }
 
-    /// <summary>However the question is left, by its button or by the back key, scanning goes on.</summary>
-    private IEnumerator ResumeWhenAnswered()
+    private void Resume()
     {
-        yield return Wait.Until(() => Scenes.Find<Quelto.App.Dialog>() is null);
+        if (!StopScaner)
+            return;
+
         StopScaner = false;
-        yield return InvokeAction.Timer(ResumeAfterWebArSeconds, StartScan);
+        _question?.Stop();
+        _question = null;
+        if (!_switchedOff)
+            StartRoutine(InvokeAction.Timer(ResumeAfterWebArSeconds, StartScan));
+    }
+
+    /// <summary>The question's dialog may open a few frames late, once the screens are idle.</summary>
+    private IEnumerator ResumeWhenClosed()
+    {
+        Quelto.App.Dialog? question = null;
+        yield return Wait.Until(() => (question = Scenes.Find<Quelto.App.Dialog>()) is not null);
+        yield return Wait.Until(() => !question!.SceneObject.IsActive);
+        _question = null;
+        Resume();
     }
 }

@@ -383,6 +383,29 @@ public sealed class SupportTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Parameters_refused_or_unreadable_send_nothing_and_say_so(bool refused)
+    {
+        using var app = AtPreview(500);
+        app.AllowErrors("/photoparams");
+        app.AllowErrors("Photo params");
+        app.Server.Faults.Clear();
+        app.Server.Faults.Add("/photoparams", refused ? Fault.Status(500) : Fault.Body("<html>busy</html>"));
+        int sent = 0;
+        app.Server.Faults.Add("/addimage", new Fault((context, next) =>
+        {
+            System.Threading.Interlocked.Increment(ref sent);
+            return next(context);
+        }));
+
+        app.Press("Send this photo");
+        app.Until(() => app.Shows(UploadFailed), seconds: 5);
+        app.Run(1);
+        Assert.Equal(0, System.Threading.Volatile.Read(ref sent));
+    }
+
+    [Theory]
     [InlineData(0, 480)]
     [InlineData(500, 0)]
     public void Impossible_parameters_send_nothing_and_leaving_shows_the_screens_again(int chunkSize, int width)

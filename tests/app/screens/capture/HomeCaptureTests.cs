@@ -30,6 +30,39 @@ public sealed class HomeCaptureTests : IDisposable
     }
 
     [Fact]
+    public void A_photo_hides_the_controls_while_it_is_taken_leaves_no_watermark_behind_and_goes_into_the_album_by_save()
+    {
+        List<string> happened = [];
+        Analytics.Reported += (name, _) => happened.Add(name);
+        (Maker.onHideUI, Maker.onShowUI) = (Maker.onHideUI + (() => happened.Add("hide")), Maker.onShowUI + (() => happened.Add("show")));
+
+        Maker.TakePhoto();
+        _app.Until(() => Maker.PreviewPanel.IsActive);
+        _app.Step();
+        Assert.Equal(Path.Combine(Application.TemporaryPath, "PHOTO", "queltoscreen_temp.jpg"), Path.GetFullPath(Maker.Recorder.TempPhoto));
+        Assert.Equal(SomethingInMemory.photo, Maker.whatDoWeHave);
+        Assert.DoesNotContain(Camera.Main!.GetAllInChildren<SpriteRenderer>(), mark => mark.Name == "water-mark");
+        Assert.Equal(["hero_photo", "hide", "show"], happened.Where(what => what is "hide" or "show" || what.StartsWith("hero_", StringComparison.Ordinal)));
+
+        // Offered, the photo takes neither another photo nor a video.
+        Maker.TakePhoto();
+        Maker.StartVideoRecord();
+        _app.Run(0.5f);
+        Assert.Equal(3, happened.Count(what => what is "hide" or "show" || what.StartsWith("hero_", StringComparison.Ordinal)));
+        Assert.False(Maker.IsVideoRecording);
+
+        Maker.SaveBtn();
+        Assert.Matches(@"/Quelto/queltoscreen_\d{14}\.jpg$", Assert.Single(Directory.GetFiles(Gallery.PicturesFolder, "*", SearchOption.AllDirectories)));
+        Assert.Equal((false, SomethingInMemory.nothing), (Maker.PreviewPanel.IsActive, Maker.whatDoWeHave));
+
+        // With nothing taken, save and cancel say so and leave the panel idle.
+        Maker.SaveBtn();
+        Maker.CancelBtn();
+        Assert.Equal(2, _app.Logged.Count(entry => entry.IsError && entry.Message == "SaveBtn SomethingInMemory unknown type or empty nothing"));
+        _app.AllowErrors("SaveBtn SomethingInMemory");
+    }
+
+    [Fact]
     public void A_photo_shows_once_its_file_is_on_the_disk_and_until_then_a_spinner_turns()
     {
         // A folder where the photo goes keeps the file from being written.

@@ -59,12 +59,18 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
         [
             ("https://play.google.com/store?id=other quelto://show/publisher/1", Message(19)),
             ("https://itunes.apple.com/other", Message(24)),
+            ("https://itunes.apple.com/app/QUELTO-books", Message(19)),
+            ("https://ru.quelto.example/qar.php?book=3", Message(19)),
+            ("http://books.quelto.example/shop", Message(19)),
+            ("https://books.quelto.example/shop", Message(15)),
+            ("see quelto.example/app", Message(19)),
             ("quelto://Show/Publisher/12", "publisher 12"),
             ("quelto://show/publisher/twelve", ""),
             ("QUELTO://show/publisher/12", Message(15)),
             ("https://qr.quelto.example/open_10008_x", "book 10008"),
             ("https://qr.quelto.example/open_99999999999", ""),
             ("https://qr.quelto.example/open_5", ""),
+            ("https://qr.quelto.example/open12", ""),
             ("https://webar.quelto.example/Dog", $"{Message(25)} | opened https://webar.quelto.example/Dog"),
             ("https://evil.example/webar.quelto.example", Message(15)),
             ("https://webar.quelto.example.evil.example/", Message(15)),
@@ -79,6 +85,108 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
             Assert.Equal((text, expected, false), (text, effect, scanner.IsScanInProgress));
             app.Until(() => scanner.IsScanInProgress && !scanner.StopScaner, seconds: 8);
         }
+
+        static string Message(int number) => Interface.Translator.GetString($"Dialog.message.{number}");
+    }
+
+    [Fact]
+    public void Scanning_rests_a_second_after_each_text_and_seven_after_the_web_ar_answer_and_not_at_all_once_switched_off()
+    {
+        using var app = Stage.OpenApp();
+        var scanner = app.Find<QRCodeController>();
+        var recognizer = app.Find<RecognizeHelper>();
+        int messages = 0;
+        Action? answer = null;
+        string opened = "";
+        scanner.onMessage = _ => messages++;
+        scanner.onMessageWithAction = (_, accept) => answer = accept;
+        Links.Opened += address => opened = address;
+        scanner.Operation(true);
+        app.Until(() => scanner.IsScanInProgress);
+
+        recognizer.ResultString = "https://evil.example/";
+        app.Step();
+        Assert.Equal((1, false), (messages, scanner.IsScanInProgress));
+        app.Run(0.9f);
+        Assert.False(scanner.IsScanInProgress);
+        app.Run(0.2f);
+        Assert.True(scanner.IsScanInProgress);
+
+        // Unanswered, the web-AR question holds the scanner however long it stays, and whatever is read meanwhile.
+        recognizer.ResultString = "https://webar.quelto.example/Dog";
+        app.Step();
+        Assert.True(scanner.StopScaner);
+        app.Run(10);
+        recognizer.ResultString = "https://evil.example/";
+        app.Step(2);
+        Assert.Equal((1, false, "", "https://evil.example/"), (messages, scanner.IsScanInProgress, opened, recognizer.ResultString));
+        answer!();
+        Assert.Equal(("https://webar.quelto.example/Dog", false), (opened, scanner.StopScaner));
+        app.Run(6.9f);
+        Assert.False(scanner.IsScanInProgress);
+        app.Run(0.2f);
+        Assert.True(scanner.IsScanInProgress);
+
+        // Switched off: a restart on its way is called off, and so is one that an answer would bring.
+        foreach (string text in (string[])["https://evil.example/", "https://webar.quelto.example/Cat"])
+        {
+            scanner.Operation(true);
+            app.Until(() => scanner.IsScanInProgress, seconds: 2);
+            answer = () => { };
+            recognizer.ResultString = text;
+            app.Step();
+            Assert.Equal((text, false), (text, scanner.IsScanInProgress));
+            scanner.Operation(false);
+            answer();
+            app.Run(8);
+            Assert.Equal((text, false), (text, scanner.IsScanInProgress));
+        }
+
+        // Off, a text read by a worker that was still running stays until scanning starts again.
+        recognizer.ResultString = "https://evil.example/late";
+        app.Step(2);
+        Assert.Equal((2, "https://webar.quelto.example/Cat", "https://evil.example/late"), (messages, opened, recognizer.ResultString));
+        scanner.Operation(true);
+        Assert.Equal("", recognizer.ResultString);
+    }
+
+    [Fact]
+    public void The_web_ar_question_holds_the_scanner_when_it_is_switched_on_again_and_lets_it_go_when_closed_by_the_back_key()
+    {
+        using var app = Stage.OpenApp();
+        var scanner = app.Find<QRCodeController>();
+        var recognizer = app.Find<RecognizeHelper>();
+        string opened = "";
+        Links.Opened += address => opened = address;
+        scanner.Operation(true);
+        app.Until(() => scanner.IsScanInProgress);
+
+        recognizer.ResultString = "https://webar.quelto.example/Dog";
+        app.Until(() => Scenes.Find<Dialog>() != null, seconds: 2);
+        scanner.Operation(false);
+        scanner.Operation(true);
+        recognizer.ResultString = "https://itunes.apple.com/other";
+        app.Run(2);
+        Assert.Equal((true, "https://itunes.apple.com/other"), (scanner.StopScaner, recognizer.ResultString));
+        Assert.Single(Scenes.FindAll<Dialog>());
+
+        // Closed without its action, the question lets the scanner go: the text held meanwhile is taken up at once.
+        app.Back();
+        app.Step(2);
+        Assert.Equal((false, ""), (scanner.StopScaner, opened));
+        Assert.Equal(Message(24), Assert.Single(Scenes.FindAll<Dialog>()).contentText.Value);
+        app.Back();
+        app.Until(() => scanner.IsScanInProgress, seconds: 2);
+
+        recognizer.ResultString = "https://webar.quelto.example/Cat";
+        app.Until(() => Scenes.Find<Dialog>() != null, seconds: 2);
+        Assert.Equal(Message(25), Scenes.Find<Dialog>()!.contentText.Value);
+        app.Press(Scenes.Find<Dialog>()!.submitButton);
+        Assert.Equal(("https://webar.quelto.example/Cat", false), (opened, scanner.StopScaner));
+        app.Run(6.8f);
+        Assert.False(scanner.IsScanInProgress);
+        app.Run(0.4f);
+        Assert.True(scanner.IsScanInProgress);
 
         static string Message(int number) => Interface.Translator.GetString($"Dialog.message.{number}");
     }

@@ -349,9 +349,10 @@ public sealed class CourseTests
     public void Hidden_and_orphaned_topics_are_left_out_and_tags_in_a_title_are_only_letters()
     {
         using var app = Stage.OpenApp();
-        app.Main.Client.Char.Characters.Add(new(900, "Hidden", [5], ""));
+        app.Main.Client.Char.Characters.Add(new(900, "Hidden", [5, 16, 17, 18], ""));
         app.Server.Faults.Add("/topic", Fault.Body("""
-            [{"topic_id":5,"age_limit":4}, {"topic_id":777,"age_limit":4}, {"topic_id":24,"age_limit":4,"title":"<size=900>Big</size>"}]
+            [{"topic_id":5,"age_limit":4}, {"topic_id":16,"age_limit":4}, {"topic_id":17,"age_limit":4}, {"topic_id":18,"age_limit":4},
+             {"topic_id":777,"age_limit":4}, {"topic_id":24,"age_limit":4,"title":"<size=900>Big</size>"}]
             """), times: 1);
 
         OpenCourses(app);

@@ -383,7 +383,11 @@ public sealed class HeroFeedTests
         app.Press(picture);
         app.Step(10);
         card.OnExpandButtonPress();
-        app.Run(1.2f);
+
+        // On its way it hangs on the canvas itself, over the other cards and outside the list's mask.
+        app.Run(0.3f);
+        Assert.Same(card.GetInParent<Canvas>()!.Transform, picture.Parent);
+        app.Run(0.9f);
         Assert.Equal(750, picture.Size.X, tolerance: 1);
 
         // While the picture is away an empty one of its size keeps the card's shape.

@@ -318,6 +318,37 @@ public sealed class ActivityTests
         Assert.Equal(5, startedAtEnd);
     }
 
+    [Theory]
+    [InlineData(-1f, false)]
+    [InlineData(0f, false)]
+    [InlineData(0.5f, true)]
+    [InlineData(2f, true)]
+    public void An_activity_shows_its_tutorial_after_its_delay_and_on_its_first_run_only(float delay, bool shown)
+    {
+        using var rig = new Rig();
+        string name = $"Tip{Rng.Range(0, int.MaxValue)}";
+        rig.Load($$"""
+            [{ "name": "Game", "Quelto.App.Tests.LevelStandIn": { "ActivityName": "{{name}}", "_tutorialScreen": "#Tip",
+               "_tutorialDelay": {{delay.ToString(System.Globalization.CultureInfo.InvariantCulture)}} },
+               "children": [{ "name": "Tip", "active": false }] }]
+            """);
+        rig.Step();
+        var game = rig.Find<LevelStandIn>();
+        var tip = rig.Find("Tip");
+
+        game.StartActivity(null!);
+        rig.Run(delay - 0.1f);
+        Assert.False(tip.ActiveSelf);
+        rig.Run(0.2f);
+        Assert.Equal((shown, shown ? "shown" : null), (tip.ActiveSelf, StoredData.Get("LevelStandIn_" + name, null)));
+
+        // Shown once, the tutorial is not shown again.
+        tip.SetActive(false);
+        game.StartActivity(null!);
+        rig.Run(delay + 0.5f);
+        Assert.False(tip.ActiveSelf);
+    }
+
     [Fact]
     public void An_activity_switches_the_viewer_s_touch_rotation_back_on_once_and_leaves_it_to_the_next_activity()
     {

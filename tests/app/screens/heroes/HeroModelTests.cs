@@ -32,14 +32,17 @@ public sealed class HeroModelTests
                  "states": { "idle": { "Neck:rotation.y": 0 }, "walk": { "Neck:rotation.y": 0 } },
                  "transitions": ["any -> walk on walk", "any -> idle on idle"] } },
                "HeroStarter.CameraLookController": { "ActiveAnimatorStates": "idle",
-                 "LookBones": [{ "BoneTransform": "Neck", "MaxAngle": 30, "RotateSpeed": 120 }] },
-               "children": [{ "name": "Neck" }] },
+                 "LookBones": [{ "BoneTransform": "Neck", "MaxAngle": 30, "RotateSpeed": 120 }, { "BoneTransform": "Ear", "MaxAngle": 0 }] },
+               "children": [{ "name": "Neck" }, { "name": "Ear", "rotation": [0, 60, 0] }] },
              { "name": "Target" }]
             """);
         var (look, neck, target) = (rig.Find<CameraLookController>(), rig.Find("Neck").Transform, rig.Find("Target").Transform);
         look.SetLookTransform(target);
         rig.Step(2);
         float step = 120 * Time.Delta;
+
+        // A bone starts from the pose it has, not from none.
+        Assert.Equal(60, rig.Find("Ear").Transform.LocalEulerAngles.Y, 0.01f);
         float Yaw() => Maths.DeltaAngle(0, neck.LocalEulerAngles.Y);
         void Aim(float yaw) => target.Position = neck.Position + Quaternion.Euler(0, yaw, 0) * Vector3.Forward;
 

@@ -141,6 +141,30 @@ public sealed class HeroProductTests
         Assert.Equal((1, 0), (finished, face.ChildCount));
     }
 
+    [Fact]
+    public void A_mask_put_away_lets_go_of_the_bundles_that_it_asked_for()
+    {
+        using var page = Stage.OpenPage("masks/mirror");
+        var (mirror, face) = (page.Find<MaskTrackable>(), page.Find("Face").Transform);
+        page.Until(() => face.ChildCount == 1);
+        var store = AssetProvider.BundleProvider!;
+        var stalled = new MainSceneTests.StalledBundle(store, "far-masks");
+        AssetProvider.BundleProvider = stalled;
+        try
+        {
+            mirror.SelectHero(new HeroBundleData("", ["far-masks"]), null);
+            page.Step(2);
+            Assert.Equal(0, stalled.Freed);
+
+            mirror.DisableHero(false);
+            Assert.Equal(1, stalled.Freed);
+        }
+        finally
+        {
+            AssetProvider.BundleProvider = store;
+        }
+    }
+
     [Theory]
     [InlineData("regressor-68LM_part2", "abcde")]
     [InlineData("other", null)]

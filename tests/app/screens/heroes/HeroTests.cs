@@ -245,6 +245,53 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void A_teachers_page_follows_it_from_its_main_bar_turns_the_offer_when_the_back_end_says_so_and_leads_back_to_the_heroes()
+    {
+        _app.SignUp();
+        _app.Main.ShowHeroesScreen(Interface.StoreDataProvider.Instance.Heroes[Scientist]);
+        _app.Settle();
+        var page = _app.Find<HeroesScreen>();
+        var bar = page.consoleBar;
+        Assert.Equal((true, true, false, false),
+            (bar.VisibleMainLeftButton, bar.VisibleMainRightButton, bar.VisibleExtraLeftButton, bar.VisibleExtraRightButton));
+        Assert.Equal(("Heroes", "Following"), (bar.buttonMainLeft.Text.Value, bar.buttonMainRight.Text.Value));
+
+        List<int> asked = [];
+        (page.onFollow, page.onUnfollow, page.onHeroes) = (id => asked.Add(id), id => asked.Add(-id), () => asked.Add(0));
+        _app.Press(bar.buttonMainRight.Button);
+        Assert.Equal([-Scientist], asked);
+
+        // Unfollowed elsewhere: the page hears it from the feed and offers to follow again.
+        bool done = false;
+        _app.Main.Client.Feed.Unfollow(Scientist, () => done = true, error => throw error);
+        _app.Until(() => done);
+        _app.Run(0.5f);
+        Assert.Equal("Follow", bar.buttonMainRight.Text.Value);
+        _app.Press(bar.buttonMainRight.Button);
+        _app.Press(bar.buttonMainLeft.Button);
+        Assert.Equal([-Scientist, Scientist, 0], asked);
+    }
+
+    [Fact]
+    public void A_hero_put_away_lets_go_of_its_chat_at_once_so_nothing_more_is_passed_to_it()
+    {
+        _app.Meet(Fox);
+        var chat = Heroes.ChatControllerInst!;
+        int phrases = 0, closed = 0;
+        chat.OnPhraseShown += _ => phrases++;
+        chat.OnChatClosed += () => closed++;
+
+        // In the same frame, before the model has gone: the screens' calls no longer reach its chat.
+        Heroes.DisableHero(false);
+        Heroes.GetInitialMessage();
+        Heroes.OnRecieveAnswer(0);
+        Heroes.CloseChat();
+        Assert.Equal((null, false, 0, 0), (Heroes.ChatControllerInst, Heroes.CanStartChat(), phrases, closed));
+        _app.Run(1);
+        Assert.Equal((0, 0), (phrases, closed));
+    }
+
+    [Fact]
     public void A_hero_put_away_for_good_asks_for_the_floor_again_when_the_next_is_chosen()
     {
         var plane = Qel.AR.Tracking.NoCam.APlaneTracker.Instance!;

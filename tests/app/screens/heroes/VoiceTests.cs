@@ -38,8 +38,14 @@ public sealed class VoiceTests
         app.Until(() => app.Shows("Air scatters"));
         Assert.True(scientist.IsBusy && !mic.Interactable);
 
-        // Nothing is scripted now, so the recogniser fails; this also cuts the first answer short.
+        // Nothing is scripted now, so the recogniser fails; this also cuts the first answer short, straight into listening.
+        var moves = scientist.Require<Animator>();
+        app.Until(() => moves.IsInState("talk"), seconds: 2);
+        List<string> states = [];
+        app.FrameEnded += Note;
         Speak();
+        app.FrameEnded -= Note;
+        Assert.DoesNotContain("idle", states);
         app.Until(() => app.Shows("could not make that out"));
         app.Until(() => mic.Interactable && !scientist.IsBusy);
 
@@ -57,6 +63,8 @@ public sealed class VoiceTests
         Speak();
         app.Until(() => mic.Interactable && !scientist.IsBusy, seconds: 1);
         Assert.Equal(4, System.Threading.Volatile.Read(ref asked));
+
+        void Note() => states.Add(moves.GetCurrentState().Name);
 
         void Speak()
         {
@@ -196,6 +204,45 @@ public sealed class VoiceTests
         }
     }
 
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("error")]
+    [InlineData("timeout")]
+    public void Pomby_stops_thinking_when_nothing_usable_was_heard_and_goes_on_thinking_over_a_phrase(string outcome)
+    {
+        using var page = Stage.OpenPage("talking-book/pomby");
+        var (bot, listener) = (page.Find<BotAnimControl>(), page.Find<SpeechToTextService>());
+        var moves = bot.Get<Animator>()!;
+        bool introduced = false;
+        void Heard(Utterance said) => introduced |= said.Text.StartsWith("I am Pomby", StringComparison.Ordinal);
+        Speech.Completed += Heard;
+        try
+        {
+            page.Until(() => introduced, seconds: 90);
+        }
+        finally
+        {
+            Speech.Completed -= Heard;
+        }
+
+        page.Until(() => moves.IsInState("idle"), seconds: 5);
+        bot.OnDown();
+        page.Until(() => moves.IsInState("think"), seconds: 1);
+        // A phrase heard leaves him thinking until its answer is spoken.
+        bot.OnTextResult("Why is the sky blue");
+        page.Run(1);
+        Assert.True(moves.IsInState("think"));
+
+        Action heard = outcome switch
+        {
+            "empty" => () => listener.m_OnTextResult!(""),
+            "error" => () => listener.m_OnError!("(500) Unreadable reply"),
+            _ => () => listener.m_OnRecordingTimeout!(),
+        };
+        heard();
+        page.Until(() => moves.IsInState("idle"), seconds: 1);
+    }
+
     [Fact]
     public void Pomby_introduces_himself_and_leads_a_quiz_from_theme_to_theme()
     {
@@ -203,7 +250,8 @@ public sealed class VoiceTests
         page.Until(() => page.Shows("I am Pomby"));
         page.Find<SpeechWidget>().ProcessEndResults("quiz");
         var quiz = page.Find<BotAi>();
-        foreach (string answer in (string[])["Yes", "No", "Yes", "Yes", "Yes", "Yes", "Yes", "Yes", "Enough"])
+        // Yes in a theme counts to five and then goes on to the next; no goes on at once, past a theme whose five are done.
+        foreach (string answer in (string[])["Yes", "No", .. Enumerable.Repeat("Yes", 10), "No", "Enough"])
         {
             page.Until(() => page.Shows("Enough"));
             page.Press(answer);
@@ -215,7 +263,8 @@ public sealed class VoiceTests
         }
 
         Assert.Equal(
-            ["quiz", "YES EARTH 1", "RANDOM OTHER SPACE", .. Enumerable.Range(1, 5).Select(n => $"YES SPACE {n}"), "YES WEATHER 1"],
+            ["quiz", "YES EARTH 1", "RANDOM OTHER SPACE", .. Enumerable.Range(1, 5).Select(n => $"YES SPACE {n}"),
+                .. Enumerable.Range(1, 5).Select(n => $"YES WEATHER {n}"), "RANDOM OTHER SPACE"],
             page.Server.Service<ChatBotService>().Heard.Select(line => line.Say));
         Assert.True(page.Shows("your turn to ask") && page.Shows("type a question"));
     }
@@ -287,6 +336,28 @@ public sealed class VoiceTests
             yield return ChatBotController.GetText("hello there", 6, heard.Add);
             done();
         }
+    }
+
+    [Theory]
+    [InlineData("""{"error": {"code": 403, "message": "Key refused"}}""", "(403) Key refused", ":0")]
+    [InlineData("""{"error": {"message": "Key refused"}}""", "Key refused", ":0")]
+    [InlineData("""{"error": {}}""", "Unknown error", ":0")]
+    [InlineData("""{"results": [{"alternatives": [{"transcript": "a whale", "confidence": 0.9}, {"transcript": "a wail"}]}, {"alternatives": [{"transcript": "later"}]}]}""",
+        null, "a whale:0.9|a wail:0")]
+    [InlineData("""{"results": [{"alternatives": [{"confidence": 0.5}]}]}""", null, ":0.5")]
+    [InlineData("""{"results": [{"alternatives": []}]}""", null, ":0")]
+    [InlineData("""{"results": []}""", null, ":0")]
+    [InlineData("{}", null, ":0")]
+    public void Googles_reply_gives_its_error_and_every_guess_of_its_first_result_or_one_empty_guess(string reply, string? error, string guesses)
+    {
+        var parsed = System.Text.Json.JsonElement.Parse(reply);
+        var first = parsed.TryGetProperty("results", out var results) && results.GetArrayLength() > 0 ? results[0] : default;
+        var result = STT.Services.GoogleSpeechToTextResponseJSONParser.GetTextResultFromResultJSON(first);
+        Assert.Equal((error, guesses, true), (STT.Services.GoogleSpeechToTextResponseJSONParser.GetErrorFromResponseJSON(parsed),
+            string.Join("|", result.TextAlternatives.Select(Written)), result.IsFinal));
+
+        static string Written(STT.Services.TextAlternative guess) =>
+            $"{guess.Text}:{((STT.Services.GoogleTextAlternative)guess).Confidence.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
     }
 
     [Theory]

@@ -212,6 +212,16 @@ public sealed class CatalogueTests
 
         int games = StoreDataProvider.Instance.GetItemsByCategories(StoreItemTypeEnum.PaperBook, -1, -1, 2, false, -1).Count;
         Assert.Equal(games - 1, page.similarProducts.container.GetAllInChildren<ARProductItem>().Count());
+        Assert.True(page.similarProducts.SceneObject.ActiveSelf);
+
+        // A product alone in its categories has no row of similar ones at all.
+        var lonely = new ExpandedItem(new Product(30001, Book.ItemBase.Parent,
+            JSON.Parse("""{ "name": "Alone.", "showcases": [1], "categories_id": [] }""")!), StoreItemTypeEnum.PaperBook);
+        StoreDataProvider.Instance.All[30001] = lonely;
+        app.Back();
+        app.Main.ShowArProductScreen(lonely);
+        app.Run(1);
+        Assert.False(app.Find<ARProductScreen>().similarProducts.SceneObject.ActiveSelf);
     }
 
     [Theory]
@@ -380,6 +390,57 @@ public sealed class CatalogueTests
         Assert.Contains("Book 2.", Cards());
 
         IEnumerable<string> Cards() => app.ShownTexts.Where(text => text.StartsWith("Book "));
+    }
+
+    [Fact]
+    public void The_catalogue_page_has_a_row_for_each_kind_with_products_save_the_kinds_that_the_store_leaves_out()
+    {
+        using var app = Stage.OpenApp();
+        Go(app, "Catalogue");
+        var page = app.Find<ARScreen>();
+        string[] Rows() => [.. page.container.GetAllInChildren<ARSection>(includeInactive: true).Select(row => row.Title)];
+        Assert.NotEmpty(StoreDataProvider.Instance.GetItemsByCategories(StoreItemTypeEnum.Hero, -1, -1, -1, false, -1));
+        string heroes = Translator.GetString("market.type.heroes");
+        Assert.NotEmpty(Rows());
+        Assert.DoesNotContain(heroes, Rows());
+
+        var config = Qel.Store.Config.Instance;
+        var left = config.ItemTypes_Ignore;
+        try
+        {
+            config.ItemTypes_Ignore = ["starters"];
+            page.container.LocalScale = new Vector3(0.9f, 0.8f, 1);
+            page.GeneratePage();
+            Assert.Contains(heroes, Rows());
+            Assert.All(page.container.GetAllInChildren<ARSection>(includeInactive: true),
+                row => Assert.Equal(page.container.LocalScale, row.Transform.LocalScale));
+        }
+        finally
+        {
+            config.ItemTypes_Ignore = left;
+        }
+    }
+
+    [Fact]
+    public void A_whole_list_of_given_categories_has_no_row_of_its_own_and_lists_a_product_once_for_each_of_them()
+    {
+        using var app = Stage.OpenApp();
+        var books = StoreDataProvider.Instance.Books;
+        var group = Book.ItemBase.Parent;
+        books.Clear();
+        foreach (var (id, categories) in (ReadOnlySpan<(int, string)>)[(1, "[1]"), (2, "[1, 2]"), (3, "[2]"), (4, "[]")])
+        {
+            var node = JSON.Parse($$"""{ "name": "Book {{id}}.", "showcases": [1], "categories_id": {{categories}} }""")!;
+            StoreDataProvider.Instance.All[id] = books[id] = new ExpandedItem(new Product(id, group, node), StoreItemTypeEnum.PaperBook);
+        }
+
+        var known = StoreDataProvider.Instance.Categories;
+        app.Main.ShowArSectionScreen("market.type.paper_books", StoreItemTypeEnum.PaperBook, [known[2], known[1]]);
+        app.Settle();
+        var list = app.Find<ARSectionAllScreen>();
+        Assert.False(list.categoryPanel.SceneObject.ActiveSelf);
+        Assert.Equal(["Book 2.", "Book 3.", "Book 1.", "Book 2."],
+            list.container.GetAllInChildren<ARProductItem>(includeInactive: true).Select(card => card.title.Value));
     }
 
     [Fact]

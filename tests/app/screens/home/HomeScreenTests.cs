@@ -479,6 +479,72 @@ public sealed class HomeScreenTests
         Assert.Equal(5, Preferences.GetInt("show_start_banner_count"));
     }
 
+    [Fact]
+    public void The_ordinary_start_banner_comes_three_and_seven_seconds_after_home_once_a_run_and_each_of_its_buttons_does_its_part()
+    {
+        using var app = Stage.OpenApp();
+        AppConfiguration.Showcase_IsShowPromo = false;
+        Preferences.SetInt("screen_hints", 1);
+        List<string> reported = [];
+        Analytics.Reported += (name, _) => reported.AddRange(name.StartsWith("Promo Start Banner") ? [name] : []);
+        int submitted = 0;
+        var home = app.Find<HomeScreen>();
+        home.onSubmitStartBanner = () => submitted++;
+
+        // Covered before its time, home calls off the banner on its way; shown again, it plans it afresh.
+        app.Press("Catalogue");
+        app.Settle();
+        app.Back();
+        app.Run(9.5f);
+        Assert.Null(Scenes.Find<DialogPromo>());
+        app.Until(() => Scenes.Find<DialogPromo>() != null, seconds: 1);
+        var banner = Scenes.Find<DialogPromo>()!;
+        Assert.Equal(["Not now", "Try it"], ((Button[])[banner.cancelButton, banner.submitButton]).Select(Label));
+        Assert.Equal((1, 1), (Preferences.GetInt("show_start_banner_count"), Preferences.GetInt("start_banner_is_shown")));
+        app.Press(banner.closeButtonTwo!);
+        Assert.Null(Scenes.Find<DialogPromo>());
+
+        // Once in a run.
+        app.Press("Catalogue");
+        app.Settle();
+        app.Back();
+        app.Run(11);
+        Assert.Null(Scenes.Find<DialogPromo>());
+
+        home.ShowStartBanner();
+        app.Step();
+        app.Press("Try it");
+        Assert.Equal((1, 2), (submitted, Preferences.GetInt("show_start_banner_count")));
+        Assert.Equal(["Promo Start Banner Close", "Promo Start Banner Try"], reported);
+
+        static string? Label(Button button) => button.GetInChildren<Text>()?.Value;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_start_banner_follows_the_home_hints_seven_seconds_after_their_end_and_never_comes_while_hints_are_off(bool hints)
+    {
+        using var app = Stage.OpenApp();
+        AppConfiguration.Showcase_IsShowPromo = false;
+        AppConfiguration.Showcase_IsShowTutorial = hints;
+        app.Press("Catalogue");
+        app.Settle();
+        app.Back();
+        if (!hints)
+        {
+            app.Run(30);
+            Assert.Equal((0, null), (Preferences.GetInt("screen_hints"), Scenes.Find<DialogPromo>()));
+            return;
+        }
+
+        app.Until(() => Preferences.GetInt("screen_hints") == 1, seconds: 60);
+        Assert.Null(Scenes.Find<DialogPromo>());
+        float ended = Time.Now;
+        app.Until(() => Scenes.Find<DialogPromo>() != null, seconds: 8);
+        Assert.InRange(Time.Now - ended, 6.9f, 7.3f);
+    }
+
     [Theory]
     [InlineData("12a", null)]
     [InlineData("42", 42)]

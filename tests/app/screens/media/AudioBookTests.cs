@@ -143,8 +143,8 @@ public sealed class AudioBookTests
         app.Server.Faults.Add("/litres/book/", Fault.Body($$"""
             { "book_id": 1, "title": "Odd", "author": "{1}", "reader": "Pip", "copyrights_title": "Owl Press", "annotation": "{{new string('a', 220)}} end",
               "files": [
-              { "file_id": 11, "filename": "{{first}}" }, { "file_id": 5, "filename": "b.pdf" },
-              { "file_id": 12, "filename": "{{last}}" }] }
+              { "file_id": 11, "filename": "{{first}}", "duration": 3725 }, { "file_id": 5, "filename": "b.pdf" },
+              { "file_id": 12, "filename": "{{last}}", "duration": 65 }] }
             """));
         app.Main.OpenAudioBookScreen(Mitten);
         app.Run(0.5f);
@@ -156,6 +156,9 @@ public sealed class AudioBookTests
         app.Go("Listen", "Next");
         Assert.Equal(Enumerable.Range(1, chapters).Select(number => $"Глава {number}"),
             Scenes.FindAll<Music.AudioBookSection>().Select(row => row.title.Value));
+
+        // A chapter's length is written whole, hours included, each part in two figures.
+        Assert.Equal(((string[])["01:02:05", "00:01:05"]).Take(chapters), Scenes.FindAll<Music.AudioBookSection>().Select(row => row.time.Value));
     }
 
     [Theory]

@@ -190,6 +190,11 @@ public sealed class MusicTests
         Assert.Equal(chart!.Select(track => track.Title),
             app.Find<MusicPlayScreen>().GetAllInChildren<Music.Track>().Select(row => row.title.Value));
 
+        // The tab's tile gave the track's length unpadded.
+        int length = chart!.First(track => track.Title == popular).Duration;
+        Assert.NotEqual(MediaText.Padded(length), MediaText.Brief(length));
+        Assert.Equal(MediaText.Brief(length), tab.topTrack_2.duration.Value);
+
         app.Go("Back", "Let's Dance");
         app.Until(() => app.PlayerState == State.Resume && app.Bar.songTitle.Value == "Playtime");
         Assert.Equal(("Let's Dance", true), Heading());
@@ -206,6 +211,26 @@ public sealed class MusicTests
         app.Press(Assert.Single(app.Screen.GetAllInChildren<Music.Album>()));
         app.UntilPlaying("The Dragon's Hiccups");
         Assert.False(Heading().Item2);
+    }
+
+    [Fact]
+    public void A_rows_ways_to_its_whole_list_answer_once_however_often_the_tab_was_shown()
+    {
+        using var app = Stage.OpenApp();
+        app.Go("Catalogue", "Music");
+        var tab = app.Find<MusicScreen>();
+        for (int showing = 0; showing < 2; showing++)
+        {
+            tab.SceneObject.SetActive(false);
+            tab.SceneObject.SetActive(true);
+        }
+
+        List<string> asked = [];
+        tab.onShowAlbums = (title, _) => asked.Add(title);
+        var row = tab.fairyTaleAlbumSection;
+        row.button.OnClick.Invoke();
+        row.additionalButton!.OnClick.Invoke();
+        Assert.Equal(["Аудиосказки", "Аудиосказки"], asked);
     }
 
     [Fact]

@@ -521,7 +521,7 @@ public sealed class MainSceneTests
     }
 
     /// <summary>The store's bundles, and one more that is known and never arrives.</summary>
-    private sealed class StalledBundle(IBundleAssetProvider store, string alias) : IBundleAssetProvider
+    internal sealed class StalledBundle(IBundleAssetProvider store, string alias) : IBundleAssetProvider
     {
         public int Freed;
 
