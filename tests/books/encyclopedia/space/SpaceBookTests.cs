@@ -133,11 +133,15 @@ public class SpaceBookTests
     public void The_map_and_the_layers_open_in_turn_and_give_the_planet_back()
     {
         using var page = Stage.OpenPage("space/earth");
+        // The map sounds the panel's own toggle and then its own, on the same source.
+        var (opens, closes) = (page.TimesPlayed("IconOpen"), page.TimesPlayed("IconClose"));
         page.Switch("MapButton");
+        Assert.Equal((opens + 2, closes), (page.TimesPlayed("IconOpen"), page.TimesPlayed("IconClose")));
         page.UntilOffered("MapButton");
         Assert.True(VQSceneState.showInfo);
         Assert.False(page.Find<Toggle>("LayersButton").Interactable);
         page.Switch("MapButton");
+        Assert.Equal((opens + 2, closes + 2), (page.TimesPlayed("IconOpen"), page.TimesPlayed("IconClose")));
         page.Until(() => !VQSceneState.showInfo && !VQSceneState.infoPlay);
         Assert.True(page.Find<Toggle>("LayersButton").Interactable);
 
