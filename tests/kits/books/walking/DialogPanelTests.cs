@@ -77,5 +77,15 @@ public sealed class DialogPanelTests
         Assert.Equal((false, true), (block.SceneObject.ActiveSelf, right.SceneObject.ActiveSelf));
         Assert.Same(block, panel.CreateMessage("Hi", null, null, ASpeaker: true));
         Assert.Equal((true, false), (block.SceneObject.ActiveSelf, right.SceneObject.ActiveSelf));
+
+        // Reset in the middle of a line, the panel is down at once and its block is cleared and prints no further.
+        dialogs.Show(new string('b', 40), null, true, null);
+        rig.Until(() => !panel.Hidden && !panel.Poping, 2);
+        rig.Run(0.3f);
+        Assert.InRange(rig.Find<Text>("LeftText").Value.Length, 1, 39);
+        dialogs.Reset();
+        Assert.Equal((-300f, true), (rect.AnchoredPosition.Y, panel.Hidden));
+        rig.Run(1.5f);
+        Assert.Equal(("", false), (rig.Find<Text>("LeftText").Value, block.PrintCompleted));
     }
 }
