@@ -160,6 +160,18 @@ public sealed class PuzzlePostTests
     }
 
     [Fact]
+    public void The_dance_floor_s_music_starts_as_the_post_opens_and_fades_in_over_its_three_seconds()
+    {
+        using var post = Stage.OpenPost("robot-disco");
+        var music = Scenes.FindAll<AudioSource>().Single(source => source.SceneObject.Name.StartsWith("Sound_0_", StringComparison.Ordinal));
+        post.Run(1);
+        Assert.True(music.IsPlaying && music.Loop);
+        Assert.InRange(music.Volume, 0.02f, 0.25f);
+        post.Run(2.5f);
+        Assert.Equal(0.3f, music.Volume, 0.01f);
+    }
+
+    [Fact]
     public void Queued_dance_steps_all_play_even_after_a_deactivation_in_mid_step()
     {
         using var post = Stage.OpenPost("robot-disco");
