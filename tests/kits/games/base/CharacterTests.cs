@@ -252,7 +252,14 @@ public class CharacterTests
         page.Until(() => page.Shows("Well done!"));
         Assert.Equal(4, page.TimesPlayed("bark"));
 
+        // A finger held on the grass takes a new spot only once the dog has arrived at the last.
         page.Press("Play again");
+        page.Step();
+        page.TouchDown(Rig.OnScreen(page.Find("Bones").Transform.Children.First().Position));
+        page.Step(10);
+        Assert.Equal(1, page.Find<Character>().Q.Count);
+        page.TouchUp();
+
         page.Run(44);
         Assert.False(page.Shows("Oh no!"));
         page.Until(() => page.Shows("Oh no!"), seconds: 3);
