@@ -105,6 +105,9 @@ public class PrincessTests
         page.Tap(apple.Transform.Position);
         Assert.Equal(chosen, apple.IsSelect);
         Assert.Equal(chosen, marker.Position.IsNear(before));
+        // One on the field waits to be picked up by her, a tenth of a second after the tap.
+        page.Run(0.2f);
+        Assert.Equal(!chosen, apple.IsClicked);
     }
 
     private sealed class Ingredient : Princess.RespaunSystem.ARespawnItemHandler;
