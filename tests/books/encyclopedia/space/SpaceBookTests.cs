@@ -130,6 +130,16 @@ public class SpaceBookTests
     }
 
     [Fact]
+    public void The_book_opened_with_no_page_in_view_shows_no_aim()
+    {
+        using var stage = new Stage();
+        Qel.Store.StoreSetup.OpenDirectly(10103);
+        stage.Until(() => VQObjects.vqGUI is { IsAlive: true }, 30);
+        stage.Run(1);
+        Assert.False(VQObjects.aim!.IsActive);
+    }
+
+    [Fact]
     public void The_map_and_the_layers_open_in_turn_and_give_the_planet_back()
     {
         using var page = Stage.OpenPage("space/earth");
