@@ -351,15 +351,18 @@ public sealed class EventWiringTests
     }
 
     [Theory]
-    [InlineData("summ", new[] { 1.5f, 2, 1.5f })]
-    [InlineData("multiplication", new[] { 2f, 4, 2 })]
+    // A stored post may give the form by its name or by its number.
+    [InlineData("\"summ\"", new[] { 1.5f, 2, 1.5f })]
+    [InlineData("1", new[] { 1.5f, 2, 1.5f })]
+    [InlineData("\"multiplication\"", new[] { 2f, 4, 2 })]
+    [InlineData("0", new[] { 2f, 4, 2 })]
     public void An_animator_parameter_steps_by_its_rule_and_an_index_past_the_list_changes_nothing(string form, float[] values)
     {
         using var rig = new Rig();
         rig.Load($$"""
             [{ "name": "Robot", "Animator": { "Controller": { "parameters": { "speed": 3.0 }, "states": { "idle": {} } } },
                "sdk_feed.Common.Animation.FeedAnimatorParametersSetter": { "targetAnimator": ".", "animatorParameters": [
-                 { "paramName": "speed", "defaultValue": 1, "changeForm": "{{form}}", "multiplier": 2, "encrementor": 0.5 }] } }]
+                 { "paramName": "speed", "defaultValue": 1, "changeForm": {{form}}, "multiplier": 2, "encrementor": 0.5 }] } }]
             """);
         var setter = rig.Find<sdk_feed.Common.Animation.FeedAnimatorParametersSetter>();
         var animator = rig.Find("Robot").Require<Animator>();

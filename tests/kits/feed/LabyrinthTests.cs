@@ -220,6 +220,30 @@ public sealed class LabyrinthTests
     }
 
     [Fact]
+    public void Control_points_are_set_inserted_before_their_index_or_appended_past_the_end_and_removed_and_the_length_follows()
+    {
+        using var rig = new Rig();
+        var track = new SceneObject("Track").Add<LabyrinthPath>(path => path.points = [new(0, 0, 0), new(10, 0, 0)]);
+        rig.Step();
+        float Along(float distance) => track.GetDistance(distance).X;
+        Assert.Equal(5, Along(5), 1);
+
+        // Each edit forgets the length and the curve: a distance along a straight track lies that far past its start.
+        track.SetControlPoint(0, new Vector3(-10, 0, 0));
+        Assert.Equal(-5, Along(5), 1);
+        track.InsertControlPoint(9, new Vector3(30, 0, 0));
+        track.InsertControlPoint(1, new Vector3(0, 0, 0));
+        Assert.Equal([new(-10, 0, 0), new(0, 0, 0), new(10, 0, 0), new(30, 0, 0)],
+            Enumerable.Range(0, track.ControlPointCount).Select(track.GetControlPoint));
+        // Four points make a curve from the second to the last but one.
+        Assert.Equal(5, Along(5), 1);
+        track.RemoveControlPoint(2);
+        track.RemoveControlPoint(0);
+        Assert.Equal([new(0, 0, 0), new(30, 0, 0)], Enumerable.Range(0, track.ControlPointCount).Select(track.GetControlPoint));
+        Assert.Equal(20, Along(20), 1);
+    }
+
+    [Fact]
     public void On_a_rising_track_right_and_left_lie_flat_across_it_and_up_stands_square_to_it()
     {
         using var rig = new Rig();

@@ -132,7 +132,7 @@ public sealed class LetterTrackingTests
     }
 
     [Fact]
-    public void A_stroke_of_a_single_point_shows_its_start_and_end_markers_on_it()
+    public void A_stroke_of_a_single_point_shows_its_start_and_end_markers_on_it_and_one_not_listed_keeps_its_points_hidden()
     {
         using var rig = new Rig();
         rig.Load("""
@@ -145,9 +145,16 @@ public sealed class LetterTrackingTests
                 "children": [{ "name": "Spot", "rect": "fill", "sdk_feed.Games.LetterTracking.LetterTrackingPath": {
                     "segments": "Place", "startLinePrefab": "#Begin", "endLinePrefab": "#End" },
                   "children": [{ "name": "Place", "rect": "10x10",
-                    "sdk_feed.Games.LetterTracking.LetterTrackingSegment": { "points": [[120, -60]] } }] }] }] }]
+                    "sdk_feed.Games.LetterTracking.LetterTrackingSegment": { "points": [[120, -60]] } }] },
+                  { "name": "Spare", "rect": "fill", "sdk_feed.Games.LetterTracking.LetterTrackingPath": { "segments": "Run" },
+                    "children": [{ "name": "Run", "rect": "10x10",
+                      "sdk_feed.Games.LetterTracking.LetterTrackingSegment": { "points": [[0, 0], [40, 0]] } }] }] }] }]
             """);
         rig.Step(3);
+        // A stroke that the letter does not list builds its points on its first frame, and they stay hidden.
+        var spare = rig.Find<LetterTrackingPath>("Spare");
+        Assert.Equal(2, spare.pointObjects!.Length);
+        Assert.All(spare.pointObjects, point => Assert.False(point.ActiveSelf));
         var stroke = rig.Find<LetterTrackingPath>("Spot");
         Vector2 dot = stroke.GetPointPosition(0);
         string[] markers = [.. stroke.SceneObject.Subtree().Where(child => child.IsActive && child.Name is "Begin(Clone)" or "End(Clone)")

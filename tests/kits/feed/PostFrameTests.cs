@@ -24,4 +24,21 @@ public sealed class PostFrameTests
         Assert.Equal(["read", "complete"], post.Post.Reports);
         Assert.Equal(8, post.TimesPlayed("tweet"));
     }
+
+    [Fact]
+    public void A_tapped_chick_says_one_of_its_two_sounds_by_chance()
+    {
+        using var post = Stage.OpenPost("wake-the-chicks");
+        post.Tap(Scenes.Find("Egg")!);
+        var chick = Scenes.FindAll<RectTransform>().First(item => item.Name == "Chick" && item.SceneObject.IsActive);
+        post.Run(0.5f);
+        var (tweets, pops) = (post.TimesPlayed("tweet"), post.TimesPlayed("pop"));
+
+        for (int tap = 0; tap < 30; tap++)
+            post.Tap(chick.SceneObject);
+
+        var (tweeted, popped) = (post.TimesPlayed("tweet") - tweets, post.TimesPlayed("pop") - pops);
+        Assert.Equal(30, tweeted + popped);
+        Assert.True(tweeted > 0 && popped > 0, $"{tweeted} tweets and {popped} pops");
+    }
 }

@@ -139,6 +139,34 @@ public sealed class PuzzlePostTests
     }
 
     [Fact]
+    public void Each_spawn_scatters_three_or_four_of_each_find_over_the_glade_s_box()
+    {
+        using var post = Stage.OpenPost("mushrooms");
+        var spawner = post.Find<sdk_feed.Games.CollectSpawnObjects.ObjectsSpawner>();
+        var counts = new HashSet<int>();
+        var corners = (Min: new Vector2(float.MaxValue), Max: new Vector2(float.MinValue));
+        for (int pass = 0; pass < 40; pass++)
+        {
+            var before = spawner.Transform.Children.ToHashSet();
+            spawner.Spawn();
+            var made = spawner.Transform.Children.Where(child => !before.Contains(child)).ToList();
+            var kinds = made.GroupBy(child => child.Name).ToList();
+            Assert.Equal(2, kinds.Count);
+            kinds.ForEach(kind => counts.Add(kind.Count()));
+            foreach (var at in made.Select(child => ((RectTransform)child).AnchoredPosition))
+            {
+                Assert.InRange(at.X, -280, 280);
+                Assert.InRange(at.Y, -220, 190);
+                corners = (Vector2.Min(corners.Min, at), Vector2.Max(corners.Max, at));
+            }
+        }
+
+        // Both ends of the number are drawn, and the copies spread over the whole box.
+        Assert.Equal([3, 4], counts.Order());
+        Assert.True(corners.Min.X < -200 && corners.Max.X > 200 && corners.Min.Y < -150 && corners.Max.Y > 120, $"{corners}");
+    }
+
+    [Fact]
     public void The_hunt_is_won_by_the_last_of_however_many_finds_there_are()
     {
         using var post = Stage.OpenPost("mushrooms");
@@ -157,6 +185,18 @@ public sealed class PuzzlePostTests
         }
 
         post.Until(() => post.Shows(Won), 2);
+    }
+
+    [Fact]
+    public void The_dance_floor_s_music_starts_as_the_post_opens_and_fades_in_over_its_three_seconds()
+    {
+        using var post = Stage.OpenPost("robot-disco");
+        var music = Scenes.FindAll<AudioSource>().Single(source => source.SceneObject.Name.StartsWith("Sound_0_", StringComparison.Ordinal));
+        post.Run(1);
+        Assert.True(music.IsPlaying && music.Loop);
+        Assert.InRange(music.Volume, 0.02f, 0.25f);
+        post.Run(2.5f);
+        Assert.Equal(0.3f, music.Volume, 0.01f);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Qel;
 using Quelto.Harness;
 using Quelto.Rehearsal;
 
@@ -266,6 +267,93 @@ public sealed class AnimalBookTests
         stage.Until(() => !stage.Shows("%"), 5);
         var downloader = stage.Find<Encyclopedias.QueltoBigBook.LazyBundlesDownloader>();
         Assert.All(downloader.trackables, page => Assert.True(page.Loader!.BundlesAreDownloaded));
+    }
+
+    [Fact]
+    public void A_page_that_lets_its_loader_go_during_the_download_asks_again_and_counts_once_its_bundles_have_come()
+    {
+        using var rig = new Rig();
+        var shelf = new Shelf();
+        var before = AssetProvider.BundleProvider;
+        AssetProvider.BundleProvider = shelf;
+        try
+        {
+            var pages = new[] { "whale", "bear" }
+                .Select(name => new SceneObject(name).Add<RequestCountingPage>(page => page.BundleAliases = [name])).ToArray();
+            var panel = new SceneObject("Panel");
+            panel.SetActive(false);
+            var bar = new SceneObject("Bar").Add<Image>();
+            new SceneObject("Downloader").Add<Encyclopedias.QueltoBigBook.LazyBundlesDownloader>(downloader =>
+                (downloader.trackables, downloader.objectsToToggleActiveWhenDownloading, downloader.progressBarFillImage) =
+                ([.. pages], [panel], bar));
+            rig.Step();
+            Assert.Equal([1, 1], pages.Select(page => page.Requests));
+            Assert.Equal((true, 0f), (panel.ActiveSelf, bar.FillAmount));
+
+            // The whale is shown and lost again before its bundles have come, and so drops its loader; the bear arrives.
+            pages[0].LetGo();
+            shelf.Downloaded.Add("bear");
+            rig.Run(0.6f);
+            Assert.Equal([2, 1], pages.Select(page => page.Requests));
+            Assert.Equal((true, 0.5f, true), (panel.ActiveSelf, bar.FillAmount, pages[0].Loader is not null));
+
+            shelf.Downloaded.Add("whale");
+            rig.Run(1.1f);
+            Assert.False(panel.ActiveSelf);
+        }
+        finally
+        {
+            AssetProvider.BundleProvider = before;
+        }
+    }
+
+    private sealed class RequestCountingPage : Qel.AR.Trackable
+    {
+        public int Requests { get; private set; }
+
+        public void LetGo() => Trackable_Destroy(false);
+
+        protected override void Trackable_OnRequestAssets(AssetProvider provider) => Requests++;
+    }
+
+    /// <summary>Bundles that are known at once and downloaded when the test says so.</summary>
+    private sealed class Shelf : IBundleAssetProvider
+    {
+        public event Action<string>? Bundle_OnLoadFinish;
+
+        public HashSet<string> Downloaded { get; } = [];
+
+        public bool Bundle_IsKnown(string alias) => true;
+
+        public bool Bundle_IsDownloaded(string alias) => Downloaded.Contains(alias);
+
+        public bool Bundle_IsLoaded(string alias) => false;
+
+        public bool Bundle_IsLoadingAsync(string alias) => true;
+
+        public float Bundle_GetLoadProgress(string alias) => 0;
+
+        public long Bundle_GetSize(string alias) => 0;
+
+        public void Bundle_LoadNow(string alias) => Bundle_OnLoadFinish?.Invoke(alias);
+
+        public void Bundle_LoadAsync(string alias)
+        {
+        }
+
+        public void Bundle_Free(string alias)
+        {
+        }
+
+        public bool Bundle_ContainsAsset(string alias, string name, Type? type) => false;
+
+        public object? Asset_Load(string alias, string name, Type? type) => null;
+
+        public AssetLoad? Asset_LoadAsync(string alias, string name, Type? type) => null;
+
+        public void AddBundlesLoadedCallback(string[] aliases, Action? onFinished)
+        {
+        }
     }
 
     private sealed class Voice(float amplitude) : IMicrophone

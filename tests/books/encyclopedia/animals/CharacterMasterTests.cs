@@ -73,4 +73,11 @@ public sealed class CharacterMasterTests : IDisposable
         Assert.InRange(early, 45, 89);
         Assert.True(Quaternion.Angle(_mover.Transform.Rotation, Quaternion.Euler(0, 90, 0)) < 1, $"{_mover.Transform.EulerAngles}");
     }
+
+    // A curve's length is the sum of the chords between its points at 0, 1/n, ..., 1: through (0, 0), (1, 1) and (2, 0) at n = 2.
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 2.828427f)]
+    public void A_curve_is_as_long_as_its_chords_at_the_precision_given(int precision, float length) =>
+        Assert.Equal(length, BezierSupport.GetCurveLengthNumerical(Vector3.Zero, new Vector3(1, 2, 0), new Vector3(2, 0, 0), precision), 4);
 }

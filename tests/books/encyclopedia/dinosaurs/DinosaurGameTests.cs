@@ -110,6 +110,13 @@ public sealed class DinosaurGameTests
         page.Press("Ruler");
         Assert.True(left.IsAlive && right.IsAlive);
 
+        // A whole new pair takes the old one's places: each place holds its new dinosaur alone.
+        Pick("triceratops", "tarbosaurus");
+        page.Press("Ruler");
+        page.Run(0.5f);
+        Assert.False(left.IsAlive || right.IsAlive);
+        Assert.Equal((1, 1), (page.Find("Left").Transform.ChildCount, page.Find("Right").Transform.ChildCount));
+
         void Pick(params string[] names)
         {
             page.Press("Ruler");

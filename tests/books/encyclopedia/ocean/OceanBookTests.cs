@@ -289,6 +289,11 @@ public class OceanBookTests
         // And back one.
         page.Press("Before");
         Assert.True(page.Shows("blowhole") && !page.Shows("calf"));
+        // A swipe to the left turns one back, to the first, and one to the right one on.
+        page.Swipe(Vector2.Left);
+        Assert.True(!page.Shows("blowhole") && !page.Find<Button>("Before").Interactable);
+        page.Swipe(Vector2.Right);
+        Assert.True(page.Shows("blowhole"));
 
         Make(page, UserAction.swipeUp);
         Assert.True(page.Find<OceansSceneController>().actionsAvailiable);

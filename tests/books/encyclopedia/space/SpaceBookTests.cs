@@ -130,14 +130,28 @@ public class SpaceBookTests
     }
 
     [Fact]
+    public void The_book_opened_with_no_page_in_view_shows_no_aim()
+    {
+        using var stage = new Stage();
+        Qel.Store.StoreSetup.OpenDirectly(10103);
+        stage.Until(() => VQObjects.vqGUI is { IsAlive: true }, 30);
+        stage.Run(1);
+        Assert.False(VQObjects.aim!.IsActive);
+    }
+
+    [Fact]
     public void The_map_and_the_layers_open_in_turn_and_give_the_planet_back()
     {
         using var page = Stage.OpenPage("space/earth");
+        // The map sounds the panel's own toggle and then its own, on the same source.
+        var (opens, closes) = (page.TimesPlayed("IconOpen"), page.TimesPlayed("IconClose"));
         page.Switch("MapButton");
+        Assert.Equal((opens + 2, closes), (page.TimesPlayed("IconOpen"), page.TimesPlayed("IconClose")));
         page.UntilOffered("MapButton");
         Assert.True(VQSceneState.showInfo);
         Assert.False(page.Find<Toggle>("LayersButton").Interactable);
         page.Switch("MapButton");
+        Assert.Equal((opens + 2, closes + 2), (page.TimesPlayed("IconOpen"), page.TimesPlayed("IconClose")));
         page.Until(() => !VQSceneState.showInfo && !VQSceneState.infoPlay);
         Assert.True(page.Find<Toggle>("LayersButton").Interactable);
 

@@ -82,11 +82,12 @@ public sealed class PaperlessArrivalTests : IDisposable
     [Theory]
     [InlineData("", "own")]
     [InlineData("chosen", "chosen")]
+    [InlineData("c", "c")]
     public void The_chosen_page_is_asked_for_and_hidden_while_it_may_be_placed(string chosen, string asked)
     {
         _rig.Load("""
             [{ "name": "Book", "FARNOK.Temp.TestEBook": { "Enabled": false, "target": "own" } },
-             { "name": "Button", "Qel.Online.GroundPlaneResetPositionButtonController": {} }, { "name": "own" }, { "name": "chosen" }]
+             { "name": "Button", "Qel.Online.GroundPlaneResetPositionButtonController": {} }, { "name": "own" }, { "name": "chosen" }, { "name": "c" }]
             """);
         var book = _rig.Find<FARNOK.Temp.TestEBook>();
         var button = _rig.Find<Qel.Online.GroundPlaneResetPositionButtonController>();

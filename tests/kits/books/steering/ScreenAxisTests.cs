@@ -29,6 +29,16 @@ public class ScreenAxisTests
         page.TouchUp();
         page.Run(0.2f);
         Assert.True(animator.IsInState("idle") && !steps.IsPlaying);
+
+        // Without steps to sound she walks and stands the same.
+        walker.walkSnd = null;
+        page.TouchDown(stick);
+        page.TouchMove(stick + new Vector2(0, 120), frames: 4);
+        page.Run(0.5f);
+        Assert.True(animator.IsInState("walk"));
+        page.TouchUp();
+        page.Run(0.2f);
+        Assert.True(animator.IsInState("idle") && walker.StayFlag);
     }
 
     [Fact]

@@ -89,36 +89,50 @@ public class RaceTests
     [InlineData(-25)]
     public void The_robot_steers_away_from_a_post_that_its_rays_meet(float degrees)
     {
-        float SteerAfterStart(float? metres)
-        {
-            using var page = Stage.OpenPage("bits/robot-race");
-            HeldDevice.InHand();
-            var robot = page.Find<AiDriver>();
-            var car = robot.Require<RaceCarPhysics>();
-            var (start, ahead) = (robot.Transform.Position, robot.Transform.Forward);
-            robot.Route = new SceneObject("Straight").Add<WaypointRoute>();
-            foreach (float distance in new[] { 30f, 60f })
-            {
-                var point = new SceneObject("Point").Transform;
-                point.Position = start + ahead * car.Units(distance);
-                point.SetParent(robot.Route.Transform);
-            }
-
-            robot.SmoothedSteer = false;
-            if (metres is { } away)
-            {
-                var post = new SceneObject("Post").Add<BoxCollider>(it => it.Size = new Vector3(car.Units(0.2f), car.Units(2), car.Units(0.2f)));
-                post.Transform.Position = start + Quaternion.Euler(0, degrees, 0) * ahead * car.Units(away);
-            }
-
-            page.Run(0.1f);
-            return car.SteerInput;
-        }
-
-        float near = SteerAfterStart(2.5f), far = SteerAfterStart(4), none = SteerAfterStart(null);
+        float near = SteerAfterStart(degrees, 2.5f), far = SteerAfterStart(degrees, 4), none = SteerAfterStart(degrees, null);
         Assert.Equal(0, none, 3);
         Assert.Equal(-MathF.Sign(degrees), MathF.Sign(far));
         Assert.True(MathF.Abs(near) > MathF.Abs(far) + 0.05f);
+    }
+
+    // A ray half ahead turns the wheel by 0.6 of its nearness to what it meets, a ray to the side by 0.3; nearness runs from 1 at
+    // the car to 0 at the ray's end (on this page 5 m half ahead, 2 m to the side).
+    [Theory]
+    [InlineData(25, 3, 5, 0.6f)]
+    [InlineData(-90, 1.2f, 2, 0.3f)]
+    public void A_ray_half_ahead_turns_the_wheel_twice_as_far_as_a_side_ray_for_the_same_nearness(
+        float degrees, float metres, float reach, float weight)
+    {
+        // The post's near face stands a tenth of a metre before its middle.
+        float nearness = 1 - (metres - 0.1f) / reach;
+        // Taken at the first step, before the car has turned or moved.
+        Assert.Equal(-MathF.Sign(degrees) * weight * nearness, SteerAfterStart(degrees, metres, 1.5f * Time.PhysicsStep), 0.04f);
+    }
+
+    private static float SteerAfterStart(float degrees, float? metres, float seconds = 0.1f)
+    {
+        using var page = Stage.OpenPage("bits/robot-race");
+        HeldDevice.InHand();
+        var robot = page.Find<AiDriver>();
+        var car = robot.Require<RaceCarPhysics>();
+        var (start, ahead) = (robot.Transform.Position, robot.Transform.Forward);
+        robot.Route = new SceneObject("Straight").Add<WaypointRoute>();
+        foreach (float distance in new[] { 30f, 60f })
+        {
+            var point = new SceneObject("Point").Transform;
+            point.Position = start + ahead * car.Units(distance);
+            point.SetParent(robot.Route.Transform);
+        }
+
+        robot.SmoothedSteer = false;
+        if (metres is { } away)
+        {
+            var post = new SceneObject("Post").Add<BoxCollider>(it => it.Size = new Vector3(car.Units(0.2f), car.Units(2), car.Units(0.2f)));
+            post.Transform.Position = start + Quaternion.Euler(0, degrees, 0) * ahead * car.Units(away);
+        }
+
+        page.Run(seconds);
+        return car.SteerInput;
     }
 
     [Fact]

@@ -5,21 +5,23 @@ namespace Kits.Books.Tests;
 
 public sealed class DialogPanelTests
 {
+    private const string Panel = """
+        [{ "name": "Canvas", "Canvas": {}, "children": [
+          { "name": "Blocker", "rect": "fill", "Image": {}, "AudioSource": {}, "Princess.TDialogsController": {}, "children": [
+            { "name": "Panel", "rect": { "anchor": "bottom-fill", "size": [0, 300], "pivot": [0.5, 0] }, "Princess.TDialogPopuper": {},
+              "children": [
+              { "name": "[UI]-Panel-Dialog-Left", "rect": "fill", "Princess.TDialogBlock": { "TextTarget": "LeftText:Text" },
+                "children": [{ "name": "LeftText", "rect": "fill", "Text": {} }] },
+              { "name": "[UI]-Panel-Dialog-Right", "rect": "fill", "active": false,
+                "Princess.TDialogBlock": { "TextTarget": "RightText:Text" },
+                "children": [{ "name": "RightText", "rect": "fill", "Text": {} }] }] }] }] }]
+        """;
+
     [Fact]
     public void A_line_slides_up_in_steps_a_tap_completes_it_and_silences_the_voice_and_a_second_slides_it_down()
     {
         using var rig = new Rig();
-        rig.Load("""
-            [{ "name": "Canvas", "Canvas": {}, "children": [
-              { "name": "Blocker", "rect": "fill", "Image": {}, "AudioSource": {}, "Princess.TDialogsController": {}, "children": [
-                { "name": "Panel", "rect": { "anchor": "bottom-fill", "size": [0, 300], "pivot": [0.5, 0] }, "Princess.TDialogPopuper": {},
-                  "children": [
-                  { "name": "[UI]-Panel-Dialog-Left", "rect": "fill", "Princess.TDialogBlock": { "TextTarget": "LeftText:Text" },
-                    "children": [{ "name": "LeftText", "rect": "fill", "Text": {} }] },
-                  { "name": "[UI]-Panel-Dialog-Right", "rect": "fill", "active": false,
-                    "Princess.TDialogBlock": { "TextTarget": "RightText:Text" },
-                    "children": [{ "name": "RightText", "rect": "fill", "Text": {} }] }] }] }] }]
-            """);
+        rig.Load(Panel);
         var dialogs = rig.Find<TDialogsController>();
         dialogs.JSONDialog = new TextAsset("""{ "Characters": [] }""");
         rig.Step();
@@ -77,5 +79,34 @@ public sealed class DialogPanelTests
         Assert.Equal((false, true), (block.SceneObject.ActiveSelf, right.SceneObject.ActiveSelf));
         Assert.Same(block, panel.CreateMessage("Hi", null, null, ASpeaker: true));
         Assert.Equal((true, false), (block.SceneObject.ActiveSelf, right.SceneObject.ActiveSelf));
+
+        // Reset in the middle of a line, the panel is down at once and its block is cleared and prints no further.
+        dialogs.Show(new string('b', 40), null, true, null);
+        rig.Until(() => !panel.Hidden && !panel.Poping, 2);
+        rig.Run(0.3f);
+        Assert.InRange(rig.Find<Text>("LeftText").Value.Length, 1, 39);
+        dialogs.Reset();
+        Assert.Equal((-300f, true), (rect.AnchoredPosition.Y, panel.Hidden));
+        rig.Run(1.5f);
+        Assert.Equal(("", false), (rig.Find<Text>("LeftText").Value, block.PrintCompleted));
+    }
+
+    [Theory]
+    [InlineData("pony", "[UI]-Panel-Dialog-Left")]
+    [InlineData("owl", "[UI]-Panel-Dialog-Right")]
+    public void A_character_s_line_is_shown_on_the_side_that_the_text_gives_it(string speaker, string side)
+    {
+        using var rig = new Rig();
+        rig.Load(Panel);
+        var dialogs = rig.Find<TDialogsController>();
+        dialogs.JSONDialog = new TextAsset("""
+            { "Characters": [{ "Name": "Pony", "SID": "pony", "Position": "LEFT", "Dialogs": [{ "SID": "hi", "Text": "Hello!" }] },
+              { "Name": "Owl", "SID": "owl", "Position": "RIGHT", "Dialogs": [{ "SID": "hi", "Text": "Hoo!" }] }] }
+            """);
+        rig.Step();
+
+        dialogs.ShowBySID(speaker, "hi", null);
+        Assert.Equal([side], Scenes.FindAll<TDialogBlock>(includeInactive: true).Where(block => block.SceneObject.ActiveSelf).Select(block => block.Name));
+        Assert.Same(dialogs.CharacterDialogsBySID(speaker), dialogs.CurrentCharacter);
     }
 }

@@ -105,6 +105,9 @@ public class PrincessTests
         page.Tap(apple.Transform.Position);
         Assert.Equal(chosen, apple.IsSelect);
         Assert.Equal(chosen, marker.Position.IsNear(before));
+        // One on the field waits to be picked up by her, a tenth of a second after the tap.
+        page.Run(0.2f);
+        Assert.Equal(!chosen, apple.IsClicked);
     }
 
     private sealed class Ingredient : Princess.RespaunSystem.ARespawnItemHandler;
@@ -205,5 +208,53 @@ public class PrincessTests
         float rate = 180 + (360 - 180) * Math.Clamp(along.Z, 0, 1);
         float expected = MathF.Atan2(along.X, along.Z) * rate * Time.Delta;
         Assert.Equal(expected, Quaternion.Angle(Quaternion.Identity, princess.Transform.Rotation), 0.05f);
+    }
+
+    // Only the lines that lead to the field start the ingredients coming, once the child has closed them.
+    [Theory]
+    [InlineData("hello", 0)]
+    [InlineData("collect", 1)]
+    public void A_line_that_leads_to_the_field_starts_the_ingredients_once_it_is_closed(string line, int starts)
+    {
+        using var rig = new Quelto.Harness.Rig();
+        rig.Load("""
+            [{ "name": "Canvas", "Canvas": {}, "children": [
+              { "name": "Blocker", "rect": "fill", "Image": {}, "AudioSource": {}, "Princess.TDialogsController": {}, "children": [
+                { "name": "Panel", "rect": { "anchor": "bottom-fill", "size": [0, 300], "pivot": [0.5, 0] }, "Princess.TDialogPopuper": {},
+                  "children": [
+                  { "name": "[UI]-Panel-Dialog-Left", "rect": "fill", "Princess.TDialogBlock": { "TextTarget": "LeftText:Text" },
+                    "children": [{ "name": "LeftText", "rect": "fill", "Text": {} }] },
+                  { "name": "[UI]-Panel-Dialog-Right", "rect": "fill", "active": false,
+                    "Princess.TDialogBlock": { "TextTarget": "RightText:Text" },
+                    "children": [{ "name": "RightText", "rect": "fill", "Text": {} }] }] }] }] },
+             { "name": "Princess", "Animator": { "Controller": { "states": { "idle": null } } },
+               "Princess.AIChar.AICharacter": { "_animators": ["."] } }]
+            """);
+        var dialogs = rig.Find<Princess.TDialogsController>();
+        dialogs.JSONDialog = new TextAsset("""
+            { "Characters": [{ "Name": "Princess", "SID": "princess", "Position": "LEFT",
+              "Dialogs": [{ "SID": "hello", "Text": "Hello!" }, { "SID": "collect", "Text": "Let's get the things!" }] }] }
+            """);
+        var hub = new SceneObject("Hub").Add<CountingHub>();
+        rig.Step();
+        rig.AllowErrors("finds no sound");
+
+        var princess = rig.Find<AICharacter>();
+        (line == "hello" ? (Action)princess.hello : princess.collect)();
+        var panel = rig.Find<Princess.TDialogPopuper>();
+        rig.Until(() => !panel.Hidden && !panel.Poping, 2);
+        Assert.Equal(0, hub.Starts);
+        var block = rig.Find<Princess.TDialogBlock>("[UI]-Panel-Dialog-Left");
+        block.OnBlockClick();
+        block.OnBlockClick();
+        rig.Until(() => panel.Hidden && !panel.Poping, 2);
+        Assert.Equal(starts, hub.Starts);
+    }
+
+    private sealed class CountingHub : Behaviour, Princess.IRespawnSwitch
+    {
+        public int Starts { get; private set; }
+
+        public void OnStartGenerate() => Starts++;
     }
 }

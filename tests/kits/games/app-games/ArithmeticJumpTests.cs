@@ -236,6 +236,25 @@ public class ArithmeticJumpTests
         Assert.True(page.Shows("Hurry hops!"));
     }
 
+    [Fact]
+    public void The_background_music_rests_while_the_hero_dances_and_plays_on_after()
+    {
+        using var page = Stage.OpenPage("games/hop-sums");
+        var music = Qel.AudioManager.Instance.GetSource("BG_HEROES_BG");
+        music.Play(AudioClip.Silence(30));
+        var host = page.Find<VonnirMainScreen>();
+        page.Run(1);
+
+        host.OnDance(true);
+        page.Run(1);
+        Assert.False(music.IsPlaying);
+        // It goes on from where it rested, not from its start.
+        host.OnDance(false);
+        page.Step();
+        Assert.True(music.IsPlaying);
+        Assert.InRange(music.Position, 0.9f, 1.2f);
+    }
+
     private static Stage Play(string game)
     {
         Stage page = Stage.OpenPage("games/hop-sums");

@@ -31,6 +31,25 @@ public class LetterWritingTests
         void Stroke(Vector2 from, Vector2 to) => page.Drag(centre + from, centre + to, frames: 30);
     }
 
+    [Fact]
+    public void A_finger_that_crosses_into_a_prize_before_its_drag_has_begun_still_writes_where_it_enters()
+    {
+        using var page = Stage.OpenPage("games/handwriting");
+        var (game, writer) = (page.Find<LetterWritingGame>(), page.Find<AlphaWriter>());
+        page.Step();
+        var prize = game.SceneObject.Subtree().First(item => item != game.SceneObject && item.Get<PointerTrigger>() is not null);
+        Rect area = Rig.ScreenRect(prize.UseTransform<RectTransform>());
+
+        // Pressed on the letter just outside the prize, and moved into it by less than a drag's threshold: only the prize's
+        // own trigger sees the finger there.
+        page.TouchDown(new Vector2(area.Center.X, area.Max.Y + 4));
+        float pressed = writer.Progress;
+        page.TouchMove(new Vector2(area.Center.X, area.Max.Y - 4));
+        Assert.Equal(1, page.TimesPlayed("coin"));
+        Assert.True(writer.Progress > pressed, $"The letter stays at {writer.Progress} after the press's {pressed}.");
+        page.TouchUp();
+    }
+
     // A letter of 20 × 20 pixels whose left half is solid, drawn ten screen pixels to a texture pixel; the finger erases a
     // diamond of pixels whose offsets sum to less than the radius, clipped at the edges, and only the solid ones count.
     [Theory]

@@ -83,6 +83,23 @@ public class CharacterTests
     }
 
     [Fact]
+    public void A_walker_sent_straight_ahead_turns_once_there_to_the_turn_of_its_destination()
+    {
+        using var rig = new Rig();
+        var walker = new SceneObject().Add<Character>(made => made.RareTriggers = []);
+        (walker.MoveThershold, walker.RotationSpeed) = (0.3f, 90);
+        var target = new SceneObject("Target").Transform;
+        target.SetPose(new Vector3(0, 0, 2), Quaternion.Euler(0, 90, 0));
+        rig.Step();
+
+        walker.QWaypoint(target.SceneObject, true);
+        rig.Until(() => Vector3.Distance(walker.Transform.Position, target.Position) < 0.3f, seconds: 4);
+        Assert.InRange(Quaternion.Angle(walker.Transform.Rotation, Quaternion.Identity), 0, 5);
+        rig.Until(() => walker.Q.IsEmpty, seconds: 3);
+        Assert.Equal(Quaternion.Euler(0, 90, 0), walker.Transform.Rotation);
+    }
+
+    [Fact]
     public void A_turn_is_queued_at_the_turn_rate_with_its_side_shown_and_a_waypoint_queued_behind_it_ages_from_its_creation()
     {
         using var rig = new Rig();
@@ -252,7 +269,14 @@ public class CharacterTests
         page.Until(() => page.Shows("Well done!"));
         Assert.Equal(4, page.TimesPlayed("bark"));
 
+        // A finger held on the grass takes a new spot only once the dog has arrived at the last.
         page.Press("Play again");
+        page.Step();
+        page.TouchDown(Rig.OnScreen(page.Find("Bones").Transform.Children.First().Position));
+        page.Step(10);
+        Assert.Equal(1, page.Find<Character>().Q.Count);
+        page.TouchUp();
+
         page.Run(44);
         Assert.False(page.Shows("Oh no!"));
         page.Until(() => page.Shows("Oh no!"), seconds: 3);

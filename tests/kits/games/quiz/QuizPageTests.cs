@@ -142,6 +142,13 @@ public class QuizPageTests
             {
                 Image frame = quiz.Testing.ImageQuestion.Transform.GetChild(1).GetChild(0).GetChild(0).Require<Image>();
                 Assert.EndsWith(question["question"]["image"].Value.Split('/')[^1], frame.Sprite!.Name);
+
+                // Tapped, the picture comes up big; tapped again, it goes.
+                var big = quiz.ImageModule!;
+                page.Tap(frame.Transform.Parent!.SceneObject);
+                Assert.Equal((true, frame.Sprite), (big.ActiveSelf, big.Transform.GetChild(0).GetChild(0).Require<Image>().Sprite));
+                page.Tap(big.Transform.GetChild(0).SceneObject);
+                Assert.False(big.ActiveSelf);
             }
 
             int right = question["right_answer"].AsInt;

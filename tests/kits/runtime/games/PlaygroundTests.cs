@@ -145,6 +145,29 @@ public sealed class PlaygroundTests
     }
 
     [Fact]
+    public void A_dog_given_a_path_round_a_bend_walks_by_the_bend_to_its_end()
+    {
+        using var page = Stage.OpenPage("sampler/walk");
+        var dog = page.Find<NavPathController>();
+        page.Run(1);
+        Vector3 target = dog.Transform.Position + new Vector3(0.1f, 0, 0.3f);
+        var corners = Navigation.FindPath(dog.Transform.Position, target)!.Corners.Select(corner => corner with { Y = 0 }).ToArray();
+        Assert.Equal(3, corners.Length);
+
+        // The straight line to the end passes the bend some 5 cm away.
+        dog.BuildPatch(target);
+        float nearest = float.MaxValue;
+        for (int frame = 0; frame < 5 * Time.FramesPerSecond; frame++)
+        {
+            page.Step();
+            nearest = MathF.Min(nearest, Vector3.Distance(dog.Transform.Position with { Y = 0 }, corners[1]));
+        }
+
+        Assert.InRange(nearest, 0, 0.025f);
+        Assert.InRange(Vector3.Distance(dog.Transform.Position with { Y = 0 }, corners[2]), 0, 0.03f);
+    }
+
+    [Fact]
     public void The_dog_sent_elsewhere_on_its_way_walks_on_at_its_own_pace()
     {
         using var page = Stage.OpenPage("sampler/walk");

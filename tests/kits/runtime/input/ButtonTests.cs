@@ -96,4 +96,19 @@ public sealed class ButtonTests
         Assert.Equal(["card", "one", "three", "one"], heard);
         Assert.Equal(1, steps.clickCounter);
     }
+
+    [Fact]
+    public void A_button_comes_in_by_its_scaler_as_it_starts()
+    {
+        using var rig = new Rig();
+        var button = new SceneObject("Button");
+        button.Transform.LocalScale = new Vector3(2);
+        button.Add<ShowHideScaler>();
+        button.Add<ARButton>();
+
+        rig.Step();
+        Assert.InRange(button.Transform.LocalScale.X, 0, 1);
+        rig.Run(1.5f);
+        Assert.Equal(new Vector3(2, 2, 1), button.Transform.LocalScale);
+    }
 }

@@ -87,6 +87,8 @@ public sealed class TouchTests
         var astronaut = page.Find<Collider>("Astronaut");
         page.Drag(Rig.OnScreen(astronaut), Rig.OnScreen(astronaut) + new Vector2(100, 0));
         Assert.Equal(140, astronaut.Transform.EulerAngles.Y, 0);
+        // About the vertical alone.
+        Assert.Equal((0f, 0f), (MathF.Round(astronaut.Transform.EulerAngles.X, 3), MathF.Round(astronaut.Transform.EulerAngles.Z, 3)));
 
         var rocket = page.Find("Rocket").Transform;
         Vector2 start = Rig.OnScreen(rocket.Position), grip = Rig.OnScreen(rocket.Require<Collider>()), move = new(-60, 90);

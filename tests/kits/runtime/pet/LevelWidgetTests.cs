@@ -44,6 +44,13 @@ public sealed class LevelWidgetTests
         rig.Step();
         Assert.Equal(end, bar.indicator.FillAmount);
         Assert.InRange(frames, framesAtLeast, 599);
+        if (framesAtLeast == 0)
+            return;
+
+        // Each frame closes twice the frame's time of what is left to a tenth beyond the goal: from nought to 0.1, what is left
+        // falls from 0.11 to 0.01.
+        double glide = Math.Log(11) / -Math.Log(1 - 2.0 / Time.FramesPerSecond);
+        Assert.InRange(frames, Math.Floor(glide) - 1, Math.Ceiling(glide) + 1);
     }
 
     [Theory]

@@ -27,5 +27,28 @@ public sealed class PhraseRecorderTests
         Assert.Equal(0, timeouts);
     }
 
+    [Fact]
+    public void A_chunk_is_at_least_one_frame_long_and_one_at_the_very_end_holds_the_last_frame()
+    {
+        using var rig = new Rig();
+        var recorder = new PhraseRecorder(new SceneObject("Owner").Add<Owner>(), () => { });
+        recorder.Start(15, 16000);
+        rig.Run(0.5f);
+        recorder.Stop();
+        var whole = recorder.RecordedAudio!;
+
+        // A tenth of a frame still gives a frame, the first.
+        var short_ = recorder.Chunk(0, 0.1f / whole.SampleRate)!;
+        Assert.Equal(1, short_.FrameCount);
+        Assert.Equal(whole.Samples[..whole.Channels].ToArray(), short_.Samples.ToArray());
+
+        // Asked from within the last frame, as long as it likes, it gets that frame alone.
+        var last = recorder.Chunk(whole.Length - 0.5f / whole.SampleRate, 10)!;
+        Assert.Equal(("AudioChunk", 1), (last.Name, last.FrameCount));
+        Assert.Equal(whole.Samples[^whole.Channels..].ToArray(), last.Samples.ToArray());
+        Assert.Null(recorder.Chunk(whole.Length, 1));
+        Assert.Null(recorder.Chunk(0, 0));
+    }
+
     private sealed class Owner : Behaviour;
 }
