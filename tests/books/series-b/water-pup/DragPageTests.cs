@@ -104,6 +104,22 @@ public sealed class DragPageTests
         Assert.Equal(4, cornersSeen.Count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sudoku_short_of_a_plate_or_of_a_piece_says_so_and_builds_no_field(bool plates)
+    {
+        using var page = Stage.OpenPage("water-pup/sudoku");
+        var game = page.Find<SudokuGame>();
+        page.Step(2);
+        (plates ? game.platesPool : game.dragObjectsPool).RemoveAt(3);
+        game.GenFieldByStageN(1);
+        page.ExpectError("four plates, four pieces");
+        page.Step(2);
+        Assert.Empty(page.Errors);
+        Assert.Empty(game.platesList);
+    }
+
     [Fact]
     public void Any_piece_of_the_right_picture_fills_a_gap_and_three_fields_win()
     {
