@@ -80,5 +80,12 @@ public sealed class WasherPageTests
         Assert.True(shookHead);
         Assert.Equal(0, page.TimesPlayed("win"));
         Assert.True(page.Find("Play").IsActive);
+
+        // The next round starts with every piece back where it began.
+        var touches = JXGame.touchObjects.Select(item => item.Transform.Parent!).ToList();
+        Assert.Contains(touches, touch => touch.LocalPosition != Vector3.Zero);
+        page.Press("Play");
+        page.Until(() => JXStates.startGame && JXStates.getTouch, 20);
+        Assert.All(touches, touch => Assert.Equal((Vector3.Zero, Vector3.One), (touch.LocalPosition, touch.LocalScale)));
     }
 }
