@@ -53,6 +53,8 @@ public class CompoteTests
         {
             page.Tap(Fruit(game, fruit).Get<Collider>()!);
             page.Until(() => monster.IsInState("hop") || monster.IsInState("flip"), seconds: 0.5f);
+            // In the air it rides on no fruit, so that none that bobs carries it along.
+            Assert.DoesNotContain(game.Fruits, one => one.Transform == page.Find("Monster").Transform.Parent);
             // A tap while the monster is in the air is passed over.
             if (fruit == way[1])
                 page.Tap(Fruit(game, way[2]).Get<Collider>()!);
