@@ -20,6 +20,24 @@ public class CherryTests
     }
 
     [Fact]
+    public void The_cherries_come_each_at_its_own_moment_within_two_seconds()
+    {
+        using var page = Stage.OpenPage("segilkes/stage6-cherries");
+        var harvest = page.Find<CherryGame>();
+        var cameAt = new Dictionary<CherrySpawner, float>();
+        float start = Time.Now;
+        for (int frame = 0; frame < 2.2f * Time.FramesPerSecond; frame++)
+        {
+            page.Step();
+            foreach (var spawner in harvest.cherrySpawners.Where(spawner => spawner.cherrySlotFilled))
+                cameAt.TryAdd(spawner, Time.Now - start);
+        }
+
+        Assert.Equal(harvest.cherrySpawners.Count, cameAt.Count);
+        Assert.True(cameAt.Values.Max() - cameAt.Values.Min() > 0.3f, string.Join(", ", cameAt.Values));
+    }
+
+    [Fact]
     public void A_cherry_grows_for_a_second_in_ten_steps_to_nine_tenths_of_its_slot_and_then_is_ripe()
     {
         using var page = Stage.OpenPage("segilkes/stage6-cherries");
