@@ -27,6 +27,8 @@ public sealed class CupcakeStoryTests
         });
         Assert.InRange(risesAt.Values.Max() - risesAt.Values.Min(), 1.4f - 0.05f, 1.4f + 0.05f);
         Assert.InRange(risesAt.Values.Max() - saidAt!.Value, -0.05f, 0.2f);
+        // The counting button waits for the counting.
+        Assert.False(page.Find("Counter").ActiveSelf);
 
         // The shelf stands on the mat: a top in the mat's own plane would flicker through it as a grid.
         float TopOf(string name) => page.Find(name).GetAllInChildren<Renderer>().Max(renderer => renderer.Bounds.Max.Y);
