@@ -44,6 +44,8 @@ public class FruitTappingTests
         Assert.Equal(tapped.Count - right, page.TimesPlayed("wrong"));
         Assert.True(page.Shows($"You picked {colour} apples: {right}"));
         Assert.False(dancer.GetBool(game.animatorBoolName));
+        // The next game counts from nothing again.
+        Assert.Equal((0, 0, false), (game.score, game.timer, game.gameStarted));
         page.Press("Yay!");
         page.Run(2);
         Assert.True(page.Shows("Play again"));
