@@ -126,7 +126,7 @@ public sealed class CrystalsAndShellsTests
     }
 
     [Fact]
-    public void Each_mix_starts_every_pony_s_jump_from_its_beginning()
+    public void Each_mix_starts_every_pony_s_jump_afresh_and_the_mixing_sounds_once_a_try_or_twice_in_the_longest()
     {
         using var page = Stage.OpenPage("ponymagic/XV_17");
         var game = page.Find<str17Goszusil>();
@@ -134,9 +134,9 @@ public sealed class CrystalsAndShellsTests
         page.Until(() => page.Find<CanvasGroup>("Hint").Alpha == 1, 2);
         page.Press("Hats on!");
         var ponies = game.ponyes.Select(pony => pony!.Get<str17PonyController>()!.anim!).ToList();
-        int point = game.currentPoint, mixes = 0;
+        int point = game.currentPoint, mixes = 0, whooshes = page.TimesPlayed("whoosh");
         List<float> starts = [];
-        page.Until(() => mixes >= 3 || page.Find("Tapper0").IsActive, 12, eachFrame: () =>
+        page.Until(() => page.Find("Tapper0").IsActive, 12, eachFrame: () =>
         {
             if (game.currentPoint == point)
                 return;
@@ -148,6 +148,9 @@ public sealed class CrystalsAndShellsTests
 
         Assert.True(mixes >= 2, $"{mixes} mixes seen");
         Assert.All(starts, start => Assert.InRange(start, 0, 0.1f));
+        // The mixing sounds as the mixes after the first begin, and once more at the third of the longest try.
+        int repeats = mixes - 1;
+        Assert.Equal(1 + (repeats == 3 ? 1 : 0), page.TimesPlayed("whoosh") - whooshes);
     }
 
     private sealed class NearComparer : IEqualityComparer<float>
