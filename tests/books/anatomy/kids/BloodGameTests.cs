@@ -36,6 +36,7 @@ public class BloodGameTests
     {
         using var page = Stage.OpenPage("kids_anatomy/blood");
         var game = page.Find<ImmunitySystemController>();
+        Vector3 virusStart = game.VirusTransform!.Position;
         page.Press("Go!");
         Vector3 start = game.LeukocyteRigidBody!.Transform.Position;
         page.Hover(Rig.OnScreen(game.VirusTransform!.Position));
@@ -58,6 +59,8 @@ public class BloodGameTests
         page.Press("Try again");
         page.Press("Go!");
         Assert.True(game.isStartGame && game.virusController.Enabled && game.virusController.isMove);
+        // The virus sets off again from where it first was.
+        Assert.True(Vector3.Distance(virusStart, game.VirusTransform.Position) < 0.01f, $"{game.VirusTransform.Position}");
     }
 
     [Theory]

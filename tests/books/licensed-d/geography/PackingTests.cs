@@ -23,6 +23,8 @@ public class PackingTests
         Begin(page);
         Assert.True(roof.Get<Collider>()!.Enabled);
 
+        // Held close over the page, the phone drags as well as from afar.
+        page.MoveCamera(page.View with { Distance = 0.8f });
         page.Drag(roof, Slot("Door"));
         Assert.NotEqual(before, roof.Transform.Position);
         Assert.True(roof.Get<Penpislum_DragAndDropController>()!.Enabled);

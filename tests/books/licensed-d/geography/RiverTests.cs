@@ -75,7 +75,17 @@ public class RiverTests
         page.Press(page.Find<Button>("RightButton"));
         Assert.Equal(splashes, page.TimesPlayed("Boat_On_Bank"));
 
-        page.Until(() => page.Find("Island").ActiveSelf, 40, eachFrame: () => Steer(page, towards: false));
+        var lanes = new HashSet<float>();
+        var game = page.Find<BoatGame>();
+        page.Until(() => page.Find("Island").ActiveSelf, 40, eachFrame: () =>
+        {
+            if (game.current_trash.IsAlive)
+                lanes.Add(game.end_trash_position.X);
+            Steer(page, towards: false);
+        });
+        // Each piece comes down the river at a place of its own across it, no further out than 0.16 from the middle.
+        Assert.True(lanes.Count >= 10, $"{lanes.Count} places across");
+        Assert.All(lanes, x => Assert.InRange(x, -0.16f, 0.16f));
         Assert.True(page.Find("Bottle").ActiveSelf);
         Assert.False(State.is_playing);
         page.Until(() => page.Find("Won").ActiveSelf, 4);

@@ -36,7 +36,7 @@ public class ChessTests
         using var rig = new Quelto.Harness.Rig();
         var plane = new SceneObject("Plane");
         Scene16ArrowController.RotatePlane(new Scene16ChessLogic.WAY(type, (0, 0), (0, 0), (0, 0)), plane);
-        Assert.True(Quaternion.Dot(Quaternion.Euler(0, yaw, 0), plane.Transform.Rotation) is > 0.9999f or < -0.9999f);
+        Assert.True(Quaternion.Dot(Quaternion.Euler(0, yaw, 0), plane.Transform.Rotation) is > 0.999999f or < -0.999999f);
     }
 
     [Fact]

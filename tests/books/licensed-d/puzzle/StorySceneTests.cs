@@ -10,7 +10,10 @@ public class StorySceneTests
     {
         using var page = Stage.OpenPage("round-puzzles/secret-code");
         var robot = page.Find<ClipPlayer>("Scene_01");
-        page.Until(() => page.Find("Call").ActiveSelf, 5);
+        // The robot says hello first, and waits for the call after it.
+        bool waved = false;
+        page.Until(() => page.Find("Call").ActiveSelf, 5, () => waved |= robot.IsPlayingClip("hello"));
+        Assert.True(waved);
         Assert.True(robot.IsPlayingClip("wait"));
         Assert.False(page.Find("Note").ActiveSelf);
 

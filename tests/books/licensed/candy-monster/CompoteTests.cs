@@ -29,6 +29,10 @@ public class CompoteTests
         // The first taps come too early, while the way is still shown.
         HopTo(page, game, 1);
         Assert.Equal(0, game.Hops);
+        var leaf = page.Find("Monster").Transform.Parent;
+        HopTo(page, game, game.Path!.FruitsIndexes[0]);
+        Assert.Equal(0, game.Hops);
+        Assert.Same(leaf, page.Find("Monster").Transform.Parent);
         page.Run(3.3f);
         Assert.True(star.IsActive);
         page.Run(2.1f);
@@ -49,6 +53,11 @@ public class CompoteTests
         {
             page.Tap(Fruit(game, fruit).Get<Collider>()!);
             page.Until(() => monster.IsInState("hop") || monster.IsInState("flip"), seconds: 0.5f);
+            // In the air it rides on no fruit, so that none that bobs carries it along.
+            Assert.DoesNotContain(game.Fruits, one => one.Transform == page.Find("Monster").Transform.Parent);
+            // A tap while the monster is in the air is passed over.
+            if (fruit == way[1])
+                page.Tap(Fruit(game, way[2]).Get<Collider>()!);
             page.Run(game.m_JumpTimeLength);
             Assert.Same(Fruit(game, fruit).Transform, page.Find("Monster").Transform.Parent);
             if (fruit == way[0])

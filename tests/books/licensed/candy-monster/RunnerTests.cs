@@ -67,6 +67,12 @@ public class RunnerTests
         float[] ahead = [.. Scenes.FindAll<VesmuferRunnerObstacle>().Select(obstacle => obstacle.Transform.LocalPosition.Z).Order()];
         Assert.Equal(3, ahead.Length);
         Assert.All(ahead.Select((z, slot) => (z, due: 0.3f * (slot + 2))), one => Assert.Equal(one.due, one.z, 0.02f));
+        // So does the roadside with its three props.
+        var road = page.Find("Road things").Transform;
+        float[] props = [.. Enumerable.Range(0, road.ChildCount).Select(road.GetChild)
+            .Where(thing => thing.Get<VesmuferRunnerObstacle>() is null).Select(prop => prop.LocalPosition.Z).Order()];
+        Assert.Equal(3, props.Length);
+        Assert.All(props.Select((z, slot) => (z, due: 0.3f * (slot + 2))), one => Assert.Equal(one.due, one.z, 0.02f));
         // A clear road, so that nothing but the puddles below holds either of them.
         foreach (var obstacle in Scenes.FindAll<VesmuferRunnerObstacle>())
             obstacle.SceneObject.Destroy();

@@ -20,6 +20,45 @@ public class CherryTests
     }
 
     [Fact]
+    public void The_cherries_come_each_at_its_own_moment_within_two_seconds()
+    {
+        using var page = Stage.OpenPage("segilkes/stage6-cherries");
+        var harvest = page.Find<CherryGame>();
+        var cameAt = new Dictionary<CherrySpawner, float>();
+        float start = Time.Now;
+        for (int frame = 0; frame < 2.2f * Time.FramesPerSecond; frame++)
+        {
+            page.Step();
+            foreach (var spawner in harvest.cherrySpawners.Where(spawner => spawner.cherrySlotFilled))
+                cameAt.TryAdd(spawner, Time.Now - start);
+        }
+
+        Assert.Equal(harvest.cherrySpawners.Count, cameAt.Count);
+        Assert.True(cameAt.Values.Max() - cameAt.Values.Min() > 0.3f, string.Join(", ", cameAt.Values));
+    }
+
+    [Fact]
+    public void A_cherry_grows_for_a_second_in_ten_steps_to_nine_tenths_of_its_slot_and_then_is_ripe()
+    {
+        using var page = Stage.OpenPage("segilkes/stage6-cherries");
+        var harvest = page.Find<CherryGame>();
+        CherrySpawner? slot = null;
+        page.Until(() => slot is not null, 5, () => slot = harvest.cherrySpawners.FirstOrDefault(spawner => spawner.cherrySlotFilled));
+        float filledAt = Time.Now;
+        var cherry = slot!.cherryGO!.Transform;
+        var sizes = new List<float>();
+        page.Until(() => slot.ripe, 3, () =>
+        {
+            if (sizes.Count == 0 || sizes[^1] != cherry.LocalScale.X)
+                sizes.Add(cherry.LocalScale.X);
+        });
+
+        Assert.Equal(1, Time.Now - filledAt, 0.05f);
+        Assert.Equal(10, sizes.Count);
+        Assert.Equal(0.01f + (slot.Transform.LocalScale.X - 0.01f) * 0.9f, cherry.LocalScale.X, 4);
+    }
+
+    [Fact]
     public void Medium_pulls_shake_down_the_ripe_cherries_and_ten_tapped_fill_the_jar_and_win()
     {
         using var page = Stage.OpenPage("segilkes/stage6-cherries");

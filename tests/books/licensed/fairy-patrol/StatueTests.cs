@@ -47,7 +47,15 @@ public class StatueTests
         Vector3 glued = first.Transform.Position;
         page.TouchMove(place + new Vector2(150, 0), frames: 10);
         Assert.Equal(glued, first.Transform.Position);
+        // Still so once the piece has settled in its place, a second after it snapped.
+        page.Run(1);
+        page.TouchMove(place + new Vector2(-150, 0), frames: 10);
+        glued = first.Transform.Position;
+        Assert.Equal(game.staticFragments[0].Transform.Position, glued);
+        // Let go, it stays on the statue: only a piece still held goes back to where it was picked.
         page.TouchUp();
+        page.Step(2);
+        Assert.Equal(glued, first.Transform.Position);
 
         Glue(page, game, from: 1);
         page.Step(2);

@@ -67,7 +67,8 @@ public class WordSlotsTests
         page.Run(0.2f);
         Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Euler(Item.Upright), letter.Transform.Rotation)) < 0.999f);
         page.Run(0.4f);
-        Assert.True(Quaternion.Dot(Quaternion.Euler(Item.Upright), letter.Transform.Rotation) > 0.9999f);
+        // Upright is the letter turned to (-90, 180, 0) exactly: a degree off would show.
+        Assert.True(Quaternion.Dot(Quaternion.Euler(-90, 180, 0), letter.Transform.Rotation) > 0.999999f);
 
         game.SetStopUpdate(true);
         Vector3 at = letter.Transform.Position;

@@ -68,6 +68,8 @@ public class WalkingPagesTests
         page.Run(4);
         Assert.False(tinMan.IsActing);
         Assert.True(ground.activity);
+        var music = Qel.AudioManager.Instance.GetSource(VavitTrackable.MusicChannel);
+        Assert.True(music.IsPlaying && music.Loop && music.Clip?.Name == "axe_music", music.Clip?.Name);
 
         Vector3 goal = ground.Transform.Position + new Vector3(1.5f, 0, 2);
         page.Tap(goal);

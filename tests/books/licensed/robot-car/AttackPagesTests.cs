@@ -122,7 +122,8 @@ public class AttackPagesTests
         Assert.False(big.Get<Collider>()!.Enabled);
         page.Run(2.5f);
         Assert.True(big.IsAlive);
-        page.Until(() => !big.IsAlive, 2);
+        // It begins to fade three seconds after the strike, and a fifth of its opacity goes each frame.
+        page.Until(() => !big.IsAlive, 0.7f);
 
         var stone = page.Find<Transform>("Stone").SceneObject;
         var plain = stone.Add<Box_action_script>();

@@ -118,7 +118,18 @@ public sealed class PorridgeTests
 
         // By the trees, with no road yet, he says what they could make.
         level.OnHintTrees(hero.GetColliderSceneObject()!.Get<Collider>()!);
+        float saidAt = Time.Now;
         Assert.Equal("If these trees grew tall, they could make a road.", hero.Says()?.Name.Split('/')[^1]);
+        page.Until(() => !hero.IsSaying(), 5);
+        // Once said, the hint rests forty seconds, and then he may say it again.
+        const string Trees = "If these trees grew tall, they could make a road.";
+        int told = page.TimesPlayed(Trees);
+        page.Run(saidAt + 39.5f - Time.Now);
+        level.OnHintTrees(hero.GetColliderSceneObject()!.Get<Collider>()!);
+        Assert.Equal(told, page.TimesPlayed(Trees));
+        page.Run(1);
+        level.OnHintTrees(hero.GetColliderSceneObject()!.Get<Collider>()!);
+        Assert.Equal(told + 1, page.TimesPlayed(Trees));
         page.Until(() => !hero.IsSaying(), 5);
 
         // A harvest area before the ears are ripe gathers nothing.

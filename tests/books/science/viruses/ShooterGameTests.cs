@@ -20,6 +20,7 @@ public class ShooterGameTests
         Assert.Equal("Fill", page.Find("Progress").Transform.Children[^1].Name);
 
         page.Press("Go!");
+        float goAt = Time.Now;
 
         // The vessel's mouth, where the viruses come from, wanders about its place while the game runs.
         Vector3 home = game.GetPoint(0);
@@ -33,6 +34,8 @@ public class ShooterGameTests
         Assert.All(mouths, mouth => Assert.True(Math.Abs(mouth.X - home.X) <= game._VeinMoveVectorSize.X + 1e-4f
             && Math.Abs(mouth.Y - home.Y) <= game._VeinMoveVectorSize.Y + 1e-4f && Math.Abs(mouth.Z - home.Z) < 1e-4f));
         page.Until(() => page.Shows("Vessel cleared!"), 55, eachFrame: () => ShootAnEnemy(page, game));
+        // The run lasts its three stages, sixty seconds, from "Go!".
+        Assert.InRange(Time.Now - goAt, 59.9f, 60.2f);
 
         Assert.True(game.Killed >= 10 && game.Health > 0);
         Assert.Equal(2, game.Stage);

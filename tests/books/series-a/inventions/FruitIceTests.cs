@@ -79,6 +79,17 @@ public sealed class FruitIceTests
     }
 
     [Fact]
+    public void A_stick_put_in_after_the_juice_stands_in_the_juice()
+    {
+        using var page = Stage.OpenPage("inventions/fruit-ice");
+        page.Step(5);
+        foreach (string step in new[] { "Wash", "Squeeze", "Pour", "StickIn" })
+            Press(page, step);
+        Assert.True(Shown(page, "StickInJuice"));
+        Assert.False(IsOn(page, "StickIn"));
+    }
+
+    [Fact]
     public void Juice_frozen_without_its_stick_spills_and_the_machine_starts_over()
     {
         using var second = Stage.OpenPage("inventions/fruit-ice");

@@ -44,6 +44,9 @@ public sealed class TrampolineTests
         Carry(page, spring, legPlaces[0]);
         Assert.True(spring.IsAlive);
         Assert.Equal(1, page.TimesPlayed("wrong"));
+        // Let go, it falls and slides freely again: the drag that damped it while held is gone.
+        var body = spring.Get<Body>()!;
+        Assert.Equal((0, 0.05f), (body.Drag, body.AngularDrag));
         Assert.Equal(0, game.legCount);
 
         var legs = Loose(page, PartType.Leg);

@@ -41,6 +41,7 @@ public sealed class BlenderPageTests
         Assert.False(page.Find<JXBlenderGame>().sceneAtions[1]!.IsPlaying);
         JXPlay.Carry(page, "milk", IntoTheJug);
         Assert.True(game._enableDevice);
+        Assert.Equal("Everything is in: press the blender!", JXObjects.jxGUI!.gameHelpText!.Value);
         Assert.Equal(2, page.TimesPlayed("right"));
 
         JXPlay.TapTouch(page, "button");

@@ -46,8 +46,10 @@ public sealed class IronPageTests
         page.Step(1);
         Assert.Equal("Keep the iron moving, or the dress will burn!", JXObjects.jxGUI!.gameHelpText!.Value);
 
-        // Let go on the dress, it keeps counting, from where the held iron left off.
+        // Let go on the dress, it stands where it was let go, and it keeps counting, from where the held iron left off.
+        Vector3 letGo = iron.Transform.Position;
         page.Run(5);
+        Assert.Equal(letGo, iron.Transform.Position);
         Assert.False(page.Find("Burn").IsActive);
         Assert.InRange(game._holdTime, 6, 7);
         page.Until(() => page.Find("Burn").IsActive, 3);

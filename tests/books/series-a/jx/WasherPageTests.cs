@@ -49,6 +49,22 @@ public sealed class WasherPageTests
         page.Run(3);
     }
 
+    // The outline's own camera draws the shapes with the page camera's place and lens, so that the line sits on them.
+    [Fact]
+    public void The_outline_is_drawn_through_the_page_camera_s_own_lens()
+    {
+        using var page = Stage.OpenPage("machine-fixers/washer");
+        JXPlay.Start(page);
+        page.Step(3);
+        page.Picture();
+        var main = Camera.Main!;
+        var outline = main.Get<BlurOutline>()!._outlineCam!;
+        Assert.Equal((main.Transform.Position, main.Transform.Rotation), (outline.Transform.Position, outline.Transform.Rotation));
+        Assert.Equal((main.FieldOfView, main.NearClip, main.FarClip, main.Viewport),
+            (outline.FieldOfView, outline.NearClip, outline.FarClip, outline.Viewport));
+        Assert.Equal(main.Projection, outline.Projection);
+    }
+
     [Fact]
     public void Three_baskets_washed_just_right_win()
     {
@@ -80,5 +96,12 @@ public sealed class WasherPageTests
         Assert.True(shookHead);
         Assert.Equal(0, page.TimesPlayed("win"));
         Assert.True(page.Find("Play").IsActive);
+
+        // The next round starts with every piece back where it began.
+        var touches = JXGame.touchObjects.Select(item => item.Transform.Parent!).ToList();
+        Assert.Contains(touches, touch => touch.LocalPosition != Vector3.Zero);
+        page.Press("Play");
+        page.Until(() => JXStates.startGame && JXStates.getTouch, 20);
+        Assert.All(touches, touch => Assert.Equal((Vector3.Zero, Vector3.One), (touch.LocalPosition, touch.LocalScale)));
     }
 }

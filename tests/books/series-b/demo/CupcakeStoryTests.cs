@@ -10,8 +10,25 @@ public sealed class CupcakeStoryTests
     public void Collecting_counting_packing_and_eating_the_cupcakes_ends_in_well_done()
     {
         using var page = Stage.OpenPage("pup-demo/cupcakes");
-        page.Run(3);
-        Assert.True(page.Shows("Let's collect all the cupcakes!"));
+        // The cupcakes rise 0.2 s apart, and the call to collect comes with the last of them, not before.
+        var rising = Scenes.FindAll<CakeController>().Select(cake => cake.Get<Qel.AppearanceEffects.AppearElevate>()!).ToList();
+        var risesAt = new Dictionary<int, float>();
+        float? saidAt = null;
+        page.Until(() => saidAt is not null && risesAt.Count == rising.Count, 5, () =>
+        {
+            for (int i = 0; i < rising.Count; i++)
+            {
+                if (rising[i].PlayTime > 0)
+                    risesAt.TryAdd(i, Time.Now);
+            }
+
+            if (page.Shows("Let's collect all the cupcakes!"))
+                saidAt ??= Time.Now;
+        });
+        Assert.InRange(risesAt.Values.Max() - risesAt.Values.Min(), 1.4f - 0.05f, 1.4f + 0.05f);
+        Assert.InRange(risesAt.Values.Max() - saidAt!.Value, -0.05f, 0.2f);
+        // The counting button waits for the counting.
+        Assert.False(page.Find("Counter").ActiveSelf);
 
         // The shelf stands on the mat: a top in the mat's own plane would flicker through it as a grid.
         float TopOf(string name) => page.Find(name).GetAllInChildren<Renderer>().Max(renderer => renderer.Bounds.Max.Y);

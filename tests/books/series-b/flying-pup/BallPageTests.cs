@@ -24,8 +24,14 @@ public sealed class BallPageTests
         var left = page.Find<Text>("Value");
         BannerClearance.AssertOnceShown(page, "Left");
         var strays = new HashSet<Vector3>();
+        var pup = page.Find<Animator>("Pup");
+        int kicks = 0;
+        bool kicking = false;
         page.Until(() => page.Find("Win").IsActive, 60, () =>
         {
+            if (pup.IsInState("kick") && !kicking)
+                kicks++;
+            kicking = pup.IsInState("kick");
             if (!game.isInitialDirection)
                 strays.Add(mover.EndPosition - game.targetTransform!.Position);
             if (counts.LastOrDefault() != left.Value)
@@ -44,6 +50,8 @@ public sealed class BallPageTests
         Assert.Equal("5", left.Value);
         Assert.Equal(5, page.TimesPlayed("bounce"));
         Assert.Equal(4, page.TimesPlayed("pop"));
+        // The pup kicks the ball off at the start and again each time it comes back close to it.
+        Assert.Equal(5, kicks);
         Assert.Equal(1.6f, game.speed, 3);
         Assert.Equal(-0.4f, game.heightOffset, 3);
         Assert.False(page.Find("Lose").IsActive);

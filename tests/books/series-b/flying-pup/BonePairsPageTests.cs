@@ -53,6 +53,27 @@ public sealed class BonePairsPageTests
     }
 
     [Fact]
+    public void A_second_board_goes_at_once_and_the_first_keeps_the_cards_until_the_page_closes()
+    {
+        using (var page = Stage.OpenPage("flying-pup/bone-pairs"))
+        {
+            var board = page.Find<Morlipan_Tabulin_MatchPuzzleController>();
+            page.Step(2);
+            var twin = new SceneObject("Twin").Add<Morlipan_Tabulin_MatchPuzzleController>();
+            page.Step(2);
+            Assert.False(twin.IsAlive);
+            Assert.Same(board, Morlipan_Tabulin_MatchPuzzleController.instance);
+
+            var card = board.pieces[0];
+            page.Tap(card);
+            page.Step(2);
+            Assert.Same(card, board.firstPiece);
+        }
+
+        Assert.Null(Morlipan_Tabulin_MatchPuzzleController.instance);
+    }
+
+    [Fact]
     public void Fewer_slots_than_cards_is_an_error_line_and_the_cards_without_a_slot_stay_put()
     {
         using var page = Stage.OpenPage("flying-pup/bone-pairs");

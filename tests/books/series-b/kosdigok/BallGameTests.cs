@@ -54,6 +54,8 @@ public class BallGameTests
 
         Assert.Equal(5, page.TimesPlayed("bounce"));
         Assert.Equal(0, page.TimesPlayed("lose"));
+        // The game over puts the counter away.
+        Assert.False(page.Find("Left").ActiveSelf);
     }
 
     [Fact]

@@ -40,9 +40,14 @@ public class CarAndArcTests
         car.StartRiding.AddListener(() => rides++);
         car.StopRiding.AddListener(() => stops++);
         var pad = page.Find<TUMOLPORHobbyDoslasnot.JoystickMovementContoller>();
+        var wheels = car.SpiningWheels.Select(wheel => wheel!).ToList();
+        var axles = wheels.Select(wheel => Vector3.Transform(Vector3.UnitX, wheel.LocalRotation)).ToList();
         pad.direction = new Vector2(-deflection, 0);
         page.Step(5);
         Assert.Equal(speed, car.prevSpeed, 3);
+        // The wheels spin about their axles only.
+        Assert.All(wheels.Zip(axles), pair => Assert.True(
+            Vector3.Distance(pair.Second, Vector3.Transform(Vector3.UnitX, pair.First.LocalRotation)) < 1e-4f, pair.First.Name));
         Assert.InRange(car.currWheelTurnAngle, -30, 30);
 
         pad.direction = Vector2.Zero;

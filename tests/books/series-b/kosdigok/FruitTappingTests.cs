@@ -44,6 +44,8 @@ public class FruitTappingTests
         Assert.Equal(tapped.Count - right, page.TimesPlayed("wrong"));
         Assert.True(page.Shows($"You picked {colour} apples: {right}"));
         Assert.False(dancer.GetBool(game.animatorBoolName));
+        // The next game counts from nothing again.
+        Assert.Equal((0, 0, false), (game.score, game.timer, game.gameStarted));
         page.Press("Yay!");
         page.Run(2);
         Assert.True(page.Shows("Play again"));
@@ -103,6 +105,28 @@ public class FruitTappingTests
         int made = game.GetAllInChildren<Fruit>(includeInactive: true).Length;
         Assert.Equal(5, game.timer);
         Assert.InRange(made, 1, 5);
+    }
+
+    // From five points to fifteen the apples fall quicker: each one dropped then has 1.7 less drag than its template.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    [InlineData(15, true)]
+    [InlineData(16, false)]
+    public void Apples_dropped_from_five_points_to_fifteen_fall_quicker(int score, bool quicker)
+    {
+        using var page = Open();
+        var game = page.Find<s7p15Controller>();
+        float drag = game.fruits[0].Get<Body>()!.Drag;
+        Assert.All(game.fruits, template => Assert.Equal(drag, template.Get<Body>()!.Drag));
+        game.score = score;
+        page.Press("Go!");
+        page.Run(2.5f);
+
+        var dropped = game.GetAllInChildren<Fruit>().Select(fruit => fruit.Get<Body>()!.Drag).ToList();
+        Assert.NotEmpty(dropped);
+        Assert.All(dropped, made => Assert.Equal(quicker ? drag - 1.7f : drag, made, 4));
     }
 
     private static Stage Open()

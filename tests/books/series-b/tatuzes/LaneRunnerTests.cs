@@ -30,6 +30,24 @@ public class LaneRunnerTests
     }
 
     [Fact]
+    public void The_pup_keeps_to_the_three_lanes_however_often_it_is_sent_aside()
+    {
+        using var page = Stage.OpenPage("tatuzes/pup-run");
+        page.Run(1);
+        var game = page.Find<S6P14_Control>();
+        page.Press("Run");
+        page.Step(2);
+        var lanes = new List<int>();
+        foreach (string way in new[] { "Left", "Left", "Left", "Right", "Right", "Right", "Right" })
+        {
+            page.Press(way);
+            lanes.Add(game.numberLine);
+        }
+
+        Assert.Equal([-1, -1, -1, 0, 1, 1, 1], lanes);
+    }
+
+    [Fact]
     public void Three_rocks_lose_and_the_panel_stays_hidden()
     {
         using var page = Stage.OpenPage("tatuzes/pup-run");

@@ -17,8 +17,13 @@ public class PicturePairsTests
 
         var first = tiles[0];
         var wrong = tiles.First(tile => tile.id != first.id);
+        bool shown = false;
+        page.FrameEnded += () => shown |= first.effect_chunk_wrong!.ActiveSelf && wrong.effect_chunk_wrong!.ActiveSelf;
         Turn(page, first, wrong);
         Assert.Equal(1, page.TimesPlayed("wrong"));
+        // Both show that they differ, and then no longer.
+        Assert.True(shown);
+        Assert.All(new[] { first, wrong }, tile => Assert.False(tile.effect_chunk_wrong!.ActiveSelf));
         Assert.Equal(3, game.count);
 
         // A found pair shrinks away, straight towards nothing at 3 units of scale a second.

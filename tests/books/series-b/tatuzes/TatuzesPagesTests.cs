@@ -53,7 +53,14 @@ public class TatuzesPagesTests
         var story = page.Find<S11P23_Tatuzes>();
         int went = 0;
         story.State1.AddListener(() => went++);
-        page.Until(() => page.Shows("The pup wants to tell you a story"), 10);
+        // The start message comes as the pup's wave ends.
+        float? waved = null;
+        page.Until(() => page.Shows("The pup wants to tell you a story"), 10,
+            () => waved ??= story.anim!.IsInState("hello") ? null : Time.Now);
+        if (waved is null)
+            Assert.InRange(story.anim!.GetCurrentState().NormalizedTime, 0.9f, 1.1f);
+        else
+            Assert.InRange(Time.Now - waved.Value, 0, 0.1f);
         page.Press("Go!");
         page.Step(2);
         Assert.Equal(1, went);

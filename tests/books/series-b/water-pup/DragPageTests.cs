@@ -67,6 +67,24 @@ public sealed class DragPageTests
         Assert.Empty(row.currentGameObjsList);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_row_without_its_place_template_or_its_start_says_so_and_builds_nothing(bool template)
+    {
+        using var page = Stage.OpenPage("water-pup/remember");
+        var row = page.Find<RememberSeqGame>();
+        page.Step(2);
+        if (template)
+            row.dragTargetPrefab = null;
+        else
+            row.dragObjsStartPosition = null;
+        row.GenObjs(3);
+        page.ExpectError("the place template and both start positions are needed");
+        page.Step(5);
+        Assert.Empty(row.currentGameObjsList);
+    }
+
     [Fact]
     public void Every_sudoku_is_whole_and_each_stage_leaves_the_cells_that_it_should()
     {
@@ -102,6 +120,22 @@ public sealed class DragPageTests
 
         // The second stage's four cells are one corner of every quarter, any of the four corners.
         Assert.Equal(4, cornersSeen.Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sudoku_short_of_a_plate_or_of_a_piece_says_so_and_builds_no_field(bool plates)
+    {
+        using var page = Stage.OpenPage("water-pup/sudoku");
+        var game = page.Find<SudokuGame>();
+        page.Step(2);
+        (plates ? game.platesPool : game.dragObjectsPool).RemoveAt(3);
+        game.GenFieldByStageN(1);
+        page.ExpectError("four plates, four pieces");
+        page.Step(2);
+        Assert.Empty(page.Errors);
+        Assert.Empty(game.platesList);
     }
 
     [Fact]

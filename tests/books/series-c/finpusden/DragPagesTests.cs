@@ -179,7 +179,10 @@ public sealed class DragPagesTests
         var beach = page.Find<FinpusdenStr20>();
         page.Step(2);
         Assert.False(page.Find("Tapper")?.IsActive ?? false);
-        page.Until(() => page.Find<CanvasGroup>("StartPanel").Alpha == 1, 4);
+        // The start panel comes three seconds after the beach.
+        page.Run(2.6f);
+        Assert.Equal(0, page.Find<CanvasGroup>("StartPanel").Alpha);
+        page.Until(() => page.Find<CanvasGroup>("StartPanel").Alpha == 1, 0.8f);
         page.Press("Start");
         // The cork pops 1.5 s after the tap, the letters fly out 0.5 s later, and the pieces fall 3 s after that.
         string[] sounds = ["pop", "magic", "bubble"];

@@ -125,6 +125,34 @@ public sealed class CrystalsAndShellsTests
         Assert.InRange(arrangements.Count - 1, 4, 8);
     }
 
+    [Fact]
+    public void Each_mix_starts_every_pony_s_jump_afresh_and_the_mixing_sounds_once_a_try_or_twice_in_the_longest()
+    {
+        using var page = Stage.OpenPage("ponymagic/XV_17");
+        var game = page.Find<str17Goszusil>();
+        page.Until(() => game.sceneStarted, 4);
+        page.Until(() => page.Find<CanvasGroup>("Hint").Alpha == 1, 2);
+        page.Press("Hats on!");
+        var ponies = game.ponyes.Select(pony => pony!.Get<str17PonyController>()!.anim!).ToList();
+        int point = game.currentPoint, mixes = 0, whooshes = page.TimesPlayed("whoosh");
+        List<float> starts = [];
+        page.Until(() => page.Find("Tapper0").IsActive, 12, eachFrame: () =>
+        {
+            if (game.currentPoint == point)
+                return;
+
+            point = game.currentPoint;
+            mixes++;
+            starts.AddRange(ponies.Select(pony => pony.IsInState("Jump_ShA") ? pony.GetCurrentState().NormalizedTime : -1));
+        });
+
+        Assert.True(mixes >= 2, $"{mixes} mixes seen");
+        Assert.All(starts, start => Assert.InRange(start, 0, 0.1f));
+        // The mixing sounds as the mixes after the first begin, and once more at the third of the longest try.
+        int repeats = mixes - 1;
+        Assert.Equal(1 + (repeats == 3 ? 1 : 0), page.TimesPlayed("whoosh") - whooshes);
+    }
+
     private sealed class NearComparer : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => Math.Abs(a - b) < 0.06f;

@@ -37,6 +37,7 @@ public sealed class DressUpTests
         Assert.Same(milzun, ASmartMefelsorPage.CurrentOutfit);
         Assert.Equal("Soccer-Milzun_prefab", milzun.PrefabName);
         Texture girlScan = MainOf(page, milzun, "body");
+        Assert.Same(milzun.CreatedTextures[Paintable.MainTexture], girlScan);
         Assert.All(OwnOutfit, part => Assert.Same(girlScan, MainOf(page, milzun, part)));
         Assert.True(Shown(milzun, "Hair_Milzun"));
         Assert.Same(girlScan, MainOf(page, milzun, "head"));
@@ -51,6 +52,7 @@ public sealed class DressUpTests
         Assert.Same(dress, ASmartMefelsorPage.CurrentOutfit);
         Assert.Equal("Soccer-Milzun_prefab", dress.PrefabName);
         Texture dressScan = MainOf(page, dress, "outfit_2_01");
+        Assert.Same(dress.CreatedTextures[Paintable.MainTexture], dressScan);
         Assert.NotSame(girlScan, dressScan);
         Assert.Same(girlScan, MainOf(page, dress, "body"));
         Assert.False(Shown(dress, "outfit_1_01"));
@@ -104,6 +106,8 @@ public sealed class DressUpTests
         Assert.NotSame(scan, TextureOf(soccer, "props_01"));
         Assert.NotSame(scan, TextureOf(soccer, "prepainted_flag"));
         Assert.NotSame(scan, MainOf(page, soccer, "body"));
+        // The girl wears her own outfit from the pool, not the situation's scan.
+        Assert.All(OwnOutfit, part => Assert.Same(MainOf(page, soccer, "body"), MainOf(page, soccer, part)));
         Assert.All(props, prop => Assert.True(Shown(soccer, prop)));
 
         // Neither the page nor the girl names a track: the book's own plays, and stays.
@@ -332,6 +336,17 @@ public sealed class DressUpTests
         page.ExpectError("No girl for alias Risgek");
         Assert.DoesNotContain(AGirlPage.AllGirls, girl => girl == risgek);
         Assert.DoesNotContain(AOutfitPage.AllOutfits, outfit => outfit == risgek);
+    }
+
+    [Fact]
+    public void The_book_closed_lets_go_of_its_texture_pool()
+    {
+        var page = Stage.OpenPage("mefelsor/dress2");
+        page.Step(2);
+        var pool = page.Find<TexturePool>("TexturePool");
+        Assert.Same(pool, ASmartMefelsorPage.texture_pool);
+        page.Dispose();
+        Assert.Null(ASmartMefelsorPage.texture_pool);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public sealed class FoldingMenuTests
 
         // Folded, the menu is one picture cell big.
         RectTransform list = rig.Find("Girls").UseTransform<RectTransform>();
-        float cell = list.Rect.Height;
+        float cell = list.Rect.Height, cellWide = list.Rect.Width;
         rig.Tap(rig.Find("Ann"));
         Assert.Empty(chosen);
         rig.Run(1.2f);
@@ -53,6 +53,7 @@ public sealed class FoldingMenuTests
         // The open grid stands in the middle of the screen, two cells and the padding between them high.
         Assert.True((list.OffsetMin + list.OffsetMax).Length() < 1e-3f, $"{list.OffsetMin} {list.OffsetMax}");
         Assert.Equal(2 * cell + 25, grid.Height, 2);
+        Assert.Equal(menu.Columns * cellWide + 25 * (menu.Columns - 1), grid.Width, 2);
 
         // A button added to the open grid takes its own cell, the fourth: below the second, beside the third.
         menu.AddBtn("Dee", null, () => chosen.Add("Dee"), pushToFront: false);
