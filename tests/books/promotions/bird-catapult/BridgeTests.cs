@@ -44,6 +44,10 @@ public sealed class BridgePageTests
             page.Drag(game.parts[i].SceneObject, page.Find($"Slot{i + 1}"), 16);
             page.Run(0.2f);
             Assert.Equal(page.Find($"Slot{i + 1}").Transform, game.parts[i].Transform.Parent);
+            // The third plank lowers the gate a unit a second from a tenth of a second after it fits: a quarter of a second on, it
+            // is still on its way down.
+            if (i == 2)
+                Assert.InRange(page.Find("Gate").Transform.LocalPosition.Y - gateY, -0.18f, -0.12f);
         }
 
         Assert.Equal(5, game.partsCollected);
