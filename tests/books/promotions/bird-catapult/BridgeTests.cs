@@ -34,7 +34,14 @@ public sealed class BridgePageTests
         // A plank let go away from its slot flies back, and the pig shakes its head.
         var first = game.parts[0];
         Vector3 start = first.Transform.Position;
-        page.Drag(first.SceneObject, page.Find("Slot3"), 16);
+        SceneObject lift = first.Transform.Find("Lift")!.SceneObject, glow = first.Transform.Find("Glow")!.SceneObject;
+        Assert.True(glow.ActiveSelf && !lift.ActiveSelf);
+        page.TouchDown(Rig.OnScreen(first.SceneObject));
+        page.TouchMove(Rig.OnScreen(page.Find("Slot3")), 16);
+        // Carried, the plank shows its lift and hides its glow; back at its start, the other way round.
+        Assert.True(lift.ActiveSelf && !glow.ActiveSelf);
+        page.TouchUp();
+        Assert.True(glow.ActiveSelf && !lift.ActiveSelf);
         Assert.True(first.Transform.Position.IsNear(start, 1e-4f) && first.canMove);
         Assert.True(page.Find<Animator>("Piggy").IsInState("no"));
 
