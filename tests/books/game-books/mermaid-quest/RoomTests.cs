@@ -79,6 +79,41 @@ public sealed class RoomTests
         Assert.Equal((false, 0), DataManager.LoadObject<SeaShell.SeaShellData>(SeaShell.SaveEntry) is { } stored ? (stored.IsFed, stored.PearlCounter) : (true, -1));
     }
 
+    // The hours since the feeding count either way, so a clock put back far enough also opens the shell at the start.
+    [Theory]
+    [InlineData(4.98, false)]
+    [InlineData(5.02, true)]
+    [InlineData(-5.02, true)]
+    public void A_shell_fed_hours_before_the_book_opens_shows_its_pearl_at_once_only_after_five(double hoursAgo, bool ready)
+    {
+        DateTime fed = default;
+        using var book = MermaidBook.Open(GameProgress.ChapterThree, () =>
+        {
+            fed = WallClock.Now.AddHours(-hoursAgo);
+            DataManager.SaveObject(SeaShell.SaveEntry, new SeaShell.SeaShellData { lastTimeFed = fed, isFed = true, pearlCounter = 9 });
+        });
+        var shell = book.Find<SeaShell>();
+        var menu = book.Find<UIControllerMenu>();
+        book.Step(2);
+        Assert.Equal(ready, shell.IsAvaliable);
+        Assert.Equal(ready ? "PinkPearl(Clone)" : null, shell.Pearl?.Name);
+        Assert.Equal(ready, book.Find("ShellPanel").Transform.Find("Pointer")!.SceneObject.ActiveSelf);
+        if (ready)
+            Assert.Equal(MermaidBook.Line("ClaimPrize"), menu.shellTimer!.Value);
+        else
+            Assert.Matches(@"^00:01:[01]\d$", menu.shellTimer!.Value);
+
+        // A fed shell takes no more sand, and one whose pearl still grows gives nothing and keeps its count.
+        var sand = MermaidBook.Player.Resources.Sandbag;
+        sand.Add(1);
+        shell.Feed();
+        Assert.Equal((1, fed), (sand.Amount, shell.LastTimeFed));
+        int pink = MermaidBook.Player.Resources.PinkPearls.Amount;
+        shell.ClaimPearl();
+        Assert.Equal(ready ? (false, 0, pink + 1) : (true, 9, pink),
+            (shell.IsFed, shell.PearlCounter, MermaidBook.Player.Resources.PinkPearls.Amount));
+    }
+
     [Fact]
     public void The_wardrobe_tries_on_what_is_not_owned_and_buys_it_only_with_the_pearls_to_pay()
     {
