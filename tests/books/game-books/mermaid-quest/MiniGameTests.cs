@@ -38,8 +38,14 @@ public sealed class MiniGameTests
 
         book.Until(() => reported is not null, seconds: 80, eachFrame: () =>
         {
-            if (tapping && Scenes.FindAll<Note>().FirstOrDefault(note => note.IsFalling && note.Transform.Position.Y < 0.3f) is { } note)
-                book.Tap(note.SceneObject);
+            // Without taps the pointer still hovers over every falling note: only a press catches one.
+            if (Scenes.FindAll<Note>().FirstOrDefault(note => note.IsFalling && note.Transform.Position.Y < 0.3f) is { } note)
+            {
+                if (tapping)
+                    book.Tap(note.SceneObject);
+                else
+                    book.Hover(Rig.OnScreen(note.SceneObject));
+            }
         });
 
         Assert.Equal(14, game.ObjectCount);
