@@ -41,6 +41,28 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void The_game_scene_scales_the_drag_threshold_to_the_screen_s_density_halves_to_even()
+    {
+        int before = Pointers.DragThreshold;
+        try
+        {
+            using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo, () => Pointers.DragThreshold = 1);
+            Assert.Equal((int)Math.Round(8 * Window.Dpi / 100, MidpointRounding.ToEven), Pointers.DragThreshold);
+
+            var widget = book.Find<AdaptiveDragThreshold>();
+            foreach (var (dpi, threshold) in new[] { (440f, 35), (106.25f, 8), (118.75f, 10), (100f, 8) })
+            {
+                widget.UpdatePixelDrag(dpi);
+                Assert.True(threshold == Pointers.DragThreshold, $"{dpi} dpi gave {Pointers.DragThreshold}");
+            }
+        }
+        finally
+        {
+            Pointers.DragThreshold = before;
+        }
+    }
+
+    [Fact]
     public void A_catch_game_whose_music_is_too_short_scores_nothing_and_says_why()
     {
         using var rig = new Quelto.Rehearsal.Stage();
