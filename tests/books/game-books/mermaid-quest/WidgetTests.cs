@@ -38,6 +38,27 @@ public sealed class WidgetTests
         bar.ResetBar(instant: true);
         rig.Run(1);
         Assert.Equal((0f, 1), (image.FillAmount, arrived));
+
+        // A glide covers frame time x fill speed of the way left each frame, its first step at once, toward a target kept
+        // within the bar.
+        bar.SetBarValue(1.5f);
+        Assert.Equal(8 / 60f, image.FillAmount, 4);
+        rig.Step();
+        Assert.Equal(1 - (1 - 8 / 60f) * (1 - 8 / 60f), image.FillAmount, 4);
+        rig.Until(() => arrived == 2, seconds: 3);
+        Assert.InRange(image.FillAmount, 0.995f, 1);
+    }
+
+    [Fact]
+    public void The_sun_rays_turn_about_their_own_back_axis_at_their_speed()
+    {
+        using var rig = new Rig();
+        var rays = new SceneObject("Rays").Add<SunraySpin>(spin => spin.spinSpeed = 30);
+        rays.Transform.Rotation = Quaternion.Euler(40, 0, 0);
+        Quaternion before = rays.Transform.Rotation;
+        rig.Run(1);
+        Quaternion expected = before * Quaternion.AngleAxis(30, -Vector3.UnitZ);
+        Assert.True(Quaternion.Angle(expected, rays.Transform.Rotation) < 0.5f, $"{Quaternion.Angle(expected, rays.Transform.Rotation)} degrees off");
     }
 
     [Fact]
