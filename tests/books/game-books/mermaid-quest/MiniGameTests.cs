@@ -191,6 +191,65 @@ public sealed class MiniGameTests
     }
 
     [Fact]
+    public void Swimming_through_every_pearl_ends_the_collect_game_at_once_and_each_counts_once()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
+        var game = book.Find<CollectItemsMinigame>("CollectItems");
+        var ended = new List<(int, bool)>();
+        game.OnGameEnded += (count, all) => ended.Add((count, all));
+        int pearls = MermaidBook.Player.Resources.WhitePearls.Amount;
+        Begin(book, "Collect", "CollectMinigame");
+        book.Until(() => game.IsGameOn, seconds: 3, eachFrame: () => Assert.Equal("", game.timerText!.Value));
+        book.Step();
+        Assert.Equal("30", game.timerText!.Value);
+
+        // The pearls lie around the mermaid on the ring, apart from one another.
+        var mermaid = MermaidBook.Hub.Bikutil!.Transform;
+        CollectItem[] items = Scenes.FindAll<CollectItem>();
+        Assert.Equal(game.objectCount, items.Length);
+        foreach (var item in items)
+        {
+            Vector3 offset = item.Transform.Position - mermaid.Position;
+            Assert.InRange(new Vector2(offset.X, offset.Z).Length(), game.deadZone - 0.001f, game.radius + 0.001f);
+            Assert.All(items.Where(other => other != item),
+                other => Assert.True(Vector3.Distance(other.Transform.Position, item.Transform.Position) >= game.separation));
+        }
+
+        foreach (var item in items)
+        {
+            mermaid.Position = item.Transform.Position;
+            book.Step(2);
+            Assert.True(item.IsTaken || !item.IsAlive);
+            if (item.IsAlive)
+            {
+                // Back through the same one: it counts once.
+                mermaid.Position += new Vector3(0, 1, 0);
+                book.Step(2);
+                mermaid.Position = item.Transform.Position;
+                book.Step(2);
+            }
+            Assert.Equal(Array.IndexOf(items, item) + 1, MermaidBook.Player.Resources.WhitePearls.Amount - pearls);
+        }
+
+        Assert.Equal([(game.objectCount, true)], ended);
+        Assert.False(game.IsGameOn);
+        Assert.False(book.Find("CollectUI").IsActive);
+        Assert.Empty(Scenes.FindAll<CollectItem>());
+    }
+
+    // A day is 24 whole hours either way of the clock, so a clock put back a day also allows a game.
+    [Theory]
+    [InlineData(23.98, false)]
+    [InlineData(24.01, true)]
+    [InlineData(-24.01, true)]
+    public void The_collect_game_waits_a_whole_day_from_its_last_start(double hoursAgo, bool allowed)
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo, () =>
+            DataManager.SaveObject(CollectItemsMinigame.LastTimePlayedEntry, WallClock.Now.AddHours(-hoursAgo)));
+        Assert.Equal(allowed, book.Find<CollectItemsMinigame>("CollectItems").CanStart);
+    }
+
+    [Fact]
     public void An_item_taken_while_the_others_still_appear_counts_and_pays_its_pearl()
     {
         using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
