@@ -209,6 +209,13 @@ public sealed class MiniGameTests
         Assert.Equal(game.objectCount, items.Length);
         foreach (var item in items)
         {
+            // Each bobs between a height up to its highest point and one down to its lowest, in one or two seconds.
+            var pulse = item.pulse!;
+            Assert.InRange(pulse.Pos0.Y, 0, item.highestPoint);
+            Assert.InRange(pulse.Pos1.Y, item.lowestPoint, 0);
+            Assert.Equal((0f, 0f, 0f, 0f), (pulse.Pos0.X, pulse.Pos0.Z, pulse.Pos1.X, pulse.Pos1.Z));
+            Assert.InRange(pulse.PulseTime, 1, item.maxPulseTime - 1);
+            Assert.Equal(MathF.Round(pulse.PulseTime), pulse.PulseTime);
             Vector3 offset = item.Transform.Position - mermaid.Position;
             Assert.InRange(new Vector2(offset.X, offset.Z).Length(), game.deadZone - 0.001f, game.radius + 0.001f);
             Assert.All(items.Where(other => other != item),
