@@ -1,3 +1,4 @@
+using System.Globalization;
 using Domarpom;
 using QueltoRewardSystem;
 using Quelto.Harness;
@@ -77,6 +78,18 @@ public sealed class RoomTests
         MermaidBook.Hub.SaveData();
         Assert.True(Preferences.Has(PlayerData.statsSaveEntry));
         Assert.Equal((false, 0), DataManager.LoadObject<SeaShell.SeaShellData>(SeaShell.SaveEntry) is { } stored ? (stored.IsFed, stored.PearlCounter) : (true, -1));
+    }
+
+    [Fact]
+    public void The_menu_opens_with_the_stored_counts()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo, () => Preferences.SetString(PlayerData.statsSaveEntry,
+            GameBooks.RecordText.Write(new PlayerData.MermaidStats { inspiration = 2, experience = 37 })!));
+        var menu = book.Find<UIControllerMenu>();
+        var resources = MermaidBook.Player.Resources;
+        Assert.Equal(("2", "37"), (menu.inspiration!.Value, menu.experience!.Value));
+        Assert.Equal((resources.WhitePearls.Amount.ToString(CultureInfo.InvariantCulture), resources.PinkPearls.Amount.ToString(CultureInfo.InvariantCulture),
+            resources.Sandbag.Amount.ToString(CultureInfo.InvariantCulture)), (menu.whitePearls!.Value, menu.pinkPearls!.Value, menu.sandCounter!.Value));
     }
 
     // The hours since the feeding count either way, so a clock put back far enough also opens the shell at the start.
