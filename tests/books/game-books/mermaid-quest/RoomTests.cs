@@ -309,6 +309,27 @@ public sealed class RoomTests
         Assert.Null(DailyRewards.Existing);
     }
 
+    [Theory]
+    [InlineData(GameProgress.ChapterOne, null)]
+    [InlineData(GameProgress.ChapterTwo, "First Concert")]
+    [InlineData(GameProgress.ChapterThree, "Second Concert")]
+    [InlineData(GameProgress.ChapterFour, "Third Concert")]
+    [InlineData(GameProgress.ChapterFive, null)]
+    public void The_status_panel_lists_the_objectives_of_the_chapter_s_concert_in_order(GameProgress step, string? task)
+    {
+        using var book = MermaidBook.Open(step);
+        var status = book.Find("StatusPanel");
+        status.SetActive(false);
+        book.Step();
+        status.SetActive(true);
+        book.Step();
+        string[] lines = [.. status.GetAllInChildren<UIObjective>().Select(line => line.text!.Value)];
+        string[] expected = task is null ? [] :
+            [.. status.Get<ObjectivePool>()!.Find(task)!.Objectives.Select(objective => MermaidBook.Hub.Localization.GetLocalizedLine(objective.Description))];
+        Assert.Equal(expected, lines);
+        Assert.Equal(task is not null, lines.Length > 0);
+    }
+
     [Fact]
     public void The_concert_panel_lists_its_objectives_and_the_horn_panel_shows_its_level()
     {
