@@ -30,6 +30,8 @@ public class BoxTrigger : Behaviour
         if (items_triggered >= ItemsToWin)
         {
             GetInChildren<ParticleEmitter>(true)?.Play();
+            // The count starts again now rather than after the wait, so that a thing that lands in the moment before the win
+            // cannot win the page a second time; an item counts once however many of its colliders come in.
             CallAfter(WinDelay, () => LusnutemBehaviourCtrl.Current<TrackablePage8>()?.DoOnWin());
             items_triggered = 0;
             _inside.Clear();

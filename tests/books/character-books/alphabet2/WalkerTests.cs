@@ -162,6 +162,15 @@ public class WalkerTests
         page.Tap(Ground(-1, -2));
         Assert.True(marker.Transform.Position.IsNear(Ground(-1, -2) with { Y = 0 }, 0.05f));
         Assert.False(arrows.Enabled);
+
+        // A tap on something standing up puts the marker off its surface by the offset, then at the offset's height.
+        marker.surfaceOffset = 0.25f;
+        Vector2 onWalker = Rig.OnScreen(walker.Transform.Position + new Vector3(0, 0.5f, 0));
+        Assert.True(Physics.CastRay(Camera.Main!.ScreenPointToRay(onWalker), out RayHit hit));
+        Assert.True(hit.Point.Y > 0.3f, $"the walker is hit at {hit.Point}");
+        page.Tap(onWalker);
+        Vector3 expected = (hit.Point + hit.Normal * 0.25f) with { Y = 0.25f };
+        Assert.True(marker.Transform.Position.IsNear(expected, 0.01f), $"{marker.Transform.Position} for {expected}");
     }
 
     [Theory]

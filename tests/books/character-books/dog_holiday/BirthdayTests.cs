@@ -17,10 +17,7 @@ public class BirthdayTests
         page.Run(3);
         var icon = Tools.GOFind(game.iconsPanel, "ball")!.Get<Image>()!;
         Assert.Equal(130, (int)MathF.Round(icon.Color.A * 255));
-        bool panelShown = false;
-        page.FrameEnded += () => panelShown |= game.winPanel?.IsActive == true;
-
-        foreach (string present in Presents)
+        foreach (string present in Presents[..5])
         {
             var spot = game.PrefabInstance!.Transform.FindDeep(present)!.Position;
             int before = pup.collected_items;
@@ -28,12 +25,33 @@ public class BirthdayTests
             page.Run(6);
             Assert.True(before + 1 == pup.collected_items, $"{present} at {spot}, the pup at {pup.Transform.Position}");
         }
+        Assert.False(game.IsWin);
 
+        // The sixth sparkles and is taken 0.4 s after the pup reaches it, and that wins: the pup goes back to its place for
+        // the cake, and the win panel shows for two seconds.
+        Transform last = game.PrefabInstance!.Transform.FindDeep(Presents[5])!;
+        SceneObject item = last.Parent!.SceneObject;
+        var sparkle = item.Transform.Find("[PS]-catch")!.SceneObject.Get<ParticleEmitter>()!;
+        Assert.False(sparkle.IsPlaying);
+        page.Tap(last.Position);
+        page.Until(() => pup.collected_items == 6, seconds: 6);
+        Assert.True(sparkle.IsPlaying);
+        Assert.Equal(6, page.TimesPlayed("Item"));
+        page.Run(0.35f);
+        Assert.True(item.IsAlive && !game.IsWin);
+        page.Run(0.1f);
+        Assert.False(item.IsAlive);
+        Assert.True(game.IsWin && game.winPanel!.IsActive);
         Assert.Equal(1f, icon.Color.A);
-        Assert.True(game.IsWin && panelShown);
         Assert.Equal(Vector3.Zero, pup.Transform.LocalPosition);
         Assert.Equal(1, page.TimesPlayed("Win"));
-        Assert.Null(game.PrefabInstance!.Transform.FindDeep("cup"));
+        page.Run(1);
+        Assert.True(page.Find<Animator>("Rilosbon_anim_11str").IsInState("cake"));
+        Assert.Equal(Vector3.Zero, pup.Transform.LocalPosition);
+        page.Run(0.85f);
+        Assert.True(game.winPanel.IsActive);
+        page.Run(0.1f);
+        Assert.False(game.winPanel.IsActive);
 
         // The win panel goes after its while; lost for a moment and found again, the won page shows it again, and it stays.
         page.Run(3);

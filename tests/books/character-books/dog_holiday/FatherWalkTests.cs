@@ -15,6 +15,9 @@ public class FatherWalkTests
         Assert.True(game.IsGroundOn);
 
         var post = Scenes.FindAll<Checkpoint>()[0];
+        bool spoke = false, listened = false;
+        page.FrameEnded += () => (spoke, listened) = (spoke || post._audio!.IsPlaying,
+            listened || father.Get<Animator>()!.GetBool("listen"));
         page.Tap(post.Transform.Position);
 
         // He faces the way point ahead at every step of his walk.
@@ -28,6 +31,8 @@ public class FatherWalkTests
         Assert.False(father.IsWalking);
         Assert.False(post.Get<BoxCollider>()!.Enabled);
         Assert.Equal(1, page.TimesPlayed("Item"));
+        // Reached, the signpost speaks and he listens.
+        Assert.True(spoke && listened);
 
         page.Run(4);
         Assert.False(father.Get<Animator>()!.GetBool("listen"));

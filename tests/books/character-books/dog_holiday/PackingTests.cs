@@ -46,7 +46,20 @@ public class PackingTests
         Assert.Equal(4, box.items_triggered);
         Assert.Equal(0.7f, Part(page, "Ball").Transform.LocalScale.X, 3);
 
-        IntoBox(page, "Cup");
+        // The fifth wins 0.4 s after it lands in the box, with the box's confetti, and the count starts again at once.
+        var confetti = Part(page, "Packed").Get<ParticleEmitter>()!;
+        var caught = Part(page, "Cup").Transform.FindDeep("Caught")!.SceneObject.Get<ParticleEmitter>()!;
+        Assert.False(caught.IsPlaying || confetti.IsPlaying);
+        Vector2 from = Rig.OnScreen(Part(page, "Cup")), to = Rig.OnScreen(Part(page, "box_collider").Transform.Position with { Y = 4 });
+        page.TouchDown(from);
+        for (int i = 1; i <= 12 && Part(page, "Cup").Transform.LocalScale.X > 0.99f; i++)
+            page.TouchMove(Vector2.Lerp(from, to, i / 12f));
+        page.TouchUp();
+        Assert.True(caught.IsPlaying && confetti.IsPlaying);
+        Assert.Equal(0, box.items_triggered);
+        page.Run(0.35f);
+        Assert.False(game.IsWin);
+        page.Run(0.1f);
         Assert.True(game.IsWin);
         Assert.True(page.Shows("Hooray"));
         Assert.Equal(0, box.items_triggered);
@@ -56,6 +69,32 @@ public class PackingTests
         page.LookAway(1, () => Assert.False(page.Shows("Hooray")));
         page.Run(1);
         Assert.True(page.Shows("Hooray"));
+    }
+
+    [Fact]
+    public void A_thing_rides_four_up_under_the_finger_and_a_press_picks_only_the_nearest()
+    {
+        using var page = Opened();
+        Transform ball = Part(page, "Ball").Transform, bone = Part(page, "Bone").Transform;
+        Vector3 boneAt = bone.Position;
+        Vector2 over = Rig.OnScreen(boneAt);
+        page.TouchDown(Rig.OnScreen(ball.SceneObject));
+        page.TouchMove(over, 12);
+        Assert.True(ball.SceneObject.Get<DraggableItem>()!.dragging);
+        Assert.Equal(4, ball.Position.Y, 2);
+        Assert.True(Vector2.Distance(over, Rig.OnScreen(ball.Position)) < 1, $"the ball is at {Rig.OnScreen(ball.Position)}");
+        Assert.Equal(1, page.TimesPlayed("Click"));
+
+        // Let go over the bone and pressed again at once: the ball, still in front of the bone, is the one picked.
+        page.TouchUp();
+        Assert.False(ball.SceneObject.Get<DraggableItem>()!.dragging);
+        page.TouchDown(over);
+        page.TouchMove(Rig.OnScreen(new Vector3(-4, 4, 6)), 12);
+        Assert.False(bone.SceneObject.Get<DraggableItem>()!.dragging);
+        Assert.True(Vector3.Distance(boneAt, bone.Position) < 0.05f, $"the bone moved to {bone.Position}");
+        Assert.True(Vector3.Distance(new Vector3(-4, 4, 6), ball.Position) < 0.05f, $"the ball is at {ball.Position}");
+        Assert.Equal(2, page.TimesPlayed("Click"));
+        page.TouchUp();
     }
 
     [Fact]

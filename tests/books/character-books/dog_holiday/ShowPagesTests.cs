@@ -94,6 +94,14 @@ public class ShowPagesTests
             clouds => Assert.True(Part(page, postcard, clouds).GetInChildren<ParticleEmitter>(true)!.IsPlaying, clouds));
         page.Run(1.5f);
         Assert.True(Part(page, postcard, "Hearts").Get<ParticleEmitter>()!.IsLive());
+
+        // The sun turns 40 degrees a second about the world's up, even tipped over.
+        Transform sun = Part(page, postcard, "Sun").Transform;
+        sun.LocalRotation = Quaternion.Euler(30, 0, 0);
+        Quaternion before = sun.Rotation;
+        page.Run(1);
+        Quaternion expected = Quaternion.AngleAxis(40, Vector3.UnitY) * before;
+        Assert.True(Quaternion.Angle(expected, sun.Rotation) < 0.5f, $"{Quaternion.Angle(expected, sun.Rotation)} degrees off");
     }
 
     /// <summary>Every draw of a share gives the same number, near the top of its range.</summary>

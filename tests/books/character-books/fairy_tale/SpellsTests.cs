@@ -10,8 +10,23 @@ public class SpellsTests
         using var page = Stage.OpenPage("fairy_tale/spells");
         var spells = page.Find<CinderellaPage01>();
         page.Run(1);
-        page.Tap(Scenes.Find("Pumpkin")!);
-        page.Run(3.2f);
+        // The carriage spell: the fairy casts, a second later the pumpkin shrinks away, a second on the carriage stands beside
+        // it, and a second after that the pumpkin is gone.
+        var pumpkin = Scenes.Find("Pumpkin")!.Get<Animator>()!;
+        page.Tap(pumpkin.SceneObject);
+        float tapped = Time.UnscaledNow;
+        void RunTo(float seconds) => page.Run(tapped + seconds - Time.UnscaledNow);
+        page.Until(() => Scenes.Find("Fairy")!.Get<Animator>()!.IsInState("cast"), seconds: 0.5f);
+        RunTo(0.9f);
+        Assert.False(pumpkin.IsInState("disappear"));
+        RunTo(1.2f);
+        Assert.True(pumpkin.IsInState("disappear"));
+        Assert.Null(Scenes.Find("Carriage"));
+        RunTo(2.1f);
+        Assert.NotNull(Scenes.Find("Carriage"));
+        Assert.NotNull(Scenes.Find("Pumpkin"));
+        Assert.False(spells.cabinReady);
+        RunTo(3.1f);
         Assert.True(spells.cabinReady);
         Assert.Null(Scenes.Find("Pumpkin"));
         Assert.NotNull(Scenes.Find("Carriage"));
@@ -32,7 +47,9 @@ public class SpellsTests
         Assert.Equal(0, spells.Rides);
         page.Run(1);
         Assert.Equal(1, spells.Rides);
-        page.Run(2.8f);
+        page.Step();
+        Assert.True(Scenes.Find("Carriage")!.Get<Animator>()!.IsInState("ride") && Scenes.Find("Wheels")!.Get<Animator>()!.IsInState("ride"));
+        page.Run(2.75f);
         Assert.NotNull(Scenes.Find("Fairy"));
         Assert.Equal(0, page.TimesPlayed("chime"));
         page.Run(0.3f);

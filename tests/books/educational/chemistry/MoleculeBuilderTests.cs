@@ -85,8 +85,11 @@ public class MoleculeBuilderTests
         Assert.True(page.Find("Build").IsActive);
         Assert.False(game.CanTakeMolecules);
 
+        // Every connection from the second on tells of the water: the three sockets take their atoms at once, so the win is
+        // heard for the second and for the third.
         page.Run(2);
-        Assert.True(game.hydrogenCount >= 2);
+        Assert.Equal(3, game.hydrogenCount);
+        Assert.Equal(2, page.TimesPlayed("win"));
         Assert.True(page.Find("Won").IsActive);
         Assert.Empty(page.Errors);
     }

@@ -32,6 +32,25 @@ public sealed class WaterStageTests
     }
 
     [Fact]
+    public void Closing_the_drop_at_level_three_puts_its_molecules_away()
+    {
+        using var page = Stage.OpenPage("micro-world/water");
+        var stage = page.Find<WaterStageController>();
+        page.Step(3);
+        page.Press("ZoomIn");
+        page.Run(1.1f);
+        page.Press("Look inside");
+        page.Press("ZoomIn");
+        page.Run(3.6f);
+        Assert.All(stage.molecules, molecule => Assert.True(molecule.SceneObject.ActiveSelf));
+
+        page.Press("Close");
+        Assert.All(stage.molecules, molecule => Assert.False(molecule.SceneObject.ActiveSelf));
+        Assert.All(stage.spawnedRenders, organism => Assert.False(organism.ActiveSelf));
+        Assert.True(page.Find<Renderer>("DropLook").Enabled);
+    }
+
+    [Fact]
     public void Zooming_in_lets_the_swimmers_swim_at_level_two_and_shows_the_molecules_at_level_three()
     {
         using var page = Stage.OpenPage("micro-world/water");

@@ -17,15 +17,37 @@ public class ComicsPageTests
         Assert.True(first.SceneObject.IsActive);
         Assert.False(page.Find("Frame2").IsActive);
 
-        // Typed in: a few letters after a moment, the whole line later.
+        // Typed in: a few letters after a moment, the whole line later, a letter each 0.04 s (each wait ends on the first frame
+        // after it).
+        var typed = new List<(float At, int Length)>();
+        var sepia = new List<float>();
+        void Watch()
+        {
+            if (typed.Count == 0 || typed[^1].Length != words.Value.Length)
+                typed.Add((Time.Now, words.Value.Length));
+            sepia.Add(first.spritesMaterial?.GetFloat("_SepiaIntensity") ?? 0);
+        }
+        page.FrameEnded += Watch;
         page.Run(0.45f);
         Assert.InRange(words.Value.Length, 1, 10);
         Assert.StartsWith(words.Value, "Pip throws an apple up high...");
         page.Run(1.5f);
         Assert.Equal("Pip throws an apple up high...", words.Value);
+        var letters = typed.SkipWhile(step => step.Length == 0).ToList();
+        Assert.True(letters.Count > 20, $"{letters.Count} steps");
+        Assert.All(letters.Zip(letters.Skip(1)).Take(letters.Count - 2),
+            pair => Assert.InRange(pair.Second.At - pair.First.At, 0.04f - 1e-3f, 0.04f + 1 / 60f + 1e-3f));
 
+        // Finished, the frame fades to sepia a tenth a frame, and its speech goes back to five and four above the frame.
+        var words1 = words.GetInParent<Canvas>()!;
+        var cloud = first.comicsReplicsController.replics[0].replicCloud!;
         page.Until(() => first.playedOnce, seconds: 3);
         page.Step(12);
+        page.FrameEnded -= Watch;
+        // The first tenth is written as the frame finishes and the second at that frame's end, then one a frame up to full.
+        Assert.Equal(new[] { 0.2f, 0.3f, 0.4f, 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 1f, 1f },
+            sepia.SkipWhile(value => value == 0).Take(10).Select(value => MathF.Round(value, 3)));
+        Assert.Equal((first.order + 5, first.order + 4), (words1.SortingOrder, cloud.SortingOrder));
         // The tenth step of 0.1 adds up to a hair over 1 in floating point; the sepia stops at full.
         Assert.Equal(1f, first.spritesMaterial!.GetFloat("_SepiaIntensity"));
         Assert.Equal(1f, first.bgrMaterial!.GetFloat("_SepiaIntensity"));
@@ -44,9 +66,12 @@ public class ComicsPageTests
         page.Run(0.3f);
         Assert.Equal(order + 100, first.canvas.SortingOrder);
         Assert.True(first.canvas.OverrideSorting);
+        Assert.Equal((order + 102, order + 101), (words1.SortingOrder, cloud.SortingOrder));
         Assert.Equal(0, first.spritesMaterial.GetFloat("_SepiaIntensity"), 1e-4f);
         page.Until(() => replays == 1, seconds: 3);
         Assert.Equal(order, first.canvas.SortingOrder);
+        Assert.False(first.canvas.OverrideSorting);
+        Assert.Equal((order + 5, order + 4), (words1.SortingOrder, cloud.SortingOrder));
         page.Run(4);
         Assert.True(page.Shows("Everything falls down"));
         Assert.Empty(page.Errors);

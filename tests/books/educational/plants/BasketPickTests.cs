@@ -13,16 +13,19 @@ public sealed class BasketPickTests
         var game = page.Find<BasketPickGame>();
         var spawner = page.Find<StuffSpawner>();
         SceneObject basket = page.Find("Basket");
+        int caught = 0;
+        game.OnItemCollect.AddListener(() => caught++);
         page.Run(1);
         page.Press("Start");
 
-        // Follow the lowest fruit with the basket until three are caught.
+        // Follow the lowest fruit with the basket until three are caught, a point each.
         page.Until(() => game.Points >= 3, 30, () =>
         {
             if (Lowest(spawner) is { } fruit && MathF.Abs(Rig.OnScreen(fruit).X - Rig.OnScreen(basket).X) > 30)
                 page.Drag(Rig.OnScreen(basket), new Vector2(Rig.OnScreen(fruit).X, Rig.OnScreen(basket).Y), 4);
         });
         Assert.Equal(3, game.Health);
+        Assert.Equal(caught, game.Points);
         Assert.Equal($"{game.Points}", page.Find("Score").GetInChildren<Text>()!.Value);
 
         // Then let everything fall.

@@ -24,6 +24,24 @@ public sealed class SpaceRoomTests
         Assert.True(Math.Abs(Quaternion.Dot(page.Find("SystemAt").Transform.Rotation, map.Transform.Rotation)) > 0.9999f);
     }
 
+    // A segment takes the longest of its turn (degrees over the turning speed), its way (over the moving speed) and, only when
+    // the object grows, its growth; here the way takes 2 s, the growth would take 1 s, and the turn 1.5 s or 3 s.
+    [Theory]
+    [InlineData(1.5f, 2)]
+    [InlineData(3f, 3)]
+    public void A_segment_takes_as_long_as_its_turn_or_its_way_whichever_is_longer(float degrees, float seconds)
+    {
+        using var rig = new Rig();
+        Transform from = new SceneObject("From").Transform, waypoint = new SceneObject("At").Transform;
+        (waypoint.Position, waypoint.Rotation) = (new Vector3(2, 0, 0), Quaternion.AngleAxis(degrees, Vector3.UnitY));
+        var mover = new SceneObject("Moon").Add<MovableObject>(moon => moon.WaypointsShow = [from, waypoint]);
+        mover.Show();
+        float start = Time.Now;
+        rig.Until(() => mover.IsAppeared, 5);
+        Assert.InRange(Time.Now - start, seconds - 0.05f, seconds + 0.05f);
+        Assert.Equal(waypoint.Position, mover.Transform.Position);
+    }
+
     [Fact]
     public void A_waypoint_turned_as_the_object_already_is_moves_it_without_turning_it()
     {

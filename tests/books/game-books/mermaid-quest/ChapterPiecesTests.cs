@@ -178,6 +178,17 @@ public sealed class ChapterPiecesTests
         mover.RotateTowards(side);
         book.Run(1);
         Assert.True(Quaternion.Dot(facing, mover.Transform.Rotation) > 0.9999f);
+
+        // A new turn asked for in mid-turn replaces the first: she ends facing the second thing.
+        side.Transform.Position = mover.Transform.Position + mover.Transform.Right * 2;
+        var other = new SceneObject("Other");
+        other.Transform.Position = mover.Transform.Position - mover.Transform.Forward * 2 - mover.Transform.Right;
+        Vector3 second = Vector3.Normalize((other.Transform.Position - mover.Transform.Position) with { Y = 0 });
+        mover.RotateTowards(side);
+        book.Step(3);
+        mover.RotateTowards(other);
+        book.Run(3);
+        Assert.True(Vector3.Dot(mover.Transform.Forward, second) > 0.999f, $"she faces {mover.Transform.Forward}, not {second}");
     }
 
     [Fact]

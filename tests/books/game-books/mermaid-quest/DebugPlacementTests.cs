@@ -1,3 +1,4 @@
+using System.Globalization;
 using Domarpom;
 using QueltoRewardSystem;
 
@@ -24,7 +25,14 @@ public sealed class DebugPlacementTests
             Assert.False(info.IsActive);
             info.SetActive(true);
             book.Step(3);
-            Assert.StartsWith("X: ", book.Find<Text>("Camera").Value, StringComparison.Ordinal);
+            // Each line tells its own object's world position, to two places.
+            var screen = info.Get<DebugInfoScreen>()!;
+            foreach (var (text, shown) in new[] { (screen.groundPlaneCoords, screen.groundPlane), (screen.cameraCoords, screen.mainCamera),
+                (screen.mermaidCoords, screen.mermaid), (screen.planeFinderCoords, screen.planeFinder) })
+            {
+                Vector3 p = shown!.Position;
+                Assert.Equal(string.Create(CultureInfo.InvariantCulture, $"X: {p.X:F2} Y: {p.Y:F2} Z: {p.Z:F2}"), text!.Value);
+            }
             Assert.Equal(["Method1", "ADD_EXP"], info.GetAllInChildren<DebugButton>().Select(button => button.buttonText!.Value));
 
             // The dialog harness chains its three lines, each opened as the one before is closed, and ends with the window shut.

@@ -58,6 +58,12 @@ public sealed class FirstVisitJourneyTests
         book.Step(2);
         var panel = crafting.Transform;
         Assert.Equal((any, !any), (panel.Find("Open")!.SceneObject.ActiveSelf, panel.Find("Nothing")!.SceneObject.ActiveSelf));
+
+        // What can be made shows no lock and takes a press (the entry's lock is up until it is told otherwise).
+        var entries = Scenes.FindAll<CraftingItem>();
+        Assert.Equal(any, entries.Length > 0);
+        Assert.All(entries, entry => Assert.Equal((!entry.CoreItem!.CanCraft, entry.CoreItem.CanCraft),
+            (entry.Transform.Find("Locker")!.SceneObject.ActiveSelf, entry.Get<Button>()!.Interactable)));
     }
 
     [Theory]

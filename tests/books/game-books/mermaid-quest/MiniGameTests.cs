@@ -38,8 +38,14 @@ public sealed class MiniGameTests
 
         book.Until(() => reported is not null, seconds: 80, eachFrame: () =>
         {
-            if (tapping && Scenes.FindAll<Note>().FirstOrDefault(note => note.IsFalling && note.Transform.Position.Y < 0.3f) is { } note)
-                book.Tap(note.SceneObject);
+            // Without taps the pointer still hovers over every falling note: only a press catches one.
+            if (Scenes.FindAll<Note>().FirstOrDefault(note => note.IsFalling && note.Transform.Position.Y < 0.3f) is { } note)
+            {
+                if (tapping)
+                    book.Tap(note.SceneObject);
+                else
+                    book.Hover(Rig.OnScreen(note.SceneObject));
+            }
         });
 
         Assert.Equal(14, game.ObjectCount);
@@ -182,6 +188,72 @@ public sealed class MiniGameTests
         Assert.InRange((WallClock.Now - stored).TotalSeconds, 0, 60);
         book.Clock.Skip(TimeSpan.FromHours(24));
         Assert.True(game.CanStart);
+    }
+
+    [Fact]
+    public void Swimming_through_every_pearl_ends_the_collect_game_at_once_and_each_counts_once()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
+        var game = book.Find<CollectItemsMinigame>("CollectItems");
+        var ended = new List<(int, bool)>();
+        game.OnGameEnded += (count, all) => ended.Add((count, all));
+        int pearls = MermaidBook.Player.Resources.WhitePearls.Amount;
+        Begin(book, "Collect", "CollectMinigame");
+        book.Until(() => game.IsGameOn, seconds: 3, eachFrame: () => Assert.Equal("", game.timerText!.Value));
+        book.Step();
+        Assert.Equal("30", game.timerText!.Value);
+
+        // The pearls lie around the mermaid on the ring, apart from one another.
+        var mermaid = MermaidBook.Hub.Bikutil!.Transform;
+        CollectItem[] items = Scenes.FindAll<CollectItem>();
+        Assert.Equal(game.objectCount, items.Length);
+        foreach (var item in items)
+        {
+            // Each bobs between a height up to its highest point and one down to its lowest, in one or two seconds.
+            var pulse = item.pulse!;
+            Assert.InRange(pulse.Pos0.Y, 0, item.highestPoint);
+            Assert.InRange(pulse.Pos1.Y, item.lowestPoint, 0);
+            Assert.Equal((0f, 0f, 0f, 0f), (pulse.Pos0.X, pulse.Pos0.Z, pulse.Pos1.X, pulse.Pos1.Z));
+            Assert.InRange(pulse.PulseTime, 1, item.maxPulseTime - 1);
+            Assert.Equal(MathF.Round(pulse.PulseTime), pulse.PulseTime);
+            Vector3 offset = item.Transform.Position - mermaid.Position;
+            Assert.InRange(new Vector2(offset.X, offset.Z).Length(), game.deadZone - 0.001f, game.radius + 0.001f);
+            Assert.All(items.Where(other => other != item),
+                other => Assert.True(Vector3.Distance(other.Transform.Position, item.Transform.Position) >= game.separation));
+        }
+
+        foreach (var item in items)
+        {
+            mermaid.Position = item.Transform.Position;
+            book.Step(2);
+            Assert.True(item.IsTaken || !item.IsAlive);
+            if (item.IsAlive)
+            {
+                // Back through the same one: it counts once.
+                mermaid.Position += new Vector3(0, 1, 0);
+                book.Step(2);
+                mermaid.Position = item.Transform.Position;
+                book.Step(2);
+            }
+            Assert.Equal(Array.IndexOf(items, item) + 1, MermaidBook.Player.Resources.WhitePearls.Amount - pearls);
+        }
+
+        Assert.Equal([(game.objectCount, true)], ended);
+        Assert.False(game.IsGameOn);
+        Assert.False(book.Find("CollectUI").IsActive);
+        Assert.Empty(Scenes.FindAll<CollectItem>());
+    }
+
+    // A day is 24 whole hours either way of the clock, so a clock put back a day also allows a game.
+    [Theory]
+    [InlineData(23.98, false)]
+    [InlineData(24.01, true)]
+    [InlineData(-24.01, true)]
+    public void The_collect_game_waits_a_whole_day_from_its_last_start(double hoursAgo, bool allowed)
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo, () =>
+            DataManager.SaveObject(CollectItemsMinigame.LastTimePlayedEntry, WallClock.Now.AddHours(-hoursAgo)));
+        Assert.Equal(allowed, book.Find<CollectItemsMinigame>("CollectItems").CanStart);
     }
 
     [Fact]

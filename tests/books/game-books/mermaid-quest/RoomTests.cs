@@ -1,3 +1,4 @@
+using System.Globalization;
 using Domarpom;
 using QueltoRewardSystem;
 using Quelto.Harness;
@@ -77,6 +78,53 @@ public sealed class RoomTests
         MermaidBook.Hub.SaveData();
         Assert.True(Preferences.Has(PlayerData.statsSaveEntry));
         Assert.Equal((false, 0), DataManager.LoadObject<SeaShell.SeaShellData>(SeaShell.SaveEntry) is { } stored ? (stored.IsFed, stored.PearlCounter) : (true, -1));
+    }
+
+    [Fact]
+    public void The_menu_opens_with_the_stored_counts()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo, () => Preferences.SetString(PlayerData.statsSaveEntry,
+            GameBooks.RecordText.Write(new PlayerData.MermaidStats { inspiration = 2, experience = 37 })!));
+        var menu = book.Find<UIControllerMenu>();
+        var resources = MermaidBook.Player.Resources;
+        Assert.Equal(("2", "37"), (menu.inspiration!.Value, menu.experience!.Value));
+        Assert.Equal((resources.WhitePearls.Amount.ToString(CultureInfo.InvariantCulture), resources.PinkPearls.Amount.ToString(CultureInfo.InvariantCulture),
+            resources.Sandbag.Amount.ToString(CultureInfo.InvariantCulture)), (menu.whitePearls!.Value, menu.pinkPearls!.Value, menu.sandCounter!.Value));
+    }
+
+    // The hours since the feeding count either way, so a clock put back far enough also opens the shell at the start.
+    [Theory]
+    [InlineData(4.98, false)]
+    [InlineData(5.02, true)]
+    [InlineData(-5.02, true)]
+    public void A_shell_fed_hours_before_the_book_opens_shows_its_pearl_at_once_only_after_five(double hoursAgo, bool ready)
+    {
+        DateTime fed = default;
+        using var book = MermaidBook.Open(GameProgress.ChapterThree, () =>
+        {
+            fed = WallClock.Now.AddHours(-hoursAgo);
+            DataManager.SaveObject(SeaShell.SaveEntry, new SeaShell.SeaShellData { lastTimeFed = fed, isFed = true, pearlCounter = 9 });
+        });
+        var shell = book.Find<SeaShell>();
+        var menu = book.Find<UIControllerMenu>();
+        book.Step(2);
+        Assert.Equal(ready, shell.IsAvaliable);
+        Assert.Equal(ready ? "PinkPearl(Clone)" : null, shell.Pearl?.Name);
+        Assert.Equal(ready, book.Find("ShellPanel").Transform.Find("Pointer")!.SceneObject.ActiveSelf);
+        if (ready)
+            Assert.Equal(MermaidBook.Line("ClaimPrize"), menu.shellTimer!.Value);
+        else
+            Assert.Matches(@"^00:01:[01]\d$", menu.shellTimer!.Value);
+
+        // A fed shell takes no more sand, and one whose pearl still grows gives nothing and keeps its count.
+        var sand = MermaidBook.Player.Resources.Sandbag;
+        sand.Add(1);
+        shell.Feed();
+        Assert.Equal((1, fed), (sand.Amount, shell.LastTimeFed));
+        int pink = MermaidBook.Player.Resources.PinkPearls.Amount;
+        shell.ClaimPearl();
+        Assert.Equal(ready ? (false, 0, pink + 1) : (true, 9, pink),
+            (shell.IsFed, shell.PearlCounter, MermaidBook.Player.Resources.PinkPearls.Amount));
     }
 
     [Fact]
@@ -259,6 +307,27 @@ public sealed class RoomTests
         book.Step(3);
         Assert.False(system.SceneObject.IsAlive);
         Assert.Null(DailyRewards.Existing);
+    }
+
+    [Theory]
+    [InlineData(GameProgress.ChapterOne, null)]
+    [InlineData(GameProgress.ChapterTwo, "First Concert")]
+    [InlineData(GameProgress.ChapterThree, "Second Concert")]
+    [InlineData(GameProgress.ChapterFour, "Third Concert")]
+    [InlineData(GameProgress.ChapterFive, null)]
+    public void The_status_panel_lists_the_objectives_of_the_chapter_s_concert_in_order(GameProgress step, string? task)
+    {
+        using var book = MermaidBook.Open(step);
+        var status = book.Find("StatusPanel");
+        status.SetActive(false);
+        book.Step();
+        status.SetActive(true);
+        book.Step();
+        string[] lines = [.. status.GetAllInChildren<UIObjective>().Select(line => line.text!.Value)];
+        string[] expected = task is null ? [] :
+            [.. status.Get<ObjectivePool>()!.Find(task)!.Objectives.Select(objective => MermaidBook.Hub.Localization.GetLocalizedLine(objective.Description))];
+        Assert.Equal(expected, lines);
+        Assert.Equal(task is not null, lines.Length > 0);
     }
 
     [Fact]

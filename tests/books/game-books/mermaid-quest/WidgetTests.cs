@@ -38,6 +38,49 @@ public sealed class WidgetTests
         bar.ResetBar(instant: true);
         rig.Run(1);
         Assert.Equal((0f, 1), (image.FillAmount, arrived));
+
+        // A glide covers frame time x fill speed of the way left each frame, its first step at once, toward a target kept
+        // within the bar.
+        bar.SetBarValue(1.5f);
+        Assert.Equal(8 / 60f, image.FillAmount, 4);
+        rig.Step();
+        Assert.Equal(1 - (1 - 8 / 60f) * (1 - 8 / 60f), image.FillAmount, 4);
+        rig.Until(() => arrived == 2, seconds: 3);
+        Assert.InRange(image.FillAmount, 0.995f, 1);
+    }
+
+    [Fact]
+    public void The_sun_rays_turn_about_their_own_back_axis_at_their_speed()
+    {
+        using var rig = new Rig();
+        var rays = new SceneObject("Rays").Add<SunraySpin>(spin => spin.spinSpeed = 30);
+        rays.Transform.Rotation = Quaternion.Euler(40, 0, 0);
+        Quaternion before = rays.Transform.Rotation;
+        rig.Run(1);
+        Quaternion expected = before * Quaternion.AngleAxis(30, -Vector3.UnitZ);
+        Assert.True(Quaternion.Angle(expected, rays.Transform.Rotation) < 0.5f, $"{Quaternion.Angle(expected, rays.Transform.Rotation)} degrees off");
+    }
+
+    [Fact]
+    public void The_game_scene_scales_the_drag_threshold_to_the_screen_s_density_halves_to_even()
+    {
+        int before = Pointers.DragThreshold;
+        try
+        {
+            using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo, () => Pointers.DragThreshold = 1);
+            Assert.Equal((int)Math.Round(8 * Window.Dpi / 100, MidpointRounding.ToEven), Pointers.DragThreshold);
+
+            var widget = book.Find<AdaptiveDragThreshold>();
+            foreach (var (dpi, threshold) in new[] { (440f, 35), (106.25f, 8), (118.75f, 10), (100f, 8) })
+            {
+                widget.UpdatePixelDrag(dpi);
+                Assert.True(threshold == Pointers.DragThreshold, $"{dpi} dpi gave {Pointers.DragThreshold}");
+            }
+        }
+        finally
+        {
+            Pointers.DragThreshold = before;
+        }
     }
 
     [Fact]

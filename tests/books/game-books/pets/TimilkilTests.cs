@@ -85,6 +85,25 @@ public sealed class TimilkilTests
 
 public sealed class TimilkilLifeTests
 {
+    [Theory]
+    [InlineData("timilkil", "A lullaby")]
+    [InlineData("namomes", "Classical")]
+    public void While_a_hatched_pet_s_music_is_chosen_and_played_its_buttons_and_touches_wait(string name, string music)
+    {
+        using var page = PetPage.Hatched(name);
+        var pet = page.Find<ZesbolfutController>();
+        Assert.True(pet.hudGroup.Interactable && pet.activityMenuGroup.Interactable && pet.touchSystem.ActiveSelf);
+        page.Press(page.Find<Button>("Music"));
+        page.Step(2);
+        Assert.False(pet.hudGroup.Interactable || pet.activityMenuGroup.Interactable || pet.touchSystem.ActiveSelf);
+        page.Press(music);
+        page.Run(5);
+        Assert.False(pet.hudGroup.Interactable || pet.touchSystem.ActiveSelf);
+        page.Until(() => !pet.activityRunning, seconds: 25);
+        page.Step(2);
+        Assert.True(pet.hudGroup.Interactable && pet.activityMenuGroup.Interactable && pet.touchSystem.ActiveSelf);
+    }
+
     [Fact]
     public void The_tug_game_earns_stars_within_the_band_ends_after_too_long_outside_it_and_makes_the_dino_naughtier()
     {

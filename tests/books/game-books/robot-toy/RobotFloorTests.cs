@@ -26,6 +26,9 @@ public sealed class RobotFloorTests
         var meter = new SceneObject("FrameQualityMeter");
         page.Run(0.5f);
         page.Tap(Window.Center);
+        // The child turns the device while the robot comes: a moment later it has turned along the new look.
+        page.Until(() => Scenes.Find<UserDefinedRobot>() is not null, seconds: 5);
+        page.MoveCamera(page.View with { Yaw = 35 }, frames: 3);
         page.Until(() => RobotSceneController.Instance is not null && RobotPage.Rests(PanelTypes.ACTIONS_PANEL) && !RobotPage.Bot.InAction,
             seconds: 12);
 
@@ -33,6 +36,10 @@ public sealed class RobotFloorTests
         Assert.False(meter.ActiveSelf);
         Assert.Same(holder, SetPosController._trackable);
         Assert.Same(holder, RobotPage.Hub.Trackable);
+        // A moment after it comes, the standing robot has turned level along the camera's look.
+        Vector3 seen = Vector3.Normalize(Camera.Main!.Transform.Forward with { Y = 0 });
+        Assert.True(Vector3.Dot(seen, Vector3.Normalize(holder.Transform.Forward with { Y = 0 })) > 0.999f, $"it faces {holder.Transform.Forward}");
+        Assert.Equal((0f, 0f), (holder.Transform.LocalEulerAngles.X, holder.Transform.LocalEulerAngles.Z));
         Assert.True(holder.RobotTalk("Hello") > 1, "the holder's loader finds the robot's voice in the page's bundle");
 
         // The show's own way of putting the robot away and back.

@@ -5,6 +5,21 @@ namespace GameBooks.Tests;
 
 public sealed class SceneEffectsTests
 {
+    [Fact]
+    public void The_nest_s_wobble_played_again_in_mid_play_starts_from_its_beginning()
+    {
+        using var page = KidPage.FirstStart(new DateTime(2026, 3, 2, 10, 0, 0));
+        var nest = page.Find<AnimationPlayer>("Nest");
+        var wobble = nest.animationComponent!;
+        nest.PlayAnimation();
+        page.Run(0.3f);
+        Assert.InRange(wobble["wobble"]!.Time, 0.25f, 0.35f);
+        nest.PlayAnimation();
+        page.Step();
+        Assert.True(wobble.IsPlayingClip("wobble"));
+        Assert.InRange(wobble["wobble"]!.Time, 0, 0.05f);
+    }
+
     [Theory]
     [InlineData(0, 0, 0.05f)]
     [InlineData(1, 1, 10 * 0.9f)]

@@ -34,7 +34,14 @@ public sealed class BridgePageTests
         // A plank let go away from its slot flies back, and the pig shakes its head.
         var first = game.parts[0];
         Vector3 start = first.Transform.Position;
-        page.Drag(first.SceneObject, page.Find("Slot3"), 16);
+        SceneObject lift = first.Transform.Find("Lift")!.SceneObject, glow = first.Transform.Find("Glow")!.SceneObject;
+        Assert.True(glow.ActiveSelf && !lift.ActiveSelf);
+        page.TouchDown(Rig.OnScreen(first.SceneObject));
+        page.TouchMove(Rig.OnScreen(page.Find("Slot3")), 16);
+        // Carried, the plank shows its lift and hides its glow; back at its start, the other way round.
+        Assert.True(lift.ActiveSelf && !glow.ActiveSelf);
+        page.TouchUp();
+        Assert.True(glow.ActiveSelf && !lift.ActiveSelf);
         Assert.True(first.Transform.Position.IsNear(start, 1e-4f) && first.canMove);
         Assert.True(page.Find<Animator>("Piggy").IsInState("no"));
 
@@ -44,6 +51,10 @@ public sealed class BridgePageTests
             page.Drag(game.parts[i].SceneObject, page.Find($"Slot{i + 1}"), 16);
             page.Run(0.2f);
             Assert.Equal(page.Find($"Slot{i + 1}").Transform, game.parts[i].Transform.Parent);
+            // The third plank lowers the gate a unit a second from a tenth of a second after it fits: a quarter of a second on, it
+            // is still on its way down.
+            if (i == 2)
+                Assert.InRange(page.Find("Gate").Transform.LocalPosition.Y - gateY, -0.18f, -0.12f);
         }
 
         Assert.Equal(5, game.partsCollected);

@@ -90,7 +90,11 @@ public sealed class SlingshotTests
         page.Run(1.1f);
         Assert.True(Vector3.Distance(band.Position, bird.Transform.Position) > 0.05f);
         Assert.False(sling.ItemLoaded);
-        page.Until(() => bird.ItemL!.Enabled, 9);
+        // It shrinks away before it is carried back, and grows again on its perch.
+        float start = bird.startScale.X, smallest = start;
+        page.Until(() => bird.ItemL!.Enabled, 9, () => smallest = MathF.Min(smallest, bird.Transform.LocalScale.X));
+        Assert.True(smallest < start * 0.01f, $"the smallest was {smallest} of {start}");
+        Assert.Equal(bird.startScale, bird.Transform.LocalScale);
         Assert.Equal(bird.StartPos, bird.Transform.Parent);
         Assert.Equal(0, counter.CollectedCount);
         Assert.Equal(0, page.Find("WellDone").Get<CanvasGroup>()!.Alpha);

@@ -65,7 +65,14 @@ public sealed class ReactionGameTests
         page.Until(() => game.Score == 1, 2);
         page.Until(() => page.Shows("A mace!"), 10);
         page.Press("Shield");
-        page.Run(0.5f);
+        // Both buttons rest a fifth of a second after a press.
+        Button[] buttons = [page.Find<Button>("ShieldButton"), page.Find<Button>("SpoonButton")];
+        Assert.All(buttons, button => Assert.False(button.Interactable));
+        page.Run(0.15f);
+        Assert.All(buttons, button => Assert.False(button.Interactable));
+        page.Run(0.1f);
+        Assert.All(buttons, button => Assert.True(button.Interactable));
+        page.Run(0.25f);
         Assert.Equal((1, 3), (game.Score, game.TrialsLeft));
         Assert.False(page.Find<ZurmofikGameTutorialController>().TutorialStarted);
         Assert.Equal(1, ZurmofikProjectile.moveSpeedSlowDownFactor);
