@@ -24,6 +24,22 @@ public class FaceTrackerTests
         Assert.Null(Look(0, 0));
     }
 
+    [Fact]
+    public void A_face_turned_past_what_the_cascade_knows_is_followed_through_five_failed_checks_and_let_go_at_the_sixth()
+    {
+        // Rolled 40 degrees and held there, the face is followed by its points while the checks every tenth frame fail; the sixth
+        // failed check in a row ends it, since what the points follow may no longer be a face.
+        using var table = Book.Table(new Sheet(Portrait(), 0.3f));
+        using var tracker = new FaceTracker();
+        FacePose? Look(float roll) => tracker.Track(table.Film(RigidPose.Orbit(default, 0.5f, 90, 0, roll)), Book.Lens);
+
+        Assert.NotNull(Look(0));
+        Assert.All(Enumerable.Range(1, 20), i => Assert.NotNull(Look(-2 * i)));
+        int kept = Enumerable.Range(0, 100).TakeWhile(_ => Look(-40) is not null).Count();
+
+        Assert.InRange(kept, 41, 50);
+    }
+
     private static Picture Portrait()
     {
         using var canvas = new Mat(300, 300, MatType.CV_8UC3, Scalar.All(110));
