@@ -26,6 +26,8 @@ public sealed class BundleService(Context context) : Service(context)
             var load = Engine.Bundle.OpenFileAsync(path);
             load.Completed += () =>
             {
+                // A client whose host has gone has nobody left to hand the bundle to: left open, it would hold its memory for the
+                // rest of the run.
                 if (load.Bundle is null)
                     DeleteBundle(bundle, () => onFailure(new QueltoError.BundleError("BUNDLE_LOAD_FAILURE")), onFailure);
                 else if (context.Host.IsAlive)

@@ -59,6 +59,8 @@ public sealed class ProfileService : Service
         QueueWorkTask(() => MakeCurrent(profile), onSuccess + onSelect, onFailure);
     }
 
+    // An answer without an id would leave the profile looking like the device's own, to be pushed again at every start and so
+    // made once more on the account each time.
     private int Register(Profile profile) => rest.POST<Entity.Profile>(Path, profile.ToEntity()) is { profile_id: not 0 } answer
         ? answer.profile_id
         : throw QueltoError.ClientError.Local("NOT_OBJECT_RESPONSE");

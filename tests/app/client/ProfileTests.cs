@@ -72,6 +72,18 @@ public sealed class ProfileTests
         Assert.Equal(5, phone.Client.Profile.Profiles.Count);
     }
 
+    [Fact]
+    public void A_profile_that_the_back_end_answers_without_an_id_is_refused_and_kept_nowhere()
+    {
+        using var phone = new Phone();
+        phone.LogIn();
+        phone.Server.Faults.Add("/user/profile", Fault.Body("{}"), times: 1);
+
+        Assert.Equal("Client 400 NOT_OBJECT_RESPONSE",
+            phone.Failure((ok, fail) => phone.Client.Profile.Create(Phone.Child("Anna"), ok, fail)));
+        Assert.Equal((0, "0"), (phone.Client.Profile.Profiles.Count, phone.Sql("SELECT count(*) FROM Profile")));
+    }
+
     private static HttpClient Authorised(Phone phone)
     {
         phone.LogIn();

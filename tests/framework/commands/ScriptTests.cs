@@ -219,6 +219,12 @@ public sealed class ScriptTests : RigTest
         Rig.Until(() => queue.IsEmpty, seconds: 0.3f);
         Assert.Equal((played + 1, "a"), (Rig.Played.Count, Rig.Played[^1]));
 
+        // A clip given no speed plays forwards at its own pace.
+        Read("""{Methods: {Main: [{QueueAnim: {Clip: "slide"}}]}}""")["Main"].Execute(_context);
+        Rig.Run(0.5f);
+        Assert.InRange(queue.Transform.Position.X, 0.4f, 0.6f);
+        Rig.Until(() => queue.IsEmpty);
+
         // What a clip is given as its defaults is left out of its written form.
         string written = Read("""{Methods: {Main: [{QueueAnim: {Clip: "slide", Speed: 1, StartAt: -1, FixedDuration: -1, IsLoop: false}}]}}""")
             .AsJsonClass();

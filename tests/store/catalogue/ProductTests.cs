@@ -444,8 +444,15 @@ public sealed class ProductTests
             Scenes.Objects().Select(found => found.Name).Where(name => name.StartsWith("Edition ")).Select(name => name[8..]).Order());
         Assert.Equal((5, false), (camera.Calls.Count, shop.Store.AdditiveSceneIsOpen));
 
+        int closings = 0, inputClosings = 0;
+        shop.Store.OnProductClose += () => closings++;
+        Action closingInput = () => inputClosings++;
+        InputManager.OnSceneClosing += closingInput;
         shop.Store.OpenStore();
+        InputManager.OnSceneClosing -= closingInput;
         shop.Until(() => shop.Edition == "store");
+        // The product and the input hear of the closing, once each.
+        Assert.Equal((1, 1), (closings, inputClosings));
         Assert.Null(shop.Store.CurrentlyOpenedProduct);
         Assert.Equal(0f, shop.Store.GetProductOpenProgress);
         Assert.False(BundleManager.Instance.Contains("page"));
