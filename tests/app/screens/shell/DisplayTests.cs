@@ -243,7 +243,8 @@ public sealed class DisplayTests : IDisposable
     public void The_search_bar_waits_for_a_pause_and_never_asks_twice()
     {
         List<string> queries = [];
-        Push().Header!.SetSearch(queries.Add, null);
+        int cancelled = 0;
+        Push().Header!.SetSearch(queries.Add, () => cancelled++);
         _stage.Press("Search");
         _stage.Press("Query");
         foreach (char letter in "dino")
@@ -270,8 +271,9 @@ public sealed class DisplayTests : IDisposable
         Assert.Equal(1.2f, Time.Now - typed, 0.02f);
         Assert.Equal(["dino", "dinos", "dinosa"], queries);
 
-        // Cancelling forgets the last query but not the text, which can then be searched for again.
+        // Cancelling tells the screen and forgets the last query but not the text, which can then be searched for again.
         _stage.Press("CancelSearch");
+        Assert.Equal(1, cancelled);
         _stage.Press("Search");
         _stage.Press("Query");
         _stage.Type("\n");
