@@ -291,6 +291,9 @@ public sealed class SamplePageTests
 
         var page = stage.Find<SplitPaintable>();
         int reads = ReadsTold();
+
+        // Found, the page is told whether the album held all its areas: it held the mirror's picture only.
+        Assert.Contains(stage.Logged, entry => entry.Message == $"SplitPaintable_OnCheckSavedTextures(False) at {page.Name}");
         stage.Tap(Vector3.Zero);
 
         Assert.Equal(0, page.AreasScannedCount);

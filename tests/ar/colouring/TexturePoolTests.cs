@@ -108,6 +108,21 @@ public sealed class TexturePoolTests : IDisposable
         Assert.Empty(pool.GetContents());
     }
 
+    [Fact]
+    public void A_pool_given_other_textures_takes_nothing_from_the_pages_that_it_no_longer_lists()
+    {
+        var (page, other) = (new SceneObject("page").Add<FinishedPage>(), new SceneObject("other").Add<FinishedPage>());
+        var pool = Pool("", "coat");
+        pool.RedefineTextures([new TexturePool.TPTexture("coat", page, "main")], false);
+        _rig.Step();
+        pool.RedefineTextures([new TexturePool.TPTexture("hat", other, "main")], false);
+
+        page.Finish();
+        Assert.Empty(pool.GetContents());
+        other.Finish();
+        Assert.Equal(["hat"], pool.GetContents().Keys);
+    }
+
     // A texture that no scan has given yet comes ready-made from its bundle, which the pool lets go as soon as it has it.
     [Fact]
     public void A_ready_made_texture_is_taken_from_its_bundle_which_is_then_let_go()

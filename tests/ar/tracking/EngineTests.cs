@@ -169,6 +169,12 @@ public class EngineTests
         }
 
         Assert.Equal(2, sizes.Count);
+
+        // The background picture is the engine's own, and goes with it.
+        Texture shown = TargetEngineBehaviour.Instance!.Background!;
+        TargetEngineBehaviour.Instance.DestroyNow();
+        stage.Step();
+        Assert.False(shown.IsAlive);
     }
 
     [Theory]

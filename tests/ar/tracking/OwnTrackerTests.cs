@@ -171,6 +171,19 @@ public class OwnTrackerTests
         Assert.Equal(expected, cut is null ? null : (cut.Width, cut.Height));
     }
 
+    // A large page is cut smaller, so that its longest side is 1024 pixels; a smaller one keeps its own size.
+    [Theory]
+    [InlineData(2048, 1024, 1024, 512)]
+    [InlineData(1000, 3000, 341, 1024)]
+    [InlineData(1000, 600, 1000, 600)]
+    public void A_whole_page_is_cut_at_its_own_size_up_to_a_longest_side_of_1024(float pageWidth, float pageHeight, int width, int height)
+    {
+        var photo = new Picture(4, 4, PixelLayout.Rgb, new byte[4 * 4 * 3]);
+        var found = new MarkerPhoto(photo, new Quad(new(0, 0), new(4, 0), new(4, 4), new(0, 4)), new Vector2(pageWidth, pageHeight));
+
+        Assert.Equal((width, height), MarkerPhotoSubImageSize(found, Qel.RectF.Area01));
+    }
+
     // The hold that an offered frame takes keeps a stepped clock waiting while the tracking thread works on that frame: the thread
     // lets it go only when it comes back and has to wait for the next one, not when that frame is waiting for it already. The state
     // is put in by the test, under the provider's own lock so that the engine's thread cannot take the frame in between.

@@ -228,6 +228,19 @@ public sealed class TrackableTests : IDisposable
         Assert.False(ball.Enabled);
         page.SetVisibility("Ball", true);
         Assert.True(ball.Enabled);
+
+        // What was hidden or excepted and has since been destroyed is let go of when the model next blinks, with its meshes.
+        page.SetVisibility("Ball", false);
+        ball.SceneObject.Destroy();
+        sign.SceneObject.Destroy();
+        _stage.Step();
+        tracker.Lose();
+        foreach (string set in new[] { "_hiddenObjs", "_setVisExceptions" })
+        {
+            var held = (HashSet<SceneObject>)typeof(Trackable)
+                .GetField(set, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(page)!;
+            Assert.DoesNotContain(held, go => !go.IsAlive);
+        }
     }
 
     [Theory]

@@ -136,6 +136,21 @@ public sealed class DisplayTests : IDisposable
             (header.Back!.SceneObject.IsActive, header.Close!.SceneObject.IsActive, header.Search!.SceneObject.IsActive));
     }
 
+    // What a request switched off comes back together: the controls and the parts that registered with the layout screen.
+    [Fact]
+    public void A_layout_screen_switches_each_registered_part_off_and_on_again()
+    {
+        var screen = Push();
+        var (first, second) = (new Switch(), new Switch());
+        screen.RegisterInteractable(first);
+        screen.RegisterInteractable(second);
+
+        screen.SetInteractable(false);
+        screen.SetInteractable(true);
+        Assert.Equal([false, true], first.Told);
+        Assert.Equal([false, true], second.Told);
+    }
+
     [Fact]
     public void A_screen_shown_over_the_stack_closes_back_to_it_and_one_shown_on_an_empty_display_has_no_close()
     {
@@ -243,7 +258,8 @@ public sealed class DisplayTests : IDisposable
     public void The_search_bar_waits_for_a_pause_and_never_asks_twice()
     {
         List<string> queries = [];
-        Push().Header!.SetSearch(queries.Add, null);
+        int cancelled = 0;
+        Push().Header!.SetSearch(queries.Add, () => cancelled++);
         _stage.Press("Search");
         _stage.Press("Query");
         foreach (char letter in "dino")
@@ -270,8 +286,9 @@ public sealed class DisplayTests : IDisposable
         Assert.Equal(1.2f, Time.Now - typed, 0.02f);
         Assert.Equal(["dino", "dinos", "dinosa"], queries);
 
-        // Cancelling forgets the last query but not the text, which can then be searched for again.
+        // Cancelling tells the screen and forgets the last query but not the text, which can then be searched for again.
         _stage.Press("CancelSearch");
+        Assert.Equal(1, cancelled);
         _stage.Press("Search");
         _stage.Press("Query");
         _stage.Type("\n");
@@ -318,10 +335,12 @@ public sealed class DisplayTests : IDisposable
         return screen;
     }
 
-    private sealed class Switch : Inputable
+    private sealed class Switch : Inputable, Interactable
     {
         public readonly List<bool> Told = [];
 
         public void SetInputable(bool inputable) => Told.Add(inputable);
+
+        public void SetInteractable(bool interactable) => Told.Add(interactable);
     }
 }

@@ -134,6 +134,24 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(centre.X, Rig.OnScreen(list.SelectedItem!.RectTransform).X, 1f);
     }
 
+    // Each item added takes its place in the row at once: the wide gap before the highlighted item, the narrow one after it.
+    [Fact]
+    public void Items_added_to_a_carousel_stand_between_its_gaps_at_once()
+    {
+        Show("""
+            { "name": "Carousel", "rect": "row 140", "Image": {}, "Quelto.UI.ScrollList": { "layoutGroup": "Row", "container": "Row" },
+              "children": [{ "name": "Row", "rect": "112x112", "HorizontalLayout": { "Spacing": 20, "Align": "Left" } }] }
+            """);
+        var list = _stage.Find<ScrollList>();
+        list.Initialize();
+        for (int i = 0; i < 3; i++)
+            list.AddScrollItem(new HeroScrollData { Data = i });
+
+        Transform row = _stage.Find("Row").Transform;
+        Assert.Equal(["empty-list-element", "hero-list-element", "empty-small-list-element", "hero-list-element", "hero-list-element"],
+            Enumerable.Range(0, row.ChildCount).Select(i => row.GetChild(i).SceneObject.Name.Replace("(Clone)", "")));
+    }
+
     [Fact]
     public void A_carousel_of_one_item_comes_back_to_it_however_far_it_is_dragged()
     {
