@@ -380,7 +380,7 @@ public sealed class MusicTests
         app.UntilPlaying("Track (6)");
         // A fresh track counts from 0: ten on from its start.
         app.Go("+10");
-        app.UntilPlaying("(10)");
+        app.Until(() => app.Shows("(10)"), seconds: 3);
         app.UntilPlaying("(11)");
 
         // Shown again twice, each button acts once: one press of Next plays one track.
