@@ -88,6 +88,13 @@ public class MicroWorldTests
             Assert.Equal(0.5f, drift.MaxSpeed, 1e-4f);
         }
 
+        // A new temperature takes over from the one still under way: frozen and at once warmed, it ends at liquid water's speed.
+        molecule.SetTemperature(-273);
+        page.Step(3);
+        molecule.SetTemperature(20);
+        page.Run(1.5f);
+        Assert.Equal(1, drift.MaxSpeed, 1e-4f);
+
         // One degree is liquid water already.
         molecule.SetTemperature(1);
         page.Run(1.2f);
