@@ -35,6 +35,7 @@ public class MicroWorldTests
         // Every draw falls in the middle: the root is 1 wide and every ring draws 0.75. The first ring is a quarter off the root and
         // keeps its 0.75; each later one is within a quarter of the ring before it and is squared.
         Rng.Source = new Middle();
+        flake.speedModifier = 2;
         page.Press("Grow a snowflake");
         page.Until(() => page.Find("Done").IsActive, seconds: 40);
 
@@ -44,6 +45,10 @@ public class MicroWorldTests
         float[] lengths = [.. Enumerable.Range(0, 5).Select(ring => flake.crystals[1 + ring * 18].Transform.LocalScale.Z)];
         Assert.Equal([0.75f, 0.5625f, 0.5625f, 0.5625f, 0.5625f], widths);
         Assert.Equal([0.75f, 0.5625f, 0.5625f, 0.5625f, 0.5625f], lengths);
+
+        // Each crystal grows the faster the smaller it is: the root of 1 at the flake's own speed (2 here), a branch of 0.75 at 4/3 of it.
+        Assert.Equal(flake.speedModifier, flake.crystals[0].Get<Animator>()!.GetFloat("speed"), 4);
+        Assert.Equal(flake.speedModifier / 0.75f, flake.crystals[1].Get<Animator>()!.GetFloat("speed"), 4);
     }
 
     private sealed class Middle : Random
@@ -82,6 +87,13 @@ public class MicroWorldTests
             page.Run(0.5f);
             Assert.Equal(0.5f, drift.MaxSpeed, 1e-4f);
         }
+
+        // A new temperature takes over from the one still under way: frozen and at once warmed, it ends at liquid water's speed.
+        molecule.SetTemperature(-273);
+        page.Step(3);
+        molecule.SetTemperature(20);
+        page.Run(1.5f);
+        Assert.Equal(1, drift.MaxSpeed, 1e-4f);
 
         // One degree is liquid water already.
         molecule.SetTemperature(1);

@@ -34,8 +34,11 @@ public sealed class BasketPickTests
         Assert.Equal([true, false, true], hearts.Select(heart => heart.IsActive));
         page.Until(() => game.Health == 1, 20);
         Assert.Equal([false, false, true], hearts.Select(heart => heart.IsActive));
+        SceneObject score = page.Find("Score");
         page.Until(() => !game.IsPlaying, 20);
         Assert.All(hearts, heart => Assert.False(heart.IsActive));
+        // The running score gives way to the final one.
+        Assert.False(score.IsActive);
         page.Run(2);
         Assert.True(page.Shows("A full basket!"));
         Assert.Empty(spawner.Spawned);

@@ -119,11 +119,19 @@ public sealed class MiniGameTests
         var bubbles = Scenes.FindAll<ParticleEmitter>().Single(emitter => emitter.Transform.Parent is null && emitter.IsLive());
         Vector3 foot = mermaid.Transform.LocalPosition with { Y = rest - game.criticalPoint };
         Assert.True(Vector3.Distance(foot, bubbles.Transform.Position) < 1e-3f, $"{bubbles.Transform.Position} for {foot}");
+        Assert.Equal(0.5f, game.slider!.Value, 2);
+        // Each press of "up" adds its force to the drift.
+        float drift = game.Speed;
         for (int press = 0; press < 12; press++)
             book.Press(game.upButton!);
-        book.Until(() => results.Count == 1, seconds: 10);
+        Assert.Equal(drift + 12 * game.inputForce, game.Speed, 4);
+        float highest = 0;
+        book.Until(() => results.Count == 1, seconds: 10, eachFrame: () => highest = MathF.Max(highest, game.slider.Value));
         Assert.False(results[0]);
+        // Lost at the band's upper edge, where the height bar is full; the result comes back at her place, with the loss's sound.
+        Assert.InRange(highest, 0.95f, 1);
         Assert.Equal(rest, mermaid.Transform.LocalPosition.Y, 3);
+        Assert.Equal((1, 0), (book.TimesPlayed("lose"), book.TimesPlayed("win")));
         // The whirl's bubbles go with the game.
         book.Step();
         Assert.False(bubbles.IsAlive);
@@ -141,6 +149,7 @@ public sealed class MiniGameTests
         });
 
         Assert.True(results[1]);
+        Assert.Equal((1, 1), (book.TimesPlayed("lose"), book.TimesPlayed("win")));
         book.Read("WellDone", seconds: 3);
     }
 

@@ -92,6 +92,36 @@ public class ConveyorTests
     }
 
     [Fact]
+    public void A_present_waiting_at_its_place_moves_up_once_the_one_before_is_sorted()
+    {
+        using var page = Stage.OpenPage("new-year/presents");
+        var sorter = page.Find<ConveerController>();
+        page.Press("Start!");
+        page.Until(() => sorter._presents.Count == 2 && sorter._canTapButton, seconds: 15);
+        SceneObject second = sorter._presents[1];
+        // The second comes up behind the first and stops at its own place.
+        float last = float.NaN;
+        page.Until(() =>
+        {
+            float z = second.Transform.LocalPosition.Z;
+            bool still = z == last;
+            last = z;
+            return still;
+        }, seconds: 8);
+        float waiting = second.Transform.LocalPosition.Z;
+        page.Run(0.5f);
+        Assert.Equal(waiting, second.Transform.LocalPosition.Z, 4);
+        Assert.Equal(2, sorter._presents.Count);
+
+        if (sorter._presents[0].Get<PresentRandomizer>()!.curPresent == "red")
+            sorter.RedButtonClick();
+        else
+            sorter.BlueButtonClick();
+        page.Until(() => sorter._canTapButton && sorter._presents[0] == second, seconds: 8);
+        Assert.True(second.Transform.LocalPosition.Z < waiting - 0.05f, $"it waited at {waiting} and is at {second.Transform.LocalPosition.Z}");
+    }
+
+    [Fact]
     public void Four_presents_waiting_when_the_next_is_due_lose_and_each_stops_at_its_own_place()
     {
         using var page = Stage.OpenPage("new-year/presents");

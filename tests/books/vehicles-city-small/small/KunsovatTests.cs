@@ -20,10 +20,13 @@ public class KunsovatTests
         Assert.Equal(4, garden.maxProps);
         Vector2 centre = Rig.OnScreen(page.Find("Joystick"));
         page.TouchDown(centre);
+        Vector3 last = default;
         page.Until(() => page.Shows("The fox found every coin!"), seconds: 60, eachFrame: () =>
         {
             if (coins.Children.FirstOrDefault(coin => coin.IsAlive) is not { } coin)
                 return;
+
+            last = coin.Position;
 
             // The stick points at the coin as the camera sees it.
             Vector3 towards = Camera.Main!.Transform.InverseTransformDirection((coin.Position - fox.Position) with { Y = 0 });
@@ -34,6 +37,13 @@ public class KunsovatTests
         Assert.DoesNotContain(coins.Children, coin => coin.IsAlive && coin.SceneObject.IsActive);
         Assert.Equal(4, garden.propsCount);
         Assert.Equal(1, page.TimesPlayed("win"));
+
+        // The last coin taken sparkles where it lay, for two seconds.
+        ParticleEmitter[] Sparkles() => [.. Scenes.FindAll<ParticleEmitter>().Where(fx => fx.Transform.Parent is null
+            && Vector3.Distance(fx.Transform.Position, last) < 1e-3f)];
+        Assert.Single(Sparkles());
+        page.Run(2.1f);
+        Assert.Empty(Sparkles());
     }
 
     [Fact]
