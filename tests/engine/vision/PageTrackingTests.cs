@@ -300,6 +300,26 @@ public class PageTrackingTests
     }
 
     [Fact]
+    public void No_picture_is_lifted_from_a_frame_whose_pixels_the_camera_may_have_overwritten_since()
+    {
+        // A channel of a frame that was never asked for is made from the caller's picture when it first is, and by then the camera
+        // may have written the next frame into it; asked for while the frame was the latest, it holds that frame's pixels.
+        using var camera = Book.Table(new Sheet(Book.Pictures[1]));
+        var frame = new FramePyramid();
+        frame.Load(camera.Film(Book.Above()), Book.Lens);
+        var placement = new Placement(Book.Lens, Homography.Onto(camera.Sheets[0].OutlineFrom(Book.Above(), Book.Lens)));
+        var fit = new Alignment(Book.Targets[1], placement, 100, 95, 1, 0.9f, 40);
+        var appearance = new Appearance();
+
+        appearance.Offer(frame, fit, smear: 0, seconds: 0);
+        Assert.Null(appearance.StandIn);
+
+        frame.Level(Book.Targets[1].Faces[0].Channel, 0);
+        appearance.Offer(frame, fit, smear: 0, seconds: 0.1);
+        Assert.NotNull(appearance.StandIn);
+    }
+
+    [Fact]
     public void A_lifted_picture_of_a_page_that_runs_out_of_the_frame_has_landmarks_only_where_the_frame_showed_it()
     {
         // Beyond the frame's edge the lifted picture repeats the edge's pixels, and a landmark there would be found where nothing is.
