@@ -52,7 +52,6 @@ internal sealed class GlDevice : IGraphicsDevice
     private RenderPass _pass;
     private GlTarget? _target;
     private int _passNumber;
-    private int _scenes;
     private (RenderTexture Target, Rect Pixels)? _limit;
     private bool _isLimited;
     private volatile bool _isForgettingDue;
@@ -117,12 +116,10 @@ internal sealed class GlDevice : IGraphicsDevice
     public int Programs => _shaders.Values.Sum(shader => shader.Variants);
 
     /// <summary>
-    /// How many of the variants that nothing live is drawn with are kept between scenes, so that the next book finds those that
-    /// most books draw with compiled; the others are deleted. Those kept are the ones drawn in the most scenes, and of as many,
-    /// the ones drawn last: the last drawn alone kept a round of books' own variants turning over, and recompiled the shared ones
-    /// that each book draws.
+    /// How many of the variants that no live material is drawn with are kept between scenes, those drawn last, so that the next
+    /// book finds those that most books draw with compiled; the others are deleted.
     /// </summary>
-    internal static int KeptUnused { get; set; } = 11;
+    internal static int KeptUnused { get; set; } = 8;
 
     /// <summary>
     /// The indices drawn in a pass after which a software renderer is set to work on the calls it has, while the next are handed to
@@ -222,7 +219,7 @@ internal sealed class GlDevice : IGraphicsDevice
         if (shader.Variant(features) is not { } program)
             return;
 
-        program.CountUser(material, call.Mesh, mesh, _passNumber, _scenes);
+        program.CountUser(material, _passNumber);
 
         RenderState state = call.Shader?.State ?? material.State;
         if (isMask)
@@ -427,9 +424,8 @@ internal sealed class GlDevice : IGraphicsDevice
     private int ForgetUnusedPrograms()
     {
         _isForgettingDue = false;
-        _scenes++;
-        var unused = _shaders.Values.SelectMany(shader => shader.Unused()).OrderByDescending(variant => variant.Program.Scenes)
-            .ThenByDescending(variant => variant.Program.LastDrawn).Skip(KeptUnused).ToList();
+        var unused = _shaders.Values.SelectMany(shader => shader.Unused()).OrderByDescending(variant => variant.Program.LastDrawn)
+            .Skip(KeptUnused).ToList();
         foreach (var (shader, features, _) in unused)
             shader.Forget(features);
 

@@ -12,8 +12,6 @@ internal sealed unsafe class GlMesh : GlResource
     private int _version = -1;
     private int _layoutVersion = -1;
     private bool _isSound = true;
-    private readonly List<(GlProgram Program, int Material, WeakReference<Material> Alive)> _counted = [];
-    private int _countedToSweepAt = 8;
 
     private GlMesh(GlDevice owner)
         : base(owner)
@@ -39,29 +37,6 @@ internal sealed unsafe class GlMesh : GlResource
 
         copy.Bind(mesh);
         return copy;
-    }
-
-    /// <summary>
-    /// Whether the program is yet to count this mesh with the material among what it draws: true the first time, false after, for
-    /// as long as the material lives. A mesh that every scene draws, such as a quad, meets many materials, and forgets the gone.
-    /// </summary>
-    public bool Counts(GlProgram program, Material material)
-    {
-        // Told apart by their numbers, which every draw compares, while the weak reference is read only to forget the gone.
-        foreach (var (counted, id, _) in _counted)
-        {
-            if (counted == program && id == material.InstanceId)
-                return false;
-        }
-
-        if (_counted.Count >= _countedToSweepAt)
-        {
-            _counted.RemoveAll(pair => !pair.Alive.TryGetTarget(out _) || !pair.Program.IsKept);
-            _countedToSweepAt = Math.Max(8, 2 * _counted.Count);
-        }
-
-        _counted.Add((program, material.InstanceId, new WeakReference<Material>(material)));
-        return true;
     }
 
     /// <returns>The indices drawn.</returns>

@@ -7,9 +7,7 @@ namespace Quelto.Desktop;
 
 /// <summary>
 /// One variant of a shader, linked, and the way from passes, calls and materials to its uniforms. The software rasteriser
-/// compiles each to machine code of its own, a megabyte or more, so one goes when every material that was drawn with it has, or
-/// every mesh that it drew: a material that every graphic without its own shares lives for good, and a variant that only a closed
-/// book's graphics drew with it would otherwise stay as long.
+/// compiles each to machine code of its own, a megabyte or more, so one goes when every material that was drawn with it has.
 /// </summary>
 internal sealed unsafe class GlProgram : GlResource
 {
@@ -25,7 +23,7 @@ internal sealed unsafe class GlProgram : GlResource
     private readonly Dictionary<string, int> _locations = [];
     private readonly List<MaterialUniform> _values = [];
     private readonly List<(string Name, Texture Default)> _textures = [];
-    private readonly List<(WeakReference<Material> Material, WeakReference<Mesh> Mesh)> _users = [];
+    private readonly List<WeakReference<Material>> _users = [];
     private int _usersToSweepAt = 8;
     private readonly int _model;
     private readonly int _normalMatrix;
@@ -76,15 +74,12 @@ internal sealed unsafe class GlProgram : GlResource
     /// <summary>How many variants have been compiled in this process.</summary>
     public static int Compiled { get; private set; }
 
-    /// <summary>
-    /// Whether a material and a mesh that it drew together are both still alive; the program is needed no longer once no such
-    /// pair is.
-    /// </summary>
+    /// <summary>Whether a material that it has drawn is still alive; the program is needed no longer once none is.</summary>
     public bool IsUsed
     {
         get
         {
-            _users.RemoveAll(user => !IsAlive(user));
+            _users.RemoveAll(user => !user.TryGetTarget(out _));
             return _users.Count > 0;
         }
     }
@@ -92,38 +87,27 @@ internal sealed unsafe class GlProgram : GlResource
     /// <summary>The pass in which it last drew.</summary>
     public int LastDrawn { get; private set; }
 
-    /// <summary>In how many scenes its shader drew with its features, counted over every time that they were compiled.</summary>
-    public int Scenes { get; set; }
-
-    private int _lastScene = -1;
-
-    /// <summary>Counts the material and the mesh among those it draws, once a pair: the mesh's copy keeps the pairs it counts.</summary>
-    public void CountUser(Material material, Mesh mesh, GlMesh copy, int pass, int scene)
+    /// <summary>Counts the material among those it draws, once: the material keeps a list of the programs that count it.</summary>
+    public void CountUser(Material material, int pass)
     {
         LastDrawn = pass;
-        if (_lastScene != scene)
-            (_lastScene, Scenes) = (scene, Scenes + 1);
-        if (!copy.Counts(this, material))
+        if (material.DeviceUse is not List<GlProgram> programs)
+            material.DeviceUse = programs = [];
+        if (programs.Contains(this))
             return;
 
+        programs.Add(this);
         if (_users.Count >= _usersToSweepAt)
         {
-            _users.RemoveAll(user => !IsAlive(user));
+            _users.RemoveAll(user => !user.TryGetTarget(out _));
             _usersToSweepAt = Math.Max(8, 2 * _users.Count);
         }
 
-        _users.Add((new WeakReference<Material>(material), new WeakReference<Mesh>(mesh)));
+        _users.Add(new WeakReference<Material>(material));
     }
-
-    private static bool IsAlive((WeakReference<Material> Material, WeakReference<Mesh> Mesh) user) =>
-        user.Material.TryGetTarget(out _) && user.Mesh.TryGetTarget(out Mesh? mesh) && mesh.IsAlive;
-
-    /// <summary>False once it is deleted.</summary>
-    public bool IsKept { get; private set; } = true;
 
     public override void Delete()
     {
-        IsKept = false;
         Owner.State.Forget(Handle);
         Gl.DeleteProgram(Handle);
     }

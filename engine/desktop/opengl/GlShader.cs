@@ -6,7 +6,6 @@ namespace Quelto.Desktop;
 internal sealed class GlShader(GlDevice device, Shader shader)
 {
     private readonly Dictionary<ShaderFeatures, GlProgram> _variants = [];
-    private readonly Dictionary<ShaderFeatures, int> _scenesOfForgotten = [];
     private bool _isBroken;
 
     public GlslSource Source { get; private set; } = new(shader, device.PassedUniforms);
@@ -30,10 +29,7 @@ internal sealed class GlShader(GlDevice device, Shader shader)
     public void Forget(ShaderFeatures features)
     {
         if (_variants.Remove(features, out GlProgram? program))
-        {
-            _scenesOfForgotten[features] = program.Scenes;
             program.Dispose();
-        }
     }
 
     /// <summary>Null for a shader that does not compile, which is reported once.</summary>
@@ -44,10 +40,7 @@ internal sealed class GlShader(GlDevice device, Shader shader)
 
         try
         {
-            return _variants[features] = new GlProgram(device, shader, Source.Vertex(features), Source.Fragment(features))
-            {
-                Scenes = _scenesOfForgotten.GetValueOrDefault(features),
-            };
+            return _variants[features] = new GlProgram(device, shader, Source.Vertex(features), Source.Fragment(features));
         }
         catch (InvalidDataException) when (Source.PassesUniforms)
         {

@@ -43,6 +43,9 @@ public sealed partial class Material : Asset
         CopyPropertiesFrom(original);
     }
 
+    /// <summary>What the graphics device keeps with the material: the compiled shaders that it has drawn it with.</summary>
+    internal object? DeviceUse { get; set; }
+
     /// <summary>Plain lit white: what a mesh without a material is drawn in.</summary>
     public static Material Default => _default ??= new Material();
 

@@ -455,30 +455,13 @@ public sealed class DrawingTests : IDisposable
             green = null;
             Assert.Equal(before, ProgramsAfterReleasing());
 
-            // A material that lives on, as the one that every graphic without its own shares, keeps it only while a mesh that
-            // was drawn with it lives: a closed scene's graphics, which destroy their meshes, take their variants with them.
-            var shared = new Material("Unlit") { Color = Color.Red };
-            shared.SetFloat("_Cutoff", 0.25f);
-            MeshRenderer? own = OnMeshOfItsOwn(shared);
-            Expect((0, 0, Color.Red));
-            Assert.Equal(before + 1, ProgramsAfterReleasing());
-            own.Mesh!.DestroyNow();
-            own.SceneObject.DestroyNow();
-            own = null;
-            Assert.Equal(before, ProgramsAfterReleasing());
-            GC.KeepAlive(shared);
-
-            // Of those that no material needs, the ones drawn in the most scenes are kept, counted over every time that they were
-            // compiled: the untextured cutout by now in several, against the textured one's single scene, though drawn before it.
+            // Of those that no material needs, the ones drawn last are kept.
             GlDevice.KeptUnused = 1;
             Assert.Equal(before + 1, ShowBriefly(Color.Red));
             Assert.Equal(before + 1, ProgramsAfterReleasing());
             Assert.Equal(before + 2, ShowBriefly(Color.Red, textured: true));
             Assert.Equal(before + 1, ProgramsAfterReleasing());
-            compiled = GlProgram.Compiled;
-            Assert.Equal(before + 1, ShowBriefly(Color.Red));
-            Assert.Equal(compiled, GlProgram.Compiled);
-            Assert.Equal(before + 2, ShowBriefly(Color.Red, textured: true));
+            Assert.Equal(before + 1, ShowBriefly(Color.Red, textured: true));
         }
         finally
         {
@@ -492,13 +475,6 @@ public sealed class DrawingTests : IDisposable
             quad.Material.SetFloat("_Cutoff", 0.25f);
             quad.Material.MainTexture = textured ? Texture.White : null;
             return quad;
-        }
-
-        static MeshRenderer OnMeshOfItsOwn(Material material)
-        {
-            MeshRenderer shown = Quad(Color.White, 0, -1);
-            (shown.Mesh, shown.Material) = (Primitives.Quad.Copy(), material);
-            return shown;
         }
 
         [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
