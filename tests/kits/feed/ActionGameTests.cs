@@ -344,6 +344,9 @@ public sealed class ActionGameTests
             }
         }
 
+        // Each of the seven throws whooshes; the taps on a ball that is not ready throw nothing.
+        Assert.Equal(7, post.TimesPlayed("whoosh"));
+
         post.Until(() => post.Shows(Won), 3);
         Assert.Equal(6, post.TimesPlayed("bark"));
     }

@@ -187,17 +187,19 @@ public sealed class TracingTests
     }
 
     // A stroke of one point still shows both its end markers on it; one of none shows none.
+    // Without pictures for its ends, a guide marks neither.
     [Theory]
-    [InlineData(1, 2)]
-    [InlineData(0, 0)]
-    public void The_guide_of_a_stroke_of_one_point_marks_both_ends_on_it(int points, int markers)
+    [InlineData(1, true, 2)]
+    [InlineData(0, true, 0)]
+    [InlineData(1, false, 0)]
+    public void The_guide_of_a_stroke_of_one_point_marks_both_ends_on_it(int points, bool pictured, int markers)
     {
         using var post = Stage.OpenPost("trace-a");
         AfterDemo(post);
         var marker = Strokes()[0].Transform.Children.First(child => child.Name == "help_point").SceneObject.Require<Image>().Sprite;
         var guide = new FeedTracingHelpLine();
         foreach (string field in new[] { "_startSprite", "_endSprite" })
-            typeof(FeedTracingHelpLine).GetField(field, BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(guide, marker);
+            typeof(FeedTracingHelpLine).GetField(field, BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(guide, pictured ? marker : null);
         var holder = new SceneObject("Holder").UseTransform<RectTransform>();
         if (points == 0)
             post.AllowErrors("points.Length == 0");

@@ -454,6 +454,18 @@ public class OceanBookTests
         Assert.Same(spline, whale.thisBezierWalker.spline);
     }
 
+    [Fact]
+    public void The_inside_buttons_come_once_the_dive_has_finished_not_as_it_starts()
+    {
+        using var page = OpenWhale();
+        var inside = page.Find<OceansActionsCanvasController>().insideButtons!;
+        page.Press("Zoom");
+        page.Step(2);
+        Assert.False(inside.ActiveSelf);
+        page.Until(() => page.Shows("You dived in!"));
+        Assert.True(inside.ActiveSelf);
+    }
+
     private static Stage OpenWhale()
     {
         var page = Stage.OpenPage("ocean/whale");

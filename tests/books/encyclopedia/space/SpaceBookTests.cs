@@ -181,6 +181,7 @@ public class SpaceBookTests
         int closed = page.TimesPlayed("IconClose");
         page.Switch("LayersButton");
         Assert.Equal(closed + 1, page.TimesPlayed("IconClose"));
+        Assert.False(VQObjects.aim.IsActive);
         page.UntilOffered("MapButton");
         Transform earth = VQObjects.sceneCenter!;
         Quaternion before = earth.Rotation;

@@ -441,6 +441,24 @@ public class SmallGameKitTests
         Assert.Equal([0, 1], enlarged.Order());
     }
 
+    [Fact]
+    public void A_what_is_more_question_with_too_few_places_says_so_and_deals_nothing()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "active": false, "children": [{ "name": "Pig", "VisronmosCommonWhatIsMoreGame.Item": {} }] },
+             { "name": "Spot" },
+             { "name": "Game", "VisronmosCommonCat.CounterGame": {},
+               "VisronmosCommonWhatIsMoreGame.WhatIsMoreOrWhatIsBigger": { "counterGame": ".", "whatsBiggerOrWhatMore": [false],
+                 "spawnLimit": [2], "whatMore": [{ "whatMoreByPriority": ["#Pig"] }, { "whatMoreByPriority": ["#Pig"] }],
+                 "spawnPointsWhatMore": ["#Spot"] } }]
+            """);
+        rig.Step();
+        rig.Find<WhatIsMoreOrWhatIsBigger>().Spawn();
+        rig.ExpectError("spawnPointsWhatMore");
+        Assert.Empty(Scenes.FindAll<VisronmosCommonWhatIsMoreGame.Item>());
+    }
+
     [Theory]
     [InlineData("VisronmosCommon.MoleGame", "{}", "UpdateRandomTime", "moles")]
     [InlineData("VisronmosCommon.ObstacleSpawner", "{}", "DestroyAllObstacles", "obstacles")]

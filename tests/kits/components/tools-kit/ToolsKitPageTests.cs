@@ -202,6 +202,8 @@ public class ToolsKitPageTests
         page.Press("Start");
         page.Until(() => page.Shows(Lost), seconds: 15);
         Assert.Equal(3, page.TimesPlayed("jump"));
+        // Each rabbit that goes uncaught sounds the miss.
+        Assert.Equal(3, page.TimesPlayed("wrong"));
         page.Run(4);
         Assert.Equal(3, page.TimesPlayed("jump"));
     }

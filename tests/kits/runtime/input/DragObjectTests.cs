@@ -35,4 +35,28 @@ public sealed class DragObjectTests
         rig.Run(3);
         Assert.Equal(Vector3.Zero, bone.Transform.Position);
     }
+
+    [Fact]
+    public void Watching_the_pointer_itself_a_thing_is_taken_only_by_a_press_on_it()
+    {
+        using var rig = new Rig();
+        var eye = new SceneObject("Eye") { Tag = "MainCamera" };
+        eye.Add<Camera>();
+        eye.Transform.Position = new Vector3(0, 0, -2);
+        List<string> taken = [];
+        foreach (var (name, x) in new[] { ("Left", -0.3f), ("Right", 0.3f) })
+        {
+            var thing = new SceneObject(name);
+            thing.Transform.Position = new Vector3(x, 0, 0);
+            thing.Add<BoxCollider>(it => it.Size = new Vector3(0.2f));
+            thing.Add<Body>(it => it.UseGravity = false);
+            thing.Add<DragObject>(it => it.useIPointerDownHandlerRaycast = false)._onStartDrag.AddListener(() => taken.Add(name));
+        }
+
+        rig.Step(2);
+        rig.TouchDown(Rig.OnScreen(new Vector3(-0.3f, 0, 0)));
+        rig.Step(3);
+        Assert.Equal(["Left"], taken);
+        rig.TouchUp();
+    }
 }
