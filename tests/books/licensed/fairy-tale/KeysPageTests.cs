@@ -146,13 +146,9 @@ public class KeysPageTests
         var music = Qel.AudioManager.Instance.GetSource(VavitTrackable.MusicChannel);
         Assert.True(music.IsPlaying);
         var keys = page.Find<Trackable_VavitKeys>();
-        bool? playingOnceGone = null;
-        page.LookAway(15, () =>
-        {
-            if (!keys.IsCreated)
-                playingOnceGone ??= music.IsPlaying;
-        });
-        Assert.False(playingOnceGone);
+        (bool Made, bool Playing) away = default;
+        page.LookAway(15, () => away = (keys.IsCreated, music.IsPlaying));
+        Assert.Equal((false, false), away);
     }
 
     [Theory]
