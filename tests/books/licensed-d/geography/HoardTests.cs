@@ -54,6 +54,8 @@ public class HoardTests
         page.Until(() => page.Find("FalseHole").ActiveSelf, 4);
         Assert.False(page.Find("FalseSand").ActiveSelf);
         Assert.True(page.Find<Penpislum_Pit>("Pit_false").digged);
+        // Dug, the pit's looping hint falls silent at once, though the explorer still stands over it.
+        Assert.All(Scenes.FindAll<Penpislum_AudioPointController>(), hint => Assert.False(hint.aux!.IsPlaying, hint.Name));
         page.Until(() => !State.cicle && !State.cut_scene && page.Find<Animator>("Stage").IsInState("wait"), 5);
 
         // Back over the dug pit: it is reported but offers no digging, and is silent.

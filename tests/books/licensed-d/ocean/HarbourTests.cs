@@ -27,6 +27,8 @@ public class HarbourTests
 
         page.Until(() => page.Find("Won").ActiveSelf, 90);
         Assert.Equal(5, page.Find<Counter>("Delivered").Count);
+        // A shell taken up is no longer waiting to be fetched.
+        Assert.Empty(harbour.Cargos);
         Assert.False(page.Find("Lost").ActiveSelf);
         page.Run(0.6f);
         Assert.All(Enumerable.Range(1, 5), i => Assert.False(page.Find($"Shell{i}").ActiveSelf));

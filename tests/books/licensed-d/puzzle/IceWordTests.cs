@@ -38,6 +38,8 @@ public class IceWordTests
         page.Tap(Tile(page, 1, 'U'));
         page.Tap(Tile(page, 1, 'N'));
         Assert.Equal(1, game.Solved);
+        // The next word begins at its first letter.
+        Assert.Equal(1, game.NextLetter);
         Assert.True(page.Find("Scene").ActiveSelf && !page.Find("Proxy").ActiveSelf);
         Assert.False(page.Find("Ice1").ActiveSelf);
         Assert.True(page.Find<ClipPlayer>("Thing1").IsPlayingClip("melt"));

@@ -138,6 +138,19 @@ public class KeysPageTests
         Assert.All(Chests(page), chest => Assert.False(chest.IsGuessed));
     }
 
+    [Fact]
+    public void The_page_s_music_plays_while_it_is_in_view_and_stops_once_its_model_has_gone()
+    {
+        using var page = Stage.OpenPage("vavit/vavit-keys");
+        page.Run(2.5f);
+        var music = Qel.AudioManager.Instance.GetSource(VavitTrackable.MusicChannel);
+        Assert.True(music.IsPlaying);
+        var keys = page.Find<Trackable_VavitKeys>();
+        (bool Made, bool Playing) away = default;
+        page.LookAway(15, () => away = (keys.IsCreated, music.IsPlaying));
+        Assert.Equal((false, false), away);
+    }
+
     [Theory]
     [InlineData(13, 2, 2)]
     [InlineData(12, 2, 1)]

@@ -59,14 +59,10 @@ public sealed class CastleRoadTests
 
         // Lost for long with the castle's words still up, the road is built anew when it is seen again.
         var road = page.Find<VefeszikQuestRoad>();
-        bool? upOnceGone = null;
-        page.LookAway(5, () =>
-        {
-            if (!road.IsAlive)
-                upOnceGone ??= progress.SceneObject.ActiveSelf;
-        });
+        (bool Road, bool Words) away = default;
+        page.LookAway(5, () => away = (road.IsAlive, progress.SceneObject.ActiveSelf));
         // Won before it was lost, the castle's words stay up while the road is away.
-        Assert.True(upOnceGone);
+        Assert.Equal((false, true), away);
         page.Run(2);
         Assert.False(road.IsAlive);
         Assert.False(progress.SceneObject.ActiveSelf);

@@ -40,6 +40,10 @@ public sealed class DustyDiskTests
         page.Until(() => page.Find("Won").IsActive, 3);
         Assert.Equal(100, game._diskClearPercent);
         Assert.True(game._timer!.SecondsLeft > 1);
+        // The won round's clock stands still.
+        float left = game._timer.SecondsLeft;
+        page.Run(0.5f);
+        Assert.Equal(left, game._timer.SecondsLeft);
         Assert.True(page.Find("Faster").IsActive);
 
         page.Press("Faster!");

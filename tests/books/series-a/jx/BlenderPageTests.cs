@@ -17,6 +17,7 @@ public sealed class BlenderPageTests
         page.Until(() => JXStates.startGame && page.Find("Recipes").IsActive && !JXObjects.jxMove!.Moving(), 10);
         var game = page.Find<JXBlenderGame>();
         Assert.False(JXStates.getTouch);
+        Assert.Equal("Choose a recipe.", JXObjects.jxGUI!.gameHelpText!.Value);
 
         page.Press("Banana shake");
         Assert.Equal(0, game._currRecipe);

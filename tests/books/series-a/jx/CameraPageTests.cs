@@ -22,6 +22,7 @@ public sealed class CameraPageTests
         Assert.True(game._addItem && page.Find("Marker").IsActive);
         MicrowavePageTests.TapDoor(page);
         Assert.False(game._open || game._addItem || page.Find("Marker").IsActive);
+        Assert.Equal("Tap the little door on the camera to open it.", JXObjects.jxGUI!.gameHelpText!.Value);
         MicrowavePageTests.TapDoor(page);
 
         Vector3 home = JXPlay.Drag(page, "coin").Transform.Position;
