@@ -14,6 +14,9 @@ internal sealed class Track(Alignment found, double seconds)
     private int _inkMisses;
     private const int MostInkMisses = 3;
 
+    /// <summary>The least support on which a find in blur is shown in its own frame; on less, it is shown once the next frame holds it.</summary>
+    private const float LeastShownAtOnce = 0.5f;
+
     public Alignment Latest { get; private set; } = found;
     public TargetData Target { get; } = found.Target;
     public double LastSeen { get; private set; } = seconds;
@@ -30,6 +33,10 @@ internal sealed class Track(Alignment found, double seconds)
     {
         var last = Latest.Placement;
         bool wasSeen = IsSeen;
+
+        // A find in blur on less than half of the page's landmarks may be another card of the same deck, whose frame and figure the
+        // streaks make alike: it holds in that frame and is lost in the next. A page that is there holds again, and is shown then.
+        bool isAwaited = _isFresh && Latest.Smear != default && Latest.Support < LeastShownAtOnce;
         var (aligned, smear) = Locate(aligner, frame, before);
         _isFresh = false;
         IsSeen = wasSeen ? aligned.Holds : aligned.Convinces;
@@ -71,7 +78,7 @@ internal sealed class Track(Alignment found, double seconds)
         (Latest, LastSeen, _isOnPrint) = (aligned with { Target = Target }, seconds, aligned.Target == Target);
         Sighting = _filter.Next(Latest, aligner.Matches, isNew: !wasSeen);
         bool wasReported = IsReported;
-        IsReported = wasReported ? Latest.IsReportable : Latest.IsReportableAnew;
+        IsReported = wasReported ? Latest.IsReportable : Latest.IsReportableAnew && !isAwaited;
         if (IsReported && !wasReported)
             Sighting = Sighting with { IsNew = true };
     }

@@ -273,6 +273,47 @@ public class PageTrackingTests
         Assert.InRange(track.Sighting.Corners.DistanceTo(outline), 0, 1);
     }
 
+    [Theory]
+    [InlineData(45, true, "WW", "-+")]
+    [InlineData(45, true, "Wx", "--")]
+    [InlineData(55, true, "Wx", "+-")]
+    [InlineData(45, false, "Wx", "+-")]
+    public void A_find_in_blur_on_less_than_half_of_the_page_is_shown_once_the_next_frame_holds_it(
+        int agreeing, bool isBlurred, string frames, string shown)
+    {
+        // The painting in a frame of its own (W), or a frame without it (x); the find rests on the given share of its landmarks.
+        var page = Book.Pictures[0];
+        var placement = new Placement(Book.Lens, new Homography(400, 0, 120, 0, 300, 90, 0, 0, 1));
+        FramePyramid Frame(char shows)
+        {
+            var frame = new FramePyramid();
+            frame.Load(Book.Paint(640, 480, (x, y) =>
+            {
+                double u = (x + 0.5 - 120) / 400, v = (y + 0.5 - 90) / 300;
+                return shows == 'x' || u is < 0 or >= 1 || v is < 0 or >= 1 ? (90, 100, 80) : page.At((int)(u * page.Width), (int)(v * page.Height));
+            }), Book.Lens);
+            return frame;
+        }
+
+        var found = new Alignment(Book.Targets[0], placement, 100, agreeing, agreeing / 100f, 0.9f, 30)
+        {
+            Smear = isBlurred ? new(12, 4) : default,
+        };
+        var track = new Track(found, 0);
+        var aligner = new Aligner();
+        var last = Frame(frames[0]);
+        string reported = "";
+        for (int i = 0; i < frames.Length; i++)
+        {
+            var frame = Frame(frames[i]);
+            track.Follow(aligner, frame, last, i / 30.0);
+            last = frame;
+            reported += track.IsReported ? '+' : '-';
+        }
+
+        Assert.Equal(shown, reported);
+    }
+
     [Fact]
     public void A_lifted_picture_of_the_page_gives_way_to_a_frame_as_sharp_that_fits_better_and_never_to_a_blurrier_one()
     {
@@ -900,7 +941,8 @@ public class PageTrackingTests
     [Fact]
     public void A_page_found_in_blur_on_part_of_its_art_is_taken_but_not_a_sister_that_shares_only_some_of_it()
     {
-        // In the fifth frame the blur leaves the painting only part of its landmarks, though all over it, and no other page fits there.
+        // In the fifth frame the blur leaves the painting only part of its landmarks, though all over it, and no other page fits there;
+        // on less than half of them, it is shown once the sixth holds it too.
         var camera = Lens.FromFieldOfView(1080, 1920);
         var page = Book.Pictures[0];
         var shot = new Shot(ShotKind.Shaking, page, 7, camera);
@@ -910,7 +952,7 @@ public class PageTrackingTests
                 tracker.Track(frame.Picture, camera, frame.Seconds) is [var seen]
                     ? seen.Target != Book.Targets[0] ? 'W' : seen.Corners.DistanceTo(frame.Outline) < 5 ? '.' : 'o'
                     : 'x'));
-            Assert.Matches("^x{0,4}\\.+$", held);
+            Assert.Matches("^x{0,5}\\.+$", held);
         }
 
         // The sister prints the left three fifths of the painting: it never takes the painting's place, nor stands in for it.
