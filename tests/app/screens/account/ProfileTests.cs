@@ -124,6 +124,30 @@ public sealed class ProfileTests
     }
 
     [Fact]
+    public void The_form_s_button_speaks_the_running_language_and_Russian_gives_the_client_s_own_texts()
+    {
+        using var app = WithAnna();
+        foreach (var (language, update, create, other) in new[]
+        {
+            ("en", "Update the profile", "Create the profile", "Обновить профиль"),
+            ("ru", app.Main.Client.Locale.String(S.ProfileButtonUpdate), app.Main.Client.Locale.String(S.ProfileButtonCreate), "Update the profile"),
+        })
+        {
+            Qel.Localization.LocalizationManager.Instance.SwitchAppLanguageTo(language);
+            app.Main.EditProfile(app.Main.Client.Profile.CurrentProfile!);
+            app.Settle();
+            var button = app.Find<ProfileEditScreen>().submitButton.Require<Form.Button>().Label.Value;
+            Assert.True(button == update && !app.Shows(other), $"{language}: {button}");
+            app.Back();
+
+            app.Main.AddProfile();
+            app.Settle();
+            Assert.Equal(create, app.Find<ProfileEditScreen>().submitButton.Require<Form.Button>().Label.Value);
+            app.Back();
+        }
+    }
+
+    [Fact]
     public void A_failed_update_changes_nothing_and_can_be_sent_again()
     {
         using var app = WithAnna();
@@ -134,7 +158,7 @@ public sealed class ProfileTests
         var profiles = app.Main.Client.Profile;
         Assert.Equal(("Anna", 6), (profiles.CurrentProfile!.Fullname, profiles.CurrentProfile.Age));
 
-        app.Go("ОК", "Обновить профиль");
+        app.Go("ОК", "Update the profile");
         app.UntilHome();
         Assert.Equal(("Annie", 8), (profiles.CurrentProfile.Fullname, Assert.Single(profiles.Profiles).Age));
     }

@@ -362,6 +362,47 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     [Fact]
+    public void On_an_upright_picture_the_crop_past_the_right_edge_reads_as_blank_paper()
+    {
+        using var app = Stage.OpenApp();
+        app.OpenBook(10008);
+        app.TurnTo("studio/viewfinder");
+        var reader = app.Find<RecognizeHelperLight>();
+
+        // A code without a margin against the right edge: its quiet zone on that side is only what the crop adds.
+        const string text = "https://qr.quelto.example/open_10008_x";
+        var code = new ZXing.QrCode.QRCodeWriter().encode(text, ZXing.BarcodeFormat.QR_CODE, 0, 0,
+            new Dictionary<ZXing.EncodeHintType, object> { [ZXing.EncodeHintType.MARGIN] = 0 });
+        const int width = 400, height = 800, module = 8;
+        int side = code.Width * module;
+        byte[] rgb = [.. Enumerable.Range(0, width * height).SelectMany(i =>
+        {
+            var (x, y) = (i % width - (width - side), i / width - (height - side) / 2);
+            byte level = x >= 0 && y >= 0 && y < side && code[x / module, y / module] ? (byte)30 : byte.MaxValue;
+            return new[] { level, level, level };
+        })];
+        CameraDevice.Source = new StillCamera(new CameraFrame(width, height, rgb));
+
+        app.Until(() => reader.ResultString != "" && CameraDevice.Texture.Height == height, seconds: 8, eachFrame: () =>
+        {
+            if (!reader.IsQRRunning && CameraDevice.Texture.Height == height)
+                reader.QRRecognize(true);
+        });
+        Assert.Equal(text, reader.ResultString);
+    }
+
+    private sealed class StillCamera(CameraFrame frame) : ICameraSource
+    {
+        public bool Open() => true;
+
+        public CameraFrame? Read() => frame;
+
+        public void Close()
+        {
+        }
+    }
+
+    [Fact]
     public void The_webcam_reader_hands_each_pixel_on_as_red_green_blue_and_alpha()
     {
         Assert.Null(RecognizeHelperLight.Color32ArrayToByteArray(null));

@@ -402,6 +402,20 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void A_game_that_ends_while_a_chat_goes_on_leaves_the_chat_open()
+    {
+        _app.Meet(Fox);
+        var done = _app.Find<HeroCompanionPanel>().doneButton;
+        _app.Press("ChatWithHero");
+        _app.Until(() => _app.Shows("I am Fern"), seconds: 5);
+
+        // Not the panel's own game: one that the hero's extra button began ends.
+        _app.Find<HeroesManager>().onPlay?.Invoke(false);
+        _app.Step(2);
+        Assert.True(done.ActiveSelf && _app.Shows("I am Fern"), "the chat was closed by another game's end");
+    }
+
+    [Fact]
     public void In_a_call_the_hero_s_buttons_stand_aside_and_back_ends_the_call_on_the_same_screen()
     {
         _app.Meet(Fox);

@@ -190,6 +190,20 @@ public sealed class HeroPagesTests : IDisposable
     }
 
     [Fact]
+    public void Choosing_a_hero_while_the_place_button_is_offered_switches_to_placing()
+    {
+        var controller = _home.heroButtonSetPosController ?? _home.Get<Qel.Online.GroundPlaneResetPositionButtonController>()!;
+        if (!controller.ShowButton)
+            controller.LetSetPosition();
+        int placing = 0;
+        controller.OnLetSetPosition.AddListener(() => placing++);
+
+        _app.Choose(_home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>().First(item => item.Data.Data is ExpandedHero));
+        _app.Run(2);
+        Assert.True(placing > 0, "the place button was left as it was");
+    }
+
+    [Fact]
     public void The_hero_is_placed_again_only_when_one_is_chosen()
     {
         _home.DontLetSetPosition();
