@@ -178,6 +178,19 @@ public sealed class PaintingTests : IDisposable
         Assert.Equal((RectF.Zero, wrapping.RegionOfWrap), (reader.RegionOfScan, reader.RegionOfWrap));
     }
 
+    [Theory]
+    [InlineData("a")]
+    [InlineData("theme")]
+    public void A_legacy_page_asks_for_its_background_music_whenever_it_names_a_track(string track)
+    {
+        var page = new SceneObject("Legacy").Add<PaintableJSON_OldKRZ>();
+        page.JsonReadFrom(JSON.Parse($$"""{ "LegacyParameters": { "BgMusicTrackName": "{{track}}" } }""")!);
+
+        page.Trackable_EnsureAssetsRequested();
+
+        Assert.True(page.Loader!.RequestExists(track, typeof(AudioClip)));
+    }
+
     [Fact]
     public void A_page_may_add_pictures_of_its_own_to_those_that_its_commands_have_built()
     {

@@ -672,6 +672,19 @@ public sealed class ScanTests
     }
 
     [Fact]
+    public void A_photograph_a_single_pixel_wide_is_a_picture_and_is_worn()
+    {
+        using var book = new Book("puppy");
+        Paintable page = book.Page("puppy");
+        page.ScanResolution = new(1, 1);
+
+        page.Trackable_ReStart();
+        book.Until(() => page.IsShown, seconds: 5, eachFrame: book.FollowScanGuide);
+        Texture main = page.CreatedTextures["main"];
+        Assert.Equal((1, 1), (main.Width, main.Height));
+    }
+
+    [Fact]
     public void Pages_that_are_turned_over_in_mid_scan_leave_nothing_behind()
     {
         using var book = new Book("unicorn");

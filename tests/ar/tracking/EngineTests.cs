@@ -158,17 +158,36 @@ public class EngineTests
     {
         using var stage = Stage.OpenPage(TargetEnginePage);
         var sizes = new HashSet<(int, int)>();
-        foreach ((int width, int height) in new[] { (540, 640), (640, 540) })
+
+        // The listeners of each frame already see the view fitted to its lens, those of the very first frame too.
+        var unfitted = new List<(int, int)>();
+        void Check()
         {
-            Window.Resize(width, height);
-            stage.Step(4);
-            CameraFrame frame = CameraDevice.Frame!;
-            Texture background = TargetEngineBehaviour.Instance!.Background!;
-            Assert.Equal((frame.Width, frame.Height), (background.Width, background.Height));
-            sizes.Add((frame.Width, frame.Height));
+            TargetEngineBehaviour engine = TargetEngineBehaviour.Instance!;
+            if ((engine.FrameWidth, engine.FrameHeight) != (engine.Background!.Width, engine.Background.Height))
+                unfitted.Add((engine.Background.Width, engine.Background.Height));
+        }
+
+        TargetEngineBehaviour.TrackablesUpdated += Check;
+        try
+        {
+            foreach ((int width, int height) in new[] { (540, 640), (640, 540) })
+            {
+                Window.Resize(width, height);
+                stage.Step(4);
+                CameraFrame frame = CameraDevice.Frame!;
+                Texture background = TargetEngineBehaviour.Instance!.Background!;
+                Assert.Equal((frame.Width, frame.Height), (background.Width, background.Height));
+                sizes.Add((frame.Width, frame.Height));
+            }
+        }
+        finally
+        {
+            TargetEngineBehaviour.TrackablesUpdated -= Check;
         }
 
         Assert.Equal(2, sizes.Count);
+        Assert.Empty(unfitted);
 
         // The background picture is the engine's own, and goes with it.
         Texture shown = TargetEngineBehaviour.Instance!.Background!;

@@ -37,6 +37,35 @@ public sealed class ReminderTests
         public override int Next(int minValue, int maxValue) => draws[Math.Min(_next++, draws.Length - 1)];
     }
 
+    // The first builder of a run draws its id among the four-digit numbers; those after it count on from there.
+    [Theory]
+    [InlineData(false, 1000)]
+    [InlineData(true, 9999)]
+    public void The_first_builder_id_of_a_run_has_four_digits(bool highest, int first)
+    {
+        var counter = typeof(NotificationBuilder).GetField("BuilderIdCounter",
+            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
+        (object? kept, Random before) = (counter.GetValue(null), Rng.Source);
+        counter.SetValue(null, null);
+        Rng.Source = new Edge(highest);
+        try
+        {
+            int[] ids = [.. Enumerable.Range(0, 2).Select(_ => new NotificationBuilder(JSON.Parse("""{ "text": "t" }""")!).BuilderId)];
+            Assert.Equal([first, first + 1], ids);
+        }
+        finally
+        {
+            Rng.Source = before;
+            counter.SetValue(null, kept);
+        }
+    }
+
+    /// <summary>Gives the lowest or the highest number of each range it is asked for.</summary>
+    private sealed class Edge(bool highest) : Random
+    {
+        public override int Next(int minValue, int maxValue) => highest ? maxValue - 1 : minValue;
+    }
+
     [Fact]
     public void Replacing_and_removing_last_over_a_restart_and_no_id_is_given_twice()
     {
