@@ -73,6 +73,21 @@ public sealed class AnimalBookTests
     }
 
     [Fact]
+    public void A_round_stopped_while_the_animal_acts_stays_stopped_once_the_act_has_played_out()
+    {
+        using var page = Stage.OpenPage("animals/elephant");
+        var elephant = page.Find<SimpleActionsSequention>();
+        page.Until(() => elephant.IsAnimationRunning, 20);
+        int at = elephant.GetCurrentActionNumb();
+        elephant.StopSequention();
+        var place = elephant.Transform.Position;
+        page.Run(10);
+
+        Assert.Equal((at, place), (elephant.GetCurrentActionNumb(), elephant.Transform.Position));
+        Assert.False(elephant.characterMaster.IsWalking);
+    }
+
+    [Fact]
     public void A_round_started_again_on_its_way_goes_on_alone_one_stop_after_another()
     {
         using var page = Stage.OpenPage("animals/elephant");

@@ -405,6 +405,10 @@ public class OceanBookTests
         var bend = whale.splineContaner!.Require<BezierSpline>();
         Assert.Equal(3, bend.Count);
         Assert.Equal(side * 0.3f / 1.5f, Vector3.Dot(bend.GetPosition(1) - start, whale.Transform.Right), 3);
+
+        // The whale sets off straight ahead, its first handle half the way's length long.
+        Vector3 setOff = bend.GetTangent(0) / 3;
+        Assert.True(setOff.IsNear(whale.Transform.Forward * (0.3f / 2), 0.001f), $"{setOff}");
     }
 
     [Theory]

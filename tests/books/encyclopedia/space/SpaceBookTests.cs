@@ -460,6 +460,26 @@ public class SpaceBookTests
         Assert.Equal("three", ticker.firstRunText.Value);
     }
 
+    [Fact]
+    public void A_multi_text_followed_at_once_by_the_next_never_enters_the_strip()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        var ticker = page.Find<VQRunText>();
+        ticker.ResetText();
+        ticker.SetRunText("one", "multi", 300);
+        ticker.SetRunText("two", "multi", 300);
+
+        float furthest = 0;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            page.Step();
+            furthest = Math.Min(furthest, ticker.firstRunText.RectTransform.AnchoredPosition.X);
+        }
+
+        Assert.Equal(0, furthest);
+        Assert.True(ticker.secondRunText.RectTransform.AnchoredPosition.X < -30, "The text that followed does not run.");
+    }
+
     [Theory]
     [InlineData("", "\"yes\"", 0)]
     [InlineData("Earth", "\"yes\"", 45)]

@@ -1,4 +1,5 @@
 using FARNOK.Books.Fonodul;
+using Qel.Store;
 using Quelto.Rehearsal;
 
 namespace Kits.Books.Tests;
@@ -11,13 +12,29 @@ public class FloorPageTests
         using var page = Stage.OpenPage("bits/rover");
         List<string> passed = [];
         void Note(Scene? old, Scene now) => passed.Add(now.Name);
+
+        // The floor scene's datasets reach the camera at the second end of frame counted from the scene's arrival.
+        int arrived = -1;
+        var handed = new List<int>();
+        void Watch(Scene scene, LoadMode mode)
+        {
+            if (scene.Name != "bits_floor" || arrived >= 0)
+                return;
+            arrived = Time.FrameCount;
+            StoreAR.Camera = new FrameOfDatasets(StoreAR.Camera, handed);
+        }
+
         Scenes.ActiveChanged += Note;
+        Scenes.Loaded += Watch;
         page.Press("Floor");
         page.Press("Floor");
         page.Until(() => page.Shows("Tap the floor!"), 5);
         page.Run(1);
         Assert.Equal(["bits_empty", "bits_floor"], passed);
         Scenes.ActiveChanged -= Note;
+        Scenes.Loaded -= Watch;
+        Assert.True(arrived >= 0);
+        Assert.Equal([arrived + 1], handed);
 
         // The hint stays until the rover stands on the floor, and does not come back.
         Assert.True(page.Shows("Tap the floor!"));
@@ -43,6 +60,17 @@ public class FloorPageTests
         page.Run(1);
         Assert.Same(book, Scenes.Active);
         Assert.True(book.IsLoaded);
+    }
+
+    private sealed class FrameOfDatasets(IARCamera? camera, List<int> frames) : IARCamera
+    {
+        public bool HasFinishedInit => camera?.HasFinishedInit ?? true;
+
+        public void SetLoadedDataSets(string[] dataSetPaths)
+        {
+            frames.Add(Time.FrameCount);
+            camera?.SetLoadedDataSets(dataSetPaths);
+        }
     }
 
     [Fact]

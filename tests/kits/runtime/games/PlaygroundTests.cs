@@ -125,6 +125,24 @@ public sealed class PlaygroundTests
     }
 
     [Fact]
+    public void A_gentle_bend_is_steered_on_the_way_until_the_walker_heads_within_a_degree_of_its_aim()
+    {
+        using var rig = new Rig();
+        var walker = new SceneObject().Add<NavPathController>(it =>
+            (it.direction, it.MaxRotationOnMove, it.turnSpeedInWalk) = (new SceneObject(), 45, 3));
+        walker.WithoutPatch(Quaternion.Euler(0, 20, 0) * Vector3.Forward * 100);
+        Assert.True(walker.IsWalking && walker.IsTurning, "A bend below the limit is not steered on the way.");
+
+        int frames = 0;
+        while (walker.IsTurning && frames++ < 10 * Time.FramesPerSecond)
+            rig.Step(1);
+
+        Assert.False(walker.IsTurning, "The steering never ended.");
+        float off = Vector3.Angle(walker.Transform.Forward, walker.direction.Transform.Forward);
+        Assert.InRange(off, 0.5f, 1.01f);
+    }
+
+    [Fact]
     public void A_tap_on_the_interface_over_the_grass_or_a_switched_off_dog_sends_him_nowhere()
     {
         using var page = Stage.OpenPage("sampler/walk");
