@@ -28,6 +28,24 @@ public sealed class ForgeTests
     }
 
     [Fact]
+    public void A_page_scanned_anew_just_after_it_shows_has_the_hero_say_his_first_lines_once()
+    {
+        using var page = QuestPlay.OpenAfter("quest/forge", ELevel.LEVEL_MINE, out string folder);
+        const string Make = "To go on, I must make some things myself.";
+        page.Until(() => Qel.AR.Trackable.FirstTrackingTrackable is { IsShown: true }, 8);
+        float shown = Time.Now;
+        Qel.AR.Trackable.FirstTrackingTrackable!.Trackable_ReStart();
+        page.Until(() => Qel.AR.Trackable.FirstTrackingTrackable is { IsShown: true }, 8);
+        // Made again before the first line was due: each line is due once, on the new count.
+        Assert.True(Time.Now - shown < 1);
+        Assert.Equal(0, page.TimesPlayed(Make));
+        page.Run(8);
+        Assert.Equal(1, page.TimesPlayed(Make));
+        Assert.Equal(1, page.TimesPlayed("Wizards always made their tools in a magic forge."));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void The_materials_bar_goes_with_a_level_lost_for_long_and_comes_back_with_its_controls()
     {
         using var page = QuestPlay.OpenAfter("quest/forge", ELevel.LEVEL_MINE, out string folder);

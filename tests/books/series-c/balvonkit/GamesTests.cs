@@ -250,6 +250,17 @@ public sealed class GamesTests
         Assert.Equal(level, Scene6Controller.DanceLevel(awesomeness));
 
     [Fact]
+    public void A_song_lays_its_notes_on_all_four_roads_from_one_second_on_half_a_second_to_a_second_and_a_half_apart()
+    {
+        // Three hundred seconds hold some three hundred notes: a road left out by every one of them would be a fault, not luck.
+        MusicGame.Note[] song = Scene6Controller.Song(300);
+        Assert.Equal([1, 2, 3, 4], song.Select(note => note.Road).Distinct().Order());
+        Assert.Equal(1, song[0].PlayTime);
+        Assert.True(song[^1].PlayTime < 300);
+        Assert.All(song.Zip(song.Skip(1)), pair => Assert.InRange(pair.Second.PlayTime - pair.First.PlayTime, 0.5f, 1.5f));
+    }
+
+    [Fact]
     public void The_butterflies_show_their_colours_close_and_are_matched_two_by_two()
     {
         using var page = Quest.Begin();

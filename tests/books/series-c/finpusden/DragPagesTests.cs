@@ -193,6 +193,8 @@ public sealed class DragPagesTests
             foreach (string sound in sounds)
                 _ = page.TimesPlayed(sound) > before[sound] && heard.TryAdd(sound, Time.Now);
         };
+        // The bottle's burst waits for the tap.
+        Assert.False(page.Find("BottleBurst").IsActive);
         page.Tap(page.Find("Tapper"));
         float tapped = Time.Now;
         Assert.False(beach.canRay || (page.Find("Tapper")?.IsActive ?? false));

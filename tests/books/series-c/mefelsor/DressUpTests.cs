@@ -121,6 +121,23 @@ public sealed class DressUpTests
         page.ExpectError("is found, but the book has no current girl or situation to show");
     }
 
+    [Fact]
+    public void A_situation_s_music_plays_while_it_is_in_view_and_stops_once_its_model_has_gone()
+    {
+        using var page = Stage.OpenPage("mefelsor/soccer");
+        var soccer = page.Find<Trackable_Soccer>("soccer");
+        page.Run(2.5f);
+        AudioSource music = soccer.bacground_audio_source!;
+        Assert.True(music.IsPlaying);
+        bool? playingOnceGone = null;
+        page.LookAway(15, () =>
+        {
+            if (!soccer.IsCreated)
+                playingOnceGone ??= music.IsPlaying;
+        });
+        Assert.False(playingOnceGone);
+    }
+
     // Her own outfit is worn as a dress is: when she jumps and spins, it goes with her and stays over her body.
     [Fact]
     public void A_girls_own_outfit_moves_with_her()
@@ -252,6 +269,26 @@ public sealed class DressUpTests
         page.Until(() => shop.IdleQueue.LastPlayed?.Name == "click");
         page.Until(() => !InputManager.Instance.Button_IsLocked("Action"), 5);
         Assert.Equal(1, page.TimesPlayed("ClickSounds_Milzun_CandyShop"));
+
+        // A girl chosen in the middle of a click: the scene is made again for her, and its button is free.
+        page.Until(() => shop.IdleQueue is { Count: 1 });
+        page.Press("Action");
+        page.Step();
+        Assert.True(InputManager.Instance.Button_IsLocked("Action"));
+        page.Find<Trackable_Panmok>("panmok").ChooseGirl();
+        page.Until(() => shop.IsShown && shop.PrefabName == "CandyShop-Panmok_prefab");
+        Assert.False(InputManager.Instance.Button_IsLocked("Action"));
+        page.Until(() => shop.IdleQueue is { Count: 1 });
+        page.Press("Action");
+        page.Until(() => shop.IdleQueue.LastPlayed?.Name == "click");
+
+        // A situation that goes while in view hears its button no more, and the button is put away.
+        List<string> stopped = [];
+        InputManager.Instance.OnButton_ListenStop += stopped.Add;
+        shop.SceneObject.Destroy();
+        page.Step(2);
+        InputManager.Instance.OnButton_ListenStop -= stopped.Add;
+        Assert.Equal(["Action"], stopped);
     }
 
     [Fact]
