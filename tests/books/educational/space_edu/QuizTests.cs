@@ -71,6 +71,23 @@ public sealed class QuizTests
     }
 
     [Fact]
+    public void After_an_answer_the_next_question_waits_for_the_third_drone_to_leave()
+    {
+        using var page = Visit(AllFacts);
+        var quiz = page.Find<QuestionsController>();
+        int question = AnswerOnce(page, quiz, right: true);
+
+        // The first two drones are gone and wait out of view while the third still flies; the question stays until it is gone.
+        SceneObject[] drones = [.. quiz.Options.Select(option => option.SceneObject)];
+        page.Until(() => !drones[0].ActiveSelf && !drones[1].ActiveSelf, 10);
+        Assert.True(drones[2].ActiveSelf);
+        Assert.Equal(question, quiz.CurrentQuestionIndex);
+        page.Until(() => quiz.CanClick && !MovableObject.IsMovingNow, 10);
+        Assert.NotEqual(question, quiz.CurrentQuestionIndex);
+        Assert.All(drones, drone => Assert.True(drone.ActiveSelf));
+    }
+
+    [Fact]
     public void A_planet_short_of_questions_says_so_and_once_each_is_answered_shows_the_last_again_for_good()
     {
         using var page = Visit(AllFacts, spoil: planet =>

@@ -104,6 +104,31 @@ public sealed class TimilkilLifeTests
         Assert.True(pet.hudGroup.Interactable && pet.activityMenuGroup.Interactable && pet.touchSystem.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("timilkil", "Choice", "Which music", new[] { "Good", "Bad", "Confirm" })]
+    [InlineData("namomes", "Songs", "", new[] { "Classic", "Rock", "Disco", "Blues", "Confirm" })]
+    public void The_music_question_stands_clear_of_every_button_of_its_dialog(string name, string dialog, string words, string[] buttons)
+    {
+        using var page = PetPage.Hatched(name);
+        page.Press(page.Find<Button>("Music"));
+        page.Until(() => page.Find(dialog).IsActive, seconds: 3);
+        page.Step(2);
+        var panel = page.Find(dialog).Transform.Find("Panel")!;
+        Rect OnScreen(string part) => Rig.ScreenRect(panel.Find(part)!.SceneObject.Require<RectTransform>());
+
+        Rect message = OnScreen("Message"), whole = Rig.ScreenRect(panel.SceneObject.Require<RectTransform>()), picture = OnScreen("Picture");
+        Assert.NotEmpty(panel.Find("Message")!.SceneObject.Require<Text>().Value);
+        Assert.True(words.Length == 0 || page.Shows(words));
+        Assert.True(whole.Contains(message.Min) && whole.Contains(message.Max), $"the question at {message}, the dialog at {whole}");
+        Assert.False(message.Overlaps(picture), $"the question at {message}, the picture at {picture}");
+        foreach (string button in buttons)
+        {
+            Rect place = OnScreen(button);
+            Assert.True(place.Width > 0);
+            Assert.False(message.Overlaps(place), $"the question at {message}, {button} at {place}");
+        }
+    }
+
     [Fact]
     public void The_tug_game_earns_stars_within_the_band_ends_after_too_long_outside_it_and_makes_the_dino_naughtier()
     {
