@@ -225,6 +225,9 @@ public sealed class JsonTests : RigTest
         JSON.ReadInt(tree, ref number, "a", "b", "one");
         Rig.ExpectError("Qel.JSON.ReadInt: Error at \"a\": Data expected!");
         JSON.ReadInts(tree, ref list, "one");
+        JSON.ReadDateTime(tree, ref when, "never");
+        Rig.ExpectError("Qel.JSON.ReadDateTime: Error! Names [ never ] not found in");
+        Assert.Equal(default, when);
         JSON.ReadDateTime(tree, ref when, "when");
 
         Assert.Equal((2, 7, new DateTime(2020, 12, 31, 22, 0, 0)), (number, list.Single(), when));
