@@ -418,6 +418,12 @@ public sealed class SmallBehaviourTests : RigTest
             profiler.MarkTime("a frame", resetTimer: false);
             Rig.Step();
             Assert.Equal(["TimeOf: a frame: 16 msec"], Overlay.Texts.Where(text => text.StartsWith("TimeOf")));
+
+            // A mark that resets starts the next count from itself.
+            profiler.MarkTime("two frames");
+            Rig.Step();
+            profiler.LogMarkedTime("since the last mark");
+            Assert.Equal("TIME MARK: since the last mark - 16 msec", Rig.Logged.Last().Message);
         }
         finally
         {
