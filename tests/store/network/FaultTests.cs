@@ -117,27 +117,34 @@ public sealed class FaultTests
         Assert.Equal(fault is "stall" or "drip" ? 4 : 6, shop.Requests(file));
     }
 
+    /// <summary>The farm book of an edition, with an icon bundle of its own edition among its interface files.</summary>
+    private static CatalogueProduct FarmWithIcon(string iconEdition, string bookEdition) =>
+        Shop.Book(Shop.Farm, "farm", bookEdition) is var farm
+            ? farm with { Files = [.. farm.Files, new("gui", "icon", "icon.bundle", Shop.Pack(("i.txt", iconEdition)))] }
+            : farm;
+
+    /// <summary>Asks the farm for its interface files and waits for the answer.</summary>
+    private static bool? AskFarmForIcons(Shop shop, bool justCheck)
+    {
+        bool? outcome = null;
+        shop.Store.Products[Shop.Farm].RequestGUIGraphics(null, () => outcome = true, () => outcome = false, justCheck);
+        shop.Until(() => outcome != null, seconds: 120);
+        return outcome;
+    }
+
     [Fact]
     public void A_file_given_up_is_forgiven_by_a_later_check_which_then_finds_its_copy_in_place()
     {
         const string Icon = "paper_books/farm/icon.bundle";
-        static CatalogueProduct WithIcon(string edition) => Shop.Book(Shop.Farm, "farm", "first") is var farm
-            ? farm with { Files = [.. farm.Files, new("gui", "icon", "icon.bundle", Shop.Pack(("i.txt", edition)))] }
-            : farm;
-        using var shop = new Shop(catalogue => catalogue.Products[0] = WithIcon("first"));
+        using var shop = new Shop(catalogue => catalogue.Products[0] = FarmWithIcon("first", "first"));
         shop.Start();
         Assert.True(shop.Download(Shop.Farm));
         bool? outcome = null;
-        void AskForIcons(bool justCheck)
-        {
-            outcome = null;
-            shop.Store.Products[Shop.Farm].RequestGUIGraphics(null, () => outcome = true, () => outcome = false, justCheck);
-            shop.Until(() => outcome != null, seconds: 120);
-        }
+        void AskForIcons(bool justCheck) => outcome = AskFarmForIcons(shop, justCheck);
 
         AskForIcons(justCheck: false);
         Assert.True(outcome);
-        shop.Catalogue.Products[0] = WithIcon("second");
+        shop.Catalogue.Products[0] = FarmWithIcon("second", "first");
         shop.Publish();
         shop.Start();
         shop.Server.Faults.Add(Icon, Faults["404"]);
@@ -153,22 +160,14 @@ public sealed class FaultTests
     [Fact]
     public void A_description_given_up_is_forgiven_by_a_later_check_and_the_group_s_files_are_then_fine()
     {
-        static CatalogueProduct WithIcon(string edition) => Shop.Book(Shop.Farm, "farm", edition) is var farm
-            ? farm with { Files = [.. farm.Files, new("gui", "icon", "icon.bundle", Shop.Pack(("i.txt", edition)))] }
-            : farm;
-        using var shop = new Shop(catalogue => catalogue.Products[0] = WithIcon("first"));
+        using var shop = new Shop(catalogue => catalogue.Products[0] = FarmWithIcon("first", "first"));
         shop.Start();
         Assert.True(shop.Download(Shop.Farm));
         bool? outcome = null;
-        void AskForIcons(bool justCheck)
-        {
-            outcome = null;
-            shop.Store.Products[Shop.Farm].RequestGUIGraphics(null, () => outcome = true, () => outcome = false, justCheck);
-            shop.Until(() => outcome != null, seconds: 120);
-        }
+        void AskForIcons(bool justCheck) => outcome = AskFarmForIcons(shop, justCheck);
 
         AskForIcons(justCheck: false);
-        shop.Catalogue.Products[0] = WithIcon("second");
+        shop.Catalogue.Products[0] = FarmWithIcon("second", "second");
         shop.Publish();
         shop.Start();
         shop.Server.Faults.Add(FarmDescription, Faults["404"]);

@@ -9,6 +9,18 @@ public sealed class WaterStageTests
 {
     private static bool Shown(Stage page, string name) => page.Find(name).ActiveSelf;
 
+    /// <summary>The water page zoomed into the drop and looked inside it.</summary>
+    private static Stage InsideTheDrop(out WaterStageController stage)
+    {
+        var page = Stage.OpenPage("micro-world/water");
+        stage = page.Find<WaterStageController>();
+        page.Step(3);
+        page.Press("ZoomIn");
+        page.Run(1.1f);
+        page.Press("Look inside");
+        return page;
+    }
+
     [Fact]
     public void The_stage_lays_out_its_swimmers_and_an_ice_lattice_of_fifty_four_molecules_all_hidden()
     {
@@ -34,12 +46,7 @@ public sealed class WaterStageTests
     [Fact]
     public void Closing_the_drop_at_level_three_puts_its_molecules_away()
     {
-        using var page = Stage.OpenPage("micro-world/water");
-        var stage = page.Find<WaterStageController>();
-        page.Step(3);
-        page.Press("ZoomIn");
-        page.Run(1.1f);
-        page.Press("Look inside");
+        using var page = InsideTheDrop(out var stage);
         page.Press("ZoomIn");
         page.Run(3.6f);
         Assert.All(stage.molecules, molecule => Assert.True(molecule.SceneObject.ActiveSelf));
@@ -105,12 +112,7 @@ public sealed class WaterStageTests
     [Fact]
     public void The_pause_slows_to_a_stop_in_about_a_third_of_a_second_and_holds_through_a_zoom_out()
     {
-        using var page = Stage.OpenPage("micro-world/water");
-        var stage = page.Find<WaterStageController>();
-        page.Step(3);
-        page.Press("ZoomIn");
-        page.Run(1.1f);
-        page.Press("Look inside");
+        using var page = InsideTheDrop(out var stage);
         page.Press("Pause");
         page.Step(12);
         Assert.True(stage.stateChanging && stage.speed > 0.1f);
