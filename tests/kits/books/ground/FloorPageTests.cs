@@ -50,6 +50,35 @@ public class FloorPageTests
     }
 
     [Fact]
+    public void A_scene_that_is_being_left_takes_no_second_step_whichever_switch_asks()
+    {
+        using var page = Stage.OpenPage("bits/rover");
+        Scene book = Scenes.Active;
+        List<string> passed = [];
+        void Note(Scene? old, Scene now) => passed.Add(now.Name);
+        Scenes.ActiveChanged += Note;
+
+        // Another switch of the same scene, pressed while the first step is on its way: as from a second button of the page.
+        page.Press("Floor");
+        Assert.Null(TransitScene.Load("bits_empty", "Other"));
+        page.Step(2);
+        if (book.IsLoaded && Scenes.Active == book)
+            Assert.Null(TransitScene.Load("bits_empty", "Other"));
+        page.Until(() => page.Shows("Tap the floor!"), 5);
+        page.Run(1);
+        Scenes.ActiveChanged -= Note;
+
+        Assert.Equal(["bits_empty", "bits_floor"], passed);
+        Assert.Single(Scenes.All, scene => scene.Name == "bits_floor");
+        Assert.False(book.IsLoaded);
+
+        // The scene the book has come to takes its own step as before.
+        page.Press("ToBook");
+        page.Until(() => page.Shows("Drive the rover to the flag!"), 10);
+        Assert.Null(Scenes.Named("bits_floor") ?? Scenes.Named("bits_empty"));
+    }
+
+    [Fact]
     public void A_step_to_a_scene_that_the_book_does_not_have_is_an_error_line_and_leaves_the_book_where_it_is()
     {
         using var page = Stage.OpenPage("bits/rover");
