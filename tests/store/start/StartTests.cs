@@ -58,6 +58,8 @@ public sealed class StartTests
 
         shop.Launch(Shop.Farm);
         StoreManager.DropDownloads();
+        // Every file went, so nothing is said of files that stay.
+        Assert.DoesNotContain(shop.Logged, entry => entry.Message.Contains("could not be deleted"));
 
         shop.Until(() => shop.Edition == "second");
         Assert.False(shop.Store.IsFirstLaunch);
