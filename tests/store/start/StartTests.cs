@@ -516,6 +516,22 @@ public sealed class StartTests
             shop.ExpectError($"Qel.Store.FakeStoreInterface: {error}");
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_development_host_sets_the_icon_switch_and_its_own_cache_switch_makes_a_later_start_a_first_one(bool loadIcons, bool clear)
+    {
+        using var shop = new Shop();
+        shop.Start();
+        shop.Launch();
+        var host = Qel.Store.Fake.FakeStoreInterface.Instance!;
+        (host.LoadIcons, host.ClearCacheOnStart) = (loadIcons, clear);
+        shop.Until(() => shop.IsReady, seconds: 60);
+
+        // The switch holds after a first start has read the configuration anew.
+        Assert.Equal((!loadIcons, clear), (Config.Instance.DisableIconLoad, shop.Store.IsFirstLaunch));
+    }
+
     [Fact]
     public void A_development_host_told_no_country_answers_the_recommended_one_and_a_second_host_takes_itself_away()
     {
