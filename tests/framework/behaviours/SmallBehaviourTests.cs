@@ -134,6 +134,14 @@ public sealed class SmallBehaviourTests : RigTest
         dialog.Close(triggerOnClosed: false);
         dialog.Close();
         Assert.Equal((false, 0), (dialog.SceneObject.IsActive, told));
+
+        // A second dialog is a fault that is told of, and it takes the first one's place; destroyed, it leaves none.
+        var second = new SceneObject("Second dialog").Add<TextDialog>();
+        Rig.ExpectError("Qel.Tools.Assert: Assertion failure: TextDialog instance is null");
+        Assert.Same(second, TextDialog.Instance);
+        second.SceneObject.Destroy();
+        Rig.Step();
+        Assert.Null(TextDialog.Instance);
     }
 
     [Fact]
