@@ -112,6 +112,29 @@ public sealed class FeedTests
         Assert.Equal([(4, "One"), (5, null)], books.Select(book => (book.Id, book.Files?.Single().Title)));
     }
 
+    [Theory]
+    [InlineData("PLAYLIST", 5, PostSchema.Playlist)]
+    [InlineData("AudioBook", 0, PostSchema.Audiobook)]
+    [InlineData("video", 0, PostSchema.Bundle)]
+    public void A_post_s_kind_is_read_in_any_case_an_unknown_one_is_a_bundle_and_only_a_numbered_playlist_is_one(
+        string schema, int playlistId, PostSchema kind)
+    {
+        using var phone = new Phone();
+        var post = new Post(phone.Client.context, new Entity.Post
+        {
+            post_id = 3,
+            topic_id = 4,
+            schema = schema,
+            is_liked = false,
+            likes = 6,
+            playlist = new() { playlist_id = playlistId, title = "Songs" },
+        });
+
+        Assert.Equal((3, 4, kind, (bool?)false, 6), (post.Id, post.TopicId, post.Schema, post.IsLiked, post.Likes));
+        Assert.Equal(playlistId > 0 ? "Songs" : null, post.Playlist?.Title);
+        Assert.Null(post.AudioBooks);
+    }
+
     [Fact]
     public void The_next_page_goes_on_from_its_own_first_post()
     {
