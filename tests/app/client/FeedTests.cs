@@ -94,6 +94,13 @@ public sealed class FeedTests
 
         phone.Do((ok, fail) => feed.Unfollow(teachers[0], ok, fail));
         Assert.Equal((0, false), (feed.Topics.Count, feed.IsHaveTopics));
+
+        // Logged in but following no one, the child reads the public feed.
+        int asked = phone.Requests.Count;
+        Next(phone);
+        string[] requests = [.. phone.Requests.Skip(asked)];
+        Assert.Equal(["GET /app/feed", "GET /app/feed/post/1"], requests.Take(2));
+        Assert.DoesNotContain(requests, request => request.Contains("/profile/"));
     }
 
     [Fact]
@@ -231,6 +238,15 @@ public sealed class FeedTests
         phone.Client.Char.EnsureLoaded(() => answered++, error => throw error);
         phone.Until(() => answered == 2);
         Assert.Equal(teachers, phone.Client.Char.Characters.Select(character => character.Id));
+
+        // One teacher is a list all the same.
+        phone.Relaunch(beforeStart: () =>
+            phone.Server.Faults.Add("/character", Fault.Body("""[{"character_id": 501, "name": "Owl", "topic_id": [7]}]"""), times: 1));
+        phone.Step(5);
+        Assert.Single(phone.Client.Char.Characters);
+        asked = phone.Count("/character");
+        phone.Do(phone.Client.Char.EnsureLoaded);
+        Assert.Equal(asked, phone.Count("/character"));
     }
 
     [Fact]
