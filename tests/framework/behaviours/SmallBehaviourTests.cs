@@ -305,12 +305,14 @@ public sealed class SmallBehaviourTests : RigTest
             DebugOverlay.Add("blink", 0.25f);
             // A value given no lifetime stays for ever.
             DebugOverlay.Add("mode", "on");
+            DebugOverlay.Add("ready", true);
             Rig.Run(0.5f);
             Assert.Contains("blink", Overlay.Texts);
             Rig.Run(0.6f);
             Assert.DoesNotContain("blink", Overlay.Texts);
             Rig.Run(1.1f);
             Assert.Contains("mode: on", Overlay.Texts);
+            Assert.Contains("ready: True", Overlay.Texts);
             DebugOverlay.Enabled = false;
         }
         finally
