@@ -155,6 +155,9 @@ public sealed class SmallBehaviourTests : RigTest
         // Its dark backing, the widest of all, stands 3 pixels to the left of the row and 5 to the right.
         var backing = Overlay.PlacedPictures.Where(placed => placed.Picture == Texture.White).MaxBy(placed => placed.Area.Width).Area;
         Assert.Equal((7f, Window.Width - 20f + 8), (backing.X, backing.Width));
+        // It fills its row, the first below the rate, and no more: a line high, its height from the window's shorter side.
+        float height = (Math.Min(Window.Width, Window.Height) / 100 + 10) * 1.25f;
+        Assert.Equal((height + 15, height), (backing.Y, backing.Height));
         DebugOverlay.Enabled = false;
     }
 
