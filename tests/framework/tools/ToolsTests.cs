@@ -55,6 +55,25 @@ public sealed class ToolsTests : RigTest
     }
 
     [Fact]
+    public void Particle_tasks_given_no_delay_act_in_their_first_frames()
+    {
+        Rig.Load("""
+            [{ "name": "Root", "children": [
+                { "name": "Sparks", "ParticleEmitter": { "PlayAutomatically": false, "Rate": 50, "Lifetime": 9 } }] }]
+            """);
+        SceneObject root = Rig.Find("Root");
+        ParticleEmitter sparks = Rig.Find("Sparks").Get<ParticleEmitter>()!;
+        var pool = Make<TaskPool>();
+
+        pool.Add(Task.PlayParticles(root, "Sparks"));
+        Rig.Step(3);
+        Assert.True(sparks.IsEmitting);
+        pool.Add(Task.StopParticles(root, "Sparks"));
+        Rig.Step(3);
+        Assert.False(sparks.IsEmitting);
+    }
+
+    [Fact]
     public void Lines_on_channels_that_are_off_go_to_the_handlers()
     {
         Tools.Debug.OnLogWhileDisabled += (text, _) => Journal.Add(text);
