@@ -511,7 +511,10 @@ public sealed class ProductTests
         shop.Store.AllProducts[Shop.Zoo].OpenAdditive(() => told = true);
         Assert.Equal((true, 1, 1), (told, hides, closings));
 
+        // Closed, it takes its bundles with it.
+        Assert.True(BundleManager.Instance.Contains("page"));
         shop.Store.UnloadAdditiveItem();
+        Assert.False(BundleManager.Instance.Contains("page"));
         shop.Run(1);
         Assert.Equal((null, null), (shop.Edition, shop.Store.CurrentlyOpenedProduct));
         Assert.True(store.IsAlive);
