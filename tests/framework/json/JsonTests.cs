@@ -251,7 +251,8 @@ public sealed class JsonTests : RigTest
         // Read as a list itself, an object is refused with its text and leaves the list as it was.
         JSON.ReadStrings(tree["o"], ref texts);
         Assert.Equal(["x"], texts);
-        Assert.Single(Rig.Logged, entry => entry.Message.StartsWith("Qel.JSON.ReadStrings: Error at \"{") && entry.Message.Contains("\"k\""));
+        Assert.Single(Rig.Logged, entry =>
+            entry.Message.StartsWith("Qel.JSON.ReadStrings: Error at \"{") && entry.Message.Contains("\"k\""));
         Rig.AllowErrors("Qel.JSON.ReadStrings: Error at");
         Assert.False(JSON.TryReadString(tree["none"], ref text, "s"));
         Rig.ExpectError("Qel.JSON.TryReadString: Null node received!");
