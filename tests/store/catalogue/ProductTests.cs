@@ -630,6 +630,29 @@ public sealed class ProductTests
     }
 
     [Fact]
+    public void A_background_load_overtaken_by_a_load_at_once_closes_the_copy_that_it_opened()
+    {
+        using var rig = new Rig();
+        var file = new CacheFile("gui/icons.bundle");
+        Directory.CreateDirectory(Path.GetDirectoryName(file.LocalPath)!);
+        File.WriteAllBytes(file.LocalPath, Shop.Pack(("icon.txt", "i")));
+        var bundles = BundleManager.Instance;
+        bundles.Add("icons", file, 1);
+        int before = Bundle.Opened.Count;
+
+        // Its load has begun when the bundle is wanted at once.
+        bundles.Bundle_LoadAsync("icons");
+        rig.Step();
+        Assert.True(bundles.Bundle_IsLoadingAsync("icons"));
+        bundles.Bundle_LoadNow("icons");
+        rig.Until(() => rig.Logged.Any(line => line.Message.StartsWith("Bundle emergency unload!")));
+        rig.Step(2);
+
+        Assert.Equal(before + 1, Bundle.Opened.Count);
+        Assert.True(bundles.Bundle_IsLoaded("icons"));
+    }
+
+    [Fact]
     public void A_freed_bundle_keeps_its_unused_assets_through_pages_added_and_lets_them_go_at_the_next_scene()
     {
         using var rig = new Rig();
