@@ -597,6 +597,11 @@ public sealed class ProductTests
         bundles.Add("late", Cached(rig, "gui/late.bundle", "late"), 1);
         bundles.Bundle_LoadNow("late");
         Assert.Equal((false, 1), (bundles.Contains("low"), heard));
+
+        // A bundle that it does not know has nothing left to load, and is told of.
+        Assert.Equal((1f, 0L), (bundles.Bundle_GetLoadProgress("low"), bundles.Bundle_GetSize("low")));
+        rig.ExpectError("Bundle_GetLoadProgress: Failed to find bundle by alias: low");
+        rig.ExpectError("Bundle_GetSize: Failed to find bundle by alias: low");
     }
 
     private static CacheFile Cached(Rig rig, string path, string word)
