@@ -449,6 +449,30 @@ public sealed class StartTests
         Assert.True(shop.Store.IsFirstLaunch);
     }
 
+    [Theory]
+    [InlineData(StoreManager.KEY_SHOWCASE, "", true)]
+    [InlineData(StoreManager.KEY_LANGUAGE, "", true)]
+    [InlineData(StoreManager.KEY_CACHESTATUS, "kill", true)]
+    [InlineData(StoreManager.KEY_CACHESTATUS, "", false)]
+    public void A_start_is_a_first_one_without_a_stored_showcase_or_language_or_when_the_cache_was_marked_for_deletion_and_decides_once(
+        string key, string value, bool isFirst)
+    {
+        using var shop = new Shop();
+        shop.Start();
+        StoredData.Set(key, value);
+        int prepared = 0;
+        shop.Launch();
+        shop.Store.OnInitializationPrepare += () => prepared++;
+        shop.Until(() => shop.IsReady, seconds: 60);
+        Assert.Equal((isFirst, 1), (shop.Store.IsFirstLaunch, prepared));
+
+        // Asked again, the store has decided already: nothing is raised and nothing changes.
+        shop.Store.PerformPreInitialization();
+        Assert.Equal((isFirst, 1), (shop.Store.IsFirstLaunch, prepared));
+        if (isFirst)
+            Assert.NotEqual("kill", StoredData.Get(StoreManager.KEY_CACHESTATUS));
+    }
+
     [Fact]
     public void A_damaged_configuration_copy_is_seeded_again_and_a_lost_cache_is_a_first_start()
     {
