@@ -50,6 +50,19 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void A_start_throws_away_the_drafts_that_a_killed_run_left_half_downloaded()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        Directory.CreateDirectory(Paths.IncomingPath);
+        string draft = Path.Combine(Paths.IncomingPath, "0-0.part");
+        File.WriteAllText(draft, "half a bundle");
+
+        shop.Start();
+        Assert.False(File.Exists(draft));
+    }
+
+    [Fact]
     public void Dropped_downloads_are_fetched_anew_without_asking_for_the_country_again()
     {
         using var shop = new Shop();
