@@ -473,11 +473,12 @@ public sealed class StartTests
         using var shop = new Shop();
         shop.Start();
         StoredData.Set(key, value);
-        int prepared = 0;
+        int prepared = 0, loadsStarted = 0;
         shop.Launch();
         shop.Store.OnInitializationPrepare += () => prepared++;
+        shop.Store.OnLoadStarted += () => loadsStarted++;
         shop.Until(() => shop.IsReady, seconds: 60);
-        Assert.Equal((isFirst, 1), (shop.Store.IsFirstLaunch, prepared));
+        Assert.Equal((isFirst, 1, 1), (shop.Store.IsFirstLaunch, prepared, loadsStarted));
 
         // Asked again, the store has decided already: nothing is raised and nothing changes.
         shop.Store.PerformPreInitialization();
