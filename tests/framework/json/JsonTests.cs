@@ -32,6 +32,10 @@ public sealed class JsonTests : RigTest
         Assert.Equal("""{"a":"-1"}""", JSON.Parse("""{a:yes, b:"cut""")!.ToString());
         Rig.ExpectError("Token: \"yes\", Token name: \"a\"");
         Rig.ExpectError("Quotation marks");
+
+        // An escape whose four digits end the text is read, and the quote left open is reported like any other.
+        Assert.Equal("""{"a":"1"}""", JSON.Parse("{a:1, b:\"\\u0416")!.ToString());
+        Assert.Equal(2, Rig.Logged.Count(entry => entry.IsError && entry.Message.Contains("Quotation marks")));
     }
 
     [Fact]

@@ -393,6 +393,11 @@ public sealed class ToolsTests : RigTest
 
         Assert.All(drawn.Chunk(3), cycle => Assert.Equal([2, 3, 4], cycle.Order()));
         Assert.DoesNotContain(drawn.Zip(drawn.Skip(1)), pair => pair.First == pair.Second);
+
+        // A new cycle begun in the middle of one drops what was left of it.
+        bag.Next();
+        bag.Reset();
+        Assert.Equal([2, 3, 4], new[] { bag.Next(), bag.Next(), bag.Next() }.Order());
         // Each cycle is shuffled afresh: they do not all come in one order.
         Assert.True(drawn.Chunk(3).Select(cycle => string.Join(' ', cycle)).Distinct().Count() > 1);
 
