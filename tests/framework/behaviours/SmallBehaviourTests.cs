@@ -309,6 +309,7 @@ public sealed class SmallBehaviourTests : RigTest
             // A value given no lifetime stays for ever.
             DebugOverlay.Add("mode", "on");
             DebugOverlay.Add("ready", true);
+            DebugOverlay.Add("plain");
             Rig.Run(0.5f);
             Assert.Contains("blink", Overlay.Texts);
             Rig.Run(0.6f);
@@ -316,6 +317,7 @@ public sealed class SmallBehaviourTests : RigTest
             Rig.Run(1.1f);
             Assert.Contains("mode: on", Overlay.Texts);
             Assert.Contains("ready: True", Overlay.Texts);
+            Assert.Contains("plain", Overlay.Texts);
             DebugOverlay.Enabled = false;
         }
         finally

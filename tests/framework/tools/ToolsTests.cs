@@ -382,7 +382,7 @@ public sealed class ToolsTests : RigTest
         Assert.Equal(0, pair.Next());
         Rig.ExpectError("Qel.NotTooRandom: Max value should be greater than min!");
         Assert.Single(Rig.Logged, entry => entry is { Kind: LogKind.Warning, Message: "Qel.NotTooRandom: Max value should be greater than min!" });
-        Assert.Contains(Rig.Logged, entry => entry is { Kind: LogKind.Warning, Message: "Qel.NotTooRandom: Max and min values have difference of ONE! We'll make it as random as we can, of course." });
+        Assert.Single(Rig.Logged, entry => entry is { Kind: LogKind.Warning, Message: "Qel.NotTooRandom: Max and min values have difference of ONE! We'll make it as random as we can, of course." });
     }
 
     [Fact]
