@@ -176,6 +176,8 @@ public sealed partial class StoreManager : ASingleton_MBPersistent<StoreManager>
 
     private void RequestGuiCache(Action? callBack)
     {
+        // The cache of another showcase gives way on purpose. Its assertion is for a second cache made beside one in use: on an
+        // ordinary change of country it would send an error report and fail a run that checks its log for errors.
         GUICache.Instance = null;
         GUICache = new GUICache();
         GUICache.RequestUpdate(callBack);

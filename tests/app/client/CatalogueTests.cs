@@ -80,6 +80,34 @@ public sealed class CatalogueTests
     }
 
     [Fact]
+    public void Music_models_trim_their_texts_and_keep_the_tracks_that_they_came_with_or_fetched()
+    {
+        using var phone = new Phone();
+        var context = phone.Client.context;
+        var carried = new Playlist(context, new Entity.Playlist
+        {
+            playlist_id = 7,
+            title = " Songs \n",
+            tracks = [new() { track_id = 3, credits = " Ann ", title = "\tRain ", duration = 61 }, new() { track_id = 4 }],
+        });
+        int asked = phone.Requests.Count;
+        var tracks = phone.Get<List<Track>>(carried.FetchTracks);
+        Assert.Equal(asked, phone.Requests.Count);
+        Assert.Equal(("Songs", 3, "Ann", "Rain", 61), (carried.Title, tracks[0].Id, tracks[0].Artist, tracks[0].Title, tracks[0].Duration));
+        var shared = carried.ServicePlaylist();
+        Assert.Equal((7, "Songs", "3 4"), (shared.Id, shared.Title, string.Join(' ', shared.Tracks!.Select(track => track.Id))));
+        Assert.Equal(new Quelto.Service.Track(3, "Ann", "Rain", 61), tracks[0].GetModel());
+        Assert.Null(new Playlist(context, new Entity.Playlist { playlist_id = 8 }).ServicePlaylist().Tracks);
+
+        // An album's tracks are asked for once.
+        var album = phone.Get<List<Album>>(phone.Client.Music.RecentAlbums)[0];
+        var fetched = phone.Get<List<Track>>(album.Tracks);
+        Assert.NotEmpty(fetched);
+        Assert.Same(fetched, phone.Get<List<Track>>(album.Tracks));
+        Assert.Equal(1, phone.Count($"/zvuk/release/{album.Id}"));
+    }
+
+    [Fact]
     public void The_partners_token_is_kept_across_restarts_until_it_is_about_to_expire()
     {
         using var phone = new Phone();

@@ -66,6 +66,16 @@ public sealed class DatabaseTests
     }
 
     [Fact]
+    public void A_database_of_the_current_version_taken_to_a_later_one_keeps_its_followed_topics()
+    {
+        using var phone = AtVersion(5);
+        Assert.Null(phone.Relaunch());
+
+        new Schema(phone.Client.context).Migrate(6);
+        Assert.Equal(("6", "1"), (phone.Sql(Version), phone.Sql(TopicCount)));
+    }
+
+    [Fact]
     public void An_upgrade_that_fails_at_its_last_step_changes_nothing()
     {
         using var phone = AtVersion(4);

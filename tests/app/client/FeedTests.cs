@@ -94,6 +94,13 @@ public sealed class FeedTests
 
         phone.Do((ok, fail) => feed.Unfollow(teachers[0], ok, fail));
         Assert.Equal((0, false), (feed.Topics.Count, feed.IsHaveTopics));
+
+        // Logged in but following no one, the child reads the public feed.
+        int asked = phone.Requests.Count;
+        Next(phone);
+        string[] requests = [.. phone.Requests.Skip(asked)];
+        Assert.Equal(["GET /app/feed", "GET /app/feed/post/1"], requests.Take(2));
+        Assert.DoesNotContain(requests, request => request.Contains("/profile/"));
     }
 
     [Fact]
@@ -110,6 +117,29 @@ public sealed class FeedTests
         var post = phone.Get<Post>((ok, fail) => phone.Client.Feed.FetchPost(1, ok, fail, null));
         var books = post.ServicePost(null!).AudioBooks!;
         Assert.Equal([(4, "One"), (5, null)], books.Select(book => (book.Id, book.Files?.Single().Title)));
+    }
+
+    [Theory]
+    [InlineData("PLAYLIST", 5, PostSchema.Playlist)]
+    [InlineData("AudioBook", 0, PostSchema.Audiobook)]
+    [InlineData("video", 0, PostSchema.Bundle)]
+    public void A_post_s_kind_is_read_in_any_case_an_unknown_one_is_a_bundle_and_only_a_numbered_playlist_is_one(
+        string schema, int playlistId, PostSchema kind)
+    {
+        using var phone = new Phone();
+        var post = new Post(phone.Client.context, new Entity.Post
+        {
+            post_id = 3,
+            topic_id = 4,
+            schema = schema,
+            is_liked = false,
+            likes = 6,
+            playlist = new() { playlist_id = playlistId, title = "Songs" },
+        });
+
+        Assert.Equal((3, 4, kind, (bool?)false, 6), (post.Id, post.TopicId, post.Schema, post.IsLiked, post.Likes));
+        Assert.Equal(playlistId > 0 ? "Songs" : null, post.Playlist?.Title);
+        Assert.Null(post.AudioBooks);
     }
 
     [Fact]
@@ -208,6 +238,15 @@ public sealed class FeedTests
         phone.Client.Char.EnsureLoaded(() => answered++, error => throw error);
         phone.Until(() => answered == 2);
         Assert.Equal(teachers, phone.Client.Char.Characters.Select(character => character.Id));
+
+        // One teacher is a list all the same.
+        phone.Relaunch(beforeStart: () =>
+            phone.Server.Faults.Add("/character", Fault.Body("""[{"character_id": 501, "name": "Owl", "topic_id": [7]}]"""), times: 1));
+        phone.Step(5);
+        Assert.Single(phone.Client.Char.Characters);
+        asked = phone.Count("/character");
+        phone.Do(phone.Client.Char.EnsureLoaded);
+        Assert.Equal(asked, phone.Count("/character"));
     }
 
     [Fact]

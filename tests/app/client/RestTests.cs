@@ -38,9 +38,11 @@ public sealed class RestTests
         phone.Server.Faults.Add("/zvuk", Fault.Body("{}"));
         Assert.Equal("Client 400 NOT_ARRAY_RESPONSE", phone.Failure<List<Album>>(phone.Client.Music.RecentAlbums));
 
-        // A refused request is written down with its outcome, as an answered one is.
+        // A refused request is written down with its outcome, as an answered one is, and before it goes out, with no body.
         Assert.Single(phone.Logged, line => System.Text.RegularExpressions.Regex.IsMatch(
             line.Message, @" INFO \[RestClient\] GET \S+/topic/21 404 NotFound \d+ms$"));
+        Assert.Equal(cases.Length, phone.Logged.Count(line => System.Text.RegularExpressions.Regex.IsMatch(
+            line.Message, @" DEBUG \[RestClient\] \(Request\) GET \S+/topic/21$")));
     }
 
     [Fact]

@@ -27,6 +27,8 @@ public sealed class AssetProviderTests : RigTest
     [InlineData("cover", "cover")]
     public void Bundles_are_searched_in_order_and_then_the_resources_with_or_without_a_request(string name, string? text)
     {
+        // The bundles that the provider waits for are asked to load in the background.
+        Assert.Equal(["page", "common"], _shelf.AskedToLoad);
         _page.Request<TextAsset>(name);
         _shelf.Finish("common");
         Assert.Empty(Journal);

@@ -44,9 +44,10 @@ internal sealed class BundleShelf : IBundleAssetProvider
 
     public void Bundle_LoadNow(string alias) => Loaded.Add(alias);
 
-    public void Bundle_LoadAsync(string alias)
-    {
-    }
+    /// <summary>The bundles asked to load in the background, in the order asked.</summary>
+    public List<string> AskedToLoad { get; } = [];
+
+    public void Bundle_LoadAsync(string alias) => AskedToLoad.Add(alias);
 
     public void Bundle_Free(string alias) => Loaded.Remove(alias);
 

@@ -88,6 +88,13 @@ public sealed class AudioManagerTests : RigTest
         Rig.ExpectError("Audio \"missing\": No audio track");
         Assert.Equal(["one", "two"], Rig.Played);
         Assert.InRange(Time.Now, 1.5f, 1.7f);
+
+        // In a pool, which asks every task whether it is done, a sound that has not started is not done: it waits for its turn.
+        var pool = Make<TaskPool>();
+        var sound = new Task.Sound("one", queue.AssetLoader, queue.AudioSourceComponent);
+        pool.Add(sound);
+        Rig.Step(2);
+        Assert.Equal(("one two one", true), (string.Join(" ", Rig.Played), sound.IsStarted));
     }
 
     [Theory]

@@ -134,6 +134,14 @@ public sealed class SmallBehaviourTests : RigTest
         dialog.Close(triggerOnClosed: false);
         dialog.Close();
         Assert.Equal((false, 0), (dialog.SceneObject.IsActive, told));
+
+        // A second dialog is a fault that is told of, and it takes the first one's place; destroyed, it leaves none.
+        var second = new SceneObject("Second dialog").Add<TextDialog>();
+        Rig.ExpectError("Qel.Tools.Assert: Assertion failure: TextDialog instance is null");
+        Assert.Same(second, TextDialog.Instance);
+        second.SceneObject.Destroy();
+        Rig.Step();
+        Assert.Null(TextDialog.Instance);
     }
 
     [Fact]
@@ -147,6 +155,9 @@ public sealed class SmallBehaviourTests : RigTest
         // Its dark backing, the widest of all, stands 3 pixels to the left of the row and 5 to the right.
         var backing = Overlay.PlacedPictures.Where(placed => placed.Picture == Texture.White).MaxBy(placed => placed.Area.Width).Area;
         Assert.Equal((7f, Window.Width - 20f + 8), (backing.X, backing.Width));
+        // It fills its row, the first below the rate, and no more: a line high, its height from the window's shorter side.
+        float height = (Math.Min(Window.Width, Window.Height) / 100 + 10) * 1.25f;
+        Assert.Equal((height + 15, height), (backing.Y, backing.Height));
         DebugOverlay.Enabled = false;
     }
 
@@ -297,12 +308,16 @@ public sealed class SmallBehaviourTests : RigTest
             DebugOverlay.Add("blink", 0.25f);
             // A value given no lifetime stays for ever.
             DebugOverlay.Add("mode", "on");
+            DebugOverlay.Add("ready", true);
+            DebugOverlay.Add("plain");
             Rig.Run(0.5f);
             Assert.Contains("blink", Overlay.Texts);
             Rig.Run(0.6f);
             Assert.DoesNotContain("blink", Overlay.Texts);
             Rig.Run(1.1f);
             Assert.Contains("mode: on", Overlay.Texts);
+            Assert.Contains("ready: True", Overlay.Texts);
+            Assert.Contains("plain", Overlay.Texts);
             DebugOverlay.Enabled = false;
         }
         finally

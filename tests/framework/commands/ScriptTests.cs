@@ -58,6 +58,35 @@ public sealed class ScriptTests : RigTest
     }
 
     [Fact]
+    public void A_command_registered_by_another_part_reads_like_a_built_in_one_which_keeps_its_name_and_only_a_first_key_counts()
+    {
+        ACmd.CreateOtherCmds["Chime"] = () => new PlaySound();
+        ACmd.CreateOtherCmds["PlaySound"] = () => throw new InvalidOperationException("asked for a built-in name");
+        try
+        {
+            Read("""{Methods: {Main: [{Chime: {Clip: "a"}}, {PlaySound: {Clip: "b"}, Dance: {}}]}}""")["Main"].Execute(_context);
+            Rig.Step();
+        }
+        finally
+        {
+            ACmd.CreateOtherCmds.Remove("Chime");
+            ACmd.CreateOtherCmds.Remove("PlaySound");
+        }
+
+        Assert.Equal(["a", "b"], Rig.Played);
+    }
+
+    [Fact]
+    public void A_delay_is_written_back_whatever_its_length_and_none_is_left_out()
+    {
+        string written = Read("""{Methods: {Main: [{PlaySound: {Clip: "a", DelaySec: 1}}, {PlaySound: {Clip: "b"}}]}}""").AsJsonClass();
+        var sounds = JSON.Parse(written)!["Methods"]["Main"].AsArray!;
+
+        Assert.Equal("1", sounds[0]!["PlaySound"]["DelaySec"].Value);
+        Assert.DoesNotContain("DelaySec", sounds[1]!["PlaySound"].AsObject!.GetNamesOfAllChildren());
+    }
+
+    [Fact]
     public void Variables_reach_the_context_keep_their_type_and_can_be_reset()
     {
         Read("""{Variables: {Score: {Type: "Int", StartValue: 5}}}""").GlobalContext = _context;

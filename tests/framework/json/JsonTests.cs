@@ -32,6 +32,10 @@ public sealed class JsonTests : RigTest
         Assert.Equal("""{"a":"-1"}""", JSON.Parse("""{a:yes, b:"cut""")!.ToString());
         Rig.ExpectError("Token: \"yes\", Token name: \"a\"");
         Rig.ExpectError("Quotation marks");
+
+        // An escape whose four digits end the text is read, and the quote left open is reported like any other.
+        Assert.Equal("""{"a":"1"}""", JSON.Parse("{a:1, b:\"\\u0416")!.ToString());
+        Assert.Equal(2, Rig.Logged.Count(entry => entry.IsError && entry.Message.Contains("Quotation marks")));
     }
 
     [Fact]
@@ -247,6 +251,13 @@ public sealed class JsonTests : RigTest
         Assert.Equal(["x"], texts);
         Assert.True(JSON.TryReadInts(tree, ref numbers, "l"));
         Assert.Equal([1, 2], numbers);
+
+        // Read as a list itself, an object is refused with its text and leaves the list as it was.
+        JSON.ReadStrings(tree["o"], ref texts);
+        Assert.Equal(["x"], texts);
+        Assert.Single(Rig.Logged, entry =>
+            entry.Message.StartsWith("Qel.JSON.ReadStrings: Error at \"{") && entry.Message.Contains("\"k\""));
+        Rig.AllowErrors("Qel.JSON.ReadStrings: Error at");
         Assert.False(JSON.TryReadString(tree["none"], ref text, "s"));
         Rig.ExpectError("Qel.JSON.TryReadString: Null node received!");
 

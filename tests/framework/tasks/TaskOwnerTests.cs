@@ -401,6 +401,26 @@ public sealed class TaskOwnerTests : RigTest
         Assert.Equal((0, "cease cleared"), (cleared.Count, Journal[^1]));
     }
 
+    [Fact]
+    public void A_task_queued_twice_answers_the_priority_of_its_running_entry_with_a_warning_and_a_lookup_lists_the_waiting_first()
+    {
+        var queue = Make<TaskSmartQueue>();
+        var twice = new Task.Delay(9) { Name = "twice" };
+        queue.Queue(twice, 3, "t");
+        Rig.Step();
+        queue.Queue(twice, 9, "t");
+        queue.Queue(new Task("other"), 1, "t");
+
+        Assert.True(queue.GetPriority(task => task == twice, out int priority));
+        Assert.Equal(3, priority);
+        Assert.Single(Rig.Logged, entry => entry is { Kind: LogKind.Warning } && entry.Message.Contains("Ambigous prority request"));
+        Assert.False(queue.GetPriority(task => task.Name == "none", out priority));
+        Assert.Equal(int.MinValue, priority);
+        Assert.Equal(["twice", "other", "twice"], queue.FindTasksByTags("t").Select(task => task.Name));
+        // An entry must carry every tag asked for.
+        Assert.Empty(queue.FindTasksByTags("t", "u"));
+    }
+
     private Task Watched(Task task)
     {
         task.OnStart += () => Journal.Add($"start {task.Name}");

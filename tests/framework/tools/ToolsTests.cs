@@ -55,6 +55,25 @@ public sealed class ToolsTests : RigTest
     }
 
     [Fact]
+    public void Particle_tasks_given_no_delay_act_in_their_first_frames()
+    {
+        Rig.Load("""
+            [{ "name": "Root", "children": [
+                { "name": "Sparks", "ParticleEmitter": { "PlayAutomatically": false, "Rate": 50, "Lifetime": 9 } }] }]
+            """);
+        SceneObject root = Rig.Find("Root");
+        ParticleEmitter sparks = Rig.Find("Sparks").Get<ParticleEmitter>()!;
+        var pool = Make<TaskPool>();
+
+        pool.Add(Task.PlayParticles(root, "Sparks"));
+        Rig.Step(3);
+        Assert.True(sparks.IsEmitting);
+        pool.Add(Task.StopParticles(root, "Sparks"));
+        Rig.Step(3);
+        Assert.False(sparks.IsEmitting);
+    }
+
+    [Fact]
     public void Lines_on_channels_that_are_off_go_to_the_handlers()
     {
         Tools.Debug.OnLogWhileDisabled += (text, _) => Journal.Add(text);
@@ -363,7 +382,7 @@ public sealed class ToolsTests : RigTest
         Assert.Equal(0, pair.Next());
         Rig.ExpectError("Qel.NotTooRandom: Max value should be greater than min!");
         Assert.Single(Rig.Logged, entry => entry is { Kind: LogKind.Warning, Message: "Qel.NotTooRandom: Max value should be greater than min!" });
-        Assert.Contains(Rig.Logged, entry => entry is { Kind: LogKind.Warning, Message: "Qel.NotTooRandom: Max and min values have difference of ONE! We'll make it as random as we can, of course." });
+        Assert.Single(Rig.Logged, entry => entry is { Kind: LogKind.Warning, Message: "Qel.NotTooRandom: Max and min values have difference of ONE! We'll make it as random as we can, of course." });
     }
 
     [Fact]
@@ -374,6 +393,11 @@ public sealed class ToolsTests : RigTest
 
         Assert.All(drawn.Chunk(3), cycle => Assert.Equal([2, 3, 4], cycle.Order()));
         Assert.DoesNotContain(drawn.Zip(drawn.Skip(1)), pair => pair.First == pair.Second);
+
+        // A new cycle begun in the middle of one drops what was left of it.
+        bag.Next();
+        bag.Reset();
+        Assert.Equal([2, 3, 4], new[] { bag.Next(), bag.Next(), bag.Next() }.Order());
         // Each cycle is shuffled afresh: they do not all come in one order.
         Assert.True(drawn.Chunk(3).Select(cycle => string.Join(' ', cycle)).Distinct().Count() > 1);
 

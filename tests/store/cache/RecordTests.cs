@@ -295,6 +295,25 @@ public sealed class RecordTests
     }
 
     [Fact]
+    public void A_reload_runs_the_file_s_one_shot_listeners_once_and_loads_it_with_no_new_version()
+    {
+        using var rig = new Rig();
+        List<string> loads = [];
+        var file = new CacheFileMetadata(new CacheFile("lists.data"), EPlatformDependancy.AddAnyPlatform, false, 1, false,
+            (read, versionUpdated) => loads.Add($"{read.RelativePath} {versionUpdated}"), "lists");
+        List<CacheFileMetadata> heard = [];
+        file.OnLoadedOnce += heard.Add;
+        file.IsRequestedForLoad = true;
+
+        file.ReLoad(updateState: false);
+        file.ReLoad(updateState: false);
+
+        Assert.Equal([file], heard);
+        Assert.Equal(["lists.data False", "lists.data False"], loads);
+        Assert.Equal((true, false), (file.IsLoaded, file.IsRequestedForLoad));
+    }
+
+    [Fact]
     public void The_zip_wrapper_packs_files_by_their_names_and_unpacks_none_outside_its_destination()
     {
         using var rig = new Rig();

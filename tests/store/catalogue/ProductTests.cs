@@ -511,7 +511,10 @@ public sealed class ProductTests
         shop.Store.AllProducts[Shop.Zoo].OpenAdditive(() => told = true);
         Assert.Equal((true, 1, 1), (told, hides, closings));
 
+        // Closed, it takes its bundles with it.
+        Assert.True(BundleManager.Instance.Contains("page"));
         shop.Store.UnloadAdditiveItem();
+        Assert.False(BundleManager.Instance.Contains("page"));
         shop.Run(1);
         Assert.Equal((null, null), (shop.Edition, shop.Store.CurrentlyOpenedProduct));
         Assert.True(store.IsAlive);
@@ -594,6 +597,11 @@ public sealed class ProductTests
         bundles.Add("late", Cached(rig, "gui/late.bundle", "late"), 1);
         bundles.Bundle_LoadNow("late");
         Assert.Equal((false, 1), (bundles.Contains("low"), heard));
+
+        // A bundle that it does not know has nothing left to load, and is told of.
+        Assert.Equal((1f, 0L), (bundles.Bundle_GetLoadProgress("low"), bundles.Bundle_GetSize("low")));
+        rig.ExpectError("Bundle_GetLoadProgress: Failed to find bundle by alias: low");
+        rig.ExpectError("Bundle_GetSize: Failed to find bundle by alias: low");
     }
 
     private static CacheFile Cached(Rig rig, string path, string word)
@@ -624,6 +632,29 @@ public sealed class ProductTests
         Assert.Equal(["icons"], loaded);
         Assert.False(bundles.Bundle_IsLoadingAsync("icons"));
         Assert.DoesNotContain(rig.Logged, line => line.Kind == LogKind.Warning);
+    }
+
+    [Fact]
+    public void A_background_load_overtaken_by_a_load_at_once_closes_the_copy_that_it_opened()
+    {
+        using var rig = new Rig();
+        var file = new CacheFile("gui/icons.bundle");
+        Directory.CreateDirectory(Path.GetDirectoryName(file.LocalPath)!);
+        File.WriteAllBytes(file.LocalPath, Shop.Pack(("icon.txt", "i")));
+        var bundles = BundleManager.Instance;
+        bundles.Add("icons", file, 1);
+        int before = Bundle.Opened.Count;
+
+        // Its load has begun when the bundle is wanted at once.
+        bundles.Bundle_LoadAsync("icons");
+        rig.Step();
+        Assert.True(bundles.Bundle_IsLoadingAsync("icons"));
+        bundles.Bundle_LoadNow("icons");
+        rig.Until(() => rig.Logged.Any(line => line.Message.StartsWith("Bundle emergency unload!")));
+        rig.Step(2);
+
+        Assert.Equal(before + 1, Bundle.Opened.Count);
+        Assert.True(bundles.Bundle_IsLoaded("icons"));
     }
 
     [Fact]

@@ -50,6 +50,19 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void A_start_throws_away_the_drafts_that_a_killed_run_left_half_downloaded()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        Directory.CreateDirectory(Paths.IncomingPath);
+        string draft = Path.Combine(Paths.IncomingPath, "0-0.part");
+        File.WriteAllText(draft, "half a bundle");
+
+        shop.Start();
+        Assert.False(File.Exists(draft));
+    }
+
+    [Fact]
     public void Dropped_downloads_are_fetched_anew_without_asking_for_the_country_again()
     {
         using var shop = new Shop();
@@ -58,6 +71,8 @@ public sealed class StartTests
 
         shop.Launch(Shop.Farm);
         StoreManager.DropDownloads();
+        // Every file went, so nothing is said of files that stay.
+        Assert.DoesNotContain(shop.Logged, entry => entry.Message.Contains("could not be deleted"));
 
         shop.Until(() => shop.Edition == "second");
         Assert.False(shop.Store.IsFirstLaunch);
@@ -447,6 +462,31 @@ public sealed class StartTests
         Assert.True(shop.Store.IsFirstLaunch);
     }
 
+    [Theory]
+    [InlineData(StoreManager.KEY_SHOWCASE, "", true)]
+    [InlineData(StoreManager.KEY_LANGUAGE, "", true)]
+    [InlineData(StoreManager.KEY_CACHESTATUS, "kill", true)]
+    [InlineData(StoreManager.KEY_CACHESTATUS, "", false)]
+    public void A_start_is_a_first_one_without_a_stored_showcase_or_language_or_when_the_cache_was_marked_for_deletion_and_decides_once(
+        string key, string value, bool isFirst)
+    {
+        using var shop = new Shop();
+        shop.Start();
+        StoredData.Set(key, value);
+        int prepared = 0, loadsStarted = 0;
+        shop.Launch();
+        shop.Store.OnInitializationPrepare += () => prepared++;
+        shop.Store.OnLoadStarted += () => loadsStarted++;
+        shop.Until(() => shop.IsReady, seconds: 60);
+        Assert.Equal((isFirst, 1, 1), (shop.Store.IsFirstLaunch, prepared, loadsStarted));
+
+        // Asked again, the store has decided already: nothing is raised and nothing changes.
+        shop.Store.PerformPreInitialization();
+        Assert.Equal((isFirst, 1), (shop.Store.IsFirstLaunch, prepared));
+        if (isFirst)
+            Assert.NotEqual("kill", StoredData.Get(StoreManager.KEY_CACHESTATUS));
+    }
+
     [Fact]
     public void A_damaged_configuration_copy_is_seeded_again_and_a_lost_cache_is_a_first_start()
     {
@@ -512,6 +552,22 @@ public sealed class StartTests
             (StoreManager.CurrentCountry?.Id, shop.Store.CurrentlyOpenedProduct, shop.Edition));
         if (error != null)
             shop.ExpectError($"Qel.Store.FakeStoreInterface: {error}");
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_development_host_sets_the_icon_switch_and_its_own_cache_switch_makes_a_later_start_a_first_one(bool loadIcons, bool clear)
+    {
+        using var shop = new Shop();
+        shop.Start();
+        shop.Launch();
+        var host = Qel.Store.Fake.FakeStoreInterface.Instance!;
+        (host.LoadIcons, host.ClearCacheOnStart) = (loadIcons, clear);
+        shop.Until(() => shop.IsReady, seconds: 60);
+
+        // The switch holds after a first start has read the configuration anew.
+        Assert.Equal((!loadIcons, clear), (Config.Instance.DisableIconLoad, shop.Store.IsFirstLaunch));
     }
 
     [Fact]
