@@ -356,6 +356,13 @@ public sealed class TrackableTests : IDisposable
         var load = new Loading { Progress = 0.5f };
         var display = new SceneObject().Add<ProgressDisplay_MagicShine>(added => added.ProgressProvider = load);
         _stage.Run(0.3f);
+
+        // Past the end of the circling the sparkles meet in the middle at once, and pulse there.
+        load.Progress = 0.95f;
+        _stage.Step();
+        Assert.Equal(3, display.GetAllInChildren<ParticleEmitter>().Length);
+        Assert.All(display.GetAllInChildren<ParticleEmitter>(), emitter => Assert.Equal(Vector3.Zero, emitter.Transform.LocalPosition));
+        Assert.True(display.Transform.LocalScale.IsNear(new Vector3(2), 0.001f), $"{display.Transform.LocalScale}");
         var watcher = new SceneObject().Add<Watcher>(added => added.Watched = display.SceneObject);
 
         load.Progress = 1;
@@ -389,6 +396,27 @@ public sealed class TrackableTests : IDisposable
         });
         float Angle(Vector3 place) => float.RadiansToDegrees(MathF.Atan2(place.Z, place.X));
         Assert.Equal(120, ((Angle(at[1]) - Angle(at[0])) % 360 + 360) % 360, 0.01f);
+
+        // Still fading in, they stand where they begin: on the widest circle, the first a quarter turn round.
+        Vector3[] fading = [.. justFaded.GetAllInChildren<ParticleEmitter>().Select(emitter => emitter.Transform.LocalPosition)];
+        Assert.Equal(3, fading.Length);
+        Assert.All(fading, place => Assert.Equal(0.5f, new Vector2(place.X, place.Z).Length(), 0.0001f));
+        Assert.Equal(90, Angle(fading[0]), 0.01f);
+    }
+
+    [Fact]
+    public void A_floor_head_that_goes_after_its_successor_woke_leaves_the_successor_as_the_floor_s_tracker()
+    {
+        // A scene loaded over the one it replaces wakes its head before the old scene's head goes.
+        var old = new SceneObject("Old").Add<ArApi.Tracking.ArApiPlaneHead>();
+        Assert.Same(old, Qel.AR.Tracking.NoCam.APlaneTracker.Instance);
+        var next = new SceneObject("Next").Add<ArApi.Tracking.ArApiPlaneHead>();
+        _stage.ExpectError("Duplicate singleton!");
+        old.SceneObject.DestroyNow();
+        Assert.Same(next, Qel.AR.Tracking.NoCam.APlaneTracker.Instance);
+
+        next.SceneObject.DestroyNow();
+        Assert.Null(Qel.AR.Tracking.NoCam.APlaneTracker.Instance);
     }
 
     [Fact]
