@@ -91,6 +91,25 @@ public sealed class TrackableTests : IDisposable
     }
 
     [Fact]
+    public void The_last_page_to_go_forgets_who_used_and_waited_for_each_bundle()
+    {
+        // The record has no reader outside the providers, so it is looked at directly: a provider of the book that never freed
+        // its bundles would otherwise keep them loaded, and count in every later provider's progress, after the book has gone.
+        var (first, _) = AddPage();
+        var (second, _) = AddPage();
+        var stray = new AssetProvider(["stray"], "");
+        var records = new[] { "Users", "Waiters" }.Select(name => (System.Collections.IDictionary)typeof(AssetProvider)
+            .GetField(name, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!).ToArray();
+        foreach (var record in records)
+            record["stray"] = new List<AssetProvider> { stray };
+
+        first.Enabled = false;
+        Assert.All(records, record => Assert.True(record.Contains("stray")));
+        second.Enabled = false;
+        Assert.All(records, record => Assert.Empty(record));
+    }
+
+    [Fact]
     public void A_page_of_its_own_kind_hears_of_its_waking_once_and_of_each_frame_only_while_it_is_tracked()
     {
         var tracker = new SceneObject("Page").Add<HandTracker>();
