@@ -327,6 +327,14 @@ public class OwnEngineTests
         Assert.True(Scanned());
         Assert.True(marker.IsPhotoMade && engine.IsPhotoMade);
 
+        // A page whose model goes lets its photo go with it, so that it is photographed afresh when it is shown again.
+        held = engine.PhotoMaterial!;
+        page.Trackable_ReStart();
+        Assert.False(marker.IsPhotoMade || engine.IsPhotoMade);
+        stage.Until(() => page.IsShown, seconds: 5);
+        Assert.True(marker.IsPhotoMade);
+        Assert.NotSame(held, engine.PhotoMaterial);
+
         bool Scanned()
         {
             bool done = false;
