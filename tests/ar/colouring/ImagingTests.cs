@@ -151,6 +151,26 @@ public sealed class ImagingTests
         Assert.Equal(juice, ColorSelector_Default.GetJuice(new Color32(r, g, b)), 5);
 
     [Fact]
+    public void A_selector_made_afresh_keeps_even_a_dull_colour_that_it_is_given()
+    {
+        var selector = new ColorSelector_Default();
+        selector.Add(new Color32(250, 0, 40));
+        selector.Reset();
+        Assert.Equal(new Color32(0, 0, 0), selector.Evaluate());
+
+        // A dark brown has no empty channel and not even half the brightness, and is still the best of what it was given.
+        var brown = new Color32(100, 80, 60);
+        selector.Add(brown);
+        Assert.Equal(brown, selector.Evaluate());
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(1, 1, false)]
+    public void A_picture_without_pixels_is_empty(int width, int height, bool isEmpty) =>
+        Assert.Equal(isEmpty, new RawImage_Aplha8(width, height, new byte[width * height]).IsEmpty);
+
+    [Fact]
     public void A_sampler_keeps_the_liveliest_pixel_on_its_probe_and_never_reads_beyond_the_scan()
     {
         var image = new RawImage_RGB24(10, 10);

@@ -271,11 +271,16 @@ public class EngineTests
     {
         using var stage = Stage.OpenPage(TargetEnginePage);
         var controller = (Qel.AR.Tracking.TargetEngineImpl.TargetEngineCameraController)AARCameraController.Instance!;
+        int Told(string news) => stage.Logged.Count(entry => entry.Message.Contains(news, StringComparison.Ordinal));
+
+        // A camera that has just woken sets its focus without being reset first.
+        stage.Step(31);
+        int focused = Told("Focus mode set to: CONTINUOUSAUTO");
+        Assert.True(focused >= 1);
+
         ICameraSource? camera = CameraDevice.Source;
         CameraDevice.Source = null;
         controller.ResetCam();
-        int Told(string news) => stage.Logged.Count(entry => entry.Message.Contains(news, StringComparison.Ordinal));
-        int focused = Told("Focus mode set to: CONTINUOUSAUTO");
 
         // One refused attempt every 30 frames: the hundredth gives up.
         stage.Step(99 * 30);

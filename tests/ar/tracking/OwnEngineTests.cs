@@ -251,6 +251,13 @@ public class OwnEngineTests
         Assert.Equal((ArApiConfiguration.CameraFrameWidth, ArApiConfiguration.CameraFrameHeight, TextureFormat.RGBA32),
             (live.Width, live.Height, live.Format));
         Assert.Equal(new Vector3(1, -1, 1), inset.Transform.LocalScale);
+
+        // The view keeps to its parent's top right corner, as high as it began and as wide as the frame's shape needs.
+        var (box, within) = (Bounds(inset.RectTransform), Bounds((RectTransform)inset.Transform.Parent!));
+        Assert.Equal(within.Max.X, box.Max.X, 0.01f);
+        Assert.Equal(within.Max.Y, box.Max.Y, 0.01f);
+        Assert.Equal((float)live.Width / live.Height, box.Width / box.Height, 0.01f);
+        Assert.Equal(200, inset.RectTransform.SizeDelta.Y, 0.01f);
         Picture frame = camera.ShownFrame!.Picture;
         float Apart(Texture texture, bool turned) => Enumerable.Range(0, 300).Select(i => (X: (i % 20 + 0.5f) / 20, Y: (i / 20 + 0.5f) / 15))
             .Average(at => Math.Abs(texture.GetPixelBilinear(at.X, turned ? 1 - at.Y : at.Y).G
@@ -319,6 +326,14 @@ public class OwnEngineTests
         engine.ClearPhotoBuffer();
         Assert.True(Scanned());
         Assert.True(marker.IsPhotoMade && engine.IsPhotoMade);
+
+        // A page whose model goes lets its photo go with it, so that it is photographed afresh when it is shown again.
+        held = engine.PhotoMaterial!;
+        page.Trackable_ReStart();
+        Assert.False(marker.IsPhotoMade || engine.IsPhotoMade);
+        stage.Until(() => page.IsShown, seconds: 5);
+        Assert.True(marker.IsPhotoMade);
+        Assert.NotSame(held, engine.PhotoMaterial);
 
         bool Scanned()
         {
@@ -549,6 +564,15 @@ public class OwnEngineTests
         rig.Step(2);
         Assert.Equal(InitializationStates.INITIALIZED, picture.InitializationState);
         Assert.True(engine.HasMarker(picture));
+    }
+
+    /// <summary>The rectangle's extent on the screen's plane, whichever way it is turned over.</summary>
+    private static Rect Bounds(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        var (low, high) = (corners.Aggregate(Vector3.Min), corners.Aggregate(Vector3.Max));
+        return new Rect(low.X, low.Y, high.X - low.X, high.Y - low.Y);
     }
 
     private static byte[] Zip(params string[] entries)

@@ -91,6 +91,25 @@ public sealed class TrackableTests : IDisposable
     }
 
     [Fact]
+    public void The_last_page_to_go_forgets_who_used_and_waited_for_each_bundle()
+    {
+        // The record has no reader outside the providers, so it is looked at directly: a provider of the book that never freed
+        // its bundles would otherwise keep them loaded, and count in every later provider's progress, after the book has gone.
+        var (first, _) = AddPage();
+        var (second, _) = AddPage();
+        var stray = new AssetProvider(["stray"], "");
+        var records = new[] { "Users", "Waiters" }.Select(name => (System.Collections.IDictionary)typeof(AssetProvider)
+            .GetField(name, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!).ToArray();
+        foreach (var record in records)
+            record["stray"] = new List<AssetProvider> { stray };
+
+        first.Enabled = false;
+        Assert.All(records, record => Assert.True(record.Contains("stray")));
+        second.Enabled = false;
+        Assert.All(records, record => Assert.Empty(record));
+    }
+
+    [Fact]
     public void A_page_of_its_own_kind_hears_of_its_waking_once_and_of_each_frame_only_while_it_is_tracked()
     {
         var tracker = new SceneObject("Page").Add<HandTracker>();
@@ -356,6 +375,13 @@ public sealed class TrackableTests : IDisposable
         var load = new Loading { Progress = 0.5f };
         var display = new SceneObject().Add<ProgressDisplay_MagicShine>(added => added.ProgressProvider = load);
         _stage.Run(0.3f);
+
+        // Past the end of the circling the sparkles meet in the middle at once, and pulse there.
+        load.Progress = 0.95f;
+        _stage.Step();
+        Assert.Equal(3, display.GetAllInChildren<ParticleEmitter>().Length);
+        Assert.All(display.GetAllInChildren<ParticleEmitter>(), emitter => Assert.Equal(Vector3.Zero, emitter.Transform.LocalPosition));
+        Assert.True(display.Transform.LocalScale.IsNear(new Vector3(2), 0.001f), $"{display.Transform.LocalScale}");
         var watcher = new SceneObject().Add<Watcher>(added => added.Watched = display.SceneObject);
 
         load.Progress = 1;
@@ -389,6 +415,27 @@ public sealed class TrackableTests : IDisposable
         });
         float Angle(Vector3 place) => float.RadiansToDegrees(MathF.Atan2(place.Z, place.X));
         Assert.Equal(120, ((Angle(at[1]) - Angle(at[0])) % 360 + 360) % 360, 0.01f);
+
+        // Still fading in, they stand where they begin: on the widest circle, the first a quarter turn round.
+        Vector3[] fading = [.. justFaded.GetAllInChildren<ParticleEmitter>().Select(emitter => emitter.Transform.LocalPosition)];
+        Assert.Equal(3, fading.Length);
+        Assert.All(fading, place => Assert.Equal(0.5f, new Vector2(place.X, place.Z).Length(), 0.0001f));
+        Assert.Equal(90, Angle(fading[0]), 0.01f);
+    }
+
+    [Fact]
+    public void A_floor_head_that_goes_after_its_successor_woke_leaves_the_successor_as_the_floor_s_tracker()
+    {
+        // A scene loaded over the one it replaces wakes its head before the old scene's head goes.
+        var old = new SceneObject("Old").Add<ArApi.Tracking.ArApiPlaneHead>();
+        Assert.Same(old, Qel.AR.Tracking.NoCam.APlaneTracker.Instance);
+        var next = new SceneObject("Next").Add<ArApi.Tracking.ArApiPlaneHead>();
+        _stage.ExpectError("Duplicate singleton!");
+        old.SceneObject.DestroyNow();
+        Assert.Same(next, Qel.AR.Tracking.NoCam.APlaneTracker.Instance);
+
+        next.SceneObject.DestroyNow();
+        Assert.Null(Qel.AR.Tracking.NoCam.APlaneTracker.Instance);
     }
 
     [Fact]

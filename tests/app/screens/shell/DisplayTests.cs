@@ -177,6 +177,8 @@ public sealed class DisplayTests : IDisposable
     [Fact]
     public void A_shown_screen_is_never_returned_to_and_a_replaced_one_is_destroyed()
     {
+        // A screen prepared and never brought in goes when the next one is prepared.
+        var unused = _display.Prepare(_page);
         var (home, replaced, shown) = (Push(), Push(), _display.Prepare(_page));
         _display.Show(shown);
         var put = _display.Prepare(_page);
@@ -191,6 +193,7 @@ public sealed class DisplayTests : IDisposable
         _stage.Settle();
 
         Assert.Equal([home], _display.GetAllInChildren<LayoutScreen>(includeInactive: true));
+        Assert.False(unused.IsAlive);
     }
 
     [Fact]

@@ -416,6 +416,9 @@ public sealed class StartTests
         Assert.Equal(hasHeroes, AppConfiguration.Showcase_IsShowFeed);
         Assert.Equal(!hasHeroes, app.Shows("The heroes are resting"));
 
+        // The home screen looks for heroes through the camera only where there are heroes.
+        Assert.Equal(hasHeroes, Qel.AR.TargetEngine.TargetEngineBehaviour.Instance!.ObjectTracker.IsActive);
+
         // Without heroes the showcase offers nothing beside the printed products, and the home screen has no profile button.
         Assert.Equal(hasHeroes, Assert.Single(Scenes.FindAll<AppProduction>(includeInactive: true)).SceneObject.ActiveSelf);
     }

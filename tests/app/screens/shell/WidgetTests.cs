@@ -153,6 +153,28 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_locked_carousel_stays_where_it_is_under_a_drag()
+    {
+        Show("""
+            { "name": "Carousel", "rect": "row 140", "Image": {}, "Quelto.UI.ScrollList": { "layoutGroup": "Row", "container": "Row" },
+              "children": [{ "name": "Row", "rect": "112x112", "HorizontalLayout": { "Spacing": 20, "Align": "Left" } }] }
+            """);
+        var list = _stage.Find<ScrollList>();
+        list.Initialize();
+        for (int i = 0; i < 3; i++)
+            list.AddScrollItem(new HeroScrollData { Data = i });
+        list.SelectItem(0, force: true);
+        _stage.Step();
+        Vector2 centre = Rig.OnScreen(list.SelectedItem!.RectTransform);
+
+        list.IsLocked = true;
+        _stage.Drag(Window.Center, Window.Center - new Vector2(1.5f * (112 + 20) * list.Transform.WorldScale.X, 0), 10);
+        _stage.Run(1);
+        Assert.Equal(0, list.SelectedItemIndex);
+        Assert.Equal(centre.X, Rig.OnScreen(list.SelectedItem!.RectTransform).X, 1f);
+    }
+
+    [Fact]
     public void A_carousel_of_one_item_comes_back_to_it_however_far_it_is_dragged()
     {
         Show("""
