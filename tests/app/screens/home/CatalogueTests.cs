@@ -104,6 +104,7 @@ public sealed class CatalogueTests
 
         Assert.True(app.Find<ARProductScreen>().buttonActionDownload.IsActive);
         app.Back();
+        // The home screen's heroes, a starter, are on the device as well, but no download of the family's.
         Assert.Empty(app.Find<ARSectionAllScreen>().GetAllInChildren<ARProductItem>());
         app.Back();
         Assert.False(app.Find<HomeScreen>().buttonFavorite.SceneObject.IsActive);
