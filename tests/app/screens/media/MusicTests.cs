@@ -418,6 +418,12 @@ public sealed class MusicTests
         app.UntilPlaying("Track (0)");
         app.Run(1);
         Assert.Single(bench.Content.Children.Skip(lines), line => line.Require<Text>().Value.StartsWith("Track (", StringComparison.Ordinal));
+
+        // Stopped, play starts the same track again.
+        app.Go("Stop");
+        app.Until(() => app.PlayerState == State.Stop);
+        app.Go("Play");
+        app.UntilPlaying("Track (0)");
     }
 
     [Fact]
