@@ -72,6 +72,9 @@ public sealed class CatalogueTests
         scroll.VerticalPosition = 0;
         app.Step(2);
         Assert.Equal(-(30 + (results.Count - 1) * (132 + 16)), Lowest());
+        // No cell is kept above the view: the row of each one shown, with the gap below it, reaches the list's top as scrolled.
+        float top = results.RectTransform.AnchoredPosition.Y;
+        Assert.All(results.GetAllInChildren<SearchItem>(), cell => Assert.True(-((RectTransform)cell.Transform).AnchoredPosition.Y + 132 + 16 > top));
         scroll.VerticalPosition = 1;
         app.Step(2);
         Assert.True(Lowest() > -(30 + 20 * (132 + 16)));
