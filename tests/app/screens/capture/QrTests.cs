@@ -90,6 +90,22 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_home_screen_scans_only_while_its_carousel_stands_on_the_scanner()
+    {
+        using var app = Stage.OpenApp();
+        var scanner = app.Find<QRCodeController>();
+        app.Until(() => scanner.IsScanInProgress, seconds: 5);
+
+        var items = app.Find<HomeScreen>().HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>();
+        app.Choose(items.First(item => item.Data.Data is Quelto.Interface.Product.ExpandedHero));
+        app.Run(2);
+        Assert.False(scanner.IsScanInProgress, "a hero is chosen, yet the scanner reads");
+        app.Choose(items.First(item => item.Data is Quelto.UI.ScanerScrollData));
+        app.Run(2);
+        Assert.True(scanner.IsScanInProgress, "the scanner is chosen again, yet does not read");
+    }
+
+    [Fact]
     public void Scanning_rests_a_second_after_each_text_and_seven_after_the_web_ar_answer_and_not_at_all_once_switched_off()
     {
         using var app = Stage.OpenApp();
