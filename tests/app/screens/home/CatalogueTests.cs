@@ -512,6 +512,21 @@ public sealed class CatalogueTests
     }
 
     [Fact]
+    public void A_search_emptied_shows_no_results()
+    {
+        using var app = Stage.OpenApp();
+        Go(app, "Catalogue");
+        Go(app, "Search");
+        var search = app.Find<SearchScreen>();
+        app.Type("ar playground");
+        app.Until(() => search.GetAllInChildren<SearchItem>().Length > 0);
+
+        search.GetInChildren<InputField>()!.Value = "";
+        app.Step(2);
+        Assert.Empty(search.GetAllInChildren<SearchItem>());
+    }
+
+    [Fact]
     public void Changing_tabs_faster_than_they_slide_does_no_harm()
     {
         using var app = Stage.OpenApp();
