@@ -34,7 +34,7 @@ public abstract class LoginStepScreen : ClientScreen
     {
         _isPending = false;
         Validate(Field.Value);
-        errorText.Value = Client.Locale.String(text);
+        errorText.Value = Client.Locale.Spoken(text);
         errorText.SceneObject.SetActive(true);
     }
 

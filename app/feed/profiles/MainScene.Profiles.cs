@@ -82,7 +82,12 @@ public sealed partial class MainScene
         return editor;
     }
 
-    /// <summary>An answer that comes after the user has gone elsewhere must not move them again.</summary>
+    /// <summary>
+    /// An answer that comes after the user has gone elsewhere must not move them again. The screens' requests go on after
+    /// their screen has been closed or covered, and their continuations navigate (Pop, Head, the next login step, the
+    /// request that waited): run late, a Pop would take the user back from wherever they have gone since. So a continuation
+    /// runs only while its screen is still the current one, and once the display is at rest, as an answer may come mid-slide.
+    /// </summary>
     private Action UnlessLeft(Screen screen, Action next) => () => WhenIdle(() =>
     {
         if (Current() == screen)

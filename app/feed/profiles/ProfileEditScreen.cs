@@ -81,18 +81,11 @@ public sealed class ProfileEditScreen : ClientScreen
             genderGirl.SetWithoutNotify(Profile.Gender == Gender.FEMALE);
         }
 
-        submitButton.Require<Form.Button>().Label.Value = Profile == null
-            ? SubmitText("screen.profile.create", S.ProfileButtonCreate)
-            : SubmitText("screen.profile.update", S.ProfileButtonUpdate);
+        submitButton.Require<Form.Button>().Label.Value = Client.Locale.Spoken(Profile == null ? S.ProfileButtonCreate : S.ProfileButtonUpdate);
         genderBoy.OnValueChanged.AddListener(isOn => genderGirl.IsOn = !isOn);
         genderGirl.OnValueChanged.AddListener(isOn => genderBoy.IsOn = !isOn);
         Validate("");
     }
-
-    // The client's built-in texts are Russian only: the form gives its button in the running language, and the
-    // built-in text where the language has none of its own.
-    private string SubmitText(string key, S builtIn) =>
-        Translator.GetString(key) is { Length: > 0 } text ? text : Client.Locale.String(builtIn);
 
     protected override void OnActivated()
     {

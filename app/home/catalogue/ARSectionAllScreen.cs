@@ -42,6 +42,9 @@ public sealed class ARSectionAllScreen : ClientScreen
     {
         ClearSections();
         currentCategory = category;
+        // Starters stay out of the downloads too: they come with the application (the home screen's heroes are one), are no
+        // download of the family's and must not be offered for removal; the home screen's downloads button counts them out
+        // the same way.
         List<ExpandedItem> items = ProductCategory != null
             ? [.. ProductCategory.SelectMany(fixedCategory => ItemsOf(fixedCategory.Id))]
             : ItemsOf(category).FindAll(item => item.ItemBase.Parent.ItemType != "starters");

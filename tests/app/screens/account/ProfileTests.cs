@@ -20,18 +20,20 @@ public sealed class ProfileTests
         app.Server.Faults.Add("/challenge/sms/79001234567", Fault.Status(503), times: 1);
         app.Type("7");
         app.Press("Submit");
-        app.Until(() => app.Shows("Сервис временно недоступен"));
+        // The errors speak the running language, not the client's built-in Russian.
+        app.Until(() => app.Shows("The service is unavailable for a while"));
+        Assert.False(app.Shows("Сервис временно недоступен"));
         Assert.True(app.Shows("9001234567"));
         app.Go("Send the code");
 
         app.Fill("Entry", app.LoginCode == "0000" ? "1111" : "0000");
         app.Press("Submit");
-        app.Until(() => app.Shows("Код введен неверно"));
+        app.Until(() => app.Shows("The code is wrong"));
         var frame = app.Find<Form.InputField>();
         Assert.Same(frame.errorSprite, frame.Require<Image>().Sprite);
 
         app.Fill("Entry", app.LoginCode);
-        Assert.False(app.Shows("Код введен неверно"));
+        Assert.False(app.Shows("The code is wrong"));
         app.Go("Continue");
         Assert.Equal((1, true), (logins, app.Main.Client.IsAuthenticated));
         Assert.DoesNotContain(app.Logged, entry => entry.Message.Contains("9001234567"));
@@ -46,9 +48,53 @@ public sealed class ProfileTests
         app.Fill("Entry", "1234");
         app.Press("Submit");
         app.Until(() => app.Shows("Срок действия кода истек"));
+        Assert.Equal(app.Main.Client.Locale.String(S.AuthVerifyExpired), app.Find<VerifyAuthScreen>().errorText.Value);
 
         app.Go("Не сейчас");
         Assert.Same(app.Main.activeHomeScreen, app.Screen);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_login_s_errors_speak_the_running_language_and_Russian_gives_the_client_s_own_texts(bool isRussian)
+    {
+        using var app = isRussian ? Stage.OpenApp(country: AppStage.Russia) : Stage.OpenApp();
+        var locale = app.Main.Client.Locale;
+        app.Main.BeginChallenge(app.Main.Hide, null);
+        app.Step(2);
+        var phone = app.Find<PhoneAuthScreen>();
+        var cases = new (Fault fault, S text, string english)[]
+        {
+            (Fault.Drop, S.NoServiceConnection, "There is no connection to the service"),
+            (Fault.Status(500), S.ServiceUnavailable, "The service is unavailable for a while"),
+        };
+        foreach (var (fault, text, english) in cases)
+        {
+            app.Server.Faults.Add("/challenge/sms/79001234567", fault, times: 1);
+            app.Fill("Entry", "9001234567");
+            app.Press("Submit");
+            app.Until(() => phone.errorText.SceneObject.IsActive);
+            Assert.Equal(isRussian ? locale.String(text) : english, phone.errorText.Value);
+        }
+
+        app.Fill("Entry", "9001234567");
+        app.Press("Submit");
+        app.Until(() => app.Screen is VerifyAuthScreen);
+        app.Settle();
+        var verify = app.Find<VerifyAuthScreen>();
+        foreach (var (reply, text, english) in new[]
+        {
+            ("AUTHENTICATION_CREDENTIALS_INVALID", S.AuthVerifyInvalid, "The code is wrong"),
+            ("AUTHENTICATION_CREDENTIALS_EXPIRED", S.AuthVerifyExpired, "The code has expired"),
+        })
+        {
+            app.Server.Faults.Add("/challenge", Fault.Status(401, $$"""{"Message":"{{reply}}"}"""), times: 1);
+            app.Fill("Entry", "1234");
+            app.Press("Submit");
+            app.Until(() => verify.errorText.SceneObject.IsActive);
+            Assert.Equal(isRussian ? locale.String(text) : english, verify.errorText.Value);
+        }
     }
 
     [Fact]

@@ -270,6 +270,9 @@ public sealed class SupportTests
         app.Go("Write to us");
         app.Until(() => app.Shows(message), seconds: 6);
 
+        // The chat asks no more, so no second message comes over the first.
+        app.Run(6);
+        Assert.Single(Scenes.FindAll<Dialog>());
         app.Go("OK");
         Assert.IsType<MainSettingsScreen>(app.Screen);
     }

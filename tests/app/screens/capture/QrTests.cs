@@ -90,6 +90,22 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_home_screen_scans_only_while_its_carousel_stands_on_the_scanner()
+    {
+        using var app = Stage.OpenApp();
+        var scanner = app.Find<QRCodeController>();
+        app.Until(() => scanner.IsScanInProgress, seconds: 5);
+
+        var items = app.Find<HomeScreen>().HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>();
+        app.Choose(items.First(item => item.Data.Data is Quelto.Interface.Product.ExpandedHero));
+        app.Run(2);
+        Assert.False(scanner.IsScanInProgress, "a hero is chosen, yet the scanner reads");
+        app.Choose(items.First(item => item.Data is Quelto.UI.ScanerScrollData));
+        app.Run(2);
+        Assert.True(scanner.IsScanInProgress, "the scanner is chosen again, yet does not read");
+    }
+
+    [Fact]
     public void Scanning_rests_a_second_after_each_text_and_seven_after_the_web_ar_answer_and_not_at_all_once_switched_off()
     {
         using var app = Stage.OpenApp();
@@ -389,6 +405,36 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
                 reader.QRRecognize(true);
         });
         Assert.Equal(text, reader.ResultString);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_code_at_the_left_edge_is_read_from_the_whole_picture_and_not_from_the_crop(bool scale)
+    {
+        using var app = Stage.OpenApp();
+        app.OpenBook(10008);
+        app.TurnTo("studio/viewfinder");
+        var reader = app.Find<RecognizeHelperLight>();
+
+        // The crop begins at a fifth of the width, 80 pixels in, and so cuts this code off.
+        const string text = "https://qr.quelto.example/open_10008_x";
+        var code = new ZXing.QrCode.QRCodeWriter().encode(text, ZXing.BarcodeFormat.QR_CODE, 0, 0);
+        const int width = 400, height = 800, module = 8;
+        int side = code.Width * module;
+        byte[] rgb = [.. Enumerable.Range(0, width * height).SelectMany(i =>
+        {
+            var (x, y) = (i % width, i / width - (height - side) / 2);
+            byte level = x < side && y >= 0 && y < side && code[x / module, y / module] ? (byte)30 : byte.MaxValue;
+            return new[] { level, level, level };
+        })];
+        CameraDevice.Source = new StillCamera(new CameraFrame(width, height, rgb));
+        app.Until(() => CameraDevice.Texture.Height == height, seconds: 8);
+
+        reader.QRRecognize(scale);
+        Assert.True(reader.IsQRRunning);
+        app.Until(() => !reader.IsQRRunning, seconds: 8);
+        Assert.Equal(scale ? "" : text, reader.ResultString);
     }
 
     private sealed class StillCamera(CameraFrame frame) : ICameraSource

@@ -29,6 +29,12 @@ public sealed class FaqTests
 
         app.Go("All questions", "Do I need the Internet?");
         Assert.False(app.Shows("little gift"));
+
+        // Shown again, the page opens on its questions, without the answer that was left open.
+        list.ShowPanel();
+        app.Step();
+        Assert.True(list.questionsPanel.SceneObject.IsActive && !list.answerPanel.SceneObject.IsActive);
+        Assert.Empty(list.answerPanel.Children);
     }
 
     [Fact]

@@ -218,6 +218,9 @@ public sealed class HeroFeedTests
         Assert.True(common.preloader!.IsActive);
         app.Run(1.6f);
         Assert.False(common.preloader.IsActive);
+        // The stage is a copy of the post's template, first under the card.
+        var stage = common.Transform.Children.First();
+        Assert.EndsWith("(Clone)", stage.Name, StringComparison.Ordinal);
 
         // A finger that leaps back past where it started leaves the move where the finger last had it, short of half-way: a
         // still release there completes it.
@@ -231,6 +234,8 @@ public sealed class HeroFeedTests
         app.TouchMove(Window.Center + new Vector2(100, 0), frames: 30);
         app.TouchUp();
         AssertInView(2);
+        // Out of view, the common post's stage is gone, not merely hidden with its card.
+        Assert.False(stage.IsAlive);
 
         // The first post is reported each time it comes back into view (twice by the strokes above), and no other; its stage
         // greets each time its own post is selected then (its first showing came before the stage had loaded), and not when

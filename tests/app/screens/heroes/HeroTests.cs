@@ -386,6 +386,31 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void A_chat_begins_at_its_smallest_id_zero_too_and_an_answer_that_leads_to_no_phrase_leaves_it_open()
+    {
+        _app.Meet(Fox);
+        var chat = Heroes.ChatControllerInst!;
+        const string Script = """
+            { "phrases": [
+              { "id": 3, "text": "hero.chat.again.2", "answers": [{ "smile": "happy", "animation_trigger": "happy", "next_phrase_id": -1 }] },
+              { "id": 0, "text": "hero.chat.again.1", "answers": [{ "smile": "happy", "animation_trigger": "happy", "next_phrase_id": 7 }] }
+            ] }
+            """;
+        typeof(ChatController).GetField("_firstChat", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(chat, new TextAsset(System.Text.Encoding.UTF8.GetBytes(Script)));
+        List<string> shown = [];
+        int closed = 0;
+        chat.OnPhraseShown += question => shown.Add(question.Request);
+        chat.OnChatClosed += () => closed++;
+
+        Heroes.GetInitialMessage();
+        _app.Until(() => shown.Count > 0, seconds: 5);
+        Heroes.OnRecieveAnswer(0);
+        _app.Run(3);
+        Assert.Equal(("hero.chat.again.1", 0, true), (string.Join(", ", shown), closed, chat.IsShown));
+    }
+
+    [Fact]
     public void The_close_button_stands_only_while_a_chat_goes_on_and_ends_it()
     {
         _app.Meet(Fox);

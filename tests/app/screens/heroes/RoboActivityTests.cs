@@ -37,7 +37,7 @@ public sealed class RoboActivityTests
         {
           "Quelto.Feed.RoboActivity": {
             "ActivityName": "Robot", "_proxyTransform": "Place", "_roboPrefab": "@robot", "_audioSource": "Place",
-            "_animTriggers": ["sing a", "sing b", "sing c"], "_audioClips": ["@sounds/beep", "@sounds/chime", "@sounds/win"],
+            "_animTriggers": ["SingA", "SingB", "SingC"], "_audioClips": ["@sounds/beep", "@sounds/chime", "@sounds/win"],
             "_robotSongs": [
               { "$type": "Quelto.App.Tests.ListenedSong", "Name": "a" }, { "$type": "Quelto.App.Tests.ListenedSong", "Name": "b" },
               { "$type": "Quelto.App.Tests.ListenedSong", "Name": "c" }]
@@ -48,7 +48,8 @@ public sealed class RoboActivityTests
         """;
 
     private const string Robot = """
-        { "Animator": { "Controller": { "states": { "rolling": null, "idle": null }, "transitions": ["rolling -> idle at end"] } } }
+        { "Animator": { "Controller": { "states": { "rolling": null, "idle": null, "a": null, "b": null, "c": null },
+          "transitions": ["rolling -> idle at end", "any -> a on SingA", "any -> b on SingB", "any -> c on SingC"] } } }
         """;
 
     [Fact]
@@ -75,6 +76,9 @@ public sealed class RoboActivityTests
         {
             var song = (ListenedSong)activity.CurrentSong!;
             Assert.False(song._setAnimParam);
+            // The robot dances to the song that plays.
+            var moves = robot.Require<Animator>();
+            rig.Until(() => moves.IsInState("abc"[activity.CurrentSongIndex].ToString()), seconds: 0.5f);
             var source = rig.Find<AudioSource>("Place");
             Assert.True(source.IsPlaying && clips[activity.CurrentSongIndex] == source.Clip!.Length);
             rig.Until(() => activity.CurrentSongIndex == (first + turn) % 3, seconds: clips[activity.CurrentSongIndex] + 0.1f);

@@ -72,6 +72,9 @@ public sealed class CatalogueTests
         scroll.VerticalPosition = 0;
         app.Step(2);
         Assert.Equal(-(30 + (results.Count - 1) * (132 + 16)), Lowest());
+        // No cell is kept above the view: the row of each one shown, with the gap below it, reaches the list's top as scrolled.
+        float top = results.RectTransform.AnchoredPosition.Y;
+        Assert.All(results.GetAllInChildren<SearchItem>(), cell => Assert.True(-((RectTransform)cell.Transform).AnchoredPosition.Y + 132 + 16 > top));
         scroll.VerticalPosition = 1;
         app.Step(2);
         Assert.True(Lowest() > -(30 + 20 * (132 + 16)));
@@ -104,6 +107,7 @@ public sealed class CatalogueTests
 
         Assert.True(app.Find<ARProductScreen>().buttonActionDownload.IsActive);
         app.Back();
+        // The home screen's heroes, a starter, are on the device as well, but no download of the family's.
         Assert.Empty(app.Find<ARSectionAllScreen>().GetAllInChildren<ARProductItem>());
         app.Back();
         Assert.False(app.Find<HomeScreen>().buttonFavorite.SceneObject.IsActive);
@@ -505,6 +509,21 @@ public sealed class CatalogueTests
         Assert.IsType<MarketScreen>(app.Screen);
         app.Back();
         Assert.IsType<HomeScreen>(app.Screen);
+    }
+
+    [Fact]
+    public void A_search_emptied_shows_no_results()
+    {
+        using var app = Stage.OpenApp();
+        Go(app, "Catalogue");
+        Go(app, "Search");
+        var search = app.Find<SearchScreen>();
+        app.Type("ar playground");
+        app.Until(() => search.GetAllInChildren<SearchItem>().Length > 0);
+
+        search.GetInChildren<InputField>()!.Value = "";
+        app.Step(2);
+        Assert.Empty(search.GetAllInChildren<SearchItem>());
     }
 
     [Fact]

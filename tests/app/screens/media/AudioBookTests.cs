@@ -69,10 +69,17 @@ public sealed class AudioBookTests
         var player = app.Find<LitresPlayScreen>();
         Assert.True(player.Header!.Close!.SceneObject.IsActive);
 
+        // The place is kept on the way out, and once more as the screen goes; a failure of that last one is nobody's to read.
+        int kept = 0;
+        app.AllowErrors("500");
+        app.Server.Faults.Add("/listen/", new Fault((context, next) =>
+            System.Threading.Interlocked.Increment(ref kept) == 1 ? next(context) : Fault.Status(500).Answer(context, next)));
         app.Press(player.Header.Close);
         app.Until(() => Scenes.Find<LitresPlayScreen>() == null);
         app.Run(0.5f);
         Assert.Null(Scenes.Find<LitresBookScreen>());
+        Assert.Equal(2, System.Threading.Volatile.Read(ref kept));
+        Assert.Empty(Scenes.FindAll<Dialog>());
         var book = Fetch(app);
         Assert.Equal((12, place), (book.CurrentFileId, book.CurrentPosition));
     }

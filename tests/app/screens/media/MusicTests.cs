@@ -111,6 +111,29 @@ public sealed class MusicTests
         app.Until(() => app.PlayerState == State.Resume && app.Bar.songTitle.Value == "Playtime");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_a_first_track_that_failed_next_and_previous_start_from_the_ends_of_the_list(bool isNext)
+    {
+        using var app = Stage.OpenApp();
+        app.AllowErrors("cannot be played");
+        app.Go("Catalogue", "Music", "Search", "Query");
+        app.Type("sunny\n");
+        app.Run(0.5f);
+        app.Server.Faults.Add("/zvuk/track/", Fault.Status(404), times: 1);
+        app.Press(Assert.Single(Scenes.FindAll<Music.Album>()));
+        app.Until(() => app.Shows("AUDIO_FAILURE"));
+        var screen = app.Find<MusicPlayScreen>();
+        Assert.Equal(-1, screen.current);
+
+        app.Go("ОК");
+        (isNext ? (Action)app.Bar.Next : app.Bar.Previous)();
+        var rows = screen.GetAllInChildren<Music.Track>();
+        int expected = isNext ? 0 : rows.Length - 1;
+        app.Until(() => screen.current == expected && app.PlayerState == State.Resume);
+    }
+
     [Fact]
     public void Entering_preparation_the_bar_is_off_and_a_press_on_play_then_would_pause_and_another_row_still_plays()
     {
@@ -395,6 +418,12 @@ public sealed class MusicTests
         app.UntilPlaying("Track (0)");
         app.Run(1);
         Assert.Single(bench.Content.Children.Skip(lines), line => line.Require<Text>().Value.StartsWith("Track (", StringComparison.Ordinal));
+
+        // Stopped, play starts the same track again.
+        app.Go("Stop");
+        app.Until(() => app.PlayerState == State.Stop);
+        app.Go("Play");
+        app.UntilPlaying("Track (0)");
     }
 
     [Fact]
