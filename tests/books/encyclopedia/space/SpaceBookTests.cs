@@ -1,4 +1,5 @@
 using FARNOK.Books.Fonodul;
+using Qel;
 using Quelto.Harness;
 using Quelto.Rehearsal;
 
@@ -100,6 +101,28 @@ public class SpaceBookTests
         // Gone, the guide gives the aim back.
         page.AimAt(VQObjects.sceneCenter!.Position);
         Assert.True(page.Shows("EARTH"));
+    }
+
+    [Fact]
+    public void The_guide_grows_and_shrinks_where_its_entry_asks_for_it_and_else_stands_at_full_size()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        var guide = page.Find<VQHelper>();
+        Transform size = guide.scaleHelper!.Transform;
+        page.UntilOffered("HelperButton");
+        page.Switch("HelperButton");
+        page.Step(3);
+        Assert.InRange(size.LocalScale.X, 0.01f, 0.9f);
+        page.Until(() => page.Shows("Most of it is covered by water."));
+        page.Switch("HelperButton");
+        page.Until(() => !guide.helper.SceneObject.IsActive);
+        Assert.Equal(Vector3.Zero, size.LocalScale);
+
+        // Called in for an entry that takes no scale helper, the guide left shrunk to nothing comes back whole at once.
+        VQObjects.sceneJson!["Earth"]["UseScaleHelper"] = new JSON.Data(false);
+        page.Switch("HelperButton");
+        page.Step();
+        Assert.Equal(Vector3.One, size.LocalScale);
     }
 
     [Fact]
