@@ -49,6 +49,23 @@ public class PrincessTests
     }
 
     [Fact]
+    public void Her_body_is_carried_by_the_step_of_her_own_animator_and_not_by_a_part_s()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        rig.Load("""
+            [{ "name": "Princess", "Body": { "UseGravity": false },
+               "Animator": { "Controller": { "states": { "walk": { "wrap": "loop", "length": 1, "motion": [0, 0, 2] } } } },
+               "Princess.AIChar.AICharacter": { "_animators": [".", "#Hand"], "_moveSpeedMultiplier": 1.5 },
+               "children": [{ "name": "Hand",
+                 "Animator": { "Controller": { "states": { "wave": { "wrap": "loop", "length": 1, "motion": [3, 0, 0] } } } } }] }]
+            """);
+        rig.Step(10);
+
+        var velocity = rig.Find<Body>("Princess").Velocity;
+        Assert.True(velocity.IsNear(new Vector3(0, 0, 3), 0.01f), $"{velocity}");
+    }
+
+    [Fact]
     public void A_tap_on_the_meadow_puts_the_flag_there_and_the_princess_walks_round_the_pond_to_it_with_her_steps()
     {
         using var page = Stage.OpenPage("bits/princess-walk");
