@@ -51,6 +51,30 @@ public sealed class ActionGameTests
     }
 
     [Fact]
+    public void A_random_press_sound_never_follows_itself_across_items_and_the_winning_press_is_silent()
+    {
+        using var post = Stage.OpenPost("fruit-rain");
+        post.Find<ObjectVariantsCollection>().objectVariants.ForEach(kind => kind.soundIndexes = [0, 1, 4]);
+        var game = post.Find<sdk_feed.Games.UniversalClicker.GameManager>();
+        post.Until(() => Scenes.FindAll<SpawnedObjectController>().Length >= 2, 5);
+        var items = Scenes.FindAll<SpawnedObjectController>();
+
+        var drawn = Enumerable.Range(0, 60).Select(i => items[i % 2].GetRandomSoundId()).ToList();
+        Assert.All(drawn.Zip(drawn.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.Equal([0, 1, 4], drawn.Distinct().Order());
+        Assert.Equal(drawn[^1], game.lastId);
+
+        string sound = game.SoundNames()[4];
+        for (int count = 1; count < game.toCollect; count++)
+            game.IncrementScore();
+        game.PlaySoundOnClick(4);
+        Assert.Equal(1, post.TimesPlayed(sound));
+        game.IncrementScore();
+        game.PlaySoundOnClick(4);
+        Assert.Equal(1, post.TimesPlayed(sound));
+    }
+
+    [Fact]
     public void A_pressed_fruit_leaves_a_puff_turned_only_about_the_screen_s_axis_for_its_lifetime()
     {
         using var post = Stage.OpenPost("fruit-rain");
