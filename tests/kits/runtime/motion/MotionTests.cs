@@ -239,6 +239,35 @@ public sealed class MotionTests
         Assert.Equal(1, head.rotationSpeed);
     }
 
+    // A target that comes near while the head is not looking yet is looked at once it starts; one that goes is let go.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_head_turns_to_its_target_while_that_is_near_and_back_to_its_animation_once_it_goes(bool nearFirst)
+    {
+        using var rig = new Rig();
+        var target = new SceneObject("Target") { Transform = { Position = new Vector3(1, 0, 0) } };
+        var head = new SceneObject("Head").Add<LookAtTarget>(made =>
+            (made.targetTransform, made.updateTargetRotationDelay, made.rotationSpeed) = (target.Transform, 0, 5));
+        rig.Step();
+        if (nearFirst)
+            head.Look();
+        head.StartLooking();
+        if (!nearFirst)
+            head.Look();
+        rig.Run(2);
+        Assert.InRange(Vector3.Angle(head.Transform.Forward, Vector3.UnitX), 0, 1);
+
+        head.Return();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            head.Transform.Rotation = Quaternion.Identity;
+            rig.Step();
+        }
+
+        Assert.InRange(Quaternion.Angle(head.Transform.Rotation, Quaternion.Identity), 0, 1);
+    }
+
     [Fact]
     public void Everybody_comes_to_a_tapped_flag_and_the_robot_watches_the_cat()
     {
