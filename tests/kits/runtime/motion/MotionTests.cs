@@ -186,8 +186,9 @@ public sealed class MotionTests
     public void A_holder_completes_only_its_last_run_even_one_that_never_waits()
     {
         using var rig = new Rig();
-        int ended = 0;
-        var holder = new CoroutineObject<float>(new SceneObject().Add<GameTarget>(), seconds => Glide.During(seconds, _ => { }));
+        int ended = 0, stepsOfTheReplaced = 0;
+        var holder = new CoroutineObject<float>(new SceneObject().Add<GameTarget>(),
+            seconds => Glide.During(seconds, _ => stepsOfTheReplaced += seconds == 0.5f ? 1 : 0));
         holder.Subscribe(() =>
         {
             if (++ended == 1)
@@ -195,10 +196,13 @@ public sealed class MotionTests
         });
 
         holder.Start(0.5f);
+        int stepsBefore = stepsOfTheReplaced;
         holder.Start(0);
         Assert.Equal((1, true), (ended, holder.isProcessing));
         rig.Run(1.2f);
         Assert.Equal((2, false), (ended, holder.isProcessing));
+        // The replaced run stopped where it was.
+        Assert.Equal(stepsBefore, stepsOfTheReplaced);
     }
 
     [Fact]
