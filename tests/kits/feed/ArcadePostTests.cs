@@ -357,6 +357,23 @@ public sealed class ArcadePostTests
     }
 
     [Fact]
+    public void A_cut_sounds_one_of_the_seven_hit_sounds_by_chance_and_never_another()
+    {
+        using var post = Stage.OpenPost("space-junk");
+        var rules = post.Find<sdk_feed.Games.Razvelok.GameManager>();
+        string[] hits = ["whoosh", "pop", "zap", "splash", "bubble", "tick", "jump"], others = ["boom", "wrong", "chime"];
+        var before = hits.Concat(others).ToDictionary(name => name, post.TimesPlayed);
+        int told = 0;
+        rules.onStuffHit.AddListener(() => told++);
+        for (int cut = 0; cut < 140; cut++)
+            rules.PlayAnimationOnHit();
+
+        Assert.Equal(140, told);
+        Assert.All(hits, name => Assert.True(post.TimesPlayed(name) > before[name], $"{name} is never heard"));
+        Assert.All(others, name => Assert.Equal(before[name], post.TimesPlayed(name)));
+    }
+
+    [Fact]
     public void A_lost_game_restarted_by_its_own_button_shows_its_time_bar_again_empty_with_every_heart()
     {
         // The post's frame plays a fresh copy for another turn; the game's own restart is for a scene that binds it.
