@@ -419,6 +419,28 @@ public sealed class ActionGameTests
         Vector2 Seen(Vector3 point) => lens.WorldToScreenPoint(point).AsVector2();
     }
 
+    [Fact]
+    public void A_shot_ball_is_pushed_down_as_its_flight_ends()
+    {
+        using var post = Stage.OpenPost("catapult");
+        var catapult = post.Find<FeedCatapult>();
+        var lens = catapult.Transform.Parent!.GetInChildren<Camera>()!;
+        Vector2 Seen(Vector3 point) => lens.WorldToScreenPoint(point).AsVector2();
+        var cup = Seen(catapult.Transform.Position + new Vector3(0, 0.5f, 0));
+        var ball = Scenes.FindAllWithTag("target_two").First();
+        var body = ball.Require<Body>();
+        post.Drag(Seen(ball.Transform.Position), cup, frames: 30);
+        post.Run(0.5f);
+        bool ended = false;
+        catapult.shot.onEnd.AddListener(() => ended = true);
+        post.Drag(cup, cup + new Vector2(0, -60));
+        post.Until(() => ended, 3);
+
+        // The push of 100 down outweighs a frame of the fall by far.
+        post.Step(2);
+        Assert.True(body.Velocity.Y < -1, $"{body.Velocity}");
+    }
+
     private static T? InReach<T>(Func<T, bool> wanted) where T : Component =>
         Scenes.FindAll<T>().FirstOrDefault(item => item.Transform.Position.Y is > 150 and < 650 && wanted(item));
 }
