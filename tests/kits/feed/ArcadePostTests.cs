@@ -490,12 +490,12 @@ public sealed class ArcadePostTests
     }
 
     [Theory]
-    [InlineData("sdk_feed.Games.Runner.FeedRunnerSpawner", "StartSpawning", "every spawn point needs")]
-    [InlineData("sdk_feed.Games.DropCatcher.FeedDropRandomSpawner", "StartSpawning", "topStartPoint is null")]
-    [InlineData("sdk_feed.Games.DropCatcher.FeedDropSpawnPointSpawner", "StartSpawning", "there are no spawn points")]
-    [InlineData("SDK_Feed.Games.Runner.RunnerSpawner", "StartIterativeSpawning", "there are no obstacles")]
-    [InlineData("sdk_feed.Games.ConcentricCollector.ConcentricSpawner", "StartSpawning", "it needs a start point")]
-    public void A_spawner_with_nothing_to_spawn_says_so_and_the_world_goes_on(string type, string start, string error)
+    [InlineData("sdk_feed.Games.Runner.FeedRunnerSpawner", "StartSpawning", "every spawn point needs", true)]
+    [InlineData("sdk_feed.Games.DropCatcher.FeedDropRandomSpawner", "StartSpawning", "topStartPoint is null", false)]
+    [InlineData("sdk_feed.Games.DropCatcher.FeedDropSpawnPointSpawner", "StartSpawning", "there are no spawn points", true)]
+    [InlineData("SDK_Feed.Games.Runner.RunnerSpawner", "StartIterativeSpawning", "there are no obstacles", true)]
+    [InlineData("sdk_feed.Games.ConcentricCollector.ConcentricSpawner", "StartSpawning", "it needs a start point", true)]
+    public void A_spawner_with_nothing_to_spawn_says_so_and_the_world_goes_on(string type, string start, string error, bool once)
     {
         using var rig = new Rig();
         rig.Load($$"""[{ "name": "Spawner", "{{type}}": {} }]""");
@@ -503,6 +503,9 @@ public sealed class ArcadePostTests
         rig.Find("Spawner").Send(start);
         rig.Run(3);
 
+        // Said once where the spawning stops at it, rather than again at each period.
+        if (once)
+            Assert.Single(rig.Logged, entry => entry.Message.Contains(error, StringComparison.Ordinal));
         rig.ExpectError(error);
         if (type.Contains("DropCatcher"))
             rig.ExpectError("there are no items to drop");
