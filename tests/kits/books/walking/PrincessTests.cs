@@ -127,6 +127,32 @@ public class PrincessTests
         Assert.Equal(!chosen, apple.IsClicked);
     }
 
+    [Fact]
+    public void Held_in_place_a_tapped_ingredient_on_the_field_brings_the_flag_back_to_her_and_is_not_walked_to()
+    {
+        using var page = Stage.OpenPage("bits/princess-walk");
+        page.Run(0.5f);
+        var princess = page.Find<AICharacter>().Transform;
+        var marker = page.Find<AIPlaceTargetWithTouch>().Transform;
+        var apple = new SceneObject("Apple") { Transform = { Position = BeforeTheDoor + new Vector3(0, 0.02f, 0) } }.Add<Ingredient>();
+        apple.SceneObject.Add<SphereCollider>(sphere => sphere.Radius = 0.03f);
+        apple.Type = Princess.RespaunSystem.ItemType.collect;
+        AIPlaceTargetWithTouch.StopMove(true);
+        try
+        {
+            marker.Position = princess.Position + new Vector3(0.1f, 0, 0);
+            page.Step();
+            page.Tap(apple.Transform.Position);
+            page.Run(0.2f);
+            Assert.True(marker.Position.IsNear(princess.Position, 0.001f), $"{marker.Position} for {princess.Position}");
+            Assert.False(apple.IsClicked);
+        }
+        finally
+        {
+            AIPlaceTargetWithTouch.StopMove(false);
+        }
+    }
+
     private sealed class Ingredient : Princess.RespaunSystem.ARespawnItemHandler;
 
     [Fact]
