@@ -511,6 +511,21 @@ public sealed class ArcadePostTests
             rig.ExpectError("there are no items to drop");
     }
 
+    // A second drop follows at the chance of one: never at 0, always at 1.
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(1f, 2)]
+    public void A_drop_is_doubled_at_its_chance(float chance, int drops)
+    {
+        using var post = Stage.OpenPost("egg-catcher");
+        var spawner = post.Find<FeedDropSpawnPointSpawner>();
+        post.Step();
+        spawner.doubleSpawnChance = chance;
+        spawner.Spawn();
+        post.Run(0.3f);
+        Assert.Equal(drops, spawner.GetActivatedObjects().Count);
+    }
+
     [Theory]
     [InlineData("animal-pairs")]
     [InlineData("apple-lanes")]
