@@ -86,7 +86,16 @@ public class SpaceBookTests
         Assert.False(page.Shows("Old news"));
         page.Until(() => page.Shows("Most of it is covered by water."));
         Assert.Equal(0.1f, music.Volume);
-        Assert.True(page.Find<VQHelper>().helperSpeak.IsPlaying);
+        var voice = page.Find<VQHelper>().helperSpeak;
+        Assert.True(voice.IsPlaying);
+
+        // The page paces the ticker by the voice: the line runs its own width in the time that the voice speaks.
+        var line = VQObjects.vqRunText!.CurrentText()!;
+        page.Step(2);
+        float from = line.RectTransform.AnchoredPosition.X;
+        page.Step(30);
+        float pace = (from - line.RectTransform.AnchoredPosition.X) * Time.FramesPerSecond / 30;
+        Assert.Equal(line.RectTransform.Rect.Width / voice.Clip!.Length, pace, line.RectTransform.Rect.Width / voice.Clip.Length * 0.02f);
 
         // While the guide talks, the aim names nothing.
         page.AimAt(VQObjects.sceneCenter!.Position);
