@@ -175,6 +175,8 @@ public class SpaceBookTests
     public void The_map_and_the_layers_open_in_turn_and_give_the_planet_back()
     {
         using var page = Stage.OpenPage("space/earth");
+        // Until the layers are opened, the opening model is out of sight and the planet turns in its place.
+        Assert.False(page.Find("Opened").ActiveSelf);
         // The map sounds the panel's own toggle and then its own, on the same source.
         var (opens, closes) = (page.TimesPlayed("IconOpen"), page.TimesPlayed("IconClose"));
         page.Switch("MapButton");
