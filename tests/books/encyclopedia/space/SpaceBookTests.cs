@@ -268,6 +268,9 @@ public class SpaceBookTests
         Assert.True(phobos.Transform.Position.IsNear(VQObjects.sceneCenter!.Position, 0.001f));
 
         page.Switch("SatelliteBack");
+        // On its way home the moon brings back the hint to tap a moon.
+        page.Step(2);
+        Assert.Equal("Tap a moon to see it close up.", ticker.CurrentText()?.Value);
         page.Switch("SatelliteButton");
         Assert.True(phobos.Transform.Position.IsNear(home, 0.001f));
         Assert.Equal("Mars", VQObjects.currentObject);
