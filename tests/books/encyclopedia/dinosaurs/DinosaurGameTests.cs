@@ -411,11 +411,20 @@ public sealed class DinosaurGameTests
         Assert.Equal((4, 1), (page.TimesPlayed("right"), page.TimesPlayed("wrong")));
     }
 
-    [Fact]
-    public void A_teeth_question_without_dinosaurs_says_so_and_starts_nothing()
+    // No dinosaur, a dinosaur without its animator, or a tooth without a place.
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(1, 0, 0)]
+    [InlineData(1, 1, 1)]
+    public void A_teeth_question_without_dinosaurs_says_so_and_starts_nothing(int dinosaurs, int animators, int teeth)
     {
         using var rig = new Rig();
-        var jaw = new SceneObject("Jaw").Add<Question6>();
+        var jaw = new SceneObject("Jaw").Add<Question6>(made =>
+        {
+            made.dinos = [.. Enumerable.Range(0, dinosaurs).Select(i => new SceneObject($"Dino {i}"))];
+            made.dinosAnims = [.. made.dinos.Take(animators).Select(dino => dino.Add<Animator>())];
+            made.toothes = [.. Enumerable.Range(0, teeth).Select(i => new SceneObject($"Tooth {i}").Transform)];
+        });
         rig.Step();
         rig.ExpectError("Question6 needs dinosaurs");
         Assert.False(jaw.canChooseTooth);
