@@ -259,6 +259,8 @@ public sealed class DinosaurGameTests
         // From 500 degrees a second to the page's top speed of 900 at 500 more each second, give or take the frames at either end.
         Assert.Equal((900, 500), (control.rotationMax, control.rotationCCW));
         Assert.InRange(watch.SpeedingUp, 0.8f, 0.8f + 3 / 60f);
+        // It slows down and sinks until it is out of sight below the page, and only then shrinks away.
+        Assert.True(watch.SlowingDown > 0.5f && watch.LastTop < 0.05f, $"{watch.SlowingDown} s, top {watch.LastTop}");
         page.Press("AddDinoButton");
         page.Run(1);
         Assert.Equal([0, 0, 0], Scenes.FindAll<DefaultDinosaur>().Select(dinosaur => dinosaur.Transform.LocalPosition.Y));
@@ -584,10 +586,18 @@ public sealed class DinosaurGameTests
 
         public float SpeedingUp { get; private set; }
 
+        /// <summary>The time in which the globe slows down and then sinks, and the top of it in the last frame of that.</summary>
+        public float SlowingDown { get; private set; }
+
+        public float LastTop { get; private set; } = float.NaN;
+
         protected override void OnFrame()
         {
             if (Control.eState == gameControl.EarthState.s1)
                 SpeedingUp += Time.Delta;
+
+            if (Control.eState == gameControl.EarthState.s2)
+                (SlowingDown, LastTop) = (SlowingDown + Time.Delta, GetInChildren<Renderer>()!.Bounds.Max.Y);
         }
     }
 }
