@@ -459,7 +459,9 @@ public sealed class DinosaurGameTests
         page.Run(1);
         Assert.True(jaw.canChooseTooth);
 
+        // Tapped again, the wrong tooth goes down and loses its colour.
         page.Tap(teeth[false].First());
+        Assert.Equal((false, Color.White), (teeth[false].First().up, teeth[false].First().rend.Material.Color));
         page.Run(5);
         Assert.DoesNotContain(teeth[true], tooth => tooth.up);
         teeth[false].ToList().ForEach(page.Tap);
