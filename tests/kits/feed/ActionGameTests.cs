@@ -51,6 +51,30 @@ public sealed class ActionGameTests
     }
 
     [Fact]
+    public void A_random_press_sound_never_follows_itself_across_items_and_the_winning_press_is_silent()
+    {
+        using var post = Stage.OpenPost("fruit-rain");
+        post.Find<ObjectVariantsCollection>().objectVariants.ForEach(kind => kind.soundIndexes = [0, 1, 4]);
+        var game = post.Find<sdk_feed.Games.UniversalClicker.GameManager>();
+        post.Until(() => Scenes.FindAll<SpawnedObjectController>().Length >= 2, 5);
+        var items = Scenes.FindAll<SpawnedObjectController>();
+
+        var drawn = Enumerable.Range(0, 60).Select(i => items[i % 2].GetRandomSoundId()).ToList();
+        Assert.All(drawn.Zip(drawn.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.Equal([0, 1, 4], drawn.Distinct().Order());
+        Assert.Equal(drawn[^1], game.lastId);
+
+        string sound = game.SoundNames()[4];
+        for (int count = 1; count < game.toCollect; count++)
+            game.IncrementScore();
+        game.PlaySoundOnClick(4);
+        Assert.Equal(1, post.TimesPlayed(sound));
+        game.IncrementScore();
+        game.PlaySoundOnClick(4);
+        Assert.Equal(1, post.TimesPlayed(sound));
+    }
+
+    [Fact]
     public void A_pressed_fruit_leaves_a_puff_turned_only_about_the_screen_s_axis_for_its_lifetime()
     {
         using var post = Stage.OpenPost("fruit-rain");
@@ -393,6 +417,28 @@ public sealed class ActionGameTests
         Assert.Equal(pulls.Length, post.TimesPlayed("whoosh"));
 
         Vector2 Seen(Vector3 point) => lens.WorldToScreenPoint(point).AsVector2();
+    }
+
+    [Fact]
+    public void A_shot_ball_is_pushed_down_as_its_flight_ends()
+    {
+        using var post = Stage.OpenPost("catapult");
+        var catapult = post.Find<FeedCatapult>();
+        var lens = catapult.Transform.Parent!.GetInChildren<Camera>()!;
+        Vector2 Seen(Vector3 point) => lens.WorldToScreenPoint(point).AsVector2();
+        var cup = Seen(catapult.Transform.Position + new Vector3(0, 0.5f, 0));
+        var ball = Scenes.FindAllWithTag("target_two").First();
+        var body = ball.Require<Body>();
+        post.Drag(Seen(ball.Transform.Position), cup, frames: 30);
+        post.Run(0.5f);
+        bool ended = false;
+        catapult.shot.onEnd.AddListener(() => ended = true);
+        post.Drag(cup, cup + new Vector2(0, -60));
+        post.Until(() => ended, 3);
+
+        // The push of 100 down outweighs a frame of the fall by far.
+        post.Step(2);
+        Assert.True(body.Velocity.Y < -1, $"{body.Velocity}");
     }
 
     private static T? InReach<T>(Func<T, bool> wanted) where T : Component =>

@@ -357,6 +357,23 @@ public sealed class ArcadePostTests
     }
 
     [Fact]
+    public void A_cut_sounds_one_of_the_seven_hit_sounds_by_chance_and_never_another()
+    {
+        using var post = Stage.OpenPost("space-junk");
+        var rules = post.Find<sdk_feed.Games.Razvelok.GameManager>();
+        string[] hits = ["whoosh", "pop", "zap", "splash", "bubble", "tick", "jump"], others = ["boom", "wrong", "chime"];
+        var before = hits.Concat(others).ToDictionary(name => name, post.TimesPlayed);
+        int told = 0;
+        rules.onStuffHit.AddListener(() => told++);
+        for (int cut = 0; cut < 140; cut++)
+            rules.PlayAnimationOnHit();
+
+        Assert.Equal(140, told);
+        Assert.All(hits, name => Assert.True(post.TimesPlayed(name) > before[name], $"{name} is never heard"));
+        Assert.All(others, name => Assert.Equal(before[name], post.TimesPlayed(name)));
+    }
+
+    [Fact]
     public void A_lost_game_restarted_by_its_own_button_shows_its_time_bar_again_empty_with_every_heart()
     {
         // The post's frame plays a fresh copy for another turn; the game's own restart is for a scene that binds it.
@@ -473,12 +490,12 @@ public sealed class ArcadePostTests
     }
 
     [Theory]
-    [InlineData("sdk_feed.Games.Runner.FeedRunnerSpawner", "StartSpawning", "every spawn point needs")]
-    [InlineData("sdk_feed.Games.DropCatcher.FeedDropRandomSpawner", "StartSpawning", "topStartPoint is null")]
-    [InlineData("sdk_feed.Games.DropCatcher.FeedDropSpawnPointSpawner", "StartSpawning", "there are no spawn points")]
-    [InlineData("SDK_Feed.Games.Runner.RunnerSpawner", "StartIterativeSpawning", "there are no obstacles")]
-    [InlineData("sdk_feed.Games.ConcentricCollector.ConcentricSpawner", "StartSpawning", "it needs a start point")]
-    public void A_spawner_with_nothing_to_spawn_says_so_and_the_world_goes_on(string type, string start, string error)
+    [InlineData("sdk_feed.Games.Runner.FeedRunnerSpawner", "StartSpawning", "every spawn point needs", true)]
+    [InlineData("sdk_feed.Games.DropCatcher.FeedDropRandomSpawner", "StartSpawning", "topStartPoint is null", false)]
+    [InlineData("sdk_feed.Games.DropCatcher.FeedDropSpawnPointSpawner", "StartSpawning", "there are no spawn points", true)]
+    [InlineData("SDK_Feed.Games.Runner.RunnerSpawner", "StartIterativeSpawning", "there are no obstacles", true)]
+    [InlineData("sdk_feed.Games.ConcentricCollector.ConcentricSpawner", "StartSpawning", "it needs a start point", true)]
+    public void A_spawner_with_nothing_to_spawn_says_so_and_the_world_goes_on(string type, string start, string error, bool once)
     {
         using var rig = new Rig();
         rig.Load($$"""[{ "name": "Spawner", "{{type}}": {} }]""");
@@ -486,9 +503,27 @@ public sealed class ArcadePostTests
         rig.Find("Spawner").Send(start);
         rig.Run(3);
 
+        // Said once where the spawning stops at it, rather than again at each period.
+        if (once)
+            Assert.Single(rig.Logged, entry => entry.Message.Contains(error, StringComparison.Ordinal));
         rig.ExpectError(error);
         if (type.Contains("DropCatcher"))
             rig.ExpectError("there are no items to drop");
+    }
+
+    // A second drop follows at the chance of one: never at 0, always at 1.
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(1f, 2)]
+    public void A_drop_is_doubled_at_its_chance(float chance, int drops)
+    {
+        using var post = Stage.OpenPost("egg-catcher");
+        var spawner = post.Find<FeedDropSpawnPointSpawner>();
+        post.Step();
+        spawner.doubleSpawnChance = chance;
+        spawner.Spawn();
+        post.Run(0.3f);
+        Assert.Equal(drops, spawner.GetActivatedObjects().Count);
     }
 
     [Theory]

@@ -18,8 +18,11 @@ public sealed class LetterTrackingTests
 
         foreach (var stroke in strokes)
         {
-            // The dotted guide runs along the whole stroke while it is the one to draw, and goes with it.
+            // The dotted guide runs along the whole stroke while it is the one to draw, and goes with it. The lines keep their own
+            // thickness, as the stroke is told not to fill it in; its touch areas are twice its radius of 42 wide all the same.
             Assert.Equal(stroke.pointObjects!.Length, stroke.DottedLine!.Points.Length);
+            Assert.Equal((0f, 60f), (stroke.DottedLine.Thickness, stroke.SolidLine!.Thickness));
+            Assert.All(stroke.pointObjects, point => Assert.Equal(new Vector2(84), ((RectTransform)point.Transform).SizeDelta));
             Slide(post, stroke, stroke.pointObjects!.Length - 1);
             Assert.Equal((stroke.pointObjects!.Length, 0), (stroke.SolidLine!.Points.Length, stroke.DottedLine.Points.Length));
             Assert.All(stroke.pointObjects, point => Assert.False(point.ActiveSelf));
@@ -139,11 +142,12 @@ public sealed class LetterTrackingTests
             [{ "name": "Page", "rect": "fill", "Canvas": {}, "children": [
               { "name": "Parts", "active": false, "children": [
                 { "name": "Dot", "rect": "84x84", "Image": {}, "sdk_feed.Games.LetterTracking.LetterTrackingPoint": {} },
-                { "name": "Begin", "rect": "84x84", "Image": {} }, { "name": "End", "rect": "84x84", "Image": {} }] },
+                { "name": "Begin", "rect": "84x84", "Image": {} }, { "name": "End", "rect": "84x84", "Image": {} },
+                { "name": "Guide", "rect": "fill", "UiLine": { "Thickness": 7 } }] },
               { "name": "Letter", "rect": "fill", "sdk_feed.Games.LetterTracking.LetterTrackingController": {
                   "paths": ["Spot"], "pointPrefab": "#Dot" },
                 "children": [{ "name": "Spot", "rect": "fill", "sdk_feed.Games.LetterTracking.LetterTrackingPath": {
-                    "segments": "Place", "startLinePrefab": "#Begin", "endLinePrefab": "#End" },
+                    "segments": "Place", "startLinePrefab": "#Begin", "endLinePrefab": "#End", "dottedLinePrefab": "#Guide" },
                   "children": [{ "name": "Place", "rect": "10x10",
                     "sdk_feed.Games.LetterTracking.LetterTrackingSegment": { "points": [[120, -60]] } }] },
                   { "name": "Spare", "rect": "fill", "sdk_feed.Games.LetterTracking.LetterTrackingPath": { "segments": "Run" },
@@ -160,6 +164,11 @@ public sealed class LetterTrackingTests
         string[] markers = [.. stroke.SceneObject.Subtree().Where(child => child.IsActive && child.Name is "Begin(Clone)" or "End(Clone)")
             .Where(child => Vector2.Distance(child.Transform.Position.XY, dot) < 0.5f).Select(child => child.Name)];
         Assert.Equal(["Begin(Clone)", "End(Clone)"], markers.Order());
+
+        // Left to fill them in, a stroke makes its lines, its markers and its points as wide as a point, twice its radius of 0.5.
+        Assert.Equal(1, stroke.DottedLine!.Thickness);
+        Assert.All(stroke.SceneObject.Subtree().Where(child => child.Name is "Begin(Clone)" or "End(Clone)" or "Dot(Clone)"),
+            child => Assert.Equal(Vector2.One, ((RectTransform)child.Transform).SizeDelta));
     }
 
     /// <summary>Where the point is the one on top: the touch areas overlap, and each lies over the one before it.</summary>

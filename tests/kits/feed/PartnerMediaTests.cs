@@ -11,6 +11,13 @@ namespace Kits.Feed.Tests;
 public sealed class PartnerMediaTests
 {
     [Theory]
+    [InlineData(0, "00:00")]
+    [InlineData(75, "01:15")]
+    [InlineData(3725, "62:05")]
+    public void A_time_reads_as_whole_minutes_and_seconds_of_two_digits(int seconds, string shown) =>
+        Assert.Equal(shown, FeedZinvutunAudioBooksInfo.ConvertSecondsToString(seconds));
+
+    [Theory]
     [InlineData(false, false, "", "1 a.mp3|2 notes.txt|3 b.mp3|4 x.ogg")]
     [InlineData(true, false, "{0}. {1}", "1. a.mp3|3. b.mp3")]
     [InlineData(true, true, "{1}", "x.ogg|x.tar.mp3|.ogg")]

@@ -207,6 +207,33 @@ public sealed class SorterMediaComicsTests
     }
 
     [Fact]
+    public void A_closing_frame_settles_its_offsets_on_the_preview_over_two_frames_before_it_goes()
+    {
+        using var post = Stage.OpenPost("bolts-flower");
+        var comic = post.Find<FeedComicsController>();
+        var frame = (RectTransform)comic.bigFrames[1]!;
+        var preview = (RectTransform)comic.previews[1]!;
+        post.Press("Panel2");
+        post.Run(0.5f);
+
+        // The main phase reaches the preview's size at its last frame; the offset phase then takes one frame to begin and one
+        // to apply its whole share, and the frame goes only at the frame after that.
+        post.Press("Close");
+        int onPreview = 0, shrinking = 0;
+        while (frame.SceneObject.IsActive && shrinking < 60)
+        {
+            post.Step();
+            shrinking++;
+            if (frame.SceneObject.IsActive && Vector2.Distance(frame.Size, preview.Size) < 1e-3f)
+                onPreview++;
+        }
+
+        Assert.False(frame.SceneObject.IsActive);
+        Assert.Equal(3, onPreview);
+        Assert.Equal(Maths.RoundToInt(0.2f * Time.FramesPerSecond) + 3, shrinking);
+    }
+
+    [Fact]
     public void The_viewer_enabled_again_hides_every_frame_and_wires_each_button_once()
     {
         using var post = Stage.OpenPost("bolts-flower");

@@ -61,6 +61,7 @@ public sealed class Dragger : Behaviour
         EndPlacing();
     }
 
+    // Switched off while carried or settling, the body gets its own settings back: else it would stay kinematic for good.
     protected override void OnDeactivated()
     {
         if (dragging || placing)

@@ -259,6 +259,8 @@ public sealed class DinosaurGameTests
         // From 500 degrees a second to the page's top speed of 900 at 500 more each second, give or take the frames at either end.
         Assert.Equal((900, 500), (control.rotationMax, control.rotationCCW));
         Assert.InRange(watch.SpeedingUp, 0.8f, 0.8f + 3 / 60f);
+        // It slows down and sinks until it is out of sight below the page, and only then shrinks away.
+        Assert.True(watch.SlowingDown > 0.5f && watch.LastTop < 0.05f, $"{watch.SlowingDown} s, top {watch.LastTop}");
         page.Press("AddDinoButton");
         page.Run(1);
         Assert.Equal([0, 0, 0], Scenes.FindAll<DefaultDinosaur>().Select(dinosaur => dinosaur.Transform.LocalPosition.Y));
@@ -411,11 +413,20 @@ public sealed class DinosaurGameTests
         Assert.Equal((4, 1), (page.TimesPlayed("right"), page.TimesPlayed("wrong")));
     }
 
-    [Fact]
-    public void A_teeth_question_without_dinosaurs_says_so_and_starts_nothing()
+    // No dinosaur, a dinosaur without its animator, or a tooth without a place.
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(1, 0, 0)]
+    [InlineData(1, 1, 1)]
+    public void A_teeth_question_without_dinosaurs_says_so_and_starts_nothing(int dinosaurs, int animators, int teeth)
     {
         using var rig = new Rig();
-        var jaw = new SceneObject("Jaw").Add<Question6>();
+        var jaw = new SceneObject("Jaw").Add<Question6>(made =>
+        {
+            made.dinos = [.. Enumerable.Range(0, dinosaurs).Select(i => new SceneObject($"Dino {i}"))];
+            made.dinosAnims = [.. made.dinos.Take(animators).Select(dino => dino.Add<Animator>())];
+            made.toothes = [.. Enumerable.Range(0, teeth).Select(i => new SceneObject($"Tooth {i}").Transform)];
+        });
         rig.Step();
         rig.ExpectError("Question6 needs dinosaurs");
         Assert.False(jaw.canChooseTooth);
@@ -448,7 +459,9 @@ public sealed class DinosaurGameTests
         page.Run(1);
         Assert.True(jaw.canChooseTooth);
 
+        // Tapped again, the wrong tooth goes down and loses its colour.
         page.Tap(teeth[false].First());
+        Assert.Equal((false, Color.White), (teeth[false].First().up, teeth[false].First().rend.Material.Color));
         page.Run(5);
         Assert.DoesNotContain(teeth[true], tooth => tooth.up);
         teeth[false].ToList().ForEach(page.Tap);
@@ -575,10 +588,18 @@ public sealed class DinosaurGameTests
 
         public float SpeedingUp { get; private set; }
 
+        /// <summary>The time in which the globe slows down and then sinks, and the top of it in the last frame of that.</summary>
+        public float SlowingDown { get; private set; }
+
+        public float LastTop { get; private set; } = float.NaN;
+
         protected override void OnFrame()
         {
             if (Control.eState == gameControl.EarthState.s1)
                 SpeedingUp += Time.Delta;
+
+            if (Control.eState == gameControl.EarthState.s2)
+                (SlowingDown, LastTop) = (SlowingDown + Time.Delta, GetInChildren<Renderer>()!.Bounds.Max.Y);
         }
     }
 }

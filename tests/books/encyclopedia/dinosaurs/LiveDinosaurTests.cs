@@ -182,7 +182,17 @@ public sealed class LiveDinosaurTests
             var parts = circle.Children.Append(circle).Select(part => part.Get<Renderer>()?.Material).OfType<Material>().ToList();
             Assert.NotEmpty(parts);
             Assert.All(parts, material => Assert.Equal(0, material.Color.A));
-            page.Until(() => !food.IsAlive, 12, () => Assert.False(page.Find<InformationButtonController>().activity));
+            // Swallowed a while before the meal ends, the food is no longer seen.
+            Transform whole = food.Transform;
+            while (whole.Parent is { } up && up.Get<ClickRayController>() is null)
+                whole = up;
+            bool swallowed = false;
+            page.Until(() => !food.IsAlive, 12, () =>
+            {
+                Assert.False(page.Find<InformationButtonController>().activity);
+                swallowed |= whole.GetInChildren<Renderer>() is { Enabled: false };
+            });
+            Assert.True(swallowed);
             Assert.True(page.Find<ClickRayController>().activity && page.Find("Model").IsActive);
             page.Run(1);
         }

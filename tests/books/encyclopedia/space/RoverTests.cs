@@ -121,8 +121,12 @@ public class RoverTests
         page.Step();
         Assert.True(game.marsBack.IsPlaying);
 
+        Assert.Contains(game.uiPanels, panel => panel.ActiveSelf);
+
         VQActions.ResetScene();
         Assert.All([game.marsTimer, game.marsButtons, game.marsBack, game.marsGame], source => Assert.False(source.IsPlaying));
+        // And none of its panels stays up.
+        Assert.DoesNotContain(game.uiPanels, panel => panel.ActiveSelf);
     }
 
     [Fact]

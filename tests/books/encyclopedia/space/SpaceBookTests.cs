@@ -1,4 +1,5 @@
 using FARNOK.Books.Fonodul;
+using Qel;
 using Quelto.Harness;
 using Quelto.Rehearsal;
 
@@ -85,7 +86,16 @@ public class SpaceBookTests
         Assert.False(page.Shows("Old news"));
         page.Until(() => page.Shows("Most of it is covered by water."));
         Assert.Equal(0.1f, music.Volume);
-        Assert.True(page.Find<VQHelper>().helperSpeak.IsPlaying);
+        var voice = page.Find<VQHelper>().helperSpeak;
+        Assert.True(voice.IsPlaying);
+
+        // The page paces the ticker by the voice: the line runs its own width in the time that the voice speaks.
+        var line = VQObjects.vqRunText!.CurrentText()!;
+        page.Step(2);
+        float from = line.RectTransform.AnchoredPosition.X;
+        page.Step(30);
+        float pace = (from - line.RectTransform.AnchoredPosition.X) * Time.FramesPerSecond / 30;
+        Assert.Equal(line.RectTransform.Rect.Width / voice.Clip!.Length, pace, line.RectTransform.Rect.Width / voice.Clip.Length * 0.02f);
 
         // While the guide talks, the aim names nothing.
         page.AimAt(VQObjects.sceneCenter!.Position);
@@ -100,6 +110,28 @@ public class SpaceBookTests
         // Gone, the guide gives the aim back.
         page.AimAt(VQObjects.sceneCenter!.Position);
         Assert.True(page.Shows("EARTH"));
+    }
+
+    [Fact]
+    public void The_guide_grows_and_shrinks_where_its_entry_asks_for_it_and_else_stands_at_full_size()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        var guide = page.Find<VQHelper>();
+        Transform size = guide.scaleHelper!.Transform;
+        page.UntilOffered("HelperButton");
+        page.Switch("HelperButton");
+        page.Step(3);
+        Assert.InRange(size.LocalScale.X, 0.01f, 0.9f);
+        page.Until(() => page.Shows("Most of it is covered by water."));
+        page.Switch("HelperButton");
+        page.Until(() => !guide.helper.SceneObject.IsActive);
+        Assert.Equal(Vector3.Zero, size.LocalScale);
+
+        // Called in for an entry that takes no scale helper, the guide left shrunk to nothing comes back whole at once.
+        VQObjects.sceneJson!["Earth"]["UseScaleHelper"] = new JSON.Data(false);
+        page.Switch("HelperButton");
+        page.Step();
+        Assert.Equal(Vector3.One, size.LocalScale);
     }
 
     [Fact]
@@ -143,6 +175,8 @@ public class SpaceBookTests
     public void The_map_and_the_layers_open_in_turn_and_give_the_planet_back()
     {
         using var page = Stage.OpenPage("space/earth");
+        // Until the layers are opened, the opening model is out of sight and the planet turns in its place.
+        Assert.False(page.Find("Opened").ActiveSelf);
         // The map sounds the panel's own toggle and then its own, on the same source.
         var (opens, closes) = (page.TimesPlayed("IconOpen"), page.TimesPlayed("IconClose"));
         page.Switch("MapButton");
@@ -234,6 +268,9 @@ public class SpaceBookTests
         Assert.True(phobos.Transform.Position.IsNear(VQObjects.sceneCenter!.Position, 0.001f));
 
         page.Switch("SatelliteBack");
+        // On its way home the moon brings back the hint to tap a moon.
+        page.Step(2);
+        Assert.Equal("Tap a moon to see it close up.", ticker.CurrentText()?.Value);
         page.Switch("SatelliteButton");
         Assert.True(phobos.Transform.Position.IsNear(home, 0.001f));
         Assert.Equal("Mars", VQObjects.currentObject);

@@ -121,6 +121,18 @@ public sealed class MotionPageTests
         page.Tap(fish[0].SceneObject);
         page.Step(2);
         Assert.Equal(1, page.TimesPlayed("splash"));
+
+        // Over a while, each fish roams about its home by up to its reach either way along both axes, never further.
+        var (least, most) = (fish.Select(one => one.Transform.LocalPosition).ToArray(), fish.Select(one => one.Transform.LocalPosition).ToArray());
+        for (int frame = 0; frame < 60 * Time.FramesPerSecond; frame++)
+        {
+            page.Step();
+            for (int i = 0; i < fish.Length; i++)
+                (least[i], most[i]) = (Vector3.Min(least[i], fish[i].Transform.LocalPosition), Vector3.Max(most[i], fish[i].Transform.LocalPosition));
+        }
+
+        float[] spans = [.. fish.Select((one, i) => MathF.Max(most[i].X - least[i].X, most[i].Z - least[i].Z) / one.Reach)];
+        Assert.All(spans, span => Assert.InRange(span, 1, 2));
     }
 
     [Fact]

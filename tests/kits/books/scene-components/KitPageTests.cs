@@ -63,6 +63,15 @@ public class KitPageTests
         page.Step();
         Assert.Equal("Tap", page.Find<Animator>("Pony").GetCurrentState().Name);
         Assert.True(page.Find("PonyPop").ActiveSelf);
+        // The star is away while the pony plays, and back once it idles again.
+        page.Step();
+        Assert.False(page.Find("PonyStar").ActiveSelf);
+        page.Until(() => page.Find("PonyStar").ActiveSelf, seconds: 5);
+
+        // A drag on the bush makes the cat jump, once: the bush's collider goes off.
+        var bush = page.Find("Bush");
+        page.Drag(Rig.OnScreen(bush), Rig.OnScreen(bush) + new Vector2(40, 0));
+        Assert.Equal(("Jump", false), (page.Find<Animator>("Cat").GetCurrentState().Name, bush.Require<BoxCollider>().Enabled));
     }
 
     [Fact]

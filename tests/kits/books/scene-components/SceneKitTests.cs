@@ -300,6 +300,9 @@ public class SceneKitTests
                "lineDrawSpeed": 1 } }]
             """);
         var (line, draw) = (rig.Find<LineRenderer>(), rig.Find<LineRendererDraw>());
+        // Awake and not yet drawn, the line has both its ends at the origin, its width tapering from 0.6 to 0.4.
+        Assert.Equal((new Vector3(1, 0, 0), new Vector3(1, 0, 0)), (line.GetPosition(0), line.GetPosition(1)));
+        Assert.Equal((0.6f, 0.4f), (line.StartWidth, line.EndWidth));
         rig.Step();
         float counter = draw.counter;
         rig.Step(4);

@@ -49,6 +49,23 @@ public class PrincessTests
     }
 
     [Fact]
+    public void Her_body_is_carried_by_the_step_of_her_own_animator_and_not_by_a_part_s()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        rig.Load("""
+            [{ "name": "Princess", "Body": { "UseGravity": false },
+               "Animator": { "Controller": { "states": { "walk": { "wrap": "loop", "length": 1, "motion": [0, 0, 2] } } } },
+               "Princess.AIChar.AICharacter": { "_animators": [".", "#Hand"], "_moveSpeedMultiplier": 1.5 },
+               "children": [{ "name": "Hand",
+                 "Animator": { "Controller": { "states": { "wave": { "wrap": "loop", "length": 1, "motion": [3, 0, 0] } } } } }] }]
+            """);
+        rig.Step(10);
+
+        var velocity = rig.Find<Body>("Princess").Velocity;
+        Assert.True(velocity.IsNear(new Vector3(0, 0, 3), 0.01f), $"{velocity}");
+    }
+
+    [Fact]
     public void A_tap_on_the_meadow_puts_the_flag_there_and_the_princess_walks_round_the_pond_to_it_with_her_steps()
     {
         using var page = Stage.OpenPage("bits/princess-walk");
@@ -108,6 +125,32 @@ public class PrincessTests
         // One on the field waits to be picked up by her, a tenth of a second after the tap.
         page.Run(0.2f);
         Assert.Equal(!chosen, apple.IsClicked);
+    }
+
+    [Fact]
+    public void Held_in_place_a_tapped_ingredient_on_the_field_brings_the_flag_back_to_her_and_is_not_walked_to()
+    {
+        using var page = Stage.OpenPage("bits/princess-walk");
+        page.Run(0.5f);
+        var princess = page.Find<AICharacter>().Transform;
+        var marker = page.Find<AIPlaceTargetWithTouch>().Transform;
+        var apple = new SceneObject("Apple") { Transform = { Position = BeforeTheDoor + new Vector3(0, 0.02f, 0) } }.Add<Ingredient>();
+        apple.SceneObject.Add<SphereCollider>(sphere => sphere.Radius = 0.03f);
+        apple.Type = Princess.RespaunSystem.ItemType.collect;
+        AIPlaceTargetWithTouch.StopMove(true);
+        try
+        {
+            marker.Position = princess.Position + new Vector3(0.1f, 0, 0);
+            page.Step();
+            page.Tap(apple.Transform.Position);
+            page.Run(0.2f);
+            Assert.True(marker.Position.IsNear(princess.Position, 0.001f), $"{marker.Position} for {princess.Position}");
+            Assert.False(apple.IsClicked);
+        }
+        finally
+        {
+            AIPlaceTargetWithTouch.StopMove(false);
+        }
     }
 
     private sealed class Ingredient : Princess.RespaunSystem.ARespawnItemHandler;

@@ -78,12 +78,34 @@ public class HiddenObjectsTests
         rig.Step();
         Assert.Equal(0, rig.Find("Shelf").Transform.ChildCount);
 
+        var game = rig.Find<HiddenObjectsGame>("Game");
+        List<string> told = [];
+        game.m_OnNextEvent.AddListener(() => told.Add("next"));
+        game.m_OnFinishEvent.AddListener(() => told.Add("finish"));
+        // Called before any find, while the input is free, it does nothing.
+        game.Next();
         rig.Tap(Rig.OnScreen(Vector3.Zero));
         rig.Step(2);
 
-        Assert.Equal((true, false), (rig.Find<HiddenObjectsSprite>("Behind").m_IsClicked, rig.Find<HiddenObjectsSprite>("Front")
-            .m_IsClicked));
+        var front = rig.Find<HiddenObjectsSprite>("Front");
+        Assert.Equal((true, false), (rig.Find<HiddenObjectsSprite>("Behind").m_IsClicked, front.m_IsClicked));
         Assert.DoesNotContain(Scenes.FindAll<HiddenObjectsSprite>(), sprite => sprite.Name == "Stray");
+        Assert.Empty(told);
+        game.Next();
+        Assert.Equal(["next"], told);
+
+        // A sprite whose renderer is off cannot be found; switched on again, it is the last, and its show's end wins.
+        front.m_Renderer.Enabled = false;
+        rig.Tap(Rig.OnScreen(Vector3.Zero));
+        rig.Step(2);
+        Assert.False(front.m_IsClicked);
+        front.m_Renderer.Enabled = true;
+        rig.Tap(Rig.OnScreen(Vector3.Zero));
+        rig.Step(2);
+        Assert.True(front.m_IsClicked);
+        game.Next();
+        game.Next();
+        Assert.Equal(["next", "next", "finish"], told);
     }
 
     private static HiddenObjectsSprite Animal(string name) => Scenes.FindAll<HiddenObjectsSprite>().Single(sprite => sprite.Name == name);

@@ -21,6 +21,9 @@ public class QuizPageTests
         PlayThrough(page, quiz, wrong: 1);
 
         Assert.True(page.Shows("75%") && page.Shows("Congrats!") && page.Shows("NEXT"));
+        // The chapter's icon shows its pass.
+        bool[] Icon() => [.. new[] { 1, 2 }.Select(i => TestSystem.At(quiz.Testing.ChapterIconRoot, i)!.SceneObject.ActiveSelf)];
+        Assert.Equal([false, true], Icon());
         Assert.Equal("""{"chapters":{"1":{"result":"75","unlock_time":"01.01.2027","next_chapter":2}}}""", Stored());
         Assert.StartsWith("00:00:5", quiz.Testing.CurrentTimer!.Value);
         page.Run(62);
@@ -38,6 +41,17 @@ public class QuizPageTests
         page.Press("TRY AGAIN");
         Assert.Equal((0, false), (quiz.CurrentQuestion, quiz.IsFinished));
         Assert.Equal((true, false), (views.GetChild(0).SceneObject.ActiveSelf, views.GetChild(1).SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_first_round_failed_shows_the_chapter_s_icon_of_a_failure()
+    {
+        using var page = Stage.OpenPage("games/quiz-colours");
+        var quiz = page.Find<TestSystem>();
+        PlayThrough(page, quiz, wrong: 2);
+
+        Assert.True(page.Shows("50%") && page.Shows("Oops!"));
+        Assert.Equal([true, false], new[] { 1, 2 }.Select(i => TestSystem.At(quiz.Testing.ChapterIconRoot, i)!.SceneObject.ActiveSelf));
     }
 
     [Fact]

@@ -134,4 +134,30 @@ public sealed class AnimationTests
             page.Step();
         }
     }
+
+    // A trigger still waiting at the save waits again after the hiding; one already taken stays taken.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_saved_trigger_survives_one_hiding_as_it_stood(bool waiting)
+    {
+        using var rig = new Quelto.Harness.Rig();
+        rig.Load("""
+            [{ "name": "Seal", "Animator": { "Controller": { "states": { "idle": null, "clap": null },
+                 "parameters": { "Clap": "trigger", "Speed": "float" }, "transitions": ["clap -> idle on Clap"] } },
+               "Kits.Runtime.AnimatorStateKeeper": {} }]
+            """);
+        var seal = rig.Find<Animator>("Seal");
+        rig.Step();
+        seal.SetFloat("Speed", 0.5f);
+        if (waiting)
+            seal.SetTrigger("Clap");
+        seal.Require<AnimatorStateKeeper>().SaveState();
+        seal.SetTrigger("Clap");
+        seal.SceneObject.SetActive(false);
+        seal.SceneObject.SetActive(true);
+        rig.Step();
+
+        Assert.Equal((waiting, 0.5f), (seal.GetBool("Clap"), seal.GetFloat("Speed")));
+    }
 }

@@ -154,14 +154,16 @@ public sealed class EventsTests : IDisposable
         game.gameOver.AddListener(() => _heard.Add("over"));
         game.GameOver();
         _rig.Run(0.5f);
+        relay.onEnable.AddListener(() => _heard.Add("on"));
+        relay.onDisable.AddListener(() => _heard.Add("off"));
         relay.Enabled = false;
         relay.Enabled = true;
         game.GameOver();
 
         _rig.Run(0.9f);
-        Assert.Empty(_heard);
+        Assert.Equal(["off", "on"], _heard);
         _rig.Run(2);
-        Assert.Equal(["timer", "over"], _heard);
+        Assert.Equal(["off", "on", "timer", "over"], _heard);
     }
 
     [Fact]

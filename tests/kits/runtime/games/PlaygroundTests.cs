@@ -143,6 +143,36 @@ public sealed class PlaygroundTests
     }
 
     [Fact]
+    public void A_walker_shows_the_side_of_its_turn_and_a_new_aim_almost_ahead_straightens_it_at_once()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Aim" },
+             { "name": "Dog", "NavPathWalker.NavPathController": { "direction": "/Aim", "MaxRotationOnMove": 45, "turnSpeed": 2,
+                 "useAnimator": true, "nameFloatTurn": "turn", "nameBoolWalk": "walk" },
+               "children": [{ "name": "Body",
+                 "Animator": { "Controller": { "states": { "idle": null }, "parameters": { "turn": "float", "walk": "bool" } } } }] }]
+            """);
+        var walker = rig.Find<NavPathController>("Dog");
+        var animator = rig.Find<Animator>("Body");
+        rig.Step();
+        walker.GoToTarget(Quaternion.Euler(0, 120, 0) * Vector3.Forward * 100);
+        rig.Step(3);
+        Assert.Equal(1, MathF.Abs(animator.GetFloat("turn")));
+
+        walker.GoToTarget(walker.Transform.Forward * 100);
+        Assert.Equal(0, animator.GetFloat("turn"));
+
+        // A turn on the spot shows its side until the walker faces its aim.
+        walker.Reset();
+        walker.GoToTarget(Quaternion.Euler(0, -120, 0) * walker.Transform.Forward * 100);
+        rig.Step(3);
+        Assert.Equal(1, MathF.Abs(animator.GetFloat("turn")));
+        rig.Until(() => walker.IsWalking, 10);
+        Assert.Equal(0, animator.GetFloat("turn"));
+    }
+
+    [Fact]
     public void A_tap_on_the_interface_over_the_grass_or_a_switched_off_dog_sends_him_nowhere()
     {
         using var page = Stage.OpenPage("sampler/walk");

@@ -66,6 +66,8 @@ public sealed class DragTargetTests
         counter._events._onAllowTriggered.AddListener(() => heard.Add("allow " + count.Value));
         counter._events._onErrorTriggered.AddListener(() => heard.Add("error"));
         counter._events._onFill.AddListener(() => heard.Add("full"));
+        int arrivals = 0;
+        counter.Subscribe(() => arrivals++);
         rig.Step(2);
 
         foreach (int index in new[] { 0, 3, 1, 2 })
@@ -79,6 +81,6 @@ public sealed class DragTargetTests
         things[3].Transform.Position = Vector3.Zero;
         rig.Run(0.2f);
         Assert.Equal(["allow 0", "error", "allow 1", "allow 2", "full"], heard);
-        Assert.Equal((true, "3"), (counter.isTriggered, count.Value));
+        Assert.Equal((true, "3", 3), (counter.isTriggered, count.Value, arrivals));
     }
 }

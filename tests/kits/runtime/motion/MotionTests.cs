@@ -186,8 +186,9 @@ public sealed class MotionTests
     public void A_holder_completes_only_its_last_run_even_one_that_never_waits()
     {
         using var rig = new Rig();
-        int ended = 0;
-        var holder = new CoroutineObject<float>(new SceneObject().Add<GameTarget>(), seconds => Glide.During(seconds, _ => { }));
+        int ended = 0, stepsOfTheReplaced = 0;
+        var holder = new CoroutineObject<float>(new SceneObject().Add<GameTarget>(),
+            seconds => Glide.During(seconds, _ => stepsOfTheReplaced += seconds == 0.5f ? 1 : 0));
         holder.Subscribe(() =>
         {
             if (++ended == 1)
@@ -195,10 +196,13 @@ public sealed class MotionTests
         });
 
         holder.Start(0.5f);
+        int stepsBefore = stepsOfTheReplaced;
         holder.Start(0);
         Assert.Equal((1, true), (ended, holder.isProcessing));
         rig.Run(1.2f);
         Assert.Equal((2, false), (ended, holder.isProcessing));
+        // The replaced run stopped where it was.
+        Assert.Equal(stepsBefore, stepsOfTheReplaced);
     }
 
     [Fact]
@@ -237,6 +241,35 @@ public sealed class MotionTests
         }
 
         Assert.Equal(1, head.rotationSpeed);
+    }
+
+    // A target that comes near while the head is not looking yet is looked at once it starts; one that goes is let go.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_head_turns_to_its_target_while_that_is_near_and_back_to_its_animation_once_it_goes(bool nearFirst)
+    {
+        using var rig = new Rig();
+        var target = new SceneObject("Target") { Transform = { Position = new Vector3(1, 0, 0) } };
+        var head = new SceneObject("Head").Add<LookAtTarget>(made =>
+            (made.targetTransform, made.updateTargetRotationDelay, made.rotationSpeed) = (target.Transform, 0, 5));
+        rig.Step();
+        if (nearFirst)
+            head.Look();
+        head.StartLooking();
+        if (!nearFirst)
+            head.Look();
+        rig.Run(2);
+        Assert.InRange(Vector3.Angle(head.Transform.Forward, Vector3.UnitX), 0, 1);
+
+        head.Return();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            head.Transform.Rotation = Quaternion.Identity;
+            rig.Step();
+        }
+
+        Assert.InRange(Quaternion.Angle(head.Transform.Rotation, Quaternion.Identity), 0, 1);
     }
 
     [Fact]

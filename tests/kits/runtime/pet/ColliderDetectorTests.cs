@@ -60,16 +60,24 @@ public sealed class ColliderDetectorTests : IDisposable
         foreach (float x in new[] { -0.35f, -0.25f })
             _rig.TouchMove(Rig.OnScreen(new Vector3(x, 0, 4.5f)));
         Assert.Equal(3, _heard.Count);
+
+        // Faded to nothing and no further, the length takes a whole stroke again to react.
+        foreach (float x in new[] { -0.35f, -0.25f, -0.15f, -0.05f, 0.05f })
+            _rig.TouchMove(Rig.OnScreen(new Vector3(x, 0, 4.5f)), frames: 60);
+        Assert.Equal(3, _heard.Count);
+        foreach (float x in new[] { -0.05f, -0.15f, -0.25f, -0.35f, -0.45f })
+            _rig.TouchMove(Rig.OnScreen(new Vector3(x, 0, 4.5f)));
+        Assert.Equal((4, "react"), (_heard.Count, _heard[^1]));
         _rig.TouchUp();
         Assert.Equal("end", _heard[^1]);
 
         // A new press starts from nothing.
         Stroke([-0.15f, -0.05f, 0.05f, 0.15f]);
-        Assert.Equal(4, _heard.Count);
+        Assert.Equal(5, _heard.Count);
 
         // Off the pad into empty space nothing happens; onto another collider the stroke ends.
         _rig.TouchMove(Rig.OnScreen(new Vector3(0.3f, 3, 5)));
-        Assert.Equal(4, _heard.Count);
+        Assert.Equal(5, _heard.Count);
         _rig.TouchMove(Rig.OnScreen(new Vector3(2, 0, 4.5f)));
         Assert.Equal("end", _heard[^1]);
     }

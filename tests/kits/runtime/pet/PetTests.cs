@@ -85,6 +85,14 @@ public sealed class PetTests : IDisposable
         Assert.Equal("1 0", Shown());
         shop.SelectCategory(7);
         Assert.Equal("0 1", Shown());
+
+        // An empty category shows no slot and no arrow, and scrolls without harm.
+        shop.itemsApparel = [];
+        shop.SelectCategory(2);
+        shop.ItemsNext();
+        shop.ItemsPrevious();
+        shop.Choise1();
+        Assert.Equal("", Shown());
     }
 
     [Theory]
