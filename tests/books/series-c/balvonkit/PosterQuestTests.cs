@@ -61,7 +61,13 @@ public sealed class PosterQuestTests
         // Once risen, every place still to play sparkles; the castle, played, does not.
         page.Run(2.1f);
         foreach (Location marker in poster.GetAllInChildren<Location>())
-            Assert.Equal(marker.Number != 1, marker.Transform.Find("[ps]Inc")!.SceneObject.Get<ParticleEmitter>()!.IsEmitting);
+        {
+            Transform sparkle = marker.Transform.Find("[ps]Inc")!;
+            Assert.Equal(marker.Number != 1, sparkle.SceneObject.Get<ParticleEmitter>()!.IsEmitting);
+            // The sparkle stands just off its marker on the camera's side, not beside it.
+            float lift = Camera.Main!.Transform.Position.Z > marker.Transform.Position.Z ? 0.015f : -0.015f;
+            Assert.Equal(new Vector3(0, 0, lift), sparkle.LocalPosition);
+        }
 
         for (int visit = 0; visit < 2; visit++)
         {
