@@ -229,6 +229,12 @@ public sealed class PosterQuestTests
         Assert.InRange(music.Volume, 0.45f, 0.55f);
         At(10.2f);
         Assert.Equal(0, music.Volume, 2);
+        // The ruler casts the finale's spell 12 s after the placing.
+        int spells = page.TimesPlayed("Magic");
+        At(11.8f);
+        Assert.Equal(spells, page.TimesPlayed("Magic"));
+        At(12.2f);
+        Assert.Equal(spells + 1, page.TimesPlayed("Magic"));
         page.Until(() => page.Find("[as]FinMusic").IsActive, 10);
         Assert.Equal(5, Pony.Milzun!.Anim!.GetInteger("DanceLevel"));
         page.Run(3.5f);
