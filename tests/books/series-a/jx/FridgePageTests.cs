@@ -150,7 +150,7 @@ public sealed class FridgePageTests
         Assert.Equal(8, OnStand().Length);
     }
 
-    /// <summary>The stand and each thing laid on it are turned by a draw over the whole turn, its first degree and its last alike.</summary>
+    /// <summary>The stand and each thing laid on it are turned by a draw over the whole turn, its first degree and last alike.</summary>
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 359)]

@@ -74,7 +74,7 @@ public sealed class DressUpTests
         Assert.NotSame(girlScan, MainOf(page, milzun, "outfit_2_01"));
     }
 
-    /// <summary>The eyes take their colour through the template's iris mask, pixel for pixel: where it is full only the colour shows.</summary>
+    /// <summary>The eyes take their colour through the template's iris mask, pixel for pixel: where it is full, only it shows.</summary>
     [Fact]
     public void A_baked_eye_is_coloured_exactly_where_its_iris_mask_is()
     {
