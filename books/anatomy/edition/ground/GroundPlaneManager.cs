@@ -10,6 +10,12 @@ namespace Anatomy.Farfarlu;
 /// there the arrows page through the organ's seven models of "paid_" + organ and their texts, and a button leads back the same way.
 /// Each scene takes one switch: a second tap while one is under way does nothing.
 /// </summary>
+/// <remarks>
+/// The book takes one switch at a time, too, until the scene it leads to has come: its main scene holds two switchers (the
+/// floor's and the chosen fact's), and a scene on its way out stays tappable for a few frames. A second way started then would
+/// bring two of the book's scenes at once, and with the transit scene taken for the one to return to, would lead from it to
+/// itself for good.
+/// </remarks>
 public sealed class GroundPlaneManager : Behaviour
 {
     public const string FactRoot = "paid_fact";
@@ -32,6 +38,7 @@ public sealed class GroundPlaneManager : Behaviour
     private static string _mainSceneName = "MainScene";
     private static string _organName = "brain";
     private static bool _organNamed;
+    private static SceneLoad? _switching;
 
     private FloorSearch? _search;
     private bool _isShow;
@@ -95,7 +102,7 @@ public sealed class GroundPlaneManager : Behaviour
 
     public void ActiviteGP()
     {
-        if (_isBtnClick)
+        if (!MaySwitch)
             return;
 
         _isBtnClick = true;
@@ -108,9 +115,11 @@ public sealed class GroundPlaneManager : Behaviour
 
     public void ReActivateGP() => SwitchTo(Scenes.Active.Name);
 
+    private bool MaySwitch => !_isBtnClick && _switching is not { IsDone: false };
+
     private void SwitchTo(string sceneName)
     {
-        if (_isBtnClick)
+        if (!MaySwitch)
             return;
 
         _isBtnClick = true;
@@ -122,7 +131,7 @@ public sealed class GroundPlaneManager : Behaviour
     private void LoadScene(string sceneName)
     {
         _currentScene = Scenes.Active.Name;
-        _asyncOperation = TransitScene.Load(sceneName, nameof(GroundPlaneManager), this);
+        _asyncOperation = _switching = TransitScene.Load(sceneName, nameof(GroundPlaneManager), this);
     }
 
     public void NextFact(bool isRight)

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Qel.Store;
 using Anatomy.Farfarlu;
 using Quelto.Rehearsal;
@@ -60,6 +61,70 @@ public class EditionFloorTests
 
         Assert.Equal([book], Scenes.All.Select(scene => scene.Name));
         Assert.Same(Scenes.Named(book), Scenes.Active);
+    }
+
+    /// <summary>
+    /// The book's two ways to the floor are two switchers; the second tapped while the first way is under way, before or after the
+    /// empty scene has come to the front, leads nowhere: one scene of the book at a time, and the way back still leads to the book.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_other_way_to_the_floor_tapped_while_one_is_under_way_does_nothing(bool onceTheEmptySceneIsInFront)
+    {
+        using var page = Stage.OpenPage("anatomy_edition/heart");
+        page.Run(1);
+        page.Press(page.Find<Button>("English"));
+        string book = Scenes.Active.Name;
+        List<string> passed = [];
+        Scenes.ActiveChanged += (_, now) => passed.Add(now.Name);
+
+        page.Press(page.Find<Button>("FloorFacts"));
+        if (onceTheEmptySceneIsInFront)
+            page.Until(() => Scenes.Active.Name == "animals_empty", 5);
+        Assert.NotNull(Scenes.Named(book));
+        page.Find<Button>("ChooseFact").OnClick.Invoke();
+        page.Until(() => Scenes.Active.Name == "heart_floor" && Scenes.All.Count == 1, 10);
+        page.Run(1);
+        Assert.Equal(["animals_empty", "heart_floor"], passed);
+        Assert.Equal(["heart_floor"], Scenes.All.Select(scene => scene.Name));
+
+        passed.Clear();
+        page.Press(page.Find<Button>("ToBook"));
+        page.Until(() => Scenes.Active.Name == book && Scenes.All.Count == 1, 10);
+        page.Run(1);
+        Assert.Equal(["animals_empty", book], passed);
+    }
+
+    /// <summary>
+    /// The floor opened straight from its page, before the book has named an organ, shows the facts of the organ its page names,
+    /// not those of the default organ, which the edition does not have.
+    /// </summary>
+    [Fact]
+    public void The_floor_opened_before_any_organ_was_named_shows_its_own_page_s_organ()
+    {
+        var organ = typeof(GroundPlaneManager).GetField("_organName", BindingFlags.NonPublic | BindingFlags.Static)!;
+        var named = typeof(GroundPlaneManager).GetField("_organNamed", BindingFlags.NonPublic | BindingFlags.Static)!;
+        (object? organBefore, object? namedBefore) = (organ.GetValue(null), named.GetValue(null));
+        try
+        {
+            organ.SetValue(null, "brain");
+            named.SetValue(null, false);
+            using var page = Stage.OpenPage("anatomy_edition/heart-floor");
+            var floor = page.Find<Qel.AR.Trackable>("heart-floor");
+            page.Run(1);
+            Assert.Equal(["paid_heart"], floor.BundleAliases);
+            Assert.Equal("heart", GroundPlaneManager.OrganName);
+            page.Tap(Window.Center);
+            page.Run(2);
+            Assert.StartsWith("Fact1", floor.PrefabInstance!.Name);
+            Assert.True(page.Shows("Your heart is about as big as your fist."));
+        }
+        finally
+        {
+            organ.SetValue(null, organBefore);
+            named.SetValue(null, namedBefore);
+        }
     }
 
     [Fact]

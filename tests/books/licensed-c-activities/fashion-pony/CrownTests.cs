@@ -60,6 +60,8 @@ public class CrownTests
         var taps = page.Find<WQJ2_Tap>("Pony");
         page.Until(() => page.Find("Hint").ActiveSelf, seconds: 5);
         Assert.True(page.Find("Crystal1").ActiveSelf);
+        // The crystals came with their sound.
+        Assert.Equal(1, page.TimesPlayed("magic"));
         page.Tap(page.Find("Crystal3"));
         page.Tap(page.Find("Crystal2"));
         Assert.False(taps.crystal1Used || taps.crystal2Used);

@@ -17,13 +17,26 @@ public class RingFlightTests
         var pony = page.Find("Pony").Transform;
         var pad = page.Find<JoystickMovementContoller>();
         var labels = new List<int>();
+        SceneObject sparkle = page.Find("Sparkle");
+        int sparkling = 0, astray = 0;
         page.Until(() => page.Shows("Well done"), 60, () =>
         {
             if (labels.LastOrDefault(-1) != game.ringsLeft)
                 labels.Add(game.ringsLeft);
+            // A ring passed sparkles in its own middle, and the sparkle flies on with it.
+            foreach (SceneObject burst in Scenes.Objects().Where(shown => shown != sparkle && shown.IsActive
+                && shown.Name.StartsWith("Sparkle", StringComparison.Ordinal)))
+            {
+                sparkling++;
+                if (burst.Transform.Parent?.SceneObject.Get<Ring>() is null || burst.Transform.LocalPosition != Vector3.Zero)
+                    astray++;
+            }
+
             Steer(page, pad, pony, NextRing(game, pony));
         });
 
+        Assert.True(sparkling > 0);
+        Assert.Equal(0, astray);
         Assert.Equal([5, 4, 3, 2, 1, 0], labels);
         Assert.Equal(5, page.TimesPlayed("chime"));
 

@@ -155,11 +155,22 @@ public class CherryTests
             harvest.cherrySpawners.Add(place);
         }
 
+        // The pull shakes the branch in ten steps, one for each tenth of its second.
+        Transform branch = page.Find("Branch").Transform;
+        Vector3 before = branch.Position;
+        int shaken = 0;
+        page.FrameEnded += () =>
+        {
+            if (branch.Position != before)
+                (shaken, before) = (shaken + 1, branch.Position);
+        };
         Pull(page, 0.5f);
         float released = Time.Now;
         page.Run(0.5f);
         Assert.Equal(300, drops.Count);
         Assert.InRange(drops.Min() - released, 0.09f, 0.11f);
         Assert.InRange(drops.Max() - released, 0.29f, 0.305f);
+        page.Run(1);
+        Assert.Equal(10, shaken);
     }
 }

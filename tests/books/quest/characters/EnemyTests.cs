@@ -15,8 +15,15 @@ public sealed class EnemyTests
     {
         using var page = Open(out string folder, out var level, out var hero);
         var knight = level.Knight!;
-        page.Until(() => knight.WaypointIndex == 1, 20);
-        page.Until(() => knight.WaypointIndex == 0, 20);
+        // On his round he walks at his own pace, 1.4 a second: a frame is shorter than a physics step, so 1.4 × a step at most.
+        Transform body = knight.SceneObject.GetInChildren<VefeszikEnemyKnightPawn>()!.Transform;
+        Vector3 last = body.Position;
+        float longest = 0;
+        void Watch() => (longest, last) = (MathF.Max(longest, Vector3.Distance(last, body.Position with { Y = last.Y })), body.Position);
+        page.Until(() => knight.WaypointIndex == 1, 20, eachFrame: Watch);
+        page.Until(() => knight.WaypointIndex == 0, 20, eachFrame: Watch);
+        page.Until(() => knight.WaypointIndex == 1, 20, eachFrame: Watch);
+        Assert.Equal(1.4f * Time.PhysicsStep, longest, 4);
         Assert.Equal(EState.PATROLLING, knight.State);
 
         QuestPlay.WalkTo(page, hero, page.Find("KnightRound").Transform.Position, () => knight.IsAggro());

@@ -67,6 +67,7 @@ public class StageProgressTests
 
     [Theory]
     [InlineData(0, "---")]
+    [InlineData(1, "*--")]
     [InlineData(2, "**-")]
     [InlineData(3, "***")]
     public void A_pass_lights_as_many_star_rows_as_it_earned(int stars, string shown)

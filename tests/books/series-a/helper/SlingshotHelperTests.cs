@@ -107,6 +107,22 @@ public sealed class SlingshotHelperTests
         Assert.Equal(3, Row(page).Length);
     }
 
+    /// <summary>Each target of a row comes with the stars of its appearing, where it stands, the swinging ones too.</summary>
+    [Theory]
+    [InlineData("standing")]
+    [InlineData("moving")]
+    public void Each_target_of_a_row_comes_with_its_stars_where_it_appears(string game)
+    {
+        using var page = Stage.OpenPage("helper/" + game);
+        page.Step(2);
+        var row = Row(page);
+        SceneObject template = row[0].appearParticle!;
+        var shown = Scenes.Objects().Where(shown => shown != template && shown.IsActive && shown.Name.StartsWith(template.Name)).ToList();
+        Assert.Equal(3, row.Length);
+        Assert.Equal(row.Length, shown.Count);
+        Assert.All(row, target => Assert.Contains(shown, stars => stars.Transform.Position.IsNear(target.Transform.Position, 0.01f)));
+    }
+
     [Fact]
     public void Moving_targets_swing_and_three_right_hits_win()
     {

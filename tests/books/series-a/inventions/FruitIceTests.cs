@@ -24,6 +24,8 @@ public sealed class FruitIceTests
         var machine = page.Find<FruitIceController>();
         page.Step(5);
 
+        List<(float Scale, float Delta)> frames = [];
+        page.FrameEnded += () => frames.Add((page.Find("Squeeze").Transform.LocalScale.X, Time.Delta));
         page.Tap(page.Find("Wash"));
         Assert.False(IsOn(page, "Wash"));
         page.Step(6);
@@ -35,6 +37,26 @@ public sealed class FruitIceTests
         Assert.False(machine.squeezed);
         page.Until(() => !machine.restoringButtons, seconds: 5);
         Assert.Equal(new Vector3(3), page.Find("Squeeze").Transform.LocalScale);
+
+        // They grow back from nothing, each frame by the share min(1, 30 × frame time) of the way to 3.1, until they reach 3.
+        int start = frames.FindLastIndex(frame => frame.Scale == 0);
+        List<float> grown = [], expected = [];
+        for (int i = start; i < frames.Count; i++)
+            grown.Add(frames[i].Scale);
+        float factor = 0;
+        for (int i = start; ; i++)
+        {
+            if (factor >= 3)
+            {
+                expected.Add(3);
+                break;
+            }
+
+            expected.Add(factor);
+            factor += (3.1f - factor) * MathF.Min(1, 30 * frames[i].Delta);
+        }
+
+        Assert.Equal(expected, grown, (a, b) => MathF.Abs(a - b) < 1e-3f);
         Assert.True(Shown(page, "OrangeStayed"));
         page.Tap(page.Find("Wash"));
         Assert.False(machine.playing);

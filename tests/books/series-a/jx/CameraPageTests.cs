@@ -33,7 +33,8 @@ public sealed class CameraPageTests
 
         JXPlay.Carry(page, "battery", IntoTheHatch);
         Assert.True(game._close);
-        Assert.True(page.TimesPlayed("right") >= 1);
+        // The put-in sounds right twice: once for the drag's own check of the item, once as the camera takes it.
+        Assert.Equal(2, page.TimesPlayed("right"));
         Vector3 place = page.Find("BatteryPlace").Transform.Position;
         Assert.True(Vector3.Distance(place, JXPlay.Drag(page, "battery").Transform.Position) < 1e-3f);
         MicrowavePageTests.TapDoor(page);

@@ -190,6 +190,14 @@ public sealed class EngineTests
         Assert.False(helper.InCorner());
         Assert.False(helper._helper!.SceneObject.IsActive);
         Assert.True(JXAudio.changeBack);
+
+        // What the helper was about to do after the line is called off with it.
+        int going = 0, touchable = 0;
+        page.FrameEnded += () => (going, touchable) =
+            (going + (JXObjects.jxMove!.Moving() ? 1 : 0), touchable + (helper.helperTouch || JXStates.getTouch ? 1 : 0));
+        page.Run(4);
+        Assert.Equal((0, 0), (going, touchable));
+        Assert.False(helper._helper!.SceneObject.IsActive);
     }
 
     [Fact]

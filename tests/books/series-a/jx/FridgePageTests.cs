@@ -149,4 +149,35 @@ public sealed class FridgePageTests
         page.ExpectError("the stand has 8 slots for 10 things");
         Assert.Equal(8, OnStand().Length);
     }
+
+    /// <summary>The stand and each thing laid on it are turned by a draw over the whole turn, its first degree and last alike.</summary>
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 359)]
+    public void The_stand_and_each_thing_on_it_are_turned_by_a_draw_over_the_whole_turn(bool highest, int degrees)
+    {
+        using var page = Stage.OpenPage("machine-fixers/fridge");
+        page.Until(() => page.Find("Play").IsActive, 10);
+        Random before = Rng.Source;
+        Rng.Source = new Edge(highest);
+        try
+        {
+            JXPlay.Start(page);
+        }
+        finally
+        {
+            Rng.Source = before;
+        }
+
+        Quaternion turned = Quaternion.Euler(0, degrees, 0);
+        Assert.True(Quaternion.Angle(page.Find("Stand").Transform.Rotation, turned) < 0.01f);
+        Assert.All(page.Find("Stand").Transform.Children,
+            slot => Assert.True(Quaternion.Angle(slot.GetChild(0).LocalRotation, turned) < 0.01f, slot.Name));
+    }
+
+    /// <summary>Gives the lowest or the highest number of each whole range it is asked for.</summary>
+    private sealed class Edge(bool highest) : Random
+    {
+        public override int Next(int minValue, int maxValue) => highest ? maxValue - 1 : minValue;
+    }
 }

@@ -43,5 +43,15 @@ public sealed class HideAndSeekPageTests
         Assert.Equal(1, page.TimesPlayed("win"));
         Assert.Equal(1, page.TimesPlayed("voice_hide"));
         Assert.True(helper.CheckTag("hided", 0));
+
+        // The next round's robot comes out of its hiding place along the whole of its way again, from the start of it.
+        page.Press("Play");
+        page.Until(() => JXStates.startGame && JXStates.getTouch, 10);
+        List<float> way = [];
+        page.FrameEnded += () => way.Add(JXObjects.jxMove!.Progress());
+        Lift(page, JXGame.currString);
+        page.Until(() => helper.Transform.Parent == page.Find("HelperGuiRoot").Transform, 10);
+        Assert.Contains(way, progress => progress is > 0 and < 0.2f);
+        Assert.Contains(way, progress => progress is > 0.4f and < 0.6f);
     }
 }

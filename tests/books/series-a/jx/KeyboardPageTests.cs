@@ -41,4 +41,41 @@ public sealed class KeyboardPageTests
         Assert.Equal(4, page.TimesPlayed("right"));
         Assert.Equal(1, page.TimesPlayed("win"));
     }
+
+    /// <summary>
+    /// A key let go beside the keyboard turns over on its way back as often as the draw of one to four says: once for the lowest
+    /// draw, four times for the highest.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 4)]
+    public void A_key_flying_back_turns_over_as_often_as_drawn(bool most, int turns)
+    {
+        using var page = Stage.OpenPage("machine-fixers/keyboard");
+        JXPlay.Start(page);
+        JXDragObject key = JXPlay.Drag(page, "B");
+        List<float> away = [];
+        Random before = Rng.Source;
+        try
+        {
+            Rng.Source = new Draws(most);
+            page.FrameEnded += () => away.Add(Quaternion.Angle(key.Transform.Rotation, key._startRot));
+            JXPlay.Carry(page, "B", new Vector3(0, 1, -1));
+        }
+        finally
+        {
+            Rng.Source = before;
+        }
+
+        // Each turn over shows as a run of frames in which the key is more than 150 degrees from its resting pose.
+        int overturned = away.Where((angle, i) => angle > 150 && (i == 0 || away[i - 1] <= 150)).Count();
+        Assert.Equal(turns, overturned);
+        Assert.True(away[^1] < 0.01f);
+    }
+
+    /// <summary>The highest of each range of more than two whole numbers if asked for, and otherwise the lowest.</summary>
+    private sealed class Draws(bool most) : Random
+    {
+        public override int Next(int minValue, int maxValue) => most && maxValue - minValue > 2 ? maxValue - 1 : minValue;
+    }
 }

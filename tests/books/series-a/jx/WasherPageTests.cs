@@ -100,8 +100,23 @@ public sealed class WasherPageTests
         // The next round starts with every piece back where it began.
         var touches = JXGame.touchObjects.Select(item => item.Transform.Parent!).ToList();
         Assert.Contains(touches, touch => touch.LocalPosition != Vector3.Zero);
+
+        // The lost round leaves the scene touchable; from "Play" on nothing is while the helper goes to its corner.
+        Assert.True(JXStates.getTouch && JXObjects.jxHelper!.helperTouch);
+        int helperGoing = 0, touchableMeanwhile = 0;
+        page.FrameEnded += () =>
+        {
+            if (JXStates.startGame || !JXObjects.jxMove!.Moving())
+                return;
+
+            helperGoing++;
+            if (JXStates.getTouch || JXObjects.jxHelper!.helperTouch)
+                touchableMeanwhile++;
+        };
         page.Press("Play");
         page.Until(() => JXStates.startGame && JXStates.getTouch, 20);
+        Assert.True(helperGoing > 10);
+        Assert.Equal(0, touchableMeanwhile);
         Assert.All(touches, touch => Assert.Equal((Vector3.Zero, Vector3.One), (touch.LocalPosition, touch.LocalScale)));
     }
 }

@@ -70,10 +70,9 @@ public class BallGameTests
         Assert.Equal(1, page.TimesPlayed("lose"));
     }
 
-    [Fact]
-    public void The_older_game_speeds_up_before_each_kick_grows_its_scatter_and_warns_of_the_kick()
+    /// <summary>The older game on a pup 0.8 from an eye that stands for the phone, started at once.</summary>
+    private static (BallGameController Game, SphereCollider Target) OlderGame(float startSpeed, float speedModifier, Action warned)
     {
-        using var rig = new Rig();
         var pup = new SceneObject("Pup");
         pup.Transform.Position = new Vector3(0, 0.05f, 0);
         var target = pup.Add<SphereCollider>(sphere => sphere.Radius = 0.05f);
@@ -87,19 +86,43 @@ public class BallGameTests
         ball.Add<SphereCollider>(sphere => (sphere.Radius, sphere.IsTrigger) = (0.03f, true));
         ball.Add<Body>(body => body.IsKinematic = true);
         ball.Add<TUMOLPORHobbyDoslasnot.ArcTrajectoryMover>(mover => mover.k = 0.1f);
-        int warned = 0;
         var game = ball.Add<BallGameController>(game =>
         {
-            (game.targetTransform, game.targetCollider, game.startSpeed, game.speedModifier) = (pup.Transform, target, 1, 0.1f);
-            game.PredictKickBall.AddListener(() => warned++);
+            (game.targetTransform, game.targetCollider) = (pup.Transform, target);
+            (game.startSpeed, game.speedModifier) = (startSpeed, speedModifier);
+            game.PredictKickBall.AddListener(() => warned());
         });
         ball.SetActive(true);
+        return (game, target);
+    }
+
+    [Fact]
+    public void The_older_game_speeds_up_before_each_kick_grows_its_scatter_and_warns_of_the_kick()
+    {
+        using var rig = new Rig();
+        int warned = 0;
+        var (game, target) = OlderGame(1, 0.1f, () => warned++);
 
         rig.Until(() => game.score == 3, 20);
         Assert.Equal(1.2f, game.speed, 3);
         Assert.Equal(0.2f, game.aimShift, 3);
         Assert.True(warned >= 2);
         Assert.True(target.Enabled);
+    }
+
+    /// <summary>
+    /// A warning still waiting when the ball meets the phone again is called off for the new one: in a rally quicker than the wait
+    /// (about 0.7 s a meeting against a wait of about 0.8 s) none comes between the meetings.
+    /// </summary>
+    [Fact]
+    public void A_kick_warning_still_waiting_at_the_next_meeting_is_called_off()
+    {
+        using var rig = new Rig();
+        int warned = 0;
+        var (game, _) = OlderGame(3, 0, () => warned++);
+
+        rig.Until(() => game.score == 4, 20);
+        Assert.Equal(0, warned);
     }
 
     [Fact]

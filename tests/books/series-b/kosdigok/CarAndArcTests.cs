@@ -49,6 +49,13 @@ public class CarAndArcTests
         Assert.All(wheels.Zip(axles), pair => Assert.True(
             Vector3.Distance(pair.Second, Vector3.Transform(Vector3.UnitX, pair.First.LocalRotation)) < 1e-4f, pair.First.Name));
         Assert.InRange(car.currWheelTurnAngle, -30, 30);
+        // Steered, the front wheels' mounts, which face backwards, turn with the steering.
+        Quaternion mounted = Quaternion.Euler(0, car.WheelsSpinK * car.currWheelTurnAngle + 180, 0);
+        if (speed > 0)
+        {
+            Assert.All(new[] { car.LeftWheelContainer!, car.RightWheelContainer! },
+                mount => Assert.True(Quaternion.Angle(mounted, mount.LocalRotation) < 0.01f, mount.Name));
+        }
 
         pad.direction = Vector2.Zero;
         page.Step(5);

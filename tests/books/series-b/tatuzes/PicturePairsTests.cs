@@ -19,7 +19,14 @@ public class PicturePairsTests
         var wrong = tiles.First(tile => tile.id != first.id);
         bool shown = false;
         page.FrameEnded += () => shown |= first.effect_chunk_wrong!.ActiveSelf && wrong.effect_chunk_wrong!.ActiveSelf;
-        Turn(page, first, wrong);
+        // A tapped card turns its picture up, half round; a wrong pair turns back face down.
+        Quaternion faceDown = first.Transform.Parent!.LocalRotation;
+        page.Tap(first.Get<BoxCollider>()!);
+        page.Run(0.6f);
+        Assert.InRange(Quaternion.Angle(faceDown, first.Transform.Parent!.LocalRotation), 179, 180);
+        page.Tap(wrong.Get<BoxCollider>()!);
+        page.Run(3.2f);
+        Assert.True(Quaternion.Angle(faceDown, first.Transform.Parent!.LocalRotation) < 1);
         Assert.Equal(1, page.TimesPlayed("wrong"));
         // Both show that they differ, and then no longer.
         Assert.True(shown);

@@ -41,14 +41,19 @@ public sealed class PlacesTests
         // The walk to the start, taken with the start's own facing, goes at the courier's speed: no frame jumps further.
         float longest = 0, allowed = 0;
         Vector3 last = Pony.Lirtapu!.Transform.Position;
+        List<string> milzunsWay = [];
         page.Until(() => page.Shows("Fly over the hills"), 15, eachFrame: () =>
         {
+            if (Pony.Milzun?.Q.CurrentTask is PonyWaypointTask { Destination: { } to } && milzunsWay.LastOrDefault() != to.Name)
+                milzunsWay.Add(to.Name);
             Vector3 now = Pony.Lirtapu!.Transform.Position;
             if (Pony.Lirtapu.Q.CurrentTask is PonyWaypointTask { LookDestOrientation: true })
                 (longest, allowed) = (Math.Max(longest, Vector3.Distance(last, now)), Pony.Lirtapu.MoveSpeed * Time.Delta * 1.05f);
             last = now;
         });
         Assert.True(longest > 0 && longest <= allowed, $"{longest} in a frame, at most {allowed}");
+        // The waiting pony flies in by her first point to her place.
+        Assert.Equal(["Milzun1", "MilzunPoint"], milzunsWay);
         Assert.Contains(Pony.Milzun!.SceneObject.GetAllInChildren<Renderer>(), renderer => renderer.Enabled);
         float spun = page.Find("BG").Transform.LocalEulerAngles.Z;
         Assert.True(Math.Abs(Qel.Gaming.ACharacter.ShortestAngleDeg(0, spun)) <= 60.5f, $"spun to {spun}");

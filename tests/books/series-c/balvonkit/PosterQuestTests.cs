@@ -61,7 +61,13 @@ public sealed class PosterQuestTests
         // Once risen, every place still to play sparkles; the castle, played, does not.
         page.Run(2.1f);
         foreach (Location marker in poster.GetAllInChildren<Location>())
-            Assert.Equal(marker.Number != 1, marker.Transform.Find("[ps]Inc")!.SceneObject.Get<ParticleEmitter>()!.IsEmitting);
+        {
+            Transform sparkle = marker.Transform.Find("[ps]Inc")!;
+            Assert.Equal(marker.Number != 1, sparkle.SceneObject.Get<ParticleEmitter>()!.IsEmitting);
+            // The sparkle stands just off its marker on the camera's side, not beside it.
+            float lift = Camera.Main!.Transform.Position.Z > marker.Transform.Position.Z ? 0.015f : -0.015f;
+            Assert.Equal(new Vector3(0, 0, lift), sparkle.LocalPosition);
+        }
 
         for (int visit = 0; visit < 2; visit++)
         {
@@ -223,6 +229,12 @@ public sealed class PosterQuestTests
         Assert.InRange(music.Volume, 0.45f, 0.55f);
         At(10.2f);
         Assert.Equal(0, music.Volume, 2);
+        // The ruler casts the finale's spell 12 s after the placing.
+        int spells = page.TimesPlayed("Magic");
+        At(11.8f);
+        Assert.Equal(spells, page.TimesPlayed("Magic"));
+        At(12.2f);
+        Assert.Equal(spells + 1, page.TimesPlayed("Magic"));
         page.Until(() => page.Find("[as]FinMusic").IsActive, 10);
         Assert.Equal(5, Pony.Milzun!.Anim!.GetInteger("DanceLevel"));
         page.Run(3.5f);

@@ -138,6 +138,7 @@ public sealed class SwimPagesTests
         page.Run(0.5f);
         Assert.False(run.gameStarted);
         Assert.Equal("00", run._timerSeconds!.Value);
+        Assert.Equal(0f, page.Find<CanvasGroup>("Timer").Alpha);
         Assert.True(page.Find<Animator>("Carrier").IsInState("Anim"));
         Assert.False(page.Find<JoystickScreenOneAxis>().Enabled);
 

@@ -125,32 +125,50 @@ public sealed class CrystalsAndShellsTests
         Assert.InRange(arrangements.Count - 1, 4, 8);
     }
 
-    [Fact]
-    public void Each_mix_starts_every_pony_s_jump_afresh_and_the_mixing_sounds_once_a_try_or_twice_in_the_longest()
+    /// <summary>A try mixes the ponies once and then again as often as its draw of one to three says: two to four mixes.</summary>
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 4)]
+    public void Each_mix_starts_every_pony_s_jump_afresh_and_the_mixing_sounds_once_a_try_or_twice_in_the_longest(bool most, int drawn)
     {
         using var page = Stage.OpenPage("ponymagic/XV_17");
         var game = page.Find<str17Goszusil>();
         page.Until(() => game.sceneStarted, 4);
         page.Until(() => page.Find<CanvasGroup>("Hint").Alpha == 1, 2);
-        page.Press("Hats on!");
+        Random before = Rng.Source;
+        Rng.Source = new Edge(most);
         var ponies = game.ponyes.Select(pony => pony!.Get<str17PonyController>()!.anim!).ToList();
         int point = game.currentPoint, mixes = 0, whooshes = page.TimesPlayed("whoosh");
         List<float> starts = [];
-        page.Until(() => page.Find("Tapper0").IsActive, 12, eachFrame: () =>
+        try
         {
-            if (game.currentPoint == point)
-                return;
+            page.Press("Hats on!");
+            page.Until(() => page.Find("Tapper0").IsActive, 12, eachFrame: () =>
+            {
+                if (game.currentPoint == point)
+                    return;
 
-            point = game.currentPoint;
-            mixes++;
-            starts.AddRange(ponies.Select(pony => pony.IsInState("Jump_ShA") ? pony.GetCurrentState().NormalizedTime : -1));
-        });
+                point = game.currentPoint;
+                mixes++;
+                starts.AddRange(ponies.Select(pony => pony.IsInState("Jump_ShA") ? pony.GetCurrentState().NormalizedTime : -1));
+            });
+        }
+        finally
+        {
+            Rng.Source = before;
+        }
 
-        Assert.True(mixes >= 2, $"{mixes} mixes seen");
+        Assert.Equal(drawn, mixes);
         Assert.All(starts, start => Assert.InRange(start, 0, 0.1f));
         // The mixing sounds as the mixes after the first begin, and once more at the third of the longest try.
         int repeats = mixes - 1;
         Assert.Equal(1 + (repeats == 3 ? 1 : 0), page.TimesPlayed("whoosh") - whooshes);
+    }
+
+    /// <summary>Gives the lowest or the highest number of each whole range it is asked for.</summary>
+    private sealed class Edge(bool highest) : Random
+    {
+        public override int Next(int minValue, int maxValue) => highest ? maxValue - 1 : minValue;
     }
 
     private sealed class NearComparer : IEqualityComparer<float>

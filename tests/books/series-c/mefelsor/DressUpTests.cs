@@ -1,6 +1,7 @@
 using Mefelsor;
 using Qel;
 using Qel.AR.Coloring;
+using Qel.AR.Coloring.ImageProcessing;
 using Qel.AR.Coloring.ScanHelpers;
 using Quelto.Harness;
 using Quelto.Rehearsal;
@@ -71,6 +72,41 @@ public sealed class DressUpTests
         Assert.True(Shown(milzun, "outfit_2_01"));
         Assert.Same(ASmartMefelsorPage.texture_pool!.GetTexture2D("Dress0"), MainOf(page, milzun, "outfit_2_01"));
         Assert.NotSame(girlScan, MainOf(page, milzun, "outfit_2_01"));
+    }
+
+    /// <summary>The eyes take their colour through the template's iris mask, pixel for pixel: where it is full, only it shows.</summary>
+    [Fact]
+    public void A_baked_eye_is_coloured_exactly_where_its_iris_mask_is()
+    {
+        using var page = Stage.OpenPage("mefelsor/milzun");
+        var milzun = page.Find<Trackable_Milzun>("milzun");
+        ARawImage red = AMefelsorPage.BakeEyeTexture(milzun, new Color(1, 0, 0));
+        ARawImage blue = AMefelsorPage.BakeEyeTexture(milzun, new Color(0, 0, 1));
+        var loader = new AssetProvider([AMefelsorPage.GenericBundle], AMefelsorPage.BundlesFolder);
+        loader.Bundles_Request();
+        var mask = new RawImage_Aplha8(loader.Acquire<Texture>("eye_mask")!);
+        loader.Clear();
+        Assert.Equal((mask.Width, mask.Height), (red.Width, red.Height));
+        int full = 0, empty = 0;
+        for (int y = 0; y < mask.Height; y++)
+        {
+            for (int x = 0; x < mask.Width; x++)
+            {
+                Color32 onRed = red.GetPixel(x, y), onBlue = blue.GetPixel(x, y);
+                if (mask.GetPixel(x, y).A == 255)
+                {
+                    full++;
+                    Assert.True((onRed.G, onRed.B, onBlue.R, onBlue.G) == (0, 0, 0, 0), $"({x}, {y}): {onRed} and {onBlue}");
+                }
+                else if (mask.GetPixel(x, y).A == 0)
+                {
+                    empty++;
+                    Assert.True(onRed == onBlue, $"({x}, {y}): {onRed} and {onBlue}");
+                }
+            }
+        }
+
+        Assert.True(full > mask.PixelCount / 20 && empty > mask.PixelCount / 4, $"{full} full and {empty} empty of {mask.PixelCount}");
     }
 
     [Fact]
