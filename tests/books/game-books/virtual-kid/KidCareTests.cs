@@ -11,9 +11,18 @@ public sealed class KidCareTests
         using var page = KidPage.Hatched();
         var speaker = page.Find("KidSpeaker").GetInChildren<SpeakerController>()!;
         var dancer = speaker.animator!;
+        var lights = speaker.speakerPart!.Get<ParticleEmitter>()!;
         speaker.PlayMusic(0);
+
+        // The light comes a second into the song, in the song's colour, and goes with it.
+        page.Run(0.9f);
+        Assert.False(lights.IsEmitting);
+        page.Run(0.2f);
+        Assert.True(lights.IsEmitting);
+        Assert.Equal(speaker.color[0], speaker.speakerRend!.Material.Color);
         page.Until(() => dancer.GetBool("ExitMus"), seconds: 60);
         page.Step(2);
+        Assert.False(lights.IsEmitting);
         // A song over, the speaker goes back to its resting colour.
         Assert.Equal(speaker.color[4], speaker.speakerRend!.Material.Color);
         Assert.Equal(speaker.color[4], speaker.speakerPart!.Material.GetColor("_TintColor"));
