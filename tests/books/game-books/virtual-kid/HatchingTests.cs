@@ -40,8 +40,16 @@ public sealed class HatchingTests
         int easy = 0;
         knocks.OnEasyStuckOutReaction.AddListener(() => easy++);
         knocks.Easy();
+        var shell = egg.Get<GonmesvikController>()!.Anim!;
         for (int i = 0; i < 3; i++)
+        {
+            // Each knock jolts the egg with one of its three hits.
+            shell.Play("Idle");
+            page.Step();
             page.Tap(egg);
+            Assert.True(shell.IsInState("Hit1") || shell.IsInState("Hit2") || shell.IsInState("Hit3"), shell.GetCurrentState().Name);
+        }
+
         Assert.Equal((3, 0), (easy, knocks.Stuck));
     }
 
