@@ -32,10 +32,18 @@ public sealed class ChapterPiecesTests
         book.Run(1);
         Assert.Equal((LilySequence.LilyPhase.Opening, true), (arrival.Phase, arrival.CanProgress));
 
+        // She waits unseen inside the closed lily, and shows half a second after it begins to open.
+        var body = MermaidBook.Hub.Bikutil!.SceneObject.GetAllInChildren<SkinnedMeshRenderer>(includeInactive: true);
+        Assert.NotEmpty(body);
+        Assert.All(body, part => Assert.False(part.Enabled));
         leaf.Destroy();
         book.Step();
         book.Tap(lily.SceneObject);
         Assert.False(arrival.CanProgress);
+        book.Run(0.4f);
+        Assert.All(body, part => Assert.False(part.Enabled));
+        book.Run(0.2f);
+        Assert.All(body, part => Assert.True(part.Enabled));
         book.Until(() => arrival.Phase == LilySequence.LilyPhase.Leaving, seconds: 5);
     }
 
