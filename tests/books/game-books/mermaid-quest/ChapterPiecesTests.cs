@@ -77,6 +77,33 @@ public sealed class ChapterPiecesTests
     }
 
     [Fact]
+    public void The_postcard_shows_only_while_she_waves_it_and_each_rare_idle_draws_one_of_its_three_variants()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
+        var mermaid = MermaidBook.Hub.Bikutil!;
+        var animator = mermaid.Animator!;
+        var postcard = mermaid.postcard!;
+        Assert.False(postcard.ActiveSelf);
+        animator.SetTrigger("Postcard");
+        book.Until(() => animator.IsInState("Postcard"), seconds: 1);
+        book.Until(() => postcard.ActiveSelf, seconds: 1);
+        Assert.True(animator.GetCurrentState().NormalizedTime < 0.2f);
+        book.Until(() => !animator.IsInState("Postcard"), seconds: 5);
+        Assert.False(postcard.ActiveSelf);
+
+        HashSet<int> variants = [];
+        for (int i = 0; i < 30; i++)
+        {
+            animator.SetTrigger("RandomIdle");
+            book.Until(() => animator.IsInState("Rare"), seconds: 1);
+            variants.Add(animator.GetInteger("IdleVariant"));
+            book.Until(() => animator.IsInState("Main Idle"), seconds: 5);
+        }
+
+        Assert.Equal([0, 1, 2], variants.Order());
+    }
+
+    [Fact]
     public void A_mermaid_held_still_stops_where_she_is_and_swims_again_when_let_go()
     {
         using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
