@@ -71,7 +71,9 @@ public sealed class HatchingTests
         page.Run(0.3f);
         Assert.True(strokes.Enabled);
         page.Run(3);
+        // A long stroke is still one stroke, however many frames it spends past the 25 pixels.
         page.Stroke(egg, 40);
+        Assert.Equal((1, true), (strokes.TappedTimes, strokes.Enabled));
         page.Stroke(egg, 40);
         page.Until(() => page.Find("FirstStars").IsActive);
         foreach (var star in page.Find("FirstStars").Transform.Children.Select(child => child.SceneObject).ToList())
