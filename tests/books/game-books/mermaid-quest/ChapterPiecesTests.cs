@@ -203,6 +203,12 @@ public sealed class ChapterPiecesTests
         side.Transform.Position = mover.Transform.Position + mover.Transform.Right * 2 + new Vector3(0, 1, 0);
         Vector3 towards = Vector3.Normalize((side.Transform.Position - mover.Transform.Position) with { Y = 0 });
         mover.RotateTowards(side);
+
+        // Each frame takes ten times the frame's share of the way that is left.
+        static float Off(Vector3 facing, Vector3 goal) => float.RadiansToDegrees(MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(facing with { Y = 0 }), goal), -1, 1)));
+        float before = Off(mover.Transform.Forward, towards);
+        book.Step(6);
+        Assert.Equal(before * MathF.Pow(1 - (10f / Time.FramesPerSecond), 6), Off(mover.Transform.Forward, towards), 0.5f);
         book.Run(2);
         Assert.True(Vector3.Dot(mover.Transform.Forward, towards) > 0.999f, $"she faces {mover.Transform.Forward}");
         Assert.Equal(0, mover.Transform.Forward.Y, 3);
