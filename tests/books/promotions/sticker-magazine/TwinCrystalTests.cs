@@ -38,6 +38,19 @@ public sealed class TwinCrystalTests
         Shuffler.Shuffle(none);
         Assert.Empty(none);
 
+        // Fair: every order of three comes, and both of two.
+        HashSet<string> threes = [], twos = [];
+        for (int draw = 0; draw < 300; draw++)
+        {
+            List<int> three = [0, 1, 2], two = [0, 1];
+            Shuffler.Shuffle(three);
+            Shuffler.Shuffle(two);
+            threes.Add(string.Join(",", three));
+            twos.Add(string.Join(",", two));
+        }
+
+        Assert.Equal((6, 2), (threes.Count, twos.Count));
+
         int[] input = [1, 2, 3, 4, 5];
         RangeRandomizer.RandomShuffle(input);
         Assert.Equal([1, 2, 3, 4, 5], input);
