@@ -104,6 +104,25 @@ public sealed class ChapterPiecesTests
     }
 
     [Fact]
+    public void She_holds_her_instrument_while_she_plays_it_and_puts_it_away_when_she_idles_again()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterThree);
+        var mermaid = MermaidBook.Hub.Bikutil!;
+        var animator = mermaid.Animator!;
+        var instrument = MermaidBook.Player.Inventory.GetCurrentInstrument()!;
+        var horn = mermaid.instruments.Single().GetInstrument(instrument)!;
+        Assert.False(horn.ActiveSelf);
+        animator.SetBool("HornGame", true);
+        book.Until(() => animator.IsInState("Horn"), seconds: 1);
+        book.Step(2);
+        Assert.True(horn.ActiveSelf);
+        animator.SetBool("HornGame", false);
+        book.Until(() => animator.IsInState("Main Idle"), seconds: 1);
+        book.Step(2);
+        Assert.False(horn.ActiveSelf);
+    }
+
+    [Fact]
     public void A_mermaid_held_still_stops_where_she_is_and_swims_again_when_let_go()
     {
         using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
