@@ -10,8 +10,6 @@ public class BoatController : Behaviour
 
     public float CurrentSpeed => currentSpeed;
 
-    protected override void OnFirstFrame() => lastPosition = Transform.Position;
-
     protected override void OnPhysicsStep()
     {
         currentSpeed = Vector3.Distance(Transform.Position, lastPosition) / Time.PhysicsStep;

@@ -31,6 +31,8 @@ public class GameLogic : Behaviour
 
     public void ResetLevel()
     {
+        // A new attempt drops what the last one had scheduled: an opening gate's removal would open the garage on a van parked
+        // again within its three seconds.
         CancelCalls();
         (_hitOccured, _success) = (false, false);
         _garageAnimation?.Play(Opened);

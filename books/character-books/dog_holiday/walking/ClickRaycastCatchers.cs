@@ -24,9 +24,12 @@ public abstract class AClickRaycastCatcher : Behaviour
 /// <summary>The page's ground: the character walks to where it is tapped.</summary>
 public class ClickRaycastCatcher_Ground : AClickRaycastCatcher
 {
+    /// <summary>Any graphic under the finger keeps the ground's tap from walking; the character's tap lets one through.</summary>
+    public static bool IsPointerOverAnyInterface() => Pointers.HitsAt(Input.MousePosition).Any(hit => hit.Target is Graphic);
+
     public override void doOnClick(Vector3 hitPoint)
     {
-        if (IsPointerOverInterface())
+        if (IsPointerOverAnyInterface())
             return;
         if (agent.IsAlive)
             agent.BuildPatch(hitPoint);

@@ -112,6 +112,9 @@ public sealed class AllVesselsController : Behaviour
         foreach (VesselHighlighter slot in vesselHighlighters)
         {
             slot.SceneObject.SetActive(shown);
+
+            // A hidden slot forgets its glass: the glasses go home at a reset while the slots are hidden and hear no leaving, and a
+            // slot that still named its old glass would call the next row complete before a glass stands on it.
             if (!shown)
                 (slot.currentVessel, slot.placed) = (null, false);
         }
@@ -150,6 +153,6 @@ public sealed class VesselHighlighter : Behaviour
     protected override void OnVolumeExit(Collider other)
     {
         if (currentVessel is not null && other.Get<VesselController>() == currentVessel)
-            (currentVessel, placed) = (null, false);
+            currentVessel = null;
     }
 }

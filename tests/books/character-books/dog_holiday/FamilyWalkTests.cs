@@ -32,12 +32,14 @@ public class FamilyWalkTests
         Assert.True(Vector2.Distance(new(at.X, at.Z), new(goal.X, goal.Z)) < 0.3f, $"{at} is not near {goal}");
     }
 
-    // One interface graphic under the finger lets the tap through to the grass; two or more are the interface.
+    // Any interface graphic under the finger keeps the grass from walking the pup; the pup's own tap lets one graphic through
+    // and only two or more are the interface.
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(1, true)]
-    [InlineData(2, false)]
-    public void A_tap_on_the_grass_walks_the_pup_unless_two_interface_graphics_lie_under_it(int graphics, bool walks)
+    [InlineData(0, true, true)]
+    [InlineData(1, false, true)]
+    [InlineData(2, false, false)]
+    public void A_tap_on_the_grass_walks_the_pup_only_with_no_interface_under_it_and_the_pup_hears_one_through(
+        int graphics, bool walks, bool barks)
     {
         using var page = Stage.OpenPage("dog_holiday/family");
         var pup = page.Find<NavPathController>();
@@ -49,6 +51,11 @@ public class FamilyWalkTests
         page.Tap(Part(page, "Ground").Position + new Vector3(2, 0, -1.5f));
         page.Step(2);
         Assert.Equal(walks, pup.IsWalking);
+
+        pup.Reset();
+        page.Tap(Part(page, "Touch").Position + new Vector3(0, 0.45f, 0));
+        page.Step(2);
+        Assert.Equal(barks ? 1 : 0, page.TimesPlayed("bark"));
     }
 
     [Fact]

@@ -128,6 +128,23 @@ public class ConcertTests
     }
 
     [Fact]
+    public void A_clip_started_on_a_channel_paused_under_a_line_starts_from_its_beginning()
+    {
+        using var page = Concert("violin-card");
+        var manager = page.Find<AudioManager_OldSdk>();
+        manager.PlaySound("music", "hello", 1, false, false);
+        page.Run(0.5f);
+        manager.PlaySoundBGMute("voice", "hello", "music", 1, false, false);
+        var music = manager.GetAudioChanel("music");
+        Assert.False(music.IsPlaying);
+        Assert.True(music.Position > 0.3f, $"paused at {music.Position}");
+
+        manager.PlaySound("music", "hello", 1, false, false);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(0, music.Position, 0.01f);
+    }
+
+    [Fact]
     public void Overlapping_duckings_bring_the_channels_back_to_where_they_were_and_a_missing_clip_makes_no_channel()
     {
         using var page = Concert("violin-card");

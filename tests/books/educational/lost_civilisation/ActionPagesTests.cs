@@ -172,6 +172,9 @@ public sealed class ActionPagesTests
         Assert.Single(rain.TarnAnim!.Items);
         page.Until(() => rain.TarnAnim.IsEmpty, 6);
         Assert.False(drops.IsEmitting);
+
+        // The storm ends as it began, with a flash.
+        Assert.True(rain.is_lightning && rain.bg_a > 200, $"{rain.is_lightning} {rain.bg_a}");
         page.Press("Action");
         page.Until(() => rain.TarnAnim.PlayingName == "full", 2);
         Assert.True(Locked);

@@ -99,4 +99,22 @@ public class BowPageTests
         Assert.True(Bowing(page));
         Assert.Equal(0, Fulkezom.NumberEndingLockState.CompletedAnimations);
     }
+
+    [Fact]
+    public void The_action_button_goes_when_the_last_thing_that_hears_it_goes()
+    {
+        using var page = Stage.OpenPage("number-friends/bow");
+        page.Run(1);
+        var action = Scenes.FindAll<Qel.InputManager_Button>().Single(button => button.ButtonName == "Action").Get<Button>()!;
+        Assert.True(action.Enabled);
+        var listeners = Scenes.FindAll<Fulkezom.ActionButtonListener>();
+        Assert.True(listeners.Length > 1);
+        foreach (var listener in listeners.Skip(1))
+            listener.Destroy();
+        page.Step(2);
+        Assert.True(action.Enabled);
+        listeners[0].Destroy();
+        page.Step(2);
+        Assert.False(action.Enabled);
+    }
 }

@@ -71,6 +71,10 @@ public class VesselsPageTests
         Drop(page, "small metal apple", "GlassB");
         Drop(page, "medium metal apple", "GlassC");
         page.Run(2.5f);
+
+        // The marks have forgotten the first row: the check waits until the new row stands.
+        Assert.All(page.Find<AllVesselsController>().vesselHighlighters, mark => Assert.Null(mark.currentVessel));
+        Assert.False(page.Find("ActionButton").IsActive);
         Place(page, ("GlassB", "Mark1"), ("GlassA", "Mark3"), ("GlassC", "Mark2"));
         page.Press("Check");
         page.Run(3.5f);

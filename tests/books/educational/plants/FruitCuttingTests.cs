@@ -67,6 +67,19 @@ public sealed class FruitCuttingTests
     }
 
     /// <summary>Starts the game and takes the pointer away from where things fly, where it would cut them.</summary>
+    // A frame twice as tall as the spawner's reference throws with twice the pull.
+    [Fact]
+    public void The_throws_scale_with_the_frame_against_its_reference_height()
+    {
+        using var page = Stage.OpenPage("plants/fruit-cut");
+        var spawner = page.Find<FruitSpawner>();
+        page.Run(1);
+        spawner.referenseCanvasY = spawner.Canvas!.LocalScale.Y / 2;
+        Begin(page);
+        page.Until(() => spawner.Flying.Count > 0, seconds: 5);
+        Assert.Equal(spawner.spawnObjectGravityScale * 2, spawner.Flying[0].Get<Body2D>()!.GravityScale, 0.001f);
+    }
+
     private static void Begin(Stage page)
     {
         page.Press("Start");

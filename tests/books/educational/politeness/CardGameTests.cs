@@ -64,6 +64,24 @@ public class CardGameTests
         Assert.Equal(Color.White, page.Find<Image>("Present").Color);
     }
 
+    // Cards of 310 x 116 meet when they overlap across at all, and along the column by more than half a card.
+    [Theory]
+    [InlineData(0, 57, true)]
+    [InlineData(0, 59, false)]
+    [InlineData(0, -57, true)]
+    [InlineData(0, -59, false)]
+    [InlineData(309, 0, true)]
+    [InlineData(-309, 10, true)]
+    [InlineData(311, 0, false)]
+    public void Two_cards_meet_when_they_overlap_across_and_by_half_a_card_along_the_column(float across, float along, bool meet)
+    {
+        using var page = Open();
+        RectTransform present = page.Find<RectTransform>("Present"), bump = page.Find<RectTransform>("Bump");
+        bump.LocalPosition = present.LocalPosition + new Vector3(across, along, 0);
+        Assert.Equal(meet, Dekoga.ExtensionRect.rectOverlaps(present, bump));
+        Assert.Equal(meet, Dekoga.ExtensionRect.rectOverlaps(bump, present));
+    }
+
     [Fact]
     public void Losing_the_page_in_mid_drag_leaves_a_fresh_game_when_it_returns()
     {

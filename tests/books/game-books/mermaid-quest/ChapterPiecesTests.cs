@@ -32,10 +32,18 @@ public sealed class ChapterPiecesTests
         book.Run(1);
         Assert.Equal((LilySequence.LilyPhase.Opening, true), (arrival.Phase, arrival.CanProgress));
 
+        // She waits unseen inside the closed lily, and shows half a second after it begins to open.
+        var body = MermaidBook.Hub.Bikutil!.SceneObject.GetAllInChildren<SkinnedMeshRenderer>(includeInactive: true);
+        Assert.NotEmpty(body);
+        Assert.All(body, part => Assert.False(part.Enabled));
         leaf.Destroy();
         book.Step();
         book.Tap(lily.SceneObject);
         Assert.False(arrival.CanProgress);
+        book.Run(0.4f);
+        Assert.All(body, part => Assert.False(part.Enabled));
+        book.Run(0.2f);
+        Assert.All(body, part => Assert.True(part.Enabled));
         book.Until(() => arrival.Phase == LilySequence.LilyPhase.Leaving, seconds: 5);
     }
 
@@ -66,6 +74,52 @@ public sealed class ChapterPiecesTests
         idle.CanRandom(false);
         book.Run(30);
         Assert.Equal(2, rare);
+    }
+
+    [Fact]
+    public void The_postcard_shows_only_while_she_waves_it_and_each_rare_idle_draws_one_of_its_three_variants()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterTwo);
+        var mermaid = MermaidBook.Hub.Bikutil!;
+        var animator = mermaid.Animator!;
+        var postcard = mermaid.postcard!;
+        Assert.False(postcard.ActiveSelf);
+        animator.SetTrigger("Postcard");
+        book.Until(() => animator.IsInState("Postcard"), seconds: 1);
+        book.Until(() => postcard.ActiveSelf, seconds: 1);
+        Assert.True(animator.GetCurrentState().NormalizedTime < 0.2f);
+        book.Until(() => !animator.IsInState("Postcard"), seconds: 5);
+        Assert.False(postcard.ActiveSelf);
+
+        HashSet<int> variants = [];
+        for (int i = 0; i < 30; i++)
+        {
+            animator.SetTrigger("RandomIdle");
+            book.Until(() => animator.IsInState("Rare"), seconds: 1);
+            variants.Add(animator.GetInteger("IdleVariant"));
+            book.Until(() => animator.IsInState("Main Idle"), seconds: 5);
+        }
+
+        Assert.Equal([0, 1, 2], variants.Order());
+    }
+
+    [Fact]
+    public void She_holds_her_instrument_while_she_plays_it_and_puts_it_away_when_she_idles_again()
+    {
+        using var book = MermaidBook.OnTheFloor(GameProgress.ChapterThree);
+        var mermaid = MermaidBook.Hub.Bikutil!;
+        var animator = mermaid.Animator!;
+        var instrument = MermaidBook.Player.Inventory.GetCurrentInstrument()!;
+        var horn = mermaid.instruments.Single().GetInstrument(instrument)!;
+        Assert.False(horn.ActiveSelf);
+        animator.SetBool("HornGame", true);
+        book.Until(() => animator.IsInState("Horn"), seconds: 1);
+        book.Step(2);
+        Assert.True(horn.ActiveSelf);
+        animator.SetBool("HornGame", false);
+        book.Until(() => animator.IsInState("Main Idle"), seconds: 1);
+        book.Step(2);
+        Assert.False(horn.ActiveSelf);
     }
 
     [Fact]
@@ -168,6 +222,12 @@ public sealed class ChapterPiecesTests
         side.Transform.Position = mover.Transform.Position + mover.Transform.Right * 2 + new Vector3(0, 1, 0);
         Vector3 towards = Vector3.Normalize((side.Transform.Position - mover.Transform.Position) with { Y = 0 });
         mover.RotateTowards(side);
+
+        // Each frame takes ten times the frame's share of the way that is left.
+        static float Off(Vector3 facing, Vector3 goal) => float.RadiansToDegrees(MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(facing with { Y = 0 }), goal), -1, 1)));
+        float before = Off(mover.Transform.Forward, towards);
+        book.Step(6);
+        Assert.Equal(before * MathF.Pow(1 - (10f / Time.FramesPerSecond), 6), Off(mover.Transform.Forward, towards), 0.5f);
         book.Run(2);
         Assert.True(Vector3.Dot(mover.Transform.Forward, towards) > 0.999f, $"she faces {mover.Transform.Forward}");
         Assert.Equal(0, mover.Transform.Forward.Y, 3);

@@ -59,6 +59,27 @@ public sealed class SimonKeysTests
         Assert.Equal(1, image.Color.G, 0.05f);
     }
 
+    // With sound on, a key sounds its own note when the sequence shows it and again when the child presses it; with sound off, never.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_key_sounds_its_note_when_shown_and_when_pressed_only_with_sound_on(bool sound)
+    {
+        using var rig = new Rig();
+        var game = Game(longest: 3);
+        for (int i = 0; i < 3; i++)
+            game.keys[i].sound = new AudioClip(new float[441], 1, 44100) { Name = $"note{i}" };
+        game.Setup(iterations: 3, tries: 3, color: true, sound: sound, skipIterations: false);
+        game.GameStart();
+        UntilKeysTake(rig, game);
+        int right = game.Sequence[0];
+        Assert.Equal(sound ? [$"note{right}"] : [], rig.Played.Where(name => name.StartsWith("note")));
+
+        Press(game, right);
+        rig.Step();
+        Assert.Equal(sound ? [$"note{right}", $"note{right}"] : [], rig.Played.Where(name => name.StartsWith("note")));
+    }
+
     [Fact]
     public void A_wrong_and_a_right_press_in_one_frame_are_one_failure_and_the_same_sequence_comes_again()
     {

@@ -221,6 +221,27 @@ public sealed class NamomesLifeTests
         Assert.True(new[] { again.hatSunBought, again.hatRainBought, again.hatColdBought }[weather]);
     }
 
+    [Fact]
+    public void The_weather_comes_only_to_a_pet_in_view_and_only_one_at_a_time()
+    {
+        using var page = PetPage.Hatched("namomes");
+        var pet = page.Find<NamomesController>();
+        Assert.False(pet.weatherActivated);
+        var body = pet.characterAnimator.SceneObject;
+        body.SetActive(false);
+        for (int i = 0; i < 30; i++)
+            pet.CheckTimers();
+        Assert.False(pet.weatherActivated);
+
+        body.SetActive(true);
+        for (int i = 0; i < 60 && !pet.weatherActivated; i++)
+            pet.CheckTimers();
+        Assert.True(pet.weatherActivated);
+        for (int i = 0; i < 30; i++)
+            pet.CheckTimers();
+        Assert.Single(new[] { "SunSign", "RainSign", "ColdSign" }, sign => page.Find(sign).IsActive);
+    }
+
     // Out of energy, a pet turns down food that gives none, and takes food that gives some.
     [Theory]
     [InlineData(0, 0, true)]

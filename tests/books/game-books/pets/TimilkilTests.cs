@@ -129,6 +129,48 @@ public sealed class TimilkilLifeTests
         }
     }
 
+    [Theory]
+    [InlineData("timilkil", "Feed")]
+    [InlineData("namomes", "ShopButton")]
+    public void The_shop_and_its_offer_show_every_part_apart_within_the_dialog(string name, string shop)
+    {
+        using var page = PetPage.Hatched(name, stars: 10);
+        page.Press(page.Find<Button>(shop));
+        page.Step(2);
+        AssertPartsApart(page.Find("Shop"), "Title", "Picture", "Slot1", "Slot2", "Confirm");
+
+        page.Press(page.Find<Button>("Slot1"));
+        page.Until(() => page.Find("Offer").IsActive, seconds: 3);
+        page.Step(2);
+        AssertPartsApart(page.Find("Offer"), "Title", "Picture", "Message", "More", "StarPrice", "Close", "Confirm");
+    }
+
+    // Two parts that only touch at an edge do not count as lying over each other.
+    private static Rect Inset(Rect place) => new(place.Min + Vector2.One, place.Size - (2 * Vector2.One));
+
+    // Every part of the dialog's panel that shows (a text only when it has words) stands with its middle inside the panel, none
+    // lies over another, and a text that is not shrunk to fit has room for all its lines; the parts named must be among them.
+    private static void AssertPartsApart(SceneObject dialog, params string[] expected)
+    {
+        Transform panel = dialog.Transform.Find("Panel")!;
+        Rect whole = Rig.ScreenRect(panel.SceneObject.Require<RectTransform>());
+        var parts = panel.Children
+            .Where(part => part.SceneObject.IsActive && part.SceneObject.Get<RectTransform>() is not null &&
+                (part.SceneObject.Get<Text>() is not { } text || text.Value.Trim().Length > 0))
+            .Select(part => (part.Name, Place: Rig.ScreenRect(part.SceneObject.Require<RectTransform>()))).ToList();
+        string layout = string.Join("; ", parts.Select(part => $"{part.Name} {part.Place}")) + $"; panel {whole}";
+        Assert.All(expected, name => Assert.Contains(name, parts.Select(part => part.Name)));
+        foreach (var (part, place) in parts)
+        {
+            Assert.True(place.Width > 0 && place.Height > 0, $"{part} is empty: {layout}");
+            Assert.True(whole.Contains(place.Center), $"{part} lies outside: {layout}");
+            if (panel.Find(part)!.SceneObject.Get<Text>() is { BestFit: false } words)
+                Assert.True(words.PreferredHeight <= words.RectTransform.Rect.Height + 1, $"\"{words.Value}\" runs out of {part}");
+            foreach (var (other, there) in parts.Where(other => string.CompareOrdinal(other.Name, part) > 0))
+                Assert.False(Inset(place).Overlaps(Inset(there)), $"{part} over {other}: {layout}");
+        }
+    }
+
     [Fact]
     public void The_tug_game_earns_stars_within_the_band_ends_after_too_long_outside_it_and_makes_the_dino_naughtier()
     {

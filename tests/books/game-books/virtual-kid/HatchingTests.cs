@@ -40,8 +40,16 @@ public sealed class HatchingTests
         int easy = 0;
         knocks.OnEasyStuckOutReaction.AddListener(() => easy++);
         knocks.Easy();
+        var shell = egg.Get<GonmesvikController>()!.Anim!;
         for (int i = 0; i < 3; i++)
+        {
+            // Each knock jolts the egg with one of its three hits.
+            shell.Play("Idle");
+            page.Step();
             page.Tap(egg);
+            Assert.True(shell.IsInState("Hit1") || shell.IsInState("Hit2") || shell.IsInState("Hit3"), shell.GetCurrentState().Name);
+        }
+
         Assert.Equal((3, 0), (easy, knocks.Stuck));
     }
 
@@ -63,7 +71,9 @@ public sealed class HatchingTests
         page.Run(0.3f);
         Assert.True(strokes.Enabled);
         page.Run(3);
+        // A long stroke is still one stroke, however many frames it spends past the 25 pixels.
         page.Stroke(egg, 40);
+        Assert.Equal((1, true), (strokes.TappedTimes, strokes.Enabled));
         page.Stroke(egg, 40);
         page.Until(() => page.Find("FirstStars").IsActive);
         foreach (var star in page.Find("FirstStars").Transform.Children.Select(child => child.SceneObject).ToList())

@@ -11,9 +11,18 @@ public sealed class KidCareTests
         using var page = KidPage.Hatched();
         var speaker = page.Find("KidSpeaker").GetInChildren<SpeakerController>()!;
         var dancer = speaker.animator!;
+        var lights = speaker.speakerPart!.Get<ParticleEmitter>()!;
         speaker.PlayMusic(0);
+
+        // The light comes a second into the song, in the song's colour, and goes with it.
+        page.Run(0.9f);
+        Assert.False(lights.IsEmitting);
+        page.Run(0.2f);
+        Assert.True(lights.IsEmitting);
+        Assert.Equal(speaker.color[0], speaker.speakerRend!.Material.Color);
         page.Until(() => dancer.GetBool("ExitMus"), seconds: 60);
         page.Step(2);
+        Assert.False(lights.IsEmitting);
         // A song over, the speaker goes back to its resting colour.
         Assert.Equal(speaker.color[4], speaker.speakerRend!.Material.Color);
         Assert.Equal(speaker.color[4], speaker.speakerPart!.Material.GetColor("_TintColor"));
@@ -57,12 +66,18 @@ public sealed class KidCareTests
         Assert.Equal(7, game.StarCount);
 
         page.Press(new[] { "KidRainHat", "KidSnowHat", "KidSunHat" }[weather - 1]);
+        SceneObject[] hats = [kid.RainHat!, kid.SnowHat!, kid.WarmHat!];
+        Assert.Equal([weather - 1], Enumerable.Range(0, 3).Where(i => hats[i].ActiveSelf));
         Assert.Equal(2, game.StarCount);
         Assert.Equal(2, Preferences.GetInt(GonmesvikGameController.StarsKey));
         Assert.Equal("2", page.Find("Stars").Transform.Find("Value")!.Get<Text>()!.Value);
         Assert.Equal(KidWeather.None, kid.CurrentWeather);
 
-        page.Run(31);
+        // The hat stays on for half a minute, and then comes off with the weather's particles.
+        page.Run(29.8f);
+        Assert.True(hats[weather - 1].ActiveSelf);
+        page.Run(1.2f);
+        Assert.All(hats, hat => Assert.False(hat.ActiveSelf));
         Assert.True(game.TakeWeather);
         Assert.False(page.Find("RainFx").IsActive || page.Find("SnowFx").IsActive || page.Find("SunFx").IsActive);
 
@@ -112,11 +127,43 @@ public sealed class KidCareTests
         if (weather != KidWeather.Warm)
             Assert.False(page.Find<Animator>(hatched ? "Kid" : "Shell").IsInState("Idle"));
 
-        // Its end is the end for the one on show, egg or kid.
+        // Its end is the end for the one on show, egg or kid. The egg wears only the hat of its weather, bought for five stars,
+        // until the weather ends.
         int Shown() => hatched ? page.Find<GonmesvikKidController>().CurrentWeather : page.Find<GonmesvikController>().CurrentWeather;
         Assert.Equal(weather, Shown());
+        var egg = page.Find<GonmesvikController>();
+        SceneObject[] hats = [egg.RainHat!, egg.SnowHat!, egg.WarmHat!];
+        if (!hatched)
+        {
+            game.AddStar(5);
+            egg.WeatherCloth(weather);
+            Assert.Equal([weather - 1], Enumerable.Range(0, 3).Where(i => hats[i].ActiveSelf));
+            Assert.Equal(weather, Shown());
+        }
+
         ((Action)(weather switch { KidWeather.Rain => game.RainWeatherOff, KidWeather.Snow => game.SnowWeatherOff, _ => game.WarmWeatherOff }))();
         Assert.Equal(KidWeather.None, Shown());
+        Assert.All(hats, hat => Assert.False(hat.ActiveSelf));
+    }
+
+    // The kid wears only the hat of its weather, and for half a minute.
+    [Theory]
+    [InlineData(KidWeather.Rain)]
+    [InlineData(KidWeather.Snow)]
+    [InlineData(KidWeather.Warm)]
+    public void The_kid_s_hat_is_the_one_of_its_weather_and_comes_off_after_half_a_minute(int weather)
+    {
+        using var page = KidPage.Hatched(stars: 5);
+        var game = page.Game();
+        var kid = page.Find<GonmesvikKidController>();
+        ((Action)(weather switch { KidWeather.Rain => game.RainWeatherOn, KidWeather.Snow => game.SnowWeatherOn, _ => game.WarmWeatherOn }))();
+        SceneObject[] hats = [kid.RainHat!, kid.SnowHat!, kid.WarmHat!];
+        kid.WeatherCloth(weather);
+        Assert.Equal([weather - 1], Enumerable.Range(0, 3).Where(i => hats[i].ActiveSelf));
+        page.Run(29.8f);
+        Assert.True(hats[weather - 1].ActiveSelf);
+        page.Run(0.4f);
+        Assert.All(hats, hat => Assert.False(hat.ActiveSelf));
     }
 
     [Fact]

@@ -127,12 +127,20 @@ public sealed class OverlayWidgetTests
         Assert.Equal("About3", Shown());
         swipes.LeftSwipe();
         Assert.Equal("About2", Shown());
+        swipes.LeftSwipe();
+        Assert.Equal("About1", Shown());
+        swipes.RightSwipe();
+        Assert.Equal("About2", Shown());
 
         var info = page.Find<StickerInfoButtonComponent>();
         info.SetInfoText("Fox keeps a garden.", "Fox");
         Assert.Equal(("Fox", false, false), (Under(page, "InfoText", "Header").Get<Text>()!.Value, page.Find("ScanText").ActiveSelf, page.Find("About").ActiveSelf));
         page.Press("InfoButton");
         Assert.False(Under(page, "Info", "Panel").IsActive);
+
+        // The sticker gone, the panel tells again how to scan, with the screens about the magazine.
+        info.SetDefaultText();
+        Assert.Equal((true, true, false), (page.Find("ScanText").ActiveSelf, page.Find("About").ActiveSelf, page.Find("InfoText").ActiveSelf));
     }
 
     [Fact]

@@ -38,6 +38,19 @@ public sealed class TwinCrystalTests
         Shuffler.Shuffle(none);
         Assert.Empty(none);
 
+        // Fair: every order of three comes, and both of two.
+        HashSet<string> threes = [], twos = [];
+        for (int draw = 0; draw < 300; draw++)
+        {
+            List<int> three = [0, 1, 2], two = [0, 1];
+            Shuffler.Shuffle(three);
+            Shuffler.Shuffle(two);
+            threes.Add(string.Join(",", three));
+            twos.Add(string.Join(",", two));
+        }
+
+        Assert.Equal((6, 2), (threes.Count, twos.Count));
+
         int[] input = [1, 2, 3, 4, 5];
         RangeRandomizer.RandomShuffle(input);
         Assert.Equal([1, 2, 3, 4, 5], input);
@@ -100,6 +113,16 @@ public sealed class TwinCrystalTests
 
         Assert.Equal(wrong, page.TimesPlayed("wrong"));
         Assert.Equal(20, page.TimesPlayed("right"));
+
+        // At the end the twin with more cheers, and both when they are level.
+        Animator blueTwin = page.Find<Animator>("GaslalkulCHAR"), pinkTwin = page.Find<Animator>("Ruvodek");
+        void Rest()
+        {
+            blueTwin.Play("idle");
+            pinkTwin.Play("idle");
+        }
+
+        Rest();
         page.Until(() => page.TimesPlayed("win") == 1, 3);
         Assert.Equal((10, 10), (game.BlueCompleteCount, game.PinkCompleteCount));
         Assert.True(page.Find<Animator>("GaslalkulCHAR").IsInState("cheer") && page.Find<Animator>("Ruvodek").IsInState("cheer"));
@@ -121,6 +144,11 @@ public sealed class TwinCrystalTests
         }
 
         Assert.Equal(17, game.BlueCompleteCount + game.PinkCompleteCount);
+        Rest();
+        page.Until(() => page.TimesPlayed("win") == 2, 3);
+        page.Step();
+        bool blueAhead = game.BlueCompleteCount > game.PinkCompleteCount;
+        Assert.Equal((blueAhead, !blueAhead), (blueTwin.IsInState("cheer"), pinkTwin.IsInState("cheer")));
         page.Until(() => page.Find("Hard").IsActive, 5.5f, eachFrame: () => Assert.False(blue.Interactable));
     }
 }

@@ -31,6 +31,8 @@ public sealed class TrackTests
         rig.Until(() => track.currentTrackParts.Count == 3 && track.currentTrackParts[0].Name != "A", 10);
         var newest = track.currentTrackParts[^1];
         Assert.StartsWith("Spare", newest.Name);
+        // The part that leads the way for the new one is the one of smallest z, the new one itself included at its template's z (0).
+        Assert.Equal(-9.9f, newest.Transform.LocalPosition.Z, 0.5f);
         Assert.All(track.currentTrackParts.SkipLast(1), part => Assert.True(part.Transform.LocalPosition.Z > newest.Transform.LocalPosition.Z));
 
         track.NeedSpawnTrackParts(false);

@@ -160,7 +160,11 @@ public sealed class SandboxTests
         }
 
         Assert.Same(blocks[0], Select(blocks[0]));
+        // Taken up for turning, the toy sounds its own turn.
+        string turnClip = blocks[0].Get<Kits.Runtime.SoundManager>()!.sounds.Single(sound => sound.name == "turn").clip!.Name;
+        int turns = page.TimesPlayed(turnClip);
         page.Press("Turn");
+        Assert.Equal(turns + 1, page.TimesPlayed(turnClip));
         page.Find<Slider>("Turn").Value = 60;
         page.Step(3);
         hands.DeselectItem();

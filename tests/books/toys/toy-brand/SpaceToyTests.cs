@@ -50,7 +50,15 @@ public sealed class SpaceToyTests
         Assert.False(planet.IsInLayersMode);
         Assert.Equal(3, planet.planetAnimator!.Speed);
         Assert.True(system.SceneObject.ActiveSelf && manager.IsInAnimation);
-        page.Run(1.1f);
+
+        // Halfway home the copy has half its size and half its way.
+        Vector3 from = copy.Transform.Position;
+        page.Run(0.5f);
+        float p = system.LocalScale.X;
+        Assert.InRange(p, 0.4f, 0.6f);
+        Assert.Equal(0.3f * (1 - p), copy.Transform.LocalScale.X, 1e-3f);
+        Assert.True(Vector3.Distance(Vector3.Lerp(from, blue.initialWorldPosition, p), copy.Transform.Position) < 1e-3f);
+        page.Run(0.6f);
         Assert.Equal(["start", "end"], told);
         Assert.False(copy.IsAlive);
         Assert.Equal(1, system.LocalScale.X, 1e-4f);

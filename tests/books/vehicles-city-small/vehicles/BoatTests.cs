@@ -40,6 +40,11 @@ public class BoatTests
         var engine = page.Find<BoatEngine>();
         var jet = engine.waterJetTransform[0];
         var sound = engine.audioSourceForJet!;
+
+        // Standing still, the boat measures no speed and its jet keeps quiet.
+        page.Run(0.5f);
+        Assert.Equal(0, page.Find<BoatController>().CurrentSpeed, 0.01f);
+        Assert.False(sound.IsPlaying);
         Vector2 centre = Rig.OnScreen(page.Find("Joystick"));
         page.TouchDown(centre);
         page.TouchMove(centre + new Vector2(120, 100), frames: 4);

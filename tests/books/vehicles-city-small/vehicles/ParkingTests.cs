@@ -71,6 +71,26 @@ public class ParkingTests
         Assert.True(game.IsParked && lights.IsLit(lights.GreenLight) && page.Find("Gate").ActiveSelf);
         game.SuccessHandler();
         Assert.True(game.IsParked);
+
+        // Back at the start the garage opens: the green lamp goes out at once, the gate is gone once it has swung open.
+        var garage = game.Garage!.Get<ClipPlayer>()!;
+        Assert.True(garage.IsPlayingClip(GameLogic.Closing));
+        game.StartHandler();
+        Assert.True(garage.IsPlayingClip(GameLogic.Opening));
+        Assert.False(game.IsParked || lights.IsLit(lights.GreenLight));
+        page.Run(2.9f);
+        Assert.True(page.Find("Gate").ActiveSelf);
+        page.Run(0.2f);
+        Assert.False(page.Find("Gate").ActiveSelf);
+
+        // A new attempt forgets the opening under way: parked again within its three seconds, the gate stays shut.
+        game.SuccessHandler();
+        game.StartHandler();
+        game.ResetLevel();
+        Assert.True(garage.IsPlayingClip(GameLogic.Opened));
+        game.SuccessHandler();
+        page.Run(3.2f);
+        Assert.True(game.IsParked && page.Find("Gate").ActiveSelf);
     }
 
     [Fact]
