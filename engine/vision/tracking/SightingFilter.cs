@@ -83,7 +83,7 @@ internal sealed class SightingFilter
     /// printed small amid bare paper. A pose fitted to matches bunched in the middle tilts and turns with their noise, and its
     /// corners swing by that much more than the matches are off.
     /// </summary>
-    private static float Lever(TargetData target, ReadOnlySpan<Match> matches)
+    internal static float Lever(TargetData target, ReadOnlySpan<Match> matches)
     {
         if (target.Kind != TargetKind.Image)
             return 1;

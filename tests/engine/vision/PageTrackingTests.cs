@@ -447,6 +447,33 @@ public class PageTrackingTests
     }
 
     [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(0.5f, 1, 2)]
+    [InlineData(1, 0, 1)]
+    public void The_corners_swing_further_than_the_matches_by_as_much_as_the_matches_lie_closer_about_their_middle(
+        float share, float weight, float lever)
+    {
+        // Matches on an even grid over the page, or over its middle half each way, at full weight; the last row adds the page's
+        // four corners, and the matches in between count for nothing. Matches spread as far as the corners never swing them further.
+        var target = Book.Targets[0];
+        var half = new Vector2(target.Size.X, target.Size.Z) / 2;
+        List<Match> matches = [];
+        for (int i = 0; i < 400; i++)
+        {
+            var at = (new Vector2(i % 20, i / 20) + new Vector2(0.5f)) / 10 - Vector2.One;
+            matches.Add(new Match(new Vector3(at.X * half.X * share, 0, at.Y * half.Y * share), default, default) { Agreement = weight });
+        }
+
+        if (weight == 0)
+        {
+            foreach (var corner in (Vector2[])[new(-1, -1), new(1, -1), new(1, 1), new(-1, 1)])
+                matches.Add(new Match(new Vector3(corner.X * half.X, 0, corner.Y * half.Y), default, default));
+        }
+
+        Assert.InRange(SightingFilter.Lever(target, [.. matches]), lever * 0.98f, lever * 1.02f);
+    }
+
+    [Theory]
     [InlineData(1080, 1920, 2, 6)]
     [InlineData(1280, 720, 2, 6)]
     [InlineData(640, 480, 3, 6)]

@@ -126,13 +126,29 @@ public class TargetTests
             }
         }
 
-        byte[] packed = body.ToArray();
-        var loaded = TargetData.FromBytes([.. "QTARGET1"u8, .. SHA256.HashData(packed), .. packed]);
+        byte[] packed = body.ToArray(), file = [.. "QTARGET1"u8, .. SHA256.HashData(packed), .. packed];
+        var loaded = TargetData.FromBytes(file);
 
         Assert.Equal((target.Name, target.Size), (loaded.Name, loaded.Size));
         Assert.Equal(target.Faces[0].Descriptors, loaded.Faces[0].Descriptors);
         Assert.Equal(target.Faces[0].Frames, loaded.Faces[0].Frames);
         Assert.Equal(target.Faces[0].Size, loaded.Faces[0].Size);
+
+        // A book whose companion file is of that form opens from its folder too.
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            string path = Path.Combine(folder.FullName, "book.xml");
+            TargetDataset.Save(path, [target]);
+            File.WriteAllBytes(TargetDataset.CompanionOf(path), file);
+            var opened = Assert.Single(TargetDataset.Load(path));
+            Assert.Equal(target.Name, opened.Name);
+            Assert.Equal(target.Faces[0].Descriptors, opened.Faces[0].Descriptors);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     [Fact]
