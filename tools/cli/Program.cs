@@ -17,6 +17,10 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        // The benchmarks have what is stale packed by this program again, in a process of its own (see BenchCommand).
+        if (Launcher.PackOnTerminal.Serve(args) is { } packed)
+            return packed;
+
         var root = new RootCommand("Quelto's developer tools.");
         foreach (var command in Every<IToolCommand>())
             root.Subcommands.Add(command.Create());

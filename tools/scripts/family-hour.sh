@@ -334,6 +334,9 @@ visit_hero() {
 visit=0 book=0 opened=0 lost=0
 # What the process holds 30 s after home first shows, beside which the readings and the end are weighed.
 held() { { grep -E '^(VmRSS|VmHWM|RssAnon|RssFile|RssShmem):' "/proc/$pid/status"; cat "/proc/$pid/smaps_rollup"; } >"$out/$1" 2>/dev/null; }
+# The window opens on the loader, where Escape (the drive's way out of a screen that it does not know) quits the application: the
+# drive begins once a screen that it knows shows.
+wait_for '@(welcome|home|promo|rating)' 180 >/dev/null || log "the loader still shown after 180 s"
 home || log "home not reached at the start"
 sleep 30
 held start-home.txt

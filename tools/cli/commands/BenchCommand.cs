@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Quelto.Packer;
 using Quelto.Vision;
 using Spectre.Console;
 
@@ -52,11 +53,18 @@ internal sealed class BenchCommand : IToolCommand
             (TrackingTrial.Shape, TrackingTrial.Kinds) = (parsed.GetValue(shape) ?? "", parsed.GetValue(kinds) ?? []);
             (TrackingTrial.WithoutSift, TrackingTrial.Traced) = (parsed.GetValue(withoutSift), parsed.GetValue(traced));
             (TrackingTrial.Half, TrackingTrial.Seed) = (parsed.GetValue(half), parsed.GetValue(seed));
+            // A stage packs what is stale in its own process, which after a change or on a fresh copy was the benchmark's: the
+            // pool's workers that packing grew (idle for 20 s before the pool lets them go) and the C heap's growth were then read
+            // as the application's at its home screen. The application packs apart, and so do the benchmarks.
+            if (!Launcher.PackOnTerminal.PackApart(PackLayout.Default))
+                return 1;
+
             var chosen = all.Where(benchmark => (wanted.Length == 0 || wanted.Contains(benchmark.Group))
                 && benchmark.GetType().Name.Contains(filter, StringComparison.OrdinalIgnoreCase));
 
             foreach (var group in chosen.GroupBy(benchmark => benchmark.Group))
                 Print(group.Key, [.. group.SelectMany(benchmark => benchmark.Run())]);
+            return 0;
         });
         return command;
     }
