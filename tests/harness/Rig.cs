@@ -16,6 +16,9 @@ public partial class Rig : IDisposable
     private readonly int _seed;
     private readonly bool _ownsDataFolder;
 
+    // The random source that was there before this world: a test that swaps in a rigged one must not hand it to the next test.
+    private readonly Random _outerRandom = Rng.Source;
+
     public Rig(int seed = 1, string? dataFolder = null)
     {
         (_seed, _ownsDataFolder) = (seed, dataFolder is null);
@@ -134,6 +137,7 @@ public partial class Rig : IDisposable
     public virtual void Dispose()
     {
         World.Shutdown();
+        Rng.Source = _outerRandom;
         if (_ownsDataFolder && Directory.Exists(DataFolder))
             Directory.Delete(DataFolder, recursive: true);
         if (TakeErrors() is { Length: > 0 } errors)

@@ -36,4 +36,23 @@ public sealed class ResetTests
         watcher.Join();
         Assert.Equal(0, emptySeen);
     }
+
+    /// <summary>
+    /// A test may swap in a rigged random source for its world; once that world is gone, the source it found is back, so that a
+    /// later test that draws without a world of its own does not draw from the rigged one.
+    /// </summary>
+    [Fact]
+    public void A_world_leaves_the_random_source_as_it_found_it()
+    {
+        var outer = new Random(7);
+        Rng.Source = outer;
+        using (new Rig(seed: 3))
+        {
+            Assert.NotSame(outer, Rng.Source);
+            Rng.Source = new Random(11);
+        }
+
+        Assert.Same(outer, Rng.Source);
+        Rng.Source = new Random(Guid.NewGuid().GetHashCode());
+    }
 }
