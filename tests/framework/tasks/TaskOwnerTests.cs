@@ -321,6 +321,16 @@ public sealed class TaskOwnerTests : RigTest
         Rig.Step(3);
 
         Assert.Equal(["start high", "end high", "start low", "start last"], Journal);
+
+        // A waiting task that is taken out never starts.
+        queue.MaxSimultaneousExecutingCount = 1;
+        queue.Queue(Watched(new Task.Delay(5) { Name = "running" }), 1);
+        queue.Queue(Watched(new Task("removed")), 1);
+        Rig.Step();
+        queue.Remove(queue.LastAdded!);
+        Assert.Equal(1, queue.Count);
+        Rig.Run(6);
+        Assert.DoesNotContain("start removed", Journal);
     }
 
     [Fact]
