@@ -73,6 +73,14 @@ public sealed class AudioManagerTests : RigTest
         Assert.Equal(played + 1, Rig.Played.Count);
         AudioManager.PlaySound("chime", 0, page, AudioManager.Instance.GetSource("SFX"));
         Assert.Equal(played + 2, Rig.Played.Count);
+
+        // A delayed sound asked for by its channel plays at full volume too: with the channel at half, it peaks as the half one did.
+        Rig.Run(1.5f);
+        AudioManager.Instance.GetSource("SFX").Volume = 0.5f;
+        AudioManager.Instance.PlaySound("chime", 0.5f, page, "SFX");
+        Rig.Until(() => Rig.Played.Count == played + 3, seconds: 1);
+        Rig.Step(3);
+        Assert.Equal(half, mix.Peak, 0.01f);
     }
 
     [Fact]

@@ -154,7 +154,7 @@ public sealed class InputManagerTests : RigTest
 
         Assert.Equal((0, 0, Vector2.Zero), (Axis("Horizontal"), Axis("Vertical"), Rig.Find<TouchProbe>("World").Turned));
         joystick.SceneObject.DestroyNow();
-        Assert.False(InputManager.Instance.AxisExists("Horizontal"));
+        Assert.Equal((false, false), (InputManager.Instance.AxisExists("Horizontal"), InputManager.Instance.AxisExists("Vertical")));
 
         static float Axis(string name) => InputManager.Instance.GetAxis(name)!.Value;
     }

@@ -229,6 +229,8 @@ public sealed class JsonTests : RigTest
         JSON.ReadInt(tree, ref number, "a", "b", "one");
         Rig.ExpectError("Qel.JSON.ReadInt: Error at \"a\": Data expected!");
         JSON.ReadInts(tree, ref list, "one");
+        JSON.ReadInts(tree, ref list, "none");
+        Rig.ExpectError("Qel.JSON.ReadInts: Error! Names [ none ] not found in");
         JSON.ReadDateTime(tree, ref when, "never");
         Rig.ExpectError("Qel.JSON.ReadDateTime: Error! Names [ never ] not found in");
         Assert.Equal(default, when);

@@ -103,8 +103,15 @@ public sealed class AnimationTaskTests : RigTest
         var queue = Rig.Find<AnimQueue>();
         queue.Queue("hop");
         Rig.Run(0.5f);
+        float byName = queue.AnimationComponent!.Transform.Position.Y;
 
-        Assert.InRange(queue.AnimationComponent!.Transform.Position.Y, 0.45f, 0.55f);
+        // So does a clip task made without a speed.
+        Rig.Until(() => queue.IsEmpty, seconds: 1);
+        queue.Queue(new Task.Anim("hop", queue.AnimationComponent));
+        Rig.Run(0.5f);
+
+        Assert.Equal((0.5f, 0.5f), (byName, queue.AnimationComponent.Transform.Position.Y),
+            (a, b) => Math.Abs(a.Item1 - b.Item1) < 0.05f && Math.Abs(a.Item2 - b.Item2) < 0.05f);
     }
 
     [Theory]

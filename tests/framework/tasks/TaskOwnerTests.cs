@@ -271,8 +271,27 @@ public sealed class TaskOwnerTests : RigTest
     }
 
     [Fact]
+    public void A_queue_s_head_plays_only_between_its_start_and_its_end()
+    {
+        var queue = Make<TaskQueue>();
+        var later = new Task.DelayedAction(1, name: "later");
+        queue.Queue(later);
+        Rig.Step();
+        Assert.Equal((false, null), (later.IsPlaying, queue.PlayingName));
+
+        queue.Queue(new Task.Delay(5) { Name = "long" });
+        Rig.Run(1.2f);
+        Assert.Equal((false, "long"), (later.IsPlaying, queue.PlayingName));
+    }
+
+    [Fact]
     public void A_wait_for_progress_covers_what_was_left_at_its_start()
     {
+        // Before its start it has done nothing, however far what it waits for has come.
+        var done = new ProgressReporter();
+        done.Report(1);
+        Assert.Equal(0, new Task.WaitForProgress(done).GetProgress());
+
         var work = new ProgressReporter();
         var wait = new Task.WaitForProgress(work);
         work.Report(0.5f);
@@ -302,6 +321,16 @@ public sealed class TaskOwnerTests : RigTest
         Rig.Step(3);
 
         Assert.Equal(["start high", "end high", "start low", "start last"], Journal);
+
+        // A waiting task that is taken out never starts.
+        queue.MaxSimultaneousExecutingCount = 1;
+        queue.Queue(Watched(new Task.Delay(5) { Name = "running" }), 1);
+        queue.Queue(Watched(new Task("removed")), 1);
+        Rig.Step();
+        queue.Remove(queue.LastAdded!);
+        Assert.Equal(1, queue.Count);
+        Rig.Run(6);
+        Assert.DoesNotContain("start removed", Journal);
     }
 
     [Fact]

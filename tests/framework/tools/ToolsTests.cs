@@ -439,6 +439,8 @@ public sealed class ToolsTests : RigTest
         manager.Schedule("withdrawn", 60, "pet", "Walk");
         manager.Schedule("past", 0.5f, "pet");
         manager.RemoveByTag("WALK");
+        // The plug-in tells whether it had the notification that it was asked to remove.
+        Assert.False(plugin.Remove(new PushNotificationsManager.Notification(99, "", "", [], default)));
         Rig.Run(1);
 
         var kept = Assert.Single(plugin.GetScheduled());

@@ -24,6 +24,8 @@ public sealed class ProductTests
 
         Assert.True(shop.Store.SelectShowcase(Shop.Russia));
         shop.Until(() => BundleManager.Instance.Contains("icons"));
+        // The country chosen is the country from then on, this run and the next.
+        Assert.Equal((Shop.Russia, Shop.Russia), (StoreManager.CurrentCountry?.Id, StoredData.GetInt("Country", -1)));
         Assert.Equal([Shop.Farm, Shop.Zoo], shop.Store.Products.Keys);
         Assert.Empty(shop.Store.Heroes);
         Assert.Equal(
