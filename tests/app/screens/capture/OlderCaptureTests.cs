@@ -85,6 +85,13 @@ public sealed class OlderCaptureTests : IDisposable
         game.OnScreenShotShow();
         Assert.True(panel.ActiveSelf);
         Assert.True(second.ActiveSelf);
+
+        // The status panel's own way out hides the interface only.
+        game.OnScreenShotHide();
+        game.OnStatusPanelHide();
+        Assert.Equal((false, true), (panel.ActiveSelf, second.ActiveSelf));
+        game.OnStatusPanelShow();
+        Assert.Equal((true, true), (panel.ActiveSelf, second.ActiveSelf));
     }
 
     [Fact]

@@ -96,13 +96,17 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
         var scanner = app.Find<QRCodeController>();
         app.Until(() => scanner.IsScanInProgress, seconds: 5);
 
-        var items = app.Find<HomeScreen>().HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>();
+        var home = app.Find<HomeScreen>();
+        var items = home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>();
         app.Choose(items.First(item => item.Data.Data is Quelto.Interface.Product.ExpandedHero));
         app.Run(2);
         Assert.False(scanner.IsScanInProgress, "a hero is chosen, yet the scanner reads");
+        Assert.False(home.consoleBar.animator.GetBool("main"));
         app.Choose(items.First(item => item.Data is Quelto.UI.ScanerScrollData));
         app.Run(2);
         Assert.True(scanner.IsScanInProgress, "the scanner is chosen again, yet does not read");
+        // The console goes back to its main bar with it.
+        Assert.True(home.consoleBar.animator.GetBool("main"));
     }
 
     [Fact]
