@@ -275,6 +275,11 @@ public class SpaceBookTests
         Assert.True(phobos.Transform.Position.IsNear(home, 0.001f));
         Assert.Equal("Mars", VQObjects.currentObject);
         page.UntilOffered("MarsButton");
+
+        // With the moons put away, the aim names the planet again.
+        page.AimAt(VQObjects.sceneCenter!.Position);
+        page.Run(0.5f);
+        Assert.True(page.Shows("MARS"));
     }
 
     [Fact]

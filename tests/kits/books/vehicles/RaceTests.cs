@@ -109,6 +109,35 @@ public class RaceTests
         Assert.Equal(-MathF.Sign(degrees) * weight * nearness, SteerAfterStart(degrees, metres, 1.5f * Time.PhysicsStep), 0.04f);
     }
 
+    // A waypoint 45° off the nose is half the sharpest bend, so the robot wants 0.7 of its top speed there:
+    // below it, it keeps the throttle down, above it it lets go.
+    [Theory]
+    [InlineData(0.698f, 1)]
+    [InlineData(0.7016f, 0)]
+    public void In_a_bend_of_half_a_right_angle_the_robot_keeps_to_seven_tenths_of_its_top_speed(float share, float throttle)
+    {
+        using var page = Stage.OpenPage("bits/robot-race");
+        HeldDevice.InHand();
+        var robot = page.Find<AiDriver>();
+        var car = robot.Require<RaceCarPhysics>();
+        robot.LimitSpeed = false;
+        var (start, aside) = (robot.Transform.Position, Quaternion.Euler(0, 45, 0) * robot.Transform.Forward);
+        robot.Route = new SceneObject("Bend").Add<WaypointRoute>();
+        foreach (float distance in new[] { 60f, 120f })
+        {
+            var point = new SceneObject("Point").Transform;
+            point.Position = start + aside * car.Units(distance);
+            point.SetParent(robot.Route.Transform);
+        }
+
+        car.Car.Body.Velocity = robot.Transform.Forward * car.Units(share * car.MaxSpeed / 3.6f);
+        // Read after the robot's first look at it: a frame need not hold a physics step.
+        var steps = robot.SceneObject.Add<StepCount>();
+        page.Until(() => steps.Count > 0, seconds: 1);
+
+        Assert.Equal((1, throttle), (steps.Count, car.ThrottleInput));
+    }
+
     private static float SteerAfterStart(float degrees, float? metres, float seconds = 0.1f)
     {
         using var page = Stage.OpenPage("bits/robot-race");
@@ -155,6 +184,13 @@ public class RaceTests
 
         Vector3 goal = car.Transform.InverseTransformPoint(route[next]);
         return Maths.Clamp(float.RadiansToDegrees(MathF.Atan2(goal.X, goal.Z)), -30, 30);
+    }
+
+    private sealed class StepCount : Behaviour
+    {
+        public int Count { get; private set; }
+
+        protected override void OnPhysicsStep() => Count++;
     }
 
     /// <summary>The fastest turn of the wheel, in full locks a second, from one physics step to the next.</summary>

@@ -78,6 +78,23 @@ public class ActionGameTests
         }
     }
 
+    // A pull far behind and to one side is held at the edge of the 70° arc, and the ball leaves along the mirror line.
+    [Theory]
+    [InlineData(-1, 35)]
+    [InlineData(1, -35)]
+    public void A_pull_past_the_arc_throws_along_the_mirror_of_the_arc_s_edge(float side, float thrownDeg)
+    {
+        using var page = Stage.OpenPage("games/slingshot");
+        var thrower = page.Find<PullThrower>();
+        Vector3 sling = thrower.Transform.Position;
+
+        page.Drag(Rig.OnScreen(sling), Rig.OnScreen(thrower.Transform.TransformPoint(new Vector3(side * 0.1f, 0, -0.02f))));
+        page.Run(0.1f);
+
+        Vector3 flight = thrower.Transform.InverseTransformDirection(thrower.Item.Velocity);
+        Assert.InRange(MathF.Atan2(flight.X, flight.Z) * Maths.RadToDeg, thrownDeg - 0.3f, thrownDeg + 0.3f);
+    }
+
     [Fact]
     public void A_release_before_the_pointer_met_the_plane_throws_nothing()
     {

@@ -564,4 +564,23 @@ public class CharacterTests
 
         page.Until(() => pig.Transform.Position.Length() <= 1, seconds: 25);
     }
+
+    [Fact]
+    public void A_strayed_animal_turned_more_than_five_degrees_off_home_turns_again_before_it_runs_on()
+    {
+        using var page = Stage.OpenPage("games/paddock");
+        var pig = page.Find<Controller_ChaoticMovement>();
+        pig.Transform.SetPose(new Vector3(0, 0, 8), Quaternion.Identity);
+        float OffHome() => Vector3.Angle(-pig.Transform.Position, pig.Transform.Forward);
+        // Only the run home faces it exactly.
+        page.Until(() => OffHome() < 0.01f, seconds: 25);
+
+        // Home a little to its left: a turn to the right takes it the long way round, and it stays where it is meanwhile.
+        pig.Transform.Rotate(0, 5.5f, 0);
+        Vector3 at = pig.Transform.Position;
+        page.Run(0.2f);
+
+        Assert.True(OffHome() > 15, $"{OffHome()}° off home");
+        Assert.True(pig.Transform.Position.IsNear(at, 1e-4f));
+    }
 }

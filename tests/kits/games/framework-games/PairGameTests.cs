@@ -119,6 +119,31 @@ public class PairGameTests
         Assert.Equal((0, 0, 2), (page.TimesPlayed("right"), page.TimesPlayed("wrong"), page.TimesPlayed("whoosh")));
     }
 
+    [Fact]
+    public void The_clock_runs_down_a_time_out_takes_a_heart_and_a_new_start_shows_a_full_dial_at_once()
+    {
+        using var page = Stage.OpenPage("games/memory");
+        var clock = page.Find<MemoryMatchGame>();
+        var dial = clock.m_TimerImage!;
+        bool[] Hearts() => [.. clock.m_LivesObjects.Select(heart => heart!.ActiveSelf)];
+
+        page.Run(9);
+        Assert.Equal(36f / 45, dial.FillAmount, 0.01f);
+        Assert.Equal([true, true, true], Hearts());
+
+        page.Run(41);
+        Assert.Equal(40f / 45, dial.FillAmount, 0.01f);
+        Assert.Equal([true, true, false], Hearts());
+
+        // A finished level's dial stands still; started again, it is full before the next frame.
+        clock.FinishGame();
+        float stood = dial.FillAmount;
+        page.Run(1);
+        Assert.Equal(stood, dial.FillAmount);
+        clock.StartGame();
+        Assert.Equal(1, dial.FillAmount);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

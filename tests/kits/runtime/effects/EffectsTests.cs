@@ -52,12 +52,13 @@ public sealed class EffectsTests
             seen.Add(picture.Color.A);
         }
 
-        Assert.InRange(seen[0], 0.05f, 0.5f);
+        // Each frame closes a share of the gap: ten a second of it in, five a second out.
+        Assert.Equal(0.8f * 10 / Time.FramesPerSecond, seen[0], 0.002f);
         Assert.True(seen.Zip(seen.Skip(1)).All(pair => pair.First <= pair.Second));
         Assert.Equal(0.8f, seen[^1]);
         fader.FadeOut();
         rig.Step();
-        Assert.InRange(picture.Color.A, 0.3f, 0.79f);
+        Assert.Equal(0.8f * (1 - 5f / Time.FramesPerSecond), picture.Color.A, 0.002f);
         rig.Run(2);
         Assert.Equal((0f, false), (picture.Color.A, picture.SceneObject.ActiveSelf));
 

@@ -30,6 +30,26 @@ public sealed class ButtonTests
         Assert.Equal(expected, string.Join(' ', heard));
     }
 
+    // Switched off or on for a while, the button comes back to the other state when the while is over.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_button_switched_for_a_while_switches_back_after_it(bool on)
+    {
+        using var page = Stage.OpenPage("sampler/circus");
+        var lion = page.Find<ARButtonEnhanced>();
+        lion.isEnabled = !on;
+        if (on)
+            lion.EnableButtonForTime(0.5f);
+        else
+            lion.DisableButtonForTime(0.5f);
+
+        page.Run(0.4f);
+        Assert.Equal(on, lion.isEnabled);
+        page.Run(0.2f);
+        Assert.Equal(!on, lion.isEnabled);
+    }
+
     [Fact]
     public void A_pull_counts_only_from_the_tagged_object_and_is_clamped()
     {

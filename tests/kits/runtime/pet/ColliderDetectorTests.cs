@@ -50,12 +50,15 @@ public sealed class ColliderDetectorTests : IDisposable
         var swipes = _pad.Add<ColliderSwipeEventSystem>(detector => detector.swipeLengthToReact = 0.45f);
         Listen(swipes.OnReact, "react");
         Listen(swipes.OnTouchEnded, "end");
+        int moves = 0;
+        swipes.OnTouchMoved.AddListener(() => moves++);
         _rig.Step();
 
-        // Eighteen steps of a tenth react after every five and leave three tenths, which fade while the finger rests.
+        // Eighteen steps of a tenth, each told, react after every five and leave three tenths, which fade while the finger rests.
         Stroke([.. Enumerable.Range(0, 10).Select(step => -0.45f + step * 0.1f),
             .. Enumerable.Range(1, 9).Select(step => 0.45f - step * 0.1f)]);
         Assert.Equal(["react", "react", "react"], _heard);
+        Assert.Equal(18, moves);
         _rig.TouchMove(Rig.OnScreen(new Vector3(-0.45f, 0, 4.5f)), frames: 60);
         foreach (float x in new[] { -0.35f, -0.25f })
             _rig.TouchMove(Rig.OnScreen(new Vector3(x, 0, 4.5f)));

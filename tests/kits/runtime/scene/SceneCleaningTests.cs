@@ -2,6 +2,30 @@ namespace Kits.Runtime.Tests;
 
 public sealed class SceneCleaningTests
 {
+    [Fact]
+    public void A_pool_takes_its_objects_under_its_parent_and_lets_one_go_from_its_list_and_all_into_nothing()
+    {
+        using var rig = new Rig();
+        var shelf = new SceneObject("Shelf");
+        var pool = new SceneObject("Pool").Add<ObjectsPool>(made => (made.ChangingParent, made.parent) = (true, shelf.Transform));
+        var (cup, jug) = (new SceneObject("Cup").Add<ObjectForPool>(), new SceneObject("Jug").Add<ObjectForPool>());
+        List<string> told = [];
+        pool.OnAddObject.AddListener(() => told.Add("add"));
+        pool.OnRemoveObject.AddListener(() => told.Add("remove"));
+        cup.AddToObjectsPool();
+        jug.AddToObjectsPool();
+        Assert.Equal([shelf.Transform, shelf.Transform], pool.objectsPool.Select(thing => thing.Parent));
+
+        cup.RemoveFromObjectsPool();
+        rig.Step();
+        Assert.Equal([jug.Transform], pool.objectsPool);
+        Assert.Equal(["add", "add", "remove"], told);
+        pool.RemoveAllObjectsFromPool();
+        rig.Step();
+        Assert.Empty(pool.objectsPool);
+        Assert.False(jug.SceneObject.IsAlive);
+    }
+
     // A remover set to act by itself takes the component away when it starts; one told later waits its delay; a type name
     // that the object does not carry changes nothing.
     [Theory]
