@@ -184,5 +184,9 @@ public sealed class ActionPagesTests
         page.LookAway(5);
         page.Until(() => rain.TarnAnim.IsAlive && !Locked, 10);
         Assert.Empty(page.Errors);
+
+        // While the page is away, nothing hears the button, and it goes.
+        page.LookAway(2, () => Assert.False(Scenes.FindAll<InputManager_Button>().Single(button => button.ButtonName == "Action")
+            .Get<Button>()!.Enabled));
     }
 }
