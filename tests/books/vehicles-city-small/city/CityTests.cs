@@ -105,6 +105,8 @@ public class CityTests
         Assert.False(stage.Find<TrackableCity>().CounterShown);
     }
 
+    private static int Rings() => Scenes.Objects().Count(found => found.Name.StartsWith(TrackableCity.RingTemplate, StringComparison.Ordinal));
+
     [Fact]
     public void Six_incidents_in_a_row_are_each_of_another_kind_drain_the_town_and_are_solved_by_a_tap()
     {
@@ -159,6 +161,8 @@ public class CityTests
         }
 
         Assert.Equal([0, 1, 2, 3, 4, 5], kinds.Order());
+        stage.Step(2);
+        Assert.Equal(0, Rings()); // every solved incident took its ring away
         Assert.Equal(6, stage.TimesPlayed("success"));
         Assert.Equal(meter.Happiness / 100, stage.Find("HappyBar").Transform.LocalScale.X, 3);
     }
