@@ -91,7 +91,14 @@ public class CityTests
         Assert.Equal("0/8", city.CounterText);
         Assert.False(city.SuccessDisplay.IsActive);
         stage.Step();
-        stage.Until(() => city.IsShown, seconds: 60, eachFrame: stage.FollowScanGuide);
+        counts.Clear();
+        stage.Until(() => city.IsShown, seconds: 60, eachFrame: () =>
+        {
+            stage.FollowScanGuide();
+            if (counts.Count == 0 || counts[^1] != city.CounterText)
+                counts.Add(city.CounterText);
+        });
+        Assert.Equal(["0/8", "1/8", "2/8", "3/8", "4/8", "5/8", "6/8", "7/8", "8/8"], counts);
         AssertGreetings(stage.Played, 16);
         stage.Step(2);
         Assert.True(city.SuccessDisplay.IsActive);
