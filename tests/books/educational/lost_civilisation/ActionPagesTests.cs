@@ -1,6 +1,7 @@
 using Fogirkel;
 using Lundongok;
 using Qel;
+using Quelto.Harness;
 using Quelto.Rehearsal;
 
 namespace Quelto.Books.Educational.Tests;
@@ -45,6 +46,37 @@ public sealed class ActionPagesTests
         numbers.OnGOClick(page.Find("Altar"));
         Assert.True(numbers.can_click);
         Assert.Empty(page.Errors);
+    }
+
+    [Fact]
+    public void A_number_sounds_its_note_as_loud_as_the_same_clip_played_at_full_volume_on_the_sound_channel()
+    {
+        using var page = Open<NumbersTrackable>("NumbersTarget", found => found.TarnAnim);
+        var numbers = page.Find<NumbersTrackable>();
+        SceneObject seven = page.Find("Dummy007");
+        AudioClip note = numbers.Loader!.Acquire<AudioClip>("notes_7")!;
+        var tap = new MixTap();
+        float Loudest(int from) => tap.Left.Skip(from).Max(MathF.Abs);
+
+        // The channel is turned down so that neither playing reaches the mix's limit.
+        AudioSource channel = AudioManager.Instance.GetSource("SFX", true)!;
+        channel.Volume = 0.25f;
+        page.Until(() => numbers.can_click, 8);
+        page.Until(() => numbers.TarnAnim!.PlayingName == "idle", 1);
+        int start = tap.Left.Count;
+        page.TouchDown(Rig.OnScreen(seven));
+        page.Until(() => page.TimesPlayed("notes_7") == 1, 5);
+        page.TouchUp();
+        page.Run(note.Length + 0.2f);
+        float byPage = Loudest(start);
+
+        start = tap.Left.Count;
+        channel.PlayOneShot(note, 1);
+        page.Run(note.Length + 0.2f);
+        float reference = Loudest(start);
+
+        Assert.InRange(reference, 0.01f, 0.5f);
+        Assert.Equal(1, byPage / reference, 0.05f);
     }
 
     [Fact]
@@ -184,5 +216,9 @@ public sealed class ActionPagesTests
         page.LookAway(5);
         page.Until(() => rain.TarnAnim.IsAlive && !Locked, 10);
         Assert.Empty(page.Errors);
+
+        // While the page is away, nothing hears the button, and it goes.
+        page.LookAway(2, () => Assert.False(Scenes.FindAll<InputManager_Button>().Single(button => button.ButtonName == "Action")
+            .Get<Button>()!.Enabled));
     }
 }

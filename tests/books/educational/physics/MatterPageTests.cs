@@ -21,8 +21,14 @@ public class MatterPageTests
         page.Tap(page.Find("Lens"));
         Assert.True(matter.MagnifierTake);
         Assert.Equal(1, states.State);
-        page.Run(1.1f);
+
+        // It glides there over its second, each frame a growing share of the way that is left.
         Transform glass = page.Find("Glass").Transform;
+        float before = glass.LocalPosition.Length();
+        Assert.True(before > 0.01f, $"the glass is already there: {before}");
+        page.Step(3);
+        Assert.InRange(glass.LocalPosition.Length() / before, 0.6f, 0.97f);
+        page.Run(1.1f);
         Assert.Same(Camera.Main!.Transform, glass.Parent);
         Assert.True(glass.LocalPosition.Length() < 1e-4f);
 

@@ -34,6 +34,7 @@ public sealed class LaserGameTests
 
         // The dot leaving the bunny lets go of it, and ten seconds in a row off it win, and not sooner.
         page.AimAt(new Vector3(-0.3f, 0, -0.42f), frames: 6);
+        Assert.True(page.Find("Dot").IsActive, "the dot is back where the beam meets the floor");
         Assert.False(laser.animator!.GetBool("pointed"));
         page.Run(9.4f);
         Assert.True(page.Find("LaserRoot").IsActive);

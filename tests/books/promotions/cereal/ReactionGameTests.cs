@@ -92,6 +92,9 @@ public sealed class ReactionGameTests
         Assert.Equal(0, game.TrialsLeft);
         Assert.Equal("1", Preferences.GetString(ZurmofikMiniGameController.RecordKey));
         Assert.Equal(1, page.TimesPlayed("Game over! Well played!"));
+        // The game over takes back whatever was still falling.
+        var sky = page.Find<ZurmofikSpawnController>().spawnPoint!;
+        Assert.DoesNotContain(sky.Children, item => item.SceneObject.IsActive);
         int shownHearts() => new[] { "Heart1", "Heart2", "Heart3" }.Count(name => page.Find(name).IsActive);
         Assert.Equal(0, shownHearts());
 

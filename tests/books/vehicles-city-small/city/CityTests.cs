@@ -91,7 +91,14 @@ public class CityTests
         Assert.Equal("0/8", city.CounterText);
         Assert.False(city.SuccessDisplay.IsActive);
         stage.Step();
-        stage.Until(() => city.IsShown, seconds: 60, eachFrame: stage.FollowScanGuide);
+        counts.Clear();
+        stage.Until(() => city.IsShown, seconds: 60, eachFrame: () =>
+        {
+            stage.FollowScanGuide();
+            if (counts.Count == 0 || counts[^1] != city.CounterText)
+                counts.Add(city.CounterText);
+        });
+        Assert.Equal(["0/8", "1/8", "2/8", "3/8", "4/8", "5/8", "6/8", "7/8", "8/8"], counts);
         AssertGreetings(stage.Played, 16);
         stage.Step(2);
         Assert.True(city.SuccessDisplay.IsActive);
@@ -104,6 +111,8 @@ public class CityTests
         Assert.Equal("0/8", stage.Find<TrackableCity>().CounterText);
         Assert.False(stage.Find<TrackableCity>().CounterShown);
     }
+
+    private static int Rings() => Scenes.Objects().Count(found => found.Name.StartsWith(TrackableCity.RingTemplate, StringComparison.Ordinal));
 
     [Fact]
     public void Six_incidents_in_a_row_are_each_of_another_kind_drain_the_town_and_are_solved_by_a_tap()
@@ -159,6 +168,8 @@ public class CityTests
         }
 
         Assert.Equal([0, 1, 2, 3, 4, 5], kinds.Order());
+        stage.Step(2);
+        Assert.Equal(0, Rings()); // every solved incident took its ring away
         Assert.Equal(6, stage.TimesPlayed("success"));
         Assert.Equal(meter.Happiness / 100, stage.Find("HappyBar").Transform.LocalScale.X, 3);
     }

@@ -24,9 +24,11 @@ public class RunnerTests
         int hitsBefore = page.TimesPlayed("hit");
         page.Press("Play again");
         page.Press("Run!");
+        Assert.True(page.Find<Animator>("Penguin").GetBool("Running"));
         page.Until(() => page.Shows("The run is over."), seconds: 90, eachFrame: () => Play(page, seekGifts: false));
         panel = page.Find<RunnerGuiLivesController>();
         Assert.Equal(0, panel.lives);
+        Assert.False(page.Find<Animator>("Penguin").GetBool("Running"), "the run's end stops the penguin");
         Assert.Equal(3, page.TimesPlayed("hit") - hitsBefore);
         Assert.Equal("0", panel.livesText!.Value);
         Assert.Equal(1, page.TimesPlayed("lose"));
