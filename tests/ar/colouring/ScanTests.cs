@@ -342,13 +342,17 @@ public sealed class ScanTests
     [InlineData(3, 50, 0.8889f)]
     [InlineData(3, 0, 2f)]
     [InlineData(3, 50, 1.125f, 2)]
+    [InlineData(1, 50, 0.8889f, int.MaxValue, 1)]
     public void The_shaking_is_measured_on_all_four_corners_once_three_movements_are_known(
-        int steps, int slideDivisor, float degree, int slidingSteps = int.MaxValue)
+        int steps, int slideDivisor, float degree, int slidingSteps = int.MaxValue, int idleFrames = 3)
     {
         using var book = new Book("puppy");
         var probe = new SceneObject("Probe");
         var tracker = probe.Add<SlidingTracker>();
         var page = probe.Add<Paintable>();
+
+        // A page may ask for fewer movements than three: with one, the first is its speed.
+        page.ScanParams = new ScanParameters(1) { MinIdleFrames = idleFrames };
         var guide = probe.Add<TremorProbe>();
         var picker = new BestCameraImageObtainer(RectF.Area01, page, guide);
         float width = AARCameraController.Instance!.ImageWidth;
