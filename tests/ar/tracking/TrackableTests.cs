@@ -477,6 +477,13 @@ public sealed class TrackableTests : IDisposable
 
         next.SceneObject.DestroyNow();
         Assert.Null(Qel.AR.Tracking.NoCam.APlaneTracker.Instance);
+
+        // Nor does the back trackers' slot hold on to a head that has gone (it has no reader that would tell).
+        var alone = new SceneObject("Alone").Add<ArApi.Tracking.ArApiPlaneHead>();
+        alone.SceneObject.DestroyNow();
+        Assert.Null(typeof(Qel.AR.Tracking.NoCam.ABackTracker).BaseType!.Assembly.GetType("Qel.SingletonSlot`1")!
+            .MakeGenericType(typeof(Qel.AR.Tracking.NoCam.ABackTracker))
+            .GetField("_registered", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null));
     }
 
     [Fact]
