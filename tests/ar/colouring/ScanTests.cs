@@ -342,13 +342,18 @@ public sealed class ScanTests
     [InlineData(3, 50, 0.8889f)]
     [InlineData(3, 0, 2f)]
     [InlineData(3, 50, 1.125f, 2)]
+    [InlineData(1, 50, 0.8889f, int.MaxValue, 1)]
+    [InlineData(3, 50, 0.8889f, int.MaxValue, 3, true)]
     public void The_shaking_is_measured_on_all_four_corners_once_three_movements_are_known(
-        int steps, int slideDivisor, float degree, int slidingSteps = int.MaxValue)
+        int steps, int slideDivisor, float degree, int slidingSteps = int.MaxValue, int idleFrames = 3, bool bottomSlides = false)
     {
         using var book = new Book("puppy");
         var probe = new SceneObject("Probe");
-        var tracker = probe.Add<SlidingTracker>();
+        var tracker = probe.Add<SlidingTracker>(added => added.BottomSlides = bottomSlides);
         var page = probe.Add<Paintable>();
+
+        // A page may ask for fewer movements than three: with one, the first is its speed.
+        page.ScanParams = new ScanParameters(1) { MinIdleFrames = idleFrames };
         var guide = probe.Add<TremorProbe>();
         var picker = new BestCameraImageObtainer(RectF.Area01, page, guide);
         float width = AARCameraController.Instance!.ImageWidth;
@@ -606,13 +611,17 @@ public sealed class ScanTests
     {
         public float Shift;
 
+        /// <summary>The two corners at z = 1 slide, in place of the two at x = 0.</summary>
+        public bool BottomSlides;
+
         public override string TargetName => Name;
 
         public override string ComponentName => nameof(SlidingTracker);
 
         public override Vector3 Translate_TargetToWorld(Vector3 targetNormalized) => targetNormalized;
 
-        public override Vector2 Translate_WorldToFrame(Vector3 world) => new(world.X * 100 + (1 - world.X) * Shift, world.Z * 100);
+        public override Vector2 Translate_WorldToFrame(Vector3 world) =>
+            new(world.X * 100 + (BottomSlides ? world.Z : 1 - world.X) * Shift, world.Z * 100);
 
         protected override void SetScanMode(bool isEnabled)
         {

@@ -127,6 +127,47 @@ public sealed class TrackableTests : IDisposable
     }
 
     [Fact]
+    public void A_page_found_in_view_makes_room_by_letting_go_of_the_first_page_that_is_out_of_view()
+    {
+        var (first, second) = (AddPage(), AddPage());
+        Show(first.Tracker);
+        first.Tracker.Lose();
+        Assert.Equal([first.Page], Trackable.InstantiatedOnes);
+
+        second.Tracker.Find();
+        Assert.False(first.Tracker.IsTracking);
+        Assert.DoesNotContain(first.Page, Trackable.InstantiatedOnes);
+        Assert.DoesNotContain(_stage.Logged, entry => entry.Message.Contains("Failed to lose the required number"));
+    }
+
+    [Fact]
+    public void Every_page_tells_the_scene_wide_events_what_happens_to_it()
+    {
+        List<string> heard = [];
+        Qel.AR.Events.TrackableEvent Hear(string what) => sender => heard.Add($"{what} {sender.AsComponent.Name}");
+        var (detected, lost, shown, created) = (Hear("detected"), Hear("lost"), Hear("shown"), Hear("created"));
+        Qel.AR.Events.TrackableDetected += detected;
+        Qel.AR.Events.TrackableLost += lost;
+        Qel.AR.Events.ModelShown += shown;
+        Qel.AR.Events.ModelCreated += created;
+        try
+        {
+            var (_, tracker) = AddPage();
+            Show(tracker);
+            tracker.Lose();
+        }
+        finally
+        {
+            Qel.AR.Events.TrackableDetected -= detected;
+            Qel.AR.Events.TrackableLost -= lost;
+            Qel.AR.Events.ModelShown -= shown;
+            Qel.AR.Events.ModelCreated -= created;
+        }
+
+        Assert.Equal(["detected Page", "created Page", "shown Page", "lost Page"], heard);
+    }
+
+    [Fact]
     public void A_page_that_comes_and_goes_while_loading_loads_once()
     {
         var (page, tracker) = AddPage();
@@ -436,6 +477,13 @@ public sealed class TrackableTests : IDisposable
 
         next.SceneObject.DestroyNow();
         Assert.Null(Qel.AR.Tracking.NoCam.APlaneTracker.Instance);
+
+        // Nor does the back trackers' slot hold on to a head that has gone (it has no reader that would tell).
+        var alone = new SceneObject("Alone").Add<ArApi.Tracking.ArApiPlaneHead>();
+        alone.SceneObject.DestroyNow();
+        Assert.Null(typeof(Qel.AR.Tracking.NoCam.ABackTracker).BaseType!.Assembly.GetType("Qel.SingletonSlot`1")!
+            .MakeGenericType(typeof(Qel.AR.Tracking.NoCam.ABackTracker))
+            .GetField("_registered", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null));
     }
 
     [Fact]

@@ -109,6 +109,7 @@ public class WithoutPaperTests
 
         stage.Press("Move");
         Assert.True(OnScreen(page.Transform.Position).IsNear(first, 1));
+        Assert.True(stage.Shows("Tap the floor!") && APlaneTracker.Instance!.PlaneFinder!.SceneObject.IsActive);
         stage.Tap(second);
         Assert.True(OnScreen(page.Transform.Position).IsNear(second, 1));
     }

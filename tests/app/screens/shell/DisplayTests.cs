@@ -51,7 +51,9 @@ public sealed class DisplayTests : IDisposable
     [Fact]
     public void An_input_registered_while_its_screen_slides_in_stays_off_until_the_slide_ends()
     {
-        Push();
+        var covered = Push();
+        var under = new Switch();
+        covered.RegisterInput(under);
         var screen = _display.Prepare(_page);
         _display.Push<SlideTransition>(screen);
         var (during, after) = (new Switch(), new Switch());
@@ -61,6 +63,9 @@ public sealed class DisplayTests : IDisposable
 
         Assert.Equal([false, true], during.Told);
         Assert.Equal([true], after.Told);
+
+        // The screen slid over takes no input from the slide's first frame.
+        Assert.Contains(false, under.Told);
     }
 
     [Fact]
