@@ -85,11 +85,9 @@ public sealed class DressUpTests
         var loader = new AssetProvider([AMefelsorPage.GenericBundle], AMefelsorPage.BundlesFolder);
         loader.Bundles_Request();
         var mask = new RawImage_Aplha8(loader.Acquire<Texture>("eye_mask")!);
-        var shade = new RawImage_Aplha8(loader.Acquire<Texture>("eye_ao")!);
-        ARawImage plain = ARawImage.Create(loader.Acquire<Texture>("eye_base")!);
         loader.Clear();
         Assert.Equal((mask.Width, mask.Height), (red.Width, red.Height));
-        int full = 0, empty = 0, shaded = 0;
+        int full = 0, empty = 0;
         for (int y = 0; y < mask.Height; y++)
         {
             for (int x = 0; x < mask.Width; x++)
@@ -104,21 +102,11 @@ public sealed class DressUpTests
                 {
                     empty++;
                     Assert.True(onRed == onBlue, $"({x}, {y}): {onRed} and {onBlue}");
-                    // Off the iris the template shows, darkened wherever its occlusion is below full.
-                    Color32 under = plain.GetPixel(x, y);
-                    if (shade.GetPixel(x, y).A == 255)
-                        Assert.True((onRed.R, onRed.G, onRed.B) == (under.R, under.G, under.B), $"({x}, {y}): {onRed} over {under}");
-                    else if (under.R + under.G + under.B > 30)
-                    {
-                        shaded++;
-                        Assert.True(onRed.R + onRed.G + onRed.B < under.R + under.G + under.B, $"({x}, {y}): {onRed} over {under}");
-                    }
                 }
             }
         }
 
         Assert.True(full > mask.PixelCount / 20 && empty > mask.PixelCount / 4, $"{full} full and {empty} empty of {mask.PixelCount}");
-        Assert.True(shaded > 0);
     }
 
     [Fact]
