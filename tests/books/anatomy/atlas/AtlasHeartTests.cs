@@ -361,8 +361,11 @@ public class AtlasSmallPlayersTests
         page.TouchUp();
         page.Step();
         Assert.Equal(0, spine.GetInteger("state"));
+        var hip = page.Find<ClipPlayer>("Hip");
+        Assert.False(hip.IsPlaying);
         page.Tap(page.Find<BoxCollider>("Pelvis"));
         Assert.True(page.Find("Hip").ActiveSelf);
+        Assert.True(hip.IsPlayingClip("swing"));
         Assert.False(page.Find("Shoulder").ActiveSelf);
     }
 }

@@ -201,6 +201,46 @@ public class EditionHeartTests
     }
 
     [Fact]
+    public void Every_question_of_the_quiz_can_come_at_any_place_the_last_one_too()
+    {
+        using var page = Open();
+        page.Press(At<Button>(page, "Screen/LanguagePopup/English"));
+        Game quiz = page.Find<Game>("Quiz");
+        Random before = Rng.Source;
+        try
+        {
+            // The highest draws leave every question where the book has it; the lowest send the first one to the end.
+            Rng.Source = new Edge(highest: true);
+            page.Press(At<Button>(page, "Screen/AR/Footer_panel/Quiz"));
+            List<string> book = [.. quiz._quizQuestions];
+            string right = quiz._rightAnswers[^1];
+            while (!At(page, "Screen/Quiz/Final").IsActive)
+            {
+                page.Press(At<Button>(page, "Screen/Quiz/First"));
+                page.Press(At<Button>(page, "Screen/Quiz/Next"));
+            }
+
+            page.Press(At<Button>(page, "Screen/Quiz/Final/Close"));
+            Rng.Source = new Edge(highest: false);
+            page.Press(At<Button>(page, "Screen/AR/Footer_panel/Quiz"));
+            Assert.Equal(7, book.Count);
+            Assert.Equal([.. book[1..], book[0]], quiz._quizQuestions);
+            // Each question keeps its own answers.
+            Assert.Equal(right, quiz._rightAnswers[^2]);
+        }
+        finally
+        {
+            Rng.Source = before;
+        }
+    }
+
+    /// <summary>Gives the lowest or the highest number of each whole range it is asked for.</summary>
+    private sealed class Edge(bool highest) : Random
+    {
+        public override int Next(int minValue, int maxValue) => highest ? maxValue - 1 : minValue;
+    }
+
+    [Fact]
     public void A_tutorial_asked_for_and_left_unfinished_does_not_come_back_at_the_next_start()
     {
         using (var first = Open())

@@ -37,6 +37,22 @@ public class CherryTests
         Assert.True(cameAt.Values.Max() - cameAt.Values.Min() > 0.3f, string.Join(", ", cameAt.Values));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_slot_short_of_its_over_ripe_template_grows_nothing_and_says_so_while_the_others_grow(int templates)
+    {
+        using var page = Stage.OpenPage("segilkes/stage6-cherries");
+        var harvest = page.Find<CherryGame>();
+        CherrySpawner slot = harvest.cherrySpawners.First(spawner => !spawner.cherrySlotFilled);
+        slot.cherryPrefabs = [.. slot.cherryPrefabs.Take(templates)];
+        page.Run(2.2f);
+
+        Assert.False(slot.cherrySlotFilled);
+        Assert.All(harvest.cherrySpawners.Where(spawner => spawner != slot), spawner => Assert.True(spawner.cherrySlotFilled));
+        page.ExpectError($"cherryPrefabs has {templates} entries");
+    }
+
     [Fact]
     public void A_cherry_grows_for_a_second_in_ten_steps_to_nine_tenths_of_its_slot_and_then_is_ripe()
     {

@@ -54,6 +54,8 @@ public class GardenTests
         WaitForControl(page, garden);
 
         page.Tap(page.Find<Collider>("Vacuum"));
+        // While the stardust is taken up, nothing can be dragged.
+        Assert.True(garden.looseControl);
         page.Until(() => page.Shows("The fairy garden has its flower."), 4);
         Assert.Equal(Quest.end, garden.currentQuest);
         Assert.False(garden.Enabled);

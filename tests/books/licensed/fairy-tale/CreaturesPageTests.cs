@@ -36,6 +36,62 @@ public class CreaturesPageTests
         Assert.False(bubbles.IsShown(0) || bubbles.IsShown(1));
     }
 
+    [Fact]
+    public void Left_alone_each_creature_plays_one_of_its_three_rare_idles_and_again_when_its_pause_is_over()
+    {
+        using var page = Stage.OpenPage("vavit/vavit-creatures");
+        var creatures = page.Find<TrackablePage6>();
+        page.Run(1);
+        string[] rares = ["rare_1", "rare_2", "rare_3"];
+        List<Animator>? folk = null;
+        var playing = new string?[TrackablePage6.BONFORMOS_COUNT];
+        var played = playing.Select(_ => new List<string>()).ToList();
+        void Watch()
+        {
+            if (!creatures.IsCreated)
+                return;
+
+            folk ??= [.. Enumerable.Range(1, playing.Length).Select(i => page.Find<Animator>($"Bonformos_SM_{i}"))];
+            for (int i = 0; i < folk.Count; i++)
+            {
+                string? now = rares.FirstOrDefault(rare => folk[i].IsInState(rare));
+                if (now is not null && now != playing[i])
+                    played[i].Add(now);
+                playing[i] = now;
+            }
+        }
+
+        Random before = Rng.Source;
+        // The lowest draws give every pause its middle length, 12 s, and keep the idles' bag in its order. The model made again
+        // on the page's return takes a new bag and starts its pauses afresh.
+        try
+        {
+            page.LookAway(5, meanwhile: () =>
+            {
+                Assert.False(creatures.IsCreated);
+                Rng.Source = new Lowest();
+                page.FrameEnded += Watch;
+            });
+            page.Until(() => creatures.IsCreated, 5);
+            page.Run(14);
+        }
+        finally
+        {
+            page.FrameEnded -= Watch;
+            Rng.Source = before;
+        }
+
+        // Each bag of three gives every idle once, and the one that ended a bag does not begin the next.
+        Assert.Equal([["rare_2", "rare_1"], ["rare_1", "rare_2"], ["rare_3", "rare_3"]], played);
+    }
+
+    private sealed class Lowest : Random
+    {
+        public override int Next(int minValue, int maxValue) => minValue;
+
+        public override float NextSingle() => 0.5f;
+    }
+
     [Theory]
     [MemberData(nameof(SpeechBubbles.Views), MemberType = typeof(SpeechBubbles))]
     public void Both_bubbles_keep_their_words_on_their_clouds_from_where_the_camera_is_held(float pitch, float yaw)

@@ -20,14 +20,20 @@ public class StormTests
         Assert.True(page.Shows("10"));
 
         int most = 0;
+        bool toldEarly = false;
         page.Until(() => storm.cityTaked, 150, eachFrame: () =>
         {
+            toldEarly |= page.Find<Text>("storm_city_end").Enabled;
             most = Math.Max(most, Soldiers().Length);
             if (Soldiers() is [{ IsShielded: false, damaged: false } soldier, ..])
                 page.Tap(soldier);
         });
 
         Assert.Equal(1, most);
+        // The city is said to be taken only once it is.
+        Assert.False(toldEarly);
+        page.Step();
+        Assert.True(page.Find<Text>("storm_city_end").Enabled);
         Assert.True(page.Shows("The soldiers have taken the city!"));
         Assert.True(page.TimesPlayed("doorBroke0") + page.TimesPlayed("doorBroke1") >= 10);
         page.Run(3);

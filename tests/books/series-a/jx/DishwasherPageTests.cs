@@ -21,7 +21,10 @@ public sealed class DishwasherPageTests
         Assert.False(JXPlay.Drag(page, "plate1").SceneObject.IsActive);
 
         JXPlay.TapTouch(page, "button");
-        page.Until(() => game._openDish && JXStates.getTouch, 5);
+        // While the door opens, the clock that brings the help on an idle child stands still.
+        bool idleClock = false;
+        page.Until(() => game._openDish && JXStates.getTouch, 5, eachFrame: () => idleClock |= JXObjects.jxGUI!.IdleTimeOn());
+        Assert.False(idleClock);
         // Open, it asks for the baskets.
         Assert.Equal("Drag both baskets into the dishwasher.", JXObjects.jxGUI.gameHelpText!.Value);
         JXPlay.TapTouch(page, "button");

@@ -35,12 +35,15 @@ public sealed class HideAndSeekPageTests
         Assert.Equal(1, page.TimesPlayed("wrong"));
         Assert.True(JXStates.startGame);
 
+        int hellos = page.TimesPlayed("helper_hello");
         Lift(page, hidden);
         Assert.Equal(1, page.TimesPlayed("right"));
         Assert.False(JXStates.startGame);
         page.Until(() => helper.Transform.Parent == page.Find("HelperGuiRoot").Transform, 10);
         page.Until(() => page.Find("Play").IsActive, 30);
         Assert.Equal(1, page.TimesPlayed("win"));
+        // Out of hiding, the robot says hello as it appears by its corner, then its line.
+        Assert.Equal(hellos + 1, page.TimesPlayed("helper_hello"));
         Assert.Equal(1, page.TimesPlayed("voice_hide"));
         Assert.True(helper.CheckTag("hided", 0));
 
