@@ -203,6 +203,20 @@ public class CameraTests
     }
 
     [Fact]
+    public void The_engine_s_camera_tells_once_that_it_is_ready_when_the_engine_starts()
+    {
+        using var stage = new Stage();
+        stage.Load("""[{ "extends": "@ar/book" }]""");
+        var camera = (TargetEngineCameraController)AARCameraController.Instance!;
+        int told = 0;
+        camera.OnInitFinished += () => told++;
+        Assert.False(camera.HasFinishedInit);
+
+        stage.Run(0.5f);
+        Assert.Equal((1, true), (told, camera.HasFinishedInit));
+    }
+
+    [Fact]
     public void Rounding_noise_in_a_projection_is_cleared_and_a_clean_projection_keeps_following_the_lens()
     {
         using var stage = Stage.OpenPage("playground/hello");

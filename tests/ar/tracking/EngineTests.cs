@@ -137,6 +137,25 @@ public class EngineTests
     }
 
     [Fact]
+    public void A_search_that_fails_on_its_worker_is_dropped_and_the_next_one_starts_afresh()
+    {
+        using var stage = new Stage();
+        Func<IVisionTracker> made = VisionSource.CreateTracker;
+        ResetCounter? tracker = null;
+        (VisionSource.CreateTracker, VisionSource.UsesThreads) = (() => tracker = new ResetCounter(made()), true);
+        stage.Open(TargetEnginePage);
+        stage.Run(1);
+        Assert.Equal(0, tracker!.Resets);
+
+        tracker.FailsNext = true;
+        stage.Until(() => !tracker.FailsNext, seconds: 3);
+        stage.Run(0.5f);
+        stage.ExpectError("search failed");
+        Assert.Equal(1, tracker.Resets);
+        Assert.Equal("hello", Assert.Single(Trackable.TrackingOnes).Name);
+    }
+
+    [Fact]
     public void A_stepped_stage_that_tracks_on_its_own_thread_counts_the_search_apart_from_its_logic()
     {
         using var stage = new Stage();
@@ -697,7 +716,19 @@ public class EngineTests
             inner.SetTargets(all);
         }
 
-        public IReadOnlyList<Sighting> Track(Picture frame, Lens lens, double seconds) => inner.Track(frame, lens, seconds);
+        /// <summary>The next search throws, as a tracker at fault would.</summary>
+        public bool FailsNext { get; set; }
+
+        public IReadOnlyList<Sighting> Track(Picture frame, Lens lens, double seconds)
+        {
+            if (FailsNext)
+            {
+                FailsNext = false;
+                throw new InvalidOperationException("search failed");
+            }
+
+            return inner.Track(frame, lens, seconds);
+        }
 
         public void Reset()
         {

@@ -65,6 +65,21 @@ public sealed class TrackableTests : IDisposable
         Assert.Equal("lost hidden destroyed detected created first shown", diary.Read());
     }
 
+    [Theory]
+    [InlineData(1f, 0.9f, true)]
+    [InlineData(1f, 1.1f, false)]
+    public void A_loss_ends_the_model_only_once_its_timeout_has_passed(float timeout, float away, bool kept)
+    {
+        var (page, tracker) = AddPage();
+        page.LossTimeout = timeout;
+        Show(tracker);
+        SceneObject model = page.PrefabInstance!;
+
+        tracker.Lose();
+        _stage.Run(away);
+        Assert.Equal(kept, model.IsAlive);
+    }
+
     [Fact]
     public void A_child_named_like_the_model_becomes_the_model_and_nothing_is_made_for_it()
     {

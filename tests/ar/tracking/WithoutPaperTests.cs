@@ -157,6 +157,20 @@ public class WithoutPaperTests
     }
 
     [Fact]
+    public void The_plane_finder_reports_each_frame_in_which_the_middle_of_the_screen_meets_the_floor()
+    {
+        using var stage = OnTheFloor("elephant");
+        var finder = TargetEngineGroundPlaneHead.Instance!.SceneObject.Get<PlaneFinderBehaviour>()!;
+        var hits = new List<HitTestResult>();
+        finder.OnAutomaticHitTest.AddListener(hits.Add);
+
+        stage.Step(3);
+        Assert.Equal(3, hits.Count);
+        Assert.True(OnScreen(hits[^1].Position).IsNear(Window.Center, 1));
+        Assert.Equal(hits[^1].Position, finder.PlaneIndicator!.Transform.Position);
+    }
+
+    [Fact]
     public void A_head_that_goes_takes_its_anchor_stage_and_plane_finder_with_it()
     {
         using var stage = OnTheFloor("elephant");
