@@ -43,7 +43,11 @@ public class SmallBehaviourTests
         SimplePool.Despawn(made[1]);
         Assert.False(made[1].ActiveSelf);
         made[1].DestroyNow();
-        Assert.Same(made[0], SimplePool.Spawn(ball, Vector3.Zero, Quaternion.Identity));
+        // A copy taken out again stands where it is asked to, not where it was put away.
+        SceneObject again = SimplePool.Spawn(ball, new Vector3(2, 0, -1), Quaternion.Euler(0, 90, 0));
+        Assert.Same(made[0], again);
+        Assert.Equal(new Vector3(2, 0, -1), again.Transform.Position);
+        Assert.True(Quaternion.Angle(Quaternion.Euler(0, 90, 0), again.Transform.Rotation) < 0.01f);
         Assert.Equal("Ball (4)", SimplePool.Spawn(ball, Vector3.Zero, Quaternion.Identity).Name);
 
         var stranger = new SceneObject("Stranger");

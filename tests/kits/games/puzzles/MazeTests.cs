@@ -160,6 +160,9 @@ public class MazeTests
         var (t, h) = (maze.m_MazeWallThickness, maze.m_MazeWallHeight);
         var cells = Scenes.FindAll<MazeCell>().Where(cell => cell.Transform.Parent == maze.m_Container).ToList();
         Assert.Equal(maze.m_MazeSize.X * maze.m_MazeSize.Y, cells.Count);
+        // Each cell stands on the floor at its own place of the grid.
+        var places = from cx in Enumerable.Range(0, maze.m_MazeSize.X) from cy in Enumerable.Range(0, maze.m_MazeSize.Y) select new Vector3(cx, 0, cy);
+        Assert.True(cells.Select(cell => cell.Transform.LocalPosition).ToHashSet().SetEquals(places));
         foreach (var cell in cells)
         {
             if (cell.m_RendererRight.IsAlive)
