@@ -550,6 +550,35 @@ public class ToolsKitPageTests
         Assert.True(animator.IsInState("jump"));
     }
 
+    [Fact]
+    public void A_switching_zone_changes_the_layer_of_what_it_lists_on_the_way_in_and_out_and_a_destroying_one_takes_it_away()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        rig.Load("""
+            [{ "name": "Zone", "SphereCollider": { "IsTrigger": true, "Radius": 0.5 }, "Pemosnot.Tools.ObjectSpawnerTriggerZone": {} },
+             { "name": "Ball", "position": [3, 0, 0], "SphereCollider": { "Radius": 0.2 }, "Body": { "IsKinematic": true } },
+             { "name": "Stone", "position": [-3, 0, 0], "SphereCollider": { "Radius": 0.2 }, "Body": { "IsKinematic": true } }]
+            """);
+        var zone = rig.Find<ObjectSpawnerTriggerZone>();
+        var (ball, stone) = (rig.Find("Ball"), rig.Find("Stone"));
+        (zone.zoneType, zone.layerToSwitchEnter, zone.otherObjects) = (ObjectSpawnerTriggerZone.ZoneType.Switcher, 5, [ball]);
+        (ball.Layer, stone.Layer) = (0, 0);
+        rig.Step(2);
+
+        (ball.Transform.Position, stone.Transform.Position) = (Vector3.Zero, Vector3.Zero);
+        rig.Step(3);
+        Assert.Equal((5, 0), (ball.Layer, stone.Layer));
+        (ball.Transform.Position, stone.Transform.Position) = (new Vector3(3, 0, 0), new Vector3(-3, 0, 0));
+        rig.Step(3);
+        Assert.Equal((Layers.IgnoreRaycast, 0), (ball.Layer, stone.Layer));
+
+        zone.zoneType = ObjectSpawnerTriggerZone.ZoneType.Destroy;
+        (ball.Transform.Position, stone.Transform.Position) = (Vector3.Zero, Vector3.Zero);
+        rig.Step(3);
+        Assert.Equal((false, true), (ball.IsAlive, stone.IsAlive));
+        Assert.Empty(zone.otherObjects);
+    }
+
     [Theory]
     [InlineData("puzzles/fetch")]
     [InlineData("puzzles/bumper-car")]
