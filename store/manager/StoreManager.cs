@@ -163,6 +163,7 @@ public sealed partial class StoreManager : ASingleton_MBPersistent<StoreManager>
     private static DateTime ReadCacheBirthTime()
     {
         string stored = StoredData.Get(KEY_CACHEBIRTHDATE);
+        // Read in the form it is written in: the application runs with the invariant culture alone, and has no other to ask for.
         if (DateTime.TryParse(stored, CultureInfo.InvariantCulture, out var birth))
             return birth;
 

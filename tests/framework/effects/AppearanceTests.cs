@@ -62,6 +62,18 @@ public sealed class AppearanceTests : RigTest
     }
 
     [Fact]
+    public void A_texture_received_while_the_fade_plays_outlasts_it()
+    {
+        Material material = Play("AppearFadeFromColor", "").Get<Renderer>()!.Material;
+        Rig.Run(0.5f);
+        (material.MainTexture, material.MainTextureScale) = (Texture.Black, new Vector2(2, 1));
+        Rig.Run(1.5f);
+
+        Assert.Equal(
+            ("Lit", true, new Vector2(2, 1)), (material.Shader.Name, material.MainTexture == Texture.Black, material.MainTextureScale));
+    }
+
+    [Fact]
     public void A_texture_received_while_the_fade_waits_is_kept_with_its_offset_at_the_play_start()
     {
         // Only a change of texture carries its offset and scale at the end, so what the play start kept stays.
