@@ -67,6 +67,16 @@ public sealed class InputManagerTests : RigTest
         Rig.Pinch(Beside, 200, 100);
         Assert.Equal(-100 * 0.5f * screenK * 0.0005f, halfSensitive, 4);
         Assert.Equal(pinched + halfSensitive, world.Zoomed, 4);
+
+        // So it is with turning.
+        float turned = world.Turned.X;
+        controller.RotateSensitivity = 0.5f;
+        Rig.Drag(Beside, Beside + new Vector2(100, 0));
+        float halfTurned = world.Turned.X - turned;
+        controller.RotateSensitivity = 0;
+        Rig.Drag(Beside, Beside + new Vector2(100, 0));
+        Assert.Equal(100 * 0.5f * screenK * 0.0005f, halfTurned, 4);
+        Assert.Equal(turned + halfTurned, world.Turned.X, 4);
     }
 
     [Fact]
