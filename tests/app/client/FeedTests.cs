@@ -291,6 +291,23 @@ public sealed class FeedTests
     }
 
     [Fact]
+    public void A_download_whose_blocks_are_each_under_a_percent_of_it_tells_every_whole_percent_once()
+    {
+        using var phone = new Phone();
+        phone.AllowErrors("not a bundle");
+        List<float> progress = [];
+        phone.Server.Faults.Add("/post/1", PostAnswer(phone, 1, version: 1), times: 1);
+        phone.Server.Faults.Add("post.bundle", Fault.Body(new byte[200 * 1024]), times: 1);
+
+        string failure = phone.Failure<Post>((ok, fail) => phone.Client.Feed.FetchPost(1, ok, fail, progress.Add));
+
+        // The download starts from 0, and so does the opening of what came, which fails here.
+        Assert.Equal(("BundleError BUNDLE_LOAD_FAILURE", 0f), (failure, progress[0]));
+        var percents = progress.Skip(1).Where(share => share > 0).Select(share => (int)(share * 100 + 0.0001f));
+        Assert.Equal(Enumerable.Range(1, 100), percents);
+    }
+
+    [Fact]
     public void A_post_that_cannot_be_shown_fails_with_its_reason()
     {
         using var phone = new Phone();
