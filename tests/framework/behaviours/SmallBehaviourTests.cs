@@ -422,6 +422,12 @@ public sealed class SmallBehaviourTests : RigTest
         }
 
         Assert.Equal("58", meter.threadFpsText.Value);
+
+        // Two calls within one tick of the clock count as a tick apart: ten million a second, a sixtieth of that in the mean.
+        var quick = new ShowFpsObject { threadFpsText = Make<Text>() };
+        quick.GetDeltaTime();
+        quick.GetDeltaTime();
+        Assert.Equal("166667", quick.threadFpsText.Value);
         profiler.ResetTimer();
 
         // On the overlay a mark of no time at all shows nothing, and the time is whole milliseconds, cut short.
