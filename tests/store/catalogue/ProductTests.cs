@@ -28,6 +28,10 @@ public sealed class ProductTests
         Assert.Equal((Shop.Russia, Shop.Russia), (StoreManager.CurrentCountry?.Id, StoredData.GetInt("Country", -1)));
         Assert.Equal([Shop.Farm, Shop.Zoo], shop.Store.Products.Keys);
         Assert.Empty(shop.Store.Heroes);
+
+        // The catalogue is built anew from empty collections, so no product of the lists read again counts as a duplicate.
+        Assert.Equal([Shop.Farm, Shop.Zoo], shop.Store.AllProducts.Keys);
+        Assert.DoesNotContain(shop.Logged, entry => entry.Message.Contains("Duplicate Product!"));
         Assert.Equal(
             ("Звери", "paw", 3), (shop.Store.Categories[5].Name, shop.Store.Categories[5].Logo, shop.Store.Categories[5].Products.Count));
 
