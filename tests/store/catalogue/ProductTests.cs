@@ -450,6 +450,11 @@ public sealed class ProductTests
             Scenes.Objects().Select(found => found.Name).Where(name => name.StartsWith("Edition ")).Select(name => name[8..]).Order());
         Assert.Equal((5, false), (camera.Calls.Count, shop.Store.AdditiveSceneIsOpen));
 
+        // A scene may be named by its own name instead of its alias, as a book that remembers the scene it came from names it.
+        shop.Store.SwitchBookScene("farm");
+        shop.Run(1);
+        Assert.Equal("first", shop.Edition);
+
         int closings = 0, inputClosings = 0;
         shop.Store.OnProductClose += () => closings++;
         Action closingInput = () => inputClosings++;
