@@ -333,6 +333,8 @@ public sealed class StartTests
         shop.Publish();
         shop.Launch();
         shop.Until(() => shop.Messages.Contains(QelStoreConfigUpdated) && BundleManager.Instance.Contains("icons"));
+        var mainFiles = shop.Store.MainCache!.CacheFiles!;
+        Assert.Equal((true, false), (mainFiles.Item("QelStore.data")!.HasUpdateAction, mainFiles.Item("showcases.data")!.HasUpdateAction));
         BundleManager.Instance.Bundle_LoadNow("icons");
         Assert.NotEmpty(Bundle.Opened);
 
