@@ -109,6 +109,15 @@ public sealed class LocalizationTests
         ISOLocaleData.BestISOMatch([new("default", "fallback"), new("en", "english"), new("en-GB", "british")], device).Translation);
 
     [Fact]
+    public void A_list_that_fits_nothing_and_has_no_default_gives_the_built_in_one_with_an_error()
+    {
+        using var rig = new Rig();
+        Assert.Equal("english", ISOLocaleData.BestISOMatch([new("en", "english")], "en-US").Translation);
+        Assert.Same(ISOLocaleData.Default, ISOLocaleData.BestISOMatch([new("ru", "russian")], "fr"));
+        rig.ExpectError("Qel.Localization.ISOLanguageData: Default language is not in the list! Request: fr");
+    }
+
+    [Fact]
     public void The_configuration_reads_platform_lists_versions_and_server_sets()
     {
         using var rig = new Rig();
