@@ -193,6 +193,23 @@ public sealed class ContextTests
     }
 
     [Fact]
+    public void A_second_saver_in_the_same_run_goes_and_leaves_the_first_one_s_log_where_it_is()
+    {
+        using var phone = new Phone();
+        string first = new SceneObject("Saver").Add<DebugLogSaver>().LogFileName;
+        phone.Clock.Skip(TimeSpan.FromMinutes(1));
+        var second = new SceneObject("Saver").Add<DebugLogSaver>();
+        Log.Warning("still kept");
+        phone.Step();
+        phone.Step();
+
+        using var log = new FileStream(first, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        Assert.False(second.IsAlive);
+        Assert.Equal([first], Directory.GetFiles(Path.GetDirectoryName(first)!));
+        Assert.Contains("still kept", new StreamReader(log, Encoding.Unicode).ReadToEnd());
+    }
+
+    [Fact]
     public void A_run_that_finds_its_log_name_taken_keeps_no_log_and_goes_on()
     {
         using var phone = new Phone();
