@@ -46,6 +46,27 @@ public sealed class RecordTests
             rig.ExpectError(error);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Where_inconsistent_files_are_ignored_a_file_unlike_its_record_is_taken_and_its_download_is_only_capped(bool ignored)
+    {
+        using var shop = new Shop();
+        shop.Start();
+        Config.Instance.IgnoreInconsistentFiles = ignored;
+        var file = new CacheFile("farm/page.bundle");
+        Directory.CreateDirectory(Path.GetDirectoryName(file.LocalPath)!);
+        File.WriteAllBytes(file.LocalPath, [1, 2, 3]);
+        var announced = new ConsistencyData(10, 55);
+        var record = new CacheFileMetadata(file, EPlatformDependancy.AddAnyPlatform, false, 1, false, null);
+        record.LoadRemoteData(announced, null);
+
+        long limit = ignored ? CacheFileMetadata.UndeclaredSizeLimit : 10;
+        Assert.Equal((ignored, limit), (announced.MatchesFile(file.LocalPath, quickComparison: false), record.DownloadSizeLimit));
+        record.OnDownload(success: true, countAsFail: true);
+        Assert.Equal((ignored, ignored ? 0 : 1), (record.Exists, record.FailedDownloadAttemptsInARow));
+    }
+
     [Fact]
     public void A_record_made_from_a_description_entry_takes_it_as_the_remote_state_or_as_the_local_one()
     {
