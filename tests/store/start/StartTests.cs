@@ -28,6 +28,13 @@ public sealed class StartTests
         Assert.Equal("first", shop.PlayFarm());
         // The cache keeps the date of its birth from one run to the next.
         Assert.Equal(born, shop.Store.CacheBirthTime.ToString("s", CultureInfo.InvariantCulture));
+
+        // A date that cannot be read is told of, and the time of this start serves without taking its place.
+        StoredData.Set(StoreManager.KEY_CACHEBIRTHDATE, "long ago");
+        Assert.Equal("first", shop.PlayFarm());
+        Assert.Equal("long ago", StoredData.Get(StoreManager.KEY_CACHEBIRTHDATE));
+        Assert.Contains(shop.Logged, entry => entry is { Kind: LogKind.Warning, Message: "Failed to parse datetime: long ago" });
+        Assert.InRange(shop.Store.CacheBirthTime, DateTime.Parse(born, CultureInfo.InvariantCulture), WallClock.Now);
     }
 
     [Fact]
