@@ -786,6 +786,17 @@ public sealed class ProductTests
             shop.Until(() => post.IsReady);
             Assert.Equal(("News", 13, round), (post.Translations?["title"], post.Likes, shop.Requests("feed/heroes/4/stage.bundle")));
             Assert.True(BundleManager.Instance.Contains("stage_NewsFeed:Heroes_Post:4"));
+            if (round == 1)
+            {
+                // A post's bundles wait in line with the store's own, at their priority: the one asked for first loads first.
+                List<string> loaded = [];
+                BundleManager.Instance.Bundle_OnLoadFinish += loaded.Add;
+                BundleManager.Instance.Bundle_LoadAsync("icons");
+                BundleManager.Instance.Bundle_LoadAsync("stage_NewsFeed:Heroes_Post:4");
+                shop.Until(() => loaded.Count == 2);
+                BundleManager.Instance.Bundle_OnLoadFinish -= loaded.Add;
+                Assert.Equal(["icons", "stage_NewsFeed:Heroes_Post:4"], loaded);
+            }
 
             feed.CleanupPostsCache([4]);
             Assert.False(BundleManager.Instance.Contains("stage_NewsFeed:Heroes_Post:4"));
