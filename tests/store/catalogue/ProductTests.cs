@@ -578,6 +578,17 @@ public sealed class ProductTests
         Assert.Equal((false, false), (bundles.Bundle_IsLoaded("words"), word.IsAlive));
         bundles.Bundle_LoadNow("words");
         Assert.Equal("second", Word().Text);
+
+        // Unloaded while its load is on its way, a bundle is not opened after all, for nobody to close.
+        int opened = Bundle.Opened.Count;
+        List<string> loaded = [];
+        bundles.Bundle_OnLoadFinish += loaded.Add;
+        bundles.Add("late", Cached(rig, "gui/late.bundle", "late"), 1);
+        bundles.Bundle_LoadAsync("late");
+        rig.Step();
+        bundles.Unload("late");
+        rig.Step(3);
+        Assert.Equal((opened, 0), (Bundle.Opened.Count, loaded.Count));
     }
 
     [Fact]
