@@ -271,23 +271,29 @@ public sealed class PlayerTests
         stage.ResumeWhenSpawn();
         NextProgress(phone, service.Player);
 
+        // A host may resume a stage again, which starts it over and leaves it following each track by one next track.
+        stage.Resume();
+        phone.Until(() => Played().Count > 1);
+        NextProgress(phone, service.Player);
+
         // A seek to the last second of the first track ends it: the second follows from 0, and only the second.
         service.Player.Seek(MusicMock.tracks[0].Duration - 1);
-        phone.Until(() => Played().Count > 1, seconds: 10);
+        phone.Until(() => Played().Count > 2, seconds: 10);
         Assert.Equal(0, NextProgress(phone, service.Player));
         phone.Run(3);
-        Assert.Equal(["Morning Meadow", "Playtime"], Played().Select(line => line.Split(" http")[0].Split("Band ")[1]));
+        Assert.Equal(
+            ["Morning Meadow", "Morning Meadow", "Playtime"], Played().Select(line => line.Split(" http")[0].Split("Band ")[1]));
         Assert.DoesNotContain(phone.Logged, line => line.Message.EndsWith("] Complete", StringComparison.Ordinal));
 
         // The end of the last track completes the post and plays nothing more.
         stage.Play(MusicMock.tracks.Count - 1, 0);
-        phone.Until(() => Played().Count > 2);
+        phone.Until(() => Played().Count > 3);
         NextProgress(phone, service.Player);
         service.Player.Seek(MusicMock.tracks[^1].Duration - 1);
         phone.Until(() => service.Player.state == State.Stop, seconds: 10);
         phone.Run(3);
         Assert.Contains(phone.Logged, line => line.Message.EndsWith("] Complete", StringComparison.Ordinal));
-        Assert.Equal(3, Played().Count);
+        Assert.Equal(4, Played().Count);
         Assert.Equal(State.Stop, service.Player.state);
 
         List<string> Played() => [.. phone.Logged.Select(line => line.Message).Where(line => line.Contains("[PlayerPost] Play "))];
