@@ -48,6 +48,7 @@ public sealed class AnalyticsTests : IDisposable
         PainterGame.LineCreated();
         _rig.Run(5.2f);
         HeroPicker.SetCurrentHero("cat_icon");
+        HeroPicker.ReportHeroAdditionalButtonPress();
 
         Assert.Equal(
             [
@@ -55,6 +56,7 @@ public sealed class AnalyticsTests : IDisposable
                 "Game_Painter chosenColors : red-2;blue-1 lines_created : 1",
                 "hero_call_time hero_id : dino hero_time_sec : 6",
                 "hero_call hero_id : cat",
+                "hero_extra_button_press hero_id : cat",
             ],
             Events);
     }
