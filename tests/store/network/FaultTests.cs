@@ -997,8 +997,9 @@ public sealed class FaultTests
         foreach (var (megabytes, told) in steps)
         {
             shop.Messages.Clear();
-            ThisDevice.FreeSpace = _ => megabytes * FreeSpaceWarnings.MB;
-            FreeSpaceWarnings.Check(FreeSpaceWarnings.MB);
+            // A megabyte is 2 to the 20th bytes, written out so that the bounds are held to it.
+            ThisDevice.FreeSpace = _ => megabytes * (1L << 20);
+            FreeSpaceWarnings.Check(1L << 20);
             Assert.Equal(told, shop.Messages);
             shop.Run(6);
         }
