@@ -993,6 +993,8 @@ public sealed class FaultTests
             // Each step is a bound that the free space must fall below.
             (400, []), (300, []), (299, [FreeSpaceWarning]), (250, []), (249, [FreeSpaceWarning]), (200, []), (199, [FreeSpaceWarning]),
             (150, []), (149, [FreeSpaceWarning]), (100, []), (99, [FreeSpaceWarning]), (50, []), (49, [FreeSpaceWarning]),
+            // A disk with nothing free is full, not one whose free space is unknown.
+            (0, [NotEnoughFreeSpace]),
         ];
         foreach (var (megabytes, told) in steps)
         {
