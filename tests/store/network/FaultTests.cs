@@ -960,6 +960,31 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void A_probe_that_the_server_answers_in_full_and_the_disk_refuses_shows_the_network_to_work()
+    {
+        using var shop = new Shop();
+        shop.Start();
+        shop.Run(CDNManager.CONNECTION_CHECK_COOLDOWN);
+        var cdn = CDNManager.Instance!;
+        cdn.ReportFailedConnection();
+        Assert.False(CDNManager.IsOnline);
+        shop.Messages.Clear();
+        for (int transfer = 0; transfer < 200; transfer++)
+        {
+            string draft = Path.Combine(Paths.IncomingPath, $"{cdn.InstanceId}-{transfer}.part");
+            if (!File.Exists(draft))
+                File.CreateSymbolicLink(draft, "/dev/full");
+        }
+
+        // The copy in place serves, and whoever waits for the network goes on, to fail at the disk in its turn.
+        bool online = false;
+        cdn.TryToGoOnline(CDNManager.Token.TryOnce(() => online = true, null));
+        shop.Until(() => online || !cdn.IsTryingToGoOnline, seconds: 5);
+        Assert.Equal((true, true), (online, CDNManager.IsOnline));
+        Assert.DoesNotContain(BadInternet, shop.Messages);
+    }
+
+    [Fact]
     public void A_download_folder_that_cannot_be_written_is_told_as_such_and_what_is_kept_still_opens()
     {
         using var shop = new Shop();
