@@ -49,6 +49,13 @@ public sealed class SamplePageTests
         Assert.True(InputManager.Instance.Button_IsLocked("Action"));
         book.Until(() => !InputManager.Instance.Button_IsLocked("Action"), seconds: 2);
 
+        // A model made afresh while the page is in view goes without being hidden first: until the new one is shown, the
+        // button is not the page's.
+        Paintable page = book.Page("dragon");
+        page.RedefineModel(page.BundleAliases, page.ResourcesSubfolder, page.PrefabName);
+        InputManager.Instance.Button_SendPress("Action");
+        book.Until(() => page.IsCreated);
+
         book.TurnTo("puppy");
         InputManager.Instance.Button_SendPress("Action");
         book.Run(1);
