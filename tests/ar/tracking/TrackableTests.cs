@@ -480,6 +480,28 @@ public sealed class TrackableTests : IDisposable
     }
 
     [Fact]
+    public void The_loading_display_s_sparkles_turn_faster_by_120_degrees_a_second_each_second_up_to_180()
+    {
+        var display = new SceneObject().Add<ProgressDisplay_MagicShine>(added => added.ProgressProvider = new Halfway());
+        _stage.Step();
+        Transform first = display.GetInChildren<ParticleEmitter>()!.Transform;
+        float Angle() => float.RadiansToDegrees(MathF.Atan2(first.LocalPosition.Z, first.LocalPosition.X));
+
+        // Each frame turns them by the speed that the circling so far has given them.
+        (float circled, float before) = (Time.Delta, Angle());
+        List<(float Expected, float Turned)> turns = [];
+        while (circled < 2.5f)
+        {
+            _stage.Step();
+            float now = Angle();
+            turns.Add((Math.Min(120 * circled, 180) * Time.Delta, ((now - before) % 360 + 360) % 360));
+            (circled, before) = (circled + Time.Delta, now);
+        }
+
+        Assert.All(turns, turn => Assert.Equal(turn.Expected, turn.Turned, 0.004f));
+    }
+
+    [Fact]
     public void A_floor_head_that_goes_after_its_successor_woke_leaves_the_successor_as_the_floor_s_tracker()
     {
         // A scene loaded over the one it replaces wakes its head before the old scene's head goes.
