@@ -460,6 +460,7 @@ public class OwnTrackerTests
             (Vector3 position, Quaternion rotation) = (Vector3.Zero, Quaternion.Identity);
             featureTracking(out Picture? debug, ref position, ref rotation, -1, true);
             Assert.Equal((drawnWidth, drawnHeight), (debug?.Width, debug?.Height));
+            Assert.All(debug!.Pixels.Chunk(4), pixel => Assert.Equal([0, 0, 0, 255], pixel));
         }
         finally
         {
