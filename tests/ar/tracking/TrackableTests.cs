@@ -426,6 +426,23 @@ public sealed class TrackableTests : IDisposable
     }
 
     [Fact]
+    public void Only_a_model_that_goes_for_good_has_the_assets_that_nothing_holds_released()
+    {
+        // The release itself comes at the frame's end; what the page does is to ask for it, which the engine keeps in a flag.
+        static bool IsReleaseDue() => (bool)typeof(Resources)
+            .GetField("_releaseIsDue", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!;
+        var (page, tracker) = AddPage(added => added.LossTimeout = 0);
+        Show(tracker);
+
+        page.Trackable_ReStart();
+        Assert.False(IsReleaseDue());
+        _stage.Run(0.3f);
+        Assert.True(page.IsShown);
+        tracker.Lose();
+        Assert.True(IsReleaseDue());
+    }
+
+    [Fact]
     public void The_loading_display_leaves_the_view_in_the_frame_in_which_its_load_ends()
     {
         var load = new Loading { Progress = 0.5f };
