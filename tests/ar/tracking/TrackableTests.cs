@@ -298,8 +298,8 @@ public sealed class TrackableTests : IDisposable
         tracker.Find();
         Assert.True(ball.Enabled);
 
-        // While the model is shown, hiding and showing by hand take effect at once.
-        page.SetVisibility("Ball", false);
+        // While the model is shown, hiding and showing by hand take effect at once, one object or a list of them.
+        page.SetVisibility_List([ball.SceneObject], false);
         Assert.False(ball.Enabled);
         page.SetVisibility("Ball", true);
         Assert.True(ball.Enabled);
