@@ -68,14 +68,17 @@ public sealed class TrackableTests : IDisposable
     [Theory]
     [InlineData(1f, 0.9f, true)]
     [InlineData(1f, 1.1f, false)]
-    public void A_loss_ends_the_model_only_once_its_timeout_has_passed(float timeout, float away, bool kept)
+    [InlineData(0.5f, 1.5f, true, false)]
+    public void A_loss_ends_the_model_only_once_its_timeout_has_passed(float timeout, float away, bool kept, bool lost = true)
     {
         var (page, tracker) = AddPage();
         page.LossTimeout = timeout;
         Show(tracker);
         SceneObject model = page.PrefabInstance!;
 
-        tracker.Lose();
+        // A page in view has been lost for no time at all, however short its timeout.
+        if (lost)
+            tracker.Lose();
         _stage.Run(away);
         Assert.Equal(kept, model.IsAlive);
     }
