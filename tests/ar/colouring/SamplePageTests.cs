@@ -250,9 +250,15 @@ public sealed class SamplePageTests
 
         book.Open("colouring/plane");
 
-        Assert.Equal(scanned, book.Find<SplitPaintable>().AreasScannedCount);
+        var page = book.Find<SplitPaintable>();
+        Assert.Equal(scanned, page.AreasScannedCount);
         Assert.Equal(2, book.Find<TexturePool>("plane").StoredTexturesCount);
         Assert.NotNull(book.PaintOf("plane", "Plane").MainTexture);
+
+        // Its progress is that of its load, scanned or not: out of view for a moment, it still counts as loaded.
+        float away = -1;
+        book.LookAway(1, meanwhile: () => away = page.IsShown ? -1 : page.GetProgress());
+        Assert.Equal(1, away);
     }
 
     [Fact]
