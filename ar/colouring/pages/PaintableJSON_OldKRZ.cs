@@ -39,6 +39,7 @@ public class PaintableJSON_OldKRZ
         if (_animObjName.Length == 0)
             return;
 
+        // A scenario that names no object of the model leaves the page without a queue, and the model is still made.
         _animQueue = GOFind(_animObjName)?.Add<AnimQueue>();
         if (_animQueue is null)
         {
@@ -52,6 +53,7 @@ public class PaintableJSON_OldKRZ
 
     public virtual void OnModelDestroyed(ITrackable sender)
     {
+        // A model that goes while it is shown is not hidden first, and the button would go on calling a page without one.
         ListenToButton(false);
         _animQueue = null;
         if (AudioManager.InstanceExists)

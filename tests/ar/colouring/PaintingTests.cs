@@ -60,6 +60,13 @@ public sealed class PaintingTests : IDisposable
     }
 
     [Fact]
+    public void Renderers_handed_over_as_they_are_are_painted_on_their_first_material_unless_another_is_named()
+    {
+        _page.SetTextures([_rig.Find<Renderer>("Hat")], _scan);
+        Assert.Equal(["Hat"], Painted());
+    }
+
+    [Fact]
     public void A_mistake_is_reported_and_the_rest_is_still_painted()
     {
         _page.SetTexture("Head", _scan, 2);

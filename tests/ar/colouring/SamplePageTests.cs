@@ -49,6 +49,13 @@ public sealed class SamplePageTests
         Assert.True(InputManager.Instance.Button_IsLocked("Action"));
         book.Until(() => !InputManager.Instance.Button_IsLocked("Action"), seconds: 2);
 
+        // A model made afresh while the page is in view goes without being hidden first: until the new one is shown, the
+        // button is not the page's.
+        Paintable page = book.Page("dragon");
+        page.RedefineModel(page.BundleAliases, page.ResourcesSubfolder, page.PrefabName);
+        InputManager.Instance.Button_SendPress("Action");
+        book.Until(() => page.IsCreated);
+
         book.TurnTo("puppy");
         InputManager.Instance.Button_SendPress("Action");
         book.Run(1);
@@ -203,6 +210,8 @@ public sealed class SamplePageTests
         using var book = new Book("plane");
         var page = book.Find<SplitPaintable>();
         List<float> glides = [];
+        List<Vector3> places = [];
+        Vector3? before = null;
         string folder = page.Require<TexturePool>().SaveLoadPath;
         book.Step(2);
         Assert.Equal(["plane.png", "title.png"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
@@ -214,8 +223,9 @@ public sealed class SamplePageTests
         Assert.Equal([true, false], page.Areas.Select(area => area.IsScanned));
         book.Until(() => page.IsShown, seconds: 1.5f, eachFrame: FollowNotingGlides);
 
-        // The guide jumps onto the first area and glides from each area to the next.
+        // The guide jumps onto the first area and glides from each area to the next: it lies on each in turn.
         Assert.Equal([0, 0.5f], glides);
+        Assert.Equal(2, places.Count);
         Assert.Null(page.TextureLoader);
 
         Vector2 wing = book.Colour("plane", "plane", ("wing", "#00f")).Locate("wing");
@@ -226,6 +236,14 @@ public sealed class SamplePageTests
             book.FollowScanGuide();
             if (page.ScanHelper is { } guide && (glides.Count == 0 || glides[^1] != guide.DefaultScanAreaMoveTime))
                 glides.Add(guide.DefaultScanAreaMoveTime);
+
+            // Where the guide's picture stands on the page, once it has come to rest.
+            Vector3? at = page.ScanHelper?.Transform.Find("OverlayPlane_picProxy") is { } picture
+                ? page.Transform.InverseTransformPoint(picture.Position)
+                : null;
+            if (at is { } still && still == before && !places.Exists(place => place.IsNear(still, 0.001f)))
+                places.Add(still);
+            before = at;
         }
     }
 
@@ -243,9 +261,15 @@ public sealed class SamplePageTests
 
         book.Open("colouring/plane");
 
-        Assert.Equal(scanned, book.Find<SplitPaintable>().AreasScannedCount);
+        var page = book.Find<SplitPaintable>();
+        Assert.Equal(scanned, page.AreasScannedCount);
         Assert.Equal(2, book.Find<TexturePool>("plane").StoredTexturesCount);
         Assert.NotNull(book.PaintOf("plane", "Plane").MainTexture);
+
+        // Its progress is that of its load, scanned or not: out of view for a moment, it still counts as loaded.
+        float away = -1;
+        book.LookAway(1, meanwhile: () => away = page.IsShown ? -1 : page.GetProgress());
+        Assert.Equal(1, away);
     }
 
     [Fact]

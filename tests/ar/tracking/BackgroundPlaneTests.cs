@@ -49,4 +49,17 @@ public sealed class BackgroundPlaneTests
 
         static bool IsBlue(Color pixel) => pixel is { R: < 0.02f, G: < 0.02f, B: > 0.98f };
     }
+
+    [Fact]
+    public void The_picture_comes_first_among_the_camera_s_children_even_when_it_is_made_after_them()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var camera = new SceneObject("Camera").Add<Camera>();
+        new SceneObject("Hat", camera.Transform).Add<MeshRenderer>(added => added.Mesh = Primitives.Quad);
+
+        var plane = BackgroundPlane.On(camera);
+        Assert.Equal(0, plane.Transform.SiblingIndex);
+        Assert.Same(plane.Get<MeshRenderer>(), camera.GetInChildren<Renderer>(includeInactive: true));
+        Assert.Same(plane, BackgroundPlane.On(camera));
+    }
 }

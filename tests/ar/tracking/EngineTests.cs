@@ -533,6 +533,12 @@ public class EngineTests
         tracker.IsInScanMode = false;
         target.Report(TargetStatus.ExtendedTracked);
         Assert.True(tracker.IsTracking);
+
+        // A scan that begins while only extended tracking holds the page leaves it held; the end of the scan lets it go.
+        tracker.IsInScanMode = true;
+        Assert.True(tracker.IsTracking);
+        tracker.IsInScanMode = false;
+        Assert.False(tracker.IsTracking);
     }
 
     [Fact]

@@ -566,6 +566,34 @@ public class OwnEngineTests
         Assert.True(engine.HasMarker(picture));
     }
 
+    [Fact]
+    public void A_picture_whose_dataset_the_application_brings_is_set_up_from_that_dataset()
+    {
+        using var rig = new Rig();
+        using (var bytes = new MemoryStream())
+        {
+            using (var zip = new ZipArchive(bytes, ZipArchiveMode.Create, leaveOpen: true))
+            {
+                using var entry = zip.CreateEntry("fox.bytes").Open();
+                entry.Write("floor\n"u8);
+            }
+
+            Resources.Use(new MemoryFiles(new Dictionary<string, byte[]> { ["farm.bytes"] = bytes.ToArray() }));
+        }
+
+        var camera = new SceneObject("Camera") { Tag = Camera.MainTag };
+        camera.Add<Camera>();
+        camera.Add<ArApiCameraController>();
+        var picture = new SceneObject("Fox").Add<ArApiImageTargetBehaviour>();
+        (picture.DatasetFileName, picture.MarkerFileName) = ("farm", "fox");
+        rig.Step();
+
+        var engine = camera.Add<ArApiBehaviour>();
+        rig.Step(2);
+        Assert.True(engine.HasMarker(picture));
+        Assert.Equal(0, picture.MarkerIndex);
+    }
+
     /// <summary>The rectangle's extent on the screen's plane, whichever way it is turned over.</summary>
     private static Rect Bounds(RectTransform rect)
     {

@@ -445,6 +445,31 @@ public class OwnTrackerTests
         }
     }
 
+    // A frame size that the configuration gives as nothing still makes a picture, of one pixel.
+    [Theory]
+    [InlineData(0, -4, 1, 1)]
+    [InlineData(3, 1, 3, 1)]
+    public void The_debug_picture_has_the_converter_s_size_and_at_least_a_pixel_each_way(
+        int width, int height, int drawnWidth, int drawnHeight)
+    {
+        try
+        {
+            setDebugOptions(true);
+            createFrameConverter(width, height);
+            sendFrame(new CameraShot());
+            (Vector3 position, Quaternion rotation) = (Vector3.Zero, Quaternion.Identity);
+            featureTracking(out Picture? debug, ref position, ref rotation, -1, true);
+            Assert.Equal((drawnWidth, drawnHeight), (debug?.Width, debug?.Height));
+            Assert.All(debug!.Pixels.Chunk(4), pixel => Assert.Equal([0, 0, 0, 255], pixel));
+        }
+        finally
+        {
+            setDebugOptions(false);
+            createFrameConverter(ArApiConfiguration.CameraFrameWidth, ArApiConfiguration.CameraFrameHeight);
+            clearMarkers();
+        }
+    }
+
     [Theory]
     [InlineData(TextureRotateAngle.NOT_ROTATE, false, 3, 2, "abc/def")]
     [InlineData(TextureRotateAngle.NOT_ROTATE, true, 3, 2, "def/abc")]

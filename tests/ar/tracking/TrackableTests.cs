@@ -68,14 +68,17 @@ public sealed class TrackableTests : IDisposable
     [Theory]
     [InlineData(1f, 0.9f, true)]
     [InlineData(1f, 1.1f, false)]
-    public void A_loss_ends_the_model_only_once_its_timeout_has_passed(float timeout, float away, bool kept)
+    [InlineData(0.5f, 1.5f, true, false)]
+    public void A_loss_ends_the_model_only_once_its_timeout_has_passed(float timeout, float away, bool kept, bool lost = true)
     {
         var (page, tracker) = AddPage();
         page.LossTimeout = timeout;
         Show(tracker);
         SceneObject model = page.PrefabInstance!;
 
-        tracker.Lose();
+        // A page in view has been lost for no time at all, however short its timeout.
+        if (lost)
+            tracker.Lose();
         _stage.Run(away);
         Assert.Equal(kept, model.IsAlive);
     }
@@ -298,8 +301,8 @@ public sealed class TrackableTests : IDisposable
         tracker.Find();
         Assert.True(ball.Enabled);
 
-        // While the model is shown, hiding and showing by hand take effect at once.
-        page.SetVisibility("Ball", false);
+        // While the model is shown, hiding and showing by hand take effect at once, one object or a list of them.
+        page.SetVisibility_List([ball.SceneObject], false);
         Assert.False(ball.Enabled);
         page.SetVisibility("Ball", true);
         Assert.True(ball.Enabled);
@@ -426,6 +429,23 @@ public sealed class TrackableTests : IDisposable
     }
 
     [Fact]
+    public void Only_a_model_that_goes_for_good_has_the_assets_that_nothing_holds_released()
+    {
+        // The release itself comes at the frame's end; what the page does is to ask for it, which the engine keeps in a flag.
+        static bool IsReleaseDue() => (bool)typeof(Resources)
+            .GetField("_releaseIsDue", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!;
+        var (page, tracker) = AddPage(added => added.LossTimeout = 0);
+        Show(tracker);
+
+        page.Trackable_ReStart();
+        Assert.False(IsReleaseDue());
+        _stage.Run(0.3f);
+        Assert.True(page.IsShown);
+        tracker.Lose();
+        Assert.True(IsReleaseDue());
+    }
+
+    [Fact]
     public void The_loading_display_leaves_the_view_in_the_frame_in_which_its_load_ends()
     {
         var load = new Loading { Progress = 0.5f };
@@ -477,6 +497,28 @@ public sealed class TrackableTests : IDisposable
         Assert.Equal(3, fading.Length);
         Assert.All(fading, place => Assert.Equal(0.5f, new Vector2(place.X, place.Z).Length(), 0.0001f));
         Assert.Equal(90, Angle(fading[0]), 0.01f);
+    }
+
+    [Fact]
+    public void The_loading_display_s_sparkles_turn_faster_by_120_degrees_a_second_each_second_up_to_180()
+    {
+        var display = new SceneObject().Add<ProgressDisplay_MagicShine>(added => added.ProgressProvider = new Halfway());
+        _stage.Step();
+        Transform first = display.GetInChildren<ParticleEmitter>()!.Transform;
+        float Angle() => float.RadiansToDegrees(MathF.Atan2(first.LocalPosition.Z, first.LocalPosition.X));
+
+        // Each frame turns them by the speed that the circling so far has given them.
+        (float circled, float before) = (Time.Delta, Angle());
+        List<(float Expected, float Turned)> turns = [];
+        while (circled < 2.5f)
+        {
+            _stage.Step();
+            float now = Angle();
+            turns.Add((Math.Min(120 * circled, 180) * Time.Delta, ((now - before) % 360 + 360) % 360));
+            (circled, before) = (circled + Time.Delta, now);
+        }
+
+        Assert.All(turns, turn => Assert.Equal(turn.Expected, turn.Turned, 0.004f));
     }
 
     [Fact]

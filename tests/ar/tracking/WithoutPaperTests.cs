@@ -71,6 +71,19 @@ public class WithoutPaperTests
     }
 
     [Fact]
+    public void A_tap_puts_the_animal_on_the_floor_s_anchor_wherever_it_stood_before()
+    {
+        using var stage = OnTheFloor("longneck");
+        Transform page = stage.Find("longneck").Transform;
+        (page.Position, page.Rotation) = (new Vector3(1, 0.5f, -2), Quaternion.Euler(0, 40, 0));
+
+        stage.Tap(Window.Center);
+        stage.Until(() => page.Require<Trackable>().IsShown);
+        Assert.True(page.Position.IsNear(Vector3.Zero, 0.0001f), $"{page.Position}");
+        Assert.Equal(1, Math.Abs(Quaternion.Dot(page.Rotation, Quaternion.Identity)), 0.0001f);
+    }
+
+    [Fact]
     public void A_floor_first_seen_while_the_camera_looks_above_the_horizon_is_anchored_once_the_camera_looks_down()
     {
         // Held tilted up as far as a reader usually tilts it down: the middle of the picture is sky.

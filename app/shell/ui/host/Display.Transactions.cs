@@ -59,6 +59,7 @@ public partial class Display
     private void PerformTransition(Screen? follow, bool reverse, Action settle)
     {
         var kind = (reverse ? current : follow)!.transition;
+        // A screen brought in over itself is not also the one that goes out, or the move would switch it off.
         var leaving = current == follow ? null : current;
         this.Trace($"PerformTransition ( {kind.Name} {ScreenName(current)} {ScreenName(follow)} reverse={reverse} )");
 

@@ -188,6 +188,9 @@ public partial class Display : Engine.Behaviour
     private void Stack(Screen screen)
     {
         stack.Push(screen);
+
+        // A screen put in place of the only stacked one is the new bottom: the one it replaced is destroyed, and going home
+        // would look for it on the stack.
         if (stack.Count == 1)
             head = screen;
 

@@ -202,6 +202,24 @@ public sealed class DisplayTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_put_in_place_of_the_only_one_is_where_close_goes_back_to()
+    {
+        var first = Push();
+        var put = _display.Prepare(_page);
+        _display.Put(put);
+        int emptied = 0;
+        _display.onEmpty = () => emptied++;
+        Push();
+        Push();
+
+        _stage.Press("Close");
+        Assert.Same(put, _display.Current());
+        Assert.False(first.IsAlive);
+        _stage.Back();
+        Assert.Equal((1, true), (emptied, put.IsAlive));
+    }
+
+    [Fact]
     public void A_display_inside_a_screen_finishes_its_slide_after_being_covered_and_leaves_escape_alone()
     {
         Push();
