@@ -497,6 +497,28 @@ public sealed class CatalogueTests
     }
 
     [Fact]
+    public void A_tab_slides_in_from_the_side_on_which_it_lies_from_the_last_one()
+    {
+        using var app = Stage.OpenApp();
+        Go(app, "Catalogue");
+
+        // Where a tab's page stands while it slides in: right of its place is positive, left negative.
+        float SlidingIn<T>() where T : Quelto.UI.Screen
+        {
+            float shift = 0;
+            app.Until(() => Scenes.FindAll<T>().FirstOrDefault(page => page.SceneObject.IsActive) is { } page
+                && (shift = page.RectTransform.AnchorMin.X) != 0);
+            app.Settle();
+            return shift;
+        }
+
+        app.Press("Music");
+        Assert.True(SlidingIn<MusicScreen>() > 0, "music lies after the books");
+        app.Press("Books");
+        Assert.True(SlidingIn<ARScreen>() < 0, "the books lie before the music tab");
+    }
+
+    [Fact]
     public void Escape_goes_back_once_from_the_market_and_from_the_search_while_typing()
     {
         using var app = Stage.OpenApp();
