@@ -2,8 +2,11 @@ using HeroStarter;
 using Heroes.FARNOK.AnimationControl;
 using MaskStarter;
 using Qel;
+using Qel.Store.Network;
 using Quelto.Harness;
+using Quelto.Interface;
 using Quelto.Rehearsal;
+using Quelto.Server;
 
 namespace Quelto.App.Tests;
 
@@ -124,6 +127,30 @@ public sealed class HeroProductTests
         page.Press("Robot");
         page.Until(() => face.Children is [{ Name: "robot(Clone)" }], seconds: 1);
         Assert.Equal(0, started);
+    }
+
+    [Fact]
+    public void A_catalogue_hero_chosen_by_its_id_offline_takes_the_worn_mask_off_though_nothing_can_come_in_its_place()
+    {
+        using var app = Stage.OpenApp();
+        app.OpenBook(9004);
+        app.LayAPageOfTheOpenBook();
+        app.Until(() => Scenes.Find<MaskTrackable>() != null);
+        var (mirror, face) = (app.Find<MaskTrackable>(), app.Find("Face").Transform);
+        app.Until(() => face.ChildCount == 1);
+
+        // A book leaves the catalogue's records behind; the store still has them.
+        StoreDataProvider.Instance.InitializeExpandItems();
+        var hero = StoreDataProvider.Instance.Heroes.Values.First(hero => !string.IsNullOrEmpty(hero.ExtraData.PrefabName));
+        app.AllowErrors("");
+        app.Server.Faults.Add("", Fault.Drop);
+        StoreDataProvider.Instance.Books.Values.First(book => !book.ItemBase.IsDownloaded).DownloadProcess(null);
+        app.Until(() => CDNManager.IsOffline);
+
+        mirror.SelectHeroById(hero.Id);
+        app.Step(5);
+        Assert.Equal(0, face.ChildCount);
+        Assert.Null(mirror.CurrentHero);
     }
 
     [Fact]
