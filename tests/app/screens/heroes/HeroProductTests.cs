@@ -55,6 +55,36 @@ public sealed class HeroProductTests
     }
 
     [Fact]
+    public void At_the_end_of_its_appearance_the_timeline_fires_the_last_listed_checkpoint_and_then_comes_to_rest_at_the_nearest()
+    {
+        using var page = Stage.OpenPage("talking-book/flower");
+        var flower = page.Find<AnimationControl_Generic>();
+        var animator = flower.Require<Animator>();
+        Assert.True(animator.IsInState("grow"), "the page is still appearing");
+
+        // Listed out of time order, the last checkpoint is no longer the one nearest the end.
+        var points = flower.AnimationCheckPoints;
+        flower.AnimationCheckPoints = [points[0], points[2], points[1]];
+        List<string> passed = [];
+        void Note()
+        {
+            if (new[] { "grow", "seed", "sprout", "bloom" }.FirstOrDefault(state => animator.IsInState(state)) is { } state
+                && (passed.Count == 0 || passed[^1] != state))
+                passed.Add(state);
+        }
+
+        page.Until(() => page.TimesPlayed("bloom_voice") == 1, eachFrame: Note);
+        for (int frame = 0; frame < 10; frame++)
+        {
+            page.Step();
+            Note();
+        }
+
+        Assert.Equal(["grow", "sprout", "bloom"], passed);
+        Assert.Equal((0, 1f), (page.TimesPlayed("sprout_voice"), page.Find<Slider>().Value));
+    }
+
+    [Fact]
     public void The_first_lesson_is_placed_explained_and_brought_to_life()
     {
         using var page = Stage.OpenPage("first-steps/lesson");
