@@ -220,6 +220,32 @@ public sealed class OlderCaptureTests : IDisposable
     }
 
     [Fact]
+    public void An_older_canvas_gives_its_buttons_the_present_look_hides_the_camera_switch_and_moves_the_action_button()
+    {
+        _page.Load("""
+            [{ "name": "Older canvas", "Canvas": {}, "SDK.GUI.CanvasComponents": { "DontShowPreloader": true }, "children": [
+                { "name": "Logo", "rect": "0,0 100x100", "Image": {} },
+                { "name": "Back_button", "rect": "0,0 80x80", "Image": {}, "Button": {} },
+                { "name": "Camera_switch_button", "rect": "0,0 80x80", "Image": {}, "Button": {} },
+                { "name": "Action_button", "rect": "200,200 80x80", "Image": {}, "Button": {} }] }]
+            """);
+        _page.Step(2);
+        Sprite Look(string name) => Resources.Load<Sprite>(name)!;
+
+        // The studio's own rescan button as well as the older canvas's.
+        foreach (var (name, sprite, pressed) in new[] { ("Rescan_button", "Icon_rotate_new", "Icon_rotate_new2"), ("Back_button", "Icon_exit", "Icon_exit_2") })
+        {
+            var button = _page.Find<Button>(name);
+            Assert.Same(Look(sprite), button.Get<Image>()!.Sprite);
+            Assert.Equal((Look(sprite), Look(pressed), Look(pressed)), (button.Sprites.Hovered, button.Sprites.Pressed, button.Sprites.Disabled));
+        }
+
+        Assert.Same(Look("zv_logo_small_new"), _page.Find<Image>("Logo").Sprite);
+        Assert.False(_page.Find("Camera_switch_button").ActiveSelf);
+        Assert.Equal(new Vector2(-10, 10), _page.Find<RectTransform>("Action_button").AnchoredPosition);
+    }
+
+    [Fact]
     public void The_preloader_copy_goes_a_second_after_the_camera_starts_and_the_template_stays()
     {
         var canvas = _page.Find<CanvasComponents>();
