@@ -232,6 +232,7 @@ public sealed class HeroFeedTests
         Assert.Equal(1 - 300 * viewer.sensitivity, viewer.animator.GetCurrentState().NormalizedTime, 0.02f);
         app.TouchMove(Window.Center + new Vector2(100, 0));
         app.TouchMove(Window.Center + new Vector2(100, 0), frames: 30);
+        Assert.Equal(1 - 300 * viewer.sensitivity, viewer.animator.GetCurrentState().NormalizedTime, 0.02f);
         app.TouchUp();
         AssertInView(2);
         // Out of view, the common post's stage is gone, not merely hidden with its card.
