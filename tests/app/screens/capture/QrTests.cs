@@ -441,6 +441,33 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Equal(scale ? "" : text, reader.ResultString);
     }
 
+    [Fact]
+    public void A_camera_preview_shows_the_picture_at_its_size_while_it_is_shown_and_lets_the_camera_go_when_hidden()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var before = CameraDevice.Source;
+        CameraDevice.Source = new StillCamera(new CameraFrame(4, 2, new byte[4 * 2 * 3]));
+        try
+        {
+            rig.Load("""
+                [{ "name": "Canvas", "Canvas": {}, "children": [{ "name": "Preview", "rect": "0,0 10x10", "RawImage": {}, "Qel.UI.WebCam": {} }] }]
+                """);
+            rig.Step(2);
+            var preview = rig.Find<WebCam>();
+            Assert.True(preview.IsEnable && CameraDevice.IsRunning);
+            Assert.Equal(new Vector2(4, 2), preview.Get<RawImage>()!.RectTransform.SizeDelta);
+
+            preview.SceneObject.SetActive(false);
+            Assert.False(preview.IsEnable || CameraDevice.IsRunning);
+            preview.SceneObject.SetActive(true);
+            Assert.True(preview.IsEnable && CameraDevice.IsRunning);
+        }
+        finally
+        {
+            CameraDevice.Source = before;
+        }
+    }
+
     private sealed class StillCamera(CameraFrame frame) : ICameraSource
     {
         public bool Open() => true;
