@@ -169,6 +169,17 @@ public sealed class OlderCaptureTests : IDisposable
         Assert.Equal(Color.Red, ((RawImage)recorder.PreviewImage!).Color);
     }
 
+    [Fact]
+    public void The_camera_switch_of_a_car_book_asks_for_the_other_camera_which_a_device_without_a_selfie_one_refuses()
+    {
+        var camera = Qel.AR.Tracking.AARCameraController.Instance!;
+        Assert.Equal(Qel.Tracking.ECameraMode.Back, camera.Mode);
+
+        _page.Find<ScreenGameCarsController>().OnChangeCamera();
+        Assert.Contains(_page.Logged, entry => entry.Message.Contains("No selfie cam available"));
+        Assert.Equal(Qel.Tracking.ECameraMode.Back, camera.Mode);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
