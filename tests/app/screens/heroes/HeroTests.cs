@@ -476,6 +476,11 @@ public sealed class HeroTests : IDisposable
         _app.Until(() => dialing.SceneObject.IsActive && ring.IsPlaying);
         var loud = icon.Sprite;
 
+        // It rings the hero by name, under the hero's picture.
+        var fox = Quelto.Interface.StoreDataProvider.Instance.GetHeroById(Fox)!;
+        Assert.Equal(fox.ItemBase.ItemDescription.Name, dialing.Transform.FindDeep("Message")!.Require<Text>().Value);
+        Assert.Same(Assert.IsType<Sprite>(fox.Sprite), _app.Find<Image>("Portrait").Sprite);
+
         _app.Press("Mute");
         Assert.False(ring.IsPlaying || dialing.IsPlayCallAudio);
         Assert.NotSame(loud, icon.Sprite);
