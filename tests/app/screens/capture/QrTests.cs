@@ -247,6 +247,25 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     [Fact]
+    public void At_home_a_code_of_a_product_offered_elsewhere_holds_the_scanner_until_its_message_is_left()
+    {
+        using var app = Stage.OpenApp();
+        var scanner = app.Find<QRCodeController>();
+        var products = Qel.Store.StoreManager.Instance.AllProducts;
+        products[20002] = new Qel.Store.Data.Product(
+            20002, products[10008].Parent, Qel.JSON.Parse("""{ "name": "Book 20002.", "showcases": [4, 5] }""")!);
+        app.Until(() => scanner.IsScanInProgress, seconds: 8);
+
+        app.Find<RecognizeHelper>().ResultString = new QrAddresses().LinkTo(20002);
+        app.Until(() => app.Shows("offered in another country"), seconds: 2);
+        app.Run(3);
+        Assert.False(scanner.IsScanInProgress);
+
+        app.Press("OK");
+        app.Until(() => scanner.IsScanInProgress, seconds: 8);
+    }
+
+    [Fact]
     public void A_card_held_before_the_camera_is_logged_once_with_its_control_characters_escaped()
     {
         using var app = Stage.OpenApp();
