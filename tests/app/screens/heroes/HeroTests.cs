@@ -355,12 +355,13 @@ public sealed class HeroTests : IDisposable
         Chat("I am Fern");
         var stage = (HeroStageScreen)_app.Screen;
 
-        // The stage's own menus step aside while the hero talks, and come back when the talk is left.
-        Assert.False(stage.heroesMenuPanel.ActiveSelf || stage.consoleBar.SceneObject.ActiveSelf);
+        // The stage's own menus step aside while the hero talks, and come back when the talk is left; so does the hero's walking.
+        var walker = Heroes.PrefabInstance!.GetInChildren<Character>()!;
+        Assert.False(stage.heroesMenuPanel.ActiveSelf || stage.consoleBar.SceneObject.ActiveSelf || walker.Enabled);
         _app.Back();
         Assert.IsType<HeroesScreen>(_app.Screen);
         Assert.False(_app.Shows("I am Fern"));
-        Assert.True(stage.heroesMenuPanel.ActiveSelf && stage.consoleBar.SceneObject.ActiveSelf);
+        Assert.True(stage.heroesMenuPanel.ActiveSelf && stage.consoleBar.SceneObject.ActiveSelf && walker.Enabled);
 
         Chat("There you are again");
         Answer();
