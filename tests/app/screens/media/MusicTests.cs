@@ -403,6 +403,27 @@ public sealed class MusicTests
     }
 
     [Fact]
+    public void Back_from_an_album_that_a_search_found_the_search_bar_is_there_to_end_the_search_with()
+    {
+        using var app = Stage.OpenApp();
+        app.Go("Catalogue", "Music", "Search", "Query");
+        app.Type("Sunny\n");
+        var tab = app.Find<MusicScreen>();
+        app.Until(() => tab.gridLayout.GetAllInChildren<Music.Album>().Length == 1);
+        app.Press(tab.gridLayout.GetAllInChildren<Music.Album>()[0]);
+        app.Until(() => app.Screen is MusicPlayScreen);
+        app.Settle();
+
+        app.Back();
+        app.Until(() => app.Screen is MarketScreen);
+        app.Settle();
+        Assert.True(app.Find<MarketScreen>().Header!.SearchBar!.SceneObject.IsActive);
+        Assert.True(tab.searchResults.IsActive && !tab.showcase.ActiveSelf && tab.gridLayout.GetAllInChildren<Music.Album>().Length == 1);
+        app.Go("CancelSearch");
+        app.Until(() => app.Shows("Popular albums"));
+    }
+
+    [Fact]
     public void An_answer_that_comes_after_another_search_was_begun_is_left_out()
     {
         using var app = Stage.OpenApp();
