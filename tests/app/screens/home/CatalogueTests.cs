@@ -142,6 +142,24 @@ public sealed class CatalogueTests
         Assert.True(Scenes.FindAll<ARProductScreen>(includeInactive: true).Single().buttonActionDownload.ActiveSelf);
     }
 
+    [Fact]
+    public void A_download_that_broke_off_is_taken_up_again_when_its_page_next_opens()
+    {
+        using var app = Stage.OpenApp();
+        app.AllowErrors("");
+        bool refusing = true;
+        var refusal = Fault.Status(404);
+        app.Server.Faults.Add("playground/targets", new Fault((context, next) => refusing ? refusal.Answer(context, next) : next(context)));
+        Book.DownloadProcess(null);
+        app.Until(() => Book.HasFailed);
+        app.Run(2);
+        Assert.False(Book.ItemBase.IsDownloaded);
+
+        refusing = false;
+        app.Main.ShowArProductScreen(Book);
+        app.Until(() => Book.ItemBase.IsDownloaded);
+    }
+
     [Theory]
     [InlineData(99_999_999, false)]
     [InlineData(100_000_000, true)]
