@@ -89,6 +89,17 @@ public sealed class SettingsTests
         Assert.Equal(0, Preferences.GetInt("hint_home_photo"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_menu_offers_the_hints_again_only_where_the_showcase_has_them(bool offered)
+    {
+        using var app = Stage.OpenApp();
+        AppConfiguration.Showcase_IsShowTutorial = offered;
+        app.Go("Settings");
+        Assert.Equal(offered, app.Find<MainSettingsScreen>().buttonTutorial.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_privacy_page_reads_its_text_each_time_in_the_language_of_the_moment()
     {

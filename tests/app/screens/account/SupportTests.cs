@@ -96,6 +96,38 @@ public sealed class SupportTests
     }
 
     [Fact]
+    public void A_chat_closed_by_the_desk_takes_no_answer_that_was_still_on_its_way()
+    {
+        using var app = Stage.OpenApp();
+        app.AllowErrors("");
+        app.OpenChat();
+        var release = new System.Threading.Tasks.TaskCompletionSource();
+        app.Server.Faults.Add("/message2/add", new Fault(async (context, _) =>
+        {
+            await release.Task;
+            context.Response.StatusCode = 500;
+        }), times: 1);
+        app.Patience = TimeSpan.FromMilliseconds(10);
+        try
+        {
+            app.Fill("Draft", "Hello\n");
+            app.Run(0.3f);
+            app.Server.Faults.Add("/message2s/last", Fault.Body("""{"ticketWasClosed":true}"""));
+            app.Until(() => app.Shows("The request is closed"), seconds: 6);
+        }
+        finally
+        {
+            release.SetResult();
+            app.Patience = TimeSpan.FromSeconds(20);
+        }
+
+        // The message's failure would have said so over the closing words.
+        app.Run(2);
+        Assert.Single(Scenes.FindAll<Dialog>());
+        Assert.False(app.Shows(Outage));
+    }
+
+    [Fact]
     public void A_poll_that_brings_other_buttons_offers_those_in_place_of_the_ones_before()
     {
         using var app = Stage.OpenApp();

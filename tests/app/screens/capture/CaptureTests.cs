@@ -122,6 +122,9 @@ public sealed class CaptureTests : IDisposable
         Assert.True(mark.SceneObject.IsActive);
         Assert.Equal(0.045f * height, mark.WorldScale.Y, 0.045f * height * 0.01f);
         Assert.Equal(mark.WorldScale.Y, mark.WorldScale.X, mark.WorldScale.Y * 0.01f);
+
+        // White, and half transparent.
+        Assert.Equal(new Color32(255, 255, 255, 128), (Color32)mark.Require<SpriteRenderer>().Color);
     }
 
     [Theory]

@@ -169,6 +169,17 @@ public sealed class OlderCaptureTests : IDisposable
         Assert.Equal(Color.Red, ((RawImage)recorder.PreviewImage!).Color);
     }
 
+    [Fact]
+    public void The_camera_switch_of_a_car_book_asks_for_the_other_camera_which_a_device_without_a_selfie_one_refuses()
+    {
+        var camera = Qel.AR.Tracking.AARCameraController.Instance!;
+        Assert.Equal(Qel.Tracking.ECameraMode.Back, camera.Mode);
+
+        _page.Find<ScreenGameCarsController>().OnChangeCamera();
+        Assert.Contains(_page.Logged, entry => entry.Message.Contains("No selfie cam available"));
+        Assert.Equal(Qel.Tracking.ECameraMode.Back, camera.Mode);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -217,6 +228,32 @@ public sealed class OlderCaptureTests : IDisposable
         _page.Step(2);
 
         Assert.Equal(dialogs, Scenes.FindAll<SDK.GUI.UserRatings>(includeInactive: true).Count());
+    }
+
+    [Fact]
+    public void An_older_canvas_gives_its_buttons_the_present_look_hides_the_camera_switch_and_moves_the_action_button()
+    {
+        _page.Load("""
+            [{ "name": "Older canvas", "Canvas": {}, "SDK.GUI.CanvasComponents": { "DontShowPreloader": true }, "children": [
+                { "name": "Logo", "rect": "0,0 100x100", "Image": {} },
+                { "name": "Back_button", "rect": "0,0 80x80", "Image": {}, "Button": {} },
+                { "name": "Camera_switch_button", "rect": "0,0 80x80", "Image": {}, "Button": {} },
+                { "name": "Action_button", "rect": "200,200 80x80", "Image": {}, "Button": {} }] }]
+            """);
+        _page.Step(2);
+        Sprite Look(string name) => Resources.Load<Sprite>(name)!;
+
+        // The studio's own rescan button as well as the older canvas's.
+        foreach (var (name, sprite, pressed) in new[] { ("Rescan_button", "Icon_rotate_new", "Icon_rotate_new2"), ("Back_button", "Icon_exit", "Icon_exit_2") })
+        {
+            var button = _page.Find<Button>(name);
+            Assert.Same(Look(sprite), button.Get<Image>()!.Sprite);
+            Assert.Equal((Look(sprite), Look(pressed), Look(pressed)), (button.Sprites.Hovered, button.Sprites.Pressed, button.Sprites.Disabled));
+        }
+
+        Assert.Same(Look("zv_logo_small_new"), _page.Find<Image>("Logo").Sprite);
+        Assert.False(_page.Find("Camera_switch_button").ActiveSelf);
+        Assert.Equal(new Vector2(-10, 10), _page.Find<RectTransform>("Action_button").AnchoredPosition);
     }
 
     [Fact]

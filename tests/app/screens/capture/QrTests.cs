@@ -247,6 +247,25 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     [Fact]
+    public void At_home_a_code_of_a_product_offered_elsewhere_holds_the_scanner_until_its_message_is_left()
+    {
+        using var app = Stage.OpenApp();
+        var scanner = app.Find<QRCodeController>();
+        var products = Qel.Store.StoreManager.Instance.AllProducts;
+        products[20002] = new Qel.Store.Data.Product(
+            20002, products[10008].Parent, Qel.JSON.Parse("""{ "name": "Book 20002.", "showcases": [4, 5] }""")!);
+        app.Until(() => scanner.IsScanInProgress, seconds: 8);
+
+        app.Find<RecognizeHelper>().ResultString = new QrAddresses().LinkTo(20002);
+        app.Until(() => app.Shows("offered in another country"), seconds: 2);
+        app.Run(3);
+        Assert.False(scanner.IsScanInProgress);
+
+        app.Press("OK");
+        app.Until(() => scanner.IsScanInProgress, seconds: 8);
+    }
+
+    [Fact]
     public void A_card_held_before_the_camera_is_logged_once_with_its_control_characters_escaped()
     {
         using var app = Stage.OpenApp();
@@ -439,6 +458,33 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.True(reader.IsQRRunning);
         app.Until(() => !reader.IsQRRunning, seconds: 8);
         Assert.Equal(scale ? "" : text, reader.ResultString);
+    }
+
+    [Fact]
+    public void A_camera_preview_shows_the_picture_at_its_size_while_it_is_shown_and_lets_the_camera_go_when_hidden()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var before = CameraDevice.Source;
+        CameraDevice.Source = new StillCamera(new CameraFrame(4, 2, new byte[4 * 2 * 3]));
+        try
+        {
+            rig.Load("""
+                [{ "name": "Canvas", "Canvas": {}, "children": [{ "name": "Preview", "rect": "0,0 10x10", "RawImage": {}, "Qel.UI.WebCam": {} }] }]
+                """);
+            rig.Step(2);
+            var preview = rig.Find<WebCam>();
+            Assert.True(preview.IsEnable && CameraDevice.IsRunning);
+            Assert.Equal(new Vector2(4, 2), preview.Get<RawImage>()!.RectTransform.SizeDelta);
+
+            preview.SceneObject.SetActive(false);
+            Assert.False(preview.IsEnable || CameraDevice.IsRunning);
+            preview.SceneObject.SetActive(true);
+            Assert.True(preview.IsEnable && CameraDevice.IsRunning);
+        }
+        finally
+        {
+            CameraDevice.Source = before;
+        }
     }
 
     private sealed class StillCamera(CameraFrame frame) : ICameraSource

@@ -140,6 +140,30 @@ public sealed class CourseTests
         app.Until(() => Cell(Egg) != null && !app.Shows("will miss you"));
     }
 
+    [Fact]
+    public void A_guest_who_follows_a_teacher_logs_in_and_makes_a_profile_first_and_then_follows()
+    {
+        using var app = Stage.OpenApp();
+        app.Main.ShowTeacher(Nature);
+        app.Until(() => app.Shows("Follow"));
+        Assert.False(app.Main.Client.IsAuthenticated);
+
+        app.Go("Follow");
+        app.Until(() => app.Screen is PhoneAuthScreen);
+        app.Settle();
+        app.Fill("Entry", "9001234567");
+        app.Press("Submit");
+        app.Until(() => app.Screen is VerifyAuthScreen);
+        app.Settle();
+        app.Fill("Entry", app.LoginCode);
+        app.Press("Submit");
+        app.Until(() => app.Shows("Make a profile"));
+        app.Go("Make a profile");
+        app.SubmitChild("Mila", "6");
+
+        app.Until(() => app.Main.Client.Feed.IsFollowed(Professor));
+    }
+
     [Theory]
     [InlineData("unfollow", "TOPIC_NOT_FOUND", "Вы не подписаны на данного героя")]
     [InlineData("unfollow", "PROFILE_NOT_FOUND", "Ресурс не найден")]

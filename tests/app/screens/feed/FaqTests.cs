@@ -51,6 +51,14 @@ public sealed class FaqTests
             [list.plainTextPrefab.Name, list.listItemFirstPrefab.Name, list.listItemSecondPrefab.Name, list.listItemSecondPrefab.Name],
             [Template("Help the camera:"), Template("Show it the whole page."), Template("bright enough to read by,"), Template("without glare.")]);
         Assert.NotEqual(list.listItemFirstPrefab.Name, list.listItemSecondPrefab.Name);
+
+        // A list's row keeps its template's bullet, and its text goes beside it.
+        foreach (var (template, text) in new[] { (list.listItemFirstPrefab, "Show it the whole page."), (list.listItemSecondPrefab, "without glare.") })
+        {
+            string[] Fields(SceneObject row) => [.. row.GetAllInChildren<Text>(includeInactive: true).Select(field => field.Value)];
+            var row = list.answerPanel.Children.Single(row => Fields(row.SceneObject).Contains(text)).SceneObject;
+            Assert.Equal([Fields(template)[0], text], Fields(row));
+        }
     }
 
     [Fact]

@@ -189,6 +189,37 @@ public sealed class HeroFeedTests
     }
 
     [Fact]
+    public void On_a_wide_screen_a_finger_that_goes_on_past_the_whole_move_holds_the_coming_post_fully_in_view()
+    {
+        (int width, int height) = (Window.Width, Window.Height);
+        try
+        {
+            using var app = Stage.OpenApp();
+            Window.Resize(2 * width, 2 * height);
+            var viewer = OpenViewer(app);
+            float reach = 0.98f * Window.Width;
+            Assert.True(reach * viewer.sensitivity > 1.02f);
+
+            // Forwards the next post comes fully into view and no further, and backwards the one before it.
+            foreach (var (from, time, lands) in new[] { (0.99f, 0f, 1), (0.01f, 1f, 0) })
+            {
+                float to = from < 0.5f ? from * Window.Width + reach : from * Window.Width - reach;
+                app.TouchDown(new Vector2(from * Window.Width, Window.Center.Y));
+                app.TouchMove(new Vector2(to, Window.Center.Y), frames: 10);
+                app.TouchMove(new Vector2(to, Window.Center.Y), frames: 30);
+                Assert.Equal(time, viewer.animator.GetCurrentState().NormalizedTime, 0.001f);
+                app.TouchUp();
+                app.Run(1.5f);
+                Assert.Equal(lands, viewer.currentItemIndex);
+            }
+        }
+        finally
+        {
+            Window.Resize(width, height);
+        }
+    }
+
+    [Fact]
     public void Swipes_complete_or_spring_back_and_only_the_post_in_view_is_selected()
     {
         using var app = Stage.OpenApp();
@@ -232,6 +263,7 @@ public sealed class HeroFeedTests
         Assert.Equal(1 - 300 * viewer.sensitivity, viewer.animator.GetCurrentState().NormalizedTime, 0.02f);
         app.TouchMove(Window.Center + new Vector2(100, 0));
         app.TouchMove(Window.Center + new Vector2(100, 0), frames: 30);
+        Assert.Equal(1 - 300 * viewer.sensitivity, viewer.animator.GetCurrentState().NormalizedTime, 0.02f);
         app.TouchUp();
         AssertInView(2);
         // Out of view, the common post's stage is gone, not merely hidden with its card.

@@ -198,6 +198,24 @@ public sealed class PostTests
     }
 
     [Fact]
+    public void Each_post_played_is_reported_as_a_page_of_the_feed_when_the_next_one_plays_and_when_the_feed_closes()
+    {
+        using var app = Stage.OpenApp();
+        List<string> found = [];
+        Analytics.Reported += (name, values) =>
+            found.AddRange(name == "marker_found" ? [$"{values["book_raw_name"]}: {values["marker_name"]}"] : []);
+
+        string egg = OpenFeed(app, Egg, Dragon).Post!.Title;
+        app.Press("NextPost");
+        var dragon = app.UntilPost();
+        Assert.Equal(Dragon, dragon.Post!.Id);
+        Assert.Equal([$"FEED: {egg}"], found);
+
+        app.Back();
+        Assert.Equal([$"FEED: {egg}", $"FEED: {dragon.Post.Title}"], found);
+    }
+
+    [Fact]
     public void A_post_screen_hidden_and_shown_again_closes_once()
     {
         using var app = Stage.OpenApp();

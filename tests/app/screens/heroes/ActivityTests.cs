@@ -82,8 +82,10 @@ public sealed class ActivityTests
         app.Until(() => app.Find<RacingActivity>().Race is not null, seconds: 1);
         Assert.True(app.Shows("Race Fern! Hold Go and steer with the stick."));
 
-        // The race, finished, says so and goes.
+        // The race, finished, says so and goes, and its cars with it.
         var race = app.Find<RacingActivity>();
+        var cars = Scenes.Find(CarGameController.PoolName)!;
+        Assert.NotEmpty(cars.Transform.Children);
         int finished = 0;
         Action<BaseActivity> count = _ => finished++;
         BaseActivity.ActivityFinished += count;
@@ -99,6 +101,7 @@ public sealed class ActivityTests
 
         Assert.Equal(1, finished);
         Assert.False(race.IsAlive);
+        Assert.False(cars.IsAlive);
 
         void Hold(float seconds)
         {

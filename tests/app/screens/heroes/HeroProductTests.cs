@@ -2,8 +2,11 @@ using HeroStarter;
 using Heroes.FARNOK.AnimationControl;
 using MaskStarter;
 using Qel;
+using Qel.Store.Network;
 using Quelto.Harness;
+using Quelto.Interface;
 using Quelto.Rehearsal;
+using Quelto.Server;
 
 namespace Quelto.App.Tests;
 
@@ -49,6 +52,36 @@ public sealed class HeroProductTests
         flower.SceneObject.Destroy();
         page.Step();
         Assert.Empty(AudioManager.Instance.GetSources(voice));
+    }
+
+    [Fact]
+    public void At_the_end_of_its_appearance_the_timeline_fires_the_last_listed_checkpoint_and_then_comes_to_rest_at_the_nearest()
+    {
+        using var page = Stage.OpenPage("talking-book/flower");
+        var flower = page.Find<AnimationControl_Generic>();
+        var animator = flower.Require<Animator>();
+        Assert.True(animator.IsInState("grow"), "the page is still appearing");
+
+        // Listed out of time order, the last checkpoint is no longer the one nearest the end.
+        var points = flower.AnimationCheckPoints;
+        flower.AnimationCheckPoints = [points[0], points[2], points[1]];
+        List<string> passed = [];
+        void Note()
+        {
+            if (new[] { "grow", "seed", "sprout", "bloom" }.FirstOrDefault(state => animator.IsInState(state)) is { } state
+                && (passed.Count == 0 || passed[^1] != state))
+                passed.Add(state);
+        }
+
+        page.Until(() => page.TimesPlayed("bloom_voice") == 1, eachFrame: Note);
+        for (int frame = 0; frame < 10; frame++)
+        {
+            page.Step();
+            Note();
+        }
+
+        Assert.Equal(["grow", "sprout", "bloom"], passed);
+        Assert.Equal((0, 1f), (page.TimesPlayed("sprout_voice"), page.Find<Slider>().Value));
     }
 
     [Fact]
@@ -124,6 +157,30 @@ public sealed class HeroProductTests
         page.Press("Robot");
         page.Until(() => face.Children is [{ Name: "robot(Clone)" }], seconds: 1);
         Assert.Equal(0, started);
+    }
+
+    [Fact]
+    public void A_catalogue_hero_chosen_by_its_id_offline_takes_the_worn_mask_off_though_nothing_can_come_in_its_place()
+    {
+        using var app = Stage.OpenApp();
+        app.OpenBook(9004);
+        app.LayAPageOfTheOpenBook();
+        app.Until(() => Scenes.Find<MaskTrackable>() != null);
+        var (mirror, face) = (app.Find<MaskTrackable>(), app.Find("Face").Transform);
+        app.Until(() => face.ChildCount == 1);
+
+        // A book leaves the catalogue's records behind; the store still has them.
+        StoreDataProvider.Instance.InitializeExpandItems();
+        var hero = StoreDataProvider.Instance.Heroes.Values.First(hero => !string.IsNullOrEmpty(hero.ExtraData.PrefabName));
+        app.AllowErrors("");
+        app.Server.Faults.Add("", Fault.Drop);
+        StoreDataProvider.Instance.Books.Values.First(book => !book.ItemBase.IsDownloaded).DownloadProcess(null);
+        app.Until(() => CDNManager.IsOffline);
+
+        mirror.SelectHeroById(hero.Id);
+        app.Step(5);
+        Assert.Equal(0, face.ChildCount);
+        Assert.Null(mirror.CurrentHero);
     }
 
     [Fact]

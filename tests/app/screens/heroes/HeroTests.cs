@@ -355,12 +355,13 @@ public sealed class HeroTests : IDisposable
         Chat("I am Fern");
         var stage = (HeroStageScreen)_app.Screen;
 
-        // The stage's own menus step aside while the hero talks, and come back when the talk is left.
-        Assert.False(stage.heroesMenuPanel.ActiveSelf || stage.consoleBar.SceneObject.ActiveSelf);
+        // The stage's own menus step aside while the hero talks, and come back when the talk is left; so does the hero's walking.
+        var walker = Heroes.PrefabInstance!.GetInChildren<Character>()!;
+        Assert.False(stage.heroesMenuPanel.ActiveSelf || stage.consoleBar.SceneObject.ActiveSelf || walker.Enabled);
         _app.Back();
         Assert.IsType<HeroesScreen>(_app.Screen);
         Assert.False(_app.Shows("I am Fern"));
-        Assert.True(stage.heroesMenuPanel.ActiveSelf && stage.consoleBar.SceneObject.ActiveSelf);
+        Assert.True(stage.heroesMenuPanel.ActiveSelf && stage.consoleBar.SceneObject.ActiveSelf && walker.Enabled);
 
         Chat("There you are again");
         Answer();
@@ -475,6 +476,11 @@ public sealed class HeroTests : IDisposable
         var (ring, icon) = (dialing.Require<AudioSource>(), dialing.Transform.FindDeep("Mute")!.FindDeep("Icon")!.Require<Image>());
         _app.Until(() => dialing.SceneObject.IsActive && ring.IsPlaying);
         var loud = icon.Sprite;
+
+        // It rings the hero by name, under the hero's picture.
+        var fox = Quelto.Interface.StoreDataProvider.Instance.GetHeroById(Fox)!;
+        Assert.Equal(fox.ItemBase.ItemDescription.Name, dialing.Transform.FindDeep("Message")!.Require<Text>().Value);
+        Assert.Same(Assert.IsType<Sprite>(fox.Sprite), _app.Find<Image>("Portrait").Sprite);
 
         _app.Press("Mute");
         Assert.False(ring.IsPlaying || dialing.IsPlayCallAudio);

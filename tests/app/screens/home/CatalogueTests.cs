@@ -142,6 +142,24 @@ public sealed class CatalogueTests
         Assert.True(Scenes.FindAll<ARProductScreen>(includeInactive: true).Single().buttonActionDownload.ActiveSelf);
     }
 
+    [Fact]
+    public void A_download_that_broke_off_is_taken_up_again_when_its_page_next_opens()
+    {
+        using var app = Stage.OpenApp();
+        app.AllowErrors("");
+        bool refusing = true;
+        var refusal = Fault.Status(404);
+        app.Server.Faults.Add("playground/targets", new Fault((context, next) => refusing ? refusal.Answer(context, next) : next(context)));
+        Book.DownloadProcess(null);
+        app.Until(() => Book.HasFailed);
+        app.Run(2);
+        Assert.False(Book.ItemBase.IsDownloaded);
+
+        refusing = false;
+        app.Main.ShowArProductScreen(Book);
+        app.Until(() => Book.ItemBase.IsDownloaded);
+    }
+
     [Theory]
     [InlineData(99_999_999, false)]
     [InlineData(100_000_000, true)]
@@ -494,6 +512,28 @@ public sealed class CatalogueTests
             app.Until(() => app.Logged.Any(entry => !entry.IsError && entry.Message.Contains("Not implemented tab: Video")));
             Assert.True(Assert.Single(Scenes.FindAll<ARScreen>()).SceneObject.IsActive);
         }
+    }
+
+    [Fact]
+    public void A_tab_slides_in_from_the_side_on_which_it_lies_from_the_last_one()
+    {
+        using var app = Stage.OpenApp();
+        Go(app, "Catalogue");
+
+        // Where a tab's page stands while it slides in: right of its place is positive, left negative.
+        float SlidingIn<T>() where T : Quelto.UI.Screen
+        {
+            float shift = 0;
+            app.Until(() => Scenes.FindAll<T>().FirstOrDefault(page => page.SceneObject.IsActive) is { } page
+                && (shift = page.RectTransform.AnchorMin.X) != 0);
+            app.Settle();
+            return shift;
+        }
+
+        app.Press("Music");
+        Assert.True(SlidingIn<MusicScreen>() > 0, "music lies after the books");
+        app.Press("Books");
+        Assert.True(SlidingIn<ARScreen>() < 0, "the books lie before the music tab");
     }
 
     [Fact]

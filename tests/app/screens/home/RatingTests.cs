@@ -89,6 +89,20 @@ public sealed class RatingTests
     }
 
     [Fact]
+    public void A_books_own_dialog_hidden_and_shown_again_has_no_star_lit()
+    {
+        using var app = Stage.OpenApp();
+        var rating = Resources.Load<SceneObject>("UserRatings")!.Clone(app.Screen.Transform).Require<UserRatings>();
+        rating.ShowRatingDialog();
+        app.Press("Star2");
+        Assert.Equal(2, rating.activeStars.Count(star => star.ActiveSelf));
+
+        rating.SceneObject.SetActive(false);
+        rating.SceneObject.SetActive(true);
+        Assert.Equal((0, rating.deactiveStars.Length), (rating.activeStars.Count(star => star.ActiveSelf), rating.deactiveStars.Count(star => star.ActiveSelf)));
+    }
+
+    [Fact]
     public void A_books_own_dialog_leads_a_good_rating_to_the_store_half_a_second_later()
     {
         using var app = Stage.OpenApp();

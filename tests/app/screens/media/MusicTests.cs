@@ -332,6 +332,42 @@ public sealed class MusicTests
         Assert.Equal(2, tab.topAlbumSection.content.GetAllInChildren<Music.Album>(includeInactive: true).Length);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Popular_tracks_fill_as_many_of_the_three_places_as_they_can_and_an_empty_album_row_still_stands(int count)
+    {
+        using var app = Stage.OpenApp();
+        int answered = 0;
+        app.Server.Faults.Add("/zvuk/top/track", new Fault(async (context, next) =>
+        {
+            context.Request.QueryString = new Microsoft.AspNetCore.Http.QueryString($"?limit={count}&offset=0");
+            await next(context);
+            System.Threading.Interlocked.Increment(ref answered);
+        }));
+        app.Server.Faults.Add("/zvuk/top/release", Fault.Body("[]"));
+        app.Go("Catalogue", "Music");
+        var tab = app.Find<MusicScreen>();
+        app.Until(() => answered > 0 && tab.recentAlbumSection.SceneObject.IsActive);
+        app.Run(0.5f);
+
+        Music.TopTrack[] places = [tab.topTrack_1, tab.topTrack_2, tab.topTrack_3];
+        Assert.Equal(count > 0, tab.topTrackSection.SceneObject.ActiveSelf);
+        Assert.Equal(Enumerable.Range(0, 3).Select(place => place < count), places.Select(cell => cell.SceneObject.ActiveSelf));
+
+        // Each place plays its own track.
+        List<string> played = [];
+        tab.onPlayTrack = track => played.Add(track!.Title);
+        foreach (var cell in places.Take(count))
+            cell.onPlay!();
+        Assert.Equal(places.Take(count).Select(cell => cell.title.Value), played);
+
+        Assert.True(tab.topAlbumSection.SceneObject.ActiveSelf);
+        Assert.Empty(tab.topAlbumSection.content.GetAllInChildren<Music.Album>(includeInactive: true));
+    }
+
     [Fact]
     public void A_playlists_title_shows_with_its_picture_and_stays_off_without_it()
     {
@@ -364,6 +400,27 @@ public sealed class MusicTests
         app.Until(() => app.Shows("Nothing of that name"));
         app.Go("CancelSearch");
         app.Until(() => app.Shows("Popular albums") && !app.Shows("Nothing of that name"));
+    }
+
+    [Fact]
+    public void Back_from_an_album_that_a_search_found_the_search_bar_is_there_to_end_the_search_with()
+    {
+        using var app = Stage.OpenApp();
+        app.Go("Catalogue", "Music", "Search", "Query");
+        app.Type("Sunny\n");
+        var tab = app.Find<MusicScreen>();
+        app.Until(() => tab.gridLayout.GetAllInChildren<Music.Album>().Length == 1);
+        app.Press(tab.gridLayout.GetAllInChildren<Music.Album>()[0]);
+        app.Until(() => app.Screen is MusicPlayScreen);
+        app.Settle();
+
+        app.Back();
+        app.Until(() => app.Screen is MarketScreen);
+        app.Settle();
+        Assert.True(app.Find<MarketScreen>().Header!.SearchBar!.SceneObject.IsActive);
+        Assert.True(tab.searchResults.IsActive && !tab.showcase.ActiveSelf && tab.gridLayout.GetAllInChildren<Music.Album>().Length == 1);
+        app.Go("CancelSearch");
+        app.Until(() => app.Shows("Popular albums"));
     }
 
     [Fact]
