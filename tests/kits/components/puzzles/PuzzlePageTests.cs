@@ -161,6 +161,22 @@ public class PuzzlePageTests
         blocks[0].SceneObject.SetActive(true);
         page.Run(1);
 
+        // Taken up again while it settles, it follows the finger alone: the settling is over, unheard, until the next release.
+        page.TouchDown(Rig.OnScreen(blocks[0].SceneObject));
+        page.TouchMove(Rig.OnScreen(home + new Vector3(0.05f, 0, 0.05f)), frames: 10);
+        page.TouchUp();
+        page.Step();
+        Assert.False(body.IsKinematic);
+        page.TouchDown(Rig.OnScreen(blocks[0].SceneObject));
+        var aside = home + new Vector3(-0.4f, 0, 0.05f);
+        page.TouchMove(Rig.OnScreen(aside), frames: 10);
+        page.Run(2);
+        Assert.Equal((true, 1), (body.IsKinematic, settled));
+        Assert.InRange(Vector3.Distance(blocks[0].Transform.Position with { Y = 0 }, aside with { Y = 0 }), 0, 0.05f);
+        page.TouchUp();
+        page.Run(2);
+        Assert.Equal((kinematic, gravity, 2), (body.IsKinematic, body.UseGravity, settled));
+
         Carry(0, 1);
         Assert.True(page.TimesPlayed("wrong") > 0);
         Assert.True(blocks[0].Transform.Position.IsNear(home, 0.03f));
