@@ -250,6 +250,9 @@ public class SpaceBookTests
         page.Step(3);
         Assert.True(moons.IsPlayingClip("Appear"));
         Assert.Equal(("Tap a moon to see it close up.", false), (ticker.CurrentText()?.Value, ticker.textCase.IsActive));
+        // A moon tapped while they all come in is not taken: the trip would cut their arrival short.
+        page.Tap(page.Find("Phobos"));
+        Assert.Equal(("Mars", true), (VQObjects.currentObject, moons.IsPlayingClip("Appear")));
         page.UntilOffered("SatelliteButton");
         Assert.False(moons.IsPlaying);
         Assert.True(ticker.textCase.IsActive);
