@@ -215,6 +215,9 @@ public sealed class DinosaurGameTests
         page.Until(() => page.Shows("billion"), 10);
         page.Press("Add dinosaurs");
         Assert.False(page.Shows("billion") || page.Shows("Add dinosaurs"));
+        // Each is turned its own way as it is placed.
+        page.Step(2);
+        Assert.Equal(3, Scenes.FindAll<DefaultDinosaur>().Select(dinosaur => MathF.Round(dinosaur.Transform.EulerAngles.Y)).Distinct().Count());
         page.Run(6);
         Assert.Equal(3, Scenes.FindAll<DefaultDinosaur>().Select(dinosaur => dinosaur.Transform.Position).Distinct().Count());
     }
