@@ -503,6 +503,13 @@ public class SpaceBookTests
         ticker.SetRunText("three", "multi", 300);
         Assert.Same(ticker.firstRunText, ticker.CurrentText());
         Assert.Equal("three", ticker.firstRunText.Value);
+
+        // Told to run again, it takes the line that the next text would take, and the first line waits at the start.
+        page.Step(10);
+        Assert.True(ticker.firstRunText.RectTransform.AnchoredPosition.X < 0);
+        ticker.LoopText();
+        Assert.Same(ticker.secondRunText, ticker.CurrentText());
+        Assert.Equal(0, ticker.firstRunText.RectTransform.AnchoredPosition.X);
     }
 
     [Fact]
