@@ -47,8 +47,9 @@ public class PuzzlePageTests
         var pieces = Scenes.FindAll<JigsawPuzzleData>();
         var solved = pieces.ToDictionary(piece => piece, piece => piece.Transform.Position - pieces[0].Transform.Position);
         var sun = pieces[0];
-        int snaps = 0;
+        int snaps = 0, completions = 0;
         control.PutItem.AddListener(() => snaps++);
+        control.PuzzleComplete.AddListener(() => completions++);
         page.Run(3);
 
         // Only the finger moves the pieces: first out of the scatter, in a row along the near edge, then the sun to the middle.
@@ -69,6 +70,8 @@ public class PuzzlePageTests
             int before = snaps;
             CarryOverGround(page, piece, sun.Box.Center + solved[piece] * 0.85f);
             Assert.Equal((before + 1, sun.group), (snaps, piece.group));
+            // Only the snap that joins the last piece completes the picture.
+            Assert.Equal(piece == pieces[^1] ? 1 : 0, completions);
         }
 
         page.Until(() => page.Shows("Well done!"), seconds: 3);
