@@ -460,6 +460,8 @@ public sealed class ArcadePostTests
         Assert.Equal(1, PointBag.Neighbour(0, 4));
         Assert.Equal(2, PointBag.Neighbour(3, 4));
         Assert.Equal(0, PointBag.Neighbour(0, 1));
+        // From a middle point either neighbour comes, by chance.
+        Assert.Equal([0, 2], Enumerable.Range(0, 100).Select(_ => PointBag.Neighbour(1, 4)).Distinct().Order());
     }
 
     [Fact]
