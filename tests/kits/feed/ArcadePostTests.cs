@@ -90,6 +90,9 @@ public sealed class ArcadePostTests
         Assert.Equal(catches, catcher.CurrentHealth > 0);
         Assert.Equal(catches, catcher.progressBar!.FillAmount == 1);
         Assert.Equal(catcher.Collected, post.TimesPlayed("coin"));
+        // A wrong thing caught is told as such.
+        if (!catches)
+            Assert.True(post.TimesPlayed("wrong") > 0);
     }
 
     [Theory]
