@@ -477,6 +477,13 @@ public class OceanBookTests
         Assert.False(inside.ActiveSelf);
         page.Until(() => page.Shows("You dived in!"));
         Assert.True(inside.ActiveSelf);
+
+        // Put away, the whale takes them with it; back, it shows only the outer buttons until the next dive.
+        var whale = page.Find<OceansSceneController>().SceneObject;
+        whale.SetActive(false);
+        Assert.False(inside.ActiveSelf);
+        whale.SetActive(true);
+        Assert.False(inside.ActiveSelf);
     }
 
     private static Stage OpenWhale()
