@@ -51,6 +51,23 @@ public sealed class ActionGameTests
     }
 
     [Fact]
+    public void The_win_hushes_what_the_stage_still_plays()
+    {
+        using var post = Stage.OpenPost("fruit-rain");
+        var game = post.Find<sdk_feed.Games.UniversalClicker.GameManager>();
+        var sounds = post.Find<sdk_feed.Common.Sounds.FeedSoundContainer>().Sounds;
+        bool Playing(string name) => sounds.Single(sound => sound.Name == name).IsPlaying;
+        post.Find<sdk_feed.Common.Sounds.FeedSoundContainer>().Play("lose");
+        post.Step();
+        Assert.True(Playing("lose"));
+
+        for (int i = 0; i < game.toCollect; i++)
+            game.IncrementScore();
+
+        Assert.False(Playing("lose"));
+    }
+
+    [Fact]
     public void A_random_press_sound_never_follows_itself_across_items_and_the_winning_press_is_silent()
     {
         using var post = Stage.OpenPost("fruit-rain");

@@ -90,6 +90,9 @@ public sealed class ArcadePostTests
         Assert.Equal(catches, catcher.CurrentHealth > 0);
         Assert.Equal(catches, catcher.progressBar!.FillAmount == 1);
         Assert.Equal(catcher.Collected, post.TimesPlayed("coin"));
+        // A wrong thing caught is told as such.
+        if (!catches)
+            Assert.True(post.TimesPlayed("wrong") > 0);
     }
 
     [Theory]
@@ -460,6 +463,8 @@ public sealed class ArcadePostTests
         Assert.Equal(1, PointBag.Neighbour(0, 4));
         Assert.Equal(2, PointBag.Neighbour(3, 4));
         Assert.Equal(0, PointBag.Neighbour(0, 1));
+        // From a middle point either neighbour comes, by chance.
+        Assert.Equal([0, 2], Enumerable.Range(0, 100).Select(_ => PointBag.Neighbour(1, 4)).Distinct().Order());
     }
 
     [Fact]

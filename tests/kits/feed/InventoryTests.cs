@@ -71,6 +71,35 @@ public sealed class InventoryTests
         Assert.Empty(post.Post.Reports);
     }
 
+    // An inventory without slots could never be checked, and says so; one slot is enough.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void An_inventory_without_slots_says_so_and_one_slot_is_enough(int slots)
+    {
+        using var rig = new Rig();
+        string children = string.Join(", ", Enumerable.Range(0, slots).Select(i =>
+            $$"""{ "name": "Slot{{i}}", "sdk_feed.Games.Inventory.FeedInventorySlot": { "_objectName": "Carrot" } }"""));
+        rig.Load($$"""
+            [{ "name": "Tally", "sdk_feed.Common.Counter.FeedCounter": {} },
+             { "name": "Inventory", "sdk_feed.Games.Inventory.FeedInventory": { "_onRight": "#Tally.Inc(1)", "_onWrong": "#Tally.Inc(10)" },
+               "children": [{{children}}] }]
+            """);
+        rig.Step(2);
+
+        const string error = "needs at least one slot";
+        Assert.Equal(slots == 0 ? 1 : 0, rig.Logged.Count(entry => entry.IsError && entry.Message.Contains(error, StringComparison.Ordinal)));
+        if (slots == 0)
+            rig.ExpectError(error);
+
+        // Without slots there is nothing to judge; one slot filled rightly is judged right.
+        var inventory = rig.Find<FeedInventory>();
+        inventory.Check();
+        if (slots == 1)
+            rig.Find<FeedInventorySlot>().StoredObj = new SceneObject("Carrot");
+        Assert.Equal(slots, rig.Find<sdk_feed.Common.Counter.FeedCounter>().currentValue);
+    }
+
     private static FeedInventorySlot Plate(string name) => Scenes.Find(name)!.Get<FeedInventorySlot>()!;
 
     private static bool IsAt(string name, Vector3 place) => Vector3.Distance(Scenes.Find(name)!.Transform.Position, place) < 2;

@@ -76,6 +76,8 @@ public sealed class Dragger : Behaviour
         if (!PointerRay.Hits(out RayHit pressed, Reach, camera) || pressed.Transform != Transform)
             return;
 
+        // Taken up while it settles, it stops settling: else the settling would pull it away from the finger and, on arrival,
+        // give the carried body its weight back.
         StopAllRoutines();
         (hit, newPosition, dragging, placing) = (pressed, Transform.Position, true, false);
         rigidbody.IsKinematic = true;

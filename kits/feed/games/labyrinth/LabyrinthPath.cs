@@ -159,6 +159,7 @@ public class LabyrinthPath : Behaviour, ISpline
     }
 
     /// <summary>The nearest of the points at every step of <see cref="closestPrecision"/> from 0 to 1.</summary>
+    /// <remarks>Counting the steps only up to the step's own size would look at the start of the track alone.</remarks>
     public virtual Vector3 FindClosest(Vector3 worldPoint)
     {
         float t = 0;
@@ -166,6 +167,10 @@ public class LabyrinthPath : Behaviour, ISpline
     }
 
     /// <summary>The nearest of the points at every step from 0 to 1, and its parameter.</summary>
+    /// <remarks>
+    /// A nearer point further on is always taken: a bound that shrank by the parameter of each point taken would be used up after
+    /// a few dozen points that each came nearer, and end the search early on the track.
+    /// </remarks>
     public Vector3 FindClosestWT(Vector3 worldPoint, ref float t)
     {
         (Vector3 best, float nearest) = (new Vector3(float.PositiveInfinity), float.MaxValue);

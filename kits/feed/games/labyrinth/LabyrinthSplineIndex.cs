@@ -161,6 +161,8 @@ public sealed class LabyrinthSplineIndex
                 if (++evaluated % EvaluationsAPiece == 0)
                     yield return null;
             }
+            // A track whose end stands still (its last control points together) would never leave the last sample: the walk
+            // gives up a little past the end.
             while (Vector3.DistanceSquared(point, last) <= least && t <= 1 + Step * Pieces);
 
             Take(point);

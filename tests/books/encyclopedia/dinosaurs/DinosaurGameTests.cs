@@ -1,3 +1,4 @@
+using Dinosaurs.Walk;
 using Qel;
 using Qel.DebugTools;
 using Quelto.Harness;
@@ -214,6 +215,9 @@ public sealed class DinosaurGameTests
         page.Until(() => page.Shows("billion"), 10);
         page.Press("Add dinosaurs");
         Assert.False(page.Shows("billion") || page.Shows("Add dinosaurs"));
+        // Each is turned its own way as it is placed.
+        page.Step(2);
+        Assert.Equal(3, Scenes.FindAll<DefaultDinosaur>().Select(dinosaur => MathF.Round(dinosaur.Transform.EulerAngles.Y)).Distinct().Count());
         page.Run(6);
         Assert.Equal(3, Scenes.FindAll<DefaultDinosaur>().Select(dinosaur => dinosaur.Transform.Position).Distinct().Count());
     }
@@ -316,6 +320,22 @@ public sealed class DinosaurGameTests
         page.Step(2);
         Assert.NotEmpty(Scenes.FindAll<DinoDice>());
         Assert.Same(Scenes.Find<Question2_CanvasController>(), Question2_CanvasController.Instance);
+    }
+
+    [Fact]
+    public void The_continents_laid_beside_a_dinosaur_s_clearing_switch_its_taps_off()
+    {
+        using var page = Stage.OpenPage("dinosaurs/rex");
+        var clearing = page.Find<ClickRayController>();
+        page.Until(() => clearing.activity, 5);
+
+        // The book follows one page at a time and takes a page away once it is turned from; followed together, both stand.
+        Qel.AR.TargetEngine.TargetEngineBehaviour.MaxSimultaneousImageTargets = 2;
+        page.Lay("dinosaurs/rex", "dinosaurs/pangea");
+        page.Until(() => Scenes.Find<Question2_GameController>() is { } game && game.spawn.ChildCount > 0, 5);
+        page.Step(2);
+        Assert.True(clearing.IsAlive);
+        Assert.False(clearing.activity);
     }
 
     [Theory]

@@ -22,6 +22,10 @@ public sealed class LiveDinosaurTests
 
         page.Tap(goal);
         Assert.False(page.Find<InformationButtonController>().activity);
+        // The tapped spot is marked.
+        var marker = page.Find<ClickRayController>().particle!;
+        Assert.True(marker.IsPlaying);
+        Assert.InRange(Vector3.Distance(marker.Transform.Position with { Y = 0 }, goal), 0, 0.1f);
         page.LookAway(2.5f);
 
         Assert.InRange(Vector3.Distance(dinosaur.Transform.Position, goal), 0, 1);

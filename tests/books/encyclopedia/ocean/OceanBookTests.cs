@@ -409,6 +409,15 @@ public class OceanBookTests
         // The whale sets off straight ahead, its first handle half the way's length long.
         Vector3 setOff = bend.GetTangent(0) / 3;
         Assert.True(setOff.IsNear(whale.Transform.Forward * (0.3f / 2), 0.001f), $"{setOff}");
+
+        // A free swim goes there straight, and so does a swimmer that takes no bends.
+        whale.Stop();
+        whale.MoveToTargetFree(goal);
+        Assert.Equal(2, whale.splineContaner!.Require<BezierSpline>().Count);
+        whale.Stop();
+        whale.data.moverParams.useThreeNodesToSpline = false;
+        whale.MoveToTarget(goal);
+        Assert.Equal(2, whale.splineContaner!.Require<BezierSpline>().Count);
     }
 
     [Theory]
@@ -468,6 +477,13 @@ public class OceanBookTests
         Assert.False(inside.ActiveSelf);
         page.Until(() => page.Shows("You dived in!"));
         Assert.True(inside.ActiveSelf);
+
+        // Put away, the whale takes them with it; back, it shows only the outer buttons until the next dive.
+        var whale = page.Find<OceansSceneController>().SceneObject;
+        whale.SetActive(false);
+        Assert.False(inside.ActiveSelf);
+        whale.SetActive(true);
+        Assert.False(inside.ActiveSelf);
     }
 
     private static Stage OpenWhale()

@@ -81,4 +81,30 @@ public sealed class OrbitTests : IDisposable
             node[key] = new JSON.Data(true);
         }
     }
+
+    [Fact]
+    public void A_drawn_orbit_is_a_thin_green_line_at_the_body_s_scripted_height_and_the_body_starts_on_it_facing_its_way()
+    {
+        var script = JSON.Parse("""
+            { "UseOrbits": true, "SetTransforms": true, "Moon": { "ObjectName": "Moon", "UseOrbit": true, "MoveOnOrbit": true,
+              "MoveSpeed": 0.2, "LookAt": true, "ShowPath": true, "SetTransform": true,
+              "Transform": { "Position": [0, 0.5, 0], "Rotation": [0, 30, 0], "Scale": [3, 3, 3] },
+              "Orbit": { "orbitPoints": 8, "startPoint": 2, "rX": 1, "rZ": 1, "cX": 0, "cZ": 0, "axis": [0, 1, 0], "axisAngle": 0 } } }
+            """)!;
+        _moving.ResetMoving();
+        (VQObjects.sceneJson, VQObjects.sceneScale) = (script, 2);
+        _moving.Init();
+
+        Vector3[] points = VQSetObjectOrbit.OrbitPoints();
+        var line = _moon.SceneObject.Require<LineRenderer>();
+        Assert.Equal(points, line.Positions);
+        Assert.Equal((0.02f, 0.02f, new Color(0, 1, 0, 1)), (line.StartWidth, line.EndWidth, line.SharedMaterial!.Color));
+        // The orbit runs at the height the script gave the body, in the system's scale; the body stands on its start point.
+        Assert.All(points, point => Assert.Equal(1, point.Y, 4));
+        Assert.Equal((points[2], new Vector3(3)), (_moon.Position, _moon.LocalScale));
+
+        VQMoveObjects.MoveObjects();
+        VQMoveObjects.MoveObjects();
+        Assert.Equal(1, Vector3.Dot(_moon.Forward, Vector3.Normalize(points[3] - _moon.Position)), 3);
+    }
 }

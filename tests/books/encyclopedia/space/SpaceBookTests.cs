@@ -250,6 +250,9 @@ public class SpaceBookTests
         page.Step(3);
         Assert.True(moons.IsPlayingClip("Appear"));
         Assert.Equal(("Tap a moon to see it close up.", false), (ticker.CurrentText()?.Value, ticker.textCase.IsActive));
+        // A moon tapped while they all come in is not taken: the trip would cut their arrival short.
+        page.Tap(page.Find("Phobos"));
+        Assert.Equal(("Mars", true), (VQObjects.currentObject, moons.IsPlayingClip("Appear")));
         page.UntilOffered("SatelliteButton");
         Assert.False(moons.IsPlaying);
         Assert.True(ticker.textCase.IsActive);
@@ -395,6 +398,49 @@ public class SpaceBookTests
     }
 
     [Fact]
+    public void The_black_hole_s_rings_are_its_tilted_ellipses_in_its_scale_and_its_stars_stand_still()
+    {
+        using var page = Stage.OpenPage("space/blackhole");
+        page.Run(0.5f);
+        var disc = page.Find("Disc").Transform;
+        float scale = disc.WorldScale.X;
+        foreach (var (name, radii, axis, tilt, width) in new[]
+        {
+            ("Hot", new Vector2(0.13f, 0.13f), new Vector3(0, 0, 1), 8f, 0.02f),
+            ("Cool", new Vector2(0.23f, 0.21f), new Vector3(1, 0, 1), 12f, 0.01f),
+        })
+        {
+            var line = disc.Find(name)!.SceneObject.Require<LineRenderer>();
+            Quaternion turn = Quaternion.AngleAxis(tilt, axis);
+            Assert.Equal((49, width, width), (line.PositionCount, line.StartWidth, line.EndWidth));
+            foreach (int i in new[] { 0, 12, 30, 48 })
+            {
+                (float sin, float cos) = MathF.SinCos(i / 48f * MathF.Tau);
+                Vector3 wanted = turn * new Vector3(cos * radii.X, 0, sin * radii.Y) * scale;
+                Assert.True(line.GetPosition(i).IsNear(wanted, 1e-4f), $"{name} {i}: {line.GetPosition(i)} for {wanted}");
+            }
+        }
+
+        // A ring drawn again on a grown disc takes its new scale, with its centre's offset.
+        disc.LocalScale *= 2;
+        var hot = disc.Find("Hot")!.SceneObject.Require<LineRenderer>();
+        page.Find<VQScanLines>().GetOutShape(new ScanShape
+        {
+            line = hot,
+            shapePoints = 4,
+            shapeAxis = Vector3.Up,
+            shapeRadiusX = 1,
+            shapeRadiusZ = 2,
+            centerX = 0.5f,
+            lineSize = 0.1f,
+        });
+        Assert.Equal(5, hot.PositionCount);
+        Assert.True(hot.GetPosition(1).IsNear(new Vector3(0.5f, 0, 2) * disc.WorldScale.X, 1e-4f), $"{hot.GetPosition(1)}");
+
+        Assert.All(page.Find("Stars").GetAllInChildren<ParticleEmitter>(true), stars => Assert.Equal(0, stars.SimulationSpeed));
+    }
+
+    [Fact]
     public void The_galaxys_effect_comes_up_each_time_its_page_comes_back_and_goes_when_the_page_is_gone()
     {
         using var page = Stage.OpenPage("space/galaxy");
@@ -500,6 +546,13 @@ public class SpaceBookTests
         ticker.SetRunText("three", "multi", 300);
         Assert.Same(ticker.firstRunText, ticker.CurrentText());
         Assert.Equal("three", ticker.firstRunText.Value);
+
+        // Told to run again, it takes the line that the next text would take, and the first line waits at the start.
+        page.Step(10);
+        Assert.True(ticker.firstRunText.RectTransform.AnchoredPosition.X < 0);
+        ticker.LoopText();
+        Assert.Same(ticker.secondRunText, ticker.CurrentText());
+        Assert.Equal(0, ticker.firstRunText.RectTransform.AnchoredPosition.X);
     }
 
     [Fact]

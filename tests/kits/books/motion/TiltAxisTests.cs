@@ -25,6 +25,7 @@ public class TiltAxisTests
         var input = Qel.InputManager.Instance;
         axis.SceneObject.SetActive(false);
         Assert.False(input.AxisExists(axis.AxisName));
+        Assert.Equal(0, axis.Value);
         var earlier = input.GetOrCreateAxis(axis.AxisName);
         axis.SceneObject.SetActive(true);
         Read(30);

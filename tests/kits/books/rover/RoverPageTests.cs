@@ -47,5 +47,13 @@ public class RoverPageTests
         input.SetGas(1);
         input.SetTurn(1);
         Assert.Empty(rig.Errors);
+
+        // The controls drive the rover shown last; one put away lets go of them only if they were its own.
+        var (first, second) = (new SceneObject("First").Add<ToyRover>(), new SceneObject("Second").Add<ToyRover>());
+        Assert.Same(second, VQMarsInput.Rover);
+        first.SceneObject.SetActive(false);
+        Assert.Same(second, VQMarsInput.Rover);
+        second.SceneObject.SetActive(false);
+        Assert.Null(VQMarsInput.Rover);
     }
 }

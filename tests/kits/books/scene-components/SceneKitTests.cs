@@ -8,6 +8,8 @@ public class SceneKitTests
     private sealed class Flash : Kits.Books.SceneComponents.LightFlashBase
     {
         protected override bool Fades { get; set; }
+
+        public void Hold() => Fades = false;
     }
 
     // Its intensity of 7 loses 49 x 0.0001 a frame's length each frame: some 24 frames at 60 a second, and then it is gone.
@@ -24,6 +26,15 @@ public class SceneKitTests
             rig.Step();
 
         Assert.InRange(frames, 23, 26);
+
+        // Held, a flash keeps its light and its object.
+        var held = new SceneObject("Held").Add<Light>();
+        var flash = held.SceneObject.Add<Flash>();
+        rig.Step();
+        flash.Hold();
+        float intensity = held.Intensity;
+        rig.Step(30);
+        Assert.Equal((true, intensity), (held.SceneObject.IsAlive, held.Intensity));
     }
 
     [Fact]

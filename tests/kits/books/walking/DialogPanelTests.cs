@@ -108,5 +108,13 @@ public sealed class DialogPanelTests
         dialogs.ShowBySID(speaker, "hi", null);
         Assert.Equal([side], Scenes.FindAll<TDialogBlock>(includeInactive: true).Where(block => block.SceneObject.ActiveSelf).Select(block => block.Name));
         Assert.Same(dialogs.CharacterDialogsBySID(speaker), dialogs.CurrentCharacter);
+
+        // Reset, it reads its text afresh, keeping nothing of the last reading.
+        dialogs.JSONDialog = new TextAsset("""
+            { "Characters": [{ "Name": "Owl", "SID": "owl", "Position": "LEFT", "Dialogs": [{ "SID": "hi", "Text": "Hoo-hoo!" }] }] }
+            """);
+        dialogs.Reset();
+        Assert.Equal(["owl"], dialogs.Characters.Select(character => character.SID));
+        Assert.Same(dialogs.Characters[0], dialogs.CharacterDialogsBySID("owl"));
     }
 }

@@ -54,6 +54,34 @@ public class ToyPageTests
     }
 
     [Fact]
+    public void A_subtitle_starts_once_its_time_is_past_and_types_a_letter_a_beat_from_the_second_beat_on()
+    {
+        using var page = Stage.OpenPage("puzzles/paper-puppets");
+        var adder = page.Find<APilvatur.BoneAnimTextAdder>();
+        var (hello, reply) = (adder.replics[0], adder.replics[1]);
+        (hello.appearTime, hello.timeOutStart, reply.timeOutStart) = (0.1f, 0.5f, 60);
+
+        // Started again, the subtitles wait for their times on a clock from nought.
+        adder.InitReplics();
+        Assert.Equal((false, ""), (hello.UiText.Enabled, hello.UiText.Value));
+        float clock = 0;
+        float? started = null;
+        var firstSeen = new Dictionary<int, float>();
+        for (int frame = 0; frame < 2 * Time.FramesPerSecond && !firstSeen.ContainsKey(3); frame++)
+        {
+            page.Step();
+            clock += Time.Delta;
+            if (started is null && hello.UiText.Enabled)
+                started = clock;
+            firstSeen.TryAdd(hello.UiText.Value.Length, clock);
+        }
+
+        Assert.InRange(started!.Value, 0.5f, 0.5f + 1.5f / Time.FramesPerSecond);
+        foreach (int letters in new[] { 1, 2, 3 })
+            Assert.Equal(started.Value + (letters + 1) * 0.1f, firstSeen[letters], 1.5f / Time.FramesPerSecond);
+    }
+
+    [Fact]
     public void A_subtitle_still_typing_at_the_end_of_its_time_is_cleared_and_types_no_further()
     {
         using var page = Stage.OpenPage("puzzles/paper-puppets");

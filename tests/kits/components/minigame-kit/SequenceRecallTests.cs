@@ -35,6 +35,17 @@ public sealed class SequenceRecallTests
             new[] { 4, 3, 3, 4, 3 }.Select(recall.Judge));
         Assert.Equal(2, recall.Pressed);
 
+        // Shown again, the same sequence is answered from its first step, also after an answer broken off halfway.
+        for (int round = 0; round < 2; round++)
+        {
+            var again = recall.Show(0, 0.5f, shone.Add, touch.Add);
+            while (again.MoveNext())
+            {
+            }
+
+            Assert.Equal(RecallAnswer.Right, recall.Judge(3));
+        }
+
         // A new sequence counts from nought and waits for its showing.
         recall.Set([5]);
         Assert.Equal((0, RecallAnswer.Ignored), (recall.Pressed, recall.Judge(5)));

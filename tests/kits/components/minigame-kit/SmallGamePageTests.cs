@@ -255,6 +255,9 @@ public class SmallGamePageTests
         page.Press("Jump");
         page.Run(0.25f);
         Assert.True(fox.Transform.Position.Y > ground + 0.1f);
+        // The jump sounds as it starts; pressed again in the air, nothing starts.
+        page.Press("Jump");
+        Assert.Equal(1, page.TimesPlayed("jump"));
         page.Run(0.4f);
         Assert.Equal(ground, fox.Transform.Position.Y, 0.01f);
 

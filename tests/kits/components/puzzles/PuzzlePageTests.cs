@@ -47,8 +47,9 @@ public class PuzzlePageTests
         var pieces = Scenes.FindAll<JigsawPuzzleData>();
         var solved = pieces.ToDictionary(piece => piece, piece => piece.Transform.Position - pieces[0].Transform.Position);
         var sun = pieces[0];
-        int snaps = 0;
+        int snaps = 0, completions = 0;
         control.PutItem.AddListener(() => snaps++);
+        control.PuzzleComplete.AddListener(() => completions++);
         page.Run(3);
 
         // Only the finger moves the pieces: first out of the scatter, in a row along the near edge, then the sun to the middle.
@@ -69,6 +70,8 @@ public class PuzzlePageTests
             int before = snaps;
             CarryOverGround(page, piece, sun.Box.Center + solved[piece] * 0.85f);
             Assert.Equal((before + 1, sun.group), (snaps, piece.group));
+            // Only the snap that joins the last piece completes the picture.
+            Assert.Equal(piece == pieces[^1] ? 1 : 0, completions);
         }
 
         page.Until(() => page.Shows("Well done!"), seconds: 3);
@@ -160,6 +163,22 @@ public class PuzzlePageTests
         Assert.Equal((kinematic, gravity, 1), (body.IsKinematic, body.UseGravity, settled));
         blocks[0].SceneObject.SetActive(true);
         page.Run(1);
+
+        // Taken up again while it settles, it follows the finger alone: the settling is over, unheard, until the next release.
+        page.TouchDown(Rig.OnScreen(blocks[0].SceneObject));
+        page.TouchMove(Rig.OnScreen(home + new Vector3(0.05f, 0, 0.05f)), frames: 10);
+        page.TouchUp();
+        page.Step();
+        Assert.False(body.IsKinematic);
+        page.TouchDown(Rig.OnScreen(blocks[0].SceneObject));
+        var aside = home + new Vector3(-0.4f, 0, 0.05f);
+        page.TouchMove(Rig.OnScreen(aside), frames: 10);
+        page.Run(2);
+        Assert.Equal((true, 1), (body.IsKinematic, settled));
+        Assert.InRange(Vector3.Distance(blocks[0].Transform.Position with { Y = 0 }, aside with { Y = 0 }), 0, 0.05f);
+        page.TouchUp();
+        page.Run(2);
+        Assert.Equal((kinematic, gravity, 2), (body.IsKinematic, body.UseGravity, settled));
 
         Carry(0, 1);
         Assert.True(page.TimesPlayed("wrong") > 0);
@@ -258,6 +277,62 @@ public class PuzzlePageTests
         again.debugMode = true;
         page.Strike(Key.Space);
         Assert.Equal(Puzzle.PuzzleState.Shuffling, again.state);
+    }
+
+    [Fact]
+    public void A_shuffle_slides_one_tile_at_a_time_never_back_and_then_only_a_tile_beside_the_gap_slides()
+    {
+        using var page = Stage.OpenPage("puzzles/sliding");
+        var puzzle = page.Find<Puzzle>();
+        var tiles = Scenes.FindAll<Block>();
+        var gap = tiles.Single(tile => tile.coord == new Vector2i(2, 0));
+        int slides = 0;
+        puzzle.moveBlockEvent.AddListener(() => slides++);
+        List<(int Frame, Vector2i Cell)> gapWay = [(0, gap.coord)];
+        int frame = 0;
+        page.Until(() => puzzle.state == Puzzle.PuzzleState.InPlay, 10, eachFrame: () =>
+        {
+            frame++;
+            if (gap.coord != gapWay[^1].Cell)
+                gapWay.Add((frame, gap.coord));
+        });
+
+        Assert.Equal((puzzle.shuffleLength, puzzle.shuffleLength + 1), (slides, gapWay.Count));
+        var steps = gapWay.Zip(gapWay.Skip(1), (from, to) => (Frames: to.Frame - from.Frame, Way: to.Cell - from.Cell)).ToList();
+        Assert.All(steps, step => Assert.Equal(1, Math.Abs(step.Way.X) + Math.Abs(step.Way.Y)));
+        Assert.All(steps.Zip(steps.Skip(1)), pair => Assert.NotEqual(Vector2i.Zero, pair.First.Way + pair.Second.Way));
+        // Each slide waits for the one before, which takes its time.
+        int slideFrames = (int)MathF.Round(puzzle.shuffleMoveDuration * Time.FramesPerSecond);
+        Assert.All(steps.Skip(1), step => Assert.InRange(step.Frames, slideFrames - 1, slideFrames + 1));
+
+        // A tile across a corner of the gap, or two cells from it, stays where it is.
+        int side = puzzle.blocksPerLine;
+        bool Inside(Vector2i cell) => cell.X >= 0 && cell.Y >= 0 && cell.X < side && cell.Y < side;
+        Vector2i at = gap.coord;
+        var far = new[] { new Vector2i(1, 1), new Vector2i(-1, 1), new Vector2i(1, -1), new Vector2i(-1, -1), new Vector2i(2, 0),
+            new Vector2i(-2, 0), new Vector2i(0, 2), new Vector2i(0, -2) }.Select(way => at + way).Where(Inside).ToList();
+        Assert.NotEmpty(far);
+        foreach (var cell in far)
+        {
+            page.Tap(tiles.Single(tile => tile.coord == cell));
+            page.Run(0.5f);
+        }
+
+        Assert.Equal((puzzle.shuffleLength, at), (slides, gap.coord));
+
+        // A tile tapped again while it slides waits for its slide to end, and goes back; so does a new shuffle.
+        var beside = tiles.First(tile => Math.Abs(tile.coord.X - at.X) + Math.Abs(tile.coord.Y - at.Y) == 1);
+        Vector2i home = beside.coord;
+        page.Tap(beside);
+        Assert.Equal(home, gap.coord);
+        page.Tap(beside);
+        Assert.Equal(home, gap.coord);
+        page.Run(0.6f);
+        Assert.Equal((puzzle.shuffleLength + 2, at), (slides, gap.coord));
+
+        page.Tap(beside);
+        puzzle.StartShuffle();
+        Assert.Equal((puzzle.shuffleLength + 3, home), (slides, gap.coord));
     }
 
     [Fact]

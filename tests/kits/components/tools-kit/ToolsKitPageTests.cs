@@ -264,6 +264,42 @@ public class ToolsKitPageTests
         page.Until(() => page.Shows(ending), seconds: 3);
     }
 
+    // The robot fills the first free cell each time, and the child blocks it until the board is full.
+    [Fact]
+    public void A_full_board_without_a_line_is_a_tie_told_once_and_the_round_starts_again_with_the_robot()
+    {
+        using var page = Stage.OpenPage("puzzles/three-in-a-row");
+        var cells = Scenes.FindAll<TicTacToeElement>();
+        var game = page.Find<TicTacToeGame>();
+        var (ties, robot, lost, won) = (0, 0, 0, 0);
+        game.TieRoundEvent.AddListener(() => ties++);
+        game.TurnAIEvent.AddListener(() => robot++);
+        game.LoseRoundEvent.AddListener(() => lost++);
+        game.WinRoundEvent.AddListener(() => won++);
+        page.Run(2);
+        foreach (int move in new[] { 1, 4, 6, 8 })
+        {
+            page.Tap(cells[move]);
+            page.Run(0.8f);
+        }
+
+        Assert.Equal((1, 5, 0, 0), (ties, robot, lost, won));
+        page.Run(0.3f);
+        Assert.Equal((1, 5), (ties, robot));
+        page.Run(2);
+        Assert.Equal((1, 6), (ties, robot));
+        Assert.Equal(("0", "0"), (game.PlayerProgress[0].ValueText!.Value, game.PlayerProgress[1].ValueText!.Value));
+
+        // A robot's mark put in by the scene in the child's turn passes the turn on, to the robot, which takes the first free cell.
+        cells[5].ClickAI();
+        Assert.Equal(7, robot);
+        page.Tap(cells[8]);
+        page.Run(1);
+        Assert.Equal(8, robot);
+        int bare = cells[7].Transform.ChildCount;
+        Assert.Equal((bare + 1, bare), (cells[1].Transform.ChildCount, cells[8].Transform.ChildCount));
+    }
+
     [Fact]
     public void The_board_is_drawn_over_the_page_with_its_marks_and_scores_only_in_debug_mode()
     {

@@ -583,4 +583,80 @@ public class CharacterTests
         Assert.True(OffHome() > 15, $"{OffHome()}° off home");
         Assert.True(pig.Transform.Position.IsNear(at, 1e-4f));
     }
+
+    // Each draw of a wandering animal queues its clip at least once and, by chance, up to one time fewer than its limit.
+    [Theory]
+    [InlineData(0, AnimalMoveState.run, "run_fast", 4)]
+    [InlineData(1, AnimalMoveState.turnRight, "turn_right", 3)]
+    [InlineData(2, AnimalMoveState.turnRight, "turn_right", 3)]
+    [InlineData(4, AnimalMoveState.turnLeft, "turn_left", 3)]
+    [InlineData(5, AnimalMoveState.turnLeft, "turn_left", 3)]
+    [InlineData(7, AnimalMoveState.run, "run_fast", 3)]
+    [InlineData(8, AnimalMoveState.move, "walk", 10)]
+    [InlineData(9, AnimalMoveState.stay, "roar", 2)]
+    [InlineData(3, AnimalMoveState.stay, "sniff", 2)]
+    [InlineData(6, AnimalMoveState.stay, "sniff", 2)]
+    [InlineData(10, AnimalMoveState.stay, "sniff", 2)]
+    [InlineData(19, AnimalMoveState.stay, "sniff", 2)]
+    public void A_draw_on_the_ground_queues_its_own_clip_a_chance_number_of_times_below_its_limit(
+        int draw, AnimalMoveState state, string clip, int limit)
+    {
+        using var rig = new Rig();
+        var animal = new SceneObject("Animal").Add<Drawing>(made => made.AnimationsRare = ["sniff"]);
+        List<int> runs = [];
+        // Enough draws that even a run of nine walks, which about one draw in a thousand makes, comes up.
+        for (int i = 0; i < 20000; i++)
+        {
+            var (drawn, clips) = animal.Draw(draw);
+            Assert.Equal(state, drawn);
+            Assert.All(clips, name => Assert.Equal(clip, name));
+            runs.Add(clips.Length);
+        }
+
+        Assert.Equal((1, limit - 1), (runs.Min(), runs.Max()));
+
+        // With no rare clips a rare draw stands still and queues nothing.
+        animal.AnimationsRare = [];
+        if (clip == "sniff")
+            Assert.Equal((AnimalMoveState.stay, 0), (animal.Draw(draw).State, animal.Draw(draw).Clips.Length));
+    }
+
+    [Fact]
+    public void A_draw_in_the_air_queues_one_of_five_flights_each_a_chance_number_of_times_below_its_limit()
+    {
+        using var rig = new Rig();
+        var bird = new SceneObject("Bird").Add<ChaoticMovement>();
+        var queue = bird.Require<Qel.AnimQueue>();
+        var drawAir = typeof(ChaoticMovement).GetMethod("QueueAirAction", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        Dictionary<(string Clip, AnimalMoveState State), List<int>> runs = [];
+        for (int i = 0; i < 2000; i++)
+        {
+            queue.Clear(cease: false);
+            var state = (AnimalMoveState)drawAir.Invoke(bird, null)!;
+            string[] clips = [.. queue.Items.Select(task => task.Name)];
+            Assert.All(clips, name => Assert.Equal(clips[0], name));
+            runs.TryAdd((clips[0], state), []);
+            runs[(clips[0], state)].Add(clips.Length);
+        }
+
+        Assert.Equal(
+            [("fly", AnimalMoveState.fly, 5), ("fly_idle", AnimalMoveState.fly, 2), ("fly_turn_left", AnimalMoveState.flyLeft, 2),
+                ("fly_turn_right", AnimalMoveState.flyRight, 2), ("land", AnimalMoveState.land, 1)],
+            runs.OrderBy(run => run.Key.Clip, StringComparer.Ordinal).Select(run => (run.Key.Clip, run.Key.State, run.Value.Max())));
+    }
+
+    private sealed class Drawing : Wanderer
+    {
+        public override void OnModelCreated(Qel.Tracking.ITrackable sender)
+        {
+        }
+
+        public (AnimalMoveState State, string[] Clips) Draw(int draw)
+        {
+            // Emptied as a queue that has played its clips: a ceased clip would not be queued again at once.
+            _animQueue.Clear(cease: false);
+            AnimalMoveState state = QueueGroundAction(draw);
+            return (state, [.. _animQueue.Items.Select(task => task.Name)]);
+        }
+    }
 }

@@ -27,12 +27,24 @@ public class LetterTracingTests
         // runs on the page.
         AssertMarkersPointAlong(bar);
 
+        // Each lift in mid-stroke wipes the ink and tells the stroke and each of its points.
+        int cancels = 0;
+        bar.m_OnCancelEvent.AddListener(() => cancels++);
+        var pointCancels = new int[bar.Points.Count];
+        for (int i = 0; i < pointCancels.Length; i++)
+        {
+            int index = i;
+            bar.Points[i].Require<LetterTracingPoint>().m_OnCancelEvent.AddListener(() => pointCancels[index]++);
+        }
+
+        var ink = bar.Transform.Children.Single(child => child.Name.StartsWith("Ink")).SceneObject.Require<LineRenderer>();
         Trace(page, game, bar, 3, 5);
-        Assert.Equal((1, 0), (page.TimesPlayed("wrong"), game.m_PointIndex));
+        Assert.Equal((1, 0, 1), (page.TimesPlayed("wrong"), game.m_PointIndex, cancels));
         Trace(page, game, bar, 0, 4, lift: false);
-        Assert.Equal(5, game.m_PointIndex);
+        Assert.Equal((5, 5), (game.m_PointIndex, ink.PositionCount));
         page.TouchUp();
-        Assert.Equal(0, game.m_PointIndex);
+        Assert.Equal((0, 0, 2), (game.m_PointIndex, ink.PositionCount, cancels));
+        Assert.All(pointCancels, count => Assert.Equal(2, count));
 
         // The pencil's sound stays up while points are passed, and fades once the finger has stopped.
         var sound = page.Find<LetterTracingFX>().m_AudioSource!;
@@ -100,6 +112,24 @@ public class LetterTracingTests
         Assert.Equal(new Vector2(0, 5), line.m_Points[^1]);
         Assert.True(arc.m_Points[0].IsNear(new Vector2(0, 1), 1e-4f) && arc.m_Points[1].IsNear(new Vector2(1, 0), 1e-4f)
             && arc.m_Points[2].IsNear(new Vector2(0, -1), 1e-4f), string.Join(" ", arc.m_Points));
+    }
+
+    // A letter wider than the flat camera's view is shrunk to fit it; one within it, or of no width, stays as it is.
+    [Theory]
+    [InlineData(12, 2 / 3f)]
+    [InlineData(6, 1)]
+    [InlineData(0, 1)]
+    public void A_letter_wider_than_the_view_is_shrunk_to_fit(float width, float scale)
+    {
+        using var rig = new Rig();
+        var camera = new SceneObject("Camera").Add<Camera>(made => made.IsOrthographic = true);
+        camera.OrthographicSize = 4 / camera.Aspect;
+        var game = new SceneObject("Tracing").Add<LetterTracingController>(made => (made.m_Camera, made.m_AutoStart) = (camera, false));
+        var container = new SceneObject("Letter");
+        container.Add<LetterTracingChar>(made => (made.m_Controller, made.m_Width, made.m_Container) = (game, width, container.Transform));
+        rig.Step(2);
+
+        Assert.Equal(scale, container.Transform.LocalScale.X, 4);
     }
 
     [Fact]

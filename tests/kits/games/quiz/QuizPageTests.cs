@@ -21,6 +21,9 @@ public class QuizPageTests
         PlayThrough(page, quiz, wrong: 1);
 
         Assert.True(page.Shows("75%") && page.Shows("Congrats!") && page.Shows("NEXT"));
+        // The next chapter is named, with its picture.
+        Assert.Equal("Animals", quiz.Testing.NextChapter!.Value);
+        Assert.NotNull(quiz.Testing.ChapterImage!.Sprite);
         // The chapter's icon shows its pass.
         bool[] Icon() => [.. new[] { 1, 2 }.Select(i => TestSystem.At(quiz.Testing.ChapterIconRoot, i)!.SceneObject.ActiveSelf)];
         Assert.Equal([false, true], Icon());

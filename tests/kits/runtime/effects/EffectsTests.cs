@@ -62,6 +62,16 @@ public sealed class EffectsTests
         rig.Run(2);
         Assert.Equal((0f, false), (picture.Color.A, picture.SceneObject.ActiveSelf));
 
+        // Called in while it fades out, it comes back and stays.
+        picture.SceneObject.SetActive(true);
+        fader.FadelIn();
+        rig.Run(1);
+        fader.FadeOut();
+        rig.Step(3);
+        fader.FadelIn();
+        rig.Run(2);
+        Assert.Equal((0.8f, true), (picture.Color.A, picture.SceneObject.ActiveSelf));
+
         var parent = new SceneObject("Parent").Add<Image>(image => image.RectTransform.Size = new Vector2(400, 400)).RectTransform;
         foreach (var (mode, scale) in new[] { (RectTransformScaleFitter.AspectMode.FitInParent, 2f), (RectTransformScaleFitter.AspectMode.EnvelopeParent, 4f) })
         {

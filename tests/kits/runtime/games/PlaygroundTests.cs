@@ -165,7 +165,17 @@ public sealed class PlaygroundTests
 
         // A turn on the spot shows its side until the walker faces its aim.
         walker.Reset();
-        walker.GoToTarget(Quaternion.Euler(0, -120, 0) * walker.Transform.Forward * 100);
+        var aim = Quaternion.Euler(0, -120, 0) * walker.Transform.Forward * 100;
+        walker.GoToTarget(aim);
+        rig.Step(3);
+        Assert.Equal(1, MathF.Abs(animator.GetFloat("turn")));
+
+        // Reset in mid-turn, it stands as far round as it has come and sets out for nothing.
+        walker.Reset();
+        float yaw = walker.Transform.EulerAngles.Y;
+        rig.Run(2);
+        Assert.Equal((yaw, false, false), (walker.Transform.EulerAngles.Y, walker.IsTurning, walker.IsWalking));
+        walker.GoToTarget(aim);
         rig.Step(3);
         Assert.Equal(1, MathF.Abs(animator.GetFloat("turn")));
         rig.Until(() => walker.IsWalking, 10);

@@ -34,6 +34,17 @@ public sealed class DragObjectTests
         bone.SetActive(true);
         rig.Run(3);
         Assert.Equal(Vector3.Zero, bone.Transform.Position);
+
+        // Held still for the glide, it gets its weight back once both its way and its turn home are done, whichever ends last.
+        foreach (var (away, turn) in new[] { (new Vector3(1, 0, 0), 0f), (new Vector3(0.01f, 0, 0), 90f) })
+        {
+            (bone.Transform.Position, bone.Transform.Rotation) = (away, Quaternion.Euler(0, turn, 0));
+            drag.ReturnToStart();
+            rig.Step();
+            Assert.True(bone.Require<Body>().IsKinematic);
+            rig.Run(3);
+            Assert.False(bone.Require<Body>().IsKinematic);
+        }
     }
 
     [Fact]

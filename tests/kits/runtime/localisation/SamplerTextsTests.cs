@@ -12,7 +12,12 @@ public sealed class SamplerTextsTests
     {
         using var page = Stage.OpenPage("sampler/story");
         Assert.True(page.Shows("The Hungry Rabbit") && page.Shows("Rabbits have long ears."));
-        Assert.True(TextLocalizationSingleton.Instance!.IsFontLoaded("default_font"));
+        var texts = TextLocalizationSingleton.Instance!;
+        Assert.True(texts.IsFontLoaded("default_font"));
+        // The title takes the fit to its box (a size of -1) and the font that the book's language gives it.
+        var title = Scenes.FindAll<LocalizedTextField>().Single(label => label.textKeyName == "title").Require<Text>();
+        Assert.Equal(-1, texts.GetIntByKey("title_size"));
+        Assert.Equal((true, texts.GetFontByName("default_font")), (title.BestFit, title.Font));
         Assert.Equal(["story_1"], Speaking());
 
         page.Press("Next");

@@ -113,7 +113,7 @@ public sealed class TicTacToeGame : ASingleton_MB<TicTacToeGame>
         else if (isGameStart && !EmptyCells.Any())
             TieRoundEvent.Invoke();
         else if (isGameStart)
-            SetSide(!isPlayer);
+            SetSide(!isPlayerMove);
     }
 
     public bool CheckWin(byte[,] board, bool isPlayer)
