@@ -271,6 +271,13 @@ public class PlanktonPoolTests
         Assert.True(blast.Position.IsNear(fish.Position, 1e-3f));
         Assert.DoesNotContain(near, game.Enemies);
         Assert.Contains(far, game.Enemies);
+
+        // The enemy beside it stops being one at once; its body flies off for a second and goes.
+        SceneObject body = near.SceneObject;
+        Assert.False(near.IsAlive);
+        Assert.True(body.IsAlive && far.IsAlive);
+        page.Run(1.1f);
+        Assert.False(body.IsAlive);
     }
 
     [Theory]
