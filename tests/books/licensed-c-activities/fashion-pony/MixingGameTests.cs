@@ -45,6 +45,26 @@ public class MixingGameTests
         Assert.Empty(page.Errors);
     }
 
+    /// <summary>Pop-ups left by another page answer nothing of that page once the mixer's game starts.</summary>
+    [Fact]
+    public void The_game_s_start_takes_the_calls_added_at_run_time_off_the_pop_ups_buttons()
+    {
+        using var page = Stage.OpenPage("fashion-pony/mixer");
+        var messages = new SceneObject("Messages");
+        messages.Add<Kits.Runtime.MessageManager>();
+        var button = new SceneObject("Ok").Add<Button>();
+        button.Transform.Parent = messages.Transform;
+        button.SceneObject.SetActive(false);
+        int added = 0;
+        button.OnClick.AddListener(() => added++);
+        page.Step();
+        Assert.Same(messages.Get<Kits.Runtime.MessageManager>(), Kits.Runtime.MessageManager.Instance);
+
+        page.Press("Play");
+        button.OnClick.Invoke();
+        Assert.Equal(0, added);
+    }
+
     [Fact]
     public void A_decoy_in_the_mix_fails_and_the_page_starts_over_with_a_fresh_model()
     {
