@@ -45,6 +45,11 @@ public class PackingTests
 
         page.Until(() => page.Find("Won").ActiveSelf, 4);
         Assert.False(page.Find("Emperor").ActiveSelf);
+        // While it is finished the palace keeps the book's shared count at nothing, whatever another game left there.
+        Assert.True(State.finish);
+        State.count = 3;
+        page.Step();
+        Assert.Equal(0, State.count);
         Assert.Empty(page.Errors);
     }
 
