@@ -69,6 +69,12 @@ public class VolcanoEditionTests
             page.Run(4);
         }
 
+        // Skipped at its first step, the tour hands back pressable the buttons of the steps it had not come to.
+        page.Press("Tour");
+        page.Run(0.5f);
+        Assert.False(page.Find<Button>("Again").Interactable);
+        page.Press("Skip");
+        Assert.True(page.Find<Button>("Again").Interactable);
         Assert.Empty(page.Errors);
     }
 
