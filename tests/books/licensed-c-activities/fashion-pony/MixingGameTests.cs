@@ -34,7 +34,11 @@ public class MixingGameTests
         Assert.True(page.Find("Mixer").ActiveSelf && page.Find("Bubbles").ActiveSelf);
         Assert.False(page.Find("RedApple").ActiveSelf || page.Find("GreenApple").ActiveSelf);
 
+        Assert.False(page.Find("Puff").ActiveSelf);
         page.Tap(page.Find("Mixer"));
+        // The mixer goes off in a puff, and the horn's glow goes out.
+        Assert.True(page.Find("Puff").ActiveSelf);
+        Assert.False(page.Find("Horn").ActiveSelf);
         page.Run(0.3f);
         Assert.False(page.Find("MixerStand").ActiveSelf);
         Assert.Equal("yes", page.Find<Animator>("Pony").GetCurrentState().Name);
