@@ -22,6 +22,7 @@ public class PackingTests
         Assert.False(roof.Get<Collider>()!.Enabled);
         Begin(page);
         Assert.True(roof.Get<Collider>()!.Enabled);
+        Assert.False(page.Find("HelpDesk").ActiveSelf);
 
         // Held close over the page, the phone drags as well as from afar.
         page.MoveCamera(page.View with { Distance = 0.8f });
