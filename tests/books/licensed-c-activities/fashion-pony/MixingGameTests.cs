@@ -69,6 +69,19 @@ public class MixingGameTests
         Assert.Equal(0, added);
     }
 
+    /// <summary>A game whose order could not be had (its first frame empties it, with an error line) does not start at "Play".</summary>
+    [Fact]
+    public void A_game_without_an_order_takes_no_taps()
+    {
+        using var page = Stage.OpenPage("fashion-pony/mixer");
+        var game = page.Find<Game5_control>("Game");
+        game.referenceOrder.Clear();
+        page.Press("Play");
+        page.Tap(page.Find("Mixer"));
+        Assert.False(game.input);
+        Assert.True(page.Find("Gui").ActiveSelf);
+    }
+
     [Fact]
     public void A_decoy_in_the_mix_fails_and_the_page_starts_over_with_a_fresh_model()
     {
