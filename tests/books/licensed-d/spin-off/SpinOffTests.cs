@@ -235,6 +235,13 @@ public class SpinOffTests
             page.TouchMove(Vector2.Lerp(from, Stage.OnScreen(gates.Transform.Position), 0.5f), 6);
             page.TouchUp();
             Assert.True(hockey.PuckMoves);
+            // A sliding puck takes no second swipe.
+            Vector3 sliding = puck.Get<Body>()!.Velocity;
+            Vector2 at = Stage.OnScreen(puck);
+            page.TouchDown(at);
+            page.TouchMove(at + new Vector2(-300, 0), 4);
+            page.TouchUp();
+            Assert.True(Vector3.Dot(Vector3.Normalize(sliding), Vector3.Normalize(puck.Get<Body>()!.Velocity)) > 0.99f);
             // The puck is stopped as it touches the goal, not where it would have slid to.
             var zone = page.Find("goalzone").Get<Collider>()!;
             page.Until(() => !hockey.PuckMoves, 3);
