@@ -229,11 +229,15 @@ public class AtlasPageTests
         page.Press("Button-Mode-All");
         page.Press("Button-Additional-01");
         Assert.True(runner.Running);
+        page.Run(0.5f);
+        Assert.True(runner.FAnimation!.IsPlayingClip("walk") && !runner.FAnimation.IsPlayingClip("stand"));
         Assert.Equal("[Sprt]-Button-Walk-Run-Active", page.Find<Image>("Button-Additional-01").Sprite?.Name);
         Assert.Equal(TViewMode.MODE_OVERVIEW, TModesController.Instance!.ViewMode);
         Assert.False(page.Find("Button-Mode-All").IsActive);
         page.Press("Button-Additional-01");
         Assert.False(runner.Running);
+        page.Run(0.5f);
+        Assert.True(runner.FAnimation.IsPlayingClip("stand") && !runner.FAnimation.IsPlayingClip("walk"));
         Assert.True(page.Find("Button-Mode-All").IsActive);
         Assert.Equal("[Sprt]-Button-Mode-All", page.Find<Image>("Button-Mode-All").Sprite?.Name);
     }

@@ -44,6 +44,24 @@ public class EditionFloorTests
         Assert.Equal(["animals_empty", book], passed);
     }
 
+    /// <summary>In Hebrew the fact's title, "fact" and its number, is laid out for reading right to left, as its words are.</summary>
+    [Fact]
+    public void In_Hebrew_a_floor_fact_s_title_reads_right_to_left()
+    {
+        using var page = Stage.OpenPage("anatomy_edition/heart");
+        page.Run(1);
+        page.Press(Scenes.Find("Screen/LanguagePopup/Hebrew")!.Get<Button>()!);
+        Assert.True(zq_lng_src.Instance!.IsRightToLeft);
+        page.Press(page.Find<Button>("FloorFacts"));
+        page.Until(() => Scenes.Active.Name == "heart_floor", 10);
+        page.Run(1);
+        page.Tap(Window.Center);
+        page.Run(2);
+        Text title = Scenes.Find("FloorUi/FactPanel/Title")!.Get<Text>()!;
+        string written = zq_lng_src.Instance!.GetText(GroundPlaneManager.FactRoot, "title") + " 1";
+        Assert.Equal((string.Concat(written.Reverse()), TextDirection.LeftToRight), (title.Value, title.Direction));
+    }
+
     /// <summary>The printed page seen again opens the book's scene; a tap on the way back in that moment must not open a second.</summary>
     [Fact]
     public void The_way_back_tapped_while_the_page_seen_again_opens_the_book_leaves_one_book()

@@ -60,6 +60,8 @@ public class VolcanoEditionTests
             Assert.Equal("Press Erupt, or tap the volcano itself, to make it erupt.", words.Value);
             Assert.True(page.Find<Button>("Erupt").Interactable && page.Find("Erupt").Transform.Find("Arrow")!.SceneObject.ActiveSelf);
             Assert.False(page.Find<Button>("Again").Interactable);
+            // Next and Skip are back, whatever closed the last tour.
+            Assert.True(page.Find("Next").ActiveSelf && page.Find("Skip").ActiveSelf && !page.Find("Ok").ActiveSelf);
             page.Press("Erupt!");
             page.Run(0.5f);
             Assert.Equal("Again starts the eruption over.", words.Value);
@@ -69,6 +71,12 @@ public class VolcanoEditionTests
             page.Run(4);
         }
 
+        // Skipped at its first step, the tour hands back pressable the buttons of the steps it had not come to.
+        page.Press("Tour");
+        page.Run(0.5f);
+        Assert.False(page.Find<Button>("Again").Interactable);
+        page.Press("Skip");
+        Assert.True(page.Find<Button>("Again").Interactable);
         Assert.Empty(page.Errors);
     }
 

@@ -34,7 +34,11 @@ public class MixingGameTests
         Assert.True(page.Find("Mixer").ActiveSelf && page.Find("Bubbles").ActiveSelf);
         Assert.False(page.Find("RedApple").ActiveSelf || page.Find("GreenApple").ActiveSelf);
 
+        Assert.False(page.Find("Puff").ActiveSelf);
         page.Tap(page.Find("Mixer"));
+        // The mixer goes off in a puff, and the horn's glow goes out.
+        Assert.True(page.Find("Puff").ActiveSelf);
+        Assert.False(page.Find("Horn").ActiveSelf);
         page.Run(0.3f);
         Assert.False(page.Find("MixerStand").ActiveSelf);
         Assert.Equal("yes", page.Find<Animator>("Pony").GetCurrentState().Name);
@@ -43,6 +47,39 @@ public class MixingGameTests
         Assert.True(game.IsAlive);
         Assert.False(page.Find("Gui").ActiveSelf);
         Assert.Empty(page.Errors);
+    }
+
+    /// <summary>Pop-ups left by another page answer nothing of that page once the mixer's game starts.</summary>
+    [Fact]
+    public void The_game_s_start_takes_the_calls_added_at_run_time_off_the_pop_ups_buttons()
+    {
+        using var page = Stage.OpenPage("fashion-pony/mixer");
+        var messages = new SceneObject("Messages");
+        messages.Add<Kits.Runtime.MessageManager>();
+        var button = new SceneObject("Ok").Add<Button>();
+        button.Transform.Parent = messages.Transform;
+        button.SceneObject.SetActive(false);
+        int added = 0;
+        button.OnClick.AddListener(() => added++);
+        page.Step();
+        Assert.Same(messages.Get<Kits.Runtime.MessageManager>(), Kits.Runtime.MessageManager.Instance);
+
+        page.Press("Play");
+        button.OnClick.Invoke();
+        Assert.Equal(0, added);
+    }
+
+    /// <summary>A game whose order could not be had (its first frame empties it, with an error line) does not start at "Play".</summary>
+    [Fact]
+    public void A_game_without_an_order_takes_no_taps()
+    {
+        using var page = Stage.OpenPage("fashion-pony/mixer");
+        var game = page.Find<Game5_control>("Game");
+        game.referenceOrder.Clear();
+        page.Press("Play");
+        page.Tap(page.Find("Mixer"));
+        Assert.False(game.input);
+        Assert.True(page.Find("Gui").ActiveSelf);
     }
 
     [Fact]

@@ -46,8 +46,11 @@ public class FlyingObstaclesTests
             page.Find<JoystickMovementContoller>());
         var balances = new List<int>();
         bool slowed = false;
+        Transform sky = page.Find("Oops").Transform.Parent!;
+        var oopses = new HashSet<Transform>();
         page.Until(() => page.Shows("Try again"), 60, () =>
         {
+            oopses.UnionWith(sky.Children.Where(child => child.SceneObject.Name == "Oops(Clone)"));
             if (balances.LastOrDefault(0) != game.balance)
                 balances.Add(game.balance);
             slowed |= game.actualSpeed == game.slowSpeed;
@@ -55,6 +58,8 @@ public class FlyingObstaclesTests
         });
 
         Assert.Equal([-1, -2, -3], balances);
+        // Each bump shows an "Oops" of its own.
+        Assert.Equal(3, oopses.Count);
         Assert.True(slowed);
         Assert.Equal(3, page.TimesPlayed("hit"));
         Assert.Equal(0, page.TimesPlayed("chime"));

@@ -22,6 +22,7 @@ public class PackingTests
         Assert.False(roof.Get<Collider>()!.Enabled);
         Begin(page);
         Assert.True(roof.Get<Collider>()!.Enabled);
+        Assert.False(page.Find("HelpDesk").ActiveSelf);
 
         // Held close over the page, the phone drags as well as from afar.
         page.MoveCamera(page.View with { Distance = 0.8f });
@@ -45,6 +46,11 @@ public class PackingTests
 
         page.Until(() => page.Find("Won").ActiveSelf, 4);
         Assert.False(page.Find("Emperor").ActiveSelf);
+        // While it is finished the palace keeps the book's shared count at nothing, whatever another game left there.
+        Assert.True(State.finish);
+        State.count = 3;
+        page.Step();
+        Assert.Equal(0, State.count);
         Assert.Empty(page.Errors);
     }
 

@@ -52,6 +52,12 @@ public class SpawnerTests
             spawner.DestroyAllObjects();
         }
 
+        // A second sure template that the list does not have is one error line, and nothing comes.
+        (spawner.spawnIndex1, spawner.spawnIndex2) = (0, 5);
+        spawner.SpawnIndexes();
+        rig.ExpectError("(the templates)");
+        Assert.Empty(spawner.SpawnedObjects);
+
         spawner.MaxSpawnCount = spawner.MinSpawnCount = 3;
         spawner.SpawnIndex(0);
         rig.ExpectError("cannot spawn 4");

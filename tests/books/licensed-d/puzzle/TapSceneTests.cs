@@ -64,6 +64,9 @@ public class BerryHuntTests
         Assert.False(page.Find<Animator>("Blue").GetBool("isStart"));
         page.Run(0.4f);
         Assert.True(hunt.TakesTaps && longneck.IsPlayingClip("no"));
+        // After its "no" the longneck waits again.
+        page.Until(() => !longneck.IsPlayingClip("no"), 3);
+        Assert.True(longneck.IsPlayingClip("wait"));
 
         page.Tap(Berry("Blue"));
         Assert.True(page.Find<Animator>("Blue").GetBool("isStart"));

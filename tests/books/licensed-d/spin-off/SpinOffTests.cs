@@ -18,6 +18,34 @@ public class SpinOffTests
 
     private static bool Shown(Rig page, string name) => page.Find(name).Transform.Children.All(child => child.SceneObject.ActiveSelf);
 
+    /// <summary>The walker's joy is heard at its own clip's loudness, as loud as the clip played plainly on its source.</summary>
+    [Fact]
+    public void The_walker_comes_with_its_joy_at_full_volume()
+    {
+        using var page = Stage.OpenPage("round-little-ones/dress-up");
+        page.Run(1);
+        AudioSource joy = AudioManager.Instance.GetSource("SFX_JOY", true)!;
+        foreach (AudioSource other in Scenes.FindAll<AudioSource>(includeInactive: true))
+            other.Mute = other != joy;
+        var mix = new MixTap();
+        page.TouchDown(PadCentre(page));
+        page.TouchMove(PadCentre(page) + new Vector2(0, 200), 10);
+        Assert.Equal(1, page.TimesPlayed("joy_sound"));
+        page.Step(20);
+        float heard = mix.Left.Max(MathF.Abs);
+        page.TouchUp();
+
+        AudioClip clip = page.Find<SwitchState>().GetAudio("joy_sound")!;
+        joy.Stop();
+        page.Step(2);
+        int from = mix.Left.Count;
+        joy.PlayOneShot(clip);
+        page.Step(30);
+        float plain = mix.Left.Skip(from).Max(MathF.Abs);
+        Assert.True(plain > 0.05f, $"{plain}");
+        Assert.Equal(1, heard / plain, 2);
+    }
+
     [Fact]
     public void Action_dresses_the_piglet_then_dances_her_is_refused_meanwhile_and_the_stick_swaps_the_scene_for_the_walker_and_back()
     {
@@ -207,6 +235,13 @@ public class SpinOffTests
             page.TouchMove(Vector2.Lerp(from, Stage.OnScreen(gates.Transform.Position), 0.5f), 6);
             page.TouchUp();
             Assert.True(hockey.PuckMoves);
+            // A sliding puck takes no second swipe.
+            Vector3 sliding = puck.Get<Body>()!.Velocity;
+            Vector2 at = Stage.OnScreen(puck);
+            page.TouchDown(at);
+            page.TouchMove(at + new Vector2(-300, 0), 4);
+            page.TouchUp();
+            Assert.True(Vector3.Dot(Vector3.Normalize(sliding), Vector3.Normalize(puck.Get<Body>()!.Velocity)) > 0.99f);
             // The puck is stopped as it touches the goal, not where it would have slid to.
             var zone = page.Find("goalzone").Get<Collider>()!;
             page.Until(() => !hockey.PuckMoves, 3);

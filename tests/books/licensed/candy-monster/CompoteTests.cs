@@ -102,6 +102,22 @@ public class CompoteTests
     }
 
     [Fact]
+    public void A_way_naming_a_fruit_the_page_lacks_leaves_that_point_of_the_line_as_it_was()
+    {
+        using var page = Stage.OpenPage("vesmufer/vesmufer-compote");
+        var game = page.Find<CompoteGame>();
+        page.Until(() => Scenes.FindAll<LineRenderer>().Any(way => way.Name == "Way(Clone)"), 5);
+        var line = page.Find<LineRenderer>("Way(Clone)");
+        page.Until(() => line.PositionCount >= 2, 5);
+        var path = game.Path!;
+        Vector3 second = line.GetPosition(1);
+        path.FruitsIndexes = [path.FruitsIndexes[0], game.Fruits.Length];
+        page.Step(2);
+        Assert.Equal(second, line.GetPosition(1));
+        Assert.Empty(page.Errors);
+    }
+
+    [Fact]
     public void A_hop_off_the_way_sinks_the_fruit_with_the_monster_on_landing_and_a_restart_raises_it()
     {
         using var page = Stage.OpenPage("vesmufer/vesmufer-compote");

@@ -123,6 +123,8 @@ public class CherryTests
             spawner.OnDropOverRipeCherry.AddListener(() => drops.Add(Time.Now));
         }
 
+        // Five cherries are in hand as the strong pull comes.
+        harvest.cherries = 5;
         Pull(page, 0.9f);
         float released = Time.Now;
         page.Run(0.5f);
@@ -141,7 +143,9 @@ public class CherryTests
         Assert.Equal(spoiling, Fallen(CherrySpawner.OverRipe).Length);
         page.Run(6);
         Assert.Empty(Fallen(CherrySpawner.OverRipe));
-        Assert.Equal(0, harvest.cherries);
+        // Each spoiled cherry costs one of those in hand.
+        Assert.Equal(Math.Max(5 - spoiling, 0), harvest.cherries);
+        harvest.cherries = 0;
         Assert.True(overRipeHung || Fallen(CherrySpawner.Ripe).Length > 0);
 
         harvest.Cherries = -3;

@@ -36,7 +36,24 @@ public class CarpenterTests
         page.Run(0.5f);
         Assert.True(page.Shows("Psst... psst..."));
         SpeechBubbles.AssertWordsOnTheirClouds(page);
-        page.Until(() => scene.Loops == 1, 30);
+        // A soldier on his way faces where he goes.
+        float worst = 1;
+        int walked = 0;
+        page.Until(() => scene.Loops == 1, 30, eachFrame: () =>
+        {
+            foreach (var soldier in scene.rafelburs.Select(each => each.Get<vavit_and_rafelburs_rafelburController>()!))
+            {
+                if (!soldier.canWalk || soldier.destination is not { } goal)
+                    continue;
+                Vector3 way = (goal.LocalPosition - soldier.Transform.LocalPosition) with { Y = 0 };
+                if (way.Length() < 0.2f)
+                    continue;
+                walked++;
+                worst = MathF.Min(worst, Vector3.Dot(Vector3.Normalize(way), soldier.Transform.LocalRotation * Vector3.UnitZ));
+            }
+        });
+        Assert.True(walked > 0);
+        Assert.True(worst > 0.99f, $"{worst}");
         Assert.True(page.TimesPlayed("rafelbur_explosion") >= 3);
         Assert.All(scene.rafelburs, soldier => Assert.False(soldier.Get<vavit_and_rafelburs_rafelburController>()!.IsMarchingOut));
         page.Until(() => scene.vavitCanTalk, 30);

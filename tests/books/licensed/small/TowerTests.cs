@@ -14,7 +14,19 @@ public class TowerTests
         Assert.Equal("C19", tower.CurrentFigure!.Name);
         Assert.Equal(20, tower.CurrentFigure.rigidbodyLocal!.Drag);
 
-        page.Until(() => page.Shows("What a tower!"), 90);
+        // The stick steers sideways only: a clock falls in the tower's own depth.
+        TowerPuzzleObject? watched = null;
+        float startZ = 0, drift = 0;
+        page.Until(() => page.Shows("What a tower!"), 90, eachFrame: () =>
+        {
+            if (tower.CurrentFigure is not { IsAlive: true } falling)
+                return;
+            if (falling != watched)
+                (watched, startZ) = (falling, falling.Transform.Position.Z);
+            if (!falling.IsCollided)
+                drift = MathF.Max(drift, MathF.Abs(falling.Transform.Position.Z - startZ));
+        });
+        Assert.True(drift < 1e-3f, $"{drift}");
         Assert.Equal(10, tower.placedFiguresCount);
         Assert.True(page.Shows("10/10"));
         Assert.Equal(10, tower.currentDrag);

@@ -156,6 +156,9 @@ public sealed class EnemyTests
 
         level.AssembleGolem();
         Assert.Equal(VefeszikGolemController.EState.AGGRO, golem.State);
+        // Woken, he rises.
+        page.Run(0.3f);
+        Assert.Equal("rise", golem.SceneObject.GetInChildren<Animator>()!.GetCurrentState().Name);
         golem.OnDamage(Hit(AVefeszikSpell.MagicSchool.WATER, 60));
         for (int hit = 1; hit <= 9; hit++)
         {

@@ -239,6 +239,16 @@ public sealed class HeroTests
 
         hero.EnableWaterSpellCharging(page.Find("Well").Transform.Position);
         Assert.True(page.Find<VefeszikWaterSpellViewController>().IsBlinking);
+        // While it waits the button pulses: its opacity climbs half a unit a second and falls back to 0.3 once past full.
+        var opacities = new List<float>();
+        for (int frame = 0; frame < 240; frame++)
+        {
+            page.Step();
+            opacities.Add(view.Get<Image>()!.Color.A);
+        }
+
+        Assert.InRange(opacities.Max(), 0.98f, 1);
+        Assert.Contains(opacities.Zip(opacities.Skip(1)), pair => pair.First > 0.98f && Math.Abs(pair.Second - 0.3f) < 0.01f);
         int charges = 0;
         hero.OnWaterSpellChargeDelegates += () => charges++;
         page.Press("WaterButton");

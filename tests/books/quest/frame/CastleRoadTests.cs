@@ -31,8 +31,14 @@ public sealed class CastleRoadTests
 
             // The castle's flag grows up over the rise.
             page.Run(0.7f);
-            Assert.InRange(road.Castles[castle - 1].Transform.Find("Flag")!.LocalScale.X, 0.3f, 0.7f);
-            page.Until(() => page.Shows("The castle is yours!"), 5);
+            Transform flag = road.Castles[castle - 1].Transform.Find("Flag")!;
+            Assert.InRange(flag.LocalScale.X, 0.3f, 0.7f);
+            // Then it turns once round its own upright.
+            float tilt = 0;
+            page.Until(() => page.Shows("The castle is yours!"), 5,
+                eachFrame: () => tilt = MathF.Max(tilt, Vector3.Distance(flag.LocalRotation * Vector3.UnitY, Vector3.UnitY)));
+            Assert.True(tilt < 1e-4f, $"{tilt}");
+            Assert.True(Quaternion.Angle(Quaternion.Identity, flag.LocalRotation) < 0.1f, $"{flag.LocalRotation}");
             Assert.Equal((ELevel)castle, GetCompletedLevel());
 
             var row = page.Find("progress_level_list").Transform;

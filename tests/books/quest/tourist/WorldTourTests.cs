@@ -55,7 +55,9 @@ public sealed class WorldTourTests
         Assert.False(first.ActiveSelf);
 
         // Away for long: the level and the hero go, and the page makes them anew, the flag lit again.
-        page.LookAway(5);
+        var music = AudioManager.Instance.GetSource("BG_Music");
+        // The scene falls silent with its page: its music goes with the model.
+        page.LookAway(5, () => Assert.False(music.IsAlive && music.IsPlaying));
         page.Until(() => landmark.LevelController?.Hero is { } again && again != hero, 10);
         Assert.False(hero.IsAlive);
         page.Until(() => page.Find("First").ActiveSelf, 5);

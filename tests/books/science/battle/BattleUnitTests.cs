@@ -342,6 +342,35 @@ public class BattleUnitTests
     }
 
     [Theory]
+    [InlineData(0.9f, UnitState.Split, 0)]
+    [InlineData(0.2f, UnitState.Idle, 1)]
+    public void A_draw_that_gives_the_running_state_draws_again_before_anything_starts(float second, UnitState after, int idleStarts)
+    {
+        using var rig = new Rig();
+        var (_, a, _) = Open(rig);
+        rig.Step();
+        a.stateMachine!.SetCustomStateMachineSettings(new StateMachineSettings { probToIdle = 1, probToSplit = 1 });
+        var idle = a.Get<IdleState>()!;
+        int starts = 0;
+        idle.onStartStateEvent.AddListener(() => starts++);
+        // The first draw falls on idle, the one running; only the second decides.
+        var draws = new Draws(0.2f, second);
+        Rng.Source = draws;
+        idle.EndState();
+        Assert.True(a.stateMachine.IsInState(after));
+        Assert.Equal(idleStarts, starts);
+        Assert.True(draws.Taken >= 2);
+    }
+
+    /// <summary>Gives its values in turn, then the last one for ever.</summary>
+    private sealed class Draws(params float[] values) : Random
+    {
+        public int Taken { get; private set; }
+
+        public override float NextSingle() => values[Math.Min(Taken++, values.Length - 1)];
+    }
+
+    [Theory]
     [InlineData(new[] { 1f, 3 }, 0.2f, 0)]
     [InlineData(new[] { 1f, 3 }, 0.25f, 1)]
     [InlineData(new[] { 1f, 3 }, 1f, 1)]

@@ -39,8 +39,14 @@ public class CodingRobotTests
         Assert.Equal("🥇 📦 💎", string.Join(" ", new[] { 1, 2, 3 }.Select(stage => page.Find<StageUIComponent>($"Stage{stage}").Icon!.Sprite?.Name)));
         Assert.Equal("🔒", page.Find<Button>("Stage3").Sprites.Disabled?.Name);
 
+        // At the pass the robot turns round to face the reader.
+        page.Run(1);
+        Transform looker = page.Find<LookControl>().Transform;
+        Vector3 towards = (Camera.Main!.Transform.Position - looker.Position).Flat;
+        Assert.True(Vector3.Dot(Vector3.Normalize((looker.Rotation * Vector3.UnitZ).Flat), Vector3.Normalize(towards)) > 0.999f);
+
         // The portal hides the robot a moment after the pass; playing again must bring it back, and keep it.
-        page.Run(4);
+        page.Run(3);
         Assert.False(robot.RabbitRoot!.SceneObject.IsActive);
         page.Press("OK");
         page.Run(4);

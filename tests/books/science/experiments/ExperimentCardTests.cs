@@ -95,6 +95,29 @@ public class ExperimentCardTests
     }
 
     [Fact]
+    public void A_food_card_taken_away_while_the_oven_stays_takes_the_run_button_with_it()
+    {
+        using var page = Open();
+        page.Lay("experiments/microwave", "experiments/grape");
+        page.Until(() => page.Shows("Run the experiment"), 8);
+
+        // The grape goes from the table, the oven is followed all along.
+        var main = page.Find<MainTrackableComponent>();
+        int ovenLost = 0;
+        page.Lay("experiments/microwave", "experiments/microwave");
+        for (int frame = 0; frame < 120; frame++)
+        {
+            page.Step();
+            ovenLost += main.IsTracking ? 0 : 1;
+        }
+
+        Assert.Equal(0, ovenLost);
+        Assert.Equal([main], [.. Trackable.TrackingOnes]);
+        Assert.Empty(page.Find<ExperimentSceneController>().IndexesComponents);
+        Assert.False(page.Shows("Run the experiment"));
+    }
+
+    [Fact]
     public void A_food_card_seen_before_the_oven_stands_large_then_shrinks_onto_the_oven_in_a_second()
     {
         using var page = Open();

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Farfarlu.ArGlobe;
 using Quelto.Rehearsal;
 using Stage = Quelto.Rehearsal.Stage;
@@ -22,6 +23,17 @@ public class GlobeEffectsTests
         Assert.InRange(thermometer.temperatureValue, reading - 2, reading + 2);
         Assert.Equal($"{(int)thermometer.temperatureValue}°", page.Find<Text>("Reading").Value);
         Assert.InRange(page.Find<RectTransform>("Marker").LocalPosition.X, 120 - (240 * towardsPole) - 8, 120 - (240 * towardsPole) + 8);
+    }
+
+    [Fact]
+    public void A_thermometer_that_started_before_there_was_a_camera_reads_through_the_one_that_comes()
+    {
+        using var page = Stage.OpenPage("globe/globe");
+        var thermometer = page.Find<VQTemperature>();
+        typeof(VQTemperature).GetField("camera", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(thermometer, null);
+        page.AimAt(OnEarth(page, 0, 1, 0));
+        page.Run(2);
+        Assert.InRange(thermometer.temperatureValue, -52, -48);
     }
 
     [Fact]

@@ -134,6 +134,31 @@ public class PlanktonPoolTests
         Assert.Equal(2, seen.Count);
     }
 
+    /// <summary>With the highest draw each bubble is of the latest kind open: the boom at once, the speed from 5 s on.</summary>
+    [Fact]
+    public void A_kind_of_bubble_comes_only_from_its_start_time_on_and_the_shield_not_in_the_easy_run()
+    {
+        using var page = Stage.OpenPage("plankton/pool");
+        Rng.Source = new Highest();
+        page.Press("Swim!");
+        var game = PlanktonGame.Instance;
+        game._Player!._health = 1000;
+        var seen = new HashSet<SceneObject>();
+        var kinds = new List<int>();
+        page.FrameEnded += () =>
+        {
+            foreach (var bonus in game.Bonuses.Where(seen.Add))
+                kinds.Add(bonus.Require<PlanktonGameBonus>().BonusIndex);
+        };
+        page.Run(11.5f);
+        Assert.Equal([0, 1], kinds);
+    }
+
+    private sealed class Highest : Random
+    {
+        public override int Next(int minValue, int maxValue) => Math.Max(minValue, maxValue - 1);
+    }
+
     [Fact]
     public void A_bubble_wears_the_picture_of_its_kind_and_keeps_the_last_one_for_a_kind_the_game_does_not_have()
     {
@@ -271,6 +296,13 @@ public class PlanktonPoolTests
         Assert.True(blast.Position.IsNear(fish.Position, 1e-3f));
         Assert.DoesNotContain(near, game.Enemies);
         Assert.Contains(far, game.Enemies);
+
+        // The enemy beside it stops being one at once; its body flies off for a second and goes.
+        SceneObject body = near.SceneObject;
+        Assert.False(near.IsAlive);
+        Assert.True(body.IsAlive && far.IsAlive);
+        page.Run(1.1f);
+        Assert.False(body.IsAlive);
     }
 
     [Theory]

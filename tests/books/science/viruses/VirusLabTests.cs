@@ -138,6 +138,10 @@ public class VirusLabTests
         Assert.True(page.Shows("The ultraviolet light breaks the flu virus."));
         Assert.True(bench.Chosen!.IsDying);
         Assert.Equal(bench._UltravioletColor, Scenes.Find("ARCamera")!.Get<ShaderControllers.TintFilter>()!.Color);
+
+        // Stop puts the bench at rest, the camera's colour too.
+        page.Press("Stop");
+        Assert.Equal(new Color(1, 1, 1, 1), Scenes.Find("ARCamera")!.Get<ShaderControllers.TintFilter>()!.Color);
     }
 
     [Fact]

@@ -46,6 +46,8 @@ public sealed class InTheDarkTests
             TapAim(page, aim);
             page.Step(2);
             Assert.Equal(find + 1, game.counterWin);
+            // Each find sounds "right" once, and the thing found its chime.
+            Assert.Equal((find + 1, find + 1), (page.TimesPlayed("right"), page.TimesPlayed("chime")));
             Assert.False(page.Find("Dim" + icon).ActiveSelf);
             Assert.True(page.Find(thing).Get<Animator>()!.Enabled);
             TapAim(page, aim);

@@ -40,6 +40,8 @@ public sealed class KettlePageTests
         Assert.Equal(wins ? 1 : 0, page.TimesPlayed("win"));
         Assert.Equal(wins ? 0 : 1, page.TimesPlayed("wrong"));
         Assert.True(page.Find("Play").IsActive);
+        // Poured or not, the steam has stopped.
+        Assert.False(game.teapotSteam!.IsEmitting);
     }
 
     [Fact]

@@ -27,7 +27,11 @@ public sealed class MicrowavePageTests
 
         // Shut with nothing inside, the door does nothing more than close; it sounds as it opens and as it shuts.
         (int opening, int shutting) = (page.TimesPlayed("door"), page.TimesPlayed("click"));
-        TapDoor(page);
+        // Opening the door stops the idle clock: the child is doing something.
+        Assert.True(JXObjects.jxGUI!.IdleTimeOn());
+        page.Tap(door.Get<Collider>()!);
+        Assert.False(JXObjects.jxGUI.IdleTimeOn());
+        page.Until(() => !door.Get<ClipPlayer>()!.IsPlaying && JXStates.getTouch, 5);
         Assert.True(door.Opened());
         Assert.True(page.Find("PlaceZone").IsActive);
         Assert.Equal(opening + 1, page.TimesPlayed("door"));

@@ -42,6 +42,20 @@ public class SplineDragTests
     }
 
     [Theory]
+    [InlineData(3, 0.2f, 1)]
+    [InlineData(3, 0.9f, 1)]
+    [InlineData(4, 0, 1)]
+    [InlineData(4, 1, 2)]
+    public void A_track_of_three_points_stands_on_its_middle_one_and_a_longer_open_one_runs_from_its_second_to_its_last_but_one(
+        int count, float t, int point)
+    {
+        using var rig = new Rig();
+        var track = new SceneObject("Track").Add<SplineComponent>(spline =>
+            spline.points = [.. Enumerable.Range(0, count).Select(i => new Vector3(i * 0.3f, 0, (i % 2) * 0.2f))]);
+        Assert.True(track.GetNonUniformPoint(t).IsNear(track.points[point], 1e-5f), $"{track.GetNonUniformPoint(t)}");
+    }
+
+    [Theory]
     [InlineData(2)]
     [InlineData(5)]
     public void The_even_index_ends_past_the_end_of_short_and_long_tracks(int count)

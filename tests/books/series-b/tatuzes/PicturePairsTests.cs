@@ -65,6 +65,30 @@ public class PicturePairsTests
         Assert.True(page.Shows("Play again"));
     }
 
+    [Fact]
+    public void A_board_laid_again_after_another_page_takes_each_tap_once()
+    {
+        using var page = Ready();
+        var gone = page.Find<S6P12_Control>();
+        page.TurnTo("tatuzes/tap-walk");
+        page.Run(1);
+        Assert.False(gone.IsAlive);
+
+        page.TurnTo("tatuzes/picture-pairs");
+        page.Until(() => page.Shows("Look closely"), 10);
+        page.Press("OK");
+        page.Until(() => page.TimesPlayed("magic") == 2, 15);
+        var tiles = page.Find("Cards").GetAllInChildren<S6P12_Chunk>();
+        var first = tiles[0];
+        Quaternion faceDown = first.Transform.Parent!.LocalRotation;
+        page.Tap(first.Get<BoxCollider>()!);
+        page.Run(0.6f);
+        Assert.InRange(Quaternion.Angle(faceDown, first.Transform.Parent!.LocalRotation), 179, 180);
+        page.Tap(tiles.First(tile => tile != first && tile.id == first.id).Get<BoxCollider>()!);
+        page.Run(3.2f);
+        Assert.Equal(2, page.Find<S6P12_Control>().count);
+    }
+
     [Theory]
     [InlineData(true, 1, "need 2 pictures")]
     [InlineData(false, 2, "Init public datas first!")]

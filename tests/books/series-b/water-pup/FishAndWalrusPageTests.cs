@@ -92,8 +92,13 @@ public sealed class FishAndWalrusPageTests
         page.Step(2);
         page.Press("Start");
         HashSet<Vector3> visited = [];
+        List<Vector3> surfaced = [];
+        page.Find<WalrusGameController>().OnShowWalrusEvent.AddListener(() => surfaced.Add(walrus.LocalPosition));
         page.Until(() => page.Find("Lost").IsActive, 42, eachFrame: () => visited.Add(walrus.LocalPosition));
         Assert.Equal(5, visited.Count);
+        // Each round of five surfacings takes every hole once, in the order of that round's shuffle.
+        Assert.True(surfaced.Count >= 5, $"{surfaced.Count}");
+        Assert.All(surfaced.Chunk(5).Where(round => round.Length == 5), round => Assert.Equal(5, round.Distinct().Count()));
         Assert.Equal(0, page.TimesPlayed("munch"));
         Assert.True(page.Shows("Be quick!"));
     }

@@ -20,6 +20,10 @@ public sealed class GamesTests
         Assert.True(page.Find("4BtnJoystick").IsActive);
         var farm = page.Find<Scene4Controller>();
         Assert.False(farm.CellMask!.IsActive);
+        // The courier begins on the puzzle's start cell, already before the intro.
+        var courierOnGrid = Pony.Lirtapu!.Get<Qel.Gaming.MoleGame.MoleGamePlayer>()!;
+        Assert.Equal(courierOnGrid.StartLocation, courierOnGrid.Location);
+        Assert.NotEqual(default, courierOnGrid.StartLocation);
 
         // The apple trees fade with the camera's pitch in white, and keep the green of their texture.
         page.Step();

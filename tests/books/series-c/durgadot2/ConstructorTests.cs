@@ -76,10 +76,14 @@ public sealed class ConstructorTests
         page.Step();
         var swatch = page.Find<ChangeColor>();
         Assert.Equal(picked, swatch.Get<Renderer>()!.Materials[swatch.materialIndex].GetColor(swatch.colorString));
-        // Body, head, wings and horn wear the picked colour as tint, outline and colour; each eye wears the stored eye colour.
+        // Body, head, wings and horn wear the picked colour as tint, outline and colour; each eye wears the stored eye colour, and
+        // the stored hair and tail the stored hair colour.
         var worn = page.Find<PonyConstruct>();
+        SceneObject hair = worn.hairs[Preferences.GetInt(PonyKeys.HairIndex)], tail = worn.tails[Preferences.GetInt(PonyKeys.TailIndex)];
+        Assert.Equal(PonyKeys.ReadColor(PonyKeys.HairColor), worn.hairTailColor);
         foreach (var (part, colour) in new[] { (worn.Geo_Pony_Body, picked), (worn.Geo_Pony_Head, picked), (worn.Geo_Wings, picked),
-                     (worn.Geo_Horn, picked), (worn.Geo_Pony_L_Eye, worn.eyesColor), (worn.Geo_Pony_R_Eye, worn.eyesColor) })
+                     (worn.Geo_Horn, picked), (worn.Geo_Pony_L_Eye, worn.eyesColor), (worn.Geo_Pony_R_Eye, worn.eyesColor),
+                     (hair, worn.hairTailColor), (tail, worn.hairTailColor) })
         {
             foreach (string property in new[] { "_TintColor", "_OutlineColor", "_Color" })
                 Assert.Equal(colour, part!.Get<Renderer>()!.Material.GetColor(property));

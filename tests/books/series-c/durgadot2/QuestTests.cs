@@ -112,6 +112,13 @@ public sealed class QuestTests
         Assert.Equal(Scenes.FindAll<Durgadot2.Clouds.Cloud>().Count(each => each.dark), sky.darkCounter);
         Assert.Equal(1, page.TimesPlayed("magic"));
         Assert.Equal(1, page.TimesPlayed("wrong"));
+
+        // A cloud that comes back shows neither of its bursts, the one still going when it left included.
+        cloud.Transform.Position = flyer.Position;
+        page.Step(3);
+        Assert.True(cloud.DarkparticleSystem!.IsEmitting && cloud.LightparticleSystem!.IsEmitting);
+        cloud.ResetPosition();
+        Assert.False(cloud.DarkparticleSystem.IsEmitting || cloud.LightparticleSystem.IsEmitting);
     }
 
     [Fact]

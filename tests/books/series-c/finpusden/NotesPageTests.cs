@@ -21,6 +21,8 @@ public sealed class NotesPageTests
         using var page = Stage.OpenPage("ponysea/notes");
         var dance = page.Find<FinpusdenStr11>();
         page.Until(() => page.Find<CanvasGroup>("StartPanel").Alpha == 1, 4.1f);
+        // The arrows wait hidden until the start.
+        Assert.Equal(0f, page.Find<CanvasGroup>("Arrows").Alpha);
         page.Press("Start");
         Assert.Equal((0f, 1f), (page.Find<CanvasGroup>("StartPanel").Alpha, page.Find<CanvasGroup>("Arrows").Alpha));
 

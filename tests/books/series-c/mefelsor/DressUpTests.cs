@@ -84,10 +84,14 @@ public sealed class DressUpTests
         ARawImage blue = AMefelsorPage.BakeEyeTexture(milzun, new Color(0, 0, 1));
         var loader = new AssetProvider([AMefelsorPage.GenericBundle], AMefelsorPage.BundlesFolder);
         loader.Bundles_Request();
-        var mask = new RawImage_Aplha8(loader.Acquire<Texture>("eye_mask")!);
+        // Copied before the loader lets go of the bundle, whose textures the page's own template may still be reading.
+        ARawImage mask = new RawImage_Aplha8(loader.Acquire<Texture>("eye_mask")!).Clone();
+        ARawImage shade = new RawImage_Aplha8(loader.Acquire<Texture>("eye_ao")!).Clone();
+        ARawImage plain = ARawImage.Create(loader.Acquire<Texture>("eye_base")!).Clone();
+        loader.Bundles_Free();
         loader.Clear();
         Assert.Equal((mask.Width, mask.Height), (red.Width, red.Height));
-        int full = 0, empty = 0;
+        int full = 0, empty = 0, shaded = 0;
         for (int y = 0; y < mask.Height; y++)
         {
             for (int x = 0; x < mask.Width; x++)
@@ -102,11 +106,21 @@ public sealed class DressUpTests
                 {
                     empty++;
                     Assert.True(onRed == onBlue, $"({x}, {y}): {onRed} and {onBlue}");
+                    // Off the iris the template shows, darkened wherever its occlusion is below full.
+                    Color32 under = plain.GetPixel(x, y);
+                    if (shade.GetPixel(x, y).A == 255)
+                        Assert.True((onRed.R, onRed.G, onRed.B) == (under.R, under.G, under.B), $"({x}, {y}): {onRed} over {under}");
+                    else if (under.R + under.G + under.B > 30)
+                    {
+                        shaded++;
+                        Assert.True(onRed.R + onRed.G + onRed.B < under.R + under.G + under.B, $"({x}, {y}): {onRed} over {under}");
+                    }
                 }
             }
         }
 
         Assert.True(full > mask.PixelCount / 20 && empty > mask.PixelCount / 4, $"{full} full and {empty} empty of {mask.PixelCount}");
+        Assert.True(shaded > 0);
     }
 
     [Fact]

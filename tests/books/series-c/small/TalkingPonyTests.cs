@@ -17,12 +17,17 @@ public sealed class TalkingPonyTests
         page.Run(1);
 
         var spot = pony.Position + new Vector3(0.2f, 0, 0.2f);
+        Vector3 way = Vector3.Normalize((spot - pony.Position).Flat);
+        float facing = -1;
+        page.FrameEnded += () => facing = Math.Max(facing, Vector3.Dot(Vector3.Normalize((pony.Rotation * Vector3.UnitZ).Flat), way));
         page.Tap(Rig.OnScreen(spot));
         page.Step(3);
         Assert.True(page.Find("Marker").Transform.Position.IsNear(spot, 0.02f));
         page.Until(() => animator.IsInState("Walk"), 1);
         page.Until(() => pony.Position.IsNear(spot, 0.03f), 5);
         page.Until(() => animator.IsInState("Idle"), 2);
+        // On her way she turned to face it.
+        Assert.True(facing > 0.95f, $"{facing}");
 
         AIPlaceTargetWithTouchPony.StopMove(true);
         page.Step();
