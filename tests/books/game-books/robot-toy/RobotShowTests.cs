@@ -83,7 +83,11 @@ public sealed class RobotShowTests
         // The hello button is there only while the main menu rests.
         var hello = page.Find<CanvasGroup>("Hello");
         Assert.Equal(0, hello.Alpha);
+
+        // The dance's end takes every sound with it.
+        AudioManager.Instance.GetSource("SFX_Check", autoCreateIfNotFound: true);
         page.PressOn(PanelTypes.DANCE_PANEL, "Stop");
+        Assert.Null(AudioManager.Instance.GetSource("SFX_Check", autoCreateIfNotFound: false));
         page.Until(() => Rests(PanelTypes.ACTIONS_PANEL), seconds: 3);
         page.Step();
         Assert.Equal(1, hello.Alpha);
