@@ -89,7 +89,23 @@ public sealed class MagazinePageTests
         MagazinePage.CloseMessages(page);
         var panel = page.Find("LoadingPanel");
         bool seen = false;
-        page.FrameEnded += () => seen |= panel.ActiveSelf;
+        var covered = new HashSet<string>();
+        page.FrameEnded += () =>
+        {
+            if (!panel.IsActive)
+                return;
+
+            // It stands clear of the collections' bars and the magazine's buttons.
+            seen = true;
+            var area = Rig.ScreenRect((RectTransform)panel.Transform);
+            var controls = page.Find("Progress").Transform.Children
+                .Concat(new[] { "PortalsNews", "CallsNews", "InfoButton", "PhotoButton", "Rise", "Sink" }.Select(name => page.Find(name).Transform));
+            foreach (var control in controls.OfType<RectTransform>().Where(control => control.SceneObject.IsActive))
+            {
+                if (Rig.ScreenRect(control).Overlaps(area))
+                    covered.Add(control.SceneObject.Name);
+            }
+        };
 
         page.Lay("sticker-magazine/foxs-garden");
         page.Run(1);
@@ -99,6 +115,7 @@ public sealed class MagazinePageTests
         var fox = page.Find<StickerTrackable>("lubizak-hero");
         page.Until(() => fox.IsShown, 5);
         Assert.True(seen);
+        Assert.Empty(covered);
         Assert.False(panel.ActiveSelf);
     }
 
