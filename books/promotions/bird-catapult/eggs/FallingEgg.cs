@@ -43,6 +43,7 @@ public sealed class FallingEgg : Behaviour
 
     protected override void OnDestroyed()
     {
+        // Not while the page itself is going: a splash made then would outlive it.
         if (!clicked && FallFX.IsAlive && mainController.IsAlive && mainController.SceneObject.IsActive && !Application.IsQuitting)
             FallFX.Clone(Transform.Position, Quaternion.Identity).Destroy(EffectSeconds);
     }

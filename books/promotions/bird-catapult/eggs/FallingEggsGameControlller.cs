@@ -41,8 +41,6 @@ public sealed class FallingEggsGameControlller : Behaviour
         {
             Log.Error($"{nameof(FallingEggsGameControlller)}: {nameof(spawnPlane)} has no box to drop eggs from.", this);
         }
-
-        RefreshTexts();
     }
 
     /// <summary>Bound to the start button.</summary>

@@ -104,6 +104,8 @@ public class SceneLoaderComponent : Behaviour
     {
         _loadingScreen.IfAlive?.SetActive(true);
         yield return Wait.Seconds(_loadingScreen.IsAlive ? ScreenSeconds : 0);
+
+        // Through the store in a development build as well: the product's scenes live in its bundles, not under their names alone.
         StoreManager.Instance.SwitchBookScene(sceneName, 2);
     }
 }

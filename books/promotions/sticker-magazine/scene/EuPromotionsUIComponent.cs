@@ -94,29 +94,36 @@ public sealed class EuPromotionsUIComponent : Qel.ASingleton_MB<EuPromotionsUICo
 
     public void ActivateGoToButton(bool activate)
     {
-        SetInteractable(_toStikersButton, false);
-        SetInteractable(_toAlbumButton, false);
-        SceneObject? reEnable = null;
-        if (SceneType == EuPromotionSceneType.StickerScene)
+        try
         {
-            if (EuPromotionsSceneManager.Instance?.GetAllPages().Any(page => page.IsUnlock) == true)
+            SetInteractable(_toStikersButton, false);
+            SetInteractable(_toAlbumButton, false);
+            SceneObject? reEnable = null;
+            if (SceneType == EuPromotionSceneType.StickerScene)
             {
-                _toAlbumButton.IfAlive?.SetActive(activate);
-                if (activate)
-                    _toStikersButton.IfAlive?.SetActive(false);
-                reEnable = _toAlbumButton;
+                if (EuPromotionsSceneManager.Instance?.GetAllPages().Any(page => page.IsUnlock) == true)
+                {
+                    _toAlbumButton.IfAlive?.SetActive(activate);
+                    if (activate)
+                        _toStikersButton.IfAlive?.SetActive(false);
+                    reEnable = _toAlbumButton;
+                }
             }
-        }
-        else if (SceneType == EuPromotionSceneType.AlbumScene)
-        {
-            _toStikersButton.IfAlive?.SetActive(activate);
-            if (activate)
-                _toAlbumButton.IfAlive?.SetActive(false);
-            reEnable = _toStikersButton;
-        }
+            else if (SceneType == EuPromotionSceneType.AlbumScene)
+            {
+                _toStikersButton.IfAlive?.SetActive(activate);
+                if (activate)
+                    _toAlbumButton.IfAlive?.SetActive(false);
+                reEnable = _toStikersButton;
+            }
 
-        if (reEnable?.GetInChildren<Button>(true) is { } button)
-            DelayedSetInteractibleGoButton(button);
+            if (reEnable?.GetInChildren<Button>(true) is { } button)
+                DelayedSetInteractibleGoButton(button);
+        }
+        catch (Exception exception)
+        {
+            Log.Error("ActivateGoToButton: \nmsg=" + exception.Message + "\nstack_trace=" + exception.StackTrace, SceneObject);
+        }
     }
 
     public void ActivateLoadingPanel(bool activate) => _bundleLoadingPanel.IfAlive?.SetActive(activate);

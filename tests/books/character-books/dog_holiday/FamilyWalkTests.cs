@@ -186,5 +186,8 @@ public class FamilyWalkTests
         Assert.False(family.IsCreated);
         Assert.Null(LusnutemBehaviourCtrl.CurrentTarget);
         Assert.False(music.IsPlaying);
+
+        // Its model gone, it no longer hears the action button.
+        Assert.False(Qel.InputManager.Instance.Button_UnsubscribeFrom(LusnutemBehaviourCtrl.ActionButton, family));
     }
 }

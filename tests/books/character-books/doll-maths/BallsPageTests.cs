@@ -74,4 +74,20 @@ public sealed class BallsPageTests
         page.Press("Try again");
         Assert.Equal((0, 1), (MathCollection.Instance.Crystals, game._NextIndex));
     }
+
+    [Fact]
+    public void A_page_come_back_to_after_both_games_shows_its_end_and_a_full_restart_brings_the_cave_and_the_first_game_back()
+    {
+        using var page = Stage.OpenPage("doll-maths/balls");
+        MathCollection.Instance.ChangeSceneStatus(GameScenes.GBalls, GameSceneStatus.Complete);
+        page.TurnTo("doll-maths/cave");
+        page.TurnTo("doll-maths/balls");
+        var game = page.Find<str9SceneController>();
+        page.Until(() => game._CanvasAlreadyEnded!.IsActive, seconds: 5);
+        Assert.False(game._Cave!.ActiveSelf);
+
+        game.RestartScene(true);
+        Assert.True(game._Cave.ActiveSelf);
+        Assert.Equal(GameSceneStatus.FirstGame, MathCollection.Instance.GetSceneStatus(GameScenes.GBalls));
+    }
 }

@@ -55,6 +55,29 @@ public sealed class ScalesPageTests
     }
 
     [Fact]
+    public void The_left_pan_holds_one_to_eight_in_the_first_game_and_one_to_four_crystals_in_the_second()
+    {
+        using var page = Stage.OpenPage("doll-maths/scales");
+        var game = page.Find<str7SceneController>();
+        int[] Draws(GameSceneStatus status)
+        {
+            MathCollection.Instance.ChangeSceneStatus(GameScenes.Scales, status);
+            var drawn = new SortedSet<int>();
+            for (int i = 0; i < 120; i++)
+            {
+                game._GameStarted = false;
+                game.StartGame(false);
+                drawn.Add(game.leftMass);
+            }
+
+            return [.. drawn];
+        }
+
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], Draws(GameSceneStatus.FirstGame));
+        Assert.Equal([1, 2, 3, 4], Draws(GameSceneStatus.SecondGame));
+    }
+
+    [Fact]
     public void Five_crystals_on_each_pan_win_the_second_game_and_bring_the_elephant()
     {
         using var page = Stage.OpenPage("doll-maths/scales");

@@ -32,8 +32,13 @@ public class ArcSpawnTests
         Assert.True(Vector3.Distance(home, page.Find("Parchment").Transform.Position) < 0.011f);
 
         ArcSpawnObject[] thrown = [.. spawner.ObjectsInPoints];
-        foreach (ArcSpawnObject thing in thrown)
+
+        // Only the last thing tidied away empties the shelf: until then the hint stays.
+        foreach (ArcSpawnObject thing in thrown.SkipLast(1))
             page.Tap(thing.SceneObject);
+        page.Step();
+        Assert.True(page.Find("Hint").IsActive);
+        page.Tap(thrown[^1].SceneObject);
         Assert.Empty(spawner.ObjectsInPoints);
         page.Run(2);
         Assert.Equal(first.startPosition, first.Transform.Position);

@@ -27,7 +27,12 @@ public class FeedingTests
                 page.Find<ActorShifter>().Enabled = false;
                 piece.Position = eater.Transform.Position + new Vector3(0.045f, 0, 0);
                 page.Until(() => eater.isEating, seconds: 1);
-                page.Run(eater.eatTime + 0.1f);
+
+                // The pull eases in: after its first tick the piece has not moved yet.
+                Vector3 start = piece.Position;
+                page.Step(3);
+                Assert.True(Vector3.Distance(start, piece.Position) < 1e-5f, $"{piece.Position} moved from {start} at the first tick");
+                page.Run(eater.eatTime + 0.05f);
                 Assert.True(piece.SceneObject.IsActive);
                 Assert.True(Vector3.Distance(eater.mouth!.Position, piece.Position) < 1e-4f, $"{piece.Position} for {eater.mouth.Position}");
                 page.Find<ActorShifter>().Enabled = true;

@@ -100,6 +100,20 @@ public class BowPageTests
         Assert.Equal(0, Fulkezom.NumberEndingLockState.CompletedAnimations);
     }
 
+    // Pip's animator has the clips of its states; a clip index outside them is an error line, and nothing is hooked.
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(40)]
+    public void A_clip_index_that_the_animator_does_not_have_is_an_error_line(int index)
+    {
+        using var page = Stage.OpenPage("number-friends/bow");
+        var pip = page.Find("Pip");
+        int clips = pip.Get<Animator>()!.Clips.Count;
+        pip.Add<Fulkezom.LockAndUnclockActionButton>(unlock => unlock.ClipIndex = index);
+        page.Step(2);
+        page.ExpectError($"has {clips} clips, so there is none at {index}");
+    }
+
     [Fact]
     public void The_action_button_goes_when_the_last_thing_that_hears_it_goes()
     {

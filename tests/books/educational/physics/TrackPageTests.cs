@@ -67,7 +67,9 @@ public class TrackPageTests
         Assert.True(page.TimesPlayed("splash") > 0);
         page.Run(1.5f);
         Assert.True(Vector3.Distance(page.Find("Start").Transform.Position, car.Position) < 0.02f, $"{car.Position}");
-        Assert.NotNull(car.SceneObject.Get<Quelto.Engine.Body>());
+        // Its body is made anew with the car's own mass and drags.
+        var body = car.SceneObject.Get<Quelto.Engine.Body>()!;
+        Assert.Equal((1f, 0.2f, 2f), (body.Mass, body.Drag, body.AngularDrag));
         Assert.Equal(0, page.Find<StateManagerScript>().State);
     }
 

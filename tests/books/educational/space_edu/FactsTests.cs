@@ -80,6 +80,11 @@ public sealed class FactsTests
         Assert.True(FactsComponent.FactShown && facts.FactPanels[3].IsActive);
         facts.EnableFactPanelByIndex(3);
         Assert.False(FactsComponent.FactShown || facts.FactPanels[3].IsActive);
+
+        // A panel left open is closed when the planet is chosen again.
+        facts.EnableFactPanelByIndex(3);
+        page.Find<PlanetSpawner>().SelectPlanet(PlanetSpawner.EarthId, null);
+        Assert.False(FactsComponent.FactShown || facts.FactPanels[3].ActiveSelf);
     }
 
     [Fact]

@@ -46,6 +46,23 @@ public sealed class ConcertTests
         Assert.False(concert.IsCountdown);
     }
 
+    [Fact]
+    public void The_concert_timer_names_its_days_one_in_the_singular_and_none_below_a_day()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo);
+        var concert = book.Find<ConcertController>();
+        Assert.True(concert.IsCountdown);
+        var shown = new List<string>();
+        foreach (int hours in new[] { 0, 24, 24 })
+        {
+            book.Clock.Skip(TimeSpan.FromHours(hours));
+            book.Step();
+            shown.Add(System.Text.RegularExpressions.Regex.Replace(concert.TimerString, @"\d\d:\d\d:\d\d$", "hh:mm:ss"));
+        }
+
+        Assert.Equal(["2 days\nhh:mm:ss", "1 day\nhh:mm:ss", " hh:mm:ss"], shown);
+    }
+
     // Chapter two's concert is played by colour, chapter three's by ear; either song, lost, falls silent and closes the rest of
     // the day.
     [Theory]

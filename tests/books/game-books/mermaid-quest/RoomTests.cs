@@ -185,6 +185,15 @@ public sealed class RoomTests
             Assert.NotEmpty(shown);
             Assert.All(shown, entry => Assert.Contains(entry.Item!.ItemCategory, own));
         }
+
+        // Closing the crafting panel lists the wardrobe afresh, in place of the old entries.
+        int[] Listed() => [.. lists.Children.Select(list => list.SceneObject.GetAllInChildren<ShopItem>(includeInactive: true).Count())];
+        int[] before = Listed();
+        var menu = book.Find<UIControllerMenu>();
+        menu.CraftingOpen();
+        menu.CraftingClose();
+        book.Step(2);
+        Assert.Equal(before, Listed());
     }
 
     [Fact]

@@ -57,7 +57,11 @@ public sealed class NamomesTests
         Assert.Equal(ZesbolfutController.MaxLevel, pet.level);
 
         page.Answer("A gem!", seconds: 3);
+        Assert.False(pet.moodIndicator!.IsActive);
+
+        // The weather comes with the mood, which it turns down.
         page.Answer("The weather has changed", seconds: 4);
+        Assert.True(pet.moodIndicator.IsActive);
         int weather = Array.FindIndex(["SunSign", "RainSign", "ColdSign"], sign => page.Find(sign).IsActive);
         page.Press(page.Find<Button>("ShopButton"));
         page.Press(page.Find<Button>("Slot" + (weather + 1)));

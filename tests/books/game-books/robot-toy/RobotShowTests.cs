@@ -83,10 +83,56 @@ public sealed class RobotShowTests
         // The hello button is there only while the main menu rests.
         var hello = page.Find<CanvasGroup>("Hello");
         Assert.Equal(0, hello.Alpha);
+
+        // The dance's end takes every sound with it.
+        AudioManager.Instance.GetSource("SFX_Check", autoCreateIfNotFound: true);
         page.PressOn(PanelTypes.DANCE_PANEL, "Stop");
+        Assert.Null(AudioManager.Instance.GetSource("SFX_Check", autoCreateIfNotFound: false));
         page.Until(() => Rests(PanelTypes.ACTIONS_PANEL), seconds: 3);
         page.Step();
         Assert.Equal(1, hello.Alpha);
+    }
+
+    [Fact]
+    public void The_menu_comes_eight_seconds_after_the_start_and_a_panel_says_its_words_half_a_second_into_its_slide()
+    {
+        using var page = Stage.OpenPage(Name);
+        page.Until(() => RobotSceneController.Instance is not null, seconds: 5);
+        page.Step();
+        float start = Time.Now;
+        var actions = Panel(PanelTypes.ACTIONS_PANEL);
+        page.Until(() => actions._isShowing, seconds: 9);
+        Assert.InRange(Time.Now - start, 7.9f, 8.1f);
+        page.Until(() => Rests(PanelTypes.ACTIONS_PANEL) && !Bot.InAction, seconds: 3);
+
+        Hub.ShowGamesPanel();
+        page.Run(0.4f);
+        Assert.Equal(0, page.TimesPlayed("Pick a game"));
+        page.Run(0.2f);
+        Assert.Equal(1, page.TimesPlayed("Pick a game"));
+    }
+
+    // An additive panel comes over the others and goes without calling the main menu back; any other brings the menu back as it goes.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_a_panel_that_is_not_additive_sends_the_others_away_and_brings_the_menu_back_as_it_goes(bool additive)
+    {
+        using var page = RobotPage.Open();
+        var again = Panel(PanelTypes.PLAY_AGAIN_PANEL);
+        again.AdditivePanel = additive;
+        Hub.ShowWhoSaidGamePanel();
+        page.Until(() => Rests(PanelTypes.GAME_WHO_SAID), seconds: 3);
+
+        Hub.ShowPlayAgainPanel();
+        page.Until(() => Rests(PanelTypes.PLAY_AGAIN_PANEL), seconds: 3);
+        Assert.Equal(additive, Rests(PanelTypes.GAME_WHO_SAID));
+
+        // The game starts over, and the panel that asked for it goes.
+        Hub.RestartGame();
+        page.Until(() => again.CurrentState == RobotUIPanel.PanelState.HIDDEN, seconds: 3);
+        page.Run(1.1f);
+        Assert.Equal((additive, !additive), (Rests(PanelTypes.GAME_WHO_SAID), Rests(PanelTypes.ACTIONS_PANEL)));
     }
 
     [Theory]

@@ -60,7 +60,13 @@ public sealed class LaserGameTests
         page.Run(1);
         var hiding = page.Find<Game.Gonmesvik.HidingBoxes>();
         int box = found ? hiding.Hidden : (hiding.Hidden + 1) % hiding.boxes.Count;
+        Transform hidingPlace = hiding.boxes[hiding.Hidden]!.Transform;
+        float rest = hidingPlace.LocalPosition.Y;
         page.Tap(hiding.boxes[box]!);
+
+        // Whichever box is opened, the kid's own goes up too and the kid shows.
+        Assert.Equal(rest + 0.12f, hidingPlace.LocalPosition.Y, 3);
+        Assert.True(hiding.hider!.IsActive);
         page.Until(() => KidPage.Shown(page.Tip(words)), seconds: 4);
         Assert.Equal(thumb, page.Game().CurrentThumb);
     }

@@ -36,6 +36,7 @@ public sealed class NestPageTests
         Assert.True(red.Anim!.IsInState("happy"));
         Assert.All(game.pigsControllers, bird => Assert.False(bird.canMove));
         page.Until(() => page.Find("WellDone").Get<CanvasGroup>()!.Alpha == 1, 3);
+        Assert.True(game.winSnd!.IsPlaying);
         Assert.False(page.Find("Hint").IsActive);
         Assert.True(page.Find("Party").IsActive);
     }

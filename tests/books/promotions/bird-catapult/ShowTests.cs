@@ -35,6 +35,9 @@ public sealed class ShowPageTests
         page.Until(() => page.Find("LyingShadow").ActiveSelf, 0.7f);
         Assert.False(page.Find("StandingShadow").ActiveSelf);
 
+        // Both pigs leave with the ball, before the blown-up one comes back alone.
+        page.Until(() => !page.Find("Vunsel").ActiveSelf && !page.Find("Mirtan").ActiveSelf, 0.7f);
+
         var body = page.Find<pigs_9_animEvents>().rendMirtanBody!;
         var blown = page.Find("Blown").Get<Renderer>()!.SharedMaterial;
         page.Until(() => body.SharedMaterial == blown, 3);

@@ -295,6 +295,7 @@ public sealed class SlingshotTests
         page.Until(() => page.Find<ColliderChecker>().CollectedCount == 1, 3);
         Assert.False(page.Find("Standing").IsActive);
         Assert.True(page.Find("Dust").IsActive);
+        Assert.True(page.Find<AudioSource>("Crash").IsPlaying);
         Assert.False(page.Shows("Well done!"));
 
         page.Until(() => page.Shows("Well done!"), 3);

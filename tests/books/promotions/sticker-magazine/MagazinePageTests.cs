@@ -25,11 +25,15 @@ public sealed class MagazinePageTests
         page.Lay("sticker-magazine/lubizak-hero");
         page.Until(() => CollectionManager.Instance.HeroStickerIsActive(1), 5);
         MagazinePage.CloseMessages(page);
+        var loading = page.Find("LoadingPanel");
+        bool loadingSeen = false;
         page.Lay("sticker-magazine/foxs-garden");
         page.LookAway(1);
-        page.Until(() => Scenes.Find("Fox") is { IsActive: true }, 5);
+        page.Until(() => Scenes.Find("Fox") is { IsActive: true }, 5, () => loadingSeen |= loading.ActiveSelf);
         Assert.True(garden.IsActive);
         Assert.False(page.Find("StickerFinder").ActiveSelf);
+        Assert.True(loadingSeen);
+        Assert.False(loading.ActiveSelf);
     }
 
     // A sticker that came some other way than its card is counted when the page is next found.
@@ -75,6 +79,64 @@ public sealed class MagazinePageTests
 
         // Seen again, it plays the effect afresh.
         page.Until(() => house.SpawnedEffects.Count == 1, 2);
+    }
+
+    [Fact]
+    public void The_loading_panel_stands_while_a_sticker_s_figure_comes_and_never_for_a_locked_page()
+    {
+        using var page = Stage.OpenPage("sticker-magazine/talk");
+        page.Run(0.5f);
+        MagazinePage.CloseMessages(page);
+        var panel = page.Find("LoadingPanel");
+        bool seen = false;
+        var covered = new HashSet<string>();
+        page.FrameEnded += () =>
+        {
+            if (!panel.IsActive)
+                return;
+
+            // It stands clear of the collections' bars and the magazine's buttons.
+            seen = true;
+            var area = Rig.ScreenRect((RectTransform)panel.Transform);
+            var controls = page.Find("Progress").Transform.Children
+                .Concat(new[] { "PortalsNews", "CallsNews", "InfoButton", "PhotoButton", "Rise", "Sink" }.Select(name => page.Find(name).Transform));
+            foreach (var control in controls.OfType<RectTransform>().Where(control => control.SceneObject.IsActive))
+            {
+                if (Rig.ScreenRect(control).Overlaps(area))
+                    covered.Add(control.SceneObject.Name);
+            }
+        };
+
+        page.Lay("sticker-magazine/foxs-garden");
+        page.Run(1);
+        Assert.False(seen);
+
+        page.Lay("sticker-magazine/lubizak-hero");
+        var fox = page.Find<StickerTrackable>("lubizak-hero");
+        page.Until(() => fox.IsShown, 5);
+        Assert.True(seen);
+        Assert.Empty(covered);
+        Assert.False(panel.ActiveSelf);
+    }
+
+    // Another sticker's switching, on or off, takes the panel down, whoever put it up.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sticker_switched_on_or_off_takes_down_the_loading_panel_of_another_one_s_load(bool switchOn)
+    {
+        using var page = Stage.OpenPage("sticker-magazine/talk");
+        page.Run(0.5f);
+        MagazinePage.CloseMessages(page);
+        var panel = page.Find("LoadingPanel");
+        var bear = page.Find<StickerTrackable>("gurnur-hero");
+        bear.Enabled = !switchOn;
+        page.Step();
+
+        page.Lay("sticker-magazine/lubizak-hero");
+        page.Until(() => panel.ActiveSelf, 5);
+        bear.Enabled = switchOn;
+        Assert.False(panel.ActiveSelf);
     }
 
     [Fact]

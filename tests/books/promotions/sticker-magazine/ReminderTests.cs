@@ -134,4 +134,25 @@ public sealed class ReminderTests
         rig.ExpectError("the reminders have no entry \"Nowhere\"; the rest of this schedule is left out");
         Assert.Equal(["2 days left!"], Reminders().Select(note => note.Message));
     }
+
+    // Of the portals, the one that misses the fewest stickers, though at least one, is told about: the Lubizak one misses two at first.
+    [Theory]
+    [InlineData("all, one", 1)]
+    [InlineData("one, all", 1)]
+    [InlineData("none, all", 2)]
+    public void The_portal_reminder_tells_of_the_portal_nearest_to_open_that_is_not_open(string portals, int told)
+    {
+        using var page = Opened();
+        Achievement Portal(string misses) => misses switch
+        {
+            "all" => new() { CollectionType = CollectionType.Lubizak, AchievementUnlockedType = AchievementUnlockedType.AllInCollection },
+            "one" => new() { CollectionType = CollectionType.Lubizak, AchievementUnlockedType = AchievementUnlockedType.CustomStickers, HeroStickersIds = [1] },
+            _ => new() { CollectionType = CollectionType.Lubizak, AchievementUnlockedType = AchievementUnlockedType.CustomStickers },
+        };
+        typeof(EuPromotionsSceneManager).GetField("_portals", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(page.Find<EuPromotionsSceneManager>(), portals.Split(", ").Select(Portal).ToList());
+
+        Assert.NotNull(page.Find<EUPromotionsPushNotifications>().RebuildMessage(EUPromotionsPushNotifications.AR_PORTAL_MESSAGE_KEY, out string message));
+        Assert.StartsWith($"Find {told} more", message, StringComparison.Ordinal);
+    }
 }

@@ -99,6 +99,11 @@ public sealed class DinoParkTests
         float before = Vector3.Distance(goal, baby.Transform.Position);
         page.Tap(baby.SceneObject);
         page.Run(2);
+
+        // It walks, not slides: its legs go at its own pace, a tenth of a unit a second.
+        var legs = baby.SceneObject.GetInChildren<Animator>()!;
+        Assert.True(legs.IsInState("walk"));
+        Assert.Equal(0.1f, legs.GetFloat("Forward"), 0.01f);
         Assert.True(Vector3.Distance(goal, baby.Transform.Position) < before - 0.1f);
         Vector3 facing = baby.Transform.Rotation * Vector3.UnitZ;
         Assert.True(Vector3.Dot(facing, Vector3.Normalize(goal - baby.Transform.Position)) > 0.7f);

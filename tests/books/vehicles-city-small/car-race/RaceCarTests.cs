@@ -74,10 +74,13 @@ public class RaceCarTests
         Assert.Equal(Color.Black, lights.SharedMaterial.Color);
 
         input.OnGasDown();
+        rig.Step();
+        Assert.Equal((1f, 0f), (physics.ThrottleInput, physics.BrakeInput));
         rig.Run(1);
         input.OnGasUp();
         input.OnBreakDown();
         rig.Step(2);
+        Assert.Equal((0f, 1f), (physics.ThrottleInput, physics.BrakeInput));
         Assert.NotEqual(Color.Black, lights.SharedMaterial.Color);
 
         // Held at a standstill the brake backs the car up; gas then brakes it, and lights the lamps too.

@@ -51,6 +51,9 @@ public class RaceSoundAndTeleportTests
         Assert.Equal("track0", playlist.Playing?.Name);
         playlist.Next();
         Assert.Equal("track1", playlist.Playing?.Name);
+        playlist.Next();
+        playlist.Previous();
+        Assert.Equal("track1", playlist.Playing?.Name);
         playlist.Stop();
         rig.Run(2);
         Assert.Null(playlist.Playing);

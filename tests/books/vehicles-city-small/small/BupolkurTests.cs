@@ -72,5 +72,10 @@ public class BupolkurTests
         Assert.Equal((0, 1), (idles, actions));
         Assert.Equal(0.5f, cycle.CurrentAnimationTime, 3);
         Assert.False(input.Button_IsLocked(ActionButtonAnimation.ButtonName));
+
+        // Going after the input, as at the end of a scene, it lets go of nothing and brings no new input with it.
+        input.SceneObject.DestroyNow();
+        cycle.SceneObject.DestroyNow();
+        Assert.False(Qel.InputManager.InstanceExists);
     }
 }
