@@ -504,9 +504,11 @@ internal sealed class Aligner
     }
 
     /// <summary>
-    /// Whether a sharp fit of a drawing shows about as much of its ink as of its landmarks, or null where that cannot be told. What
-    /// hides part of a page hides both alike, while a sheet that prints the same drawing without some of its lines (a card of another
-    /// deck, a page without its frame) agrees at most landmarks and misses those lines whole, since few corners lie along them. Blur
+    /// Whether a sharp fit of a drawing shows about as much of its ink as of its landmarks, or null where that cannot be told. A sheet
+    /// that prints the same drawing without some of its lines (a card of another deck, a page without its frame) agrees at most
+    /// landmarks and misses those lines whole, since few corners lie along them, and shows bare paper there. What hides part of a page
+    /// need not hide both alike: a hand over the part of a flag that is all stripes and few corners hides far more of its ink than of
+    /// its landmarks; so ink where the frame shows colour, as skin is, counts as hidden rather than missing. Blur
     /// thins lines more than corners, and so does a steep tilt, so only a sharp fit that faces the camera is weighed so; in a
     /// photograph every edge has corners along it, and it is not weighed at all.
     /// </summary>
@@ -542,7 +544,8 @@ internal sealed class Aligner
 
     /// <summary>
     /// The share of the ink that the placement puts in view which the frame shows there: patches on the page's edges, straight or
-    /// bent, each found within a few pixels of where it should be.
+    /// bent, each found within a few pixels of where it should be. Where the frame is coloured the ink is not weighed: something lies
+    /// over the page there, or crayon.
     /// </summary>
     public float InkShare(FramePyramid frame, TargetData target, in Placement placement, Vector2 smear)
     {
@@ -560,7 +563,7 @@ internal sealed class Aligner
                 continue;
 
             var landmark = new Landmark(face, point, pixel, placement.Near(face, point));
-            if (!Draw(landmark, level, smear))
+            if (IsColoured(frame, pixel) || !Draw(landmark, level, smear))
                 continue;
 
             tried++;
@@ -568,6 +571,14 @@ internal sealed class Aligner
         }
 
         return tried == 0 ? 1 : found / (float)tried;
+    }
+
+    /// <summary>Whether the frame's pixel is coloured: plain brightness below the ink channel's, as on skin, not grey as paper and print are.</summary>
+    private static bool IsColoured(FramePyramid frame, Vector2 pixel)
+    {
+        var (ink, brightness) = (frame.Level(Channel.Ink, 0), frame.Level(Channel.Brightness, 0));
+        int at = (int)MathF.Round(pixel.Y) * ink.Width + (int)MathF.Round(pixel.X);
+        return brightness.Pixels[at] < PaperNeutrality * ink.Pixels[at];
     }
 
     private static readonly ConditionalWeakTable<GreyImage, Vector2[]> Inks = [];

@@ -959,18 +959,25 @@ public class PageTrackingTests
     [InlineData("drawing", 70, 6, null)]
     [InlineData("drawing", 25, 0, null)]
     [InlineData("painting", 70, 0, null)]
+    [InlineData("stripes under skin", 70, 0, true)]
     public void Only_a_sharp_fit_of_a_drawing_that_faces_the_camera_is_weighed_by_its_ink(
         string sheet, float pitch, float streak, bool? showsInk)
     {
         // The framed page is the target; "drawing alone" lays the drawing without its frame where the page should be. Under a streak,
-        // seen from low down or in a photograph, lines thin or every edge has corners, and the ink cannot tell.
+        // seen from low down or in a photograph, lines thin or every edge has corners, and the ink cannot tell. The page of stripes
+        // with a drawing in its corner has corners at the drawing and the stripes' ends alone: skin over the middle of the stripes
+        // hides much of its ink and few of its landmarks, and it is still the page.
         var drawing = TrialArt.Drawing(12);
         static bool OnFrame(int x, int y) =>
             (x is >= 70 and < 74 or >= 526 and < 530 && y is >= 70 and < 730) || (y is >= 70 and < 74 or >= 726 and < 730 && x is >= 70 and < 530);
         var framed = Book.Paint(600, 800, (x, y) => OnFrame(x, y) ? (20, 20, 20) : drawing.At(x, y));
+        var stripes = TrialArt.Outlines(Book.Paint(600, 800, (x, y) =>
+            x < 260 && y < 300 ? drawing.At(x + 170, y + 250) : y / 80 % 2 == 0 ? (20, 20, 20) : (255, 255, 255)));
         var (page, laid) = sheet switch
         {
             "painting" => (Book.Targets[0], Book.Pictures[0]),
+            "stripes under skin" => (TargetData.FromPicture("page", stripes),
+                Book.Paint(600, 800, (x, y) => x is >= 280 and < 520 && y >= 320 ? (205, 155, 128) : stripes.At(x, y))),
             "drawing alone" => (TargetData.FromPicture("page", framed), drawing),
             _ => (TargetData.FromPicture("page", framed), framed),
         };
