@@ -46,6 +46,13 @@ internal sealed class Aligner
     private const float PaperNeutrality = 0.93f;
     private const int LeastTriedInTheMiddle = 6, LeastTriedOnTheRim = 4, LeastRimSeen = 5;
 
+    /// <summary>
+    /// The share of the landmarks tried that must lie in ninths failing whole for a page seen in part to be weighed by what shows
+    /// there, and how much contrast those landmarks must show there, for their patches' own, beside the landmarks that agree, for it
+    /// to be print of another sheet rather than skin, blur or shadow.
+    /// </summary>
+    private const float PrintedOverShare = 1 / 3f, PrintContrast = 0.5f;
+
     /// <summary>The landmarks away from the margins that tell how the middle agrees; and the least <see cref="Alignment.Firmness"/>
     /// of a sharp new find seen in part and placed by its margins alone.</summary>
     private const int LeastTriedCentrally = 6;
@@ -79,6 +86,11 @@ internal sealed class Aligner
     private readonly Match[] _matches = new Match[FineLandmarks];
     private readonly float[] _correlations = new float[FineLandmarks];
     private readonly Vector2[] _points = new Vector2[FineLandmarks];
+
+    /// <summary>For each landmark the latest pass tried: its ninth, whether it agreed, and the frame's contrast there for its patch's.</summary>
+    private readonly (int Ninth, bool Agrees, float Contrast)[] _tried = new (int, bool, float)[FineLandmarks];
+    private readonly int[] _triedAs = new int[FineLandmarks];
+    private readonly float[] _contrasts = new float[FineLandmarks];
 
     /// <summary>For the left, right, top and bottom thirds of the page: the landmarks the latest pass tried there, and agreed.</summary>
     private readonly (int Tried, int Agreeing)[] _sides = new (int, int)[4];
@@ -115,17 +127,21 @@ internal sealed class Aligner
             // Some blur leaves a page enough to convince unsmeared, but placed a few pixels along the streak; drawn as blurred as the
             // frame, it fits where it really lies.
             float coherence = Coherence();
-            bool isHollow = IsHollow(frame, aligned);
+            bool isHollow = IsHollow(frame, aligned), isPrintedOver = IsPrintedOver(aligned);
             var blur = FindSmear(frame, target, aligned.Placement, null);
             var found = aligned;
             if (blur != default && Align(frame, target, aligned.Placement, blur) is { Convinces: true } smeared
                 && smeared.Quality > aligned.Quality)
-                (found, coherence, isHollow) = (smeared with { Smear = blur }, Coherence(), IsHollow(frame, smeared));
+            {
+                (found, coherence) = (smeared with { Smear = blur }, Coherence());
+                (isHollow, isPrintedOver) = (IsHollow(frame, smeared), IsPrintedOver(smeared));
+            }
 
             // A page seen in part is hidden by something in one piece, a hand or the frame's edge: where it is seen, it agrees
-            // nearly all over. Agreement spread thinly over all of it is art that another picture happens to share, and a middle
-            // that fails inside a rim seen all round is another sheet's middle.
-            if (target.Kind == TargetKind.Image && found.Support < WholeSupport && (coherence < LeastCoherence || isHollow))
+            // nearly all over. Agreement spread thinly over all of it is art that another picture happens to share, a middle
+            // that fails inside a rim seen all round is another sheet's middle, and a part that fails whole while it shows print
+            // as clear as the part that agrees is another sheet's art beside the art that the two share.
+            if (target.Kind == TargetKind.Image && found.Support < WholeSupport && (coherence < LeastCoherence || isHollow || isPrintedOver))
                 return null;
 
             // A page seen in part, whose middle gives too few landmarks to try, is placed by the part of its margins that agrees.
@@ -237,6 +253,50 @@ internal sealed class Aligner
         }
 
         return rimSeen >= LeastRimSeen && IsBarePaper(frame, fit, new Vector2(1 / 3f), new Vector2(2 / 3f));
+    }
+
+    /// <summary>
+    /// Whether the ninths of the page that failed whole in the latest pass hold a good part of its landmarks and show print there: a
+    /// frame's contrast, for the patches' own, at least about that where the page agrees. A hand is skin of one colour but for a few
+    /// creases, blur and the frame's own noise leave a patch of print little of its contrast, and shadow dims it; a sheet that
+    /// shares part of the page's art and prints its own beside it shows print as clear as the part that agrees. Only ninths that
+    /// fail whole are weighed, since a dim or noisy page fails here and there all over, on its own print.
+    /// </summary>
+    private bool IsPrintedOver(in Alignment fit)
+    {
+        int failing = 0;
+        for (int i = 0; i < _ninths.Length; i++)
+            failing += FailsWhole(i) ? _ninths[i].Tried : 0;
+
+        if (failing == 0 || failing < PrintedOverShare * fit.Tried)
+            return false;
+
+        int agreeing = 0, failed = 0;
+        for (int i = 0; i < fit.Tried; i++)
+        {
+            if (_tried[i].Agrees)
+                _contrasts[agreeing++] = _tried[i].Contrast;
+        }
+
+        if (agreeing == 0)
+            return false;
+
+        float agreed = Median(_contrasts.AsSpan(0, agreeing));
+        for (int i = 0; i < fit.Tried; i++)
+        {
+            if (!_tried[i].Agrees && FailsWhole(_tried[i].Ninth))
+                _contrasts[failed++] = _tried[i].Contrast;
+        }
+
+        return failed > 0 && Median(_contrasts.AsSpan(0, failed)) >= PrintContrast * agreed;
+
+        bool FailsWhole(int ninth) => _ninths[ninth].Tried >= LeastTriedOnTheRim && _ninths[ninth].Agreeing <= HollowShare * _ninths[ninth].Tried;
+
+        static float Median(Span<float> values)
+        {
+            values.Sort();
+            return values[values.Length / 2];
+        }
     }
 
     /// <summary>
@@ -444,9 +504,11 @@ internal sealed class Aligner
     }
 
     /// <summary>
-    /// Whether a sharp fit of a drawing shows about as much of its ink as of its landmarks, or null where that cannot be told. What
-    /// hides part of a page hides both alike, while a sheet that prints the same drawing without some of its lines (a card of another
-    /// deck, a page without its frame) agrees at most landmarks and misses those lines whole, since few corners lie along them. Blur
+    /// Whether a sharp fit of a drawing shows about as much of its ink as of its landmarks, or null where that cannot be told. A sheet
+    /// that prints the same drawing without some of its lines (a card of another deck, a page without its frame) agrees at most
+    /// landmarks and misses those lines whole, since few corners lie along them, and shows bare paper there. What hides part of a page
+    /// need not hide both alike: a hand over the part of a flag that is all stripes and few corners hides far more of its ink than of
+    /// its landmarks; so ink where the frame shows colour, as skin is, counts as hidden rather than missing. Blur
     /// thins lines more than corners, and so does a steep tilt, so only a sharp fit that faces the camera is weighed so; in a
     /// photograph every edge has corners along it, and it is not weighed at all.
     /// </summary>
@@ -482,7 +544,8 @@ internal sealed class Aligner
 
     /// <summary>
     /// The share of the ink that the placement puts in view which the frame shows there: patches on the page's edges, straight or
-    /// bent, each found within a few pixels of where it should be.
+    /// bent, each found within a few pixels of where it should be. Where the frame is coloured the ink is not weighed: something lies
+    /// over the page there, or crayon.
     /// </summary>
     public float InkShare(FramePyramid frame, TargetData target, in Placement placement, Vector2 smear)
     {
@@ -500,7 +563,7 @@ internal sealed class Aligner
                 continue;
 
             var landmark = new Landmark(face, point, pixel, placement.Near(face, point));
-            if (!Draw(landmark, level, smear))
+            if (IsColoured(frame, pixel) || !Draw(landmark, level, smear))
                 continue;
 
             tried++;
@@ -508,6 +571,14 @@ internal sealed class Aligner
         }
 
         return tried == 0 ? 1 : found / (float)tried;
+    }
+
+    /// <summary>Whether the frame's pixel is coloured: plain brightness below the ink channel's, as on skin, not grey as paper and print are.</summary>
+    private static bool IsColoured(FramePyramid frame, Vector2 pixel)
+    {
+        var (ink, brightness) = (frame.Level(Channel.Ink, 0), frame.Level(Channel.Brightness, 0));
+        int at = (int)MathF.Round(pixel.Y) * ink.Width + (int)MathF.Round(pixel.X);
+        return brightness.Pixels[at] < PaperNeutrality * ink.Pixels[at];
     }
 
     private static readonly ConditionalWeakTable<GreyImage, Vector2[]> Inks = [];
@@ -545,10 +616,10 @@ internal sealed class Aligner
             if (!Draw(landmark, level, smear))
                 continue;
 
-            tried++;
             central += landmark.IsCentral ? 1 : 0;
-            CountSides(landmark.Point, agrees: false);
+            int ninth = CountSides(landmark.Point, agrees: false);
             float correlation = _patch.Find(frame.Level(landmark.Face.Channel, level), reach, out var match);
+            _tried[tried++] = (ninth, false, _patch.SeenSpread(reach) / _patch.DrawnSpread);
             if (correlation < LeastCorrelation || !float.IsFinite(match.Found.X + match.Found.Y + match.Trust))
                 continue;
 
@@ -556,6 +627,7 @@ internal sealed class Aligner
             (match.Expected, match.Found) = (landmark.Pixel, landmark.Pixel + match.Found * scale);
             _correlations[_matchCount] = correlation;
             _points[_matchCount] = landmark.Point;
+            _triedAs[_matchCount] = tried - 1;
             _matches[_matchCount++] = match;
         }
 
@@ -577,6 +649,7 @@ internal sealed class Aligner
             agreeing++;
             centralAgreeing += _matches[i].IsCentral ? 1 : 0;
             CountSides(_points[i], agrees: true);
+            _tried[_triedAs[i]].Agrees = true;
             likeness += _correlations[i];
             evidence += Novelty(i, Patch.Side * scale) * (0.4f + _matches[i].Roundness) * _correlations[i] * _correlations[i];
         }
@@ -612,8 +685,8 @@ internal sealed class Aligner
             : (fitted, false);
     }
 
-    /// <summary>Counts a landmark, or its agreeing match, in its ninth of the page and in each outer third that it lies in.</summary>
-    private void CountSides(Vector2 point, bool agrees)
+    /// <summary>Counts a landmark, or its agreeing match, in its ninth of the page and in each outer third that it lies in; returns the ninth.</summary>
+    private int CountSides(Vector2 point, bool agrees)
     {
         int ninth = Math.Clamp((int)(point.X * 3), 0, 2) + 3 * Math.Clamp((int)(point.Y * 3), 0, 2);
         (agrees ? ref _ninths[ninth].Agreeing : ref _ninths[ninth].Tried)++;
@@ -623,6 +696,8 @@ internal sealed class Aligner
             if (side % 2 == 0 ? across < 1 / 3f : across > 2 / 3f)
                 (agrees ? ref _sides[side].Agreeing : ref _sides[side].Tried)++;
         }
+
+        return ninth;
     }
 
     /// <summary>The share of a match's patch that the nearest earlier agreeing match has not covered already.</summary>

@@ -100,6 +100,29 @@ internal sealed class Patch
         return _scores.AsSpan(0, span * span);
     }
 
+    /// <summary>How far the drawn patch's values spread about their mean, in grey levels.</summary>
+    public float DrawnSpread => _norm / MathF.Sqrt(_count);
+
+    /// <summary>
+    /// How far the frame's values spread about their mean over the patch's square where it was drawn, in grey levels; from the window
+    /// that the latest search with this reach read.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public float SeenSpread(int reach)
+    {
+        float sum = 0, squares = 0;
+        for (int y = 0; y < Side; y++)
+        {
+            for (int x = 0; x < Side; x++)
+            {
+                float seen = _mask[y * Side + x] * _window[(reach + y) * WindowStride + reach + x];
+                (sum, squares) = (sum + seen, squares + seen * seen);
+            }
+        }
+
+        return MathF.Sqrt(MathF.Max(0, squares - sum * sum / _count) / _count);
+    }
+
     /// <summary>The shift that a place in a table of correlations stands for.</summary>
     public static Vector2 ShiftAt(int place, int reach) => new(place % (2 * reach) - reach, place / (2 * reach) - reach);
 

@@ -770,6 +770,43 @@ public class PageTrackingTests
     }
 
     [Fact]
+    public void A_sheet_that_shares_a_third_of_a_page_s_art_and_prints_its_own_around_it_is_no_page_while_the_page_is_found_under_a_hand()
+    {
+        // Two sheets of one set print the same panel in the middle and the same strip along the bottom, each with art of its own
+        // around them; the second is not in the book. Seen sharp and whole, it agrees whole where the two share their art and fails
+        // whole over its top and sides, as a page does whose top and sides are hidden; but there it shows print as clear as the
+        // rest, where a hand shows skin.
+        Picture[] art = [TrialArt.Painting(11), TrialArt.Painting(12), TrialArt.Painting(13), TrialArt.Painting(14)];
+        Picture Sheet(Picture own) => Book.Paint(800, 600, (x, y) =>
+            y >= 480 ? art[2].At(x % art[2].Width, y % art[2].Height)
+            : y is >= 200 and < 450 && x is >= 250 and < 550 ? art[1].At(x % art[1].Width, y % art[1].Height)
+            : own.At(x * 7 / 8 % own.Width, y * 7 / 8 % own.Height));
+        var (page, stranger) = (Sheet(art[0]), Sheet(art[3]));
+        var target = TargetData.FromPicture("page", page);
+        var lens = Lens.FromFieldOfView(720, 1280);
+        using var tracker = Book.Tracker([.. Book.Targets, target]);
+        string Seen(Picture sheet, ShotKind kind, int seed)
+        {
+            tracker.Reset();
+            return string.Concat(new Shot(kind, sheet, seed, lens).Frames().Take(40)
+                .Select(frame => tracker.Track(frame.Picture, lens, frame.Seconds) is [var seen]
+                    ? seen.Target != target ? 'w' : seen.Corners.DistanceTo(frame.Outline) < 5 ? '.' : 'o'
+                    : 'x'));
+        }
+
+        foreach (var (kind, seed) in new[] { (ShotKind.Still, 6), (ShotKind.HandHeld, 5), (ShotKind.Noisy, 8) })
+            Assert.Matches("^x+$", Seen(stranger, kind, seed));
+        foreach (var (kind, seed) in new[] { (ShotKind.HandHeld, 5), (ShotKind.Noisy, 8), (ShotKind.Dim, 2) })
+            Assert.Matches("^x{0,2}\\.+$", Seen(page, kind, seed));
+        foreach (var (kind, seed) in new[] { (ShotKind.Hand, 6), (ShotKind.Hand, 3), (ShotKind.Covered, 4) })
+            Assert.Matches("^x{0,6}\\.+$", Seen(page, kind, seed));
+
+        // A corner of the page under the other sheet is a small part that shows other print: the page is still found.
+        var cornered = Book.Paint(800, 600, (x, y) => (x >= 350 && y < 200 ? stranger : page).At(x, y));
+        Assert.Matches("^x{0,2}\\.+$", Seen(cornered, ShotKind.Still, 6));
+    }
+
+    [Fact]
     public void A_sheet_that_prints_a_page_without_its_frame_is_not_that_page_while_the_page_is_found_even_under_a_hand()
     {
         // The page is a drawing inside a ruled frame, as the cards of one deck are; the other sheet prints the drawing alone. Few
@@ -922,18 +959,25 @@ public class PageTrackingTests
     [InlineData("drawing", 70, 6, null)]
     [InlineData("drawing", 25, 0, null)]
     [InlineData("painting", 70, 0, null)]
+    [InlineData("stripes under skin", 70, 0, true)]
     public void Only_a_sharp_fit_of_a_drawing_that_faces_the_camera_is_weighed_by_its_ink(
         string sheet, float pitch, float streak, bool? showsInk)
     {
         // The framed page is the target; "drawing alone" lays the drawing without its frame where the page should be. Under a streak,
-        // seen from low down or in a photograph, lines thin or every edge has corners, and the ink cannot tell.
+        // seen from low down or in a photograph, lines thin or every edge has corners, and the ink cannot tell. The page of stripes
+        // with a drawing in its corner has corners at the drawing and the stripes' ends alone: skin over the middle of the stripes
+        // hides much of its ink and few of its landmarks, and it is still the page.
         var drawing = TrialArt.Drawing(12);
         static bool OnFrame(int x, int y) =>
             (x is >= 70 and < 74 or >= 526 and < 530 && y is >= 70 and < 730) || (y is >= 70 and < 74 or >= 726 and < 730 && x is >= 70 and < 530);
         var framed = Book.Paint(600, 800, (x, y) => OnFrame(x, y) ? (20, 20, 20) : drawing.At(x, y));
+        var stripes = TrialArt.Outlines(Book.Paint(600, 800, (x, y) =>
+            x < 260 && y < 300 ? drawing.At(x + 170, y + 250) : y / 80 % 2 == 0 ? (20, 20, 20) : (255, 255, 255)));
         var (page, laid) = sheet switch
         {
             "painting" => (Book.Targets[0], Book.Pictures[0]),
+            "stripes under skin" => (TargetData.FromPicture("page", stripes),
+                Book.Paint(600, 800, (x, y) => x is >= 280 and < 520 && y >= 320 ? (205, 155, 128) : stripes.At(x, y))),
             "drawing alone" => (TargetData.FromPicture("page", framed), drawing),
             _ => (TargetData.FromPicture("page", framed), framed),
         };
