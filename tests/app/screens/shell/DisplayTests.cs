@@ -249,6 +249,10 @@ public sealed class DisplayTests : IDisposable
 
         Assert.Equal(["no", "read"], answers);
         Assert.Same(screen, _display.Current());
+
+        // A dialog that has been answered goes, not only out of sight.
+        _stage.Step();
+        Assert.Empty(screen.GetAllInChildren<Dialog>(includeInactive: true));
     }
 
     [Fact]
