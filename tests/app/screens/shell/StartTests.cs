@@ -51,6 +51,16 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void The_main_scene_is_covered_while_its_client_starts()
+    {
+        using var app = new Stage();
+        app.StartApp();
+        app.Until(() => Scenes.Find<MainScene>() is not null, seconds: 60);
+        Assert.IsType<ResumeScreen>(Scenes.Find<MainScene>()!.Current());
+        app.UntilHome();
+    }
+
+    [Fact]
     public void A_second_start_needs_no_network()
     {
         using var app = Stage.OpenApp(country: AppStage.Russia);
