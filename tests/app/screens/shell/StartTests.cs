@@ -51,13 +51,14 @@ public sealed class StartTests
     }
 
     [Fact]
-    public void The_main_scene_is_covered_while_its_client_starts()
+    public void The_back_key_in_the_loader_leaves_the_application()
     {
         using var app = new Stage();
-        app.StartApp();
-        app.Until(() => Scenes.Find<MainScene>() is not null, seconds: 60);
-        Assert.IsType<ResumeScreen>(Scenes.Find<MainScene>()!.Current());
-        app.UntilHome();
+        app.StartApp(country: null);
+        app.Until(() => Scenes.Find<LoaderScene>()?.HasScreen == true, seconds: 60);
+        Assert.False(Application.IsQuitRequested);
+        app.Back();
+        Assert.True(Application.IsQuitRequested);
     }
 
     [Fact]
