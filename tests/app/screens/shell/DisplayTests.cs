@@ -90,6 +90,9 @@ public sealed class DisplayTests : IDisposable
         int emptied = 0;
         _display.onEmpty = () => emptied++;
 
+        // Each screen pushed at once switches off the one that it covers.
+        Assert.Equal([false, false, false, true], screens.Select(screen => screen.SceneObject.IsActive));
+
         _stage.Press("Back");
         Assert.Same(screens[2], _display.Current());
         _stage.Press("Close");
@@ -249,6 +252,10 @@ public sealed class DisplayTests : IDisposable
 
         Assert.Equal(["no", "read"], answers);
         Assert.Same(screen, _display.Current());
+
+        // A dialog that has been answered goes, not only out of sight.
+        _stage.Step();
+        Assert.Empty(screen.GetAllInChildren<Dialog>(includeInactive: true));
     }
 
     [Fact]

@@ -51,6 +51,17 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void The_back_key_in_the_loader_leaves_the_application()
+    {
+        using var app = new Stage();
+        app.StartApp(country: null);
+        app.Until(() => Scenes.Find<LoaderScene>()?.HasScreen == true, seconds: 60);
+        Assert.False(Application.IsQuitRequested);
+        app.Back();
+        Assert.True(Application.IsQuitRequested);
+    }
+
+    [Fact]
     public void A_second_start_needs_no_network()
     {
         using var app = Stage.OpenApp(country: AppStage.Russia);
