@@ -268,6 +268,35 @@ public sealed class SupportTests
     }
 
     [Fact]
+    public void A_step_asked_for_takes_the_words_of_the_step_before_away_at_once()
+    {
+        using var app = Stage.OpenApp();
+        app.AllowErrors("");
+        app.OpenSupport();
+        app.Server.Faults.Add("/message2/bot", Fault.Body("""
+            {"ticket_id":1,"chat":false,"help_buttons":{"text":"Pick one","buttons":[]},"messages":[
+              {"id":7,"type":"button","message":"Go on"}]}
+            """), times: 1);
+        app.Go("There is no sound");
+        app.Until(() => app.Shows("Pick one"));
+
+        var release = new System.Threading.Tasks.TaskCompletionSource();
+        app.Server.Faults.Add("/message2/bot", Fault.HoldUntil(release.Task), times: 1);
+        app.Patience = TimeSpan.FromMilliseconds(10);
+        try
+        {
+            app.Press("Go on");
+            app.Run(0.3f);
+            Assert.False(app.Shows("Pick one"));
+        }
+        finally
+        {
+            release.SetResult();
+            app.Patience = TimeSpan.FromSeconds(20);
+        }
+    }
+
+    [Fact]
     public void A_step_of_the_bot_shows_the_conversation_in_the_order_of_its_answer()
     {
         using var app = Stage.OpenApp();

@@ -140,12 +140,12 @@ public sealed class ActivityTests
     {
         using var rig = new Rig();
         rig.Load("""
-            [{ "name": "Viewer", "tag": "MainCamera", "Camera": {} },
+            [{ "name": "Viewer", "tag": "MainCamera", "Camera": {}, "Qel.TouchController": {} },
              { "name": "Model", "Quelto.App.Tests.MermaidModelStandIn": {}, "children": [{ "name": "Horn" }] },
              { "name": "Tornado", "Quelto.App.Tests.MermaidGameStandIn": {} },
              { "name": "Catch", "Quelto.App.Tests.MermaidGameStandIn": {} },
              { "name": "Dialog", "children": [{ "name": "Message", "Text": {} }, { "name": "Ok", "Button": {} }] },
-             { "name": "Call", "Quelto.Feed.MermaidActivity": { "_mermaidPrefab": "#Model", "_tornadoGame": "#Tornado", "_catchGame": "#Catch",
+             { "name": "Call", "Quelto.Feed.MermaidActivity": { "_lockTouchController": true, "_mermaidPrefab": "#Model", "_tornadoGame": "#Tornado", "_catchGame": "#Catch",
                  "_dialogUI": "#Dialog", "_dialogText": "#Dialog/Message", "_dialogOkButton": "#Dialog/Ok" } }]
             """);
         rig.Step();
@@ -154,6 +154,8 @@ public sealed class ActivityTests
         rig.Find<MermaidActivity>().StartActivity(null!);
         rig.Step();
         Assert.False(tornado.SceneObject.ActiveSelf || catching.SceneObject.ActiveSelf);
+        var touch = rig.Find<TouchController>();
+        Assert.False(touch.Enabled);
 
         // Her horn is put away until the catch game, which she plays with it.
         var horn = Scenes.FindAll<MermaidModelStandIn>().Single(model => model != template).HornObject!;
@@ -177,6 +179,11 @@ public sealed class ActivityTests
 
         Assert.Equal((2, 2), (Math.Min(tornado.ActiveAtStart, 2), Math.Min(catching.ActiveAtStart, 2)));
         Assert.Equal((tornado.Starts, catching.Starts), (tornado.ActiveAtStart, catching.ActiveAtStart));
+
+        // Ended with the call rather than finished, she gives the viewer's touch back.
+        rig.Find<MermaidActivity>().SceneObject.Destroy();
+        rig.Step();
+        Assert.True(touch.Enabled);
     }
 
     [Fact]

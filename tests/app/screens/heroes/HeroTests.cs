@@ -454,6 +454,13 @@ public sealed class HeroTests : IDisposable
         _app.Step(2);
         Assert.IsType<HeroesScreen>(_app.Screen);
         Assert.Null(Scenes.Find<HeroCallScreen>());
+
+        // Called again, the phone rings first: the talk of the last call does not stand over it.
+        _app.Until(() => panel.callButton.IsActive, seconds: 10);
+        _app.Press("CallHero");
+        var dialing = _app.Find<HeroCallDialingScreen>();
+        _app.Until(() => dialing.SceneObject.IsActive);
+        Assert.Null(Scenes.Find<HeroCallScreen>());
     }
 
     [Fact]

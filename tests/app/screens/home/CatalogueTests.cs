@@ -537,6 +537,47 @@ public sealed class CatalogueTests
     }
 
     [Fact]
+    public void A_product_card_wakes_only_while_its_row_has_it_in_the_window_and_asks_for_its_icon_then()
+    {
+        using var app = Stage.OpenApp();
+        Go(app, "Catalogue");
+        var page = app.Find<ARScreen>();
+        var strip = new SceneObject("Strip").UseTransform<RectTransform>();
+        strip.SetParent(page.Transform, keepWorldPose: false);
+        var card = page.sectionPrefab.cardPrefab.Clone(strip);
+        card.RectTransform.AnchoredPosition = new Vector2(1000, 0);
+        card.ScrollContent = strip;
+        card.SetItem(Book);
+        var (content, icon) = (card.container!, card.icon!);
+        var blank = icon.Sprite;
+        Assert.False(content.ActiveSelf);
+        app.Step();
+
+        // At 1000 in a window 750 wide: awake while 250 < s < 1000 + its width, s counted in whole units; at an end, as it was.
+        float width = card.RectTransform.Size.X, canvas = Scenes.Find<Canvas>()!.RectTransform.Size.X;
+        Assert.Equal((750, MathF.Round(width)), (canvas, width));
+        float end = 1000 + width;
+        (float Scroll, bool Awake)[] steps =
+        [
+            (0, false), (250, false), (251, true), (250, true), (249, false), (600, true), (end + 0.9f, true), (end + 1, false),
+            (end, false), (end - 1, true),
+        ];
+        foreach ((float scroll, bool awake) in steps)
+        {
+            strip.AnchoredPosition = new Vector2(-scroll, 0);
+            app.Step();
+            Assert.Equal((scroll, awake), (scroll, content.ActiveSelf));
+            if (scroll == 0)
+            {
+                app.Run(1);
+                Assert.Same(blank, icon.Sprite);
+            }
+        }
+
+        app.Until(() => icon.Sprite != blank && icon.Sprite != null, seconds: 5);
+    }
+
+    [Fact]
     public void Escape_goes_back_once_from_the_market_and_from_the_search_while_typing()
     {
         using var app = Stage.OpenApp();
