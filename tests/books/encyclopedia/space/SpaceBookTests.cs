@@ -1,3 +1,4 @@
+using System.Reflection;
 using FARNOK.Books.Fonodul;
 using Qel;
 using Quelto.Harness;
@@ -729,6 +730,27 @@ public class SpaceBookTests
         post.Post.Close();
         post.Step(2);
         Assert.False(VQSceneState.isLoaded || music.IsAlive);
+    }
+
+    [Fact]
+    public void A_feed_post_without_its_music_says_so_and_still_runs_its_script_in_silence()
+    {
+        using var post = Stage.OpenPost("pocket-planets");
+        SceneObject space = post.Find("Space");
+        var settings = typeof(FonodulFeed).GetField("_settings", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        var script = (TextAsset)settings.GetValue(space.Get<FonodulFeed>())!;
+        space.Get<FonodulFeed>()!.DestroyNow();
+        post.Step();
+        Assert.False(VQSceneState.isLoaded || AudioManager.Instance.GetSources("BG").Length > 0);
+
+        space.Add<FonodulFeed>(feed => settings.SetValue(feed, script));
+        post.Run(4);
+        Assert.Contains("Space", post.ExpectError("Failed to acquire BG music track").Context);
+        Transform earth = post.Find("Earth").Transform;
+        Assert.True(VQSceneState.isLoaded);
+        Assert.Equal(180, earth.LocalPosition.Length(), 2f);
+        Assert.Null(VQObjects.backSound);
+        Assert.Empty(AudioManager.Instance.GetSources("BG"));
     }
 
     private static void Restart(string script) =>

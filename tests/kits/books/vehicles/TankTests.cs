@@ -80,6 +80,24 @@ public class TankTests
         Assert.InRange(Vector3.Distance(start, tank.Transform.Position), 0, 0.01f);
     }
 
+    // The tank starts with its back to the wall, so the one that backs up is first turned round to have the open yard behind it.
+    [Theory]
+    [InlineData(-2f, 180f)]
+    [InlineData(2f, 0f)]
+    public void A_throttle_past_its_stop_drives_the_tank_no_faster_than_its_top_speed(float throttle, float heading)
+    {
+        using var page = Stage.OpenPage("bits/tank");
+        page.Run(0.5f);
+        var tank = page.Find<Tank>();
+        tank.Transform.EulerAngles = new Vector3(0, heading, 0);
+        page.Step();
+        tank.CanControl = false;
+        tank.Throttle = throttle;
+
+        page.Run(0.7f);
+        Assert.InRange(tank.Speed, MathF.Sign(throttle) * tank.TopSpeed - 0.01f, MathF.Sign(throttle) * tank.TopSpeed + 0.01f);
+    }
+
     private static Vector2 Steer(Tank tank, Vector3[] path, ref int leg)
     {
         Vector3 here = tank.Transform.Position with { Y = 0 };

@@ -511,14 +511,16 @@ public class SmallGameKitTests
                { "name": "Lane", "position": [0, 0, 5] }] }]
             """);
         var spawner = rig.Find<ObstacleSpawner>();
-        int spawned = 0;
+        int spawned = 0, drawn = 0;
         spawner.OnSpawnObstacle.AddListener(() => spawned++);
+        spawner.OnUpdateRandomTime.AddListener(() => drawn++);
         rig.Run(0.4f);
-        Assert.Equal(0, spawned);
+        Assert.Equal((0, 1), (spawned, drawn));
         rig.Run(0.2f);
         Assert.Equal(1, spawned);
         rig.Run(4.5f);
-        Assert.Equal(3, spawned);
+        // Each delay is told as it is drawn: the first, and one after each obstacle.
+        Assert.Equal((3, 4), (spawned, drawn));
 
         var first = rig.Find("Road").Transform.Children.First(child => child.Name.StartsWith("Rock")).Position;
         Assert.InRange(first.Z, 5 - 4.8f, 5 - 4.4f);

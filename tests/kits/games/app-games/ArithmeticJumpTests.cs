@@ -61,6 +61,18 @@ public class ArithmeticJumpTests
 
         Assert.False(ExpressionGenerator.Calculate("(a)(b)", out _, out _));
         Assert.False(ExpressionGenerator.Calculate("(3)(+)", out _, out _));
+        // Two signs drawn as one operator make no sum either.
+        int doubled = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            bool made = ExpressionGenerator.Calculate("(3)(1;+-)(2)", out string expression, out _);
+            if (expression.Contains("+-", StringComparison.Ordinal))
+                (doubled, made) = (doubled + 1, !made);
+
+            Assert.True(made, expression);
+        }
+
+        Assert.True(doubled > 0);
 
         rig.ExpectError("makes no sum");
     }

@@ -130,7 +130,11 @@ public class ActionGameTests
         Assert.Equal([0, 0], waves.Where(entry => entry.What.StartsWith("finish")).Select(entry => entry.Rocks));
         Assert.Equal(first.m_WaveDelay, waves[2].At - waves[1].At, 1);
         Assert.Equal(first.m_WaveDelay, finishLine - waves[3].At, 1);
+        // The run ends as the finish line reaches the runner, not as it comes into sight.
+        float? lineAtFinish = null;
+        first.m_OnFinishEvent.AddListener(() => lineAtFinish = first.m_FinishObjectTransform!.LocalPosition.Z);
         RunUntil("Well done!", dodge: true);
+        Assert.Equal(0, lineAtFinish);
         Assert.Equal(3, page.Find<RunnerController>().m_Lives);
         Assert.Empty(Scenes.FindAll<RunnerObstacle>());
 

@@ -138,6 +138,17 @@ public class TutorialTests
     }
 
     [Fact]
+    public void A_tutorial_of_one_stage_begins_with_it()
+    {
+        using var rig = new Rig();
+        List<string> said = [];
+        var tutorial = Tutorial(said, "A");
+        rig.Step();
+        tutorial.Begin();
+        Assert.Equal(["begin", "show A"], said);
+    }
+
+    [Fact]
     public void A_derived_tutorial_can_cancel_the_stage_step_still_to_come()
     {
         using var rig = new Rig();

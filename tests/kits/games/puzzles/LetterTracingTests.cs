@@ -159,6 +159,8 @@ public class LetterTracingTests
             Assert.True(shown.SceneObject.ActiveSelf);
             Vector3 along = path.Points[to].Transform.Position - path.Points[from].Transform.Position;
             Assert.Equal(1, Vector3.Dot(shown.Up, Vector3.Normalize(along with { Z = 0 })), 2);
+            // It lies flat on the board, turned about the board's normal only.
+            Assert.Equal(1, Vector3.Dot(shown.Forward, Vector3.UnitZ), 4);
         }
     }
 

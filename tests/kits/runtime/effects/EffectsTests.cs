@@ -218,6 +218,34 @@ public sealed class EffectsTests
     }
 
     [Fact]
+    public void A_soft_mask_stretched_over_a_strip_one_unit_wide_still_fades_the_whole_image_along_it()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "Camera": { "BackgroundColor": "#000" } },
+             { "Canvas": {}, "children": [
+               { "rect": "200x200", "Image": { "Color": "#fff" }, "Kits.Runtime.QueltoSoftMask": { "DontClipMaskScalingRect": true } },
+               { "name": "Strip", "rect": "1x200" }] }]
+            """);
+        var mask = rig.Find<QueltoSoftMask>();
+        mask.MaskArea = rig.Find<RectTransform>("Strip");
+        mask.AlphaMask = new Texture(1, 16, TextureFormat.RGBA32);
+        for (int y = 0; y < 16; y++)
+            mask.AlphaMask.SetPixel(0, y, Color.White.WithAlpha(y / 15f));
+
+        mask.AlphaMask.Apply();
+        rig.Step(2);
+
+        var picture = rig.Picture();
+        float Seen(int x, int y) => picture.GetPixel(picture.Width / 2 + x, picture.Height / 2 + y).R;
+        foreach (int x in new[] { -80, 0, 80 })
+        {
+            Assert.InRange(Seen(x, 0), 0.45f, 0.55f);
+            Assert.InRange(Math.Abs(Seen(x, 60) - Seen(x, -60)), 0.55f, 0.65f);
+        }
+    }
+
+    [Fact]
     public void A_present_replaces_the_last_one_and_bubbles_burst_by_themselves()
     {
         using var page = Stage.OpenPage("sampler/magic");
