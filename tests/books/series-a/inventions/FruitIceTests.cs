@@ -109,6 +109,8 @@ public sealed class FruitIceTests
             Press(page, step);
         Assert.True(Shown(page, "StickInJuice"));
         Assert.False(IsOn(page, "StickIn"));
+        // The juice poured, its button has gone.
+        Assert.False(IsOn(page, "Pour"));
     }
 
     [Fact]
