@@ -44,6 +44,7 @@ public class LetterOrderTests
         page.Run(3);
         Assert.Equal(1, Alpha(page, "Welldone"));
         Assert.Equal(0, Alpha(page, "Clock"));
+        Assert.Equal(1, page.TimesPlayed("Well done! You know your letters!"));
 
         page.Until(() => page.Find("Again").IsActive, seconds: 5);
         page.Press("Play again");

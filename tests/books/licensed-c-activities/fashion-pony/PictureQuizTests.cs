@@ -58,4 +58,27 @@ public class PictureQuizTests
         rig.Step();
         Assert.False(rig.Find("Answers").ActiveSelf);
     }
+
+    /// <summary>The answer itself in the pool is no wrong picture: with it and one other the pool still lacks a second.</summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_answer_in_the_pool_does_not_count_as_a_wrong_picture(bool secondWrong, bool fault)
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Model", "active": false },
+             { "name": "Answers", "children": [{ "Button": {} }, { "Button": {} }, { "Button": {} }] }]
+            """);
+        Sprite apple = new(Texture.White), pear = new(Texture.Black), plum = new(Texture.White);
+        new SceneObject("Quiz").Add<Game3_control>(quiz =>
+        {
+            quiz.questions = [new() { model = rig.Find("Model"), answer = apple }];
+            quiz.picturePool = secondWrong ? [apple, pear, plum] : [apple, pear];
+            quiz.answerButtonRoot = rig.Find("Answers");
+        });
+        rig.Step(2);
+        if (fault)
+            rig.ExpectError("needs 2 wrong pictures");
+    }
 }

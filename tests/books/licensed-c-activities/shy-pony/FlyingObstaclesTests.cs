@@ -57,6 +57,14 @@ public class FlyingObstaclesTests
             SideSteering.Steer(page, pad, flyer, Nearest(game, flyer));
         });
 
+        // The game over, the stick steers the flyer no more.
+        Vector3 stood = flyer.Position;
+        Vector2 centre = Quelto.Harness.Rig.OnScreen(pad.SceneObject);
+        page.TouchDown(centre);
+        page.TouchMove(centre + new Vector2(150, 0), 10);
+        page.Run(0.5f);
+        page.TouchUp();
+        Assert.Equal(stood.X, flyer.Position.X, 4);
         Assert.Equal([-1, -2, -3], balances);
         // Each bump shows an "Oops" of its own.
         Assert.Equal(3, oopses.Count);

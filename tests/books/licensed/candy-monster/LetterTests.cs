@@ -18,6 +18,9 @@ public class LetterTests
         string word = game.Word;
         Assert.Equal(word.Length, Loose().Length);
         Assert.Equal(word.Order(), Loose().Select(block => block.Char).Order());
+        // Each block wears the look of its own letter.
+        Assert.All(Loose(), block => Assert.Contains((block.m_LetterParent ?? block.Transform).Children,
+            child => child.Name == game.m_Letters[game.GetLetterIndex(block.Char)].Prefab!.Name + "(Clone)"));
         Vector3 start = slot.Transform.Position + new Vector3(game.m_BetweenLetters * (word.Length - 1) / 2, 0, 0);
         Assert.Equal(0, start.X, 4);
 

@@ -97,6 +97,8 @@ public sealed class ForgeTests
         page.Until(() => page.Find("MatBar").IsActive, 8);
         Assert.Equal([0, 0, 0], level.MatCounts);
         Assert.False(page.Find<VefeszikLevelCraftMaterialButton>("WoodButton").IsEnabled);
+        // The level's music plays.
+        Assert.True(level.Transform.Find("Music")!.SceneObject.Get<AudioSource>()!.IsPlaying);
 
         Gather(page, hero, "Wood", 2);
         Gather(page, hero, "Stone", 1);
@@ -131,6 +133,8 @@ public sealed class ForgeTests
         page.Run(2.2f);
         Assert.True(page.Find("MagicWand").ActiveSelf);
         Assert.True(page.Find("Portal").ActiveSelf);
+        // He says so.
+        Assert.Equal(1, page.TimesPlayed("A new magic wand!"));
 
         // Round the furnace, then into the portal.
         Vector3 exit = page.Find("Exit").Transform.Position;

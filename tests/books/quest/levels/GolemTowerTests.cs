@@ -19,6 +19,22 @@ public sealed class GolemTowerTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Theory]
+    [InlineData("Blue")]
+    [InlineData("Black")]
+    [InlineData("Red")]
+    [InlineData("Green")]
+    [InlineData("Purple")]
+    public void Each_crystal_walked_over_goes_onto_its_button(string kind)
+    {
+        using var page = QuestPlay.OpenAfter("quest/golem-tower", ELevel.LEVEL_01, out string folder);
+        var hero = page.Find<VefeszikGezusnetController>();
+        page.Until(() => page.Find("Joystick").IsActive, 8);
+        QuestPlay.WalkTo(page, hero, page.Find(kind + "Crystal").Transform.Position, () => page.Find(kind + "Button").ActiveSelf);
+        Assert.False(page.Find(kind + "Crystal").ActiveSelf);
+        Directory.Delete(folder, recursive: true);
+    }
+
     [Fact]
     public void The_red_crystal_wakes_the_golem_nine_fires_break_it_and_then_the_exit_ends_the_level()
     {

@@ -93,7 +93,9 @@ public sealed class FruitIceTests
         Press(page, "Pour");
         Assert.Equal((true, false, 1), (IsOn(page, "Pour"), Shown(page, "Juice"), page.TimesPlayed("beep")));
 
-        // Freezing an empty mould only moves the stick.
+        // Freezing with no stick in shows none; freezing an empty mould only moves the stick.
+        Press(page, "Freeze");
+        Assert.False(Shown(page, "Stick"));
         Press(page, "StickIn");
         Press(page, "Freeze");
         Assert.Equal((true, false, false), (Shown(page, "StickNoJuice"), Shown(page, "Stick"), Shown(page, "Spilled")));
@@ -109,6 +111,8 @@ public sealed class FruitIceTests
             Press(page, step);
         Assert.True(Shown(page, "StickInJuice"));
         Assert.False(IsOn(page, "StickIn"));
+        // The juice poured, its button has gone.
+        Assert.False(IsOn(page, "Pour"));
     }
 
     [Fact]
