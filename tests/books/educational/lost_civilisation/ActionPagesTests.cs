@@ -122,6 +122,8 @@ public sealed class ActionPagesTests
         // Hidden but not yet gone, he still listens: a press then plays his call unseen.
         page.LookAway(1, () =>
         {
+            // His sounds went with his model's hiding.
+            Assert.Null(Qel.AudioManager.Instance.GetSource("SFX_AUTOCREATED", autoCreateIfNotFound: false));
             InputManager.Instance.Button_SendPress("Action");
             Assert.Contains(queue.Items, task => task.Name == "click");
         });

@@ -13,6 +13,7 @@ public class ScienceScenesTests
         var queue = book._animQueue!;
         Tap(page);
         page.Until(() => queue.PlayingName == "Open", seconds: 3);
+        Assert.Equal(1, queue.AnimationComponent!["Open"]!.Speed);
 
         // Before "Open" has ended, taps change nothing.
         Tap(page);

@@ -170,6 +170,26 @@ public sealed class SolarSystemTests
         Assert.True(page.Find("SolarMap").IsActive);
     }
 
+    // However near the phone comes, a shown label turns to face it, about the vertical only.
+    [Theory]
+    [InlineData(0.4f)]
+    [InlineData(3f)]
+    public void A_shown_label_turns_to_face_the_camera_near_or_far(float distance)
+    {
+        using var page = Open();
+        page.Until(() => page.Find<PlanetSelector>("MapEarth").InfoShown && !MovableObject.IsMovingNow, 10);
+        var label = Scenes.FindAll<LookToCameraCanvas>().First(turner => turner.SceneObject.IsActive).Transform;
+        Transform camera = Camera.Main!.Transform;
+        Vector3 side = Vector3.Normalize(new Vector3(camera.Right.X, 0, camera.Right.Z));
+        label.Position = camera.Position + side * distance;
+        page.Run(1);
+
+        Vector3 towards = camera.Position - label.Position, forward = label.Forward;
+        Vector3 level = Vector3.Normalize(new Vector3(towards.X, 0, towards.Z));
+        Assert.True(Vector3.Dot(Vector3.Normalize(new Vector3(forward.X, 0, forward.Z)), level) > 0.99f, $"{forward} against {towards}");
+        Assert.Equal(0, label.LocalEulerAngles.X, 3);
+    }
+
     private static Stage Open()
     {
         Stage page = Stage.OpenPage("space_edu/SpaceTarget");

@@ -112,9 +112,13 @@ internal static class MermaidBook
 
     private const float EmptyRoom = 150;
 
+    /// <summary>The open window shows the line on its panel for that kind of message: words left on a hidden panel are not said.</summary>
     public static bool Says(string line) =>
         DialogWindow.Instance is { IsClosed: false } window
-        && (window.dialogText?.Value == line || window.rewardText?.Value == line || window.questText?.Value == line);
+        && (Shows(window.dialogPanel, window.dialogText, line) || Shows(window.rewardPanel, window.rewardText, line)
+            || Shows(window.questPanel, window.questText, line));
+
+    private static bool Shows(SceneObject? panel, Text? text, string line) => panel is { ActiveSelf: true } && text?.Value == line;
 
     public static string Line(string key) => Hub.Localization.GetLocalizedLine(key);
 }

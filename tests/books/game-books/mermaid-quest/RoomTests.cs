@@ -125,6 +125,9 @@ public sealed class RoomTests
         shell.ClaimPearl();
         Assert.Equal(ready ? (false, 0, pink + 1) : (true, 9, pink),
             (shell.IsFed, shell.PearlCounter, MermaidBook.Player.Resources.PinkPearls.Amount));
+        // The emptied shell is stored at once: the book opened again does not find the claimed pearl still in it.
+        Assert.Equal(ready ? (false, 0) : (true, 9), DataManager.LoadObject<SeaShell.SeaShellData>(SeaShell.SaveEntry) is { } stored
+            ? (stored.IsFed, stored.PearlCounter) : (true, -1));
     }
 
     [Fact]

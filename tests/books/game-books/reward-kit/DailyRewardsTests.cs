@@ -90,8 +90,10 @@ public sealed class DailyRewardsTests
         Assert.Null(obtained);
         Assert.Equal(storedText, Preferences.GetString(DailyRewards.DailyRewardTimeEntry));
 
+        // So does its deletion: the streak is forgotten on disk too, not only in the running process.
         system.DeleteEntry();
         Assert.False(Preferences.Has(DailyRewards.DailyRewardTimeEntry) || Preferences.Has(DailyRewards.DailyRewardEntry));
+        rig.Until(() => StoredOnDisk.Integer(rig, DailyRewards.DailyRewardEntry) is null, seconds: 2);
     }
 
     [Fact]

@@ -102,6 +102,10 @@ public sealed class BackpackTests
 
         // With the Action button the boy never plays a rare idle; the dog does, in time.
         page.Until(() => dog.animator!.GetCurrentState().Name.StartsWith("rare_idle", StringComparison.Ordinal), 30);
+
+        // Switched off, the boy no longer hears the Action button.
+        boy.Enabled = false;
+        Assert.False(Qel.InputManager.Instance.Button_UnsubscribeFrom("Action", boy));
     }
 
     [Theory]

@@ -97,6 +97,14 @@ public sealed class StageTests
         Assert.True(secondShown);
         page.Until(() => page.Shows("The witch's house lights up. Well done!"), 2);
         page.Until(() => stage.Intencity == 1, 3);
+
+        // The page built again stands dim again, though its house's material is the lit one of the first time.
+        Material house = stage.witchHouseMaterials[0]!;
+        Assert.Equal(1, house.GetFloat(stage.intencityParameterName));
+        stage.GetInParent<Qel.AR.Trackable>()!.Trackable_ReStart();
+        page.Until(() => Scenes.FindAll<StageController>().Any(other => other != stage && other.IsAlive), 5);
+        page.Step(2);
+        Assert.Equal(0.25f, house.GetFloat(stage.intencityParameterName));
     }
 
     [Fact]

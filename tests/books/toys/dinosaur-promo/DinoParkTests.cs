@@ -97,11 +97,14 @@ public sealed class DinoParkTests
         var baby = page.Find<MovementController>();
         Vector3 goal = new(0.22f, 0, -0.32f);
         float before = Vector3.Distance(goal, baby.Transform.Position);
+        var legs = baby.SceneObject.GetInChildren<Animator>()!;
+        float leftmost = 0, rightmost = 0;
+        void Turns() => (leftmost, rightmost) = (Math.Min(leftmost, legs.GetFloat("Turn")), Math.Max(rightmost, legs.GetFloat("Turn")));
+        page.FrameEnded += Turns;
         page.Tap(baby.SceneObject);
         page.Run(2);
 
         // It walks, not slides: its legs go at its own pace, a tenth of a unit a second.
-        var legs = baby.SceneObject.GetInChildren<Animator>()!;
         Assert.True(legs.IsInState("walk"));
         Assert.Equal(0.1f, legs.GetFloat("Forward"), 0.01f);
         Assert.True(Vector3.Distance(goal, baby.Transform.Position) < before - 0.1f);
@@ -111,6 +114,12 @@ public sealed class DinoParkTests
         Vector3 stopped = baby.Transform.Position;
         page.Run(1);
         Assert.True(Vector3.Distance(stopped, baby.Transform.Position) < 0.01f);
+
+        // The next tap sends it back: it turns the other way. Its legs' turn never goes past a full one either way.
+        page.Tap(baby.SceneObject);
+        page.Run(3);
+        Assert.InRange(leftmost, -1, -0.5f);
+        Assert.InRange(rightmost, 0.5f, 1);
     }
 
     [Fact]

@@ -74,6 +74,24 @@ public sealed class GirlsHouseTests
     }
 
     [Fact]
+    public void An_instrument_starts_its_tune_with_the_princess_and_a_new_instrument_starts_its_own()
+    {
+        using var page = Stage.OpenPage("girls-house/house");
+        var princess = page.Find<PrincessController>();
+        page.Run(0.7f);
+        princess.StartInstruments();
+        page.Step();
+        Assert.True(Part(page, "Parts/Instruments/Guitar").IsInState("guitar"));
+        Assert.True(Part(page, "Figure").IsInState("guitar"));
+
+        princess.ChangeInstriment(1);
+        page.Step();
+        Assert.False(page.Find("Guitar").ActiveSelf);
+        Assert.True(Part(page, "Parts/Instruments/Drum").IsInState("drum"));
+        Assert.True(Part(page, "Figure").IsInState("drum"));
+    }
+
+    [Fact]
     public void A_new_dress_starts_with_the_body_and_hair_and_the_dress_mode_has_its_own_layout()
     {
         using var page = Stage.OpenPage("girls-house/house");
