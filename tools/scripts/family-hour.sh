@@ -5,7 +5,7 @@
 # a screenshot of every visit, so that what it did can be looked at afterwards. It writes what the process holds (its status lines and
 # /proc/PID/smaps_rollup) 30 s after home first shows, to start-home.txt, and back home at the end after 30 s more, to at-home.txt.
 #
-#   tools/scripts/family-hour.sh PID MINUTES OUT_DIR [SEED]
+#   [FAMILY_BOOKS=TITLES] tools/scripts/family-hour.sh PID MINUTES OUT_DIR [SEED]
 #
 # PID is the application's process (its window is found by it); DISPLAY names the X server. The window is expected at its usual
 # size of 540 x 960. Each step waits for what the window shows (its screens told apart by their colours, the search's field and a
@@ -248,15 +248,23 @@ play_here() {
   done
 }
 
-mapfile -t titles < <(python3 - "$root" <<'PY'
+# Each title with its product's folder, under which the application keeps the book's files once it has them.
+declare -A folder_of
+titles=()
+while IFS=$'\t' read -r name folder; do titles+=("$name"); folder_of[$name]=$folder; done < <(python3 - "$root" <<'PY'
 import glob, json, sys
 for f in sorted(glob.glob(sys.argv[1] + '/books/**/content/product.json', recursive=True)):
-    name = json.load(open(f))['name']
-    if name.isascii():
-        print(name)
+    product = json.load(open(f))
+    if product['name'].isascii():
+        print(product['name'], product['directory'], sep='\t')
 PY
 )
 mapfile -t titles < <(printf '%s\n' "${titles[@]}" | awk -v seed="$seed" 'BEGIN{srand(seed)} {print rand() "\t" $0}' | sort | cut -f2)
+# FAMILY_BOOKS, titles one a line, keeps the drive to those books, as when what it made of one is looked at again.
+if [ -n "${FAMILY_BOOKS:-}" ]; then
+  mapfile -t titles < <(printf '%s\n' "${titles[@]}" | grep -Fx -- "$FAMILY_BOOKS")
+  ((${#titles[@]})) || { echo "No book is titled as FAMILY_BOOKS says" >&2; exit 1; }
+fi
 
 # Searches for the title and opens its page; true once the page of that book shows.
 find_book() {
@@ -287,6 +295,26 @@ find_book() {
   return 1
 }
 
+# Whether the application holds the set of the book's printed pages open, which the book's camera loads once the book's scene runs
+# (its scenes are open already while the loader shows).
+holds_pages() { [ -n "$(find "/proc/$pid/fd" -lname "*/$1/targets.*" -print -quit 2>/dev/null)" ]; }
+
+# Waits up to the seconds given for the book of the folder given to open; prints how it was told. A book is told by its own screen
+# (its home button, or a book of cards' result), or else by its pages looked for once the store's screens are gone: a book may open
+# on a screen of its own that the colours do not tell, such as a card that tells the child what to lay on the table.
+wait_open() {
+  local folder=$1 until=$((SECONDS + $2)) now
+  while :; do
+    now=$(screen)
+    case "$now" in
+      book | result) echo "$now"; return 0 ;;
+      other) holds_pages "$folder" && { echo "its pages looked for"; return 0; } ;;
+    esac
+    ((SECONDS < until)) && alive || { echo "$now"; return 1; }
+    sleep 0.5
+  done
+}
+
 visit_book() {
   local title=$1 tag=$2 now y
   find_book "$title" || { log "$title: not found"; shot "$tag-search"; return; }
@@ -301,12 +329,12 @@ visit_book() {
   y=${now#* }
   tap 220 "$y"
   # A book of cards may come up with its result at once, the book under it shown for less than a look takes.
-  if [[ $(wait_for '@(book|result)' 120) != @(book|result) ]]; then
-    log "$title: did not open"; shot "$tag-open"; return
+  if ! now=$(wait_open "${folder_of[$title]}" 120); then
+    log "$title: did not open ($now)"; shot "$tag-open"; return
   fi
   opened=$((opened + 1))
   shot "$tag-open"
-  log "$title: opened"
+  log "$title: opened (told by $now)"
   play_here $((90 + RANDOM % 60)) 1
   shot "$tag-played"
 }
