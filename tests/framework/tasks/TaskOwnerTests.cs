@@ -109,6 +109,12 @@ public sealed class TaskOwnerTests : RigTest
         Assert.Equal(calls.Select(call => call.Phase).Order(), calls.Select(call => call.Phase));
         Assert.Equal(1, calls[^1].Phase);
 
+        // Any rate above none limits the calls, one a second too: over two seconds, three or four with the one at the end.
+        calls.Clear();
+        queue.Queue(new Task.Tween(0, 2, phase => calls.Add((Time.Now, phase)), maxCallsPSec: 1));
+        Rig.Until(() => queue.IsEmpty);
+        Assert.InRange(calls.Count, 3, 4);
+
         // A delay waiting behind another task has done nothing yet; once started it reports its elapsed share, then 1.
         var delay = new Task.Delay(2);
         queue.QueueDelay(1);

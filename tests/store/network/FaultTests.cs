@@ -960,6 +960,33 @@ public sealed class FaultTests
     }
 
     [Fact]
+    public void A_body_that_comes_in_small_pieces_is_summed_as_the_cdn_sums_whole_blocks()
+    {
+        // Three whole blocks and a short fourth, whose sum counts the tail of the third again; no byte equals the one a block before.
+        byte[] bundle = [.. Enumerable.Range(0, 3 * 4096 + 1000).Select(at => (byte)(at % 251))];
+        using var shop = new Shop(catalogue =>
+            catalogue.Products[0] = Shop.Book(Shop.Farm, "farm", "first", 1, new CatalogueFile("content", "big", "big.bundle", bundle)));
+        shop.Start();
+        int attempts = 0;
+        shop.Server.Faults.Add("big.bundle", new Fault(async (context, _) =>
+        {
+            attempts++;
+            context.Response.ContentLength = bundle.Length;
+            for (int at = 0; at < bundle.Length; at += 100)
+            {
+                await context.Response.Body.WriteAsync(bundle.AsMemory(at, Math.Min(100, bundle.Length - at)), context.RequestAborted);
+                await context.Response.Body.FlushAsync(context.RequestAborted);
+                await System.Threading.Tasks.Task.Delay(2, context.RequestAborted);
+            }
+        }));
+
+        // Summed otherwise, the file would be refused twice and taken at the third attempt as the same bytes again.
+        Assert.True(shop.Download(Shop.Farm));
+        Assert.Equal(1, attempts);
+        Assert.Equal(bundle, File.ReadAllBytes(shop.InCache("paper_books/farm/big.bundle")));
+    }
+
+    [Fact]
     public void A_probe_that_the_server_answers_in_full_and_the_disk_refuses_shows_the_network_to_work()
     {
         using var shop = new Shop();
