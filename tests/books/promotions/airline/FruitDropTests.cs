@@ -20,8 +20,17 @@ public sealed class FruitDropTests
             if (stage > 0)
                 page.Press("Go");
             int taps = 0;
+            bool looked = false;
             page.Until(() => game.CurrentStage > stage, 60, () =>
             {
+                // Only the running stage's counter shows: the one before is put away with its stage.
+                if (!looked)
+                {
+                    looked = true;
+                    string[] counters = ["Apples", "Carrots", "Eggs"];
+                    Assert.Equal(counters.Select((name, i) => i == stage), counters.Select(name => page.Find(name).IsActive));
+                }
+
                 var snacks = Scenes.FindAll<FallGameCollectedElement>().Where(snack => snack.Transform.Position.Y < 0.2f).ToList();
                 if (snacks.FirstOrDefault(snack => snack.ElementIndex == stage) is { } right && taps++ % 20 == 0)
                     page.Tap(right);
