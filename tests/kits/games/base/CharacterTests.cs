@@ -167,6 +167,10 @@ public class CharacterTests
         rig.Step(3);
         Assert.Contains(Parameters(), value => value > 0);
 
+        // Once it faces the stick's way it walks on, and the walk shows in its speed.
+        rig.Step(120);
+        Assert.True(animator.GetFloat("Speed") > 0.5f, $"Speed {animator.GetFloat("Speed")} while it walks.");
+
         stick.Value = 0.1f;
         rig.Step();
         Assert.Equal([0, 0, 0], Parameters());
