@@ -136,6 +136,19 @@ public class LinePainterTests
     }
 
     /// <summary>Holds the brush while the camera glides a little way and back.</summary>
+    [Fact]
+    public void A_stroke_begins_where_the_brush_was_when_the_finger_went_down()
+    {
+        using var page = Stage.OpenPage("games/air-painting");
+        var painter = page.Find<LinePainter>();
+        Paint(page, Vector3.Zero);
+        Vector3 pressed = Assert.Single(painter.m_Lines[0].m_Path);
+
+        Paint(page, new Vector3(0.15f, 0, 0));
+        Vector3 first = painter.m_Lines[1].m_Path[0];
+        Assert.True(Vector3.Distance(pressed, first) < 1e-4f, $"The stroke began {Vector3.Distance(pressed, first)} from the press.");
+    }
+
     private static void Paint(Stage page, Vector3 by)
     {
         DeskView start = page.View;
