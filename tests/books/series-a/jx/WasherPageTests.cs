@@ -21,6 +21,8 @@ public sealed class WasherPageTests
             JXPlay.Carry(page, pieces[i], new Vector3(baskets[i], 1.4f, -3.4f));
             Assert.False(game._moveCloth);
             Assert.True(game.flasketClothes[i]!.IsActive);
+            Assert.Equal(i < 2 ? "Tap the big basket for the next piece." : "Tap a small basket to load it into the machine.",
+                JXObjects.jxGUI!.gameHelpText!.Value);
         }
 
         Assert.True(game._loadCloth);
