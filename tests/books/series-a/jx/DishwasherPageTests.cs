@@ -42,6 +42,8 @@ public sealed class DishwasherPageTests
         JXPlay.TapTouch(page, "button");
         page.Until(() => game._addItems && JXStates.getTouch, 10);
         Assert.False(game.sceneAtions[0]!.IsPlaying);
+        // The wash over, what may be touched is outlined again.
+        Assert.True(JXStates.showOutline);
         Assert.Equal(1, page.TimesPlayed("hum"));
 
         string[] pieces = [.. new[] { "plate", "cup", "bowl" }.SelectMany(kind => new[] { kind + 1, kind + 2, kind + 3 })];
