@@ -393,7 +393,10 @@ public sealed class TrackableTests : IDisposable
         tracker.IsInScanMode = true;
         _stage.Step(2);
         Assert.NotNull(camera.GetCameraImage());
-        Assert.Throws<NotImplementedException>(void () => camera.SetMode(ECameraMode.BackStereo));
+        // A stereo viewer's camera is refused with a clear error, and the camera stays as it was.
+        ECameraMode before = camera.Mode;
+        var refused = Assert.Throws<NotImplementedException>(void () => camera.SetMode(ECameraMode.BackStereo));
+        Assert.Equal(("No camera here feeds a stereo viewer.", before), (refused.Message, camera.Mode));
     }
 
     [Theory]

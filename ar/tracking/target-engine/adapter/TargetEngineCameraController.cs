@@ -166,7 +166,7 @@ public sealed class TargetEngineCameraController : AARCameraController
                 Log.Warning($"{Self}.SetMode: No selfie cam available at this device!");
                 return false;
             case ECameraMode.BackStereo:
-                throw new NotImplementedException();
+                throw new NotImplementedException("No camera here feeds a stereo viewer.");
             case ECameraMode.Off:
                 // Before the camera stops, since that takes them off the list with a chance of returning.
                 foreach (Trackable page in Trackable.TrackingOnes.Where(page => page.LoseWhenTrackerIsOff).ToArray())
