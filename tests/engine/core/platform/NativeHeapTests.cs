@@ -18,17 +18,20 @@ public sealed class NativeHeapTests
         Skip.IfNot(OperatingSystem.IsLinux(), "Only the GNU C library is asked.");
         var (every, worth) = (NativeHeap.LookedAtEvery, NativeHeap.WorthGivingBack);
         NativeHeap.LookedAtEvery = TimeSpan.Zero;
-        NativeHeap.WorthGivingBack = 16 << 20;
+        NativeHeap.WorthGivingBack = 32 << 20;
         List<nint> blocks = [], keepers = [];
         try
         {
+            // The process's own memory is the managed heap's too. What earlier tests left to collect would be collected and its
+            // memory handed back while this one runs, and the growth that the last look watches for would be that much smaller.
+            Settle();
             NativeHeap.GiveBackFree();
 
             // Blocks the size of a picture's rows. A freed block that borders the heap's end, or another freed block, is merged
             // and handed back by the C library itself on the spot; so every other block in the order of their addresses is kept,
             // the last among them, and only what lies between kept ones is freed.
             List<nint> all = [];
-            for (int i = 0; i < 1024; i++)
+            for (int i = 0; i < 2048; i++)
             {
                 all.Add(Marshal.AllocHGlobal(Block));
                 for (int offset = 0; offset < Block; offset += Page)
@@ -43,7 +46,7 @@ public sealed class NativeHeapTests
                 ((all.Count - 1 - i) % 2 == 0 ? keepers : blocks).Add(all[i]);
 
             // A quarter freed is not yet worth it: the next picture takes that much again.
-            var (quarter, rest) = (blocks[..128], blocks[128..]);
+            var (quarter, rest) = (blocks[..256], blocks[256..]);
             int timesBefore = NativeHeap.TimesGivenBack;
             quarter.ForEach(Marshal.FreeHGlobal);
             GiveBackIfMuchIsFree();
@@ -51,6 +54,7 @@ public sealed class NativeHeapTests
             Assert.Equal(timesBefore, NativeHeap.TimesGivenBack);
 
             rest.ForEach(Marshal.FreeHGlobal);
+            Settle();
             GiveBackIfMuchIsFree();
             Assert.True(Resident(blocks) < 0.1, $"{Resident(blocks):P0} held after giving back");
             Assert.Equal(timesBefore + 1, NativeHeap.TimesGivenBack);
@@ -79,6 +83,12 @@ public sealed class NativeHeapTests
             keepers.ForEach(Marshal.FreeHGlobal);
             (NativeHeap.LookedAtEvery, NativeHeap.WorthGivingBack) = (every, worth);
         }
+    }
+
+    private static void Settle()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
     }
 
     private static void GiveBackIfMuchIsFree()
