@@ -161,12 +161,15 @@ public sealed class AssetProviderTests : RigTest
         Resources.Use(new MemoryFiles(new Dictionary<string, byte[]> { ["Books/v/word.txt"] = "v"u8.ToArray() }));
 
         var provider = new AssetProvider(["", "v", null], "Books");
+        _ = new AssetProvider(["v", ""], "Books");
+        _ = new AssetProvider(["v"], "Books");
         _ = new AssetProvider(null, "Books");
 
         Assert.Equal("v", provider.Acquire<TextAsset>("word")?.Text);
         Assert.Equal(
             [
                 "Qel.AssetProvider.Ctor: bundleAliasesCheckOrder contains 2 empty values!",
+                "Qel.AssetProvider.Ctor: bundleAliasesCheckOrder contains 1 empty values!",
                 "Qel.AssetProvider.Ctor: bundleAliasesCheckOrder can't be null!",
             ],
             Rig.Logged.Where(entry => entry.IsError && entry.Message.Contains(".Ctor: ")).Select(entry => entry.Message));

@@ -344,6 +344,17 @@ public sealed class ScriptTests : RigTest
         var (a, b) = (choice.Variants[0].Action!, choice.Variants[1].Action!);
         choice.ReplaceChild(a, other);
         Assert.Equal((other, b), (choice.Variants[0].Action, choice.Variants[1].Action));
+
+        // A sequence keeps one choice for the one replaced, even by a method of several commands, and tells of a child it lacks.
+        var sequence = (SequenceChoice)Read("{Methods: {Main: [{SequenceChoice: {Order: \"Linear\", Choices: [<a>, <b>]}}]}}")["Main"].Code[0]!;
+        var (first, second) = (sequence.Actions[0]!, sequence.Actions[1]!);
+        var several = Read("{Methods: {X: [<c>, <d>]}}")["X"];
+        sequence.ReplaceChild(first, several);
+        Assert.Equal([several, second], sequence.Actions);
+        Assert.DoesNotContain(Rig.Logged, entry => entry.IsError);
+        sequence.ReplaceChild(first, other);
+        Assert.Equal([several, second], sequence.Actions);
+        Rig.ExpectError("Qel.AR.QueueLegacyAnim.ReplaceChild: WTF");
     }
 
     [Fact]
