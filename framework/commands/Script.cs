@@ -78,7 +78,9 @@ public class Script : JSON.ISerializable
             if (method.GetAllKids().Intersect(calls).Any())
                 continue;
 
-            // A call that was itself copied along with an inlined method has more than one parent by now.
+            // A call that was itself copied along with an inlined method has more than one parent by now. A call inside a method
+            // that is inlined too is written in all the same: left as it is, it would be copied into the callers naming a method
+            // that is removed below.
             foreach (CallMethod call in calls)
             {
                 foreach (AExecutable parent in GetAllExecutables().Where(candidate => candidate.IsParentOf(call)).Distinct().ToArray())
