@@ -515,6 +515,15 @@ public sealed class ProductTests
         InputManager.OnSceneClosing -= closingInput;
         Assert.Equal(1, inputClosings);
 
+        // On top of the store a product cannot switch its scene, in the background or not.
+        Assert.Empty(shop.Errors);
+        Assert.Null(shop.Store.SwitchBookScene_Async("MainScene"));
+        shop.Store.SwitchBookScene("MainScene");
+        shop.Run(1);
+        Assert.Equal(2, shop.Errors.Count(entry => entry.Message == "Qel.Store.StoreManager.SwitchBookScene: Cant switch additive scenes!"));
+        shop.ExpectError("Cant switch additive scenes!");
+        Assert.Equal(("zoo", true), (shop.Edition, shop.Store.AdditiveSceneIsOpen));
+
         // The same product again on top: nothing is loaded again, the store hides and the caller hears at once.
         int hides = 0;
         shop.Store.OnStoreHide += () => hides++;
@@ -529,6 +538,12 @@ public sealed class ProductTests
         shop.Run(1);
         Assert.Equal((null, null), (shop.Edition, shop.Store.CurrentlyOpenedProduct));
         Assert.True(store.IsAlive);
+
+        // With nothing on top, closing it again says so only when asked to.
+        shop.Store.UnloadAdditiveItem(errorIfNoItemLoaded: false);
+        Assert.Empty(shop.Errors);
+        shop.Store.UnloadAdditiveItem();
+        shop.ExpectError("Qel.Store.StoreManager.OpenBookScene: No additive scene loaded, so we can't unload it, sorry (");
     }
 
     [Theory]
