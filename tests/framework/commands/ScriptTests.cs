@@ -346,7 +346,8 @@ public sealed class ScriptTests : RigTest
         Assert.Equal((other, b), (choice.Variants[0].Action, choice.Variants[1].Action));
 
         // A sequence keeps one choice for the one replaced, even by a method of several commands, and tells of a child it lacks.
-        var sequence = (SequenceChoice)Read("{Methods: {Main: [{SequenceChoice: {Order: \"Linear\", Choices: [<a>, <b>]}}]}}")["Main"].Code[0]!;
+        var sequence = (SequenceChoice)Read("""{Methods: {Main: [{SequenceChoice: {Order: "Linear", Choices: [<a>, <b>]}}]}}""")["Main"]
+            .Code[0]!;
         var (first, second) = (sequence.Actions[0]!, sequence.Actions[1]!);
         var several = Read("{Methods: {X: [<c>, <d>]}}")["X"];
         sequence.ReplaceChild(first, several);

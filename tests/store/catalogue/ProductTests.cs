@@ -520,8 +520,9 @@ public sealed class ProductTests
         Assert.Null(shop.Store.SwitchBookScene_Async("MainScene"));
         shop.Store.SwitchBookScene("MainScene");
         shop.Run(1);
-        Assert.Equal(2, shop.Errors.Count(entry => entry.Message == "Qel.Store.StoreManager.SwitchBookScene: Cant switch additive scenes!"));
-        shop.ExpectError("Cant switch additive scenes!");
+        const string Refusal = "Qel.Store.StoreManager.SwitchBookScene: Cant switch additive scenes!";
+        Assert.Equal(2, shop.Errors.Count(entry => entry.Message == Refusal));
+        shop.ExpectError(Refusal);
         Assert.Equal(("zoo", true), (shop.Edition, shop.Store.AdditiveSceneIsOpen));
 
         // The same product again on top: nothing is loaded again, the store hides and the caller hears at once.
