@@ -20,9 +20,17 @@ public sealed class DescriptionTests : IDisposable
     [InlineData("content_hd", "default", 1, "'parameters': {'request_by_default': true}")]
     [InlineData("files", "", 1, "'parameters': {'cdn_platform_folder': 'Determined'}")]
     [InlineData("extras", "any lazy", 3, "'parameters': {'cdn_platform_folder': 'AnyPlatform', 'lazy_load': true, 'load_priority': 3}")]
-    public void A_group_takes_its_own_parameters_or_else_those_of_its_name(string name, string flags, int priority, string body = "")
+    // Default parameters given to a group stand in for those of its name, and its own parameters are written over them.
+    [InlineData("content_hd", "lazy", 1, "", "{'lazy_load': true}")]
+    [InlineData("extras", "bundles", 7, "'parameters': {'load_priority': 7}", "{'contains_bundles': true, 'load_priority': 4}")]
+    public void A_group_takes_its_own_parameters_or_else_those_of_its_name(
+        string name, string flags, int priority, string body = "", string defaults = "")
     {
-        var group = Read($"{{'{name}': {{{body}}}}}").Groups[name].Params;
+        var read = Read($"{{'{name}': {{{body}}}}}").Groups[name];
+        if (defaults != "")
+            read.SetDefaultParams(JSON.Parse(defaults.Replace('\'', '"'))!);
+
+        var group = read.Params;
 
         (string Name, bool IsSet)[] actual =
         [
