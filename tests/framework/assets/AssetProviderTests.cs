@@ -178,6 +178,24 @@ public sealed class AssetProviderTests : RigTest
     }
 
     [Fact]
+    public void A_bundle_that_an_acquisition_loads_at_once_is_held_for_that_provider_until_it_frees_it()
+    {
+        // Known only after the provider asked for its bundles, the bundle is loaded by the acquisition; the provider then uses it
+        // as much as one that asked for it in time, so another's freeing leaves it loaded.
+        var reader = new AssetProvider(["late"]);
+        reader.Bundles_Request();
+        _shelf.Add("late", Rig.OpenBundle(("note.txt", "late")));
+        Assert.Equal("late", reader.Acquire<TextAsset>("note")?.Text);
+
+        var other = new AssetProvider(["late"]);
+        other.Bundles_Request();
+        other.Bundles_Free();
+        Assert.Contains("late", _shelf.Loaded);
+        reader.Bundles_Free();
+        Assert.DoesNotContain("late", _shelf.Loaded);
+    }
+
+    [Fact]
     public void Providers_share_bundles_but_not_requests()
     {
         var other = new AssetProvider(["common"]);

@@ -30,6 +30,9 @@ internal sealed class BundleShelf : IBundleAssetProvider
 
     public void Fail(string alias) => Bundle_OnLoadFail?.Invoke(alias);
 
+    /// <summary>A bundle that the source comes to know of later, as the store registers a product's bundles when it opens.</summary>
+    public void Add(string alias, Bundle bundle) => _bundles.Add(alias, bundle);
+
     public bool Bundle_IsKnown(string alias) => _bundles.ContainsKey(alias);
 
     public bool Bundle_IsDownloaded(string alias) => Bundle_IsKnown(alias);
