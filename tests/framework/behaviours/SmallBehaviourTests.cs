@@ -230,6 +230,9 @@ public sealed class SmallBehaviourTests : RigTest
                     _ => '?',
                 }))));
 
+            // It fills three quarters of the largest square that the window holds, in the window's middle.
+            Assert.Equal(new Rect(100, 200, 600, 600), Overlay.PlacedPictures.Single(placed => placed.Picture == sign).Area);
+
             // The rate stands at the corner; the rows follow one line below it, a line apart, the line taking its height from the
             // window's shorter side.
             float line = (800 / 100 + 10) * 1.25f;
