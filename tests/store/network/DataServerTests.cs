@@ -130,6 +130,32 @@ public sealed class DataServerTests
         Assert.EndsWith("\",\"showcaseID\" : \"3\"}", requests[1]);
     }
 
+    [Fact]
+    public void A_store_without_a_showcase_asks_at_its_start_for_the_counters_of_none()
+    {
+        using var shop = new Shop(catalogue => catalogue.Showcases.Clear());
+        List<string> sent = [];
+        void Sent(string text, object? _) => sent.Add(text);
+        shop.Launch();
+        Qel.Tools.Debug.OnLogWhileDisabled += Sent;
+        try
+        {
+            shop.Until(() => shop.IsReady, seconds: 60);
+            shop.Run(1);
+        }
+        finally
+        {
+            Qel.Tools.Debug.OnLogWhileDisabled -= Sent;
+        }
+
+        Assert.Null(shop.Store.CurrentShowcase);
+        shop.ExpectError("Qel.Store.StoreManager.GetShowcaseByCountry: Showcases not init yet!");
+        shop.ExpectError("Qel.Store.Data.StoreGroup.Ctor: Current showcase undefined!");
+        string request = Assert.Single(
+            sent.Concat(shop.Logged.Select(entry => entry.Message)), line => line.StartsWith("Sending to ") && line.Contains("message(8)"));
+        Assert.DoesNotContain("showcaseID", request);
+    }
+
     [Theory]
     [InlineData(500, "", false, EErrType.WebError)]
     [InlineData(200, "<html>", false, EErrType.FailedToDecrypt)]
