@@ -662,6 +662,11 @@ public sealed class FaultTests
         Assert.Equal("mine", Woken().CurrentServers.Name);
         Assert.Equal(country, LocalizationManager.GetPresumedCountryCode(Config.DeviceInformationProvider));
 
+        // The first set of all may be the one for the country too.
+        Sets(("mine", [country]), ("blank", [""]));
+        shop.Launch();
+        Assert.Equal("mine", Woken().CurrentServers.Name);
+
         Sets(("other", ["zz"]), ("blank", [""]), ("none", []));
         shop.Launch();
         Assert.Equal("blank", Woken().CurrentServers.Name);
