@@ -242,7 +242,12 @@ internal sealed class FileTransfer
             return new Outcome(new ReceivedFile(measured, IsInPlace: false));
 
         object? digested = CacheFileMetadata.DigestQuietly(_digest, document);
-        stop.ThrowIfCancellationRequested();
+
+        // The transfer's own abort is looked at as well: the work's linked token hears of it only once a callback has run on the
+        // pool, and a worker that is this far on can outrun that and put in place a download that was stopped.
+        if (stop.IsCancellationRequested || _abort.IsCancellationRequested)
+            throw new OperationCanceledException(stop);
+
         Directory.CreateDirectory(Path.GetDirectoryName(_destination)!);
         File.Move(_draft, _destination, overwrite: true);
         return new Outcome(new ReceivedFile(measured, IsInPlace: true, digested));

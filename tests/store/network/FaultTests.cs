@@ -1,3 +1,6 @@
+using System.Text;
+using System.Threading;
+
 namespace Quelto.Store.Tests;
 
 public sealed class FaultTests
@@ -962,6 +965,59 @@ public sealed class FaultTests
         Assert.DoesNotContain(BadInternet, shop.Messages);
         shop.ExpectError("File corrupted");
         Assert.Equal("first", shop.PlayFarm());
+    }
+
+    [Fact]
+    public void A_download_stopped_after_its_body_is_taken_and_before_it_is_put_in_place_leaves_the_place_empty()
+    {
+        using var shop = new Shop();
+        shop.Start();
+
+        // The farm's description with its page twice, which the reading made of a download logs on the worker that read it: a
+        // moment after the body was summed and taken, and before the file is renamed into its place. The worker is held there
+        // until the downloads have been paused.
+        string published = Encoding.Unicode.GetString(File.ReadAllBytes(shop.OnCdn(FarmDescription)));
+        var twice = JsonNode.Parse(Encoding.UTF8.GetString(Convert.FromBase64String(published)))!;
+        twice["extra"] = new JsonObject { ["page"] = twice["content"]!["page"]!.DeepClone() };
+        shop.Server.Faults.Add(FarmDescription, Fault.Body(CdnTree.Encode(twice)));
+        shop.AllowErrors("Duplicate item by alias \"page\"");
+        using var inWindow = new ManualResetEventSlim();
+        using var stopped = new ManualResetEventSlim();
+        int held = 0;
+        void Hold(LogEntry entry)
+        {
+            if (!MainThread.IsCurrent && entry.Message.Contains("Duplicate item by alias") && Interlocked.Exchange(ref held, 1) == 0)
+            {
+                inWindow.Set();
+                stopped.Wait(TimeSpan.FromSeconds(30));
+            }
+        }
+
+        Log.Written += Hold;
+        var patience = shop.Patience;
+        try
+        {
+            shop.Patience = TimeSpan.FromMilliseconds(20);
+            bool? outcome = null;
+            shop.Store.AllProducts[Shop.Farm].Cache_Update(() => outcome = true, () => outcome = false, false, true, true);
+            shop.Until(() => inWindow.IsSet);
+            CDNManager.Instance!.PauseDownloads();
+            stopped.Set();
+            Assert.True(Workers.WaitUntilIdle(TimeSpan.FromSeconds(10)));
+            Assert.False(File.Exists(shop.InCache(FarmDescription)));
+
+            // Stopped downloads go back to the queue and start again from the beginning.
+            CDNManager.Instance.ResumeDownloads();
+            shop.Patience = patience;
+            shop.Until(() => outcome != null, seconds: 90);
+            Assert.Equal((true, true), (outcome, File.Exists(shop.InCache(FarmDescription))));
+        }
+        finally
+        {
+            stopped.Set();
+            Log.Written -= Hold;
+            shop.Patience = patience;
+        }
     }
 
     [Fact]
