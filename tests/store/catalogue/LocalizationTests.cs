@@ -5,15 +5,21 @@ public sealed class LocalizationTests
     [Fact]
     public void A_missing_key_falls_back_to_the_default_language_and_then_to_itself()
     {
-        using var shop = new Shop();
+        using var shop = new Shop(catalogue =>
+            catalogue.Languages[1] = new("ru", "Русский", new Dictionary<string, string> { ["ok"] = "Ладно", ["yes"] = "Д" }));
         shop.Start();
         LocalizationManager.Instance.SwitchContentLanguageTo("ru");
         LocalizationManager.Instance.SwitchContentLanguageTo("xx");
         var russian = LocalizationManager.Instance.ContentLanguage!;
-        shop.Load("""[{"name": "Label", "Text": "", "Qel.Localization.TextFieldLocalization": {"AlternateKey": "ok"}}]""");
+        shop.Load("""
+            [{"name": "Label", "Text": "", "Qel.Localization.TextFieldLocalization": {"AlternateKey": "ok"}},
+             {"name": "Short", "Text": "yes", "Qel.Localization.TextFieldLocalization": {}}]
+            """);
         shop.Step();
 
-        Assert.Equal(("Ладно", "Hello", "nowhere"), (shop.Find<Text>().Value, russian["only.english"], russian["nowhere"]));
+        // A translation of one letter replaces its key like any other.
+        Assert.Equal("Д", shop.Find<Text>("Short").Value);
+        Assert.Equal(("Ладно", "Hello", "nowhere"), (shop.Find<Text>("Label").Value, russian["only.english"], russian["nowhere"]));
         // A language holds only its own keys, whatever its fallback gives.
         Assert.Equal((true, false), (russian.Contains("ok"), russian.Contains("only.english")));
         Assert.Equal(3, shop.Errors.Count(error => error.Message.Contains("Translation not found")));

@@ -616,7 +616,9 @@ public sealed class StartTests
     {
         using var shop = new Shop();
         shop.Start();
-        foreach (float pause in (float[])[2, 4, 0])
+        // The second round comes 4.5 s after the first and the third 5.5 s after it: a cool-down of five seconds holds back the
+        // second BadInternet only.
+        foreach (float pause in (float[])[4.5f, 1, 0])
         {
             shop.Store.CriticalMessage_Invoke(BadInternet, ECritMessage_OnReadAction.DoNothing, "");
             shop.Store.CriticalMessage_Invoke(ErrorParseDataFile, ECritMessage_OnReadAction.RestartApp, "");
