@@ -766,7 +766,12 @@ public sealed class FaultTests
         shop.Launch();
 
         // Refused at once, then after the first pause and the second, 15 s apart.
-        shop.Run(2 * CDNManager.CONNECTION_CHECK_COOLDOWN + 5);
+        shop.Until(() => shop.Requests("versions.data") > 0);
+        shop.Run(14.5f);
+        int first = shop.Requests("versions.data");
+        shop.Run(1);
+        Assert.True(shop.Requests("versions.data") > first, "no new attempt a pause after the first");
+        shop.Run(CDNManager.CONNECTION_CHECK_COOLDOWN + 5);
         int asked = shop.Requests("versions.data");
         Assert.False(shop.IsReady);
 
