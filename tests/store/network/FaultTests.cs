@@ -1125,6 +1125,21 @@ public sealed class FaultTests
         }
     }
 
+    [Theory]
+    [InlineData(30.5, false)]
+    [InlineData(29.5, true)]
+    public void A_download_whose_size_no_record_gives_is_taken_for_ten_megabytes_beside_the_reserve(double megabytes, bool isTooBig)
+    {
+        using var shop = new Shop();
+        shop.Start();
+        shop.Messages.Clear();
+
+        // The farm's description is the one file of the download that no record gives a size for; its others are small.
+        ThisDevice.FreeSpace = _ => (long)(megabytes * (1L << 20));
+        Assert.True(shop.Download(Shop.Farm));
+        Assert.Equal(isTooBig, shop.Messages.Contains(NotEnoughFreeSpace));
+    }
+
     /// <summary>A run that has started after the farm's second edition was published over the first, which is in the cache.</summary>
     // The largest part file in the incoming folder. A part is renamed into the cache when it
     // completes, so a file listed a moment ago may be gone by the time its length is read.
