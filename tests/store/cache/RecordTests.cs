@@ -362,6 +362,25 @@ public sealed class RecordTests
     }
 
     [Fact]
+    public void The_platform_s_services_and_the_ar_provider_are_installed_together()
+    {
+        using var rig = new Rig();
+        int installs = 0;
+        (Config.PlatformTools, Config.DeviceInformationProvider) = (null, null);
+        StoreInitializer.InstallARProvider = () => installs++;
+        try
+        {
+            StoreInitializer.InitPlugins();
+        }
+        finally
+        {
+            StoreInitializer.InstallARProvider = null;
+        }
+
+        Assert.Equal((true, true, 1), (Config.PlatformTools != null, Config.DeviceInformationProvider != null, installs));
+    }
+
+    [Fact]
     public void An_early_version_s_cache_is_moved_in_only_where_there_is_none_yet()
     {
         using var rig = new Rig();
