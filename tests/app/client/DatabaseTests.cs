@@ -46,6 +46,13 @@ public sealed class DatabaseTests
 
         new Storage(phone.Client.context).ClearCache();
         Assert.Equal((true, 0), (Directory.Exists(config.cachePath), Directory.GetFileSystemEntries(config.cachePath).Length));
+
+        // Asked to clear, the preparation erases the whole data folder, the database with it, and makes its folders anew.
+        Assert.True(File.Exists(config.databasePath));
+        new Storage(phone.Client.context).Prepare(clear: true);
+        Assert.Equal(
+            [config.cachePath, config.tempPath],
+            Directory.GetFileSystemEntries(config.persistentDataPath).Order(StringComparer.Ordinal));
     }
 
     [Theory]
