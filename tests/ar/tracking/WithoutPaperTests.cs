@@ -296,6 +296,28 @@ public class WithoutPaperTests
     }
 
     [Fact]
+    public void A_head_woken_while_the_device_is_already_followed_for_a_page_starts_the_floor_s_tracking_as_well()
+    {
+        using var stage = OnTheFloor("elephant");
+        TargetEngineBehaviour engine = TargetEngineBehaviour.Instance!;
+        TargetEngineGroundPlaneHead.Instance!.DestroyNow();
+        engine.TerrainTracker.Stop();
+        engine.DeviceTracker.Stop();
+
+        // Extended tracking of a page follows the device alone: the floor is not looked for.
+        new SceneObject("Page controls").Add<Quelto.TargetEngine.TargetEngineExtendedTracking>().StartExtendedTracking();
+        Assert.False(engine.TerrainTracker.IsActive);
+
+        var head = Camera.Main!.SceneObject.Add<TargetEngineGroundPlaneHead>();
+        Assert.True(engine.DeviceTracker.IsActive && engine.TerrainTracker.IsActive);
+        var hits = new List<HitTestResult>();
+        head.SceneObject.Get<PlaneFinderBehaviour>()!.OnAutomaticHitTest.AddListener(hits.Add);
+        stage.Run(0.5f);
+        Assert.NotEmpty(hits);
+        Assert.True(OnScreen(hits[^1].Position).IsNear(Window.Center, 1));
+    }
+
+    [Fact]
     public void A_listed_device_falls_back_on_the_own_engine_for_that_scene_alone()
     {
         using var stage = OnTheFloor("longneck");
