@@ -140,6 +140,32 @@ public class OwnEngineTests
     }
 
     [Fact]
+    public void A_page_asked_to_stand_upright_by_gravity_does_so_once_the_library_has_framed_it()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var marker = stage.Find<Paintable>().Require<Marker>();
+        marker.isOrientedByAccelerometer = true;
+        Sensors.UserAcceleration = Vector3.UnitX / 2;
+        try
+        {
+            // Not yet framed, the page keeps the pose that its tracking gives it.
+            stage.Step(5);
+            Assert.False(marker.IsMarkerFromFrameMade);
+            Assert.Equal(Quaternion.Identity, marker.Transform.Rotation);
+
+            stage.TurnTo("piglet");
+            stage.Until(() => marker.IsMarkerFromFrameMade);
+            stage.Step(3);
+            Vector3 up = marker.Transform.Rotation * Vector3.Up;
+            Assert.True(up.IsNear(-Vector3.Normalize(marker.getGravity()), 0.001f), $"{up}");
+        }
+        finally
+        {
+            Sensors.UserAcceleration = Vector3.Zero;
+        }
+    }
+
+    [Fact]
     public void Arrows_lead_a_distant_colouring_page_to_the_frame_and_it_is_scanned_once_it_is_near()
     {
         using var stage = Stage.OpenPage("playground-markers/forest");
