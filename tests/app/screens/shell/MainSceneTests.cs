@@ -25,6 +25,33 @@ public sealed class MainSceneTests
         return app.Find<UserRatingsController>().SceneObject;
     }
 
+    [Fact]
+    public void The_main_scene_is_covered_from_its_wake_until_its_client_is_ready()
+    {
+        using var app = new Stage();
+        var seen = new List<string>();
+        void OnLoaded(Scene scene, LoadMode mode)
+        {
+            if (scene.Roots.Select(root => root.GetInChildren<MainScene>()).FirstOrDefault(found => found is not null) is { } main)
+                seen.Add(main.HasScreen ? main.Current().GetType().Name : "nothing");
+        }
+
+        Scenes.Loaded += OnLoaded;
+        try
+        {
+            app.StartApp();
+            app.UntilHome();
+        }
+        finally
+        {
+            Scenes.Loaded -= OnLoaded;
+        }
+
+        // Its client starts on a worker, so it cannot be ready as the scene wakes.
+        Assert.Equal([nameof(ResumeScreen)], seen);
+        Assert.IsType<HomeScreen>(app.Screen);
+    }
+
     [Theory]
     [InlineData(ScreenOrientation.Portrait)]
     [InlineData(ScreenOrientation.LandscapeLeft)]
