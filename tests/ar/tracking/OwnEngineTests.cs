@@ -61,6 +61,21 @@ public class OwnEngineTests
         Assert.False(camera.Require<Qel.AR.TargetEngine.TargetEngineBehaviour>().Enabled);
     }
 
+    [Theory]
+    [InlineData("", -1, true)]
+    [InlineData("\"maxFps\": 30", 30, false)]
+    public void A_tracker_given_a_most_frame_rate_caps_the_pictures_and_no_longer_waits_for_the_display(
+        string settings, int most, bool waits)
+    {
+        using var stage = new Stage();
+        stage.Load($$"""[{ "extends": "@ar/own-book", "with": { "ARCamera": { "ArApiBehaviour": { {{settings}} } } } }]""");
+        Assert.Equal((-1, true), (Window.MostPicturesPerSecond, Window.WaitsForRefresh));
+
+        stage.Step(2);
+        Assert.True(ArApiBehaviour.Instance!.IsTrackingActive);
+        Assert.Equal((most, waits), (Window.MostPicturesPerSecond, Window.WaitsForRefresh));
+    }
+
     [Fact]
     public void Without_settings_of_the_store_the_engine_asks_for_a_640_by_480_camera_and_holds_a_lost_page_for_a_second()
     {
