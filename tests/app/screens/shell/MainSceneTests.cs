@@ -134,6 +134,22 @@ public sealed class MainSceneTests
         }
     }
 
+    // This device finds the floor, so a product that needs it is played as any other; an unknown product needs nothing.
+    [Fact]
+    public void A_product_that_needs_the_floor_is_refused_only_where_the_floor_cannot_be_found()
+    {
+        using var app = new Stage();
+        StoreManager.Instance.OnInitializationFinished += () =>
+            StoreManager.Instance.Products[Playground].ItemDescription.JSONFields[ExpandedItem.STR_GPRequired] = new JSON.Data(true);
+        app.StartApp();
+        app.UntilHome();
+
+        Assert.True(AppConfiguration.IsGPSupport);
+        Assert.True(Catalogue.All[Playground].IsGroundPlaneRequied);
+        Assert.False(Catalogue.CheckSupportGP(Playground));
+        Assert.False(Catalogue.CheckSupportGP(-5));
+    }
+
     // Only the likes of the publisher's own products count: with a thousand on a product of nobody's, the sum is the publisher's.
     [Fact]
     public void A_publisher_s_likes_are_those_of_its_products_in_the_showcase()
