@@ -39,6 +39,14 @@ public static class Window
         }
     } = ScreenOrientation.Portrait;
 
+    /// <summary>
+    /// The most pictures a second that the host draws; -1 leaves it to the host. The world still steps sixty times a second.
+    /// </summary>
+    public static int MostPicturesPerSecond { get; set; } = -1;
+
+    /// <summary>Whether a picture waits for the display's refresh before it is shown.</summary>
+    public static bool WaitsForRefresh { get; set; } = true;
+
     public static event Action? Resized;
 
     /// <summary>Called by the host.</summary>

@@ -69,6 +69,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         FollowOrientation();
+        _window.FollowRefresh();
         int steps = _pacer.TakeDue(Now);
         for (int i = 0; i < steps && !Application.IsQuitRequested; i++)
         {

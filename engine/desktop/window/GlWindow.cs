@@ -13,6 +13,7 @@ internal sealed unsafe class GlWindow : IDisposable
     private readonly SDL_GLContextState* _context;
     private readonly delegate* unmanaged<nint, nint, int, int, int, int, void> _copyArea;
     private nint _display, _drawable;
+    private bool _isRefreshSet;
 
     /// <exception cref="NoDisplayException">There is no display, or no OpenGL 3.3.</exception>
     public GlWindow(int width, int height, bool hidden)
@@ -36,7 +37,7 @@ internal sealed unsafe class GlWindow : IDisposable
         }
 
         Device = new GlDevice(GL.GetApi(name => SDL_GL_GetProcAddress(name)));
-        SDL_GL_SetSwapInterval(Device.IsSoftware ? 0 : 1);
+        FollowRefresh();
         SDL_SetWindowMinimumSize(Handle, 180, 180);
         if (Device.IsSoftware)
             _copyArea = FindAreaCopy();
@@ -80,6 +81,20 @@ internal sealed unsafe class GlWindow : IDisposable
     }
 
     /// <summary>Takes the context for the calling thread, or lets go of it so that another thread can.</summary>
+    /// <summary>Whether the pictures wait for the display's refresh: never in software, which pays for each one in whole cores.</summary>
+    public bool WaitsForRefresh { get; private set; }
+
+    /// <summary>Makes the pictures wait for the display's refresh or not, as the application asks.</summary>
+    public void FollowRefresh()
+    {
+        bool waits = Window.WaitsForRefresh && !Device.IsSoftware;
+        if (waits != WaitsForRefresh || !_isRefreshSet)
+        {
+            SDL_GL_SetSwapInterval(waits ? 1 : 0);
+            (WaitsForRefresh, _isRefreshSet) = (waits, true);
+        }
+    }
+
     public void SetCurrent(bool current) => SDL_GL_MakeCurrent(Handle, current ? _context : null);
 
     public void Swap() => SDL_GL_SwapWindow(Handle);

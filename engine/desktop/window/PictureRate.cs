@@ -2,7 +2,8 @@ namespace Quelto.Desktop;
 
 /// <summary>
 /// Says when a picture is due. Software drawing costs whole cores, so there pictures follow a hand at thirty a second, and twenty
-/// once it has rested a while; a graphics card draws one after every step.
+/// once it has rested a while; a graphics card draws one after every step. The application's cap on pictures a second
+/// (<see cref="Window.MostPicturesPerSecond"/>) holds over both.
 /// </summary>
 internal sealed class PictureRate
 {
@@ -15,6 +16,9 @@ internal sealed class PictureRate
     public bool IsDue(double now, bool isSoftware, double restedSeconds)
     {
         double least = !isSoftware ? 0 : restedSeconds > Hand.RestAfterSeconds ? RestingSeconds : FollowingSeconds;
+        if (Window.MostPicturesPerSecond > 0)
+            least = Math.Max(least, 1.0 / Window.MostPicturesPerSecond);
+
         if (now - _drawnAt < least - StepPacer.Tolerance)
             return false;
 

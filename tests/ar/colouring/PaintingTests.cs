@@ -64,6 +64,13 @@ public sealed class PaintingTests : IDisposable
     {
         _page.SetTextures([_rig.Find<Renderer>("Hat")], _scan);
         Assert.Equal(["Hat"], Painted());
+
+        // So is the shared material of an object found by its path: the head's is the tail's as well.
+        _page.SetTexture_ToSharedMaterial("Head", _scan);
+        Assert.Equal(["Head", "Tail", "Hat"], Painted());
+        var again = new Texture(1, 1);
+        _page.SetTexture_ToSharedMaterial(_rig.Find("Hat"), again);
+        Assert.Same(again, MaterialOf("Hat").MainTexture);
     }
 
     [Fact]

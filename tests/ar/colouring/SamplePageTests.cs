@@ -303,6 +303,30 @@ public sealed class SamplePageTests
         Assert.Equal(["plane", "title"], Assert.Single(finished));
     }
 
+    // Choosing the nearest area is not built: the page says so while its areas are still to be read, and is still read.
+    [Fact]
+    public void A_page_that_would_read_the_nearest_area_first_says_that_it_cannot_and_is_still_read()
+    {
+        using var book = new Book("plane");
+        book.Find<SplitPaintable>().SceneObject.DestroyNow();
+        book.Load("""
+            [{ "extends": "@ar/page", "name": "plane", "target": "plane", "Qel.AR.Coloring.TexturePool": { "Name": "nearest" },
+               "Qel.AR.Coloring.Sample.PatchworkPage": { "BundleAliases": ["plane"], "AreaSelectStyle": "PickNearest", "_areasToScan": [
+                 { "Name": "title", "Area": { "MinX": 0.16, "MinY": 0.072, "MaxX": 0.84, "MaxY": 0.19 } },
+                 { "Name": "plane", "Area": { "MinX": 0.05, "MinY": 0.2, "MaxX": 0.95, "MaxY": 0.92 } }] } }]
+            """);
+        var page = book.Find<SplitPaintable>();
+        Assert.Equal(SplitPaintable.EAreaSelectStyle.PickNearest, page.AreaSelectStyle);
+        book.AllowErrors("Not yet! :(");
+        int Told() => book.Logged.Count(entry => entry.IsError && entry.Message.Contains("Not yet! :("));
+
+        // A fault is logged once for where it happens, so it is told as soon as the page is about to be read.
+        book.Lay("plane");
+        book.Step(3);
+        Assert.Equal((false, 0, 1), (page.IsShown, page.AreasScannedCount, Told()));
+        book.Until(() => page.IsShown, eachFrame: book.FollowScanGuide);
+    }
+
     [Fact]
     public void The_workshop_lays_each_photograph_on_its_page_keeps_it_in_the_album_and_scans_again_on_a_tap()
     {

@@ -344,8 +344,11 @@ public sealed class ScanTests
     [InlineData(3, 50, 1.125f, 2)]
     [InlineData(1, 50, 0.8889f, int.MaxValue, 1)]
     [InlineData(3, 50, 0.8889f, int.MaxValue, 3, true)]
+    [InlineData(2, 0, 0f, int.MaxValue, 3, false, 2)]
+    [InlineData(3, 0, 2f, int.MaxValue, 3, false, 2)]
     public void The_shaking_is_measured_on_all_four_corners_once_three_movements_are_known(
-        int steps, int slideDivisor, float degree, int slidingSteps = int.MaxValue, int idleFrames = 3, bool bottomSlides = false)
+        int steps, int slideDivisor, float degree, int slidingSteps = int.MaxValue, int idleFrames = 3, bool bottomSlides = false,
+        int looksAtEachFrame = 1)
     {
         using var book = new Book("puppy");
         var probe = new SceneObject("Probe");
@@ -366,7 +369,10 @@ public sealed class ScanTests
         {
             tracker.Shift = slideDivisor == 0 ? 0 : Math.Min(step, slidingSteps) * width / slideDivisor;
             book.Run(0.2f);
-            picker.Update();
+
+            // The game steps more often than the camera films: a page that stands still in a frame already seen says nothing.
+            for (int look = 0; look < looksAtEachFrame; look++)
+                picker.Update();
         }
 
         Assert.Equal(degree, guide.Tremor, 3);

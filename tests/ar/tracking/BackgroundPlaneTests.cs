@@ -43,6 +43,10 @@ public sealed class BackgroundPlaneTests
         Assert.False(IsBlue(covered.GetPixel(270, 320 + 70)));
         Assert.All(plane.GetAllInChildren<Renderer>(), renderer => Assert.False(renderer.CastsShadows));
 
+        // The plane is stretched across the view only: an effect lifted off it is as far in front of the picture as it says.
+        effect.Transform.LocalPosition = new Vector3(0, 0, -0.5f);
+        Assert.Equal(plane.Transform.LocalPosition.Z - 0.5f, Camera.Main.Transform.InverseTransformPoint(effect.Transform.Position).Z, 3);
+
         TargetEngineBehaviour.Instance.StopCamera();
         stage.Step();
         Assert.False(plane.Get<MeshRenderer>()!.Enabled);

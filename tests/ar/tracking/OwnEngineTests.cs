@@ -61,6 +61,21 @@ public class OwnEngineTests
         Assert.False(camera.Require<Qel.AR.TargetEngine.TargetEngineBehaviour>().Enabled);
     }
 
+    [Theory]
+    [InlineData("", -1, true)]
+    [InlineData("\"maxFps\": 30", 30, false)]
+    public void A_tracker_given_a_most_frame_rate_caps_the_pictures_and_no_longer_waits_for_the_display(
+        string settings, int most, bool waits)
+    {
+        using var stage = new Stage();
+        stage.Load($$"""[{ "extends": "@ar/own-book", "with": { "ARCamera": { "ArApiBehaviour": { {{settings}} } } } }]""");
+        Assert.Equal((-1, true), (Window.MostPicturesPerSecond, Window.WaitsForRefresh));
+
+        stage.Step(2);
+        Assert.True(ArApiBehaviour.Instance!.IsTrackingActive);
+        Assert.Equal((most, waits), (Window.MostPicturesPerSecond, Window.WaitsForRefresh));
+    }
+
     [Fact]
     public void Without_settings_of_the_store_the_engine_asks_for_a_640_by_480_camera_and_holds_a_lost_page_for_a_second()
     {
@@ -137,6 +152,32 @@ public class OwnEngineTests
         (marker.IsPhotoMade, bool framed) = (true, marker.IsMarkerFromFrameMade);
         marker.ResetMarkerPhoto();
         Assert.Equal((true, false, false), (framed, marker.IsPhotoMade, marker.IsMarkerFromFrameMade));
+    }
+
+    [Fact]
+    public void A_page_asked_to_stand_upright_by_gravity_does_so_once_the_library_has_framed_it()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        var marker = stage.Find<Paintable>().Require<Marker>();
+        marker.isOrientedByAccelerometer = true;
+        Sensors.UserAcceleration = Vector3.UnitX / 2;
+        try
+        {
+            // Not yet framed, the page keeps the pose that its tracking gives it.
+            stage.Step(5);
+            Assert.False(marker.IsMarkerFromFrameMade);
+            Assert.Equal(Quaternion.Identity, marker.Transform.Rotation);
+
+            stage.TurnTo("piglet");
+            stage.Until(() => marker.IsMarkerFromFrameMade);
+            stage.Step(3);
+            Vector3 up = marker.Transform.Rotation * Vector3.Up;
+            Assert.True(up.IsNear(-Vector3.Normalize(marker.getGravity()), 0.001f), $"{up}");
+        }
+        finally
+        {
+            Sensors.UserAcceleration = Vector3.Zero;
+        }
     }
 
     [Fact]

@@ -408,6 +408,21 @@ public class OwnTrackerTests
         Assert.False(piglet.Require<ArApiImageTracker>().IsTracking);
     }
 
+    // Without the engine's frames a frame of 1280 by 720 covers the portrait view of 540 by 960: a scale of 4 / 3, and the
+    // picture's middle 540 of 1706.7 across is shown.
+    [Fact]
+    public void Without_the_engine_s_frames_the_background_is_cut_as_for_a_frame_of_1280_by_720()
+    {
+        using var rig = new Rig();
+        var renderer = new SceneObject("Camera").Add<Camera>().SceneObject.Add<ArApiBackgroundRenderer>();
+        Assert.Null(ArApiBehaviour.Instance);
+
+        ArApiDisplayUvCoords bounds = renderer.GetScreenUvBounds();
+        float side = (1 - 540 / (1280 * 4 / 3f)) / 2;
+        Assert.True(bounds.BottomLeft.IsNear(new Vector2(side, 0), 1e-5f), $"{bounds}");
+        Assert.True(bounds.TopRight.IsNear(new Vector2(1 - side, 1), 1e-5f), $"{bounds}");
+    }
+
     [Fact]
     public void A_camera_that_flips_its_pictures_has_the_background_flipped_back()
     {

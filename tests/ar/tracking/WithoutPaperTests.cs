@@ -84,6 +84,47 @@ public class WithoutPaperTests
     }
 
     [Fact]
+    public void Until_the_tap_the_light_floor_is_anchored_anew_each_second_where_the_middle_of_the_picture_meets_it()
+    {
+        using var stage = OnTheFloor("longneck");
+        Transform sign = APlaneTracker.Instance!.PlaneFinder!;
+
+        // Each frame the sign is put back on the anchor and shown, wherever it was taken.
+        (sign.Position, sign.Rotation) = (new Vector3(1, 2, 3), Quaternion.Euler(0, 30, 0));
+        sign.SceneObject.SetActive(false);
+        stage.Step();
+        Assert.True(sign.SceneObject.IsActive);
+        Assert.True(sign.Position.IsNear(Vector3.Zero, 0.0001f), $"{sign.Position}");
+        Assert.Equal(1, Math.Abs(Quaternion.Dot(sign.Rotation, Quaternion.Identity)), 0.0001f);
+
+        // While the camera pans, the animal's spot drifts off the middle of the screen and comes back to it at each anchoring.
+        var anchored = new List<float>();
+        bool drifted = false;
+        for (int i = 0; i < 4 * Time.FramesPerSecond; i++)
+        {
+            stage.View = stage.View with { Yaw = stage.View.Yaw + 0.1f, Focus = stage.View.Focus + new Vector3(0.002f, 0, 0) };
+            stage.Step();
+            float off = Vector2.Distance(Window.Center, OnScreen(Vector3.Zero));
+            if (drifted && off < 0.5f)
+                anchored.Add(Time.Now);
+
+            drifted = off > 2;
+        }
+
+        Assert.True(anchored.Count >= 3, $"Anchored at {string.Join(", ", anchored)}");
+        foreach ((float before, float after) in anchored.Zip(anchored.Skip(1)))
+            Assert.Equal(1, after - before, 2f / Time.FramesPerSecond);
+
+        Assert.Equal(5, Camera.Main!.Transform.Position.Length(), 0.05f);
+
+        // Once the animal is placed, the sign is hidden each frame.
+        stage.Tap(Window.Center);
+        sign.SceneObject.SetActive(true);
+        stage.Step();
+        Assert.False(sign.SceneObject.IsActive);
+    }
+
+    [Fact]
     public void A_floor_first_seen_while_the_camera_looks_above_the_horizon_is_anchored_once_the_camera_looks_down()
     {
         // Held tilted up as far as a reader usually tilts it down: the middle of the picture is sky.
@@ -252,6 +293,28 @@ public class WithoutPaperTests
         CameraDevice.Source = new CoveredLens(CameraDevice.Frame!);
         stage.Run(0.8f);
         Assert.Equal(StatusInfo.Relocalizing, head.CurrentStatusInfo);
+    }
+
+    [Fact]
+    public void A_head_woken_while_the_device_is_already_followed_for_a_page_starts_the_floor_s_tracking_as_well()
+    {
+        using var stage = OnTheFloor("elephant");
+        TargetEngineBehaviour engine = TargetEngineBehaviour.Instance!;
+        TargetEngineGroundPlaneHead.Instance!.DestroyNow();
+        engine.TerrainTracker.Stop();
+        engine.DeviceTracker.Stop();
+
+        // Extended tracking of a page follows the device alone: the floor is not looked for.
+        new SceneObject("Page controls").Add<Quelto.TargetEngine.TargetEngineExtendedTracking>().StartExtendedTracking();
+        Assert.False(engine.TerrainTracker.IsActive);
+
+        var head = Camera.Main!.SceneObject.Add<TargetEngineGroundPlaneHead>();
+        Assert.True(engine.DeviceTracker.IsActive && engine.TerrainTracker.IsActive);
+        var hits = new List<HitTestResult>();
+        head.SceneObject.Get<PlaneFinderBehaviour>()!.OnAutomaticHitTest.AddListener(hits.Add);
+        stage.Run(0.5f);
+        Assert.NotEmpty(hits);
+        Assert.True(OnScreen(hits[^1].Position).IsNear(Window.Center, 1));
     }
 
     [Fact]

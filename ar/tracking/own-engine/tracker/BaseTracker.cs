@@ -8,6 +8,9 @@ public abstract class BaseTracker : Behaviour
     /// <summary>True moves the markers in front of a fixed camera, false the camera round the markers.</summary>
     public bool IsMarkerTransforming;
 
+    /// <summary>The most pictures a second from the tracker's start on, shown without waiting for the display; -1: as they come.</summary>
+    public int maxFps = -1;
+
     public FrameProviderManager? FrameManager { get; protected set; }
 
     /// <summary>
@@ -25,6 +28,12 @@ public abstract class BaseTracker : Behaviour
             OrientationRotation = turn;
 
         Transform.LocalRotation = Quaternion.Identity;
+
+        // The window keeps its size: the screens are laid out for it, and the camera's frames have a size of their own. The screen
+        // never sleeps while the window is open, and the sensors give their readings as the device is held, which
+        // OrientationRotation turns.
+        if (maxFps != -1)
+            (Window.WaitsForRefresh, Window.MostPicturesPerSecond) = (false, maxFps);
     }
 
     /// <summary>The turn about the view axis for an orientation; none for one that names no side.</summary>

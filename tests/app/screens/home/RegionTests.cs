@@ -1,3 +1,4 @@
+using System.Reflection;
 using Qel.Localization;
 using Qel.Store;
 using Quelto.App.UI;
@@ -30,6 +31,24 @@ public sealed class RegionTests
         Assert.True(app.Shows("Каталог"));
         Assert.All(LocalizationManager.Instance.Countries.Values, country => Assert.NotNull(Flags.Of(country)));
         Assert.Equal("flags/korea_republic_of_icon", Flags.PathOf("Korea, Republic of"));
+    }
+
+    [Fact]
+    public void A_country_question_that_cannot_be_put_is_answered_with_the_country_of_last_resort()
+    {
+        using var app = new Stage();
+        app.StartApp(country: null);
+        typeof(LoaderScene).GetField("_countryDetectedScreen", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .SetValue(app.Find<LoaderScene>(), null);
+
+        // The sample store serves no showcase there, and says so.
+        app.AllowErrors("Failed to find showcase for country: 174");
+        app.UntilHome();
+
+        // That country is the answer that is kept; the sample dictionary does not know it, so the default one stands in for it.
+        app.ExpectError("CountrySelector error");
+        Assert.Equal(174, Qel.StoredData.GetInt("Country", -1));
+        Assert.Equal(AppStage.UnitedStates, StoreManager.CurrentCountry!.Id);
     }
 
     [Fact]

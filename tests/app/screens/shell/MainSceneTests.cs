@@ -25,6 +25,33 @@ public sealed class MainSceneTests
         return app.Find<UserRatingsController>().SceneObject;
     }
 
+    [Fact]
+    public void The_main_scene_is_covered_from_its_wake_until_its_client_is_ready()
+    {
+        using var app = new Stage();
+        var seen = new List<string>();
+        void OnLoaded(Scene scene, LoadMode mode)
+        {
+            if (scene.Roots.Select(root => root.GetInChildren<MainScene>()).FirstOrDefault(found => found is not null) is { } main)
+                seen.Add(main.HasScreen ? main.Current().GetType().Name : "nothing");
+        }
+
+        Scenes.Loaded += OnLoaded;
+        try
+        {
+            app.StartApp();
+            app.UntilHome();
+        }
+        finally
+        {
+            Scenes.Loaded -= OnLoaded;
+        }
+
+        // Its client starts on a worker, so it cannot be ready as the scene wakes.
+        Assert.Equal([nameof(ResumeScreen)], seen);
+        Assert.IsType<HomeScreen>(app.Screen);
+    }
+
     [Theory]
     [InlineData(ScreenOrientation.Portrait)]
     [InlineData(ScreenOrientation.LandscapeLeft)]
@@ -105,6 +132,22 @@ public sealed class MainSceneTests
             Analytics.Reported -= heard;
             CustomAnalytics.HeroPicker.SetCurrentHero("");
         }
+    }
+
+    // This device finds the floor, so a product that needs it is played as any other; an unknown product needs nothing.
+    [Fact]
+    public void A_product_that_needs_the_floor_is_refused_only_where_the_floor_cannot_be_found()
+    {
+        using var app = new Stage();
+        StoreManager.Instance.OnInitializationFinished += () =>
+            StoreManager.Instance.Products[Playground].ItemDescription.JSONFields[ExpandedItem.STR_GPRequired] = new JSON.Data(true);
+        app.StartApp();
+        app.UntilHome();
+
+        Assert.True(AppConfiguration.IsGPSupport);
+        Assert.True(Catalogue.All[Playground].IsGroundPlaneRequied);
+        Assert.False(Catalogue.CheckSupportGP(Playground));
+        Assert.False(Catalogue.CheckSupportGP(-5));
     }
 
     // Only the likes of the publisher's own products count: with a thousand on a product of nobody's, the sum is the publisher's.

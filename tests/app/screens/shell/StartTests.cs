@@ -388,12 +388,16 @@ public sealed class StartTests
         Assert.Null(Scenes.Named("starter"));
     }
 
+    // In debug mode the failed file is named raw as it fails, and only the application manager's word, given once the download
+    // has ended, says it in the child's words.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_single_product_edition_opens_its_product_or_says_why_not(bool isServed)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void A_single_product_edition_opens_its_product_or_says_why_not(bool isServed, bool debug)
     {
         using var app = new Stage();
+        Application.IsDevelopmentBuild = debug;
         StoreManager.Instance.OnInitializationFinished += () =>
         {
             StoreManager.Instance.Products[Playground].ItemDescription.JSONFields["IsAddToStarters"] = new JSON.Data(true);

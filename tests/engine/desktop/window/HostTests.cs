@@ -22,22 +22,34 @@ public sealed class HostTests
         Assert.Equal(0, pacer.TakeDue(60.001));
     }
 
+    // The application's cap on pictures a second holds over the host's own rates, and is no reason to draw more often.
     [Theory]
     [InlineData(false, 0, 600)]
     [InlineData(true, 0, 300)]
     [InlineData(true, 5, 200)]
+    [InlineData(false, 0, 300, 30)]
+    [InlineData(false, 0, 600, 60)]
+    [InlineData(true, 0, 200, 20)]
+    [InlineData(true, 0, 300, 45)]
     public void Software_drawing_follows_a_hand_at_thirty_pictures_a_second_and_rests_at_twenty(
-        bool isSoftware, double restedSeconds, int picturesInTenSeconds)
+        bool isSoftware, double restedSeconds, int picturesInTenSeconds, int mostPerSecond = -1)
     {
         var (pacer, rate) = (new StepPacer(), new PictureRate());
         int pictures = 0;
-
-        // The loop wakes for each step, a little late as sleeping threads do.
-        for (int turn = 0; turn < 600; turn++)
+        Window.MostPicturesPerSecond = mostPerSecond;
+        try
         {
-            double now = turn / 60.0 + 0.0007 * (turn % 3);
-            if (pacer.TakeDue(now) > 0 && rate.IsDue(now, isSoftware, restedSeconds))
-                pictures++;
+            // The loop wakes for each step, a little late as sleeping threads do.
+            for (int turn = 0; turn < 600; turn++)
+            {
+                double now = turn / 60.0 + 0.0007 * (turn % 3);
+                if (pacer.TakeDue(now) > 0 && rate.IsDue(now, isSoftware, restedSeconds))
+                    pictures++;
+            }
+        }
+        finally
+        {
+            Window.MostPicturesPerSecond = -1;
         }
 
         Assert.Equal(picturesInTenSeconds, pictures);
@@ -513,6 +525,9 @@ public sealed class HostTests
             for (var waited = Stopwatch.StartNew(); !(until() && xdotool.HasExited); host.RunOnce())
                 Assert.True(waited.Elapsed.TotalSeconds < 30, $"No answer to: {command}");
         }
+
+        // The screen is not let sleep while the window is open: the trackers ask for that, and the window library grants it.
+        Assert.False(SDL.SDL3.SDL_ScreenSaverEnabled());
 
         Do("windowfocus --sync mousemove --window %1 100 50 click --window 0 1", () => heard.Taps.Count > 0);
         Assert.Equal(new Vector2(100, Window.Height - 51), Assert.Single(heard.Taps));
