@@ -154,6 +154,27 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void A_chat_with_the_hero_standing_on_the_home_screen_ends_without_the_greeting_of_a_hero_that_has_just_come()
+    {
+        var home = _app.Find<HomeScreen>();
+        _app.Choose(home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>().Single(item => item.Data.Data is ExpandedHero { Id: Fox }));
+        _app.Until(() => _app.Shows("Tap the table"), seconds: 2);
+        var fox = _app.PlaceHero();
+        _app.Until(() => _app.Shows("Catch me if you can!"), seconds: 2);
+        _app.Until(() => !_app.Shows("Catch me if you can!"), seconds: 8);
+
+        // The first start's hints stand over the hero's buttons.
+        _app.Find("Hints").SetActive(false);
+        _app.Press("ChatWithHero");
+        _app.Until(() => _app.Shows("I am Fern"), seconds: 5);
+        _app.Press(_app.Find<HeroCompanionPanel>().doneButton.Require<Button>());
+        _app.Run(2);
+        Assert.False(_app.Shows("I am Fern") || _app.Shows("Catch me if you can!") || home.heroBanner.animator.GetBool("show"));
+        Assert.Same(fox, _app.Find<HeroController>());
+        Assert.True(Heroes.IsHeroShown && _app.Shows("Call"));
+    }
+
+    [Fact]
     public void The_scientists_questions_tell_the_heroes_manager_when_they_begin_and_when_they_end()
     {
         _app.Meet(Scientist);
