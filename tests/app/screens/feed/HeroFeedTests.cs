@@ -80,6 +80,10 @@ public sealed class HeroFeedTests
         var film = Assert.IsType<FeedElementDataVideo>(Assert.Single(delivered));
         Assert.Equal((4, "Пенни", 3, 4), (film.Id, film.HeroName, film.Likes, manager.offset));
 
+        // Its viewer gone, the feed begins again at the first page.
+        manager.ClearCache();
+        Assert.Equal(0, manager.offset);
+
         void FetchPage(Fault fault)
         {
             app.Server.Faults.Add("posts/check", fault, times: 1);
