@@ -426,7 +426,13 @@ public sealed class CatalogueTests
         Assert.NotEmpty(Rows());
         Assert.DoesNotContain(heroes, Rows());
 
+        // A row for every kind that has a product, and none for the kinds that have none.
         var config = Qel.Store.Config.Instance;
+        var counts = config.ItemTypes.Except(config.ItemTypes_Ignore).Select(kind => (Kind: kind, Count: StoreDataProvider.Instance
+            .GetItemsByCategories(StoreItemTypeConvert.ToEnum(kind), -1, -1, -1, false, -1).Count)).ToList();
+        Assert.Contains(counts, kind => kind.Count == 0);
+        Assert.Equal(counts.Where(kind => kind.Count > 0).Select(kind => Translator.GetString($"market.type.{kind.Kind}")), Rows());
+
         var left = config.ItemTypes_Ignore;
         try
         {
