@@ -51,9 +51,13 @@ public sealed class HeroTests : IDisposable
         cover.SceneObject.Destroy();
         _app.Step();
 
+        // The trick that a tap asks for makes one of the hero's trick sounds.
+        int Tricks() => _app.TimesPlayed("trick_1") + _app.TimesPlayed("trick_2");
+        int before = Tricks();
         _app.Tap(body.Require<Collider>());
         _app.Until(() => body.Anim!.IsInState("action"), seconds: 1);
         _app.Until(() => fox.IsInIdleState);
+        Assert.Equal(before + 1, Tricks());
 
         int walks = 0;
         HeroController.OnHeroStartMoving = _ => walks++;
@@ -385,8 +389,12 @@ public sealed class HeroTests : IDisposable
         Assert.True(stage.heroesMenuPanel.ActiveSelf && stage.consoleBar.SceneObject.ActiveSelf && walker.Enabled);
 
         Chat("There you are again");
+        int tricks = _app.TimesPlayed("trick_1") + _app.TimesPlayed("trick_2");
         Answer();
         _app.Until(() => _app.Shows("Now we are friends"));
+
+        // The happy smile makes the hero happy, with one of its trick sounds.
+        _app.Until(() => _app.TimesPlayed("trick_1") + _app.TimesPlayed("trick_2") > tricks, seconds: 2);
         Answer();
         _app.Until(() => _app.Shows("Call"));
         Assert.True(StoredData.GetAsJson("Fern the Fox(Clone)_CHAT_DATA")!["chat_completed"].AsBool);
