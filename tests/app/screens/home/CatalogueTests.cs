@@ -632,6 +632,7 @@ public sealed class CatalogueTests
     [InlineData("red car", "Red car book", "", 21.6667f)]
     [InlineData("a car", "A book", "With a CAR in it", 5)]
     [InlineData("car,", "Red car", "", 0)]
+    [InlineData("go  a", "Go kart", "", 11)]
     public void Words_rank_by_where_they_stand(string words, string name, string description, float rank) =>
         Assert.Equal(rank, SearchScreen.Rank(words, name, description), 0.001f);
 
