@@ -73,6 +73,22 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void On_a_heros_page_the_place_button_puts_the_standing_hero_away_until_the_table_is_tapped_again()
+    {
+        _app.Meet(Fox);
+        Assert.True(Heroes.IsHeroShown);
+
+        _app.Press("SetPosition");
+        _app.Step(2);
+        Assert.False(Heroes.IsHeroShown, "the hero stood on where it was");
+        Assert.True(Qel.AR.Tracking.NoCam.APlaneTracker.Instance!.CanSetPosition);
+
+        var again = _app.PlaceHero();
+        Assert.True(Heroes.IsHeroShown);
+        Assert.StartsWith("Fern", again.Name);
+    }
+
+    [Fact]
     public void A_walk_shorter_than_a_tenth_shows_the_tap_but_is_not_reported_as_the_hero_setting_off()
     {
         _app.Choose(_app.Find<HomeScreen>().HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>()
