@@ -247,6 +247,54 @@ public sealed class CatalogueTests
     }
 
     [Theory]
+    [InlineData(StoreItemTypeEnum.PaperBook, "screen.detail.other_books", "More books")]
+    [InlineData(StoreItemTypeEnum.School, "screen.detail.other_school", "More for school")]
+    [InlineData(StoreItemTypeEnum.Promo, "screen.detail.other_promo", "More surprises")]
+    [InlineData(StoreItemTypeEnum.Card, "screen.detail.other_cards", "More cards")]
+    [InlineData(StoreItemTypeEnum.Toy, "screen.detail.other_toys", "More toys")]
+    [InlineData(StoreItemTypeEnum.Education, "screen.detail.other_books", "More books")]
+    public void A_product_s_page_names_its_similar_row_by_its_kind_and_lists_a_product_once_for_each_shared_category(
+        StoreItemTypeEnum kind, string key, string title)
+    {
+        using var app = Stage.OpenApp();
+        var provider = StoreDataProvider.Instance;
+        var table = kind switch
+        {
+            StoreItemTypeEnum.School => provider.Schools,
+            StoreItemTypeEnum.Promo => provider.Promos,
+            StoreItemTypeEnum.Card => provider.Cards,
+            StoreItemTypeEnum.Toy => provider.Toys,
+            StoreItemTypeEnum.Education => provider.EducationItems,
+            _ => provider.Books,
+        };
+        table.Clear();
+        int showcase = Qel.Store.StoreManager.Instance.CurrentShowcase!.Id;
+        string longName = new('n', 36);
+        (int Id, string Name, string Categories)[] products = [(1, longName, "[1, 2]"), (2, "Both.", "[1, 2]"), (3, "One.", "[2]"), (4, "None.", "[3]")];
+        foreach (var (id, name, categories) in products)
+        {
+            var node = JSON.Parse($$"""{ "name": "{{name}}", "showcases": [{{showcase}}], "categories_id": {{categories}} }""")!;
+            provider.All[id] = table[id] = new ExpandedItem(new Product(id, Book.ItemBase.Parent, node), kind);
+        }
+
+        var product = table[1];
+        app.Main.ShowArProductScreen(product);
+        app.Run(1);
+        var page = app.Find<ARProductScreen>();
+        (string Key, StoreItemTypeEnum Kind, Category[] Categories)? all = null;
+        page.onShowAll = (shownKey, shownKind, shownCategories) => all = (shownKey, shownKind, shownCategories);
+
+        // A name one longer than 35 letters is cut to 32 and an ellipsis.
+        Assert.Equal(longName[..32] + "...", page.productName.Value);
+        Assert.Equal(title, page.similarProducts.Title);
+        var cards = page.similarProducts.container.GetAllInChildren<ARProductItem>(includeInactive: true);
+        Assert.Equal(["Both.", "Both.", "One."], cards.Select(card => card.Item!.ItemBase.ItemDescription.Name));
+        page.similarProducts.OnShowAllProduct!();
+        Assert.Equal((key, kind), (all!.Value.Key, all.Value.Kind));
+        Assert.Equal([1, 2], all.Value.Categories.Select(category => category.Id));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_publisher_tile_is_shown_and_raises_its_publisher_only_when_the_product_has_one(bool published)
