@@ -82,13 +82,16 @@ public sealed class CatalogueTests
         app.Until(() => app.Find<ARProductScreen>().banner.Sprite != null);
 
         // While it downloads the page offers only its progress; once it is here, only to open it.
+        // The bin is offered only for what is here to be opened.
         var page = app.Find<ARProductScreen>();
+        var bin = page.removeDownloadedButton!.SceneObject;
+        Assert.False(bin.IsActive);
         app.Press("Download");
         app.Until(() => page.buttonActionLoad.IsActive);
-        Assert.False(page.buttonActionDownload.IsActive || page.buttonActionPlay.IsActive || page.buttonAction.Interactable);
+        Assert.False(page.buttonActionDownload.IsActive || page.buttonActionPlay.IsActive || page.buttonAction.Interactable || bin.IsActive);
         app.Until(() => page.buttonActionPlay.IsActive);
         Assert.False(page.buttonActionDownload.IsActive || page.buttonActionLoad.IsActive);
-        Assert.True(page.buttonAction.Interactable);
+        Assert.True(page.buttonAction.Interactable && bin.IsActive);
         app.Press("Open");
         app.Until(() => Scenes.Find<Qel.Store.Button_OpenStore>() != null && Scenes.Named("playground") != null);
         app.Run(1);
@@ -106,6 +109,7 @@ public sealed class CatalogueTests
         Go(app, "Confirm");
 
         Assert.True(app.Find<ARProductScreen>().buttonActionDownload.IsActive);
+        Assert.False(app.Find<ARProductScreen>().removeDownloadedButton!.SceneObject.IsActive);
         app.Back();
         // The home screen's heroes, a starter, are on the device as well, but no download of the family's.
         Assert.Empty(app.Find<ARSectionAllScreen>().GetAllInChildren<ARProductItem>());
