@@ -433,8 +433,11 @@ public sealed class CatalogueTests
         Go(app, "Catalogue");
         Go(app, "See all");
         Assert.Equal(["Book 1."], Cards());
+        var first = app.Find<ARSectionAllScreen>().container.GetInChildren<ARProductItem>(includeInactive: true)!;
 
+        // Another category's cards take the place of the first one's, which are gone.
         Go(app, "Games");
+        Assert.False(first.IsAlive, "a card of the category before was left behind");
         // One category is marked as chosen at a time.
         Assert.Equal(["Games"], Scenes.FindAll<CategoryElement>().Where(button => button.image.Color == button.activeColor).Select(button => button.Title));
         var list = app.Find<ARSectionAllScreen>();
