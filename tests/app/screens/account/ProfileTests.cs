@@ -259,6 +259,46 @@ public sealed class ProfileTests
         Assert.IsType<ProfileViewScreen>(app.Screen);
     }
 
+    [Fact]
+    public void On_a_device_where_none_of_the_account_s_children_is_chosen_the_profile_button_lists_them_to_choose_from()
+    {
+        using var app = Stage.OpenApp();
+        app.LogIn();
+        // Another device has given the account two children.
+        var auth = app.Main.Client.GetAuthorization()!;
+        using var http = new System.Net.Http.HttpClient();
+        http.DefaultRequestHeaders.Add(auth.name, auth.value);
+        foreach (string name in new[] { "Boris", "Vera" })
+        {
+            var child = new { fullname = name, gender = "female", birthday = 0, avatar_id = 2 };
+            string form = System.Text.Json.JsonSerializer.Serialize(child);
+            string address = app.Server.Address + "/app/user/profile";
+            var request = new System.Net.Http.HttpRequestMessage(System.Net.Http.HttpMethod.Post, address)
+            {
+                Content = new System.Net.Http.StringContent(form),
+            };
+            Assert.Equal(200, (int)http.Send(request).StatusCode);
+        }
+
+        app.Restart();
+        app.StartApp(country: null);
+        app.UntilHome();
+        var profiles = app.Main.Client.Profile;
+        Assert.Equal((2, false), (profiles.Profiles.Count, profiles.IsProfileActive));
+
+        app.Go("Profile");
+        var list = Assert.IsType<ProfileSelectScreen>(app.Screen);
+        Assert.False(app.Shows("Make a profile"));
+        Assert.Equal(["Boris", "Vera"], Scenes.FindAll<ProfileButton>().Select(entry => entry.Label.Value).Order());
+
+        // The chosen child becomes the current one, and the page that was asked for opens with it.
+        app.Go("Vera");
+        app.Until(() => app.Screen is ProfileViewScreen);
+        Assert.Equal("Vera", profiles.CurrentProfile!.Fullname);
+        Assert.Equal("Vera", Assert.IsType<ProfileViewScreen>(app.Screen).nameField.Value);
+        Assert.False(list.SceneObject.IsActive);
+    }
+
     private static Stage WithAnna()
     {
         var app = Stage.OpenApp();

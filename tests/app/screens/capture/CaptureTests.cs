@@ -125,6 +125,12 @@ public sealed class CaptureTests : IDisposable
 
         // White, and half transparent.
         Assert.Equal(new Color32(255, 255, 255, 128), (Color32)mark.Require<SpriteRenderer>().Color);
+
+        // Prepared again, as on a device held upright, it takes the new turn and size at once.
+        var upright = Quaternion.Euler(90, -90, 0);
+        watermark.PrepareWatermark(new Vector2(0.1f, 0.2f), new Vector3(0.045f, 0.03f, 1), upright);
+        Assert.True(MathF.Abs(Quaternion.Dot(mark.LocalRotation, Quaternion.Euler(-90, 0, 0) * upright)) > 0.9999f, $"{mark.LocalRotation}");
+        Assert.Equal(new Vector3(0.045f, 0.03f, 1), mark.LocalScale);
     }
 
     [Theory]

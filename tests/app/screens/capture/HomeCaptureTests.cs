@@ -30,6 +30,19 @@ public sealed class HomeCaptureTests : IDisposable
     }
 
     [Fact]
+    public void The_last_photo_is_let_go_with_the_capture_tools_that_took_it()
+    {
+        Maker.TakePhoto();
+        _app.Until(() => Maker.PreviewPanel.IsActive);
+        var photo = Maker.Recorder.PreviewImage!.Texture!;
+        Assert.True(photo.IsAlive);
+
+        Maker.Recorder.DestroyNow();
+        _app.Step();
+        Assert.False(photo.IsAlive, "the photo's picture outlived the tools");
+    }
+
+    [Fact]
     public void A_photo_hides_the_controls_while_it_is_taken_leaves_no_watermark_behind_and_goes_into_the_album_by_save()
     {
         List<string> happened = [];

@@ -121,6 +121,10 @@ public sealed class OlderCaptureTests : IDisposable
         Assert.InRange(recorder.RecordedSeconds, 600, 600.25f);
         Assert.Contains(_page.Logged, entry => entry.Message.Contains("RC: Stop making video!"));
         Assert.False(_page.Find("Stop").ActiveSelf);
+
+        // The recording itself has ended too, and a new one may begin.
+        Time.Scale = 1;
+        _page.Until(() => _page.Find("Record").ActiveSelf, seconds: 10);
     }
 
     [Fact]

@@ -295,6 +295,9 @@ public sealed class CourseTests
         Assert.True(page.descriptionButton.SceneObject.ActiveSelf);
         Assert.Equal(page.defaultDescriptionHeight, page.descriptionMask.PreferredHeight);
 
+        // Covered by another screen and shown again, the page's button still answers a press once.
+        page.OnHide();
+        page.OnShow();
         app.Press(page.descriptionButton);
         Assert.Equal(-1, page.descriptionMask.PreferredHeight);
         Assert.Equal(Translator.LocalisationText("screen.feed.teacher.fold"), label.Value);

@@ -80,6 +80,10 @@ public sealed class HeroFeedTests
         var film = Assert.IsType<FeedElementDataVideo>(Assert.Single(delivered));
         Assert.Equal((4, "Пенни", 3, 4), (film.Id, film.HeroName, film.Likes, manager.offset));
 
+        // Its viewer gone, the feed begins again at the first page.
+        manager.ClearCache();
+        Assert.Equal(0, manager.offset);
+
         void FetchPage(Fault fault)
         {
             app.Server.Faults.Add("posts/check", fault, times: 1);
@@ -249,9 +253,10 @@ public sealed class HeroFeedTests
         Assert.True(common.preloader!.IsActive);
         app.Run(1.6f);
         Assert.False(common.preloader.IsActive);
-        // The stage is a copy of the post's template, first under the card.
+        // The stage is a copy of the post's template, first under the card, and the only one: the one before it has gone.
         var stage = common.Transform.Children.First();
         Assert.EndsWith("(Clone)", stage.Name, StringComparison.Ordinal);
+        Assert.Single(common.Transform.Children, child => child.Name.EndsWith("(Clone)", StringComparison.Ordinal));
 
         // A finger that leaps back past where it started leaves the move where the finger last had it, short of half-way: a
         // still release there completes it.

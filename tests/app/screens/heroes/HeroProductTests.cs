@@ -37,6 +37,13 @@ public sealed class HeroProductTests
         flower.SetAnimationTime(0.9f);
         Assert.Equal(1, music.Volume);
 
+        // The slider holds the flower's growth still where it stands.
+        var growth = flower.Require<Animator>();
+        page.Step();
+        Assert.True(growth.IsInState("grow"), "the slider left the flower at its checkpoint's stage");
+        Assert.Equal(0, growth.Speed);
+        Assert.Equal(0.9f, growth.GetCurrentState().NormalizedTime, 0.01f);
+
         // A checkpoint whose marker has gone is reported, and the markers after it are still brought up to date.
         var markers = flower.AnimationCheckPoints.Select(point => point.UIPoint!.SceneObject).ToArray();
         markers[0].DestroyNow();

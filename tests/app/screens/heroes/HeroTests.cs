@@ -51,9 +51,13 @@ public sealed class HeroTests : IDisposable
         cover.SceneObject.Destroy();
         _app.Step();
 
+        // The trick that a tap asks for makes one of the hero's trick sounds.
+        int Tricks() => _app.TimesPlayed("trick_1") + _app.TimesPlayed("trick_2");
+        int before = Tricks();
         _app.Tap(body.Require<Collider>());
         _app.Until(() => body.Anim!.IsInState("action"), seconds: 1);
         _app.Until(() => fox.IsInIdleState);
+        Assert.Equal(before + 1, Tricks());
 
         int walks = 0;
         HeroController.OnHeroStartMoving = _ => walks++;
@@ -66,6 +70,22 @@ public sealed class HeroTests : IDisposable
         ((Qel.AR.Tracking.ATargetTracker)Heroes.Tracker!).SetTrackingState(false, false, hasChancesOfReturning: true);
         _app.Step();
         Assert.Equal((true, false, false), (Heroes.IsCreated, Heroes.IsShown, Heroes.IsHeroShown));
+    }
+
+    [Fact]
+    public void On_a_heros_page_the_place_button_puts_the_standing_hero_away_until_the_table_is_tapped_again()
+    {
+        _app.Meet(Fox);
+        Assert.True(Heroes.IsHeroShown);
+
+        _app.Press("SetPosition");
+        _app.Step(2);
+        Assert.False(Heroes.IsHeroShown, "the hero stood on where it was");
+        Assert.True(Qel.AR.Tracking.NoCam.APlaneTracker.Instance!.CanSetPosition);
+
+        var again = _app.PlaceHero();
+        Assert.True(Heroes.IsHeroShown);
+        Assert.StartsWith("Fern", again.Name);
     }
 
     [Fact]
@@ -151,6 +171,27 @@ public sealed class HeroTests : IDisposable
         _app.Until(() => _app.Shows("Hold the microphone"), seconds: 3);
         _app.Run(1);
         Assert.False(_app.Shows("Ask me why!"));
+    }
+
+    [Fact]
+    public void A_chat_with_the_hero_standing_on_the_home_screen_ends_without_the_greeting_of_a_hero_that_has_just_come()
+    {
+        var home = _app.Find<HomeScreen>();
+        _app.Choose(home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>().Single(item => item.Data.Data is ExpandedHero { Id: Fox }));
+        _app.Until(() => _app.Shows("Tap the table"), seconds: 2);
+        var fox = _app.PlaceHero();
+        _app.Until(() => _app.Shows("Catch me if you can!"), seconds: 2);
+        _app.Until(() => !_app.Shows("Catch me if you can!"), seconds: 8);
+
+        // The first start's hints stand over the hero's buttons.
+        _app.Find("Hints").SetActive(false);
+        _app.Press("ChatWithHero");
+        _app.Until(() => _app.Shows("I am Fern"), seconds: 5);
+        _app.Press(_app.Find<HeroCompanionPanel>().doneButton.Require<Button>());
+        _app.Run(2);
+        Assert.False(_app.Shows("I am Fern") || _app.Shows("Catch me if you can!") || home.heroBanner.animator.GetBool("show"));
+        Assert.Same(fox, _app.Find<HeroController>());
+        Assert.True(Heroes.IsHeroShown && _app.Shows("Call"));
     }
 
     [Fact]
@@ -364,8 +405,12 @@ public sealed class HeroTests : IDisposable
         Assert.True(stage.heroesMenuPanel.ActiveSelf && stage.consoleBar.SceneObject.ActiveSelf && walker.Enabled);
 
         Chat("There you are again");
+        int tricks = _app.TimesPlayed("trick_1") + _app.TimesPlayed("trick_2");
         Answer();
         _app.Until(() => _app.Shows("Now we are friends"));
+
+        // The happy smile makes the hero happy, with one of its trick sounds.
+        _app.Until(() => _app.TimesPlayed("trick_1") + _app.TimesPlayed("trick_2") > tricks, seconds: 2);
         Answer();
         _app.Until(() => _app.Shows("Call"));
         Assert.True(StoredData.GetAsJson("Fern the Fox(Clone)_CHAT_DATA")!["chat_completed"].AsBool);

@@ -82,13 +82,16 @@ public sealed class CatalogueTests
         app.Until(() => app.Find<ARProductScreen>().banner.Sprite != null);
 
         // While it downloads the page offers only its progress; once it is here, only to open it.
+        // The bin is offered only for what is here to be opened.
         var page = app.Find<ARProductScreen>();
+        var bin = page.removeDownloadedButton!.SceneObject;
+        Assert.False(bin.IsActive);
         app.Press("Download");
         app.Until(() => page.buttonActionLoad.IsActive);
-        Assert.False(page.buttonActionDownload.IsActive || page.buttonActionPlay.IsActive || page.buttonAction.Interactable);
+        Assert.False(page.buttonActionDownload.IsActive || page.buttonActionPlay.IsActive || page.buttonAction.Interactable || bin.IsActive);
         app.Until(() => page.buttonActionPlay.IsActive);
         Assert.False(page.buttonActionDownload.IsActive || page.buttonActionLoad.IsActive);
-        Assert.True(page.buttonAction.Interactable);
+        Assert.True(page.buttonAction.Interactable && bin.IsActive);
         app.Press("Open");
         app.Until(() => Scenes.Find<Qel.Store.Button_OpenStore>() != null && Scenes.Named("playground") != null);
         app.Run(1);
@@ -106,6 +109,7 @@ public sealed class CatalogueTests
         Go(app, "Confirm");
 
         Assert.True(app.Find<ARProductScreen>().buttonActionDownload.IsActive);
+        Assert.False(app.Find<ARProductScreen>().removeDownloadedButton!.SceneObject.IsActive);
         app.Back();
         // The home screen's heroes, a starter, are on the device as well, but no download of the family's.
         Assert.Empty(app.Find<ARSectionAllScreen>().GetAllInChildren<ARProductItem>());
@@ -247,6 +251,54 @@ public sealed class CatalogueTests
     }
 
     [Theory]
+    [InlineData(StoreItemTypeEnum.PaperBook, "screen.detail.other_books", "More books")]
+    [InlineData(StoreItemTypeEnum.School, "screen.detail.other_school", "More for school")]
+    [InlineData(StoreItemTypeEnum.Promo, "screen.detail.other_promo", "More surprises")]
+    [InlineData(StoreItemTypeEnum.Card, "screen.detail.other_cards", "More cards")]
+    [InlineData(StoreItemTypeEnum.Toy, "screen.detail.other_toys", "More toys")]
+    [InlineData(StoreItemTypeEnum.Education, "screen.detail.other_books", "More books")]
+    public void A_product_s_page_names_its_similar_row_by_its_kind_and_lists_a_product_once_for_each_shared_category(
+        StoreItemTypeEnum kind, string key, string title)
+    {
+        using var app = Stage.OpenApp();
+        var provider = StoreDataProvider.Instance;
+        var table = kind switch
+        {
+            StoreItemTypeEnum.School => provider.Schools,
+            StoreItemTypeEnum.Promo => provider.Promos,
+            StoreItemTypeEnum.Card => provider.Cards,
+            StoreItemTypeEnum.Toy => provider.Toys,
+            StoreItemTypeEnum.Education => provider.EducationItems,
+            _ => provider.Books,
+        };
+        table.Clear();
+        int showcase = Qel.Store.StoreManager.Instance.CurrentShowcase!.Id;
+        string longName = new('n', 36);
+        (int Id, string Name, string Categories)[] products = [(1, longName, "[1, 2]"), (2, "Both.", "[1, 2]"), (3, "One.", "[2]"), (4, "None.", "[3]")];
+        foreach (var (id, name, categories) in products)
+        {
+            var node = JSON.Parse($$"""{ "name": "{{name}}", "showcases": [{{showcase}}], "categories_id": {{categories}} }""")!;
+            provider.All[id] = table[id] = new ExpandedItem(new Product(id, Book.ItemBase.Parent, node), kind);
+        }
+
+        var product = table[1];
+        app.Main.ShowArProductScreen(product);
+        app.Run(1);
+        var page = app.Find<ARProductScreen>();
+        (string Key, StoreItemTypeEnum Kind, Category[] Categories)? all = null;
+        page.onShowAll = (shownKey, shownKind, shownCategories) => all = (shownKey, shownKind, shownCategories);
+
+        // A name one longer than 35 letters is cut to 32 and an ellipsis.
+        Assert.Equal(longName[..32] + "...", page.productName.Value);
+        Assert.Equal(title, page.similarProducts.Title);
+        var cards = page.similarProducts.container.GetAllInChildren<ARProductItem>(includeInactive: true);
+        Assert.Equal(["Both.", "Both.", "One."], cards.Select(card => card.Item!.ItemBase.ItemDescription.Name));
+        page.similarProducts.OnShowAllProduct!();
+        Assert.Equal((key, kind), (all!.Value.Key, all.Value.Kind));
+        Assert.Equal([1, 2], all.Value.Categories.Select(category => category.Id));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_publisher_tile_is_shown_and_raises_its_publisher_only_when_the_product_has_one(bool published)
@@ -381,8 +433,11 @@ public sealed class CatalogueTests
         Go(app, "Catalogue");
         Go(app, "See all");
         Assert.Equal(["Book 1."], Cards());
+        var first = app.Find<ARSectionAllScreen>().container.GetInChildren<ARProductItem>(includeInactive: true)!;
 
+        // Another category's cards take the place of the first one's, which are gone.
         Go(app, "Games");
+        Assert.False(first.IsAlive, "a card of the category before was left behind");
         // One category is marked as chosen at a time.
         Assert.Equal(["Games"], Scenes.FindAll<CategoryElement>().Where(button => button.image.Color == button.activeColor).Select(button => button.Title));
         var list = app.Find<ARSectionAllScreen>();
@@ -426,7 +481,13 @@ public sealed class CatalogueTests
         Assert.NotEmpty(Rows());
         Assert.DoesNotContain(heroes, Rows());
 
+        // A row for every kind that has a product, and none for the kinds that have none.
         var config = Qel.Store.Config.Instance;
+        var counts = config.ItemTypes.Except(config.ItemTypes_Ignore).Select(kind => (Kind: kind, Count: StoreDataProvider.Instance
+            .GetItemsByCategories(StoreItemTypeConvert.ToEnum(kind), -1, -1, -1, false, -1).Count)).ToList();
+        Assert.Contains(counts, kind => kind.Count == 0);
+        Assert.Equal(counts.Where(kind => kind.Count > 0).Select(kind => Translator.GetString($"market.type.{kind.Kind}")), Rows());
+
         var left = config.ItemTypes_Ignore;
         try
         {
@@ -626,6 +687,7 @@ public sealed class CatalogueTests
     [InlineData("red car", "Red car book", "", 21.6667f)]
     [InlineData("a car", "A book", "With a CAR in it", 5)]
     [InlineData("car,", "Red car", "", 0)]
+    [InlineData("go  a", "Go kart", "", 11)]
     public void Words_rank_by_where_they_stand(string words, string name, string description, float rank) =>
         Assert.Equal(rank, SearchScreen.Rank(words, name, description), 0.001f);
 

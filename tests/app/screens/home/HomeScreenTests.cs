@@ -72,6 +72,10 @@ public sealed class HomeScreenTests
         app.Run(1);
         Assert.True(bar.VisibleExtraLeftButton && bar.VisibleExtraRightButton);
         Assert.Equal("Following", bar.buttonExtraRight.Text.Value);
+        // An offer to unfollow is painted in the active style, one to follow in the inactive one.
+        var offer = bar.buttonExtraRight;
+        Assert.NotEqual(offer.ActiveBg, offer.InactiveBg);
+        Assert.Equal((offer.ActiveBg, offer.ActiveImage), (offer.Button.TargetGraphic!.Color, offer.Image.Sprite));
 
         List<int> asked = [];
         (home.onFollow, home.onUnfollow) = (id => asked.Add(id), id => asked.Add(-id));
@@ -84,6 +88,7 @@ public sealed class HomeScreenTests
         app.Until(() => done);
         app.Run(0.5f);
         Assert.Equal("Follow", bar.buttonExtraRight.Text.Value);
+        Assert.Equal((offer.InactiveBg, offer.InactiveImage), (offer.Button.TargetGraphic!.Color, offer.Image.Sprite));
         app.Press(bar.buttonExtraRight.Button);
         Assert.Equal([-HeroStage.Scientist, HeroStage.Scientist], asked);
     }
@@ -574,6 +579,33 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void The_extra_button_fills_with_its_download_s_progress_until_the_progress_is_put_away_or_the_button_shown_again()
+    {
+        using var app = Stage.OpenApp();
+        var button = app.Find<HomeScreen>().extraHeroButton;
+        var download = new Download { Share = 0.25f };
+        List<(bool Indicator, float Fill)> seen = [];
+        void Look()
+        {
+            app.Step();
+            seen.Add((button.loadIndicator.ActiveSelf, button.loadProgress.FillAmount));
+        }
+
+        button.ShowProgress(download);
+        Look();
+        download.Share = 0.75f;
+        Look();
+        button.HideProgress();
+        download.Share = 0.5f;
+        Look();
+        button.ShowProgress(download);
+        Look();
+        button.Show();
+        Look();
+        Assert.Equal([(true, 0.25f), (true, 0.75f), (false, 0f), (true, 0.5f), (false, 0f)], seen);
+    }
+
+    [Fact]
     public void A_heros_lesson_whose_download_ends_after_its_button_went_away_opens_nothing()
     {
         using var app = Stage.OpenApp();
@@ -637,5 +669,12 @@ public sealed class HomeScreenTests
             product.ItemDescription.JSONFields[key] = value;
         home.ShowExtraHeroButton(new ExpandedHero(product));
         Assert.False(button.content.ActiveSelf || button.button.Interactable);
+    }
+
+    private sealed class Download : Qel.IProgressProvider
+    {
+        public float Share { get; set; }
+
+        public float GetProgress() => Share;
     }
 }

@@ -249,8 +249,10 @@ public sealed class AudioBookTests
         using var app = AtMitten();
         app.Go("Heart", "Back");
         var home = app.Find<LitresAudioBooksScreen>();
-        bool[] Rows() => [home.favoriteSection.SceneObject.IsActive, home.topSection.SceneObject.IsActive];
-        app.Until(() => Rows() is [true, true]);
+        // The favourites, then the showcase's own rows: the top, the popular and the new books, each filled by its own request.
+        bool[] Rows() => [.. new[] { home.favoriteSection, home.topSection, home.popularSection, home.noveltySection }
+            .Select(row => row.SceneObject.IsActive && row.content.GetInChildren<LitresAudioBooksItem>() != null)];
+        app.Until(() => Rows() is [true, true, true, true]);
 
         var asked = new System.Collections.Concurrent.ConcurrentQueue<string>();
         app.Server.Faults.Add("/litres/search/book", new Fault((context, next) =>
@@ -264,12 +266,12 @@ public sealed class AudioBookTests
         app.Server.Faults.Add("/litres/genre", Fault.Body("[]"), times: 1);
         home.OpenShowcase();
         app.Run(0.5f);
-        Assert.Equal([false, true], Rows());
+        Assert.Equal([false, true, true, true], Rows());
         Assert.True(home.genreSection.ActiveSelf, "the genre area stands with the showcase, also without genres");
 
         app.Go("The Lost Mitten", "Back");
         app.Run(0.5f);
-        Assert.Equal([true, true], Rows());
+        Assert.Equal([true, true, true, true], Rows());
     }
 
     [Fact]
