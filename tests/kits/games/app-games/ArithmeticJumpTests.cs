@@ -132,7 +132,20 @@ public class ArithmeticJumpTests
 
         page.Tap(cells[0]);
         Assert.Equal(0, game.m_Lives);
-        Vector3 hero = game.m_VonnirCharacter.Transform.LocalScale;
+        VonnirJumpCharacter character = game.m_VonnirCharacter;
+        Vector3 hero = character.Transform.LocalScale;
+        // The hero appears again shrunk, and is whole only its delay after it has appeared.
+        List<float> shrunkFor = [];
+        float? spawned = null;
+        character.m_OnSpawnEvent.AddListener(() => spawned = Time.Now);
+        page.FrameEnded += () =>
+        {
+            if (spawned is not { } at || character.Transform.LocalScale != hero)
+                return;
+
+            shrunkFor.Add(Time.Now - at);
+            spawned = null;
+        };
         for (int hearts = 3; hearts > 0; hearts--)
         {
             page.Until(() => cells.All(cell => cell.m_IsActive));
@@ -158,6 +171,8 @@ public class ArithmeticJumpTests
         page.Tap(cells[0]);
         page.Run(3);
         Assert.Equal(1, lost);
+        Assert.Equal(2, shrunkFor.Count);
+        Assert.All(shrunkFor, seconds => Assert.Equal(0.1f, seconds, 0.02f));
 
         page.Press("Try again");
         page.Press("Easy hops");

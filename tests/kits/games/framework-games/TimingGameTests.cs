@@ -16,6 +16,9 @@ public class TimingGameTests
 
         page.Tap(drums[0]);
         page.Press("Start");
+        int hits = 0, misses = 0;
+        game.OnSuccess.AddListener(() => hits++);
+        game.OnFailure.AddListener(() => misses++);
         page.Until(() => page.Shows("Well done!"), eachFrame: () =>
         {
             if (game.Items is [{ IsShown: true } star, ..] && star.Transform.LocalPosition.IsNear(game.RoadPos(star.RoadNum), 0.02f))
@@ -25,12 +28,15 @@ public class TimingGameTests
                 Assert.False(star.IsShown);
             }
         });
-        Assert.Equal(15, game.Awesomeness);
+        Assert.Equal((15, 15, 0), (game.Awesomeness, hits, misses));
 
         page.Press("Play again");
         page.Press("Start");
+        var again = page.Find<MusicGame>();
+        again.OnFailure.AddListener(() => misses++);
         page.Until(() => page.Shows("Oh no!"));
-        Assert.Equal(-15, page.Find<MusicGame>().Awesomeness);
+        // Each star let pass is told as a miss.
+        Assert.Equal((-15, 15, 15), (again.Awesomeness, hits, misses));
     }
 
     [Fact]
