@@ -901,6 +901,24 @@ public class ToolsKitPageTests
     }
 
     [Fact]
+    public void An_animation_named_after_no_clip_is_an_error_and_ends_at_once()
+    {
+        using var rig = new Rig();
+        var animator = new SceneObject("Figure").Add<Animator>();
+        var player = animator.SceneObject.Add<Pemosnot.Tools.AdvancedAnimationConroller>(made =>
+            (made.Animator, made.Animations) = (animator, [new() { AnimationName = "missing" }]));
+        int ended = 0;
+        player.Animations[0].EndEvent.AddListener(() => ended++);
+        rig.AllowErrors("missing");
+        rig.Step();
+        rig.ExpectError("no clip \"missing\"");
+
+        player.PlayAnimation(0);
+        rig.Step(2);
+        Assert.Equal((0f, 1), (player.Animations[0].Lenght, ended));
+    }
+
+    [Fact]
     public void A_dragon_put_away_in_mid_roar_does_not_go_on_to_its_jump_and_one_put_away_in_mid_jump_still_gives_the_owl_back()
     {
         using var page = Stage.OpenPage("puzzles/fair");
