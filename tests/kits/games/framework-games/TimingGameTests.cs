@@ -40,6 +40,26 @@ public class TimingGameTests
     }
 
     [Fact]
+    public void A_song_stopped_halfway_plays_out_its_remaining_stars_rather_than_failing_them()
+    {
+        using var page = Stage.OpenPage("games/drums");
+        var game = page.Find<MusicGame>();
+        page.Press("Start");
+        page.Run(1);
+        MusicGameItem[] left = [.. game.Items];
+        var (played, failed) = (0, 0);
+        foreach (var item in left)
+        {
+            item.OnPlayed.AddListener(() => played++);
+            item.OnFailure.AddListener(() => failed++);
+        }
+
+        game.GameStop();
+        Assert.Equal((left.Length, 0, 0), (played, failed, game.Items.Count));
+        Assert.All(left, item => Assert.False(item.IsShown));
+    }
+
+    [Fact]
     public void A_note_shows_its_lead_time_before_it_plays_and_a_hit_is_scored_by_how_far_into_its_window_it_falls()
     {
         using var page = Stage.OpenPage("games/drums");
