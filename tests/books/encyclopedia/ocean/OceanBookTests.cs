@@ -352,13 +352,16 @@ public class OceanBookTests
         using var rig = new Rig();
         rig.Load("""
             [{ "name": "Fish", "Zosmave.MovementParamsMonitor": {},
-               "Animator": { "Controller": { "states": { "rest": null }, "parameters": { "Go": "trigger" } } },
+               "Animator": { "Controller": { "states": { "rest": null }, "parameters": { "Go": "trigger", "Pace": 0 } } },
                "Zosmave.AnimatorParametersSetter": { "inputs": ".:MovementParamsMonitor", "animator": ".", "data": { "variableSetters": [
                  { "inputParamName": "movementSpeed", "outputParamName": "Go",
                    "steps": [{ "operation": "is_more", "float1": 0.5 }, { "operation": "conditional_trigger" }] },
+                 { "inputParamName": "movementSpeed", "outputParamName": "Pace", "useOutputPrarmAs": "Float",
+                   "steps": [{ "operation": "multiply", "float1": 2 }] },
                  { "inputParamName": "movementSpeed", "steps": [{ "operation": "is_less" }, { "operation": "abs" }] }] } } }]
             """);
         var fish = rig.Find<Animator>();
+        IOutputParameters monitor = rig.Find<MovementParamsMonitor>();
 
         foreach (var (step, fires) in new[] { (0.2f, false), (1, true), (1, false), (0.5f, false), (1, true) })
         {
@@ -366,6 +369,8 @@ public class OceanBookTests
             fish.Transform.Position += Vector3.Up * step;
             rig.Step();
             Assert.Equal(fires, fish.GetBool("Go"));
+            // A number goes to the animator as worked out by its steps.
+            Assert.Equal(2 * (float)monitor.Parameters!["movementSpeed"]!, fish.GetFloat("Pace"), 4);
         }
 
         rig.ExpectError("mix up numbers and flags");
