@@ -472,14 +472,19 @@ public class OceanBookTests
         Assert.Same(spline, whale.thisBezierWalker.spline);
     }
 
-    [Fact]
-    public void The_inside_buttons_come_once_the_dive_has_finished_not_as_it_starts()
+    [Theory]
+    [InlineData(OceansActionsCanvasController.InsideButtonsShowEvent.ScaleFinished)]
+    [InlineData(OceansActionsCanvasController.InsideButtonsShowEvent.ScaleStarted)]
+    public void The_inside_buttons_come_once_the_dive_has_finished_not_as_it_starts_unless_set_to_come_at_its_start(
+        OceansActionsCanvasController.InsideButtonsShowEvent moment)
     {
         using var page = OpenWhale();
-        var inside = page.Find<OceansActionsCanvasController>().insideButtons!;
+        var canvas = page.Find<OceansActionsCanvasController>();
+        canvas.insideButtonsShowEvent = moment;
+        var inside = canvas.insideButtons!;
         page.Press("Zoom");
         page.Step(2);
-        Assert.False(inside.ActiveSelf);
+        Assert.Equal(moment == OceansActionsCanvasController.InsideButtonsShowEvent.ScaleStarted, inside.ActiveSelf);
         page.Until(() => page.Shows("You dived in!"));
         Assert.True(inside.ActiveSelf);
 
