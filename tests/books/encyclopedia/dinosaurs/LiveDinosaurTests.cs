@@ -314,13 +314,15 @@ public sealed class LiveDinosaurTests
         page.Press("Facts");
         Assert.False(page.Shows("elephant"));
 
-        // A canvas shown again ends what was left running.
+        // A canvas shown again ends what was left running, and takes away what was laid on the tapped ground.
         page.Press("Facts");
         var canvas = page.Find<Mosmugit.DinoCanvas>().SceneObject;
+        var left = new SceneObject("Left on the ground");
+        left.Transform.SetParent(Scenes.Find<ClickRayController>()!.Transform);
         canvas.SetActive(false);
         canvas.SetActive(true);
         page.Run(1);
-        Assert.Equal((false, off), (page.Shows("elephant"), facts.Sprite));
+        Assert.Equal((false, off, false), (page.Shows("elephant"), facts.Sprite, left.IsAlive));
 
         page.Press("Meal");
         Assert.False(page.Find<Button>("Globe").Interactable || page.Find<Button>("Meal").Interactable);
