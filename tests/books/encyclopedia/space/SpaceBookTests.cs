@@ -765,9 +765,12 @@ public class SpaceBookTests
         SceneObject space = post.Find("Space");
         var settings = typeof(FonodulFeed).GetField("_settings", BindingFlags.Instance | BindingFlags.NonPublic)!;
         var script = (TextAsset)settings.GetValue(space.Get<FonodulFeed>())!;
+        Assert.NotEmpty(VQObjects.sceneObjects);
         space.Get<FonodulFeed>()!.DestroyNow();
         post.Step();
+        // Gone, the entry leaves no scene behind: neither its music nor its objects.
         Assert.False(VQSceneState.isLoaded || AudioManager.Instance.GetSources("BG").Length > 0);
+        Assert.Empty(VQObjects.sceneObjects);
 
         space.Add<FonodulFeed>(feed => settings.SetValue(feed, script));
         post.Run(4);
