@@ -107,9 +107,15 @@ public class ArithmeticJumpTests
                 Assert.Contains(faces, face => face.SceneObject.ActiveSelf);
             }
 
-            page.Tap(cells.Single(cell => cell.m_IsTrue));
+            VonnirGameCell right = cells.Single(cell => cell.m_IsTrue);
+            Transform hero = game.m_VonnirCharacter.Transform, goal = right.Transform;
+            float away = Vector3.Distance(hero.Position, goal.Position);
+            page.Tap(right);
             page.Tap(cells.First(cell => !cell.m_IsTrue));
             Assert.All(cells, cell => Assert.False(cell.m_IsActive));
+            // The hop takes its time: a few frames in, the hero is still well short of the cell.
+            page.Step(2);
+            Assert.True(Vector3.Distance(hero.Position, goal.Position) > away / 2, $"{Vector3.Distance(hero.Position, goal.Position)} of {away}");
             page.Until(() => page.Shows("Yes!"));
         }
 

@@ -34,9 +34,11 @@ public class TimingGameTests
         page.Press("Start");
         var again = page.Find<MusicGame>();
         again.OnFailure.AddListener(() => misses++);
+        int shownWhenMissed = 0;
+        again.OnFailureWParams.AddListener(star => shownWhenMissed += star.IsShown ? 1 : 0);
         page.Until(() => page.Shows("Oh no!"));
-        // Each star let pass is told as a miss.
-        Assert.Equal((-15, 15, 15), (again.Awesomeness, hits, misses));
+        // Each star let pass is told as a miss, and is put out of sight as it is.
+        Assert.Equal((-15, 15, 15, 0), (again.Awesomeness, hits, misses, shownWhenMissed));
     }
 
     [Fact]
