@@ -53,6 +53,45 @@ public class OceanBookTests
     }
 
     [Fact]
+    public void The_tutorial_shows_each_gesture_once_after_its_waits_and_then_rests_until_it_is_enabled_again()
+    {
+        using var rig = new Rig();
+        var lessons = new SceneObject("Lessons").Add<Lessons>();
+        var tutorial = new TutorialController { firstTutorTime = 2 };
+        tutorial.Init(new CommonParametersData { tutorialTime = 1 });
+        tutorial.SetEnabled(true);
+        List<float> shownAt = [];
+        rig.FrameEnded += () =>
+        {
+            int before = lessons.Shown.Count;
+            tutorial.DoUpdate();
+            if (lessons.Shown.Count == before)
+                return;
+
+            // The child does the gesture at once, which puts the lesson away.
+            shownAt.Add(Time.SinceSceneLoad);
+            tutorial.StopCurrentTutorial();
+        };
+
+        rig.Run(10);
+        Assert.Equal(Enum.GetValues<UserAction>().Order(), lessons.Shown.Order());
+        // The first comes after its long wait, each of the others a short wait after the one before.
+        Assert.InRange(shownAt[0], 2, 2.1f);
+        Assert.All(shownAt.Zip(shownAt.Skip(1), (earlier, later) => later - earlier), wait => Assert.InRange(wait, 1, 1.1f));
+
+        tutorial.SetEnabled(true);
+        rig.Run(1.1f);
+        Assert.Equal((5, lessons.Shown[0]), (lessons.Shown.Count, lessons.Shown[^1]));
+    }
+
+    private sealed class Lessons : SignalReceiver, Kits.Runtime.IReceive<SignalShowTutorial>
+    {
+        public List<UserAction> Shown { get; } = [];
+
+        public void HandleSignal(SignalShowTutorial arg) => Shown.Add(arg.userAction);
+    }
+
+    [Fact]
     public void A_spread_over_a_button_says_no_hello_nor_one_while_another_gesture_is_shown()
     {
         const string Hello = "sing to each other";
