@@ -731,6 +731,10 @@ public class ToolsKitPageTests
     {
         using var page = Stage.OpenPage("puzzles/zoo");
         page.Run(0.5f);
+        // The panel shows the picture of the animal on the stand: the lion's first, the penguin's once it is asked for.
+        Image panel = page.Find<ObjectInfoManager>().objectImage;
+        Texture? lion = panel.Sprite?.Texture;
+        Assert.NotNull(lion);
         var stand = page.Find("Stand").Transform;
         page.Drag(Rig.OnScreen(stand), Rig.OnScreen(stand) + new Vector2(80, 0));
         // Let go, it coasts on a little.
@@ -741,6 +745,8 @@ public class ToolsKitPageTests
         Assert.True(Vector3.Angle(stand.Forward, Vector3.Back) > 20);
 
         page.Press("Penguin");
+        Assert.NotSame(lion, panel.Sprite?.Texture);
+        Assert.NotNull(panel.Sprite?.Texture);
         page.Run(8);
 
         Assert.Equal(["penguin(Clone)"], stand.Children.Skip(1).Select(animal => animal.Name));
