@@ -85,6 +85,12 @@ public sealed class ArcadePostTests
         var catcher = post.Find<FeedDropCatcher>();
         post.TouchUp();
         post.Run(3);
+        // A round that takes its hearts over from this one shows as many as this one had left, and leaves the rest as they are.
+        var hearts = catcher.hearts;
+        hearts.ForEach(heart => heart.SetActive(false));
+        catcher.ResetHealthFromPreviousRound(catcher);
+        Assert.Equal(catcher.CurrentHealth, hearts.Count(heart => heart.ActiveSelf));
+        Assert.All(hearts.Take(catcher.CurrentHealth), heart => Assert.True(heart.ActiveSelf));
         // Let go, the basket stands upright again.
         Assert.InRange(Quaternion.Angle(basket.Transform.Rotation, Quaternion.Identity), 0, 0.5f);
         Assert.Equal(catches, catcher.CurrentHealth > 0);
@@ -464,7 +470,8 @@ public sealed class ArcadePostTests
         Assert.Equal(2, PointBag.Neighbour(3, 4));
         Assert.Equal(0, PointBag.Neighbour(0, 1));
         // From a middle point either neighbour comes, by chance.
-        Assert.Equal([0, 2], Enumerable.Range(0, 100).Select(_ => PointBag.Neighbour(1, 4)).Distinct().Order());
+        foreach (int middle in new[] { 1, 2 })
+            Assert.Equal([middle - 1, middle + 1], Enumerable.Range(0, 100).Select(_ => PointBag.Neighbour(middle, 4)).Distinct().Order());
     }
 
     [Fact]

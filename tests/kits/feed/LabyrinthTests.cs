@@ -153,9 +153,10 @@ public sealed class LabyrinthTests
         {
             post.Step(2);
             var dragger = post.Find<PointerDragger>();
-            var (starts, ends) = (0, 0);
+            var (starts, ends, moves) = (0, 0, 0);
             dragger.dragStarted.AddListener(() => starts++);
             dragger.dragEnded.AddListener(() => ends++);
+            dragger.dragging.AddListener(() => moves++);
             var lens = post.Find<Camera>("Lens");
             var world = dragger.Transform.Parent!;
             Vector2 Over(float x, float z) => lens.WorldToScreenPoint(world.TransformPoint(new Vector3(x, 0.3f, z))).XY;
@@ -187,9 +188,10 @@ public sealed class LabyrinthTests
             post.Until(() => post.Shows(Won), 2);
             Assert.All(hops.Zip(hops.Skip(1)), hop => Assert.Contains(hop.Second, hop.First.Neighbors));
             Assert.All(MovePoint.MovePoints, point => Assert.True(point.IsAlive));
-            // Each drag of the penguin is told as it starts and as it ends.
+            // Each drag of the penguin is told as it starts, in every frame that it moves, and as it ends.
             Assert.True(starts > 0);
             Assert.Equal(starts, ends);
+            Assert.True(moves >= 200, $"{moves} moves told");
             post.Press("Play again");
             post.Run(0.5f);
         }

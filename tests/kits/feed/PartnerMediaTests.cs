@@ -102,6 +102,20 @@ public sealed class PartnerMediaTests
     }
 
     [Fact]
+    public void A_playlist_of_one_track_plays_it_from_its_button()
+    {
+        using var rig = new Rig();
+        var addresses = new Addresses();
+        var stage = Spawn(rig, new Post(new PostMock()) { Playlist = new(1, "One", [new(11, "A", "One", 8)]) }, services: addresses);
+        var music = stage.SceneObject.Add<FeedZinvutunServiceMusic>();
+        rig.Step();
+
+        music.ToggleTrack(0);
+        Assert.Empty(rig.Errors);
+        Assert.Equal(["music 11"], addresses.Asked);
+    }
+
+    [Fact]
     public void While_a_track_loads_a_pause_is_ignored_and_only_the_latest_track_asked_for_plays_once_it_is_ready()
     {
         using var rig = new Rig();

@@ -54,6 +54,31 @@ public class SpawningTests
     }
 
     [Fact]
+    public void The_always_spawned_copy_comes_anywhere_among_the_others_not_always_first()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Store", "active": false, "children": [{ "name": "Apple" }, { "name": "Pear" }] },
+             { "name": "Field", "sdk_feed.Common.SpawnObjects.FeedSpawnObjects": {
+                 "_spawner": { "_type": "Area", "_startAreaPoint": [-1, 0, -1], "_endAreaPoint": [1, 0, 1] },
+                 "_objects": { "_minCount": 3, "_maxCount": 3, "_objects": "#Store/Pear",
+                   "_countAlwaysSpawnedObjects": 1, "_alwaysSpawnedObjects": "#Store/Apple" } } }]
+            """);
+        var field = rig.Find("Field");
+        HashSet<int> places = [];
+        for (int spawn = 0; spawn < 30; spawn++)
+        {
+            rig.Step();
+            places.Add(field.Transform.Children.ToList().FindIndex(copy => copy.Name.Contains("Apple")));
+            field.SetActive(false);
+            rig.Step();
+            field.SetActive(true);
+        }
+
+        Assert.Equal([0, 1, 2], places.Order());
+    }
+
+    [Fact]
     public void A_kept_copy_hears_its_events_by_name_in_its_timed_lists_and_goes_with_its_spawner()
     {
         using var rig = new Rig();

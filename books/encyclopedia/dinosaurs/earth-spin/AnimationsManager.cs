@@ -30,6 +30,8 @@ public sealed class AnimationsManager : Behaviour
         CallAfter(animator.Clips.First(clip => clip.Name == name).Length, () => AnimComplete?.Invoke(name));
     }
 
+    protected override void OnDestroyed() => Anim.Clear();
+
     public void ResetAnim(string name) => Anim.GetValueOrDefault(name)?.Play(name, 0, 0);
 
     public void ResetAllAnim()

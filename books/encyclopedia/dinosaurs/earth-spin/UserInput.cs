@@ -35,6 +35,7 @@ public sealed class UserInput : Behaviour
 
     protected override void OnFrame()
     {
+        // Without a listener the drag is dropped as well, so that one held from before cannot push the globe once one comes.
         if (swipe is null || !Input.MouseHeld())
         {
             touchStart = null;

@@ -15,6 +15,8 @@ public sealed class gameGUI : Behaviour
 
     public static gameGUI? Instance => _instance.IfAlive;
 
+    // The panel is known from its waking on, not from its first frame: the page looks for it in its own first frame, which may
+    // come first, and would then set up a second panel.
     protected override void OnWake()
     {
         _instance = Instance ?? this;

@@ -78,7 +78,8 @@ public sealed class NewFadeIn : Behaviour
 
     private void SetOwnAlpha(float alpha) => _materialList.ForEach(material => material.Color = material.Color.WithAlpha(alpha));
 
-    // The alpha is shifted from wherever it is, so startAlpha only sets the pace.
+    // The alpha is shifted from wherever it is, so startAlpha only sets the pace; it is kept within 0 and 1, which a shift that
+    // starts from a material already part way would otherwise run past.
     private IEnumerator Fade(FadeAction fade)
     {
         yield return Wait.Seconds(fade.startDelayTime);

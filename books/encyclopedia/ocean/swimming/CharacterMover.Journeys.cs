@@ -79,6 +79,8 @@ public sealed partial class CharacterMover
         splineContaner = splineContaner.IfAlive ?? new SceneObject("_move_to_target_spline");
         splineContaner.Transform.SetParent(Transform.Parent);
         var path = splineContaner.GetOrAdd<BezierSpline>();
+        // A straight way goes in two points: its middle point would get no place of its own, and the swim would be drawn through
+        // wherever the spline left it.
         bool turnsRound = !straight && moverParams.useThreeNodesToSpline
             && MathF.Abs(Vector3.SignedAngle(way, Transform.Forward, Transform.Up)) > Behind;
         path.Reset(turnsRound ? 3 : 2);

@@ -131,8 +131,14 @@ public sealed class AnimalBookTests
         var animal = new SceneObject();
         var script = animal.Add<SimpleActionsSequention>();
         (script.characterMaster, script.actionsList) = (animal.Add<CharacterMaster>(), [new(), new()]);
+        foreach (var action in script.actionsList)
+            (action.changeWalkAnimation, action.newWalkAnimation) = (true, "Trot");
+
+        rig.Step();
         script.StartSequention();
         rig.ExpectError("takes time");
+        // The round is begun at most twice over in one frame before it is given up.
+        Assert.Equal(5, rig.Logged.Count(entry => entry.Message.Contains("ChangeCurrentWalkAnimation")));
     }
 
     [Fact]
@@ -266,7 +272,11 @@ public sealed class AnimalBookTests
         {
             Application.SetFocus(false);
             page.Step();
-            Assert.False(Microphone.IsRecording || page.Find<MicLoudDetector>().isListening);
+            var detector = page.Find<MicLoudDetector>();
+            Assert.False(Microphone.IsRecording || detector.isListening);
+            // With the microphone shut, a switch does not start listening.
+            detector.SwitchIsListening();
+            Assert.False(detector.isListening);
             Application.SetFocus(true);
             page.Step();
             return Microphone.IsRecording;

@@ -516,12 +516,18 @@ public sealed class DinosaurGameTests
         page.Run(1);
         Assert.NotEqual(Quaternion.Identity, stone.LocalRotation);
 
+        var date = page.Find("Date");
+        float opacity = date.Require<Image>().Color.A;
         page.Tap(stone.Position);
         page.Until(() => page.Shows("only the birds"), 4);
 
-        // A key that the page's words do not hold reads "null".
-        var date = page.Find("Date");
+        // Faded out and put away with the stone, the date fades in again each time it comes back.
+        Assert.False(date.ActiveSelf);
         date.SetActive(true);
+        page.Run(1);
+        Assert.Equal(opacity, date.Require<Image>().Color.A);
+
+        // A key that the page's words do not hold reads "null".
         date.Add<LocalisationTextDino>(text => (text.bundle, text.textName) = ("words", "nope"));
         page.Step();
         Assert.Equal("null", date.Require<Text>().Value);

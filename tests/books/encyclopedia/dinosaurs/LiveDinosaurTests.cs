@@ -138,6 +138,15 @@ public sealed class LiveDinosaurTests
         Assert.Equal(MathF.Pow(0.85f, iterations), seen.R, 0.02f);
         Assert.Equal(MathF.Pow(0.96f, iterations), seen.G, 0.02f);
         Assert.Equal(1, seen.B, 0.02f);
+
+        // Every picture it borrows for its passes it hands back, the last one too, so that the next frame borrows them again: one for
+        // the copy, and a second for the passes, which take turns with the first.
+        var spare = (List<RenderTexture>)typeof(RenderTexture)
+            .GetField("Spare", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!;
+        var (width, height) = (picture.Width >> downRes, picture.Height >> downRes);
+        rig.Step(3);
+        Assert.True(spare.Count(texture => (texture.Width, texture.Height) == (width, height)) >= Math.Min(iterations, 1) + 1,
+            $"{spare.Count(texture => (texture.Width, texture.Height) == (width, height))} spare of {width}x{height}");
     }
 
     [Theory]
@@ -314,13 +323,15 @@ public sealed class LiveDinosaurTests
         page.Press("Facts");
         Assert.False(page.Shows("elephant"));
 
-        // A canvas shown again ends what was left running.
+        // A canvas shown again ends what was left running, and takes away what was laid on the tapped ground.
         page.Press("Facts");
         var canvas = page.Find<Mosmugit.DinoCanvas>().SceneObject;
+        var left = new SceneObject("Left on the ground");
+        left.Transform.SetParent(Scenes.Find<ClickRayController>()!.Transform);
         canvas.SetActive(false);
         canvas.SetActive(true);
         page.Run(1);
-        Assert.Equal((false, off), (page.Shows("elephant"), facts.Sprite));
+        Assert.Equal((false, off, false), (page.Shows("elephant"), facts.Sprite, left.IsAlive));
 
         page.Press("Meal");
         Assert.False(page.Find<Button>("Globe").Interactable || page.Find<Button>("Meal").Interactable);

@@ -53,6 +53,45 @@ public class OceanBookTests
     }
 
     [Fact]
+    public void The_tutorial_shows_each_gesture_once_after_its_waits_and_then_rests_until_it_is_enabled_again()
+    {
+        using var rig = new Rig();
+        var lessons = new SceneObject("Lessons").Add<Lessons>();
+        var tutorial = new TutorialController { firstTutorTime = 2 };
+        tutorial.Init(new CommonParametersData { tutorialTime = 1 });
+        tutorial.SetEnabled(true);
+        List<float> shownAt = [];
+        rig.FrameEnded += () =>
+        {
+            int before = lessons.Shown.Count;
+            tutorial.DoUpdate();
+            if (lessons.Shown.Count == before)
+                return;
+
+            // The child does the gesture at once, which puts the lesson away.
+            shownAt.Add(Time.SinceSceneLoad);
+            tutorial.StopCurrentTutorial();
+        };
+
+        rig.Run(10);
+        Assert.Equal(Enum.GetValues<UserAction>().Order(), lessons.Shown.Order());
+        // The first comes after its long wait, each of the others a short wait after the one before.
+        Assert.InRange(shownAt[0], 2, 2.1f);
+        Assert.All(shownAt.Zip(shownAt.Skip(1), (earlier, later) => later - earlier), wait => Assert.InRange(wait, 1, 1.1f));
+
+        tutorial.SetEnabled(true);
+        rig.Run(1.1f);
+        Assert.Equal((5, lessons.Shown[0]), (lessons.Shown.Count, lessons.Shown[^1]));
+    }
+
+    private sealed class Lessons : SignalReceiver, Kits.Runtime.IReceive<SignalShowTutorial>
+    {
+        public List<UserAction> Shown { get; } = [];
+
+        public void HandleSignal(SignalShowTutorial arg) => Shown.Add(arg.userAction);
+    }
+
+    [Fact]
     public void A_spread_over_a_button_says_no_hello_nor_one_while_another_gesture_is_shown()
     {
         const string Hello = "sing to each other";
@@ -352,13 +391,16 @@ public class OceanBookTests
         using var rig = new Rig();
         rig.Load("""
             [{ "name": "Fish", "Zosmave.MovementParamsMonitor": {},
-               "Animator": { "Controller": { "states": { "rest": null }, "parameters": { "Go": "trigger" } } },
+               "Animator": { "Controller": { "states": { "rest": null }, "parameters": { "Go": "trigger", "Pace": 0 } } },
                "Zosmave.AnimatorParametersSetter": { "inputs": ".:MovementParamsMonitor", "animator": ".", "data": { "variableSetters": [
                  { "inputParamName": "movementSpeed", "outputParamName": "Go",
                    "steps": [{ "operation": "is_more", "float1": 0.5 }, { "operation": "conditional_trigger" }] },
+                 { "inputParamName": "movementSpeed", "outputParamName": "Pace", "useOutputPrarmAs": "Float",
+                   "steps": [{ "operation": "multiply", "float1": 2 }] },
                  { "inputParamName": "movementSpeed", "steps": [{ "operation": "is_less" }, { "operation": "abs" }] }] } } }]
             """);
         var fish = rig.Find<Animator>();
+        IOutputParameters monitor = rig.Find<MovementParamsMonitor>();
 
         foreach (var (step, fires) in new[] { (0.2f, false), (1, true), (1, false), (0.5f, false), (1, true) })
         {
@@ -366,6 +408,8 @@ public class OceanBookTests
             fish.Transform.Position += Vector3.Up * step;
             rig.Step();
             Assert.Equal(fires, fish.GetBool("Go"));
+            // A number goes to the animator as worked out by its steps.
+            Assert.Equal(2 * (float)monitor.Parameters!["movementSpeed"]!, fish.GetFloat("Pace"), 4);
         }
 
         rig.ExpectError("mix up numbers and flags");
@@ -467,14 +511,19 @@ public class OceanBookTests
         Assert.Same(spline, whale.thisBezierWalker.spline);
     }
 
-    [Fact]
-    public void The_inside_buttons_come_once_the_dive_has_finished_not_as_it_starts()
+    [Theory]
+    [InlineData(OceansActionsCanvasController.InsideButtonsShowEvent.ScaleFinished)]
+    [InlineData(OceansActionsCanvasController.InsideButtonsShowEvent.ScaleStarted)]
+    public void The_inside_buttons_come_once_the_dive_has_finished_not_as_it_starts_unless_set_to_come_at_its_start(
+        OceansActionsCanvasController.InsideButtonsShowEvent moment)
     {
         using var page = OpenWhale();
-        var inside = page.Find<OceansActionsCanvasController>().insideButtons!;
+        var canvas = page.Find<OceansActionsCanvasController>();
+        canvas.insideButtonsShowEvent = moment;
+        var inside = canvas.insideButtons!;
         page.Press("Zoom");
         page.Step(2);
-        Assert.False(inside.ActiveSelf);
+        Assert.Equal(moment == OceansActionsCanvasController.InsideButtonsShowEvent.ScaleStarted, inside.ActiveSelf);
         page.Until(() => page.Shows("You dived in!"));
         Assert.True(inside.ActiveSelf);
 

@@ -130,6 +130,22 @@ public class RoverTests
     }
 
     [Fact]
+    public void A_rover_game_that_goes_leaves_the_controls_to_the_one_that_has_them()
+    {
+        using var rig = new Rig();
+        rig.AllowErrors("are no JSON object");
+        var first = new SceneObject("First").Add<VQMarsGame>();
+        var second = new SceneObject("Second").Add<VQMarsGame>();
+        rig.Step();
+        Assert.Same(second, VQMarsInput.Rover);
+
+        first.SceneObject.DestroyNow();
+        Assert.Same(second, VQMarsInput.Rover);
+        second.SceneObject.DestroyNow();
+        Assert.Null(VQMarsInput.Rover);
+    }
+
+    [Fact]
     public void Minerals_take_the_templates_in_turn_beginning_with_the_second()
     {
         // Every drop over the field lands on the ground, so each attempt places one: gold, plain, gold.

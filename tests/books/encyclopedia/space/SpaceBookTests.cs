@@ -306,6 +306,32 @@ public class SpaceBookTests
         page.Step(20);
         Assert.False(Turns());
         page.Until(Turns, seconds: 1);
+
+        // Set coasting again, it is held still by a finger laid on it, and does not take up its own turning meanwhile.
+        page.TouchDown(Rig.OnScreen(earth.Position));
+        page.TouchMove(Rig.OnScreen(earth.Position) - new Vector2(60, 0), frames: 6);
+        page.TouchUp();
+        page.Step(2);
+        page.TouchDown(Rig.OnScreen(earth.Position));
+        before = earth.EulerAngles.Y;
+        page.Run(1);
+        Assert.Equal((0, false), (MathF.Round(Maths.DeltaAngle(before, earth.EulerAngles.Y), 3), Turns()));
+    }
+
+    [Fact]
+    public void A_moon_on_its_way_when_the_scene_is_reset_does_not_arrive()
+    {
+        using var page = Stage.OpenPage("space/mars");
+        ClipPlayer moons = page.Find("Moons").Transform.Children.First().Require<ClipPlayer>();
+        page.UntilOffered("SatelliteButton");
+        page.Press("SatelliteButton");
+        page.UntilOffered("SatelliteButton");
+        page.Tap(page.Find("Phobos"));
+        page.Step(3);
+
+        VQActions.ResetScene();
+        page.Run(moons.GetClip("ToPhobos")!.Length + 0.5f);
+        Assert.False(VQSceneState.selectMoon);
     }
 
     [Fact]
@@ -739,9 +765,12 @@ public class SpaceBookTests
         SceneObject space = post.Find("Space");
         var settings = typeof(FonodulFeed).GetField("_settings", BindingFlags.Instance | BindingFlags.NonPublic)!;
         var script = (TextAsset)settings.GetValue(space.Get<FonodulFeed>())!;
+        Assert.NotEmpty(VQObjects.sceneObjects);
         space.Get<FonodulFeed>()!.DestroyNow();
         post.Step();
+        // Gone, the entry leaves no scene behind: neither its music nor its objects.
         Assert.False(VQSceneState.isLoaded || AudioManager.Instance.GetSources("BG").Length > 0);
+        Assert.Empty(VQObjects.sceneObjects);
 
         space.Add<FonodulFeed>(feed => settings.SetValue(feed, script));
         post.Run(4);

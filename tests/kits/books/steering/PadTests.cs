@@ -13,14 +13,23 @@ public class PadTests
         var background = pad.Background!;
         float radius = background.Rect.Width / 2;
 
+        // The pup's animator hears how far the knob is off centre, frame by frame.
+        var pup = page.Find<CharacterMovementController>();
+        float Heard() => pup.ControlledAnimator!.GetFloat("Speed");
+
         page.TouchDown(background.LocalToScreen(new(radius / 2, 0)));
         Assert.True(pad.direction.IsNear(new(0.5f, 0), 0.02f), $"{pad.direction}");
+        page.Step();
+        Assert.Equal(0.5f, Heard(), 0.02f);
 
         page.TouchMove(background.LocalToScreen(new(0, 3 * radius)), frames: 4);
         Assert.True(pad.direction.IsNear(new(0, 1), 0.001f) && pad.Stick!.LocalPosition.IsNear(new(0, radius, 0), 0.1f));
+        Assert.Equal(1, Heard(), 0.001f);
 
         page.TouchUp();
         Assert.Equal((Vector2.Zero, Vector3.Zero), (pad.direction, pad.Stick.LocalPosition));
+        page.Step();
+        Assert.Equal(0, Heard());
     }
 
     [Fact]

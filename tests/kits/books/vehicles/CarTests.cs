@@ -93,6 +93,10 @@ public class CarTests
         using var page = Stage.OpenPage("bits/tilt-drive");
         var car = page.Find<RaceCarPhysics>();
         car.Require<AxisDriver>().Enabled = false;
+        // Both pedals down together do not set it backwards: only the brake alone does.
+        (car.ThrottleInput, car.BrakeInput) = (1, 1);
+        page.Run(0.5f);
+        Assert.Equal(RaceCarPhysics.Forward, car.Direction);
         (car.ThrottleInput, car.BrakeInput) = (0, 1);
         page.Run(1);
         // The direction is told as -1 and 1, the values that the books' own car controllers compare it with.

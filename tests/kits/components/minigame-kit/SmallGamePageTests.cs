@@ -245,6 +245,24 @@ public class SmallGamePageTests
     }
 
     [Fact]
+    public void An_obstacle_is_taken_off_the_road_once_it_is_farther_from_its_spawn_point_than_the_road_is_long()
+    {
+        using var rig = new Rig();
+        rig.Load("""[{ "name": "Rock", "active": false, "Body": { "UseGravity": false }, "Pemosnot.SimpleRunner.SRObstacle": {} }, { "name": "Start" }, { "name": "Road" }]""");
+        var road = rig.Find("Road").Add<SRObstacleController>(made =>
+            (made.Obstacles, made.SpawnPoints, made.RoadLenght) = ([rig.Find<SRObstacle>("Rock")], [rig.Find("Start").Transform], 2));
+        road.SpawnObstacle();
+        Transform sent = road.Transform.Children.Single();
+
+        sent.Position = new Vector3(0, 0, 1.9f);
+        rig.Step();
+        Assert.True(sent.IsAlive);
+        sent.Position = new Vector3(0, 0, 2.1f);
+        rig.Step(2);
+        Assert.False(sent.IsAlive);
+    }
+
+    [Fact]
     public void A_fox_s_jump_lasts_its_time_however_short()
     {
         using var page = Stage.OpenPage("puzzles/road-run");

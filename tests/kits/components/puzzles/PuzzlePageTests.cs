@@ -488,6 +488,25 @@ public class PuzzlePageTests
         Assert.True(piece.X > 0.5f && piece.Y > 0, $"{piece}");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_piece_that_jumps_at_its_start_is_tossed_up_and_aside_by_a_hundredfold_push(bool flat)
+    {
+        using var rig = new Rig();
+        string body = flat ? "\"Body2D\": { \"GravityScale\": 0 }" : "\"Body\": { \"UseGravity\": false }";
+        rig.Load($$"""[{ "name": "Piece", {{body}}, "SlotsPuzzle.SlotsPuzzlePiece": { "jumpOnStart": true } }]""");
+        Rng.Seed(7);
+        Vector3 toss = (Vector3.Up + Rng.InsideUnitSphere) * 100;
+        Rng.Seed(7);
+        rig.Step(5);
+
+        // One physics step of the push on a body of mass one.
+        Vector3 expected = toss * Time.PhysicsStep;
+        Vector3 velocity = flat ? new Vector3(rig.Find<Body2D>("Piece").Velocity, 0) : rig.Find<Body>("Piece").Velocity;
+        Assert.True(velocity.IsNear(flat ? expected with { Z = 0 } : expected, 1e-3f), $"{velocity} for {expected}");
+    }
+
     [Fact]
     public void A_flat_piece_loses_the_drag_a_finger_gave_it_once_the_finger_is_off()
     {

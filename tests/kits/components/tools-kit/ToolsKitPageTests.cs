@@ -731,6 +731,10 @@ public class ToolsKitPageTests
     {
         using var page = Stage.OpenPage("puzzles/zoo");
         page.Run(0.5f);
+        // The panel shows the picture of the animal on the stand: the lion's first, the penguin's once it is asked for.
+        Image panel = page.Find<ObjectInfoManager>().objectImage;
+        Texture? lion = panel.Sprite?.Texture;
+        Assert.NotNull(lion);
         var stand = page.Find("Stand").Transform;
         page.Drag(Rig.OnScreen(stand), Rig.OnScreen(stand) + new Vector2(80, 0));
         // Let go, it coasts on a little.
@@ -741,6 +745,8 @@ public class ToolsKitPageTests
         Assert.True(Vector3.Angle(stand.Forward, Vector3.Back) > 20);
 
         page.Press("Penguin");
+        Assert.NotSame(lion, panel.Sprite?.Texture);
+        Assert.NotNull(panel.Sprite?.Texture);
         page.Run(8);
 
         Assert.Equal(["penguin(Clone)"], stand.Children.Skip(1).Select(animal => animal.Name));
@@ -898,6 +904,24 @@ public class ToolsKitPageTests
         // The roar's numbered event sends the comet from the dragon to the moon.
         Assert.NotEqual(resting, comet.Position);
         Assert.True(comet.Position.IsNear(page.Find("Moon").Transform.Position, 0.001f), $"{comet.Position}");
+    }
+
+    [Fact]
+    public void An_animation_named_after_no_clip_is_an_error_and_ends_at_once()
+    {
+        using var rig = new Rig();
+        var animator = new SceneObject("Figure").Add<Animator>();
+        var player = animator.SceneObject.Add<Pemosnot.Tools.AdvancedAnimationConroller>(made =>
+            (made.Animator, made.Animations) = (animator, [new() { AnimationName = "missing" }]));
+        int ended = 0;
+        player.Animations[0].EndEvent.AddListener(() => ended++);
+        rig.AllowErrors("missing");
+        rig.Step();
+        rig.ExpectError("no clip \"missing\"");
+
+        player.PlayAnimation(0);
+        rig.Step(2);
+        Assert.Equal((0f, 1), (player.Animations[0].Lenght, ended));
     }
 
     [Fact]

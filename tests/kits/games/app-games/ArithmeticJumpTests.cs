@@ -107,9 +107,15 @@ public class ArithmeticJumpTests
                 Assert.Contains(faces, face => face.SceneObject.ActiveSelf);
             }
 
-            page.Tap(cells.Single(cell => cell.m_IsTrue));
+            VonnirGameCell right = cells.Single(cell => cell.m_IsTrue);
+            Transform hero = game.m_VonnirCharacter.Transform, goal = right.Transform;
+            float away = Vector3.Distance(hero.Position, goal.Position);
+            page.Tap(right);
             page.Tap(cells.First(cell => !cell.m_IsTrue));
             Assert.All(cells, cell => Assert.False(cell.m_IsActive));
+            // The hop takes its time: a few frames in, the hero is still well short of the cell.
+            page.Step(2);
+            Assert.True(Vector3.Distance(hero.Position, goal.Position) > away / 2, $"{Vector3.Distance(hero.Position, goal.Position)} of {away}");
             page.Until(() => page.Shows("Yes!"));
         }
 
@@ -132,7 +138,20 @@ public class ArithmeticJumpTests
 
         page.Tap(cells[0]);
         Assert.Equal(0, game.m_Lives);
-        Vector3 hero = game.m_VonnirCharacter.Transform.LocalScale;
+        VonnirJumpCharacter character = game.m_VonnirCharacter;
+        Vector3 hero = character.Transform.LocalScale;
+        // The hero appears again shrunk, and is whole only its delay after it has appeared.
+        List<float> shrunkFor = [];
+        float? spawned = null;
+        character.m_OnSpawnEvent.AddListener(() => spawned = Time.Now);
+        page.FrameEnded += () =>
+        {
+            if (spawned is not { } at || character.Transform.LocalScale != hero)
+                return;
+
+            shrunkFor.Add(Time.Now - at);
+            spawned = null;
+        };
         for (int hearts = 3; hearts > 0; hearts--)
         {
             page.Until(() => cells.All(cell => cell.m_IsActive));
@@ -158,6 +177,8 @@ public class ArithmeticJumpTests
         page.Tap(cells[0]);
         page.Run(3);
         Assert.Equal(1, lost);
+        Assert.Equal(2, shrunkFor.Count);
+        Assert.All(shrunkFor, seconds => Assert.Equal(0.1f, seconds, 0.02f));
 
         page.Press("Try again");
         page.Press("Easy hops");

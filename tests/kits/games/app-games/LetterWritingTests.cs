@@ -87,6 +87,23 @@ public class LetterWritingTests
     }
 
     [Fact]
+    public void A_pixel_more_than_half_opaque_is_of_the_letter_and_one_half_opaque_is_not()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "Canvas": {}, "children": [{ "name": "Letter", "rect": "200x200", "Image": {}, "Quelto.Games.AlphaWriter": {} }] }]
+            """);
+        var texture = new Texture(2, 1);
+        texture.SetPixels32([new Color32(10, 20, 30, 128), new Color32(10, 20, 30, 127)]);
+        var writer = rig.Find<AlphaWriter>("Letter");
+        var image = writer.Require<Image>();
+        image.Sprite = new Sprite(texture);
+
+        writer.RestartGame();
+        Assert.Equal([new Color32(255, 255, 255, 128), new Color32(10, 20, 30, 127)], image.Sprite!.Texture.GetPixels32());
+    }
+
+    [Fact]
     public void A_list_of_one_letter_starts_that_letter_again()
     {
         using var page = Stage.OpenPage("games/handwriting");

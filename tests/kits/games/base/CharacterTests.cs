@@ -170,6 +170,11 @@ public class CharacterTests
         // Once it faces the stick's way it walks on, and the walk shows in its speed.
         rig.Step(120);
         Assert.True(animator.GetFloat("Speed") > 0.5f, $"Speed {animator.GetFloat("Speed")} while it walks.");
+        // Its controller switched off while the stick is held, it stands at once, with no turn either.
+        var controller = rig.Find<CharController_ScreenAxes>("Fox");
+        controller.Enabled = false;
+        Assert.Equal([0, 0, 0], Parameters());
+        controller.Enabled = true;
 
         stick.Value = 0.1f;
         rig.Step();

@@ -64,6 +64,32 @@ public class SceneComponentTests
         Assert.Equal((raised ? 1 : 0, !raised), (entered, zone.IsAlive));
     }
 
+    [Theory]
+    [InlineData("", "B", true, true)]
+    [InlineData("Player", "Player", true, true)]
+    [InlineData("Player", "B", true, false)]
+    [InlineData("Player", "Player", false, false)]
+    public void A_teleport_sends_a_collider_with_its_tag_to_its_destination_and_only_while_enabled(string wanted, string tag, bool enabled, bool sent)
+    {
+        using var rig = new Rig();
+        Transform destination = new SceneObject("Destination").Transform;
+        destination.SetPose(new Vector3(5, 0, 0), Quaternion.Euler(0, 90, 0));
+        var zone = new SceneObject("Zone");
+        zone.Add<BoxCollider>(box => box.IsTrigger = true);
+        var teleport = zone.Add<Teleport>(made => (made.RequiredTag, made.Destination, made.Enabled) = (wanted, destination, enabled));
+        int told = 0;
+        teleport.OnTeleport.AddListener(() => told++);
+        var guest = new SceneObject("Guest") { Tag = tag, Transform = { Position = new Vector3(0, 0, 3) } };
+        guest.Add<BoxCollider>();
+        guest.Add<Body>(body => body.IsKinematic = true);
+        rig.Step(2);
+        guest.Transform.Position = Vector3.Zero;
+        rig.Step(3);
+
+        Assert.Equal((sent ? destination.Position : Vector3.Zero, sent ? 90 : 0, sent ? 1 : 0),
+            (guest.Transform.Position, MathF.Round(guest.Transform.EulerAngles.Y), told));
+    }
+
     [Fact]
     public void A_timer_shows_the_nearest_whole_second_and_runs_out_once()
     {

@@ -15,6 +15,12 @@ public class TutorialTests
         page.Tap(page.Find<BubbleMachine>().SceneObject);
         Assert.True(page.Shows("Drag the robot"));
         Assert.Equal("Bubble (1)", page.Find<Transform>("Bubble (1)").Name);
+        // A bubble is put back in the pool once its lifetime is over.
+        var bubble = page.Find("Bubble (1)");
+        page.Run(2.4f);
+        Assert.True(bubble.ActiveSelf);
+        page.Run(0.2f);
+        Assert.False(bubble.ActiveSelf);
         page.Tap(page.Find<BubbleMachine>().SceneObject);
         Assert.True(page.Shows("Drag the robot"));
         page.Run(5);

@@ -42,6 +42,8 @@ public class PairGameTests
     [InlineData(6, 2, 0, "2 2 2")]
     [InlineData(3, 1, 1, "1 1 1")]
     [InlineData(3, 0, 1, "1 1 1")]
+    [InlineData(1, 2, 1, "1")]
+    [InlineData(0, 2, 1, "")]
     public void Types_are_dealt_in_whole_sets_but_one(int count, int setSize, int maxSets, string sizes)
     {
         using var rig = new Rig();

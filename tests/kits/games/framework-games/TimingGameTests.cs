@@ -16,6 +16,9 @@ public class TimingGameTests
 
         page.Tap(drums[0]);
         page.Press("Start");
+        int hits = 0, misses = 0;
+        game.OnSuccess.AddListener(() => hits++);
+        game.OnFailure.AddListener(() => misses++);
         page.Until(() => page.Shows("Well done!"), eachFrame: () =>
         {
             if (game.Items is [{ IsShown: true } star, ..] && star.Transform.LocalPosition.IsNear(game.RoadPos(star.RoadNum), 0.02f))
@@ -25,12 +28,37 @@ public class TimingGameTests
                 Assert.False(star.IsShown);
             }
         });
-        Assert.Equal(15, game.Awesomeness);
+        Assert.Equal((15, 15, 0), (game.Awesomeness, hits, misses));
 
         page.Press("Play again");
         page.Press("Start");
+        var again = page.Find<MusicGame>();
+        again.OnFailure.AddListener(() => misses++);
+        int shownWhenMissed = 0;
+        again.OnFailureWParams.AddListener(star => shownWhenMissed += star.IsShown ? 1 : 0);
         page.Until(() => page.Shows("Oh no!"));
-        Assert.Equal(-15, page.Find<MusicGame>().Awesomeness);
+        // Each star let pass is told as a miss, and is put out of sight as it is.
+        Assert.Equal((-15, 15, 15, 0), (again.Awesomeness, hits, misses, shownWhenMissed));
+    }
+
+    [Fact]
+    public void A_song_stopped_halfway_plays_out_its_remaining_stars_rather_than_failing_them()
+    {
+        using var page = Stage.OpenPage("games/drums");
+        var game = page.Find<MusicGame>();
+        page.Press("Start");
+        page.Run(1);
+        MusicGameItem[] left = [.. game.Items];
+        var (played, failed) = (0, 0);
+        foreach (var item in left)
+        {
+            item.OnPlayed.AddListener(() => played++);
+            item.OnFailure.AddListener(() => failed++);
+        }
+
+        game.GameStop();
+        Assert.Equal((left.Length, 0, 0), (played, failed, game.Items.Count));
+        Assert.All(left, item => Assert.False(item.IsShown));
     }
 
     [Fact]

@@ -22,6 +22,21 @@ public class LetterTracingTests
         Assert.Equal(2 * bar.m_PointRadius, dots.WidthMultiplier, 4);
         HashSet<Vector3> way = [];
         page.Until(() => way.Count > 10, 2, () => way.Add(pencil.Position));
+        // Round and round: from the end of the stroke it is back at its start at once, and it never stands still.
+        Vector3 start = bar.Points[0].Transform.Position;
+        float reach = Vector3.Distance(start, bar.Points[^1].Transform.Position);
+        var (returns, still, longestStill, last) = (0, 0, 0, pencil.Position);
+        for (int frame = 0; frame < 240; frame++)
+        {
+            page.Step();
+            if (Vector3.Distance(last, start) - Vector3.Distance(pencil.Position, start) > reach / 2)
+                returns++;
+
+            still = pencil.Position == last ? still + 1 : 0;
+            (longestStill, last) = (Math.Max(longestStill, still), pencil.Position);
+        }
+
+        Assert.True(returns >= 2 && longestStill < 2, $"{returns} returns, {longestStill} frames still");
 
         // The start's arrow and the end's goal are shown with the stroke's dotted line and point along the stroke, whichever way it
         // runs on the page.

@@ -133,12 +133,16 @@ public class QuizPageTests
 
         // Put away, as a chapter's result leaves them: the final result brings them back.
         quiz.Testing.FinalChaptersIconsRoot.SceneObject.SetActive(false);
+        // Left up, as a chapter's result leaves it: the final result puts the chapter's panel away.
+        SceneObject chapterPanel = quiz.Testing.ResultPanels!.GetChild(0).SceneObject;
+        chapterPanel.SetActive(true);
         PlayThrough(page, quiz, wrong: 0);
+        Assert.False(chapterPanel.ActiveSelf);
 
         Assert.True(page.Shows("100%") && page.Shows("OTHER BOOKS") && page.Shows("another book"));
         Assert.True(quiz.Testing.FinalChaptersIconsRoot.SceneObject.IsActive);
         // A passed big test shows the final panel without its second part.
-        Transform final = quiz.Testing.ResultPanels!.GetChild(1);
+        Transform final = quiz.Testing.ResultPanels.GetChild(1);
         Assert.True(final.SceneObject.IsActive);
         Assert.False(final.GetChild(1).SceneObject.ActiveSelf);
     }

@@ -91,8 +91,9 @@ public sealed class EffectsTests
             (made.renderer, made.textureName, made.scrollSpeed) = (new SceneObject().Add<MeshRenderer>(), name, speed))).ToList();
         rig.Run(1);
 
-        var offsets = scrollers.SelectMany(_ => names, (one, name) => one.renderer!.Material.GetTextureOffset(name).X);
-        Assert.Equal([0.5f, 0, 0, 0.5f], offsets.Select(offset => MathF.Round(offset, 1)));
+        // Each moves its relief map along with its texture.
+        var offsets = scrollers.SelectMany(_ => names.Append("_BumpMap"), (one, name) => one.renderer!.Material.GetTextureOffset(name).X);
+        Assert.Equal([0.5f, 0, 0.5f, 0, 0.5f, 0.5f], offsets.Select(offset => MathF.Round(offset, 1)));
     }
 
     [Fact]

@@ -128,6 +128,9 @@ public sealed class ShaderEffectsTests
 
         Assert.Equal(30, Maths.Repeat(liquid.totalRotation + 180, 360) - 180, 0.5f);
         Assert.Equal(0.75f, material.GetFloat("_level"));
+        // The glows are the material's own unless the liquid has colours for them.
+        material.SetColor("_SEmissionColor", Color.Green);
+        liquid.c2 = Color.Red;
         for (int step = 0; step < 20; step++)
         {
             liquid.Transform.Rotate(0, -3, 0);
@@ -135,6 +138,7 @@ public sealed class ShaderEffectsTests
         }
 
         Assert.Equal(-30, Maths.Repeat(liquid.totalRotation + 180, 360) - 180, 0.5f);
+        Assert.Equal((Color.Green, Color.Red), (material.GetColor("_SEmissionColor"), material.GetColor("_EmissionColor")));
 
         page.Tap(liquid);
         page.Until(() => MathF.Abs(liquid.finalPoint.X) > 0.003f, seconds: 1);

@@ -204,6 +204,25 @@ public sealed class EventsTests : IDisposable
         Assert.Equal(["a 1", "c 1", "b 2", "c 2", "b 3", "c 3", "late 3"], _heard);
     }
 
+    [Theory]
+    [InlineData(0f, 0, 0)]
+    [InlineData(0.6f, 0.55f, 0.65f)]
+    [InlineData(1f, 1, 1)]
+    public void A_chance_draw_comes_out_valid_in_its_rate_of_draws_and_a_rate_outside_nought_to_one_is_refused(float rate, float least, float most)
+    {
+        var chance = new SceneObject().Add<ChanceEvents>(made => made._chanceRate = rate);
+        int valid = 0, invalid = 0;
+        chance.OnChanceValid.AddListener(() => valid++);
+        chance.OnChanceInvalid.AddListener(() => invalid++);
+        for (int draw = 0; draw < 2000; draw++)
+            chance.GetChance();
+
+        Assert.Equal(2000, valid + invalid);
+        Assert.InRange(valid / 2000f, least, most);
+        Assert.Equal("Chance Rate Out of Range", Assert.Throws<ArgumentException>(() => chance.GetChance(1.5f)).Message);
+        Assert.Equal(2000, valid + invalid);
+    }
+
     [Fact]
     public void Settings_that_cannot_work_give_an_error_line()
     {

@@ -70,4 +70,39 @@ public sealed class DragObjectTests
         Assert.Equal(["Left"], taken);
         rig.TouchUp();
     }
+
+    [Fact]
+    public void A_thing_that_may_not_be_lifted_yet_hears_of_its_taking_at_the_press_and_is_lifted_once_it_may()
+    {
+        using var rig = new Rig();
+        var eye = new SceneObject("Eye") { Tag = "MainCamera" };
+        eye.Add<Camera>();
+        eye.Transform.Position = new Vector3(0, 0, -2);
+        var thing = new SceneObject("Thing");
+        thing.Add<BoxCollider>(it => it.Size = new Vector3(0.2f));
+        thing.Add<Body>(it => it.UseGravity = false);
+        var drag = thing.Add<Held>(it => it.useIPointerDownHandlerRaycast = false);
+        int lifted = 0;
+        drag._onStartDrag.AddListener(() => lifted++);
+        rig.Step(2);
+
+        rig.TouchDown(Rig.OnScreen(Vector3.Zero));
+        rig.Step(3);
+        Assert.Equal((1, 0), (drag.Taken, lifted));
+        drag.MayBeLifted = true;
+        rig.Step(2);
+        Assert.Equal((1, 1), (drag.Taken, lifted));
+        rig.TouchUp();
+    }
+
+    private sealed class Held : DragObject
+    {
+        public int Taken { get; private set; }
+
+        public bool MayBeLifted { get; set; }
+
+        protected override bool MayLift => MayBeLifted;
+
+        protected override void OnTaken() => Taken++;
+    }
 }

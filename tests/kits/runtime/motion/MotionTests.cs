@@ -273,6 +273,23 @@ public sealed class MotionTests
     }
 
     [Fact]
+    public void A_protected_object_loses_any_turn_or_size_of_its_own_by_the_next_frame()
+    {
+        using var rig = new Rig();
+        var parent = new SceneObject("Parent").Transform;
+        parent.SetPose(Vector3.Zero, Quaternion.Euler(0, 40, 0));
+        var marker = new SceneObject("Marker");
+        marker.Transform.SetParent(parent);
+        marker.Add<TransformProtector>();
+        rig.Step();
+        (marker.Transform.LocalRotation, marker.Transform.LocalScale) = (Quaternion.Euler(10, 20, 30), new Vector3(2));
+
+        rig.Step();
+        Assert.Equal((Quaternion.Identity, Vector3.One), (marker.Transform.LocalRotation, marker.Transform.LocalScale));
+        Assert.Equal(40, marker.Transform.EulerAngles.Y, 3);
+    }
+
+    [Fact]
     public void Everybody_comes_to_a_tapped_flag_and_the_robot_watches_the_cat()
     {
         using var page = Stage.OpenPage("sampler/errands");

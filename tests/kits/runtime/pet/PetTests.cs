@@ -175,6 +175,9 @@ public sealed class PetTests : IDisposable
         Preferences.SetString("sampler.pip.datetime_state", "damaged");
         _pet.CheckTimers();
         Assert.Equal((1, 6, State.Idle), (_pet.level, _pet.energy, _pet.state));
+        // What the time away brought is stored at once.
+        Assert.Equal((1, 6, "Idle"), (Preferences.GetInt("sampler.pip.level"), Preferences.GetInt("sampler.pip.energy"),
+            Preferences.GetString("sampler.pip.state")));
 
         // A statistic that time wears down measures again from now.
         _page.Clock.SetLocal(new DateTime(2031, 2, 1, 12, 10, 0));
