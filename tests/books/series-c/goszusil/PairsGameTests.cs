@@ -39,8 +39,12 @@ public sealed class PairsGameTests
             }
 
             var right = spawned.Transform.Find("Right")!.SceneObject;
+            var no = page.Find<GenericBobalfo.AudioController>()._audioSource[1]!;
+            Assert.Equal(pair == 1, no.IsPlaying);
             page.Tap(right);
             page.Step(2);
+            // The right pony cuts a no that is still being said.
+            Assert.False(no.IsPlaying);
             Assert.False(right.Get<Collider>()!.Enabled || spawned.Transform.Find("Wrong")!.SceneObject.Get<Collider>()!.Enabled);
             Assert.False(spawned.Transform.Find("Bubble")!.SceneObject.ActiveSelf);
             Assert.True(right.Get<Animator>()!.IsInState("Walk"));
