@@ -71,6 +71,10 @@ public sealed class EngineTests
 
         path.AddCurve();
         Assert.Equal([new(1, 0, 0), new(2, 0, 0), new(3, 0, 0), new(4, 0, 0), new(5, 0, 0), new(6, 0, 0), new(7, 0, 0)], path.points);
+        // The end anchors of an open path tie no handles: moving the first handle or the last moves that point alone.
+        path.SetControlPoint(1, new Vector3(2, 1, 0));
+        path.SetControlPoint(5, new Vector3(6, -1, 0));
+        Assert.Equal([new(1, 0, 0), new(2, 1, 0), new(3, 0, 0), new(4, 0, 0), new(5, 0, 0), new(6, -1, 0), new(7, 0, 0)], path.points);
         path.Reset();
         Assert.Equal([new(1, 0, 0), new(2, 0, 0), new(3, 0, 0), new(4, 0, 0)], path.points);
         Assert.Equal([BezierControlPointMode.Mirrored, BezierControlPointMode.Mirrored], path.modes);
