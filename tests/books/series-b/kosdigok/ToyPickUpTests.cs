@@ -72,7 +72,9 @@ public class ToyPickUpTests
         pup.Transform.Position += Vector3.UnitY * 0.05f;
         game.Transform.Position += Vector3.UnitY * 0.05f;
         // The toy that the pup faces least at the start.
-        var aside = Toys.Select(page.Find).MinBy(toy => Vector3.Dot(pup.Transform.Forward, Vector3.Normalize(toy.Transform.Position - pup.Transform.Position)))!;
+        float Facing(SceneObject toy) =>
+            Vector3.Dot(pup.Transform.Forward, Vector3.Normalize(toy.Transform.Position - pup.Transform.Position));
+        var aside = Toys.Select(page.Find).MinBy(Facing)!;
         var toward = Vector3.Normalize((aside.Transform.Position - pup.Transform.Position) with { Y = 0 });
         Assert.True(Vector3.Dot(pup.Transform.Forward, toward) < 0.9f);
         game.rotateToComponent(aside);
