@@ -326,6 +326,14 @@ public class EditionHeartTests
         Assert.False(At(page, "Screen/Tutorial/Info").IsActive);
         Assert.All(hints, hint => Assert.True(hint.Enabled));
         Assert.Equal("0", StoredData.Get(StepTutorial.StoredKey));
+
+        // Asked for again from the settings, the tour starts over with its Next and Skip back and no OK.
+        page.Press(At<Button>(page, "Screen/AR/Footer_panel/Settings"));
+        page.Press(At<Button>(page, "Screen/Settings/Tutorial"));
+        page.Run(0.5f);
+        Assert.Equal("Point the camera at the heart page to see the heart.", words.Value);
+        Assert.Equal((true, true, false), (next.SceneObject.IsActive, At(page, "Screen/Tutorial/Info/Skip").IsActive,
+            At(page, "Screen/Tutorial/Info/Ok").IsActive));
         Assert.Empty(page.Errors);
     }
 
@@ -364,6 +372,12 @@ public class EditionHeartTests
         page.Press(At<Button>(page, "Screen/MainMenu/PaidButton"));
         page.Run(0.5f);
         Assert.Equal(0f, paid.LocalScale.Y, 2);
+
+        // The menu puts the heart's model away; back from it, the model is in the scene again.
+        SceneObject heart = page.Find<SceneControl>("Screen")._targets!;
+        Assert.False(heart.ActiveSelf);
+        page.Press(At<Button>(page, "Screen/MainMenu/Back"));
+        Assert.Equal((true, true, false), (heart.ActiveSelf, At(page, "Screen/AR").ActiveSelf, At(page, "Screen/MainMenu").ActiveSelf));
         Assert.Empty(page.Errors);
     }
 

@@ -61,9 +61,14 @@ public class LetterOrderTests
         var (page, game) = Started("abc-en/abc-en-order");
         using var _ = page;
         page.Tap(page.Find("A"));
+        int wrong = page.TimesPlayed("wrong");
         page.Tap(page.Find("C"));
         Assert.Equal(1, Alpha(page, "BadLetter"));
         Assert.False(game.GameStarted);
+        // The pony is sad at the slip, and the slip sounds once.
+        page.Step();
+        Assert.True(page.Find<Animator>("Pony").IsInState("Sad_01_JQ"));
+        Assert.Equal(wrong + 1, page.TimesPlayed("wrong"));
         page.Run(3.6f);
         Assert.True(game.GameStarted);
         Assert.Equal(0, Alpha(page, "BadLetter"));

@@ -63,10 +63,14 @@ public class MemoryGameTests
         var tile = game.tiles.Values.First();
         page.Tap(tile.tile.SceneObject);
         page.Run(1.1f);
+        var open = tile.tile.LocalRotation;
         page.Tap(tile.tile.SceneObject);
         Assert.True(game.in_progress);
         Assert.Null(game.openTile);
-        page.Run(1.1f);
+        // It turns at 200 degrees a second: half round a little under half a second on.
+        page.Run(0.45f);
+        Assert.InRange(Quaternion.Angle(open, tile.tile.LocalRotation), 80, 100);
+        page.Run(0.65f);
         Assert.False(FaceUp(tile) || game.in_progress);
     }
 

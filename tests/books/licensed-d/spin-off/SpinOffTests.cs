@@ -192,6 +192,31 @@ public class SpinOffTests
         Assert.Equal(0.21f, Vector3.Distance(stood, walker.Position), 0.01f);
     }
 
+    // A pad with less than a unit of room still reads a push to its rim as a whole one; one with none reads nothing, and says so once.
+    [Theory]
+    [InlineData(199, 20, 1, 0)]
+    [InlineData(200, 20, 0, 1)]
+    public void A_stick_reads_its_push_as_a_share_of_the_room_it_has(int stickWidth, float push, float read, int errors)
+    {
+        using var rig = new Rig();
+        rig.Load($$"""
+            [{ "name": "Screen", "Canvas": {}, "children": [{ "name": "Pad", "rect": "bottom-left 100,100 200x200", "Image": {},
+               "Books.Kugopok.Joystick.KugopokJoystickFARNOK": {}, "children": [{ "name": "Stick", "rect": "{{stickWidth}}x100" }] }] }]
+            """);
+        rig.Step();
+        var pad = rig.Find<KugopokJoystickFARNOK>();
+        var rest = rig.Find<RectTransform>("Stick").Position;
+        rig.TouchDown(new Vector2(rest.X, rest.Y));
+        rig.TouchMove(new Vector2(rest.X + push, rest.Y), 2);
+        rig.TouchMove(new Vector2(rest.X, rest.Y + push), 2);
+        rig.TouchMove(new Vector2(rest.X + push, rest.Y), 2);
+        Assert.Equal((200 - stickWidth) / 2f, pad.moveRange, 0.001f);
+        Assert.Equal((read, 0f), (pad.m_HorizontalVirtualAxis!.Value, pad.m_VerticalVirtualAxis!.Value));
+        Assert.Equal(errors, rig.Logged.Count(line => line.IsError && line.Message.Contains("is as wide as its pad, so it cannot move")));
+        rig.AllowErrors("is as wide as its pad");
+        Assert.Empty(rig.Errors);
+    }
+
     [Fact]
     public void A_walker_without_its_parts_names_them_and_a_flash_fades_in_about_24_frames_but_waits_out_a_paused_frame()
     {

@@ -108,10 +108,14 @@ public class RunnerTests
         Assert.Equal(0, runner.GetPlayerSpeed());
         Assert.Equal(1, page.TimesPlayed("boom"));
         page.Until(() => page.Shows("The dinosaur caught the candy monster."), 20);
+        var wind = runner.WindParticleSystem!;
+        Assert.False(wind.IsEmitting);
 
         page.Press("Try again");
         page.Step(2);
         Assert.True(runner.IsRunningNow);
+        // The wind that the caught run stopped blows again with the new one.
+        Assert.True(wind.IsEmitting);
         Assert.Equal(0, runner.Distance, 1);
         // A new run starts in the middle lane.
         Assert.Equal(0, runner.GetCharacterLine());

@@ -11,6 +11,22 @@ public sealed class EnemyTests
     private static VefeszikDamageInfo Hit(AVefeszikSpell.MagicSchool school, float damage = 40) => new(school, damage);
 
     [Fact]
+    public void A_hidden_knight_placed_and_turned_stays_hidden_and_stands_so_when_shown()
+    {
+        using var page = Open(out _, out var level, out _);
+        var knight = level.Knight!;
+        var body = knight.SceneObject.GetInChildren<VefeszikEnemyKnightPawn>()!;
+        knight.Hide();
+        page.Step();
+        var (place, turn) = (body.Transform.Position + new Vector3(0.3f, 0, -0.2f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1));
+        knight.SetPositionWorld(place);
+        knight.SetRotationWorld(turn);
+        Assert.False(body.SceneObject.ActiveSelf);
+        knight.Show();
+        Assert.True(body.Transform.Position.IsNear(place, 1e-4f) && Quaternion.Angle(turn, body.Transform.Rotation) < 0.1f);
+    }
+
+    [Fact]
     public void The_knight_patrols_to_and_fro_then_chases_and_strikes_the_hero_and_brags_when_he_falls()
     {
         using var page = Open(out string folder, out var level, out var hero);

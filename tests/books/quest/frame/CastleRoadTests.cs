@@ -14,6 +14,7 @@ public sealed class CastleRoadTests
         using var page = Stage.OpenPage("quest/castle-road");
         var road = page.Find<VefeszikQuestRoad>();
         page.Run(2);
+        AssertMarks(road, won: 0);
 
         page.Tap(Castle(page, 2));
         page.Step();
@@ -46,11 +47,24 @@ public sealed class CastleRoadTests
             Assert.Equal(7 - castle, row.Children.Count(mark => mark.Name.Contains("_close_", StringComparison.Ordinal)));
             Assert.Equal(castle < 7, row.Find($"progress_one_level_close_{castle}/circle_stars")?.SceneObject.IsActive ?? false);
             page.Press("On we go!");
+            page.Step(2);
+            AssertMarks(road, won: castle);
         }
 
         page.Until(() => page.Shows("Well done!"), 5);
         Assert.True(File.Exists(Path.Combine(Application.DataPath, "VefeszikQuest.sav")));
         Assert.Equal(1, page.TimesPlayed("win"));
+    }
+
+    /// <summary>The castles won fly their flag, the next one glows, and those beyond it are locked.</summary>
+    private static void AssertMarks(VefeszikQuestRoad road, int won)
+    {
+        for (int castle = 1; castle <= road.Castles.Length; castle++)
+        {
+            var marks = road.Castles[castle - 1].Transform;
+            Assert.Equal((castle <= won ? 1 : 0, castle == won + 1, castle > won + 1),
+                (marks.Find("Flag")!.LocalScale.X, marks.Find("Glow")!.SceneObject.ActiveSelf, marks.Find("Lock")!.SceneObject.ActiveSelf));
+        }
     }
 
     [Fact]

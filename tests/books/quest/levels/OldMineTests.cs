@@ -80,5 +80,19 @@ public sealed class OldMineTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Fact]
+    public void A_page_lost_for_long_before_the_task_is_said_says_it_once_the_controls_are_back()
+    {
+        using var page = OpenAfterTheMeadow(out string folder);
+        const string Task = "I need to get into the mine up there.";
+        page.Until(() => page.Find("Joystick").IsActive, 8);
+        page.LookAway(5);
+        Assert.Equal(0, page.TimesPlayed(Task));
+        page.Until(() => page.Find("Joystick").IsActive, 5);
+        page.Run(2.1f);
+        Assert.Equal(1, page.TimesPlayed(Task));
+        Directory.Delete(folder, recursive: true);
+    }
+
     private static Stage OpenAfterTheMeadow(out string folder) => QuestPlay.OpenAfter("quest/old-mine", ELevel.LEVEL_00, out folder);
 }

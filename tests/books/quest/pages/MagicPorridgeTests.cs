@@ -58,7 +58,13 @@ public sealed class MagicPorridgePageTests
         var trees = page.Find("Trees").Transform.Children.ToList();
         Assert.All(trees, tree => Assert.True(tree.LocalScale.X < 0.5f));
         Act(page, page.Find("Well"), "💧");
-        page.Until(() => !page.Find<WaterWell>().Flag, 10);
+        var well = page.Find<WaterWell>();
+        page.Until(() => !well.Flag, 10);
+        // The cloud rises over the well, and a second later the hero carries it.
+        var carried = well.Transform.Children.Last(child => child.Name.StartsWith(well.cloud!.Name, StringComparison.Ordinal));
+        Assert.Equal(new Vector3(0, 0, 2.13f), carried.LocalPosition);
+        page.Run(1.1f);
+        Assert.Equal((well.Person!.Transform, new Vector3(0.02f, 0.05f, -0.015f)), (carried.Parent, carried.LocalPosition));
         Act(page, page.Find("Canyon"), "💧");
         page.Until(() => page.Find("Summit").ActiveSelf, 12);
         Assert.All(trees, tree => Assert.Equal(Vector3.One, tree.LocalScale));

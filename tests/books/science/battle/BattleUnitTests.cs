@@ -247,9 +247,12 @@ public class BattleUnitTests
         walker.speed = 2;
         walker.stateMachine!.ChangeState(UnitState.MoveToAttackTarget);
         var reached = new List<(Vector3 Cell, float At)>();
+        int held = 0;
         for (float time = 0; time < 1.6f; time += Time.Delta)
         {
             rig.Step();
+            // The field holds the walker on the cell it steps to, and lets go of the one it left.
+            held = Math.Max(held, Cells(Astar<BattleGameUnit>.Dimensions).Count(cell => Astar<BattleGameUnit>.GetFromPos(cell) == walker));
             Vector3 at = walker.GetLocalPos();
             Vector3 cell = new(MathF.Round(at.X), 0, MathF.Round(at.Z));
             if (Vector3.Distance(at, cell) < 1e-3f && (reached.Count == 0 || reached[^1].Cell != cell))
@@ -257,6 +260,7 @@ public class BattleUnitTests
         }
 
         Assert.True(reached.Count >= 3, string.Join(", ", reached));
+        Assert.Equal(1, held);
         Assert.All(reached.Take(3).Select((entry, index) => (entry.At, Due: 0.5f * (index + 1))),
             step => Assert.Equal(step.Due, step.At, 0.05f));
 
@@ -266,6 +270,9 @@ public class BattleUnitTests
         Assert.True(walker.stateMachine.IsInState(UnitState.AttackTarget));
         Assert.NotNull(walker.targetObj);
     }
+
+    private static IEnumerable<Int2> Cells(Int2 size) =>
+        Enumerable.Range(0, size.X).SelectMany(x => Enumerable.Range(0, size.Y).Select(y => new Int2(x, y)));
 
     [Fact]
     public void The_nearest_enemy_is_the_closest_unit_of_an_enemy_side_that_can_be_attacked()

@@ -25,6 +25,10 @@ public class RabbitMazeTests
         Assert.Equal(1, page.TimesPlayed("win"));
         // The play starts with its whoosh, and each hop is stepped out.
         Assert.Equal((1, 4), (page.TimesPlayed("whoosh"), page.TimesPlayed("step")));
+        // A little over three seconds from the burrow's opening, the rabbit has gone down it.
+        Assert.True(game.RabbitRoot!.SceneObject.ActiveSelf);
+        page.Run(1.2f);
+        Assert.False(game.RabbitRoot.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -147,6 +147,51 @@ public sealed class SlingshotHelperTests
     }
 
     [Fact]
+    public void A_target_hit_hops_up_turning_over_and_catches_nothing_more()
+    {
+        using var page = Stage.OpenPage("helper/moving");
+        page.Step(10);
+        page.Run(1);
+        var right = Row(page).Single(target => target.isTrueMonster);
+        float standing = right.Transform.Position.Y;
+        var upright = right.Transform.Rotation;
+        Pull(page, right.Transform.Position);
+        var game = page.Find<LevassunHelper.GameManager>();
+        page.Until(() => right.Get<Collider>()?.Enabled == false, seconds: 3);
+        Assert.Equal(0, game.hitCount);
+        page.Step(3);
+        Assert.True(right.IsAlive);
+        Assert.True(right.Transform.Position.Y > standing + 0.05f, $"{right.Transform.Position.Y} after {standing}");
+        Assert.True(right.Get<Body>()!.Velocity.Y > 1, $"{right.Get<Body>()!.Velocity}");
+        Assert.True(Quaternion.Dot(upright, right.Transform.Rotation) < 0.99f, "the target does not turn over");
+    }
+
+    // The swing's table: from each status, the leg taken (in units of the magnitude) and the leg after it.
+    [Theory]
+    [InlineData(MoveStatus.BackwardBorder, 1, -1)]
+    [InlineData(MoveStatus.ForwardBorder, -1, 1)]
+    [InlineData(MoveStatus.Forward, 1, 1)]
+    [InlineData(MoveStatus.Backward, 1, 1)]
+    public void A_swing_leg_goes_by_the_status_it_starts_from(MoveStatus status, int leg, int next)
+    {
+        using var page = Stage.OpenPage("helper/moving");
+        page.Step(2);
+        var holder = new SceneObject("Swinger");
+        holder.SetActive(false);
+        var swinger = holder.Add<MonsterMove>();
+        (swinger.MoveOnEnable, swinger.MinMoveTime, swinger.MaxMoveTime, swinger.MoveMagnitude) = (false, 1, 1, 1);
+        holder.SetActive(true);
+        page.Step(2);
+        Assert.Equal(0, holder.Transform.Position.X);
+        swinger.moveStatus = status;
+        swinger.MovementStart();
+        page.Run(1);
+        Assert.Equal(leg, holder.Transform.Position.X, 0.05f);
+        page.Run(1);
+        Assert.Equal(leg + next, holder.Transform.Position.X, 0.05f);
+    }
+
+    [Fact]
     public void A_moving_target_s_first_leg_is_half_and_a_leg_drawn_as_two_seconds_takes_four()
     {
         using var page = Stage.OpenPage("helper/moving");

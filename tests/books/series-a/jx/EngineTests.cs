@@ -59,6 +59,28 @@ public sealed class EngineTests
         Assert.Equal(eased, JXDragObject.SmoothSlide01(share, power), 5);
 
     [Fact]
+    public void A_new_path_runs_straight_along_x_from_one_to_four_a_curve_added_goes_on_and_a_reset_gives_the_new_path_back()
+    {
+        using var rig = new Rig();
+        var path = new SceneObject("Path") { Transform = { Position = new Vector3(0, 0, 2) } }.Add<BezierSpline>();
+        rig.Step();
+        Assert.Equal((1, 4), (path.curveCount, path.controlPointCount));
+        Assert.Equal([new Vector3(1, 0, 2), new Vector3(2.5f, 0, 2), new Vector3(4, 0, 2)],
+            new[] { path.GetPoint(0), path.GetPoint(0.5f), path.GetPoint(1) });
+        Assert.Equal([BezierControlPointMode.Mirrored, BezierControlPointMode.Mirrored], path.modes);
+
+        path.AddCurve();
+        Assert.Equal([new(1, 0, 0), new(2, 0, 0), new(3, 0, 0), new(4, 0, 0), new(5, 0, 0), new(6, 0, 0), new(7, 0, 0)], path.points);
+        // The end anchors of an open path tie no handles: moving the first handle or the last moves that point alone.
+        path.SetControlPoint(1, new Vector3(2, 1, 0));
+        path.SetControlPoint(5, new Vector3(6, -1, 0));
+        Assert.Equal([new(1, 0, 0), new(2, 1, 0), new(3, 0, 0), new(4, 0, 0), new(5, 0, 0), new(6, -1, 0), new(7, 0, 0)], path.points);
+        path.Reset();
+        Assert.Equal([new(1, 0, 0), new(2, 0, 0), new(3, 0, 0), new(4, 0, 0)], path.points);
+        Assert.Equal([BezierControlPointMode.Mirrored, BezierControlPointMode.Mirrored], path.modes);
+    }
+
+    [Fact]
     public void The_last_anchor_of_a_closed_path_is_its_first()
     {
         using var rig = new Rig();

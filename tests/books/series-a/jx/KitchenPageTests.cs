@@ -27,6 +27,11 @@ public sealed class KitchenPageTests
         Assert.True(JXStates.getTouch);
         Assert.Equal(1, page.TimesPlayed("helper_hello"));
         Assert.False(page.Find("CallHelper").IsActive);
+
+        // The tag's line runs from the label to the fridge's handle, thinning on its way.
+        var tag = page.Find<LineRenderer>("Tag");
+        Assert.Equal([page.Find("Label").Transform.Position, page.Find("FridgeHandle").Transform.Position], tag.Positions);
+        Assert.True(tag.StartWidth > tag.EndWidth);
     }
 
     [Fact]

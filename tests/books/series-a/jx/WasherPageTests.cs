@@ -83,6 +83,24 @@ public sealed class WasherPageTests
         Assert.Equal(0, page.TimesPlayed("wrong"));
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_piece_reaching_its_basket_while_the_game_is_off_or_touches_are_off_is_not_sorted(bool started, bool touchable)
+    {
+        using var page = Stage.OpenPage("machine-fixers/washer");
+        var game = page.Find<JXWasherGame>();
+        JXPlay.Start(page);
+        JXPlay.TapTouch(page, "big");
+        page.Until(() => game._moveCloth, 5);
+        JXPlay.TapTouch(page, "big");
+        (JXStates.startGame, JXStates.getTouch) = (started, touchable);
+        game.ItemOnFinalPlace("colourful", null!);
+        (bool moving, bool sorted) = (game._moveCloth, game.flasketClothes[0]!.IsActive);
+        (JXStates.startGame, JXStates.getTouch) = (true, true);
+        Assert.Equal((true, false), (moving, sorted));
+    }
+
     [Fact]
     public void A_wash_too_hot_for_the_basket_fails_the_round()
     {

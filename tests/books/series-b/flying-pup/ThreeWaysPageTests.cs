@@ -23,6 +23,20 @@ public sealed class ThreeWaysPageTests
     }
 
     [Fact]
+    public void The_middle_way_with_too_few_bones_shows_so_and_fences_the_finish()
+    {
+        using var page = Stage.OpenPage("flying-pup/three-ways");
+        var maze = page.Find<JQ_Tabulin_LabyrinthController>();
+        maze.itemsCollectedCountToWinInMidWay = 6;
+        page.Press("Go!");
+        Steer(page, new Vector2(0, 90), () => page.Find("TooFew").IsActive, 20);
+
+        Assert.Equal(("mid", 5), (maze.chosenWay, maze.midWayCollectedItemsCount));
+        Assert.Equal((true, false, false, false),
+            (page.Find("Fence").IsActive, page.Find("Win").IsActive, page.Find("Lose").IsActive, page.Find("WrongWay").IsActive));
+    }
+
+    [Fact]
     public void A_side_way_leads_nowhere_whatever_its_bones_and_again_starts_over_from_the_start()
     {
         using var page = Stage.OpenPage("flying-pup/three-ways");

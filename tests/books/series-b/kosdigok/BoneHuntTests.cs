@@ -39,6 +39,28 @@ public class BoneHuntTests
     }
 
     [Fact]
+    public void A_hunt_starting_hides_the_animated_pop_ups_on_view_and_leaves_the_rest()
+    {
+        using var page = Stage.OpenPage("kosdigok/bone-hunt");
+        page.Run(1);
+        var manager = page.Find("Message Manager").Transform;
+        var animated = new SceneObject("Animated", manager);
+        animated.Add<Animator>();
+        var plain = new SceneObject("Plain", manager);
+        var waiting = new SceneObject("Waiting", manager);
+        waiting.Add<Animator>();
+        waiting.SetActive(false);
+        page.Find<s5p13Controller>().SceneObject.Destroy();
+        page.Step();
+
+        new SceneObject("Hunt").Add<s5p13Controller>();
+        page.Step();
+        Assert.Equal((false, true, false), (animated.ActiveSelf, plain.ActiveSelf, waiting.ActiveSelf));
+        Assert.True(manager.SceneObject.ActiveSelf);
+        Assert.True(page.Shows("Four bones are hidden"));
+    }
+
+    [Fact]
     public void A_lost_page_takes_its_call_away_from_the_pop_up_buttons()
     {
         using var page = Stage.OpenPage("kosdigok/bone-hunt");

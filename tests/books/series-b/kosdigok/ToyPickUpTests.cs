@@ -71,8 +71,16 @@ public class ToyPickUpTests
         var pup = page.Find("Pup");
         pup.Transform.Position += Vector3.UnitY * 0.05f;
         game.Transform.Position += Vector3.UnitY * 0.05f;
-        game.rotateToComponent(page.Find("Misk"));
+        // The toy that the pup faces least at the start.
+        float Facing(SceneObject toy) =>
+            Vector3.Dot(pup.Transform.Forward, Vector3.Normalize(toy.Transform.Position - pup.Transform.Position));
+        var aside = Toys.Select(page.Find).MinBy(Facing)!;
+        var toward = Vector3.Normalize((aside.Transform.Position - pup.Transform.Position) with { Y = 0 });
+        Assert.True(Vector3.Dot(pup.Transform.Forward, toward) < 0.9f);
+        game.rotateToComponent(aside);
+        // The pup turns to the toy about its upright only.
         Assert.Equal(0, pup.Transform.Forward.Y, 3);
+        Assert.True(Vector3.Dot(pup.Transform.Forward, toward) > 0.999f, $"{pup.Transform.Forward}");
 
         for (int toy = 0; toy < 5; toy++)
         {

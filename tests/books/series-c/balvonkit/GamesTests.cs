@@ -37,9 +37,21 @@ public sealed class GamesTests
         Transform courier = Pony.Lirtapu!.Transform;
         List<float> headings = [courier.LocalEulerAngles.Y];
         Transform basket = page.Find("BasketProxy2").Transform, onCart = page.Find("Bucket2WPE").Transform;
-        float highest = float.MinValue, upright = 1;
+        float highest = float.MinValue, upright = 1, drift = 0, pushed = 0;
+        Vector3? held = null;
+        Vector3 pushFrom = default;
         page.Until(() => page.Shows("Help me load the cart!"), 30, eachFrame: () =>
         {
+            // While she pushes, the basket goes with her, where she took it up.
+            var pusher = Pony.Tandanin!;
+            if (pusher.Anim?.GetBool("Push") == true)
+            {
+                var at = pusher.Transform.InverseTransformPoint(basket.Position);
+                (held, pushFrom) = held is null ? (at, basket.Position) : (held, pushFrom);
+                drift = MathF.Max(drift, Vector3.Distance(at, held!.Value));
+                pushed = MathF.Max(pushed, Vector3.Distance(basket.Position, pushFrom));
+            }
+
             if (MathF.Abs(Maths.DeltaAngle(headings[^1], courier.LocalEulerAngles.Y)) > 0.01f)
                 headings.Add(courier.LocalEulerAngles.Y);
             if (page.TimesPlayed("BasketThrow") > 0)
@@ -49,6 +61,7 @@ public sealed class GamesTests
         // The pony walking aside, who may not pitch, stays upright all the way.
         Assert.False(Pony.Tandanin!.AllowPitch);
         Assert.True(upright > 0.99995f, $"{upright}");
+        Assert.True(held is not null && drift < 1e-3f && pushed > 0, $"{drift} {pushed}");
         // The basket flew onto the cart in an arc, well above where it landed.
         Assert.True(highest > 0.5f, $"{highest}");
         Assert.Equal([headings[0], Maths.Repeat(headings[0] - 90, 360), headings[0]], headings, (a, b) => MathF.Abs(Maths.DeltaAngle(a, b)) < 0.01f);

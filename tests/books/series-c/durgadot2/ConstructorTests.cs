@@ -228,6 +228,29 @@ public sealed class ConstructorTests
         Assert.Equal(0, Preferences.GetInt(PonyKeys.TailIndex));
     }
 
+    // A fair coin turns the horn or the wings over: its upper face the horn, its lower the wings.
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void A_drawn_pony_turns_the_horn_over_on_one_face_of_the_coin_and_the_wings_on_the_other(bool upper, int turned)
+    {
+        using var page = Stage.OpenPage("ponyquest/constructor");
+        page.Step(3);
+        int flags = Flags();
+        page.Restart();
+        // A fresh world takes draws of its own, so the coin is laid after the restart; the page gives it back as it ends.
+        Rng.Source = new Edge(upper);
+        page.Open("ponyquest/constructor");
+        page.Step(3);
+        Assert.Equal(turned, flags ^ Flags());
+    }
+
+    /// <summary>Gives the lowest or the highest number of each whole range it is asked for.</summary>
+    private sealed class Edge(bool highest) : Random
+    {
+        public override int Next(int minValue, int maxValue) => highest ? maxValue - 1 : minValue;
+    }
+
     // Wings as the low bit, horn as the high one.
     private static int Flags() => (PonyKeys.ReadFlag(PonyKeys.Wings) ? 1 : 0) + (PonyKeys.ReadFlag(PonyKeys.Horn) ? 2 : 0);
 

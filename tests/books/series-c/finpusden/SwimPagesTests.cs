@@ -128,6 +128,14 @@ public sealed class SwimPagesTests
         page.Find<CanvasGroup>("SwimHint").Alpha = 0;
         page.Step();
 
+        // A seaweed goes once it has drifted 20 behind the spawn point, and not before.
+        page.Until(() => Algae().Count >= 2, 5);
+        var (gone, kept) = (Algae()[0], Algae()[1]);
+        gone.Transform.LocalPosition = new Vector3(40, 0, -20.01f);
+        kept.Transform.LocalPosition = new Vector3(40, 0, -19.9f);
+        page.Step();
+        Assert.Equal((false, true), (gone.IsAlive, kept.IsAlive));
+
         // The child steers round every seaweed.
         page.Until(() => run.chestSpawned, 28, eachFrame: () => Algae().ForEach(each => each.Transform.LocalPosition = each.Transform.LocalPosition with { X = 40 }));
         Assert.Equal(27, 31 - run._seconds, 1);

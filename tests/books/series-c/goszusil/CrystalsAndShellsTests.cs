@@ -110,6 +110,8 @@ public sealed class CrystalsAndShellsTests
         Assert.True(page.Find("Star").ActiveSelf);
         Assert.True(game._ponyParticles!.ActiveSelf, "the wrong guess reveals the pony with a sparkle");
         page.Until(() => game.gameStarted, 4, eachFrame: Watch);
+        // The next try starts with the hats back on and the star hidden again.
+        Assert.True(page.Find("Hat0").ActiveSelf && !page.Find("Star").ActiveSelf);
         page.Until(() => page.Find("Tapper0").IsActive, 6, eachFrame: Watch);
         var runner = page.Find("Runner").Transform;
         Assert.Contains(runner.LocalPosition.X, new[] { -0.22f, 0, 0.22f }.Select(x => x), new NearComparer());

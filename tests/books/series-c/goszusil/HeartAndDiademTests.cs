@@ -86,6 +86,7 @@ public sealed class HeartAndDiademTests
         page.Step(2);
         Assert.Equal(page.Find<str19DiademController>("Jewel0")._startPos, jewel.Position);
 
+        int chimes = page.TimesPlayed("chime");
         for (int stone = 0; stone < 6; stone++)
         {
             string under = Physics.CastRay(Camera.Main!.ScreenPointToRay(Rig.OnScreen(page.Find($"Jewel{stone}"))), out var hit) ? hit.SceneObject.Name : "";
@@ -106,5 +107,8 @@ public sealed class HeartAndDiademTests
         Assert.Equal(6, diadem.currentAnim);
         page.Step();
         Assert.Same(diadem.anims[6], pony.Controller);
+        // Each jewel's placement ends with the pony's happy chime.
+        page.Run(3);
+        Assert.Equal(chimes + 6, page.TimesPlayed("chime"));
     }
 }

@@ -39,8 +39,14 @@ public sealed class PairsGameTests
             }
 
             var right = spawned.Transform.Find("Right")!.SceneObject;
+            var no = page.Find<GenericBobalfo.AudioController>()._audioSource[1]!;
+            Assert.Equal(pair == 1, no.IsPlaying);
+            int taps = page.TimesPlayed("tap");
             page.Tap(right);
             page.Step(2);
+            Assert.Equal(taps + 1, page.TimesPlayed("tap"));
+            // The right pony cuts a no that is still being said.
+            Assert.False(no.IsPlaying);
             Assert.False(right.Get<Collider>()!.Enabled || spawned.Transform.Find("Wrong")!.SceneObject.Get<Collider>()!.Enabled);
             Assert.False(spawned.Transform.Find("Bubble")!.SceneObject.ActiveSelf);
             Assert.True(right.Get<Animator>()!.IsInState("Walk"));

@@ -92,4 +92,18 @@ public sealed class TalkingPonyTests
         Assert.False(animator.GetBool("talk-2"));
         Assert.True(mic.Interactable);
     }
+
+    [Fact]
+    public void The_music_pauses_for_the_talk_and_plays_on_after_it()
+    {
+        using var page = Stage.OpenPage("ponypages/talk");
+        var music = page.Find<AudioSource>("BackGround");
+        var back = page.Find<PonyBackSound>();
+        page.Run(1);
+        Assert.True(music.IsPlaying);
+        back.PausePonyBack();
+        Assert.False(music.IsPlaying);
+        back.PlayPonyBack();
+        Assert.True(music.IsPlaying);
+    }
 }
