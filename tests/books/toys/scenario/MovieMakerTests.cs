@@ -82,12 +82,14 @@ public sealed class MovieMakerTests
             Assert.False(movie.IsPlayingAnimation || page.Find("Controls").IsActive);
             Assert.Empty(AudioManager.Instance.GetSources(""));
             Assert.False(page.Find<PackTrackableComponent>()._scenePrefab!.ActiveSelf);
+            Assert.False(Scenes.Find<SpawnedObjectsComponent>(includeInactive: true)!.SceneObject.ActiveSelf);
             Assert.True(page.Find("Build").IsActive);
             page.Press("Build");
         });
         Assert.Equal(ScreenOrientation.Portrait, Window.RequestedOrientation);
         Assert.True(page.Find("Constructor").IsActive);
         Assert.True(page.Find<PackTrackableComponent>()._scenePrefab!.ActiveSelf);
+        Assert.True(Scenes.Find<SpawnedObjectsComponent>(includeInactive: true)!.SceneObject.ActiveSelf);
         Assert.True(hero.CurrentCloth.Get<Animator>()!.IsInState("StartIdle"));
     }
 
@@ -173,6 +175,13 @@ public sealed class MovieMakerTests
             slider.Value = value;
             Assert.Equal((chosen, (float)chosen), (MovieSceneData.EpilogueIndex, slider.Value));
         }
+
+        // A chooser fades the rest of the group, where the slider leaves it plain.
+        page.Find<ColorChangerManagerComponent>().ChangeValue_Shooser(1);
+        var sleepy = page.Find<ColorChangeComponent>("Sleepy");
+        Assert.Equal(sleepy.ActiveColor == 1 ? ColorChangeComponent.VIRUKAS_BLUE : ColorChangeComponent.VIRUKAS_YELLOW, sleepy._image!.Color);
+        Assert.Equal([ColorChangeComponent.VIRUKAS_YELLOW with { A = 0.3f }, Color.White with { A = 0.3f }],
+            new[] { "Happy", "Party" }.Select(ending => page.Find<ColorChangeComponent>(ending)._image!.Color));
 
         Assert.Equal(["cat-actor", "dog-actor", "rabbit-actor"], SceneStaticData.Actors.Select(actor => actor.PrefabAlias));
     }
