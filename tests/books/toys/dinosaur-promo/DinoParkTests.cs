@@ -96,10 +96,15 @@ public sealed class DinoParkTests
         Assert.True(action.Interactable);
         page.Until(() => walking.activity, 2);
 
-        // A dinosaur that goes clears the panel; the next visit does not collect it again.
+        // A dinosaur that goes clears the panel, its map and size pictures too; the next visit does not collect it again.
+        Image map = page.Find<Image>("Where"), size = page.Find<Image>("Size");
+        Assert.Equal((rex.locationSprite, rex.sizeSprite), (map.Sprite, size.Sprite));
+        Assert.NotNull(map.Sprite);
+        Assert.NotNull(size.Sprite);
         rex.SceneObject.SetActive(false);
         Assert.True(page.Find("Helper").ActiveSelf);
         Assert.False(page.Shows("Tyrannosaurus") || page.Find("Card").ActiveSelf);
+        Assert.Equal((null, null), (map.Sprite, size.Sprite));
         page.Restart();
         page.Open("dino-park/rex");
         page.Run(1.2f);
