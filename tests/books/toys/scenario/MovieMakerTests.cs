@@ -28,7 +28,15 @@ public sealed class MovieMakerTests
         Assert.Equal((0, 0, 0), (MovieSceneData.PrologueIndex, MovieSceneData.CulminationIndex, MovieSceneData.EpilogueIndex));
         Assert.Equal(("Cat", "Dog"), (Cloth(page, 0), Cloth(page, 1)));
 
+        // A card carried shows its actor's name until it is let go.
+        var name = page.Find<ButtonDragComponent>("DogCard")._actorNameBlock!;
+        bool named = false;
+        void Watch() => named |= name.ActiveSelf;
+        Assert.False(name.ActiveSelf);
+        page.FrameEnded += Watch;
         Carry(page, "DogCard", "HeroRole");
+        page.FrameEnded -= Watch;
+        Assert.True(named && !name.ActiveSelf);
         Carry(page, "RabbitCard", "FriendRole");
         Assert.Equal(("Dog", "Rabbit", 2), (Cloth(page, 0), Cloth(page, 1), ScenarioUIComponent._actorSetupCounter));
         Assert.True(page.Shows("Buddy") && page.Shows("Hoppy"));
