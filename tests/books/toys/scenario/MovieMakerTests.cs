@@ -166,8 +166,11 @@ public sealed class MovieMakerTests
         page.Step(2);
         Assert.Equal(home, star.AnchoredPosition);
         Assert.False(ScenarioUIComponent._culminationIsSetup);
+        var point = page.Find<DragChooser_Culmination>()._pointOnEllipse!;
+        Assert.True(point.ActiveSelf, "the star's spot shows again where it went back to");
         Carry(page, "Star", "DanceTarget");
         Carry(page, "Star", "MagicTarget");
+        Assert.False(point.ActiveSelf, "a star laid on a target leaves its spot empty");
         Assert.Equal(1, MovieSceneData.CulminationIndex);
         Assert.True(Ok(page, "MagicTarget") && !Ok(page, "DanceTarget"));
 
