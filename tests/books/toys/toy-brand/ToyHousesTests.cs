@@ -126,6 +126,7 @@ public sealed class ToyHousesTests
         Reopen(page, "1x000", "toy-houses/house");
         Assert.Equal([true, true, false, false, false], Usable(page));
         Assert.True(Scenes.FindAll<ItemUIComponent>().Single(button => button.IsExtra()).extraIcon!.ActiveSelf);
+        Assert.All(Scenes.FindAll<ItemUIComponent>().Where(button => !button.IsExtra()), button => Assert.False(button.extraIcon!.ActiveSelf));
     }
 
     [Fact]
