@@ -332,7 +332,7 @@ public sealed class TimilkilLifeTests
         page.Press(page.Find<Button>("Feed"));
         page.Press(page.Find<Button>("Slot1"));
         page.Press("Buy");
-        Assert.Equal(3, pet.stars);
+        Assert.Equal((3, "3"), (pet.stars, pet.starsLabel.Value));
         var food = page.Find("Food(Clone)");
         var bites = page.Find<DinoEvents>();
         var crumbs = food.Transform.Find("Crumbs")!.Get<ParticleEmitter>()!;
