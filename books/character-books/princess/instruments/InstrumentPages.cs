@@ -126,10 +126,10 @@ public class Trackable_intrumental_base_c_script : Trackable, ITrackableListener
                 Hide_instrument(_instrument);
             _instrument = slave;
             instrument_change_trigger = !string.IsNullOrEmpty(slave);
-            return;
+            if (!instrument_change_trigger)
+                return;
         }
-
-        if (!instrument_change_trigger)
+        else if (!instrument_change_trigger)
             return;
 
         if (string.IsNullOrEmpty(_instrument))

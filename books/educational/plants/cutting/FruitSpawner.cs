@@ -48,6 +48,8 @@ public sealed class FruitSpawner : Behaviour
         if (Canvas is null)
             Log.Error($"{GetType().Name} on {SceneObject.Path} has no canvas to scale its forces by; they stay as set.", this);
 
+        // A start mid-game clears what the last one threw: forgotten, those things would fly on without their spin and still
+        // count when cut.
         DestroyFlying();
         StopRoutine(_gameRoutine);
         StartRoutine(_gameRoutine ??= Spawning());

@@ -84,6 +84,7 @@ public sealed class AFlyingObstaclesGameController : Qel.ASingleton_MB<AFlyingOb
 
     public void InitGame()
     {
+        // A restart during a run replaces its spawning: two would throw twice as many things, each speeding up the game.
         StopRoutine(spawning);
         spawning = obstacleOrigins.Length > 0 ? StartRoutine(Spawning()) : null;
         if (obstacleOrigins.Length == 0)

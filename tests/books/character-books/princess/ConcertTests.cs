@@ -83,6 +83,13 @@ public class ConcertTests
         Assert.True(Shows("drum"));
         Assert.False(Shows("violin"));
         Assert.False(InputManager.Instance.Button_IsLocked("Action"));
+
+        // Standing idle, she takes up a new card's instrument in the frame in which the card is told of.
+        page.Until(() => princess.IsInState("Idle_Main"), seconds: 5);
+        Instrumental_Controller.Instance.FoundSlave("violin");
+        page.Step();
+        Assert.Equal(("violin", false), (concert.Instrument, concert.instrument_change_trigger));
+        Assert.True(Shows("violin") && !Shows("drum"));
     }
 
     [Fact]

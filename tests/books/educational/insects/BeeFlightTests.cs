@@ -43,6 +43,10 @@ public sealed class BeeFlightTests
         Assert.True(bee.LocalScale.X > smallest);
         Assert.Equal(1.4f, bee.LocalScale.X, 0.1f);
         Assert.Empty(flowers.foods);
+
+        // The flowers left over go from the page with the round, not only from the spawner's list.
+        page.Step();
+        Assert.Empty(flowers.GetAllInChildren<FoodPickup>(includeInactive: true));
     }
 
     [Fact]

@@ -160,6 +160,8 @@ public sealed class ActionPagesTests
         // Lost and found again, the page hears the button again and plays the night once more after this one.
         page.LookAway(1);
         Assert.Equal(2, stars.TarnAnim.Items.Count);
+        // Shown again, the sky starts dark at once, though the night before still plays.
+        Assert.All(new[] { "zv", "zv1", "zv30" }, name => Assert.False(Flare(name).Enabled));
         Assert.Empty(page.Errors);
     }
 

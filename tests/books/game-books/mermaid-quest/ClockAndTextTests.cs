@@ -135,6 +135,18 @@ public sealed class ClockAndTextTests
         tight.DrawAwayFrom(Vector3.Zero, Vector3.Zero);
         rig.ExpectError("no more legit space");
         Assert.True(tight.IsExhausted);
+
+        // It gives up at the five hundredth failed draw, not before and not after.
+        var counted = new RingPlacer(radius: 0.1f, deadZone: 0, height: 0, separation: 5);
+        int draws = 0;
+        while (!counted.IsExhausted)
+        {
+            counted.TryDrawAwayFrom(Vector3.Zero, Vector3.Zero, out _);
+            draws++;
+        }
+
+        Assert.Equal(500, draws);
+        rig.ExpectError("no more legit space");
     }
 
     [Fact]

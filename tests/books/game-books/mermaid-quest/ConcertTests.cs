@@ -40,7 +40,10 @@ public sealed class ConcertTests
         rig.Step();
         Assert.EndsWith("\n23:59:59", concert.TimerString, StringComparison.Ordinal);
         Assert.StartsWith("2 ", concert.TimerString, StringComparison.Ordinal);
-        rig.Clock.Skip(TimeSpan.FromHours(72));
+        rig.Clock.Skip(TimeSpan.FromHours(72) - TimeSpan.FromSeconds(0.5));
+        rig.Step();
+        Assert.False(concert.IsReady, "half a second before its day the concert still counts down");
+        rig.Clock.Skip(TimeSpan.FromSeconds(0.5));
         rig.Step();
         Assert.True(concert.IsReady);
         Assert.False(concert.IsCountdown);

@@ -83,13 +83,18 @@ public sealed class RoomTests
     [Fact]
     public void The_menu_opens_with_the_stored_counts()
     {
-        using var book = MermaidBook.Open(GameProgress.ChapterTwo, () => Preferences.SetString(PlayerData.statsSaveEntry,
-            GameBooks.RecordText.Write(new PlayerData.MermaidStats { inspiration = 2, experience = 37 })!));
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo, () =>
+        {
+            Preferences.SetString(PlayerData.statsSaveEntry,
+                GameBooks.RecordText.Write(new PlayerData.MermaidStats { inspiration = 2, experience = 37 })!);
+            foreach (var (name, amount) in new[] { ("WhitePearls", 12), ("PinkPearls", 3), ("Sandbag", 4) })
+                DataManager.SaveObject(name, new Resource.ResourceSettings(name, amount, 0, 0));
+        });
         var menu = book.Find<UIControllerMenu>();
         var resources = MermaidBook.Player.Resources;
         Assert.Equal(("2", "37"), (menu.inspiration!.Value, menu.experience!.Value));
-        Assert.Equal((resources.WhitePearls.Amount.ToString(CultureInfo.InvariantCulture), resources.PinkPearls.Amount.ToString(CultureInfo.InvariantCulture),
-            resources.Sandbag.Amount.ToString(CultureInfo.InvariantCulture)), (menu.whitePearls!.Value, menu.pinkPearls!.Value, menu.sandCounter!.Value));
+        Assert.Equal((12, 3, 4), (resources.WhitePearls.Amount, resources.PinkPearls.Amount, resources.Sandbag.Amount));
+        Assert.Equal(("12", "3", "4"), (menu.whitePearls!.Value, menu.pinkPearls!.Value, menu.sandCounter!.Value));
     }
 
     // The hours since the feeding count either way, so a clock put back far enough also opens the shell at the start.

@@ -175,6 +175,8 @@ internal static class PetPage
         }
 
         page.Answer("Listen to the beat", seconds: 6);
+        // The three answers have filled the heart.
+        Assert.Equal(1, pet.communionWidget.rightFillImage.FillAmount);
         NamomesTests.PlayRhythm(page);
     }
 

@@ -59,6 +59,8 @@ public sealed class TimilkilTests
         AudioSource Music(string name) => Scenes.FindAll<AudioSource>().Single(source => source.Name.EndsWith("_" + name, StringComparison.Ordinal));
         page.Until(() => Music("music_good").IsPlaying, seconds: 5);
         Assert.False(Music("music_bad").IsPlaying);
+        page.Run(14.5f);
+        Assert.True(Music("music_good").IsPlaying, "the lullaby still plays half a second before its end");
         page.Answer("grow up kind", seconds: 20);
         Assert.False(Music("music_good").IsPlaying);
         page.Until(() => pet.personality == 10, seconds: 2);
@@ -330,7 +332,7 @@ public sealed class TimilkilLifeTests
         page.Press(page.Find<Button>("Feed"));
         page.Press(page.Find<Button>("Slot1"));
         page.Press("Buy");
-        Assert.Equal(3, pet.stars);
+        Assert.Equal((3, "3"), (pet.stars, pet.starsLabel.Value));
         var food = page.Find("Food(Clone)");
         var bites = page.Find<DinoEvents>();
         var crumbs = food.Transform.Find("Crumbs")!.Get<ParticleEmitter>()!;
@@ -392,6 +394,11 @@ public sealed class TimilkilLifeTests
         Assert.Equal(0, pet.shitSpawned);
         page.Until(() => !scoop.IsActive, seconds: 1);
         Assert.Equal(1, pet.health);
+
+        // The message's button lets go of the sweeping once it has begun: a later message closes without bringing the scoop back.
+        pet.ShowMessage("night");
+        page.Answer("Shh! Timilkil sleeps");
+        Assert.False(scoop.IsActive);
     }
 }
 

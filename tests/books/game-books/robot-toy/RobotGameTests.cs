@@ -120,6 +120,8 @@ public sealed class RobotGameTests
         page.PressOn(PanelTypes.PLAY_AGAIN_PANEL, "Next");
         Assert.NotEqual(before, quiz._currentQuestion);
         page.Until(() => Panel(PanelTypes.PLAY_AGAIN_PANEL).CurrentState == RobotUIPanel.PanelState.HIDDEN, seconds: 2);
+        // Hidden, it is see-through and lets presses pass to what lies under it.
+        Assert.Equal((0f, false), (Panel(PanelTypes.PLAY_AGAIN_PANEL)._canvasGroup!.Alpha, Panel(PanelTypes.PLAY_AGAIN_PANEL)._canvasGroup!.BlocksPointer));
         Assert.True(Rests(PanelTypes.GAME_WHATS_COLOR));
         Assert.Equal(home, wrong.Transform.LocalPosition);
 

@@ -6,6 +6,22 @@ namespace GameBooks.Tests;
 
 public sealed class HatchingTests
 {
+    [Fact]
+    public void The_knock_echo_called_off_starts_the_count_afresh_and_tells_of_it_only_while_it_runs()
+    {
+        using var rig = new Rig();
+        var echo = new SceneObject("Egg").Add<TapReactionMiniGame>();
+        int told = 0;
+        echo.OnStuckOutReaction.AddListener(() => told++);
+        rig.Step();
+        echo.Stuck = 2;
+        echo.StuckOut();
+        Assert.Equal((1, 0), (told, echo.Stuck));
+        echo.Enabled = false;
+        echo.StuckOut();
+        Assert.Equal(1, told);
+    }
+
     // At noon the day's weather comes with the first frames, so its tip meets the greeting. A child reads each for a while before
     // the button, and neither may come back over the other.
     [Fact]

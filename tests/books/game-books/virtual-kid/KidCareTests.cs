@@ -158,8 +158,13 @@ public sealed class KidCareTests
         var kid = page.Find<GonmesvikKidController>();
         ((Action)(weather switch { KidWeather.Rain => game.RainWeatherOn, KidWeather.Snow => game.SnowWeatherOn, _ => game.WarmWeatherOn }))();
         SceneObject[] hats = [kid.RainHat!, kid.SnowHat!, kid.WarmHat!];
+        var sound = new[] { kid.RainySnd, kid.SnowSnd, kid.WarmSnd }[weather - 1]!;
+        page.Step();
+        Assert.True(sound.IsPlaying);
         kid.WeatherCloth(weather);
         Assert.Equal([weather - 1], Enumerable.Range(0, 3).Where(i => hats[i].ActiveSelf));
+        page.Step();
+        Assert.False(sound.IsPlaying, "the hat silences its weather at once");
         page.Run(29.8f);
         Assert.True(hats[weather - 1].ActiveSelf);
         page.Run(0.4f);

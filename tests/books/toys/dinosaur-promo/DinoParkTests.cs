@@ -19,6 +19,31 @@ public sealed class DinoParkTests
     }
 
     [Fact]
+    public void A_listener_given_trackables_hears_those_alone_and_only_while_the_sender_s_object_is_active()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var own = new SceneObject("Own").Add<Qel.AR.Trackable>();
+        var listed = new SceneObject("Listed").Add<Qel.AR.Trackable>();
+        var listener = own.SceneObject.Add<TrackableListener>(added =>
+            (added._trackables, added._type) = ([listed], TrackableListener.Type.ShowObject));
+        int heard = 0;
+        listener._event.AddListener(() => heard++);
+        rig.Step(2);
+
+        void Show(Qel.AR.Trackable page, bool visible) => page.Subscriptions_ShowHide.Call(visible
+            ? heardBy => heardBy.OnModelShown(page) : heardBy => heardBy.OnModelHidden(page));
+
+        Show(listed, true);
+        Show(listed, false);
+        Assert.Equal(1, heard);
+        Show(own, true);
+        Assert.Equal(1, heard);
+        listed.SceneObject.SetActive(false);
+        listed.Subscriptions_ShowHide.Call(heardBy => heardBy.OnModelShown(listed));
+        Assert.Equal(1, heard);
+    }
+
+    [Fact]
     public void The_page_roars_each_time_its_dinosaur_comes_into_view_and_at_nothing_else()
     {
         using var page = Park("rex");
@@ -71,10 +96,15 @@ public sealed class DinoParkTests
         Assert.True(action.Interactable);
         page.Until(() => walking.activity, 2);
 
-        // A dinosaur that goes clears the panel; the next visit does not collect it again.
+        // A dinosaur that goes clears the panel, its map and size pictures too; the next visit does not collect it again.
+        Image map = page.Find<Image>("Where"), size = page.Find<Image>("Size");
+        Assert.Equal((rex.locationSprite, rex.sizeSprite), (map.Sprite, size.Sprite));
+        Assert.NotNull(map.Sprite);
+        Assert.NotNull(size.Sprite);
         rex.SceneObject.SetActive(false);
         Assert.True(page.Find("Helper").ActiveSelf);
         Assert.False(page.Shows("Tyrannosaurus") || page.Find("Card").ActiveSelf);
+        Assert.Equal((null, null), (map.Sprite, size.Sprite));
         page.Restart();
         page.Open("dino-park/rex");
         page.Run(1.2f);

@@ -68,5 +68,8 @@ public sealed class FindTests
         page.Press("OK");
         page.Run(1.5f);
         Assert.Equal(game.current!.countObjects.ToString(), page.Find<Text>("Of").Value);
+
+        // The new game counts the new batch alone: what the last one counted is forgotten.
+        Assert.All(game.tags, kind => Assert.Equal(Lying(kind.tag).Length, kind.countObjects));
     }
 }

@@ -58,8 +58,22 @@ public sealed class SceneLoadingTests
         Place(stage);
         Assert.StartsWith("doll_blue", Page.PrefabInstance!.Name);
 
+        // The book's pages are looked for again two frame ends after the party's scene has arrived: its own, and the next one's.
+        int arrivedAt = -1, setAt = -1;
+        void Arrived(Scene scene, LoadMode mode) => arrivedAt = scene.Name == "doll_party" ? Time.FrameCount : arrivedAt;
+        void Watch()
+        {
+            if (arrivedAt >= 0 && setAt < 0 && Qel.AR.TargetEngine.TargetEngineBehaviour.Instance?.ObjectTracker.DataSets.Count > 0)
+                setAt = Time.FrameCount;
+        }
+
+        Scenes.Loaded += Arrived;
+        stage.FrameEnded += Watch;
         stage.Press("To the party");
         Assert.Contains(SceneLoader.LoaderSceneName, UntilArrived(stage, "doll_party"));
+        Scenes.Loaded -= Arrived;
+        stage.FrameEnded -= Watch;
+        Assert.Equal((true, arrivedAt + 1), (arrivedAt > 0, setAt));
         Assert.Equal("doll_blue", Page.PrefabName);
         Place(stage);
         Assert.True(stage.Shows("The party!"));

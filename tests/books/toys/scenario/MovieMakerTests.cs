@@ -28,7 +28,15 @@ public sealed class MovieMakerTests
         Assert.Equal((0, 0, 0), (MovieSceneData.PrologueIndex, MovieSceneData.CulminationIndex, MovieSceneData.EpilogueIndex));
         Assert.Equal(("Cat", "Dog"), (Cloth(page, 0), Cloth(page, 1)));
 
+        // A card carried shows its actor's name until it is let go.
+        var name = page.Find<ButtonDragComponent>("DogCard")._actorNameBlock!;
+        bool named = false;
+        void Watch() => named |= name.ActiveSelf;
+        Assert.False(name.ActiveSelf);
+        page.FrameEnded += Watch;
         Carry(page, "DogCard", "HeroRole");
+        page.FrameEnded -= Watch;
+        Assert.True(named && !name.ActiveSelf);
         Carry(page, "RabbitCard", "FriendRole");
         Assert.Equal(("Dog", "Rabbit", 2), (Cloth(page, 0), Cloth(page, 1), ScenarioUIComponent._actorSetupCounter));
         Assert.True(page.Shows("Buddy") && page.Shows("Hoppy"));
@@ -82,12 +90,14 @@ public sealed class MovieMakerTests
             Assert.False(movie.IsPlayingAnimation || page.Find("Controls").IsActive);
             Assert.Empty(AudioManager.Instance.GetSources(""));
             Assert.False(page.Find<PackTrackableComponent>()._scenePrefab!.ActiveSelf);
+            Assert.False(Scenes.Find<SpawnedObjectsComponent>(includeInactive: true)!.SceneObject.ActiveSelf);
             Assert.True(page.Find("Build").IsActive);
             page.Press("Build");
         });
         Assert.Equal(ScreenOrientation.Portrait, Window.RequestedOrientation);
         Assert.True(page.Find("Constructor").IsActive);
         Assert.True(page.Find<PackTrackableComponent>()._scenePrefab!.ActiveSelf);
+        Assert.True(Scenes.Find<SpawnedObjectsComponent>(includeInactive: true)!.SceneObject.ActiveSelf);
         Assert.True(hero.CurrentCloth.Get<Animator>()!.IsInState("StartIdle"));
     }
 
@@ -156,8 +166,11 @@ public sealed class MovieMakerTests
         page.Step(2);
         Assert.Equal(home, star.AnchoredPosition);
         Assert.False(ScenarioUIComponent._culminationIsSetup);
+        var point = page.Find<DragChooser_Culmination>()._pointOnEllipse!;
+        Assert.True(point.ActiveSelf, "the star's spot shows again where it went back to");
         Carry(page, "Star", "DanceTarget");
         Carry(page, "Star", "MagicTarget");
+        Assert.False(point.ActiveSelf, "a star laid on a target leaves its spot empty");
         Assert.Equal(1, MovieSceneData.CulminationIndex);
         Assert.True(Ok(page, "MagicTarget") && !Ok(page, "DanceTarget"));
 
@@ -173,6 +186,13 @@ public sealed class MovieMakerTests
             slider.Value = value;
             Assert.Equal((chosen, (float)chosen), (MovieSceneData.EpilogueIndex, slider.Value));
         }
+
+        // A chooser fades the rest of the group, where the slider leaves it plain.
+        page.Find<ColorChangerManagerComponent>().ChangeValue_Shooser(1);
+        var sleepy = page.Find<ColorChangeComponent>("Sleepy");
+        Assert.Equal(sleepy.ActiveColor == 1 ? ColorChangeComponent.VIRUKAS_BLUE : ColorChangeComponent.VIRUKAS_YELLOW, sleepy._image!.Color);
+        Assert.Equal([ColorChangeComponent.VIRUKAS_YELLOW with { A = 0.3f }, Color.White with { A = 0.3f }],
+            new[] { "Happy", "Party" }.Select(ending => page.Find<ColorChangeComponent>(ending)._image!.Color));
 
         Assert.Equal(["cat-actor", "dog-actor", "rabbit-actor"], SceneStaticData.Actors.Select(actor => actor.PrefabAlias));
     }

@@ -57,6 +57,9 @@ public sealed class PuzzleToysTests
         Assert.Equal(["Darizem_empty", "dino_floor"], passed);
         Assert.Equal("dino_floor", UIGroundPlane.localSceneName);
 
+        // The floor's scene asks the child to tap the floor.
+        page.Until(() => page.Shows("Tap the floor to stand the T. rex there."), 5);
+
         page.Press("To the page");
         page.Until(() => Scenes.Active.Name == home && Scenes.Named("dino_floor") is null && Scenes.Named("Darizem_empty") is null);
         Assert.Equal(["Darizem_empty", "dino_floor", "Darizem_empty", home], passed);

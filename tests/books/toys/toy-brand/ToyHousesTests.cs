@@ -126,6 +126,26 @@ public sealed class ToyHousesTests
         Reopen(page, "1x000", "toy-houses/house");
         Assert.Equal([true, true, false, false, false], Usable(page));
         Assert.True(Scenes.FindAll<ItemUIComponent>().Single(button => button.IsExtra()).extraIcon!.ActiveSelf);
+        Assert.All(Scenes.FindAll<ItemUIComponent>().Where(button => !button.IsExtra()), button => Assert.False(button.extraIcon!.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_reset_button_shows_only_when_enabled_in_its_large_type_and_its_press_locks_every_toy_again()
+    {
+        using var page = Reopen(Stage.OpenPage("toy-houses/house", dataFolder: null), "11100", "toy-houses/house");
+        page.Step();
+        Assert.DoesNotContain("ClearSave", Overlay.Texts);
+
+        page.Find<MainManager>().EnableResetSaveButton = true;
+        page.Step();
+        var label = Overlay.Labels.Single(drawn => drawn.Text == "ClearSave").Area;
+        int font = Overlay.FontSize;
+        Overlay.FontSize = 54;
+        Assert.Equal(Overlay.Measure("ClearSave"), label.Size);
+        Overlay.FontSize = font;
+
+        page.Tap(new Vector2(210, Window.Height - 55));
+        Assert.Equal("00000", Preferences.GetString(Key));
     }
 
     [Fact]

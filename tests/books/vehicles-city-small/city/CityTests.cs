@@ -198,6 +198,30 @@ public class CityTests
         Assert.Equal(0, meter.Happiness_FactorsTotal);
     }
 
+    [Fact]
+    public void Leaving_the_town_after_the_truck_came_gives_the_book_s_bundle_back_to_the_store()
+    {
+        using var app = Stage.OpenApp();
+        app.Lay(Page);
+        app.OpenBook(11510);
+        app.Until(() => Scenes.Find<TrackableCity>() is { IsShown: true }, seconds: 60, eachFrame: app.FollowScanGuide);
+        using var bundles = new FreedBundles();
+        Fire fire = Scenes.FindAll<Fire>().First();
+        fire.turnOn(_ => { });
+        app.Step();
+        app.Tap(fire.Transform.Parent!.Children.First(child => child.Name.StartsWith("FireCube", StringComparison.Ordinal)).SceneObject);
+        app.Step();
+        Assert.NotNull(fire.Truck);
+
+        // The book's bundle stays in use while the book is open, even with the town long out of sight.
+        app.LookAway(8);
+        Assert.Empty(bundles.Freed);
+
+        Assert.True(app.ReturnHome());
+        Assert.Contains(Fire.BookAlias, bundles.Freed);
+        Assert.False(BundleManager.Instance.Contains(Fire.BookAlias));
+    }
+
     private static void Solve(Stage stage, int kind)
     {
         switch (kind)

@@ -54,8 +54,13 @@ public class CarTests
         page.TouchUp();
         Assert.Equal(1, page.TimesPlayed("win"));
 
+        // Put back on its start, facing the way the start faces, however the drive left it turned.
+        Quaternion facing = page.Find("Respawn").Transform.Rotation;
+        static float Degrees(Quaternion a, Quaternion b) => MathF.Acos(Math.Min(1, MathF.Abs(Quaternion.Dot(a, b)))) * 2 * 180 / MathF.PI;
+        Assert.True(Degrees(car.Rotation, facing) > 5, $"the drive turned the car {Degrees(car.Rotation, facing)} degrees");
         page.Press("Play again");
         Assert.Equal(respawn + Vector3.UnitY * 2, car.Position);
+        Assert.True(Degrees(car.Rotation, facing) < 0.5f, $"{Degrees(car.Rotation, facing)} degrees from the start's facing");
     }
 
     [Fact]

@@ -15,17 +15,18 @@ public class LauncherTests
         page.Press("Fire!");
         Assert.False(launcher.IsReady);
         page.Run(1.1f);
-        Assert.Equal(7, launcher.Rockets.Count(rocket => rocket.ActiveSelf));
+        Assert.Equal((7, 1), (launcher.Rockets.Count(rocket => rocket.ActiveSelf), page.TimesPlayed("launch")));
 
         // A second press during the salvo changes nothing.
         page.Press("Fire!");
         page.Run(1);
-        Assert.Equal(6, launcher.Rockets.Count(rocket => rocket.ActiveSelf));
+        Assert.Equal((6, 2), (launcher.Rockets.Count(rocket => rocket.ActiveSelf), page.TimesPlayed("launch")));
 
         page.Until(() => page.Shows("All the balloons popped!"), seconds: 10);
         Assert.Equal(3, page.TimesPlayed("pop"));
         page.Until(() => launcher.IsReady, seconds: 12);
         Assert.DoesNotContain(launcher.Rockets, rocket => rocket.ActiveSelf);
+        Assert.Equal(8, page.TimesPlayed("launch"));
 
         page.Press("Play again");
         Assert.Equal(8, launcher.Rockets.Count(rocket => rocket.ActiveSelf));
