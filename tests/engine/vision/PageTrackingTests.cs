@@ -447,6 +447,40 @@ public class PageTrackingTests
     }
 
     [Theory]
+    [InlineData(40, 5, 0.1f)]
+    [InlineData(60, 8, 0.2f)]
+    public void A_distant_page_seen_nearly_face_on_keeps_the_tilt_that_it_was_shown_with_as_it_moves(float width, float tilt, float noise)
+    {
+        // Far off and nearly facing the camera, a page looks much the same tilted either way, and matches found to a tenth of a pixel
+        // or so cannot tell the two apart. As the page moves, the tilt that it was shown with stays: swapped for its mirror, the pose
+        // would be off by twice the tilt.
+        var (target, lens) = (Book.Targets[0], Book.Lens);
+        var surface = target.Faces[0].Surface;
+        float distance = lens.FocalLength * target.Size.X / width;
+        for (int seed = 1; seed <= 6; seed++)
+        {
+            var filter = new SightingFilter();
+            var dice = new Random(seed);
+            for (int i = 0; i < 12; i++)
+            {
+                var camera = RigidPose.Orbit(default, distance, 90 - tilt, 20 + 50 * seed, 35)
+                    * new RigidPose(default, Quaternion.CreateFromYawPitchRoll(6f * i / lens.FocalLength, 0, 0));
+                var page = camera.Inverse;
+                Vector2 Seen(Vector2 point) => lens.Project(page.Apply(surface.At(point)));
+                var map = Homography.Onto(new Quad(Seen(Vector2.Zero), Seen(Vector2.UnitX), Seen(Vector2.One), Seen(Vector2.UnitY)));
+                Match[] matches = [.. Enumerable.Range(0, 25).Select(m =>
+                {
+                    var point = new Vector2(0.1f + 0.2f * (m % 5), 0.1f + 0.2f * (m / 5));
+                    var off = new Vector2(dice.NextSingle() - 0.5f, dice.NextSingle() - 0.5f) * 2 * noise;
+                    return new Match(surface.At(point), map.Map(point), Seen(point) + off);
+                })];
+                var aligned = new Alignment(target, new Placement(lens, map), 25, 25, 1, 0.9f, 25);
+                Assert.InRange(filter.Next(aligned, matches, isNew: i == 0).Pose.AngleTo(page), 0, tilt);
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(1, 1, 1)]
     [InlineData(0.5f, 1, 2)]
     [InlineData(1, 0, 1)]
