@@ -241,6 +241,19 @@ public class TableCameraTests
         Assert.Equal(still.Film(pose).Pixels, onPath.Film(_ => pose, exposure: 0.5f).Pixels);
     }
 
+    [Fact]
+    public void The_yardstick_finds_a_painting_filmed_still_where_it_lies_and_names_it()
+    {
+        // The bench scores the tracker beside per-frame SIFT, so the yardstick's outline must be the page's own.
+        using var sift = new PerFrameSift(Book.Pictures);
+        foreach (var frame in new Shot(ShotKind.Still, Book.Pictures[0], 4).Frames().Where((_, i) => i % 20 == 0))
+        {
+            var (page, outline) = Assert.NotNull(sift.Find(frame.Picture));
+            Assert.Equal(0, page);
+            Assert.InRange(outline.DistanceTo(frame.Outline), 0, 5);
+        }
+    }
+
     /// <summary>The bytes of the C library's heap in use, its blocks mapped apart among them.</summary>
     private static long NativeInUse()
     {
