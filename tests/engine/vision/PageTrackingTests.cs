@@ -803,6 +803,34 @@ public class PageTrackingTests
         Assert.Null(Found(chequer));
     }
 
+    [Theory]
+    [InlineData(2.4f)]
+    [InlineData(3f)]
+    public void A_card_is_found_where_it_lies_beside_a_larger_sheet_that_prints_its_art_around_another_middle(float larger)
+    {
+        // The larger sheet prints the card's art all round, and another card's in its middle third: there the card's features agree
+        // most, and that fit is refused for its middle. The card's own features, fewer, agree next, where it lies, and must be tried.
+        // Another card is followed already, so the sheets' outlines are not tried.
+        Picture[] cards = [TrialArt.Drawing(20, 300, 400), TrialArt.Drawing(21, 300, 400), TrialArt.Drawing(22, 300, 400)];
+        var sister = Book.Paint(300, 400, (x, y) =>
+            (Math.Abs(x / 300f - 0.5f) < 1 / 6f && Math.Abs(y / 400f - 0.5f) < 1 / 6f ? cards[2] : cards[1]).At(x, y));
+        using var table = new TableCamera(Lens.FromFieldOfView(1280, 720));
+        table.Sheets.AddRange([
+            new Sheet(cards[0]) { Pose = new(new(-1.9f, 0, 0), Quaternion.Identity) },
+            new Sheet(cards[1]) { Pose = new(new(-0.9f, 0, 0), Quaternion.Identity) },
+            new Sheet(sister, larger) { Pose = new(new(0.4f + 0.35f * larger, 0, 0), Quaternion.Identity) }]);
+        var (first, card) = (TargetData.FromPicture("first", cards[0]), TargetData.FromPicture("card", cards[1]));
+        using var tracker = Book.Tracker(first, card);
+        tracker.SimultaneousLimit = 2;
+        var camera = Book.Above(4.4f, 80, 0);
+
+        for (int i = 0; i < 8; i++)
+        {
+            var found = Assert.Single(tracker.Track(table.Film(camera), table.Lens, i * 0.2), sighting => sighting.Target == card);
+            Book.AssertNear(camera.Inverse * table.Sheets[1].Pose, found.Pose, 0.03f, 2);
+        }
+    }
+
     [Fact]
     public void A_sheet_that_shares_a_third_of_a_page_s_art_and_prints_its_own_around_it_is_no_page_while_the_page_is_found_under_a_hand()
     {
