@@ -447,6 +447,40 @@ public class PageTrackingTests
     }
 
     [Theory]
+    [InlineData(40, 5, 0.1f)]
+    [InlineData(60, 8, 0.2f)]
+    public void A_distant_page_seen_nearly_face_on_keeps_the_tilt_that_it_was_shown_with_as_it_moves(float width, float tilt, float noise)
+    {
+        // Far off and nearly facing the camera, a page looks much the same tilted either way, and matches found to a tenth of a pixel
+        // or so cannot tell the two apart. As the page moves, the tilt that it was shown with stays: swapped for its mirror, the pose
+        // would be off by twice the tilt.
+        var (target, lens) = (Book.Targets[0], Book.Lens);
+        var surface = target.Faces[0].Surface;
+        float distance = lens.FocalLength * target.Size.X / width;
+        for (int seed = 1; seed <= 6; seed++)
+        {
+            var filter = new SightingFilter();
+            var dice = new Random(seed);
+            for (int i = 0; i < 12; i++)
+            {
+                var camera = RigidPose.Orbit(default, distance, 90 - tilt, 20 + 50 * seed, 35)
+                    * new RigidPose(default, Quaternion.CreateFromYawPitchRoll(6f * i / lens.FocalLength, 0, 0));
+                var page = camera.Inverse;
+                Vector2 Seen(Vector2 point) => lens.Project(page.Apply(surface.At(point)));
+                var map = Homography.Onto(new Quad(Seen(Vector2.Zero), Seen(Vector2.UnitX), Seen(Vector2.One), Seen(Vector2.UnitY)));
+                Match[] matches = [.. Enumerable.Range(0, 25).Select(m =>
+                {
+                    var point = new Vector2(0.1f + 0.2f * (m % 5), 0.1f + 0.2f * (m / 5));
+                    var off = new Vector2(dice.NextSingle() - 0.5f, dice.NextSingle() - 0.5f) * 2 * noise;
+                    return new Match(surface.At(point), map.Map(point), Seen(point) + off);
+                })];
+                var aligned = new Alignment(target, new Placement(lens, map), 25, 25, 1, 0.9f, 25);
+                Assert.InRange(filter.Next(aligned, matches, isNew: i == 0).Pose.AngleTo(page), 0, tilt);
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(1, 1, 1)]
     [InlineData(0.5f, 1, 2)]
     [InlineData(1, 0, 1)]
@@ -767,6 +801,34 @@ public class PageTrackingTests
 
         Assert.InRange(Found(covered)?.Support ?? 0, 0.3f, 0.85f);
         Assert.Null(Found(chequer));
+    }
+
+    [Theory]
+    [InlineData(2.4f)]
+    [InlineData(3f)]
+    public void A_card_is_found_where_it_lies_beside_a_larger_sheet_that_prints_its_art_around_another_middle(float larger)
+    {
+        // The larger sheet prints the card's art all round, and another card's in its middle third: there the card's features agree
+        // most, and that fit is refused for its middle. The card's own features, fewer, agree next, where it lies, and must be tried.
+        // Another card is followed already, so the sheets' outlines are not tried.
+        Picture[] cards = [TrialArt.Drawing(20, 300, 400), TrialArt.Drawing(21, 300, 400), TrialArt.Drawing(22, 300, 400)];
+        var sister = Book.Paint(300, 400, (x, y) =>
+            (Math.Abs(x / 300f - 0.5f) < 1 / 6f && Math.Abs(y / 400f - 0.5f) < 1 / 6f ? cards[2] : cards[1]).At(x, y));
+        using var table = new TableCamera(Lens.FromFieldOfView(1280, 720));
+        table.Sheets.AddRange([
+            new Sheet(cards[0]) { Pose = new(new(-1.9f, 0, 0), Quaternion.Identity) },
+            new Sheet(cards[1]) { Pose = new(new(-0.9f, 0, 0), Quaternion.Identity) },
+            new Sheet(sister, larger) { Pose = new(new(0.4f + 0.35f * larger, 0, 0), Quaternion.Identity) }]);
+        var (first, card) = (TargetData.FromPicture("first", cards[0]), TargetData.FromPicture("card", cards[1]));
+        using var tracker = Book.Tracker(first, card);
+        tracker.SimultaneousLimit = 2;
+        var camera = Book.Above(4.4f, 80, 0);
+
+        for (int i = 0; i < 8; i++)
+        {
+            var found = Assert.Single(tracker.Track(table.Film(camera), table.Lens, i * 0.2), sighting => sighting.Target == card);
+            Book.AssertNear(camera.Inverse * table.Sheets[1].Pose, found.Pose, 0.03f, 2);
+        }
     }
 
     [Fact]

@@ -241,6 +241,44 @@ public class TableCameraTests
         Assert.Equal(still.Film(pose).Pixels, onPath.Film(_ => pose, exposure: 0.5f).Pixels);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_covering_hand_slides_in_until_it_hides_about_half_of_the_page(int seed)
+    {
+        var frame = new Shot(ShotKind.Covered, Book.Pictures[1], seed).Frames().Last();
+        int page = 0, skin = 0;
+        for (int y = 0; y < frame.Picture.Height; y++)
+        {
+            for (int x = 0; x < frame.Picture.Width; x++)
+            {
+                if (!frame.Outline.Contains(new Vector2(x, y)))
+                    continue;
+
+                var (r, g, b) = frame.Picture.At(x, y);
+                page++;
+                skin += r > g + 25 && g > b + 10 ? 1 : 0;
+            }
+        }
+
+        Assert.InRange(skin / (float)page, 0.35f, 0.65f);
+    }
+
+    [Fact]
+    public void The_yardstick_finds_a_painting_filmed_still_where_it_lies_and_names_it()
+    {
+        // The bench scores the tracker beside per-frame SIFT, so the yardstick's outline must be the page's own.
+        using var sift = new PerFrameSift(Book.Pictures);
+        foreach (var frame in new Shot(ShotKind.Still, Book.Pictures[0], 4).Frames().Where((_, i) => i % 20 == 0))
+        {
+            var (page, outline) = Assert.NotNull(sift.Find(frame.Picture));
+            Assert.Equal(0, page);
+            Assert.InRange(outline.DistanceTo(frame.Outline), 0, 5);
+        }
+    }
+
     /// <summary>The bytes of the C library's heap in use, its blocks mapped apart among them.</summary>
     private static long NativeInUse()
     {

@@ -76,7 +76,7 @@ internal sealed class TrackingIndex : Benchmark
         int[] twinned = [.. FullerBook.Twinned(pages)];
         ShotKind[] kinds = Enum.GetValues<ShotKind>();
         List<double> searches = [], frames = [];
-        List<(ShotKind Kind, double Error)> errors = [];
+        List<(ShotKind Kind, double Error, bool IsReadable)> errors = [];
         int wrong = 0, shots = kinds.Length * ShotsOfEachKind;
         for (int shot = 0; shot < shots; shot++)
         {
@@ -90,7 +90,7 @@ internal sealed class TrackingIndex : Benchmark
                 double ms = Ms(() => seen = tracker.Track(frame.Picture, Shot.Standard, frame.Seconds));
                 (at == 0 ? searches : frames).Add(ms);
                 var right = seen.FirstOrDefault(sighting => sighting.Target == targets[page]);
-                errors.Add((kind, right.Target is null ? double.PositiveInfinity : right.Corners.DistanceTo(frame.Outline)));
+                errors.Add((kind, right.Target is null ? double.PositiveInfinity : right.Corners.DistanceTo(frame.Outline), frame.IsReadable));
                 foreach (var other in seen.Where(sighting => sighting.Target != targets[page]))
                 {
                     wrong++;
@@ -144,9 +144,13 @@ internal sealed class TrackingIndex : Benchmark
         yield return new Figure("corners within 5 px", Share(errors), "%", AtLeast: 99);
         foreach (var group in errors.GroupBy(error => error.Kind))
             yield return new Figure($"  {group.Key}", Share(group), "%");
+
+        // A hand over nearly all of a sheet, or a streak past reading, leaves nothing to find; the tracking bench leaves those frames out.
+        yield return new Figure("corners within 5 px, frames in which the sheet can be read", Share(errors.Where(error => error.IsReadable)),
+            $"% of {errors.Count(error => error.IsReadable)}");
         yield return new Figure("wrong pages reported", wrong, $"in {errors.Count} frames", AtMost: 0);
     }
 
-    private static double Share(IEnumerable<(ShotKind Kind, double Error)> errors) =>
+    private static double Share(IEnumerable<(ShotKind Kind, double Error, bool IsReadable)> errors) =>
         errors.Average(error => error.Error <= WithinPixels ? 100.0 : 0);
 }
