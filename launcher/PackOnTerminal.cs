@@ -16,6 +16,9 @@ public static class PackOnTerminal
     /// <summary>What this program is started with to pack for <see cref="PackApart"/>.</summary>
     private const string PackArgument = "--pack";
 
+    /// <summary>The C library's setting of how many arenas its heap may have, which <c>./run</c> sets to one.</summary>
+    private const string OneArena = "MALLOC_ARENA_MAX";
+
     public static PackResult Pack(PackLayout layout, Func<string, bool>? checks = null)
     {
         ContentPacker packer(Action<string, double> progress) => new(layout) { Checks = checks ?? (_ => true), Progress = progress };
@@ -94,6 +97,12 @@ public static class PackOnTerminal
             start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
         foreach (string part in new[] { PackArgument, layout.Sources, layout.Output })
             start.ArgumentList.Add(part);
+
+        // The application runs on one arena of the C library's heap, to hold less at rest. Packing bakes on every core, and on one
+        // arena its threads queue for the heap's lock: on a busy machine, where the thread that holds it is often put aside, the
+        // others wait for it, and a first pack often took half as long again. The packing process holds nothing at rest, so it
+        // gets the C library's own arenas.
+        start.Environment.Remove(OneArena);
         return start;
     }
 }

@@ -212,10 +212,13 @@ home() {
   [ "$(screen)" = home ]
 }
 
+# A reading is the time, then VmRSS and its three kinds (anonymous, file pages, shared memory) in kB, so that a high one tells
+# whether the process took memory of its own or only had more of its files' pages in RAM.
 minute_reading() {
-  local rss
-  rss=$(awk '/^VmRSS/{print $2}' "/proc/$pid/status" 2>/dev/null)
-  echo "$(date -u +%s) ${rss:-0}" >>"$out/resident.txt"
+  local kinds
+  kinds=$(awk '$1 == "VmRSS:" {r = $2} $1 == "RssAnon:" {a = $2} $1 == "RssFile:" {f = $2} $1 == "RssShmem:" {s = $2}
+    END {print r + 0, a + 0, f + 0, s + 0}' "/proc/$pid/status" 2>/dev/null)
+  echo "$(date -u +%s) ${kinds:-0 0 0 0}" >>"$out/resident.txt"
 }
 
 # Plays for the seconds given; in a book (a second argument of 1) it turns the pages too. Outside a book the same key would lay
