@@ -75,6 +75,13 @@ public sealed class RestTests
         Assert.Equal(["profile_id", "created", "updated", "fullname", "gender", "birthday", "avatar_id", "avatar"], sent.Select(field => field.Key));
         Assert.Equal(("Anna", "female", 2, 0), ((string?)sent["fullname"], (string?)sent["gender"], (int)sent["avatar_id"]!, (int)sent["profile_id"]!));
         Assert.Equal("""{"avatar_id":0,"title":"","uri":""}""", sent["avatar"]!.ToJsonString());
+
+        // A child without an avatar is sent with the avatar 0.
+        var bare = Phone.Child("Bare");
+        bare.Avatar = null;
+        phone.Do((ok, fail) => phone.Client.Profile.Create(bare, ok, fail));
+        var last = JsonNode.Parse(seen.Last(request => request.Method == "POST").Body)!.AsObject();
+        Assert.Equal(("Bare", 0), ((string?)last["fullname"], (int)last["avatar_id"]!));
     }
 
     [Fact]
