@@ -247,6 +247,19 @@ public sealed class SamplePageTests
         }
     }
 
+    [Fact]
+    public void A_legacy_page_whose_scenario_names_no_music_plays_none_when_it_is_first_shown()
+    {
+        using var rig = new Rig();
+        var page = new SceneObject("Quiet").Add<PaintableJSON_OldKRZ>(added =>
+            added.Scenario = new TextAsset("""{ "Methods": { "OnShownFirstTime": [] } }"""));
+        rig.Step();
+
+        page.OnShownFirstTime(page);
+        Assert.Empty(rig.Errors);
+        Assert.Null(Scenes.Find<AudioSource>());
+    }
+
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 2)]

@@ -33,6 +33,11 @@ public sealed class TexturePoolTests : IDisposable
 
         Assert.Equal((false, true), (scanned.IsAlive, shipped.IsAlive));
         _rig.ExpectError("Duplicate name!");
+
+        // Nor is a destroyed one still counted, which would keep it for the rest of the run.
+        var counts = (System.Collections.IDictionary)typeof(TextureList).GetNestedType("Texture2DRefCounter", BindingFlags.NonPublic)!
+            .GetField("Counts", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+        Assert.Empty(counts);
     }
 
     [Theory]

@@ -47,6 +47,16 @@ public class CameraTests
     }
 
     [Fact]
+    public void The_image_target_engine_s_camera_without_its_engine_has_frames_of_no_size()
+    {
+        using var rig = new Rig();
+        var camera = new SceneObject("Camera").Add<TargetEngineCameraController>();
+        Assert.Null(TargetEngineBehaviour.Instance);
+
+        Assert.Equal((0, 0), (camera.ImageWidth, camera.ImageHeight));
+    }
+
+    [Fact]
     public void The_own_engine_s_camera_looks_back_only_keeps_six_targets_and_tells_whether_capture_changed()
     {
         using var stage = Stage.OpenPage("playground-markers/forest");

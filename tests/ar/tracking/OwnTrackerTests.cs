@@ -357,6 +357,27 @@ public class OwnTrackerTests
         Assert.False(engine.IsSearching);
     }
 
+    // Without a tracking thread a frame is taken, tracked and shown in the same step, with the pose that belongs to it: while the
+    // desk camera pans, the scene's camera moves in the steps that bring a frame, and stands in those that bring none.
+    [Fact]
+    public void Without_a_tracking_thread_each_new_frame_is_shown_with_its_pose_in_the_step_that_takes_it()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        Assert.False(ArApiBehaviour.Instance!.MultithreadTracking);
+        Transform camera = Camera.Main!.Transform;
+        var steps = new List<(bool Fresh, bool Moved)>();
+        for (int step = 0; step < 30; step++)
+        {
+            Vector3 before = camera.Position;
+            stage.View = stage.View with { Yaw = stage.View.Yaw + 0.5f };
+            stage.Step();
+            steps.Add((CameraDevice.HasNewFrame, Vector3.Distance(before, camera.Position) > 0.001f));
+        }
+
+        Assert.InRange(steps.Count(each => each.Fresh), 10, 20);
+        Assert.All(steps, each => Assert.Equal(each.Fresh, each.Moved));
+    }
+
     [Fact]
     public void Paused_tracking_keeps_the_picture_moving_and_the_pose_still()
     {
