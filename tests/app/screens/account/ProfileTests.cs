@@ -291,8 +291,12 @@ public sealed class ProfileTests
         Assert.False(app.Shows("Make a profile"));
         Assert.Equal(["Boris", "Vera"], Scenes.FindAll<ProfileButton>().Select(entry => entry.Label.Value).Order());
 
-        // The chosen child becomes the current one, and the page that was asked for opens with it.
-        app.Go("Vera");
+        // The child pressed is marked at once, while the choice is made; then she is the current one, and the page that was
+        // asked for opens with her.
+        Assert.DoesNotContain(Scenes.FindAll<ProfileButton>(), entry => entry.Require<Image>().Sprite == entry.selectedSprite);
+        list.Submit(profiles.Profiles.Single(child => child.Fullname == "Vera"));
+        var marked = Scenes.FindAll<ProfileButton>().Where(entry => entry.Require<Image>().Sprite == entry.selectedSprite);
+        Assert.Equal(["Vera"], marked.Select(entry => entry.Label.Value));
         app.Until(() => app.Screen is ProfileViewScreen);
         Assert.Equal("Vera", profiles.CurrentProfile!.Fullname);
         Assert.Equal("Vera", Assert.IsType<ProfileViewScreen>(app.Screen).nameField.Value);

@@ -436,13 +436,21 @@ public sealed class MusicTests
         }));
         app.Go("Catalogue", "Music");
         var tab = app.Find<MusicScreen>();
+        app.Until(() => app.Shows("Popular albums"));
+        app.Run(1);
 
+        // The stage does not wait for the answer that is held.
+        app.Patience = TimeSpan.FromMilliseconds(10);
         tab.OpenSearch("sunny");
         app.Run(0.5f);
+        app.Patience = TimeSpan.FromSeconds(20);
+        // While the answer is on its way the tab says that it waits, in place of the showcase.
+        Assert.Equal((true, false), (tab.waiting!.ActiveSelf, tab.showcase.ActiveSelf));
         tab.OpenSearch("zebra");
         held.Set();
         app.Until(() => app.Shows("Nothing of that name"));
         app.Run(1);
+        Assert.False(tab.waiting.ActiveSelf);
 
         Assert.Empty(tab.gridLayout.GetAllInChildren<Music.Album>(includeInactive: true));
     }
