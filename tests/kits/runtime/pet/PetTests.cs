@@ -118,6 +118,8 @@ public sealed class PetTests : IDisposable
         // An article that costs no stars shows no star price, even after one that did.
         shop.ShowItem(new ShopItem { index = "tea", priceStar = 0, priceGem = 1 });
         Assert.False(shop.itemMessagePrice2.ActiveSelf);
+        shop.ShowItem(new ShopItem { index = "tea", priceStar = 1 });
+        Assert.True(shop.itemMessagePrice2.ActiveSelf);
     }
 
     [Fact]
