@@ -384,13 +384,14 @@ public sealed class PetTests : IDisposable
         int Pickups() => _pet.renderRoot.ChildCount;
         int before = Pickups();
         var spent = new List<(int, int)>();
-        foreach (int change in new[] { -1, 1, -2, -1 })
+        // A change of nothing spends nothing.
+        foreach (int change in new[] { -1, 1, 0, -2, -1 })
         {
             _pet.ChangeEnergy(change);
             spent.Add((_pet.energySpent, Pickups() - before));
         }
 
-        Assert.Equal([(1, 0), (1, 0), (2, 0), (0, 1)], spent);
+        Assert.Equal([(1, 0), (1, 0), (1, 0), (2, 0), (0, 1)], spent);
 
         _pet.ChangeEnergy(-_pet.energyMax);
         _page.Run(1.5f);
