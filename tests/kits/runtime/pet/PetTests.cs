@@ -235,6 +235,13 @@ public sealed class PetTests : IDisposable
         Assert.Equal((State.Idle, -1), (_pet.state, _pet.health));
         // It gives its energy too.
         Assert.Equal(3, _pet.energy);
+
+        // One without energy cures it as well, and the cure is stored at once.
+        _pet.state = State.Sick;
+        _pet.SaveParameters();
+        medicine.energy = 0;
+        _pet.BuyItem(medicine);
+        Assert.Equal((State.Idle, "Idle"), (_pet.state, Preferences.GetString("sampler.pip.state")));
     }
 
     [Fact]
