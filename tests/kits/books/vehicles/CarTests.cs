@@ -92,6 +92,10 @@ public class CarTests
     {
         using var page = Stage.OpenPage("bits/tilt-drive");
         var car = page.Find<RaceCarPhysics>();
+        // The axes at rest, the driver gives its standing gas and no brake.
+        page.Step(2);
+        Assert.Equal((car.Require<AxisDriver>().Gas, 0f), (car.ThrottleInput, car.BrakeInput));
+        Assert.InRange(car.ThrottleInput, 0.01f, 0.99f);
         car.Require<AxisDriver>().Enabled = false;
         // Both pedals down together do not set it backwards: only the brake alone does.
         (car.ThrottleInput, car.BrakeInput) = (1, 1);
