@@ -305,6 +305,19 @@ public sealed class DinosaurGameTests
     }
 
     [Fact]
+    public void The_continents_loaded_again_take_the_place_of_the_ones_before()
+    {
+        using var page = Stage.OpenPage("dinosaurs/pangea");
+        page.Step(2);
+        var game = page.Find<Question2_GameController>();
+        Assert.Equal(1, game.spawn.ChildCount);
+
+        game.LoadModel();
+        page.Step();
+        Assert.Equal(1, game.spawn.ChildCount);
+    }
+
+    [Fact]
     public void The_continent_page_opened_again_has_its_own_row_of_dinosaurs()
     {
         using var page = Stage.OpenPage("dinosaurs/pangea");

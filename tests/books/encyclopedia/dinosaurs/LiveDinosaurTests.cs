@@ -259,6 +259,13 @@ public sealed class LiveDinosaurTests
 
         page.Until(() => page.Find<ClickRayController>().activity, 10);
         Assert.Equal(0, flyer.Position.Y);
+
+        // Without points to fly round, it says so and comes down.
+        flyer.Parent!.Find("FlightPointPull")!.SceneObject.Name = "Elsewhere";
+        flyer.Position = flyer.Position with { Y = 1 };
+        flyer.Require<Dinosaurs.Flight.FlightController>().StartFlightCycle(0);
+        page.ExpectError("no \"FlightPointPull\"");
+        Assert.Equal(0, flyer.Position.Y);
     }
 
     [Fact]

@@ -74,9 +74,14 @@ public class TrailTests
         var (rig, trail) = Trailing<Trail>();
         using var _ = rig;
         var first = trail.points[1];
+        rig.Find("Mover").Transform.SetPose(new Vector3(3, 1, 2), Quaternion.Euler(0, 40, 0));
         rig.Run(1.1f);
         Assert.Equal(2, trail.pointCnt);
         Assert.NotSame(first, trail.points[1]);
+        // Its points all where the mover now stands, the ribbon is still drawn from the world's origin: its edges are in world places.
+        Transform ribbon = trail.trailObj!.Transform;
+        Assert.True(ribbon.Position.Length() < 1e-4f && Quaternion.Angle(ribbon.Rotation, Quaternion.Identity) < 0.01f,
+            $"{ribbon.Position} {ribbon.EulerAngles}");
     }
 
     [Fact]

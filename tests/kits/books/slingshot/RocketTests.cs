@@ -28,6 +28,13 @@ public class RocketTests
         Assert.InRange(frames, 85, 100);
         page.Until(() => page.Shows("Well done"), seconds: 3);
         Assert.Equal(1, page.TimesPlayed("launch"));
+
+        // With the bar's foot gone, the needle stays where it stood, whatever its top does.
+        Vector3 stood = needle.Transform.LocalPosition;
+        needle.downPoint.SceneObject.DestroyNow();
+        needle.upPoint.LocalPosition += new Vector3(0, 50, 0);
+        page.Step(2);
+        Assert.Equal(stood, needle.Transform.LocalPosition);
     }
 
     [Fact]

@@ -92,6 +92,17 @@ public class CarTests
     {
         using var page = Stage.OpenPage("bits/tilt-drive");
         var car = page.Find<RaceCarPhysics>();
+        // The axes at rest, the driver gives its standing gas and no brake.
+        page.Step(2);
+        Assert.Equal((car.Require<AxisDriver>().Gas, 0f), (car.ThrottleInput, car.BrakeInput));
+        Assert.InRange(car.ThrottleInput, 0.01f, 0.99f);
+        // A pedal axis pushed past its end counts as at its end.
+        var pedal = Qel.InputManager.Instance.GetOrCreateAxis(car.Require<AxisDriver>().ThrottleAxis);
+        pedal.Value = 2;
+        page.Step();
+        Assert.Equal(1f, car.ThrottleInput);
+        pedal.Value = 0;
+        page.Step();
         car.Require<AxisDriver>().Enabled = false;
         // Both pedals down together do not set it backwards: only the brake alone does.
         (car.ThrottleInput, car.BrakeInput) = (1, 1);

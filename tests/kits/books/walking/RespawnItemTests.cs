@@ -29,6 +29,15 @@ public class RespawnItemTests
         item.ItemSelect();
         item.ItemSelect();
         Assert.Equal(["switch True Apple", "name an apple", "switch False Apple"], hub.Told);
+
+        // Acted on, a collected one goes to the crafting point, and only the first time.
+        List<Vector3> sent = [];
+        item.OnActionEvent.AddListener(sent.Add);
+        var craft = new SceneObject("Craft");
+        craft.Transform.Position = new Vector3(1, 2, 3);
+        item.OnAction(craft);
+        item.OnAction(craft);
+        Assert.Equal([new Vector3(1, 2, 3)], sent);
     }
 
     private sealed class Ingredient : ARespawnItemHandler;

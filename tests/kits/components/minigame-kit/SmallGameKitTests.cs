@@ -131,6 +131,13 @@ public class SmallGameKitTests
         counter.NextRound();
         counter.CheckWinGame();
         Assert.Equal(["limit", "limit", "second", "next", "limit", "next", "win"], said);
+
+        // Past the last round of a game of one, points are no fault of the settings.
+        var single = new SceneObject().Add<VisronmosCommonCat.CounterGame>(made => made.rounds = [new() { limitOfRightPoints = 1 }]);
+        single.AddPoints(1);
+        single.NextRound();
+        single.AddPoints(1);
+        Assert.Empty(rig.Errors);
     }
 
     [Fact]

@@ -115,7 +115,10 @@ public class PuzzlePageTests
         Assert.Empty(cloud.Require<JigsawPuzzlePiece>().connectedPieces);
 
         Put(sun, Rig.OnScreen(cloud) + new Vector2(-0.9f * side, 0));
+        // A piece taken up comes over the others.
+        Assert.Same(sun.Transform, sun.Transform.Parent!.Children[^1]);
         Put(cloud, Rig.OnScreen(tree) + new Vector2(0, 1.1f * side));
+        Assert.Same(cloud.Transform, cloud.Transform.Parent!.Children[^1]);
         Assert.True((Rig.OnScreen(tree) - Rig.OnScreen(sun)).IsNear(new Vector2(side, -side), 0.5f));
         Assert.Equal(0, completions);
 

@@ -5,6 +5,20 @@ namespace Kits.Components.Tests;
 
 public sealed class MotionToolsTests
 {
+    [Fact]
+    public void A_manipulated_object_is_moved_onto_the_other_and_put_under_it_when_asked()
+    {
+        using var rig = new Rig();
+        Transform target = new SceneObject("Target").Transform;
+        target.SetPose(new Vector3(0, 2, 0), Quaternion.Euler(0, 30, 0));
+        var moved = new SceneObject("Moved").Add<TransformManipulator>();
+        moved.Transform.Position = new Vector3(1, 0, 0);
+
+        moved.SetPositionAndParent(target);
+        Assert.Same(target, moved.Transform.Parent);
+        Assert.True(moved.Transform.Position.IsNear(target.Position, 1e-5f), $"{moved.Transform.Position}");
+    }
+
     [Theory]
     [InlineData("Length", false, 2.1f, 1)]
     [InlineData("Time", false, 2.1f, 1)]

@@ -205,9 +205,11 @@ public class TimingGameTests
             life = waiting.Life;
             page.Run(2);
             Assert.Equal(life, waiting.Life, 3);
+            // The cave itself rests while its page is away.
+            Assert.False(cave.Enabled);
         });
 
-        Assert.True(waiting.IsAlive);
+        Assert.True(waiting.IsAlive && cave.Enabled);
         page.Run(1);
         Assert.True(waiting.Life < life - 0.5f);
     }

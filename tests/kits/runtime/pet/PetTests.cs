@@ -118,6 +118,8 @@ public sealed class PetTests : IDisposable
         // An article that costs no stars shows no star price, even after one that did.
         shop.ShowItem(new ShopItem { index = "tea", priceStar = 0, priceGem = 1 });
         Assert.False(shop.itemMessagePrice2.ActiveSelf);
+        shop.ShowItem(new ShopItem { index = "tea", priceStar = 1 });
+        Assert.True(shop.itemMessagePrice2.ActiveSelf);
     }
 
     [Fact]
@@ -233,6 +235,13 @@ public sealed class PetTests : IDisposable
         Assert.Equal((State.Idle, -1), (_pet.state, _pet.health));
         // It gives its energy too.
         Assert.Equal(3, _pet.energy);
+
+        // One without energy cures it as well, and the cure is stored at once.
+        _pet.state = State.Sick;
+        _pet.SaveParameters();
+        medicine.energy = 0;
+        _pet.BuyItem(medicine);
+        Assert.Equal((State.Idle, "Idle"), (_pet.state, Preferences.GetString("sampler.pip.state")));
     }
 
     [Fact]
@@ -382,13 +391,14 @@ public sealed class PetTests : IDisposable
         int Pickups() => _pet.renderRoot.ChildCount;
         int before = Pickups();
         var spent = new List<(int, int)>();
-        foreach (int change in new[] { -1, 1, -2, -1 })
+        // A change of nothing spends nothing.
+        foreach (int change in new[] { -1, 1, 0, -2, -1 })
         {
             _pet.ChangeEnergy(change);
             spent.Add((_pet.energySpent, Pickups() - before));
         }
 
-        Assert.Equal([(1, 0), (1, 0), (2, 0), (0, 1)], spent);
+        Assert.Equal([(1, 0), (1, 0), (1, 0), (2, 0), (0, 1)], spent);
 
         _pet.ChangeEnergy(-_pet.energyMax);
         _page.Run(1.5f);
