@@ -50,11 +50,13 @@ public class AtlasHeartTests
 
         // The self-sizing hint of the layers opens with the model's same sound.
         HintObject aorta = page.Find<HintObject>("Aorta");
+        var layers = (HintObject_ImprovedScaling)aorta;
+        // Its words wait hidden until it opens.
+        Assert.False(layers.textField!.SceneObject.ActiveSelf);
         page.Tap(aorta.Get<BoxCollider>()!);
         Assert.True(aorta.isOpen);
         Assert.Equal(3, page.TimesPlayed("hint_open"));
         // Its plaque slides open, and its words show once it has.
-        var layers = (HintObject_ImprovedScaling)aorta;
         page.Run(1);
         Assert.True(layers.textField!.SceneObject.IsActive && !layers.transition);
         // The words sit at the middle of the opened plaque at their own size, not stretched with it.

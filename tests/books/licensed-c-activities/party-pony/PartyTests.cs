@@ -215,6 +215,26 @@ public class PartyTests
     }
 
     [Fact]
+    public void A_quiz_that_goes_while_its_explanation_shows_leaves_nothing_on_the_OK_button()
+    {
+        using var page = Stage.OpenPage("party-pony/quiz");
+        var quiz = page.Find<Scene4Manager>("Board");
+        page.Step();
+        page.Press("OK");
+        var shown = quiz.GetAllInChildren<ImgControl>().Select(it => it.Get<Image>()!).ToList();
+        var right = shown.First(image => image.Sprite == quiz.questions[quiz.index].answer);
+        page.Drag(right.SceneObject, page.Find("Question"));
+        Assert.True(page.Find("Say").ActiveSelf);
+
+        quiz.SceneObject.Destroy();
+        page.Step();
+        page.Press("OK");
+        page.Step();
+        Assert.NotEqual("You matched them all! Let's play again.", Said(page));
+        Assert.Equal(0, page.TimesPlayed("win"));
+    }
+
+    [Fact]
     public void Each_party_thing_in_turn_goes_onto_its_own_place_only_and_the_last_sets_the_table()
     {
         using var page = Stage.OpenPage("party-pony/party-table");

@@ -201,6 +201,31 @@ public sealed class RescueTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Fact]
+    public void An_animal_freed_before_a_long_loss_is_a_statue_again_and_walks_in_its_walking_pose_when_freed_again()
+    {
+        using var page = QuestPlay.OpenAfter("quest/rescue", ELevel.LEVEL_CRAFT, out string folder);
+        var level = page.Find<VefeszikLevelRescueController>();
+        page.Until(() => page.Find("Joystick").IsActive, 8);
+        VefeszikAnimalController elephant = level.Animals[0]!;
+        page.Find<VefeszikTotem>().OnDamage(Hit(AVefeszikSpell.MagicSchool.FIRE));
+        page.Run(VefeszikLevelRescueController.ANIMAL_BOX_FALL_TIME);
+        Box(page, "ElephantBox").OnDamage(Hit(AVefeszikSpell.MagicSchool.FIRE));
+        page.Until(() => elephant.State == EState.WALK, 8);
+
+        // Put away with the page, it is a statue again when the page is found, and a new call wakes it to walk as before.
+        page.LookAway(5, () => Assert.False(elephant.SceneObject.ActiveSelf));
+        page.Until(() => page.Find("Joystick").IsActive, 5);
+        Assert.Equal(EState.FREEZE, elephant.State);
+        Assert.True(elephant.SceneObject.GetInChildren<VefeszikAnimalPawn>()!.IsFrozen);
+        var animator = elephant.SceneObject.GetInChildren<Animator>()!;
+        elephant.Unfreeze();
+        page.Until(() => elephant.State == EState.WALK, 8);
+        page.Run(0.5f);
+        Assert.True(animator.GetCurrentState().IsName("walk"), "the walk");
+        Directory.Delete(folder, recursive: true);
+    }
+
     private static VefeszikDamageInfo Hit(AVefeszikSpell.MagicSchool school) => new(school, 40);
 
     private static VefeszikAnimalBox Box(Stage page, string name) => page.Find<VefeszikAnimalBox>(name);

@@ -46,6 +46,16 @@ public class PlanktonPoolTests
         Transform body = fish.Transform;
         Vector3 start = body.Position;
         Vector2 onScreen = Camera.Main!.WorldToScreenPoint(start).XY;
+        // A pointer that only hovers near it, and a finger held far beyond the reach it follows, leave the fish where it is.
+        for (int i = 0; i < 10; i++)
+            page.Hover(onScreen + new Vector2(120, 0));
+        Assert.True(Vector3.Distance(start, body.Position) < 0.01f, $"the fish went {Vector3.Distance(start, body.Position)}");
+        page.TouchDown(Camera.Main.WorldToScreenPoint(start + new Vector3(8f, 0, 0)).XY);
+        page.Step(10);
+        Assert.True(Vector3.Distance(start, body.Position) < 0.01f, $"the fish went {Vector3.Distance(start, body.Position)}");
+        page.TouchUp();
+        page.Step();
+
         page.TouchDown(onScreen + new Vector2(120, 0));
         page.Step(30);
         Assert.True(Vector3.Distance(start, body.Position) > 0.3f, $"the fish went only {Vector3.Distance(start, body.Position)}");

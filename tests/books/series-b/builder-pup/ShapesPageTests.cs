@@ -25,6 +25,12 @@ public class ShapesPageTests
             var xs = pieces.OrderBy(piece => piece.Name, StringComparer.Ordinal).Select(piece => piece.Transform.Position.X).ToList();
             var row = xs.Order().ToList();
             Assert.Equal(row[1] - row[0], row[2] - row[1], 3);
+            // The row lies at the depth and height of the shapes it is made from.
+            Assert.All(pieces, piece =>
+            {
+                var template = game.Prefabs.First(shape => shape.IsAlive && piece.Name.StartsWith(shape.Name, StringComparison.Ordinal));
+                Assert.Equal((template.Position.Y, template.Position.Z), (piece.Transform.Position.Y, piece.Transform.Position.Z));
+            });
             Assert.True(row[1] - row[0] > 0.01f);
             if (!xs.SequenceEqual(row))
                 shuffled++;
