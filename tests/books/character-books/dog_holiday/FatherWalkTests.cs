@@ -38,4 +38,21 @@ public class FatherWalkTests
         Assert.False(father.Get<Animator>()!.GetBool("listen"));
         Assert.True(game.IsGroundOn);
     }
+
+    [Fact]
+    public void A_walk_past_a_signpost_ends_at_the_signpost()
+    {
+        using var page = Stage.OpenPage("dog_holiday/father");
+        var father = page.Find<NavPathController>();
+        page.Run(2);
+        var post = Scenes.FindAll<Checkpoint>()[0];
+        Vector3 from = father.Transform.Position, at = post.Transform.Position;
+        Vector3 beyond = at + (at - from) * 0.25f;
+        page.Tap(beyond);
+        page.Run(6);
+        Assert.False(father.IsWalking);
+        static float Flat(Vector3 a, Vector3 b) => Vector3.Distance(a with { Y = 0 }, b with { Y = 0 });
+        Assert.True(Flat(father.Transform.Position, at) < Flat(father.Transform.Position, beyond),
+            $"he stands {Flat(father.Transform.Position, at)} from the signpost and {Flat(father.Transform.Position, beyond)} from the tap");
+    }
 }

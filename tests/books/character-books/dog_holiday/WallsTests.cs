@@ -59,7 +59,10 @@ public class WallsTests
             int other = (wall + 1) % TrackablePage19.Count;
             Vector3 home = Part(page, "block_00" + (other + 1)).Transform.LocalPosition;
             Throw(page, other, wall);
-            page.Run(0.7f);
+            // It glides home over half a second: on its way a quarter of a second after the drop, and home after it.
+            page.Run(0.25f);
+            Assert.NotEqual(home, Part(page, "block_00" + (other + 1)).Transform.LocalPosition);
+            page.Run(0.45f);
             Assert.Equal(home, Part(page, "block_00" + (other + 1)).Transform.LocalPosition);
             Assert.Equal(shown.Count - 1, game.Matched);
 

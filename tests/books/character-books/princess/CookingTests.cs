@@ -60,6 +60,10 @@ public class CookingTests
         page.Press("Basket");
         Assert.True(rules.IsShowingInventory);
         Assert.Equal(field.CollectObjectsCount(), Scenes.Find("Ring")!.Transform.ChildCount);
+        // While the basket is open the field lays out nothing new.
+        int lying = field.InField;
+        page.Run(2.5f);
+        Assert.Equal(lying, field.InField);
         Assert.All(Scenes.Find("Ring")!.Transform.Children, item => Assert.Equal(Vector3.Zero, item.Find("select_sparkle(Clone)")?.LocalPosition));
 
         // Closing the basket clears its ring, and opening it again lays the ring out anew.

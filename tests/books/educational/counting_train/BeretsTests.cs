@@ -28,6 +28,17 @@ public class BeretsTests
     }
 
     [Fact]
+    public void The_cup_stands_two_seconds_after_the_page_starts()
+    {
+        using var page = Stage.OpenPage("counting-train/pieces");
+        var cup = Scenes.FindAll<Animator>(includeInactive: true).Single(found => found.Name == "Cup").SceneObject;
+        page.Run(1.8f);
+        Assert.False(cup.ActiveSelf);
+        page.Run(0.25f);
+        Assert.True(cup.ActiveSelf);
+    }
+
+    [Fact]
     public void Seven_pieces_end_with_the_last_colour_a_full_colour_disagrees_and_the_cup_wins()
     {
         var (page, kugol) = Begin();

@@ -30,6 +30,8 @@ public class SandStageTests
             int k = gem.Name[11] - '0';
             Assert.True(page.Find<Button>($"ShowGem{k}").Interactable);
             Assert.True(page.Find("Found").IsActive);
+            // Only the last gem found wins.
+            Assert.Equal(sand.foundCount == 3, page.Find("Won").IsActive);
         }
 
         Assert.Equal(3, sand.foundCount);

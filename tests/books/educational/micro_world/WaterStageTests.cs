@@ -102,11 +102,13 @@ public sealed class WaterStageTests
         page.Press("ZoomOut");
         page.Run(2.6f);
         Assert.Equal((2, false, true), (stage.stageIndex, stage.scaling, Shown(page, "ZoomIn")));
+        Assert.True(Shown(page, "Pause"));
         page.Press("ZoomOut");
         page.Run(1.9f);
         Assert.True(stage.scaling);
         page.Run(0.3f);
         Assert.Equal((1, false, true), (stage.stageIndex, stage.scaling, Shown(page, "ZoomIn")));
+        Assert.False(Shown(page, "Pause") || Shown(page, "Resume"));
     }
 
     [Fact]

@@ -31,6 +31,8 @@ public class TrackPageTests
         Assert.False(look.Enabled);
         page.Find<TrassaManager>().ButtonClicked("helicopter");
         Assert.Equal("rocks", states.currentState);
+        // Carried by the script, the car shows no wheels of its own.
+        Assert.False(page.Find<Forfaval.CarController>("Car").wheels!.ActiveSelf);
 
         page.Press("ButtonHelicopter");
         Assert.Equal("lift", states.currentState);
@@ -50,6 +52,7 @@ public class TrackPageTests
         Assert.Equal("road", states.currentState);
         page.Press("ButtonWheels");
         Assert.Equal("to the flag", states.currentState);
+        Assert.True(page.Find<Forfaval.CarController>("Car").wheels!.ActiveSelf);
         DriveTo(page, page.Find("FlagZone").Transform.Position, until: () => states.currentState == "end");
         page.Run(1);
         Assert.True(page.Shows("Pip's car made it round the whole track!"));

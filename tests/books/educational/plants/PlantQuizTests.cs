@@ -40,6 +40,22 @@ public sealed class PlantQuizTests
         Assert.False(page.Find("Answer1").IsActive);
     }
 
+    [Fact]
+    public void Each_start_asks_the_questions_in_a_fresh_order()
+    {
+        using var page = Stage.OpenPage("plants/plant-quiz");
+        var quiz = page.Find<Viktorina>();
+        page.Run(1);
+        var first = new HashSet<string>();
+        for (int start = 0; start < 12; start++)
+        {
+            quiz.GameStart();
+            first.Add(page.Find("Question").Require<Text>().Value);
+        }
+
+        Assert.True(first.Count > 1, $"every start asked \"{string.Join(", ", first)}\" first");
+    }
+
     [Theory]
     [InlineData(0, 3, 0)]
     [InlineData(1, 3, 1)]

@@ -15,10 +15,22 @@ public sealed class SolarSystemTests
         var mars = page.Find<PlanetSelector>("MapMars");
         page.Until(() => earth.InfoShown && !MovableObject.IsMovingNow, 10);
 
-        page.Tap(page.Find("MarsLook"));
-        page.Run(1);
+        var lines = new List<string>();
+        void Heard(Utterance utterance) => lines.Add(utterance.Text);
+        Speech.Started += Heard;
+        try
+        {
+            page.Tap(page.Find("MarsLook"));
+            page.Run(1);
+        }
+        finally
+        {
+            Speech.Started -= Heard;
+        }
+
         Assert.False(mars.InfoShown);
         Assert.False(page.Find("MarsLabel").ActiveSelf);
+        Assert.Equal([page.Find<SpeakerData>().EarthMissclick], lines);
 
         page.Tap(page.Find("EarthLook"));
         var spawner = page.Find<PlanetSpawner>();

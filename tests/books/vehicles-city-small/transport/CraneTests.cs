@@ -33,6 +33,8 @@ public class CraneTests
         {
             page.Press("Hook");
             Assert.Equal(Status.MoveDown, crane.hookStatus);
+            // The hook goes down at the clip's own pace, as long as the clip is.
+            Assert.Equal(1, crane._craneAnimator!.Speed);
             page.Press("In");
             Assert.Equal(Status.MoveDown, crane.hookStatus);
             page.Until(() => crane.hookStatus == Status.Idle, seconds: 10);
