@@ -17,6 +17,10 @@ internal sealed class Track(Alignment found, double seconds)
     /// <summary>The least support on which a find in blur is shown in its own frame; on less, it is shown once the next frame holds it.</summary>
     private const float LeastShownAtOnce = 0.5f;
 
+    /// <summary>How many more fits a new find is given at most, and how little its corners then move once it has settled.</summary>
+    private const int MostSettlingFits = 16;
+    private const float SettledPixels = 1;
+
     public Alignment Latest { get; private set; } = found;
     public TargetData Target { get; } = found.Target;
     public double LastSeen { get; private set; } = seconds;
@@ -38,12 +42,16 @@ internal sealed class Track(Alignment found, double seconds)
         // streaks make alike: it holds in that frame and is lost in the next. A page that is there holds again, and is shown then.
         bool isAwaited = _isFresh && Latest.Smear != default && Latest.Support < LeastShownAtOnce;
         var (aligned, smear) = Locate(aligner, frame, before);
+        bool isFresh = _isFresh;
         _isFresh = false;
         IsSeen = wasSeen ? aligned.Holds : aligned.Convinces;
         if (IsSeen)
         {
-            aligned = aligner.Polish(frame, aligned.Target, aligned.Placement, smear);
+            var located = aligned.Placement;
+            aligned = aligner.Polish(frame, aligned.Target, located, smear);
             IsSeen = aligned.Holds;
+            if (IsSeen && isFresh && smear == default)
+                aligned = Settle(aligner, frame, aligned, located, smear);
         }
 
         if (IsSeen && wasSeen && smear != default && last.Pose is null)
@@ -81,6 +89,31 @@ internal sealed class Track(Alignment found, double seconds)
         IsReported = wasReported ? Latest.IsReportable : Latest.IsReportableAnew && !isAwaited;
         if (IsReported && !wasReported)
             Sighting = Sighting with { IsNew = true };
+    }
+
+    /// <summary>
+    /// A page that the search has just found is placed by the features of part of it. Where the rest shows few landmarks (a long plain
+    /// stroke, wide bare paper), the free map leaves its far corners well off, and each frame's polish brings them only some way
+    /// nearer: the page would creep there for a second while it lies still, and its outline would jump from the map's corners to the
+    /// pose's once the two agree. So a new find in a sharp frame is fitted again, coarse to fine, in its own frame until its corners
+    /// stay put, as long as each fit holds, is flat and fits better: a page held by a few lines fits no better moved along them, and
+    /// a find in blur would slide along its streak. Leaves the aligner's matches those of the fit returned.
+    /// </summary>
+    private static Alignment Settle(Aligner aligner, FramePyramid frame, Alignment aligned, Placement from, Vector2 smear)
+    {
+        for (int i = 0; i < MostSettlingFits; i++)
+        {
+            var next = aligner.Align(frame, aligned.Target, aligned.Placement, smear);
+            if (!(next.Holds && next.IsFlat && next.Quality > aligned.Quality))
+                return i == 0 ? aligner.Polish(frame, aligned.Target, from, smear) : aligner.Align(frame, aligned.Target, from, smear);
+
+            float moved = next.Placement.Outline(next.Target).DistanceTo(aligned.Placement.Outline(aligned.Target));
+            (from, aligned) = (aligned.Placement, next);
+            if (moved < SettledPixels)
+                break;
+        }
+
+        return aligned;
     }
 
     /// <summary>Tries ever costlier guesses until one fits about as well as the frame before did.</summary>

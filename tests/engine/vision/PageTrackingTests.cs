@@ -447,6 +447,33 @@ public class PageTrackingTests
     }
 
     [Theory]
+    [InlineData(2)]
+    [InlineData(6)]
+    [InlineData(13)]
+    public void A_page_whose_far_end_shows_few_landmarks_holds_one_place_at_rest_from_the_first_frame(int seed)
+    {
+        // A signpost: the features lie on the two plates, and the rest of the page is one long pole on bare paper. Found by the plates,
+        // the page's foot was placed 70 to 120 px off, crept towards where it lies for a few frames, and then jumped there once the pose
+        // and the free map agreed: one page at rest, reported in two places.
+        var page = TrialArt.Outlines(Book.Paint(560, 1000, (x, y) =>
+        {
+            bool pole = x is >= 266 and < 294 && y is >= 90 and < 920;
+            bool left = y is >= 130 and < 230 && x is >= 50 and < 266 && y - 130 < 100 - (266 - x) / 8;
+            bool right = y is >= 110 and < 200 && x is >= 294 and < 500;
+            bool foot = y is >= 920 and < 950 && x is >= 240 and < 320;
+            return pole ? (110, 110, 110) : left || right ? (40, 150, 90) : foot ? (90, 90, 90) : (255, 255, 255);
+        }));
+        var target = TargetData.FromPicture("signpost", page);
+        var lens = Lens.FromFieldOfView(1080, 1920);
+        using var tracker = Book.Tracker([.. Book.Targets, target]);
+        var frames = new Shot(ShotKind.Still, page, seed, lens).Frames().ToArray();
+        Quad[] seen = [.. frames.Select(frame => Assert.Single(tracker.Track(frame.Picture, lens, frame.Seconds)).Corners)];
+
+        Assert.All(frames.Zip(seen), pair => Assert.InRange(pair.Second.DistanceTo(pair.First.Outline), 0, 5));
+        Assert.All(seen.Zip(seen.Skip(1)), pair => Assert.InRange(pair.First.DistanceTo(pair.Second), 0, 0.5f));
+    }
+
+    [Theory]
     [InlineData(40, 5, 0.1f)]
     [InlineData(60, 8, 0.2f)]
     public void A_distant_page_seen_nearly_face_on_keeps_the_tilt_that_it_was_shown_with_as_it_moves(float width, float tilt, float noise)
