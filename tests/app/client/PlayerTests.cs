@@ -262,6 +262,34 @@ public sealed class PlayerTests
     }
 
     [Fact]
+    public void A_track_played_again_is_sought_from_its_start_until_it_reports_how_far_it_is()
+    {
+        using var phone = new Phone();
+        var stage = new SceneObject("Stage").Add<PlayerPost>();
+        var service = QueltoMock.CreateService(stage.SceneObject);
+        stage.Spawn(service, QueltoMock.CreatePost());
+        stage.ResumeWhenSpawn();
+        NextProgress(phone, service.Player);
+        phone.Strike(Key.S);
+        phone.Until(() => Played().Count > 1);
+        Assert.Equal(25, NextProgress(phone, service.Player));
+
+        // A plays the track from its start. Until the player first says how far it is, the arrows count from there, not from
+        // the 25 s that the track before had reached.
+        int heard = 0;
+        void Hear(int _) => heard++;
+        service.Player.onProgress += Hear;
+        phone.Strike(Key.A);
+        phone.Until(() => Played().Count > 2 && service.Player.state == State.Resume);
+        service.Player.onProgress -= Hear;
+        Assert.Equal(0, heard);
+        phone.Strike(Key.Right);
+        Assert.Equal(10, NextProgress(phone, service.Player));
+
+        List<string> Played() => [.. phone.Logged.Select(line => line.Message).Where(line => line.Contains("[PlayerPost] Play "))];
+    }
+
+    [Fact]
     public void A_track_heard_to_its_end_is_followed_by_the_next_from_its_start_and_the_last_completes_the_post()
     {
         using var phone = new Phone();
