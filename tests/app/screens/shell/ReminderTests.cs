@@ -282,6 +282,24 @@ public sealed class ReminderTests
     }
 
     [Fact]
+    public void A_series_whose_language_has_a_single_text_for_it_sends_that_text_every_time()
+    {
+        using var app = new Stage();
+        app.StartApp();
+        app.UntilHome();
+        string[] keys = [.. Quelto.Interface.Translator.Manager.AppLanguage!.GetAllKeys()];
+        string only = keys.First(key => key.Contains("notification.") && keys.Count(other => other.Contains(key)) == 1);
+
+        new SceneObject().Add<Quelto.Notifications.QueltoNotifications>(series =>
+            (series.nowDate, series.repeatTime, series.repeatCount, series.messageKey) = (true, 60, 2, only));
+        app.Step();
+
+        string text = Quelto.Interface.Translator.GetString(only);
+        Assert.NotEqual("", text);
+        Assert.Equal([text, text], Engine.Notifications.Scheduled.Select(note => note.Text));
+    }
+
+    [Fact]
     public void Each_start_of_the_talking_book_leaves_one_of_its_reminders_scheduled()
     {
         string[] offered = ["Pomby has a new question for you!", "The flower has grown. Come and see!"];
