@@ -48,6 +48,32 @@ public sealed class QuizTests
     }
 
     [Fact]
+    public void The_question_display_sets_off_the_moment_the_quiz_opens()
+    {
+        Stage page = Stage.OpenPage("space_edu/SpaceTarget");
+        using (page)
+        {
+            page.Until(() => page.Find("OK").IsActive, 15);
+            page.Press("OK");
+            page.Press("Start");
+            page.Until(() => Scenes.Find<PlanetSelector>() is { InfoShown: true } && !MovableObject.IsMovingNow, 15);
+            PlanetProgress earth = SceneDataObject.GetPlanetProgress("The Earth")!;
+            (earth.ReadedFacts, earth.CompleteQuestion, earth.IsCompleted) = (AllFacts, 0, false);
+            var quiz = page.Find<QuestionsController>();
+            var display = (MovableObject)typeof(QuestionsController)
+                .GetField("_display", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(quiz)!;
+            bool setOff = false;
+            display.BeforeShowEvent.AddListener(() => setOff = true);
+
+            page.Tap(page.Find("EarthLook"));
+            page.Until(() => quiz.SceneObject.ActiveSelf, 15);
+            Assert.False(display.IsAppeared);
+            page.Step(2);
+            Assert.True(setOff, "the display waits before it flies in");
+        }
+    }
+
+    [Fact]
     public void The_menu_button_takes_the_quiz_away_first_and_a_tap_while_drones_fly_is_ignored()
     {
         using var page = Visit(AllFacts);
