@@ -226,6 +226,23 @@ public class SpaceBookTests
     }
 
     [Fact]
+    public void While_the_layers_close_the_aim_looks_no_further_and_the_layer_it_last_found_keeps_its_outline()
+    {
+        using var page = Stage.OpenPage("space/earth");
+        page.Switch("LayersButton");
+        page.Until(() => VQSceneState.isLayers);
+        page.AimAt(page.Find("Core").Transform.Position);
+        page.Run(1);
+        Assert.Equal(2, page.Find<MeshRenderer>("Core").MaterialCount);
+
+        page.Switch("LayersButton");
+        page.AimAt(new Vector3(5, 0, 5));
+        page.Step(2);
+        Assert.True(page.Find("Core").IsActive);
+        Assert.Equal(2, page.Find<MeshRenderer>("Core").MaterialCount);
+    }
+
+    [Fact]
     public void A_scene_reset_while_the_layers_open_lets_no_button_come_back()
     {
         using var page = Stage.OpenPage("space/earth");
