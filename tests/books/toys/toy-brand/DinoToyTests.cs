@@ -137,7 +137,10 @@ public sealed class DinoToyTests
         Assert.False(page.Shows("A new nest"));
 
         page.Press("Start over");
-        Array.ForEach(["Feed", "Feed", "Feed"], page.Press);
+        Assert.Equal((0, "0"), (page.Find<SerializedCounter>().Counter, Preferences.GetString("KulmeradDino_Meals")));
+        Array.ForEach(["Feed", "Feed"], page.Press);
+        Assert.False(page.Find("Full").ActiveSelf);
+        page.Press("Feed");
         Assert.True(page.Shows("A new nest, full and happy!"));
     }
 
