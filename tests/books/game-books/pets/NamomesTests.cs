@@ -167,6 +167,10 @@ internal static class PetPage
         Assert.False(pet.characterAnimator.GetBool("patting"));
         page.Answer("give your egg a cuddle");
         page.Answer("knock-knock");
+        // Once the tutorial has let the heart go, every call that the heart's button holds is its own again.
+        var held = page.Find<Button>("Cuddle").OnClick;
+        Assert.NotEqual(0, held.StoredCount);
+        Assert.All(Enumerable.Range(0, held.StoredCount), call => Assert.True(held.IsStoredCallOn(call), $"call {call} still off"));
         for (int knocks = 1; knocks <= 3; knocks++)
         {
             page.Until(() => page.Find<ColliderTapEventSystem>("Egg").Enabled, seconds: 6);
