@@ -37,6 +37,20 @@ public sealed class RobotShowTests
     }
 
     [Fact]
+    public void A_panel_that_starts_hidden_is_clear_and_lets_the_pointer_through_until_it_is_shown()
+    {
+        using var page = RobotPage.Open();
+        var hidden = Hub._uiPanelsDict.Values
+            .Where(panel => panel._hideByDefault && panel.CurrentState == RobotUIPanel.PanelState.HIDDEN && !panel._isShowing).ToList();
+        Assert.NotEmpty(hidden);
+        Assert.All(hidden, panel =>
+        {
+            var group = panel.Get<CanvasGroup>()!;
+            Assert.Equal((0f, false), (group.Alpha, group.BlocksPointer));
+        });
+    }
+
+    [Fact]
     public void A_song_shown_again_after_the_robot_was_hidden_starts_over_with_no_number_left_up()
     {
         using var page = RobotPage.Open();
