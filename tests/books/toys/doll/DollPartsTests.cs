@@ -50,6 +50,22 @@ public sealed class DollPartsTests
     }
 
     [Fact]
+    public void A_dialog_info_without_its_dialog_says_so_when_it_wakes_and_at_every_show()
+    {
+        using var rig = new Rig();
+        rig.AllowErrors("_dialog is empty");
+        rig.Load("""
+            [{ "name": "Info", "Toys.Ranparum.Mirdumil.DialogInfo": {} }]
+            """);
+        rig.Step();
+        int Said() => rig.Logged.Count(entry => entry.IsError && entry.Message.Contains("DialogInfo->Start(): _dialog is empty"));
+        Assert.Equal(1, Said());
+        rig.Find<DialogInfo>().Show("a");
+        rig.Find<DialogInfo>().Show("b");
+        Assert.Equal(3, Said());
+    }
+
+    [Fact]
     public void A_scatter_makes_fewer_than_the_most_of_each_template_and_a_second_one_leaves_only_its_own()
     {
         using var rig = new Rig();
