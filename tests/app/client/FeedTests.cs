@@ -23,7 +23,12 @@ public sealed class FeedTests
         phone.Until(() => phone.Logged.Any(line => line.Message.EndsWith("[PostMock] Complete")));
 
         Assert.Equal(4, tracks);
+        // Before its own bundle goes, the post has the engine drop what no one holds any more, from any bundle.
+        var other = Engine.Bundle.Open("other", new Engine.MemoryFiles(new Dictionary<string, byte[]> { ["spare.txt"] = [1] }));
+        var spare = LoadWeakly(other, "spare");
         post.Release();
+        Assert.False(spare.TryGetTarget(out _));
+        other.Unload();
         Assert.Empty(Engine.Bundle.Opened);
     }
 
@@ -330,6 +335,9 @@ public sealed class FeedTests
 
         Assert.Empty(Engine.Bundle.Opened);
     }
+
+    // Apart, so that no reference to the asset outlives the call.
+    private static WeakReference<Engine.TextAsset> LoadWeakly(Engine.Bundle bundle, string name) => new(bundle.Load<Engine.TextAsset>(name)!);
 
     private static Post Next(Phone phone) => phone.Get<Post>((ok, fail) => phone.Client.Feed.Next(ok, fail));
 
