@@ -68,6 +68,8 @@ public sealed partial class StoreDataProvider : ASingleton_MBPersistent<StoreDat
         foreach (var product in Enabled(Store.Heroes))
             Add(new ExpandedHero(product));
 
+        // Taken again at each rebuild, not once: after a change of country the catalogue would offer the categories, brands and
+        // publishers of the showcase that was left, some of them empty, and none of the new showcase's own.
         CollectCategories();
 
         static IEnumerable<StoreProduct> Enabled(Dictionary<int, StoreProduct> products) =>

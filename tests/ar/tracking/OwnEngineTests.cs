@@ -570,6 +570,54 @@ public class OwnEngineTests
     }
 
     [Fact]
+    public void A_frame_offered_before_the_thread_asks_again_leaves_no_work_outstanding()
+    {
+        using var stage = new Stage();
+        Qel.AR.TargetEngine.VisionSource.UsesThreads = true;
+        stage.Open("playground-markers/forest");
+        var engine = ArApiBehaviour.Instance!;
+        var provider = (FrameProvider)engine.FrameManager!.FrameProvider!;
+        stage.Run(0.3f);
+        Assert.True(engine.IsThreadActive);
+
+        var tracking = (Lock)typeof(SingleSerialTracker).GetField("_trackingMutex", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .GetValue(engine)!;
+        object handOver = typeof(FrameProvider).GetField("_mutex", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(provider)!;
+        var processed = typeof(CommonThreadTracking).GetField("_isFrameProcessed", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        var waiting = typeof(FrameProvider).GetField("_isRecieved", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        stage.Patience = TimeSpan.FromMilliseconds(100);
+
+        // The thread takes a frame and is held inside it; then, with the hand-over held by this thread, it finishes that frame and
+        // comes back for the next before it can look whether one is there. Meanwhile the picture is shown and the next frame offered,
+        // so the thread finds a frame waiting and takes it at once: the hold of the frame before it is let go only by that offer.
+        tracking.Enter();
+        try
+        {
+            stage.Step(2);
+            Assert.True(SpinWait.SpinUntil(() => !(bool)waiting.GetValue(provider)!, TimeSpan.FromSeconds(10)));
+            Monitor.Enter(handOver);
+        }
+        finally
+        {
+            tracking.Exit();
+        }
+
+        try
+        {
+            Assert.True(SpinWait.SpinUntil(() => (bool)processed.GetValue(engine)!, TimeSpan.FromSeconds(10)));
+            stage.Until(() => (bool)waiting.GetValue(provider)!, seconds: 1);
+        }
+        finally
+        {
+            Monitor.Exit(handOver);
+        }
+
+        stage.Run(0.3f);
+        engine.SceneObject.DestroyNow();
+        Assert.True(Workers.WaitUntilIdle(TimeSpan.FromSeconds(5)));
+    }
+
+    [Fact]
     public void A_built_in_dataset_is_written_out_once_and_unpacked_from_that_copy()
     {
         using var rig = new Rig();

@@ -317,6 +317,29 @@ public class OwnTrackerTests
     }
 
     [Fact]
+    public void A_scan_that_ends_while_its_page_is_held_out_of_sight_lets_the_page_go_with_a_chance_of_returning()
+    {
+        using var stage = Stage.OpenPage("playground-markers/forest");
+        stage.TurnTo("piglet");
+        var piglet = stage.Find<ArApiImageTargetBehaviour>("piglet");
+        var page = piglet.Require<ArApiImageTracker>();
+        var trackable = piglet.Require<Trackable>();
+        stage.LookAway(0.3f, meanwhile: () =>
+        {
+            Assert.Equal(TrackerStatus.EXTENDED_TRACKED, piglet.TrackerStatus);
+            Assert.True(page.IsTracking_NonPrecise);
+
+            // The scan forbids holding a page that is not seen, but the page was held before it began.
+            page.IsInScanMode = true;
+            stage.Step();
+            Assert.True(page.IsTracking_NonPrecise);
+            page.IsInScanMode = false;
+            Assert.False(page.IsTracking);
+            Assert.NotNull(trackable.PrefabInstance);
+        });
+    }
+
+    [Fact]
     public void The_inset_counts_the_frames_that_are_tracked_each_second()
     {
         using var stage = Stage.OpenPage("playground-markers/forest");

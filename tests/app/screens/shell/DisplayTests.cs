@@ -267,7 +267,11 @@ public sealed class DisplayTests : IDisposable
         dialog.SetTitle("Delete?").SetMessage("For ever").SetButtonFirstTitle("Yes").SetButtonFirstAction(() => answers.Add("yes"))
             .SetButtonSecondTitle("No").SetButtonSecondAction(() => answers.Add("no")).SetPlaceholder("Name").Show();
 
+        // A screen made after the dialog lies above it until the dialog is shown again, which brings it to the top.
+        var next = _display.Prepare(_page);
+        Assert.Equal(next.Transform.SiblingIndex - 1, dialog.Transform.SiblingIndex);
         dialog.Create().SetTitle("Saved").SetButtonFirstTitle("OK").SetButtonFirstAction(() => answers.Add("ok")).Show();
+        Assert.Equal(_display.Transform.ChildCount - 1, dialog.Transform.SiblingIndex);
         _stage.Press("OK");
         Assert.Equal(["ok"], answers);
         Assert.False(_stage.Shows("For ever") || _stage.Shows("No") || _stage.Shows("Name"));
