@@ -246,6 +246,19 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void A_helper_of_the_floor_tells_at_once_whether_the_floor_is_found()
+    {
+        var head = Qel.AR.Tracking.TargetEngineImpl.TargetEngineGroundPlaneHead.Instance!;
+        var helper = new SceneObject("Helper").Add<PlaneFinderHelper>();
+        List<string> heard = [];
+        helper.foundPlaneEvent.AddListener(() => heard.Add("found"));
+        helper.lostPlaneEvent.AddListener(() => heard.Add("lost"));
+        _app.Step(2);
+
+        Assert.Equal([head.CurrentStatus == Qel.AR.TargetEngine.TargetStatus.Tracked ? "found" : "lost"], heard);
+    }
+
+    [Fact]
     public void A_button_of_one_hero_shows_that_heros_icon_and_puts_it_in_place_of_the_one_standing()
     {
         _app.Meet(Fox);
