@@ -76,10 +76,6 @@ public sealed class ConsoleBar : Behaviour
         public virtual void SetActive(bool isActive)
         {
             _isActive = isActive;
-
-            // A button takes the graphic that it tints only when it is first shown, and the extra bar's are painted while
-            // that bar is still hidden: the same graphic is taken here, or the paint would be lost.
-            Button.TargetGraphic ??= Button.GetInChildren<Graphic>(includeInactive: true);
             Button.TargetGraphic?.Color = isActive ? ActiveBg : InactiveBg;
             Text.Color = isActive ? ActiveText : InactiveText;
         }

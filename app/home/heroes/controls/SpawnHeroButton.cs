@@ -7,7 +7,8 @@ public sealed class SpawnHeroButton : Behaviour
 
     protected override void OnFirstFrame()
     {
-        Require<Button>().OnClick.AddListener(() => Scenes.Find<HeroesTrackable>()?.SelectHeroById(_heroId));
+        var heroes = Scenes.Find<HeroesTrackable>();
+        Require<Button>().OnClick.AddListener(() => heroes.IfAlive?.SelectHeroById(_heroId));
         if (StoreDataProvider.Instance.GetHeroById(_heroId) is { } hero)
             SceneObject.GetOrAdd<Quelto.App.ProductIcon>().Show(hero);
     }

@@ -10,11 +10,14 @@ public class Selectable : Widget, IPointerEnterHandler, IPointerExitHandler, IPo
     private int _pointersDown;
     private bool _showsStateSprite;
 
-    /// <summary>The graphic that shows the state: unless set, the first one on or below the object.</summary>
+    /// <summary>
+    /// The graphic that shows the state: unless set, the first one on or below the object. It is looked for when first asked
+    /// for, not when the widget is first shown, so that a hidden widget's graphic can be painted before it ever shows.
+    /// </summary>
     [Serialized]
     public Graphic? TargetGraphic
     {
-        get;
+        get => field ??= IsBeingBuilt ? null : DefaultTargetGraphic();
         set
         {
             field = value;
@@ -76,11 +79,10 @@ public class Selectable : Widget, IPointerEnterHandler, IPointerExitHandler, IPo
     {
     }
 
-    protected override void OnActivated()
-    {
-        TargetGraphic ??= GetInChildren<Graphic>();
-        ShowState();
-    }
+    /// <summary>The graphic that shows the state when none is set.</summary>
+    private protected virtual Graphic? DefaultTargetGraphic() => GetInChildren<Graphic>();
+
+    protected override void OnActivated() => ShowState();
 
     protected override void OnDeactivated()
     {

@@ -60,9 +60,10 @@ public abstract class TrackWidget : Selectable, IPrepareDragHandler, IDragHandle
 
     public abstract void OnDrag(PointerEvent pointer);
 
+    private protected override Graphic? DefaultTargetGraphic() => Handle?.Get<Graphic>() ?? base.DefaultTargetGraphic();
+
     protected override void OnActivated()
     {
-        TargetGraphic ??= Handle?.Get<Graphic>();
         base.OnActivated();
         SetWithoutNotify(_value);
     }

@@ -17,7 +17,9 @@ public sealed class SettingsTests
         app.Go("Settings", "Options", "Language", "Русский");
         Assert.True(app.Shows("Папка для фото"));
 
-        app.Back();
+        // The screen's own back arrow leads back as the back key does.
+        app.Press(app.Find<SettingsScreen>().GetInChildren<Header>()!.Back!);
+        app.Settle();
         Assert.True(app.Shows("Очистить кеш"));
     }
 

@@ -383,6 +383,16 @@ public sealed class SupportTests
             context.Response.StatusCode = 502;
         }), times: 3);
         app.Press("Send this photo");
+
+        // A failed chunk is sent again five seconds later.
+        List<float> failures = [];
+        while (failures.Count < 3)
+        {
+            app.Until(() => failed.Count > failures.Count, seconds: 10);
+            failures.Add(Time.Now);
+        }
+
+        Assert.All(failures.Zip(failures.Skip(1), (first, next) => next - first), gap => Assert.InRange(gap, 5, 5.5f));
         app.Until(() => app.Shows(UploadFailed));
         Assert.Equal(["1", "1", "1"], failed);
 

@@ -260,6 +260,23 @@ public sealed class CourseTests
     }
 
     [Fact]
+    public void A_followed_teacher_s_page_that_came_back_without_posts_asks_for_them_again_when_it_is_shown_again()
+    {
+        using var app = Stage.OpenApp();
+        app.SignUp();
+        app.Main.ShowTeacher(Nature);
+        app.Until(() => Cell(Egg) != null && app.Shows("Unfollow"));
+        var page = (TeacherScreen)app.Screen;
+        page.SetTopicFeed([]);
+        app.Step();
+        Assert.Null(Cell(Egg));
+
+        page.OnHide();
+        page.OnShow();
+        app.Until(() => Cell(Egg) != null);
+    }
+
+    [Fact]
     public void A_followed_teacher_s_page_says_more_posts_are_coming_only_while_it_shows_fewer_than_two()
     {
         using var app = Stage.OpenApp();

@@ -246,6 +246,35 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void A_helper_of_the_floor_tells_at_once_whether_the_floor_is_found()
+    {
+        var head = Qel.AR.Tracking.TargetEngineImpl.TargetEngineGroundPlaneHead.Instance!;
+        var helper = new SceneObject("Helper").Add<PlaneFinderHelper>();
+        List<string> heard = [];
+        helper.foundPlaneEvent.AddListener(() => heard.Add("found"));
+        helper.lostPlaneEvent.AddListener(() => heard.Add("lost"));
+        _app.Step(2);
+
+        Assert.Equal([head.CurrentStatus == Qel.AR.TargetEngine.TargetStatus.Tracked ? "found" : "lost"], heard);
+    }
+
+    [Fact]
+    public void A_button_of_one_hero_shows_that_heros_icon_and_puts_it_in_place_of_the_one_standing()
+    {
+        _app.Meet(Fox);
+        var button = Resources.Load<SceneObject>("heroes/spawn-button")!.Clone(_app.Screen.Transform);
+        var description = Interface.StoreDataProvider.Instance.Heroes[HeroStage.Robot].ItemBase.ItemDescription;
+        Sprite? icon = null;
+        Interface.StoreDataProvider.Instance.GetSpriteFromBundles(description.IconAssetName, description.IconBundleAlias, sprite => icon = sprite);
+        _app.Run(1);
+        Assert.NotNull(icon);
+        Assert.Same(icon, button.Require<Image>().Sprite);
+
+        _app.Press(button.Require<Button>());
+        Assert.StartsWith("Bolt", _app.UntilHero().Name);
+    }
+
+    [Fact]
     public void Models_that_are_no_products_each_come_in_their_own_form_although_all_have_the_id_0()
     {
         _app.Meet(Fox);

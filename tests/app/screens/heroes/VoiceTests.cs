@@ -76,6 +76,24 @@ public sealed class VoiceTests
     }
 
     [Fact]
+    public void A_microphone_held_past_twenty_whole_seconds_lets_go_by_itself_when_the_recorder_would_go_on()
+    {
+        using var app = Stage.OpenApp();
+        app.Meet(HeroStage.Scientist);
+        app.Press("PlayWithHero");
+        app.Until(() => app.Shows("Hold the microphone"));
+        app.Step(2);
+        app.Find<Recorder>().MaxRecordingLengthInSeconds = 30;
+
+        app.TouchDown(Rig.OnScreen(app.Find<Button>("BtnMic")));
+        app.Run(20.5f);
+        Assert.True(Microphone.IsRecording);
+        app.Run(1);
+        Assert.False(Microphone.IsRecording);
+        app.TouchUp();
+    }
+
+    [Fact]
     public void Each_question_gives_the_scientist_his_own_twenty_seconds_to_think()
     {
         using var app = Stage.OpenApp();

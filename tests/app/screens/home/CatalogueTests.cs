@@ -118,6 +118,56 @@ public sealed class CatalogueTests
     }
 
     [Theory]
+    [InlineData("a newer edition on the CDN")]
+    [InlineData("a file lost")]
+    public void While_a_downloaded_product_is_brought_up_to_date_its_page_offers_neither_to_open_it_nor_to_remove_it(string cause)
+    {
+        using var app = OpenProductPage();
+        var page = app.Find<ARProductScreen>();
+        var bin = page.removeDownloadedButton!.SceneObject;
+        app.Press("Download");
+        app.Until(() => page.buttonActionPlay.IsActive && bin.IsActive);
+
+        // The CDN announces a newer edition of the group than the one on the device, or one of the product's files is lost from the
+        // cache; either way the product is brought up to date, and what it asks the CDN for arrives only when the test lets it.
+        var group = Book.ItemBase.Parent;
+        var file = group.CacheFiles!.Data.Values.First(each => each.Exists && each.File.RelativePath.Contains("playground/content/"));
+        if (cause == "a newer edition on the CDN")
+        {
+            group.CacheVersion = new Qel.Store.Cache.VersionData("0.9");
+            var description = group.CacheDescrFile!;
+            description.LoadRemoteData(description.RemoteConsistencyData, new Qel.Store.Cache.VersionData("99"));
+        }
+        else
+        {
+            file.Delete();
+            group.CacheFiles.UpdateState();
+        }
+
+        var release = new System.Threading.Tasks.TaskCompletionSource();
+        app.Server.Faults.Add("playground/", Fault.HoldUntil(release.Task));
+        app.Patience = TimeSpan.FromMilliseconds(10);
+        try
+        {
+            Book.DownloadProcess(null);
+            app.Run(1);
+            Assert.Equal((true, cause == "a file lost"), (Book.IsCacheDownloaded, Book.ItemBase.GetCanBeOpened()));
+            Assert.True(page.buttonActionLoad.IsActive);
+            Assert.False(page.buttonActionPlay.IsActive || page.buttonActionDownload.IsActive || bin.IsActive);
+        }
+        finally
+        {
+            release.SetResult();
+            app.Patience = TimeSpan.FromSeconds(20);
+        }
+
+        app.Until(() => !Book.IsCacheDownloaded);
+        app.Step();
+        Assert.True(file.Exists && group.CacheVersion.IsSameAs(Qel.Store.StoreManager.Instance.Version));
+        Assert.True(page.buttonActionPlay.IsActive && bin.IsActive);
+    }
+
+    [Theory]
     [InlineData("the server", "could not be downloaded")]
     [InlineData("the disk", "the folder for downloads cannot be written")]
     public void A_download_that_fails_for_good_says_so_and_is_offered_again_instead_of_repeating_by_itself(string refuser, string told)

@@ -95,4 +95,24 @@ public sealed class WidgetTests : CanvasFixture
         Assert.Equal("Dog", Rig.Find<ToggleGroup>("Choice").Chosen?.Name);
         Assert.False(Rig.Shows("x"));
     }
+
+    [Theory]
+    [InlineData("{'name': 'Go', 'Image': {}, 'Button': {}, 'children': [{'Text': 'Go'}]}", "Go")]
+    [InlineData("{'name': 'Go', 'Button': {}, 'children': [{'name': 'Face', 'Image': {}}]}", "Face")]
+    [InlineData("""
+        {'name': 'Go', 'rect': [400, 40], 'Image': {}, 'Slider': {'Handle': 'Knob'},
+         'children': [{'name': 'Knob', 'rect': [40, 40], 'Image': {}}]}
+        """, "Knob")]
+    public void A_widget_that_was_never_shown_knows_the_graphic_it_tints(string widget, string graphic)
+    {
+        Show($"{{'name': 'Bar', 'rect': 'fill', 'active': false, 'children': [{widget}]}}");
+        var painted = new Color(0.2f, 0.6f, 0.4f);
+
+        Rig.Find<Selectable>("Go").TargetGraphic!.Color = painted;
+        Rig.Find("Bar").SetActive(true);
+        Rig.Step();
+
+        Assert.Same(Rig.Find<Graphic>(graphic), Rig.Find<Selectable>("Go").TargetGraphic);
+        Assert.Equal(painted, Rig.Find<Graphic>(graphic).Color);
+    }
 }
