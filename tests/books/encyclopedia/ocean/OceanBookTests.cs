@@ -512,6 +512,27 @@ public class OceanBookTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_swim_onto_a_spline_keeps_the_easing_that_the_last_swim_to_a_goal_set(bool eased)
+    {
+        using var page = OpenWhale();
+        var whale = page.Find<CharacterMover>();
+        var goal = new SceneObject("Goal").Transform;
+        goal.Position = whale.Transform.Position + whale.Transform.Forward * 0.2f;
+        if (eased)
+            whale.MoveToTargetSlowStartEnd(goal);
+        else
+            whale.MoveToTarget(goal);
+
+        var lap = page.Find<BezierSpline>("Lap");
+        whale.MoveToLoopedSplineNearest(lap);
+        Assert.Equal(eased, whale.thisBezierWalker.useSpeedChangeSlowDown);
+        whale.MoveToOnceSplineStart(lap);
+        Assert.Equal(eased, whale.thisBezierWalker.useSpeedChangeSlowDown);
+    }
+
+    [Theory]
     [InlineData(OceansActionsCanvasController.InsideButtonsShowEvent.ScaleFinished)]
     [InlineData(OceansActionsCanvasController.InsideButtonsShowEvent.ScaleStarted)]
     public void The_inside_buttons_come_once_the_dive_has_finished_not_as_it_starts_unless_set_to_come_at_its_start(
