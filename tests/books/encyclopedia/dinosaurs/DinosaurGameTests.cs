@@ -393,6 +393,9 @@ public sealed class DinosaurGameTests
             page.TouchUp();
             page.Run(0.4f);
             Assert.Equal(filled + (toOwnSlot ? 1 : 0), page.Find<SlotsPuzzleController>().slotsFilled);
+            // Taken by its slot, the piece sits in it and stays there.
+            page.Run(1);
+            Assert.Equal(toOwnSlot, Vector3.Distance(piece.Transform.Position, slot.Transform.Position) < 0.01f);
             // A dinosaur in its slot can no longer be picked up.
             Assert.Equal(!toOwnSlot, piece.Get<Collider>() is not null);
             var body = piece.Require<Body>();
