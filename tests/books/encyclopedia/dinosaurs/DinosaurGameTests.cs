@@ -365,6 +365,7 @@ public sealed class DinosaurGameTests
         Assert.All(Scenes.FindAll<SlotsPuzzlePiece>(), piece =>
         {
             var dinosaur = piece.GetInChildren<DefaultDinosaur>()!;
+            Assert.Equal((Vector3.Zero, new Vector3(3)), (dinosaur.Transform.LocalPosition, dinosaur.Transform.LocalScale));
             Assert.False(dinosaur.Require<Animator>().Enabled);
             Assert.All(dinosaur.GetAllInChildren<Collider>(), collider => Assert.False(collider.Enabled));
         });

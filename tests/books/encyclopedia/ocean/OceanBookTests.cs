@@ -425,6 +425,15 @@ public class OceanBookTests
         page.Press("Narration");
         page.Step();
         Assert.False(narration.IsNormalSprite());
+
+        // Switched on again, the scene tells the button what the narration is.
+        var scene = page.Find<OceansSceneController>().SceneObject;
+        scene.SetActive(false);
+        page.Step();
+        scene.SetActive(true);
+        page.Step();
+        Assert.False(narration.IsNormalSprite());
+
         page.Press("Narration");
         page.Step();
         Assert.True(narration.IsNormalSprite());
