@@ -21,6 +21,7 @@ public sealed class SlotsPuzzleSlot : Behaviour
         filled = true;
         puzzleController.IfAlive?.FillSlot();
         SceneObject.SetActive(false);
+        // Let go, a piece drifts on where the drag sent it; one that is counted in its slot must be seen to sit there.
         piece.SnapTo(Transform.Position);
         piece.Capture();
         fillEvent.Invoke();

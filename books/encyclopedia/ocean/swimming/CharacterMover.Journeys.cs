@@ -60,7 +60,6 @@ public sealed partial class CharacterMover
     {
         // An animal that rests on the spline already arrives at once, and would otherwise never set off.
         thisBezierWalker.UnPause();
-        thisBezierWalker.SetUseEaseAtEnds(false);
         SplineTo(spline.GetPoint(at), spline.GetTangent(at), arrived, straight: false);
     }
 

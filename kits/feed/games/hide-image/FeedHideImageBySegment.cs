@@ -45,7 +45,8 @@ public sealed class FeedHideImageBySegment : Behaviour
         ResetSegments();
     }
 
-    // The change waits in a routine, which ends when the object is switched off: it would leave every segment on for good.
+    // The change waits in a routine, which ends when the object is switched off: every segment would stay on, and the uncovered
+    // picture would not move on until as many more segments had been asked for.
     protected override void OnActivated()
     {
         if (_changePending)

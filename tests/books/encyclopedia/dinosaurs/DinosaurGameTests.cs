@@ -365,6 +365,7 @@ public sealed class DinosaurGameTests
         Assert.All(Scenes.FindAll<SlotsPuzzlePiece>(), piece =>
         {
             var dinosaur = piece.GetInChildren<DefaultDinosaur>()!;
+            Assert.Equal((Vector3.Zero, new Vector3(3)), (dinosaur.Transform.LocalPosition, dinosaur.Transform.LocalScale));
             Assert.False(dinosaur.Require<Animator>().Enabled);
             Assert.All(dinosaur.GetAllInChildren<Collider>(), collider => Assert.False(collider.Enabled));
         });
@@ -393,6 +394,9 @@ public sealed class DinosaurGameTests
             page.TouchUp();
             page.Run(0.4f);
             Assert.Equal(filled + (toOwnSlot ? 1 : 0), page.Find<SlotsPuzzleController>().slotsFilled);
+            // Taken by its slot, the piece sits in it and stays there.
+            page.Run(1);
+            Assert.Equal(toOwnSlot, Vector3.Distance(piece.Transform.Position, slot.Transform.Position) < 0.01f);
             // A dinosaur in its slot can no longer be picked up.
             Assert.Equal(!toOwnSlot, piece.Get<Collider>() is not null);
             var body = piece.Require<Body>();

@@ -425,6 +425,15 @@ public class OceanBookTests
         page.Press("Narration");
         page.Step();
         Assert.False(narration.IsNormalSprite());
+
+        // Switched on again, the scene tells the button what the narration is.
+        var scene = page.Find<OceansSceneController>().SceneObject;
+        scene.SetActive(false);
+        page.Step();
+        scene.SetActive(true);
+        page.Step();
+        Assert.False(narration.IsNormalSprite());
+
         page.Press("Narration");
         page.Step();
         Assert.True(narration.IsNormalSprite());
@@ -509,6 +518,27 @@ public class OceanBookTests
 
         whale.MoveToOnceSplineStart(spline);
         Assert.Same(spline, whale.thisBezierWalker.spline);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_swim_onto_a_spline_keeps_the_easing_that_the_last_swim_to_a_goal_set(bool eased)
+    {
+        using var page = OpenWhale();
+        var whale = page.Find<CharacterMover>();
+        var goal = new SceneObject("Goal").Transform;
+        goal.Position = whale.Transform.Position + whale.Transform.Forward * 0.2f;
+        if (eased)
+            whale.MoveToTargetSlowStartEnd(goal);
+        else
+            whale.MoveToTarget(goal);
+
+        var lap = page.Find<BezierSpline>("Lap");
+        whale.MoveToLoopedSplineNearest(lap);
+        Assert.Equal(eased, whale.thisBezierWalker.useSpeedChangeSlowDown);
+        whale.MoveToOnceSplineStart(lap);
+        Assert.Equal(eased, whale.thisBezierWalker.useSpeedChangeSlowDown);
     }
 
     [Theory]

@@ -200,14 +200,17 @@ public class ToyPageTests
         Assert.Equal(["0.5@0.5", "1@1", "2@2"], fired);
     }
 
-    [Fact]
-    public void A_once_event_fires_once_until_it_is_reset_and_a_forced_one_always()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_once_event_fires_once_until_it_is_reset_and_a_forced_one_always(bool atStart)
     {
         using var rig = new Rig();
         int fired = 0;
-        var once = new SceneObject().Add<OnlyOnceEvent>(made => made.InvokeOnEnable = true);
+        var once = new SceneObject().Add<OnlyOnceEvent>(made => made.InvokeOnEnable = atStart);
         once.OnceEvent.AddListener(() => fired++);
         rig.Step();
+        Assert.Equal(atStart ? 1 : 0, fired);
 
         once.InvokeEvent();
         once.ForceInvokeEvent();

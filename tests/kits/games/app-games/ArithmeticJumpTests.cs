@@ -91,9 +91,12 @@ public class ArithmeticJumpTests
         {
             VonnirGameCell[] cells = Cells(page, step);
             page.Until(() => cells.All(cell => cell.m_IsActive));
-            // Each platform stands upright on its pivot, turned about the vertical only.
-            Assert.All(cells.Where(cell => cell.m_ModelPivot.IsAlive).SelectMany(cell => cell.m_ModelPivot!.Children), platform =>
-                Assert.True(Vector3.Dot(platform.Up, platform.Parent!.Up) > 0.99999f, $"{platform.Up}"));
+            // Each cell stands on one platform of the game's, upright on its pivot and turned about the vertical only.
+            Assert.All(cells, cell =>
+            {
+                var platform = Assert.Single(cell.m_ModelPivot!.Children);
+                Assert.True(Vector3.Dot(platform.Up, platform.Parent!.Up) > 0.99999f, $"{platform.Up}");
+            });
             asked.Add(page.Shows("=?") ? QuestionType.Expression : QuestionType.Image);
             if (asked[^1] == QuestionType.Expression)
                 AssertCloseAnswers(cells);

@@ -95,6 +95,11 @@ public class CharacterTests
         walker.QWaypoint(target.SceneObject, true);
         rig.Until(() => Vector3.Distance(walker.Transform.Position, target.Position) < 0.3f, seconds: 4);
         Assert.InRange(Quaternion.Angle(walker.Transform.Rotation, Quaternion.Identity), 0, 5);
+
+        // Arrived, it is not set to the turn at once: it walks onto the point and turns there, and only then takes the turn.
+        rig.Run(1);
+        Assert.False(walker.Q.IsEmpty);
+        Assert.InRange(Quaternion.Angle(walker.Transform.Rotation, target.Rotation), 10, 90);
         rig.Until(() => walker.Q.IsEmpty, seconds: 3);
         Assert.Equal(Quaternion.Euler(0, 90, 0), walker.Transform.Rotation);
     }
