@@ -96,8 +96,11 @@ public class VolcanoEditionTests
         page.Press("?");
         Assert.True(page.Find("Help").IsActive);
         Assert.False(windows._isTracking || page.Find("eruption").IsActive);
+        var trackers = Qel.AR.TargetEngine.TargetEngineBehaviour.Instance!;
+        Assert.False(trackers.ObjectTracker.IsActive || trackers.DeviceTracker.IsActive);
         page.Press("OK");
         Assert.True(windows._isTracking && page.Find("eruption").IsActive);
+        Assert.True(trackers.ObjectTracker.IsActive && trackers.DeviceTracker.IsActive);
         Assert.False(page.Find("Help").IsActive);
 
         windows.ShowWindow("Nowhere");

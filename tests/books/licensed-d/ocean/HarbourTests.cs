@@ -126,7 +126,11 @@ public class HarbourTests
         page.Until(() => gull.unitCurrentStatus == NavMeshCargoUnit.UnitStatus.GetOnCargo, 20);
         var shell = gull.CargoObject!;
         page.Tap(gull.Get<Collider>()!);
+        // It stands while it puts the shell down, and only then runs.
+        page.Until(() => gull.unitCurrentStatus == NavMeshCargoUnit.UnitStatus.GetOffCargo, 5);
+        Vector3 puttingDown = gull.Transform.Position;
         page.Until(() => gull.unitCurrentStatus == NavMeshCargoUnit.UnitStatus.RunBack, 5);
+        Assert.True(Vector3.Distance(puttingDown, gull.Transform.Position) < 1e-4f, $"{puttingDown} {gull.Transform.Position}");
         Assert.Null(gull.CargoObject);
         Assert.True(shell.ActiveSelf);
         Assert.True(harbour.FreeTargets.Contains(shell) || Scenes.FindAll<NavMeshCargoUnit>().Any(unit => unit.TargetObject == shell));

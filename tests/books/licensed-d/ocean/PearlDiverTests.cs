@@ -85,4 +85,22 @@ public class PearlDiverTests
         Assert.True(page.Find("Won").ActiveSelf);
         Assert.Empty(page.Errors);
     }
+
+    [Fact]
+    public void The_zone_sorts_what_is_added_by_its_name_and_lets_go_of_either_kind_when_it_is_taken_off()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var zone = new SceneObject("Zone").Add<CargoDeliveryZone>();
+        var (pearl, rock) = (new SceneObject("pearl_del"), new SceneObject("rock"));
+        zone.AddToObjectsList(pearl);
+        zone.AddToObjectsList(rock);
+        zone.AddToObjectsList(pearl);
+        Assert.Equal([pearl], zone.cargoDeliveryObjects);
+        Assert.Equal([rock], zone.cargoNotDeliveryObjects);
+
+        zone.RemoveFromObjectsList(pearl);
+        zone.RemoveFromObjectsList(rock);
+        Assert.Empty(zone.cargoDeliveryObjects);
+        Assert.Empty(zone.cargoNotDeliveryObjects);
+    }
 }

@@ -120,4 +120,19 @@ public class RunnerTests
         // A new run starts in the middle lane.
         Assert.Equal(0, runner.GetCharacterLine());
     }
+
+    [Fact]
+    public void The_monster_hops_one_lane_a_press_and_never_past_the_outer_lanes()
+    {
+        using var page = Stage.OpenPage("vesmufer/vesmufer-runner");
+        var runner = page.Find<VesmuferRunner>();
+        page.Run(2);
+        foreach (var (button, lane) in new[] { ("Left", -1), ("Left", -1), ("Right", 0), ("Right", 1), ("Right", 1) })
+        {
+            page.Press(button);
+            page.Run(0.5f);
+            Assert.True(runner.IsRunningNow);
+            Assert.Equal(lane, runner.GetCharacterLine());
+        }
+    }
 }

@@ -142,6 +142,25 @@ public sealed class RescueTests
     }
 
     [Fact]
+    public void The_hint_about_the_animals_sizes_comes_at_most_once_in_thirty_seconds()
+    {
+        using var page = QuestPlay.OpenAfter("quest/rescue", ELevel.LEVEL_CRAFT, out string folder);
+        var level = page.Find<VefeszikLevelRescueController>();
+        var hero = page.Find<VefeszikGezusnetController>();
+        page.Until(() => page.Find("Joystick").IsActive, 8);
+        level.SayAccordingAnimalSize();
+        string hint = hero.Says()!.Name;
+        foreach (var (wait, said) in new[] { (29f, 1), (1.5f, 2) })
+        {
+            page.Run(wait);
+            level.SayAccordingAnimalSize();
+            Assert.Equal(said, page.TimesPlayed(hint));
+        }
+
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void A_drop_begun_again_turns_lethal_only_at_its_own_end()
     {
         using var page = QuestPlay.OpenAfter("quest/rescue", ELevel.LEVEL_CRAFT, out string folder);

@@ -92,6 +92,13 @@ public sealed class TrainingMeadowTests
             hero.OnDamage(new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.MELEE, damage));
             Assert.Equal((left, left <= 0), (hero.Health, hero.IsDead()));
         }
+
+        // The blow that ends him makes him fall.
+        var body = hero.GetPawnTransform()!.SceneObject.GetInChildren<Animator>()!;
+        bool fell = false;
+        page.FrameEnded += () => fell |= body.IsInState("dead");
+        page.Run(2);
+        Assert.True(fell);
     }
 
     [Fact]

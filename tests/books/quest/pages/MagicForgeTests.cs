@@ -78,4 +78,19 @@ public sealed class MagicForgeTests
         Act(page, page.Find("PortalCollider"), "🚪");
         page.Until(() => page.Shows("Level complete!"), 10);
     }
+
+    [Fact]
+    public void A_walk_asked_for_after_a_pick_up_calls_the_pick_up_off()
+    {
+        using var page = Stage.OpenPage("quest-pages/magic-forge");
+        foreach (string line in new[] { "craft_start_1", "craft_start_2", "craft_start_3" })
+            Read(page, line);
+        var wood = page.Find("Wood1");
+        Act(page, wood, "🤲");
+        // Still aimed at the wood, a plain walk there: he goes to it and leaves it lying.
+        page.Find<MainPersonController>("Hero").WalkTarget();
+        page.Run(8);
+        Assert.True(wood.ActiveSelf);
+        Assert.False(page.Shows("Materials 1/5"));
+    }
 }

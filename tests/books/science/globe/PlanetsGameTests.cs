@@ -25,6 +25,12 @@ public class PlanetsGameTests
         Vector3 sun = game.CenterGO!.Position;
         var mars = game.Planents.Single(planet => planet.PlanetObject?.Name == "Mars");
         Assert.True(Vector3.Distance(sun + new Vector3(game.Orbits[mars.OrbitIndex].OrbitSize, 0, 0), page.Find("Mars").Transform.Position) < 1e-3f);
+        // Its orbit is drawn as a flat ring in the plane of the orbits' pivot, round the pivot.
+        LineRenderer orbit = Line(game, mars.OrbitIndex);
+        Vector3 pivot = orbit.Transform.Position;
+        Vector3[] drawn = [.. orbit.Positions.Select(point => orbit.Transform.TransformPoint(point))];
+        Assert.All(drawn, point => Assert.Equal(pivot.Y, point.Y, 4));
+        Assert.InRange(drawn.Max(point => Vector3.Distance(point, pivot)) - drawn.Min(point => Vector3.Distance(point, pivot)), 0, 1e-4f);
         foreach (string planet in new[] { "Earth", "Venus", "Mercury" })
         {
             page.Tap(page.Find(planet));

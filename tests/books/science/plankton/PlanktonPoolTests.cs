@@ -170,6 +170,20 @@ public class PlanktonPoolTests
     }
 
     [Fact]
+    public void A_bubble_belongs_to_the_pool_and_is_out_of_sight_while_the_page_is()
+    {
+        using var page = Stage.OpenPage("plankton/pool");
+        page.Press("Swim!");
+        var game = PlanktonGame.Instance;
+        page.Until(() => game.Bonuses.Count > 0, 10);
+        var look = game.Bonuses[0].Require<PlanktonGameBonus>()._Sprite!;
+        Assert.True(look.Enabled);
+        bool seenMeanwhile = true;
+        page.LookAway(0.5f, () => seenMeanwhile = look.IsAlive && look.Enabled);
+        Assert.False(seenMeanwhile);
+    }
+
+    [Fact]
     public void A_bubble_wears_the_picture_of_its_kind_and_keeps_the_last_one_for_a_kind_the_game_does_not_have()
     {
         using var page = Stage.OpenPage("plankton/pool");

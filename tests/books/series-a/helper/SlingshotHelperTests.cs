@@ -38,12 +38,16 @@ public sealed class SlingshotHelperTests
         for (int hit = 1; hit <= 3; hit++)
         {
             Assert.False(page.Find("Won").ActiveSelf);
-            Pull(page, Row(page).Single(target => target.isTrueMonster).Transform.Position);
+            Monster right = Row(page).Single(target => target.isTrueMonster);
+            Pull(page, right.Transform.Position);
             Assert.Equal((false, true, false), (sling.IsHorizontalSteering, sling.IsVerticalSteering, sling.shot));
             Swipe(page, 20);
             Assert.True(sling.shot);
             // The swipe's tilt is spent on the launch: the arrow lies level with the slingshot again at once.
             Assert.Equal(sling.Transform.Rotation, page.Find("Arrow").Transform.Rotation);
+            // The right target that is hit tumbles away in view: this page does not switch it off.
+            page.Until(() => right.Get<Collider>() is { Enabled: false }, seconds: 3);
+            Assert.True(right.SceneObject.ActiveSelf);
             page.Until(() => game.hitCount == hit, seconds: 3);
             page.Run(1.2f);
         }

@@ -59,4 +59,23 @@ public sealed class KettlePageTests
         page.Until(() => !JXStates.startGame, 20);
         Assert.Equal(1, page.TimesPlayed("win"));
     }
+
+    [Fact]
+    public void A_reset_of_the_engine_while_the_kettle_boils_stops_the_thermometer_where_it_stands()
+    {
+        using var page = Stage.OpenPage("machine-fixers/kettle");
+        JXPlay.Start(page);
+        JXPlay.TapTouch(page, "black");
+        page.Until(() => page.Find<JXTeapotGame>()._enableDevice, 5);
+        JXGUI gui = JXObjects.jxGUI!;
+        JXPlay.TapTouch(page, "kettle");
+        page.Run(1);
+        int atReset = gui.CurrTemperature();
+        Assert.True(atReset is > 20 and < 60, $"{atReset}");
+
+        // Another page found meanwhile resets the engine while the screen stays up, and the heating must not go on under it.
+        JXActions.ResetScene();
+        page.Run(2);
+        Assert.Equal(atReset, gui.CurrTemperature());
+    }
 }

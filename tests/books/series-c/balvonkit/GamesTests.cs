@@ -20,6 +20,12 @@ public sealed class GamesTests
         Assert.True(page.Find("4BtnJoystick").IsActive);
         var farm = page.Find<Scene4Controller>();
         Assert.False(farm.CellMask!.IsActive);
+        // The board is chequered: the light tiles lie where x + y is odd, the dark ones between them.
+        var tiles = farm.CellMask.Transform.Children.GroupBy(tile => tile.Name).ToDictionary(kind => kind.Key, kind => kind.Count());
+        Assert.True(tiles.Count == 2 && Math.Abs(tiles.Values.First() - tiles.Values.Last()) <= 1, string.Join(", ", tiles));
+        Vector3 corner = Qel.Tools.GOFind(farm.GridRoot!, Scene4Controller.CellName(0, 0, farm.GridSize))!.Transform.Position;
+        Assert.StartsWith(farm.BlackTilePrefab!.Name,
+            farm.CellMask.Transform.Children.Single(tile => Vector3.Distance(tile.Position, corner) < 1e-4f).Name);
         // The courier begins on the puzzle's start cell, already before the intro.
         var courierOnGrid = Pony.Lirtapu!.Get<Qel.Gaming.MoleGame.MoleGamePlayer>()!;
         Assert.Equal(courierOnGrid.StartLocation, courierOnGrid.Location);
