@@ -107,7 +107,7 @@ public class BallGameControllerMorlipan : TwoWayBallGame
         Fly(Transform.Position, cameraTransform!.Position + shift);
         SpeedUp();
         heightOffset += heightOffsetModifier;
-        Mover.TrajectoryHeight = height = MathF.Max(1, cameraTransform.Position.Y - targetTransform.Position.Y + heightOffset);
+        Mover.TrajectoryHeight = height = MathF.Max(0, cameraTransform.Position.Y - targetTransform.Position.Y + heightOffset);
     }
 
     protected override void Fly(Vector3 from, Vector3 to)
