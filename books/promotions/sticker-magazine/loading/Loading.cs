@@ -10,7 +10,7 @@ public enum LoadingScreenTypes
 {
     PORTAL_LOADING_SCREEN = 0,
     CALL_LOADING_SCREEN = 1,
-    MAIN_SCENE_LOADING_SCREEN = 3,
+    MAIN_SCENE_LOADING_SCREEN = 2,
 }
 
 /// <summary>Where a launch goes: the loading screen to show, its text and pictures, and the hero to bring up without paper.</summary>
