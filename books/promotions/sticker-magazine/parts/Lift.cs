@@ -118,7 +118,7 @@ public sealed class MovingObject : Behaviour
 
     public void ExitMovingTrigger(MovingTrigger trigger)
     {
-        if (trigger != _currentTrigger)
+        if (trigger == _currentTrigger)
             _currentTrigger = null;
     }
 
