@@ -239,6 +239,8 @@ public sealed class FirstVisitJourneyTests
         Assert.Equal(GameProgress.TutorialGame, MermaidBook.Hub.CurrentProgress);
         var menuTutorial = book.Find<MenuTutorial>();
         var spotlight = book.Find<UIHighlighter>("Highlighter");
+        // While the mermaid rejoices, before the first element is lit, taps are already held off.
+        Assert.True(spotlight.blocker!.ActiveSelf && spotlight.CurrentElement is null);
         book.Until(() => spotlight.CurrentElement is not null, seconds: 5);
         var shown = new List<string>();
         var halves = new HashSet<bool>();

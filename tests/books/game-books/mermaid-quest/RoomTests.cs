@@ -150,9 +150,11 @@ public sealed class RoomTests
         Assert.False(book.Find("DefaultHairstyle").IsActive);
         Assert.True(book.Shows("30"));
 
+        var looks = mermaid!.Animator!;
         book.Press(book.Find<Button>("Buy"));
         Assert.True(book.Find("NoMoney").IsActive);
         Assert.False(MermaidBook.Player.Inventory.FindItem("StarHair")!.IsAvaliable);
+        book.Until(() => looks.IsInState("Fail"), seconds: 1);
 
         MermaidBook.Player.Resources.WhitePearls.Add(40);
         book.Press(Entry("StarHair"));
@@ -164,6 +166,7 @@ public sealed class RoomTests
         Assert.False(locker.IsActive || book.Find<Button>("Buy").SceneObject.IsActive);
         Assert.True(MermaidBook.Player.Inventory.FindItem("StarHair")!.IsEquipped);
         Assert.False(MermaidBook.Player.Inventory.FindItem("DefaultHairstyle")!.IsEquipped);
+        book.Until(() => looks.IsInState("Joy"), seconds: 1);
 
         book.Press(Entry("DefaultHairstyle"));
         Assert.True(book.Find("DefaultHairstyle").IsActive);

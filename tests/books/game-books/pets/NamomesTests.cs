@@ -232,6 +232,19 @@ public sealed class NamomesLifeTests
     }
 
     [Fact]
+    public void Each_hat_bought_on_an_earlier_visit_is_read_back_from_its_own_key()
+    {
+        using var page = PetPage.Hatched("namomes");
+        foreach (var (hat, bought) in new[] { ("hatSunBought", true), ("hatRainBought", false), ("hatColdBought", true) })
+            Preferences.SetString("namomes." + hat, bought.ToString());
+        page.Restart();
+        page.Open("namomes/namomes");
+        var pet = page.Find<NamomesController>();
+        page.Until(() => pet.stage == Zesbolfut.ZesbolfutController.Stage.Baby);
+        Assert.Equal((true, false, true), (pet.hatSunBought, pet.hatRainBought, pet.hatColdBought));
+    }
+
+    [Fact]
     public void The_weather_comes_only_to_a_pet_in_view_and_only_one_at_a_time()
     {
         using var page = PetPage.Hatched("namomes");

@@ -242,6 +242,8 @@ public sealed class TimilkilLifeTests
             }
 
             Assert.True(game.catched);
+            // Caught, the rope no longer hangs from the phone.
+            Assert.Equal(game.parentTransform, game.stringStartObject.Parent);
         }
     }
 

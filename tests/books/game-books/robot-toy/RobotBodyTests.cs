@@ -7,6 +7,18 @@ namespace GameBooks.Tests;
 public sealed class RobotBodyTests
 {
     [Fact]
+    public void A_second_robot_in_the_scene_is_gone_after_its_first_frame_and_the_first_stays_the_robot()
+    {
+        using var page = RobotPage.Open();
+        var first = Bot;
+        var second = new SceneObject("SecondRobot");
+        second.Add<RobotController>();
+        page.Step(2);
+        Assert.False(second.IsAlive);
+        Assert.Same(first, RobotController.Robot);
+    }
+
+    [Fact]
     public void An_idle_robot_plays_its_first_rare_idle_after_half_a_minute_and_then_one_every_eight_to_twelve_seconds_never_the_same_twice()
     {
         using var page = RobotPage.Open();

@@ -89,6 +89,9 @@ public sealed class RobotGameTests
         page.PressOn(PanelTypes.GAMES_PANEL, "ColourGame");
         var quiz = page.Find<WhatsColorGame>();
         var question = page.Find<WhatsColorQuestionImage>();
+        // While the robot explains, the tiles and the names on them are hidden.
+        page.Until(() => Rests(PanelTypes.GAME_WHATS_COLOR), seconds: 3);
+        Assert.All(quiz._questionOptions, card => Assert.Equal((0f, 0f), (card.Get<Image>()!.Alpha, card.GetInChildren<Text>(includeInactive: true)!.Alpha)));
         page.Until(() => question.Get<Image>()!.Alpha == 1, seconds: 15);
         Assert.NotEqual(0, quiz._currentQuestion);
         page.Until(() => !Bot.InAction, seconds: 5);

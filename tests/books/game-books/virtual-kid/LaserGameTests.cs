@@ -69,5 +69,11 @@ public sealed class LaserGameTests
         Assert.True(hiding.hider!.IsActive);
         page.Until(() => KidPage.Shown(page.Tip(words)), seconds: 4);
         Assert.Equal(thumb, page.Game().CurrentThumb);
+
+        // Played again, the kid hides once more until a box is opened.
+        games.OffGame();
+        games.WhereGonmesvik();
+        page.Run(1);
+        Assert.False(hiding.hider.ActiveSelf);
     }
 }

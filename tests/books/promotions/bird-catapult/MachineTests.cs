@@ -30,6 +30,7 @@ public sealed class MachinePageTests
             page.Run(0.4f);
             Assert.Equal(page.Find($"Peg{i + 1}").Transform, game.gears[i].Transform.Parent);
             Assert.True(game.gears[i].Transform.LocalPosition.IsNear(Vector3.Zero, 1e-5f) && !game.gears[i].canMove);
+            Assert.False(game.gears[i].shadow!.ActiveSelf, "a seated gear keeps its shade");
         }
 
         Assert.Equal(4, game.collectedGearsCount);

@@ -122,9 +122,13 @@ public sealed class ReactionGameTests
     {
         using var page = Stage.OpenPage(Page);
         var (_, flake) = SlowedByTheTutorial(page);
+        var game = page.Find<ZurmofikMiniGameController>();
+        int trials = game.TrialsLeft;
         ZurmofikEventManager.OnMiss_Handler(flake);
         page.Run(0.3f);
         Assert.Equal(1, ZurmofikProjectile.moveSpeedSlowDownFactor);
+        // Only a mace that gets past costs a trial.
+        Assert.Equal(trials, game.TrialsLeft);
         flake.Destroy();
     }
 

@@ -104,6 +104,12 @@ public sealed class CollectionPlayTests
         Assert.Equal(EuPromotionSceneType.StickerScene, ui.SceneType);
         Assert.True(page.Find("StickerFinder").IsActive);
 
+        // The way to the album waits after the switch, unless a first page's unlock brings it up: then it can be pressed at once.
+        var toAlbum = page.Find("ToAlbum").Get<Button>()!;
+        Assert.True(toAlbum.SceneObject.IsActive && !toAlbum.Interactable);
+        ui.ActivateButtonGoToAlbum();
+        Assert.True(toAlbum.Interactable);
+
         // A sticker of the other mode (its group switched off) seen while the finder is down brings the finder back.
         var sticker = page.Find<StickerTrackable>("lubizak-hero");
         var otherMode = new SceneObject("StickerMode");

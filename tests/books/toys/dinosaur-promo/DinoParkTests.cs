@@ -228,6 +228,13 @@ public sealed class DinoParkTests
         page.Step(2);
         Assert.True(page.Find("rex").ActiveSelf);
 
+        // A dinosaur met while the album is shut is in it the next time it opens.
+        StoredData.Set("fibuti_ptero", "1");
+        page.Press("Album");
+        Assert.Equal("fibuti_ptero", page.Find("Pages").GetAllInChildren<Image>().Single(image => image.SceneObject.Name == "fibuti_ptero").Sprite?.Name);
+        page.Press("Close");
+        page.Step(2);
+
         Scenes.Load(Scenes.Active.Index);
         page.Step(5);
         page.Find<Tutorial>().Close();

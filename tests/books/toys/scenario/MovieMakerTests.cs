@@ -50,6 +50,8 @@ public sealed class MovieMakerTests
         Assert.True(Ok(page, "MagicTarget"));
 
         // The chosen culmination takes its colour and the other one fades.
+        var chosen = page.Find<DropHandler_Culmination>("MagicTarget")._colorChangeComponent!;
+        Assert.Equal(chosen.ActiveColor == 1 ? ColorChangeComponent.VIRUKAS_BLUE : ColorChangeComponent.VIRUKAS_YELLOW, chosen._image!.Color);
         var other = page.Find<DropHandler_Culmination>("DanceTarget")._colorChangeComponent!;
         Assert.Equal((0.3f, 0.3f), (other._image!.Color.A, other._text!.Color.A));
         Assert.False(checklist._playButton.Interactable);

@@ -25,8 +25,13 @@ public sealed class LetterTests
         var swing = page.Find("D").GetInChildren<LetterRotator>()!;
         int pops = page.TimesPlayed("pop"), downs = 0;
         swing.DownRotate_StartEvent.AddListener(() => downs++);
+        // A letter that stands, or swings, is not swung up again.
+        swing.RotateUp();
+        Assert.False(swing.InRotation);
         swing.RotateDown();
         Assert.Equal(1, downs);
+        swing.RotateUp();
+        Assert.False(swing.IsRotatingUp);
         page.Until(() => !swing.InRotation, 2);
         Assert.Equal((pops + 1, false), (page.TimesPlayed("pop"), swing.IsRotatingUp));
         swing.RotateUp();
