@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace Quelto.Engine;
 
 /// <summary>The assets that ship with the application, by their whole path without the ending. Any content may refer to them.</summary>
@@ -25,10 +27,16 @@ public static class Resources
     /// Has all bundles forget the assets that nothing else holds, lets the spare render textures go, and gives the native memory
     /// that is free back to the system. That takes a full collection, so it belongs between scenes.
     /// </summary>
+    /// <remarks>
+    /// The collection packs the large objects too. A book's pictures, sounds and camera frames are large arrays, and a collection
+    /// that leaves them in place only marks their room free between the arrays still alive, so the heap keeps it committed for
+    /// the next book. Packed, the room left over is whole regions, which go back to the system.
+    /// </remarks>
     public static void ReleaseUnused()
     {
         Action[] takeBack = [.. Bundle.Opened.Append(Bundle).SelectMany(bundle => bundle.Loosen()), GlyphAtlas.Loosen()];
         RenderTexture.ReleaseSpare();
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect();
         foreach (var action in takeBack)
             action();

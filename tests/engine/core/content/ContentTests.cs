@@ -410,6 +410,27 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
+    public void Releasing_unused_assets_packs_the_large_objects_so_that_the_room_of_those_let_go_is_not_kept_between_them()
+    {
+        // A closed book leaves its large arrays among those that stay, as every other one here.
+        const int Arrays = 64, Size = 1 << 20;
+        byte[][] kept = KeepEveryOther(Arrays, Size);
+
+        Resources.ReleaseUnused();
+        long gaps = GC.GetGCMemoryInfo(GCKind.FullBlocking).GenerationInfo[3].FragmentationAfterBytes;
+        GC.KeepAlive(kept);
+
+        Assert.True(gaps < Arrays * Size / 8, $"{gaps >> 20} MB was left free between the large objects.");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static byte[][] KeepEveryOther(int arrays, int size)
+    {
+        byte[][] all = [.. Enumerable.Range(0, arrays).Select(_ => new byte[size])];
+        return [.. all.Where((_, i) => i % 2 == 0)];
+    }
+
+    [Fact]
     public void Releases_asked_for_at_the_end_of_a_frame_take_one_collection_there_however_many_ask()
     {
         var bundle = _rig.OpenBundle(("dropped.txt", "b"));
