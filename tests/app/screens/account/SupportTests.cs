@@ -154,16 +154,17 @@ public sealed class SupportTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_book_that_the_catalogue_gives_free_is_not_offered_and_a_single_one_is(bool allButOneFree)
+    [InlineData("AR Playground")]
+    [InlineData("all but Photo Studio")]
+    [InlineData("all")]
+    public void A_book_that_the_catalogue_gives_free_is_not_offered_and_with_none_left_the_chat_opens(string free)
     {
         using var app = new Stage();
         Qel.Store.StoreManager.Instance.OnInitializationFinished += () =>
         {
             foreach (var product in Qel.Store.StoreManager.Instance.Products.Values)
             {
-                if (product.Id == 10002 || allButOneFree && product.ItemDescription.Name != "Photo Studio")
+                if (product.Id == 10002 || free == "all" || free == "all but Photo Studio" && product.ItemDescription.Name != "Photo Studio")
                     product.ItemDescription.JSONFields["IsFree"] = new JSON.Data(true);
             }
         };
@@ -173,7 +174,10 @@ public sealed class SupportTests
 
         app.Go("A book does not come alive", "The page, but no figures", "Choose the book");
 
-        Assert.True(app.Shows("Photo Studio") && !app.Shows("AR Playground"));
+        // With no book to choose from, the bot hands the conversation to the chat at once.
+        Assert.Equal(free != "all", app.Shows("Photo Studio"));
+        Assert.False(app.Shows("AR Playground"));
+        Assert.Equal(free == "all", app.Shows("Tell us what happened"));
     }
 
     [Fact]

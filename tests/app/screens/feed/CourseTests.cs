@@ -32,6 +32,11 @@ public sealed class CourseTests
         app.Until(() => Cell(Egg)?.newPost?.IsActive == false);
         app.Back();
         Assert.IsNotType<TeacherScreen>(app.Screen);
+
+        // The page opened anew shows the post as read from the start.
+        app.Main.ShowTeacher(Nature);
+        app.Until(() => Cell(Egg) != null);
+        Assert.False(Cell(Egg)!.newPost!.IsActive);
     }
 
     [Fact]

@@ -192,9 +192,11 @@ public sealed class PostTests
         Assert.InRange(Assert.Single(reported), (long)(pressed - shown).TotalSeconds, (long)(left - beforeOpening).TotalSeconds);
         AssertShellIsBack(app);
 
-        // The next feed looks for the post that was left, and does without it.
+        // The next feed looks for the post that was left, and does without it; it is the general feed again, which offers the icon.
         app.Back();
-        Assert.False(OpenFeed(app, Dragon).iconHint.IsActive);
+        var again = OpenFeed(app, Dragon);
+        Assert.False(again.iconHint.IsActive);
+        Assert.True(again.iconButton.SceneObject.IsActive);
     }
 
     [Fact]
