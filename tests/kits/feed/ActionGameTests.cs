@@ -205,6 +205,8 @@ public sealed class ActionGameTests
                 // The burst leaves a puff for a second.
                 post.Until(() => Scenes.FindAll<FXController>().Length > 0, 2);
                 var puff = Scenes.FindAll<FXController>()[0];
+                // It is turned at random in the screen's plane only.
+                Assert.Equal((0f, 0f), (MathF.Round(puff.Transform.LocalEulerAngles.X, 3) % 360, MathF.Round(puff.Transform.LocalEulerAngles.Y, 3) % 360));
                 post.Run(1.05f);
                 Assert.False(puff.IsAlive);
             }

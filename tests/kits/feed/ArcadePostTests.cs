@@ -313,7 +313,8 @@ public sealed class ArcadePostTests
     public void Junk_sliced_for_the_whole_game_wins_three_stars_and_three_hits_lose(bool slices, string ending)
     {
         using var post = Stage.OpenPost("space-junk");
-        int halves = 0;
+        int halves = 0, hits = 0;
+        post.Find<sdk_feed.Games.Razvelok.GameManager>().onStuffHit.AddListener(() => hits++);
 
         post.Until(() => post.Shows(ending), 60, () =>
         {
@@ -343,6 +344,8 @@ public sealed class ArcadePostTests
 
         var rules = post.Find<sdk_feed.Games.Razvelok.GameManager>();
         Assert.Equal(slices ? 3 : 0, rules.Health);
+        // Each cut is told to the game as a hit.
+        Assert.Equal(slices, hits > 0);
         Assert.Equal(slices ? 3 : 0, rules.starsUi.Count(star => star.ActiveSelf));
         Assert.Equal(slices, halves >= 2);
         Assert.Equal(slices ? 0 : 2, post.TimesPlayed("boom"));

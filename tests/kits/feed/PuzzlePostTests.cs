@@ -115,6 +115,32 @@ public sealed class PuzzlePostTests
     }
 
     [Fact]
+    public void A_slider_moved_by_its_arrow_tells_only_the_element_it_reaches()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "Canvas": {}, "children": [
+              { "name": "Frame", "rect": "0,0 300x200", "children": [
+                { "name": "Slider", "rect": "fill", "sdk_feed.Common.UI.FeedSlider": { "_elements": ["#First", "#Second", "#Third"] },
+                  "sdk_feed.Common.UI.FeedSliderEvents": { "_indexEvents": [
+                    { "_index": 0, "_onSwipeStart": "#Left0.SetActive(true)", "_onSwipeEnd": "#At0.SetActive(true)" },
+                    { "_index": 1, "_onSwipeStart": "#Left1.SetActive(true)", "_onSwipeEnd": "#At1.SetActive(true)" },
+                    { "_index": 2, "_onSwipeStart": "#Left2.SetActive(true)", "_onSwipeEnd": "#At2.SetActive(true)" }] } }] },
+              { "name": "First", "rect": "100x100", "Image": {} }, { "name": "Second", "rect": "100x100", "Image": {} },
+              { "name": "Third", "rect": "100x100", "Image": {} }] },
+             { "name": "Left0", "active": false }, { "name": "Left1", "active": false }, { "name": "Left2", "active": false },
+             { "name": "At0", "active": false }, { "name": "At1", "active": false }, { "name": "At2", "active": false }]
+            """);
+        rig.Step(2);
+
+        // Its arrows move it without a swipe, so only the arrivals are told.
+        rig.Find<FeedSlider>().MoveRight();
+        rig.Run(0.5f);
+        bool[] told = [.. new[] { "Left0", "Left1", "Left2", "At0", "At1", "At2" }.Select(name => rig.Find(name).ActiveSelf)];
+        Assert.Equal([false, false, false, false, true, false], told);
+    }
+
+    [Fact]
     public void An_animal_flies_back_from_a_wrong_shadow_and_stays_on_its_own()
     {
         using var post = Stage.OpenPost("shadows");
@@ -213,6 +239,18 @@ public sealed class PuzzlePostTests
 
         post.Until(() => post.Shows("What a hopper!"), 8);
         Assert.Equal(5, post.TimesPlayed("bounce"));
+    }
+
+    [Fact]
+    public void A_step_is_danced_once_and_the_robot_then_stands()
+    {
+        using var post = Stage.OpenPost("robot-disco");
+        var armature = post.Find<FeedArmatureSequence>().Require<Armature>();
+        post.Press("Hop");
+        post.Run(0.5f);
+        Assert.True(armature.IsPlaying);
+        post.Run(0.5f);
+        Assert.True(armature.IsCompleted);
     }
 
     [Fact]

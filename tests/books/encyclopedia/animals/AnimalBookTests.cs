@@ -266,6 +266,14 @@ public sealed class AnimalBookTests
         using var page = Stage.OpenPage("animals/bear");
         Assert.False(RecordsAfterRefocus());
         page.Press("Listen");
+
+        // With the microphone open, a switch stops the listening and the next starts it again.
+        var bear = page.Find<MicLoudDetector>();
+        Assert.True(bear.isListening);
+        bear.SwitchIsListening();
+        Assert.False(bear.isListening);
+        bear.SwitchIsListening();
+        Assert.True(bear.isListening);
         Assert.True(RecordsAfterRefocus());
 
         bool RecordsAfterRefocus()

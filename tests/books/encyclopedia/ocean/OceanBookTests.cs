@@ -22,6 +22,15 @@ public class OceanBookTests
     }
 
     [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0.25f, 0.103515625f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.75f, 0.896484375f)]
+    [InlineData(2, 1)]
+    public void The_smooth_ease_runs_from_nought_to_one_symmetrically_and_holds_outside(float t, float eased) =>
+        Assert.Equal(eased, Zosmave.Extensions2.SmoothLerp(t), 6);
+
+    [Theory]
     [InlineData(UserAction.swipeUp, "come up to breathe", "splash")]
     [InlineData(UserAction.swipeDown, "tiny krill", "munch")]
     [InlineData(UserAction.multitap, "beating its tail", "whoosh")]

@@ -40,6 +40,18 @@ public class RoverTests
         Assert.True(rover.IsEngineOn && rover.GetAllInChildren<Renderer>(true).All(part => part.Enabled));
     }
 
+    [Fact]
+    public void The_ground_rises_at_its_own_pace_once_the_planet_has_gone()
+    {
+        using var page = Stage.OpenPage("space/mars");
+        page.Switch("MarsButton");
+        // The planet takes 0.8 s to go, and the ground 0.8 s more to rise.
+        page.Run(1.3f);
+        Assert.InRange(page.Find("Land").Transform.LocalScale.X, 0.02f, 0.99f);
+        page.Run(0.6f);
+        Assert.Equal(1, page.Find("Land").Transform.LocalScale.X, 3);
+    }
+
     private static bool Stands(Car rover) => !rover.IsEngineOn && !rover.GetAllInChildren<Renderer>(true).Any(part => part.Enabled);
 
     [Fact]
@@ -101,6 +113,9 @@ public class RoverTests
         taps = page.TimesPlayed("tap");
         page.Press("Yes");
         Assert.Equal(taps + 1, page.TimesPlayed("tap"));
+        // The drive's music gives way to the menu's.
+        var game = page.Find<VQMarsGame>();
+        Assert.Same(game.marsClips[0], game.marsBack.Clip);
         page.UntilOffered("HelperButton");
         Assert.True(VQSceneState.isMoving && VQObjects.sceneCenter!.SceneObject.IsActive && !VQObjects.backSound!.Mute);
         Assert.Equal(0.3f, VQObjects.sceneCenter.WorldScale.X, 0.001f);

@@ -60,30 +60,34 @@ public class ObjectsAndTapsTests
         Assert.Equal((null, new Vector3(0, 2, 0)), (copy.Parent, copy.Position));
     }
 
-    [Fact]
-    public void Alternating_actions_play_state_one_then_two_and_a_scene_animator_without_state_two_plays_state_one_each_time()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Alternating_actions_play_state_one_then_two_and_a_scene_animator_without_state_two_plays_state_one_each_time(bool twoFirst)
     {
         using var rig = new Rig();
-        rig.Load("""
-            [{ "name": "Only", "Animator": { "Controller": { "states": { "Idle": null, "Action_1": null } } } },
-             { "name": "Both", "Animator": { "Controller": { "states": { "Idle": null, "Action_1": null, "Action_2": null } } },
-               "GenericBobalfo.ButtonController": { "_animator": ".:Animator" } },
-             { "GenericBobalfo.TUMOLPOR_PlayAnimation": {} }]
-            """);
+        string only = """{ "name": "Only", "Animator": { "Controller": { "states": { "Idle": null, "Action_1": null } } } }""";
+        string both = """
+            { "name": "Both", "Animator": { "Controller": { "states": { "Idle": null, "Action_1": null, "Action_2": null } } },
+              "GenericBobalfo.ButtonController": { "_animator": ".:Animator" } }
+            """;
+        rig.Load($$"""[{{(twoFirst ? both : only)}}, {{(twoFirst ? only : both)}}, { "GenericBobalfo.TUMOLPOR_PlayAnimation": {} }]""");
         var (buttons, play) = (rig.Find<ButtonController>(), rig.Find<TUMOLPOR_PlayAnimation>());
-        var (only, both) = (rig.Find<Animator>("Only"), rig.Find<Animator>("Both"));
-        List<string> played = [], first = [];
+        // The scene's own play takes the first animator it finds: state two comes in turn only where that one has it.
+        var (played, scene) = (rig.Find<Animator>("Both"), rig.Find<Animator>(twoFirst ? "Both" : "Only"));
+        List<string> byButton = [], byScene = [];
         for (int i = 0; i < 3; i++)
         {
             buttons.PlayMultipleActions();
+            rig.Step();
+            byButton.Add(played.GetCurrentState().Name);
             play.PlayAnim();
             rig.Step();
-            played.Add(both.GetCurrentState().Name);
-            first.Add(only.GetCurrentState().Name);
+            byScene.Add(scene.GetCurrentState().Name);
         }
 
-        Assert.Equal(["Action_1", "Action_2", "Action_1"], played);
-        Assert.Equal(["Action_1", "Action_1", "Action_1"], first);
+        Assert.Equal(["Action_1", "Action_2", "Action_1"], byButton);
+        Assert.Equal(twoFirst ? ["Action_1", "Action_2", "Action_1"] : ["Action_1", "Action_1", "Action_1"], byScene);
         Assert.True(play._isChanged);
     }
 

@@ -21,6 +21,13 @@ public class SceneKitTests
         light.SceneObject.Add<Flash>();
         rig.Step();
         Assert.InRange(light.Intensity, 6, 7);
+
+        // While the game stands still the flash waits: its frames have no length.
+        float bright = light.Intensity;
+        Time.Scale = 0;
+        rig.Step(5);
+        Time.Scale = 1;
+        Assert.Equal((true, bright), (light.SceneObject.IsAlive, light.Intensity));
         int frames = 1;
         for (; light.SceneObject.IsAlive && frames < 100; frames++)
             rig.Step();

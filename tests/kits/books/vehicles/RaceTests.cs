@@ -110,11 +110,14 @@ public class RaceTests
     }
 
     // A waypoint 45° off the nose is half the sharpest bend, so the robot wants 0.7 of its top speed there:
-    // below it, it keeps the throttle down, above it it lets go.
+    // below it, it keeps the throttle down, above it it lets go; and it brakes only beyond 1.15 times that and 5 km/h more.
     [Theory]
-    [InlineData(0.698f, 1)]
-    [InlineData(0.7016f, 0)]
-    public void In_a_bend_of_half_a_right_angle_the_robot_keeps_to_seven_tenths_of_its_top_speed(float share, float throttle)
+    [InlineData(0.698f, 0, 1, 0)]
+    [InlineData(0.7016f, 0, 0, 0)]
+    [InlineData(0.805f, 4.5f, 0, 0)]
+    [InlineData(0.805f, 5.5f, 0, 1)]
+    public void In_a_bend_of_half_a_right_angle_the_robot_keeps_to_seven_tenths_of_its_top_speed(
+        float share, float kmhMore, float throttle, float brake)
     {
         using var page = Stage.OpenPage("bits/robot-race");
         HeldDevice.InHand();
@@ -130,12 +133,12 @@ public class RaceTests
             point.SetParent(robot.Route.Transform);
         }
 
-        car.Car.Body.Velocity = robot.Transform.Forward * car.Units(share * car.MaxSpeed / 3.6f);
+        car.Car.Body.Velocity = robot.Transform.Forward * car.Units((share * car.MaxSpeed + kmhMore) / 3.6f);
         // Read after the robot's first look at it: a frame need not hold a physics step.
         var steps = robot.SceneObject.Add<StepCount>();
         page.Until(() => steps.Count > 0, seconds: 1);
 
-        Assert.Equal((1, throttle), (steps.Count, car.ThrottleInput));
+        Assert.Equal((1, throttle, brake), (steps.Count, car.ThrottleInput, car.BrakeInput));
     }
 
     private static float SteerAfterStart(float degrees, float? metres, float seconds = 0.1f)

@@ -98,6 +98,10 @@ public class ArithmeticJumpTests
                 Assert.True(Vector3.Dot(platform.Up, platform.Parent!.Up) > 0.99999f, $"{platform.Up}");
             });
             asked.Add(page.Shows("=?") ? QuestionType.Expression : QuestionType.Image);
+            // Each cell shows the face of the question alone.
+            bool pictures = asked[^1] == QuestionType.Image;
+            Assert.All(cells, cell => Assert.Equal((!pictures, pictures),
+                (cell.m_DigitsAnimator.GetBool(cell.m_ActiveBoolParameterName), cell.m_ImagesAnimator.GetBool(cell.m_ActiveBoolParameterName))));
             if (asked[^1] == QuestionType.Expression)
                 AssertCloseAnswers(cells);
             else

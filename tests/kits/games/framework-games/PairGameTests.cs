@@ -115,7 +115,11 @@ public class PairGameTests
         using var page = Stage.OpenPage("games/memory");
 
         Array.ForEach(Cards(page)[..2], page.Tap);
-        page.Find<MemoryMatchBase>().RestartGame();
+        var board = page.Find<MemoryMatchBase>();
+        int starts = 0;
+        board.m_OnStartGame.AddListener(() => starts++);
+        board.RestartGame();
+        Assert.Equal(1, starts);
         page.Until(() => page.Shows("Oh no!"), seconds: 140);
 
         Assert.Equal((0, 0, 2), (page.TimesPlayed("right"), page.TimesPlayed("wrong"), page.TimesPlayed("whoosh")));

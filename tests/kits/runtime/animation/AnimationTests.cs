@@ -144,12 +144,15 @@ public sealed class AnimationTests
         using var rig = new Quelto.Harness.Rig();
         rig.Load("""
             [{ "name": "Seal", "Animator": { "Controller": { "states": { "idle": null, "clap": null },
-                 "parameters": { "Clap": "trigger", "Speed": "float" }, "transitions": ["clap -> idle on Clap"] } },
+                 "parameters": { "Clap": "trigger", "Speed": "float", "Tricks": "int", "Happy": "bool" },
+                 "transitions": ["clap -> idle on Clap"] } },
                "Kits.Runtime.AnimatorStateKeeper": {} }]
             """);
         var seal = rig.Find<Animator>("Seal");
         rig.Step();
         seal.SetFloat("Speed", 0.5f);
+        seal.SetInteger("Tricks", 3);
+        seal.SetBool("Happy", true);
         if (waiting)
             seal.SetTrigger("Clap");
         seal.Require<AnimatorStateKeeper>().SaveState();
@@ -158,6 +161,6 @@ public sealed class AnimationTests
         seal.SceneObject.SetActive(true);
         rig.Step();
 
-        Assert.Equal((waiting, 0.5f), (seal.GetBool("Clap"), seal.GetFloat("Speed")));
+        Assert.Equal((waiting, 0.5f, 3, true), (seal.GetBool("Clap"), seal.GetFloat("Speed"), seal.GetInteger("Tricks"), seal.GetBool("Happy")));
     }
 }

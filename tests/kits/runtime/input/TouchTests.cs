@@ -94,6 +94,8 @@ public sealed class TouchTests
         Vector2 start = Rig.OnScreen(rocket.Position), grip = Rig.OnScreen(rocket.Require<Collider>()), move = new(-60, 90);
         page.Drag(grip, grip + move);
         Assert.True(Rig.OnScreen(rocket.Position).IsNear(start + move, 1));
+        // One finger, or none, is no pinch: the sun keeps its size.
+        Assert.Equal(1, page.Find("Sunshine").Transform.LocalScale.X, 3);
 
         page.Pinch(Window.Center, 40, 500, frames: 40);
         page.Step();
