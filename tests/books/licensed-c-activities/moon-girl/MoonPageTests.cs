@@ -140,8 +140,12 @@ public class MoonPageTests
         rig.Run(0.5f);
         Assert.Equal(1, rig.Find("Swing").Transform.Position.X, 1);
         Assert.Equal(Vector3.One, rig.Find("Still").Transform.Position);
-        rig.Run(0.5f);
-        Assert.Equal(2, rig.Find("Swing").Transform.Position.X, 1);
+        // Out to the second point in a second, and straight back to the first in the next.
+        foreach (float x in new[] { 2f, 1, 0, 1 })
+        {
+            rig.Run(0.5f);
+            Assert.Equal(x, rig.Find("Swing").Transform.Position.X, 1);
+        }
     }
 
     [Fact]

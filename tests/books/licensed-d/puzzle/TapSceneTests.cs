@@ -29,7 +29,12 @@ public class TapSceneTests
             Assert.True(page.Find<Animator>($"L{n}").IsInState("shown"));
         }
         Assert.False(page.Find("Finish").ActiveSelf);
+        // The ending cheers first, and dances once the finish shows.
+        var ending = spell.Get<ClipPlayer>()!;
+        bool cheered = false;
+        page.FrameEnded += () => cheered |= ending.IsPlayingClip("cheer");
         page.Until(() => page.Find("Finish").ActiveSelf, 10);
+        Assert.True(cheered);
         Assert.False(page.Find("Shelf").ActiveSelf);
 
         page.Press("Play again");

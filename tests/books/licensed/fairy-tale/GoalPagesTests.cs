@@ -93,6 +93,21 @@ public class GoalPagesTests
     }
 
     [Fact]
+    public void A_finger_held_on_the_sky_lights_its_firework_only_when_it_is_lifted()
+    {
+        using var page = Stage.OpenPage("vavit/vavit-firework");
+        var firework = page.Find<TrackableVavitDukeszinFirework>();
+        page.Run(2);
+        page.Press("Next");
+        page.TouchDown(Rig.OnScreen(Part(firework, "firework_sphere").Position + new Vector3(0, 0.3f, 0)));
+        page.Step(10);
+        Assert.Equal(0, firework.Launched);
+        page.TouchUp();
+        page.Step();
+        Assert.Equal(1, firework.Launched);
+    }
+
+    [Fact]
     public void The_emotion_buttons_give_the_soldier_a_face_and_a_movement()
     {
         using var page = Stage.OpenPage("vavit/vavit-emotions");

@@ -34,6 +34,8 @@ public class SeedsPageTests
         var field = page.Find<SpawnController>();
         Assert.True(page.Shows("0") && page.Shows("12"));
         Assert.Equal(3, Standing(field).Count);
+        // Each plant grows once its seed has dropped onto it.
+        page.Until(() => Standing(field).All(plant => plant.GetInChildren<Animator>()!.IsInState("Grown")), 3);
 
         Pick(page, Standing(field)[0]);
         Assert.Equal(1, game.score);

@@ -87,6 +87,10 @@ public class WalkingPagesTests
         Assert.True(tinMan.IsActing);
         Assert.False(ground.activity);
         string act = new[] { "act_1", "act_2", "act_3" }.Single(state => animator.IsInState(state));
+        // While he acts, a tap on the grass sends him nowhere.
+        page.Tap(ground.Transform.Position + new Vector3(-1.5f, 0, 1));
+        page.Step(2);
+        Assert.False(walker.IsWalking);
         page.Press("Action!");
         page.Run(0.3f);
         Assert.True(animator.IsInState(act));

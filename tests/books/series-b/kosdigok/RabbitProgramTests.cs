@@ -54,6 +54,8 @@ public class RabbitProgramTests
         page.Run(12);
         Assert.Equal(new Int2(3, 3), game.rabbit_position);
         Assert.True(page.Shows("found its carrot"));
+        // The success takes the card panel away.
+        Assert.False(page.Find("Forward").IsActive);
         page.Press("Yay!");
         page.Run(2);
         Assert.True(page.Shows("Play again"));

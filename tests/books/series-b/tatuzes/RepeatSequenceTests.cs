@@ -42,9 +42,14 @@ public class RepeatSequenceTests
         var game = page.Find<S2P5_Control>();
         page.Press("Start");
         page.Until(() => game.isCanTouch, 10);
+        var pad = game.rightButtons[0].SceneObject.GetInChildren<Renderer>()!;
+        float before = pad.Material.GetFloat(BrightnessPulse.Property);
         page.Tap(game.rightButtons[0]);
         page.Step();
         Assert.Equal(1, game.count);
+        // The tapped pad lights up.
+        page.Run(0.1f);
+        Assert.True(pad.Material.GetFloat(BrightnessPulse.Property) > MathF.Max(before, 1) + 0.1f, $"{before}");
 
         page.Strike(Key.R);
         page.Step(2);
