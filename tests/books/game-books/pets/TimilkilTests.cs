@@ -406,6 +406,25 @@ public sealed class TimilkilLifeTests
 
 public sealed class PersonalityTests
 {
+    // Each frame the slider goes a share of the way that is left to one past its new value, so that it arrives.
+    [Fact]
+    public void The_personality_slider_eases_towards_one_past_its_new_value()
+    {
+        using var page = PetPage.Hatched("timilkil");
+        var pet = page.Find<TimilkilController>();
+        var slider = page.Find<Slider>("Personality");
+        var seen = new List<(float Value, float Delta)>();
+        page.FrameEnded += () => seen.Add((slider.Value, Time.Delta));
+        pet.ChangePersonality(10);
+        page.Run(1);
+
+        var gliding = seen.Where(frame => frame.Value is > 0 and < 10).ToList();
+        Assert.True(gliding.Count >= 5, $"{gliding.Count} frames of glide");
+        Assert.All(gliding.Zip(gliding.Skip(1)), pair =>
+            Assert.Equal(1 - Math.Clamp(10 * pair.Second.Delta, 0, 1), (11 - pair.Second.Value) / (11 - pair.First.Value), 3));
+        Assert.Equal((10, 10f), (pet.personality, slider.Value));
+    }
+
     [Theory]
     [InlineData(-50, 50, 45, 10, 50)]
     [InlineData(-50, 50, -48, -10, -50)]
