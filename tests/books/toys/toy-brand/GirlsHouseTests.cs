@@ -131,6 +131,9 @@ public sealed class GirlsHouseTests
         Assert.Equal("cake", game.CurrentRecipe!.name);
         int music = page.TimesPlayed("meadow");
         Assert.Equal(1, music);
+        // The kitchen's tune takes the place of the walk's: one background music at a time.
+        var sounds = page.Find<Kits.Runtime.SoundManager>("Sounds").sounds;
+        Assert.Equal((false, true), (sounds.Single(sound => sound.name == "music").source!.IsPlaying, sounds.Single(sound => sound.name == "kitchen").source!.IsPlaying));
 
         var buttons = game.buttonsList.Select(button => button!).ToList();
         var wrong = buttons.First(button => button.Get<Image>()!.Sprite != game.CurrentIngredient!.ingerdIcon);
