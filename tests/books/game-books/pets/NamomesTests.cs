@@ -269,6 +269,7 @@ public sealed class NamomesLifeTests
     [Theory]
     [InlineData(0, 0, true)]
     [InlineData(0, 1, false)]
+    [InlineData(1, 0, false)]
     [InlineData(2, 0, false)]
     public void A_pet_out_of_energy_takes_only_food_that_gives_it(int petEnergy, int foodEnergy, bool refused)
     {
