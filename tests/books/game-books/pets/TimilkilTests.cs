@@ -31,6 +31,19 @@ public sealed class TimilkilTests
     }
 
     [Fact]
+    public void A_level_won_rises_on_both_fills_and_comes_to_rest_on_its_own_share_not_past_it()
+    {
+        using var page = PetPage.Hatched("timilkil");
+        var widget = page.Find<Timilkil.LevelWidget>();
+        widget.SetLevel(0);
+        Assert.True(widget.SceneObject.IsActive);
+        widget.IncreaseLevel(5);
+        page.Run(2);
+        float share = 5f / ZesbolfutController.MaxLevel;
+        Assert.Equal((share, share), (widget.indicator!.FillAmount, widget.indicatorSick!.FillAmount));
+    }
+
+    [Fact]
     public void The_dino_egg_is_tapped_open_taught_and_sung_to_and_its_music_makes_it_kind()
     {
         using var page = Stage.OpenPage(Page);
