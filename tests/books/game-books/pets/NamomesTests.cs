@@ -157,6 +157,9 @@ internal static class PetPage
         foreach (var star in Scenes.FindAll<ARButton>().Where(item => item.Name == "Star(Clone)").ToList())
             page.Tap(star.SceneObject);
         starsTaken?.Invoke();
+        // Once the stars are explained, their count is on show.
+        page.Step(2);
+        Assert.True(page.Find<ZesbolfutController>().currencyIndicator!.IsActive);
 
         page.Answer("more than stars", seconds: 8);
         page.Answer("The heart is for cuddles");
