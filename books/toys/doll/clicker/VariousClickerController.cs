@@ -52,6 +52,7 @@ public sealed class VariousClickerController : ASingleton_MBLazy<VariousClickerC
 
     public bool Click(VariousClickerAdapter adapter)
     {
+        // After the win there is no kind to compare with: the tap is answered as not right, and the game says nothing.
         if (current is not { } asked)
             return false;
 

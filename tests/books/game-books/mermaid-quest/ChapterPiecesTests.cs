@@ -293,6 +293,12 @@ public sealed class ChapterPiecesTests
         Assert.False(MermaidBook.Player.Confidence);
         Assert.Equal(sparkles, book.TimesPlayed("magic"));
 
+        // Shown again, the window starts without the notice.
+        wish.SceneObject.SetActive(false);
+        book.Press(book.Find<Button>("Wish"));
+        book.Step(2);
+        Assert.True(wish.SceneObject.IsActive && !wish.notification.ActiveSelf);
+
         // The wish granted sparkles once.
         MermaidBook.Player.SetInspiration(1);
         book.Press(wish.wishButton!);

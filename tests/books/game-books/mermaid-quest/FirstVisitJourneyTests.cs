@@ -257,8 +257,11 @@ public sealed class FirstVisitJourneyTests
                 Assert.Equal(Window.Height * (low ? 0.75f : 0.25f), spotlight.messagePanel!.Transform.Position.Y, 0.01f);
             }
 
+            var lifted = spotlight.CurrentElement;
             book.Press(spotlight.proceedButton!);
             book.Step(2);
+            // The element let go is back in its own place, out of the spotlight.
+            Assert.NotSame(spotlight.Transform, lifted?.Parent);
         }
 
         Assert.Equal(["Experience", "Inspiration", "WhitePearls", "PinkPearls", "Wardrobe", "Sound", "Crafting", "Seashell", "Wish", "Horn", "Concert", "Play"], shown);
@@ -456,7 +459,11 @@ public sealed class FirstVisitJourneyTests
         List<string> wrong = [.. letter.RightSequence];
         (wrong[0], wrong[1]) = (wrong[1], wrong[0]);
         TapWords(wrong);
-        book.Run(1.1f);
+        // The wrong sentence stays a second, then its spaces are empty again.
+        book.Run(0.9f);
+        Assert.Equal(wrong, letter.spaces.Select(space => space.Value));
+        book.Run(0.2f);
+        Assert.All(letter.spaces, space => Assert.Equal("", space.Value));
         Said(book, "ChapterOneLetterNotRight", avatar: true);
         Assert.Equal(Domarpom.ChapterOne.ChapterStage.BeginFormLetter, chapter.CurrentStage);
         TapWords(letter.RightSequence);

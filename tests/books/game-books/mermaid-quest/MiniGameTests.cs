@@ -50,6 +50,8 @@ public sealed class MiniGameTests
 
         Assert.Equal(14, game.ObjectCount);
         Assert.Equal((score, 1), (reported, book.TimesPlayed("win")));
+        // Each note caught chimes, and each one missed buzzes.
+        Assert.True(book.TimesPlayed(tapping ? "coin" : "wrong") > 0);
         book.Read(message, seconds: 2);
         Assert.Equal((experience, pearls), (MermaidBook.Player.Experience, MermaidBook.Player.Resources.WhitePearls.Amount));
         Assert.False(game.IsPlayable);

@@ -128,6 +128,9 @@ public sealed class RoomTests
         Assert.Equal((1, fed), (sand.Amount, shell.LastTimeFed));
         int pink = MermaidBook.Player.Resources.PinkPearls.Amount;
         shell.ClaimPearl();
+        // Emptied, the shell asks to be fed again.
+        if (ready)
+            Assert.Equal(MermaidBook.Line("FeedSeashell"), menu.shellTimer!.Value);
         Assert.Equal(ready ? (false, 0, pink + 1) : (true, 9, pink),
             (shell.IsFed, shell.PearlCounter, MermaidBook.Player.Resources.PinkPearls.Amount));
         // The emptied shell is stored at once: the book opened again does not find the claimed pearl still in it.

@@ -157,6 +157,9 @@ internal static class PetPage
         foreach (var star in Scenes.FindAll<ARButton>().Where(item => item.Name == "Star(Clone)").ToList())
             page.Tap(star.SceneObject);
         starsTaken?.Invoke();
+        // Once the stars are explained, their count is on show.
+        page.Step(2);
+        Assert.True(page.Find<ZesbolfutController>().currencyIndicator!.IsActive);
 
         page.Answer("more than stars", seconds: 8);
         page.Answer("The heart is for cuddles");
@@ -269,6 +272,7 @@ public sealed class NamomesLifeTests
     [Theory]
     [InlineData(0, 0, true)]
     [InlineData(0, 1, false)]
+    [InlineData(1, 0, false)]
     [InlineData(2, 0, false)]
     public void A_pet_out_of_energy_takes_only_food_that_gives_it(int petEnergy, int foodEnergy, bool refused)
     {

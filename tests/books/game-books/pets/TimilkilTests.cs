@@ -31,6 +31,19 @@ public sealed class TimilkilTests
     }
 
     [Fact]
+    public void A_level_won_rises_on_both_fills_and_comes_to_rest_on_its_own_share_not_past_it()
+    {
+        using var page = PetPage.Hatched("timilkil");
+        var widget = page.Find<Timilkil.LevelWidget>();
+        widget.SetLevel(0);
+        Assert.True(widget.SceneObject.IsActive);
+        widget.IncreaseLevel(5);
+        page.Run(2);
+        float share = 5f / ZesbolfutController.MaxLevel;
+        Assert.Equal((share, share), (widget.indicator!.FillAmount, widget.indicatorSick!.FillAmount));
+    }
+
+    [Fact]
     public void The_dino_egg_is_tapped_open_taught_and_sung_to_and_its_music_makes_it_kind()
     {
         using var page = Stage.OpenPage(Page);
@@ -406,6 +419,25 @@ public sealed class TimilkilLifeTests
 
 public sealed class PersonalityTests
 {
+    // Each frame the slider goes a share of the way that is left to one past its new value, so that it arrives.
+    [Fact]
+    public void The_personality_slider_eases_towards_one_past_its_new_value()
+    {
+        using var page = PetPage.Hatched("timilkil");
+        var pet = page.Find<TimilkilController>();
+        var slider = page.Find<Slider>("Personality");
+        var seen = new List<(float Value, float Delta)>();
+        page.FrameEnded += () => seen.Add((slider.Value, Time.Delta));
+        pet.ChangePersonality(10);
+        page.Run(1);
+
+        var gliding = seen.Where(frame => frame.Value is > 0 and < 10).ToList();
+        Assert.True(gliding.Count >= 5, $"{gliding.Count} frames of glide");
+        Assert.All(gliding.Zip(gliding.Skip(1)), pair =>
+            Assert.Equal(1 - Math.Clamp(10 * pair.Second.Delta, 0, 1), (11 - pair.Second.Value) / (11 - pair.First.Value), 3));
+        Assert.Equal((10, 10f), (pet.personality, slider.Value));
+    }
+
     [Theory]
     [InlineData(-50, 50, 45, 10, 50)]
     [InlineData(-50, 50, -48, -10, -50)]

@@ -19,6 +19,23 @@ public sealed class RobotBodyTests
     }
 
     [Fact]
+    public void Talk_without_a_movement_picks_one_of_the_three_and_a_given_one_is_kept()
+    {
+        using var page = RobotPage.Open();
+        var animator = Bot._animator!;
+        var picked = new HashSet<int>();
+        for (int talk = 0; talk < 30; talk++)
+        {
+            Bot.Talk("Hello", 0);
+            picked.Add(animator.GetInteger("TalkNum"));
+        }
+
+        Assert.Equal([1, 2, 3], picked.Order());
+        Bot.Talk("Hello", 2);
+        Assert.Equal(2, animator.GetInteger("TalkNum"));
+    }
+
+    [Fact]
     public void An_idle_robot_plays_its_first_rare_idle_after_half_a_minute_and_then_one_every_eight_to_twelve_seconds_never_the_same_twice()
     {
         using var page = RobotPage.Open();

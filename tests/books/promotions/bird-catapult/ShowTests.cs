@@ -28,7 +28,9 @@ public sealed class ShowPageTests
 
         page.Until(() => page.Find("Statue1").ActiveSelf, 2);
         Assert.Equal(page.Find("ClockSpotNew").Transform, page.Find("Clock").Transform.Parent);
+        // All three birds go with the statues.
         page.Until(() => !page.Find("Statue1").ActiveSelf && !page.Find("Red").ActiveSelf && !page.Find("Platform").ActiveSelf, 1.2f);
+        Assert.False(page.Find("Tavik").ActiveSelf || page.Find("Bomb").ActiveSelf);
 
         page.Until(() => page.Find("StandingShadow").ActiveSelf, 2.5f);
         Assert.False(page.Find("LyingShadow").ActiveSelf);

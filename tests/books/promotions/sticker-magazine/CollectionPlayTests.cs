@@ -60,6 +60,12 @@ public sealed class CollectionPlayTests
         Assert.Equal(3, collection.GetUnlockedAchievementsCount());
         Assert.Equal(2f, page.Find<Slider>("GURNUR").Value);
         Assert.Equal(2f, scene.GetProgressForCollection(CollectionType.GURNUR));
+
+        // Opened again, the magazine shows at once what every collection holds.
+        page.Restart();
+        page.Open("sticker-magazine/gurnur-hero");
+        page.Run(0.5f);
+        Assert.Equal((2f, 1f), (page.Find<Slider>("Lubizak").Value, page.Find<Slider>("SevenWonders").Value));
     }
 
     [Fact]

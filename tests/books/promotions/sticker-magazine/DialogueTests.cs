@@ -25,9 +25,12 @@ public sealed class DialogueTests
         Assert.Equal(0, bear.LastPhraseId);
         Assert.True(animator.GetBool("speak") && Voice().IsPlaying);
         Assert.True(page.Shows("Yes!") && page.Shows("No"));
+        // Each phrase is spoken with another of his two ways of talking than the one before.
+        int talking = animator.GetInteger("talkVariant");
 
         page.Press("No");
         Assert.Equal(2, bear.LastPhraseId);
+        Assert.Equal(1 - talking, animator.GetInteger("talkVariant"));
         Assert.True(page.Shows("Apples") && page.Shows("Carrots") && !page.Shows("Yes!"));
         page.Press("Apples");
 

@@ -138,6 +138,15 @@ public sealed class OverlayWidgetTests
         page.Press("InfoButton");
         Assert.False(Under(page, "Info", "Panel").IsActive);
 
+        // Each change of the panel or its button brings the text back to its top.
+        var text = page.Find("InfoText").Get<RectTransform>()!;
+        foreach (Action change in new Action[] { () => info.ActivatePanel(false), () => info.ActivateButton(true), info.SwitchPanelVisible, info.SwitchPanelVisible })
+        {
+            text.AnchoredPosition = new Vector2(0, 300);
+            change();
+            Assert.Equal(Vector2.Zero, text.AnchoredPosition);
+        }
+
         // The sticker gone, the panel tells again how to scan, with the screens about the magazine.
         info.SetDefaultText();
         Assert.Equal((true, true, false), (page.Find("ScanText").ActiveSelf, page.Find("About").ActiveSelf, page.Find("InfoText").ActiveSelf));

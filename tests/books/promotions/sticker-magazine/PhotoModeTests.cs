@@ -77,6 +77,7 @@ public sealed class PhotoModeTests
         Assert.Equal(modes.rotate, photo.mode);
         Assert.True(page.Find("navi_rotate").ActiveSelf);
         Assert.False(page.Find("navi_move").ActiveSelf);
+        Assert.Equal(1, page.Find("NaviUI").Get<CanvasGroup>()!.Alpha);
         page.TouchUp();
         Assert.Equal(modes.none, photo.mode);
         Assert.Equal(0, page.Find("NaviUI").Get<CanvasGroup>()!.Alpha);

@@ -45,6 +45,13 @@ public sealed class SandboxTests
         page.Run(1);
         Assert.All(blocks, block => Assert.InRange(block.Transform.Position.Y, -0.01f, 0.03f));
 
+        // Another item chosen while one is held takes the place of its preview.
+        var held = Hands(page).CurrentItem!;
+        page.Press("PickTree");
+        page.Step(2);
+        Assert.False(held.IsAlive);
+        Assert.NotSame(held, Hands(page).CurrentItem);
+
         page.Press("Hand");
         Assert.Null(Hands(page).CurrentItem);
         Assert.Equal(2, page.Find<HistoryManipulator>().CurrentSnapshotIndex);

@@ -32,6 +32,9 @@ public sealed class PuzzleToysTests
         Assert.False(page.Find("Info").IsActive);
         page.Step(5);
         Assert.True(page.Find<Animator>("Rex").IsInState("eat") || page.Find<Animator>("Rex").GetNextState(0).IsName("eat"));
+        // While it eats, its click does nothing.
+        rex.DinoClick();
+        Assert.False(rex.isRoar || page.Find<Animator>("Rex").GetFloat("roar") > 0);
         page.Run(4.1f);
         Assert.False(rex.eating);
         page.Tap(page.Find("Rex"));

@@ -131,6 +131,9 @@ public sealed class GirlsHouseTests
         Assert.Equal("cake", game.CurrentRecipe!.name);
         int music = page.TimesPlayed("meadow");
         Assert.Equal(1, music);
+        // The kitchen's tune takes the place of the walk's: one background music at a time.
+        var sounds = page.Find<Kits.Runtime.SoundManager>("Sounds").sounds;
+        Assert.Equal((false, true), (sounds.Single(sound => sound.name == "music").source!.IsPlaying, sounds.Single(sound => sound.name == "kitchen").source!.IsPlaying));
 
         var buttons = game.buttonsList.Select(button => button!).ToList();
         var wrong = buttons.First(button => button.Get<Image>()!.Sprite != game.CurrentIngredient!.ingerdIcon);
@@ -161,6 +164,38 @@ public sealed class GirlsHouseTests
         Assert.Equal("pancakes", game.CurrentRecipe!.name);
         Assert.False(cake.ActiveSelf || page.Find("Again").IsActive);
         Assert.Equal(music, page.TimesPlayed("meadow"));
+    }
+
+    // The wrong pictures come from a bag that is shuffled at each refill, not in the order that the scene lists them.
+    [Fact]
+    public void The_wrong_pictures_come_from_a_shuffled_bag()
+    {
+        using var page = Stage.OpenPage("girls-house/house");
+        var game = page.Find<RecipesGame>();
+        page.Press("Cook");
+        var buttons = game.buttonsList.Select(button => button!).ToList();
+        string[] bad = [.. game.badIngredsList.Select(ingredient => ingredient.name)];
+        var left = new List<string>();
+        for (int step = 0; step < 6; step++)
+        {
+            if (step == 3)
+            {
+                page.Run(5.5f);
+                page.Press("Cook again");
+                page.Step(2);
+            }
+
+            var right = game.CurrentIngredient!.ingerdIcon;
+            var shown = buttons.Where(button => button.ActiveSelf).ToList();
+            var wrong = shown.Where(button => button.Get<Image>()!.Sprite != right)
+                .Select(button => game.badIngredsList.First(ingredient => ingredient.ingerdIcon == button.Get<Image>()!.Sprite).name);
+            left.Add(bad.Except(wrong).Single());
+            page.Press(shown.Single(button => button.Get<Image>()!.Sprite == right).Get<Button>()!);
+            page.Run(0.6f);
+        }
+
+        // Drawn in their listed order, two a step, each step would leave out the next of them in turn.
+        Assert.NotEqual(Enumerable.Range(0, 6).Select(step => bad[(2 * step + 2) % bad.Length]), left);
     }
 
     [Fact]
