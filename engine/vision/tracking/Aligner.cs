@@ -660,6 +660,7 @@ internal sealed class Aligner
         {
             Scale = scale,
             Firmness = hold.Major > 0 ? hold.Minor / hold.Major : 0,
+            Pinning = hold.Minor,
             Loosest = new Vector2(-hold.Axis.Y, hold.Axis.X),
             IsTriedInTheMiddle = central >= LeastTriedCentrally,
         };

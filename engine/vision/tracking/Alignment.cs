@@ -11,6 +11,9 @@ internal readonly record struct Alignment(
 {
     private const float LeastReportedEvidence = 7;
 
+    /// <summary>The least <see cref="Pinning"/> of a placement that is shown.</summary>
+    private const float LeastReportedPinning = 1;
+
     /// <summary>The motion blur under which the target was found, when a search found it in a blurred frame.</summary>
     public Vector2 Smear { get; init; }
 
@@ -20,6 +23,12 @@ internal readonly record struct Alignment(
     /// free to slide along them.
     /// </summary>
     public float Firmness { get; init; }
+
+    /// <summary>
+    /// How firmly the agreeing matches hold the placement in the direction they hold it least, in clear corners' worth: a corner pins
+    /// its point both ways, a match on a straight line only across it.
+    /// </summary>
+    public float Pinning { get; init; }
 
     /// <summary>The direction, in frame pixels, in which the agreeing matches hold the placement least.</summary>
     public Vector2 Loosest { get; init; }
@@ -47,14 +56,22 @@ internal readonly record struct Alignment(
     /// corners and still be tens of pixels off; it is followed on, since the next frame may be clearer, but an outline that is wrong is
     /// worse than none.
     /// </summary>
-    public bool IsReportable => Scale == 1 || Evidence >= LeastReportedEvidence;
+    public bool IsReportable => (Scale == 1 || Evidence >= LeastReportedEvidence) && IsPinned;
 
     /// <summary>
     /// Whether the placement is sure enough to show a page that was not shown the frame before. A few smooth corners of a stranger
     /// can agree on the finest level too, while the real page lies under a hand; a page that is shown already has earned its
     /// weaker frames.
     /// </summary>
-    public bool IsReportableAnew => Evidence >= LeastReportedEvidence;
+    public bool IsReportableAnew => Evidence >= LeastReportedEvidence && IsPinned;
+
+    /// <summary>
+    /// Whether the agreeing matches hold the placement in every direction. A picture whose detail all runs one way (the streaks of a
+    /// photograph taken in motion, a page of ruled lines) agrees nearly everywhere wherever it is laid along those lines: it is
+    /// followed, but where it lies along them is not known, and an outline tens of pixels off is worse than none. Less than a clear
+    /// corner's worth of hold along them leaves it so.
+    /// </summary>
+    public bool IsPinned => Pinning >= LeastReportedPinning;
 
     /// <summary>The least angle, in space, at which a fitted outline's sides may meet: paper's meet at a right angle.</summary>
     private const float LeastCornerDegrees = 70;

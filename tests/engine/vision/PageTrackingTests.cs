@@ -35,9 +35,24 @@ public class PageTrackingTests
     [InlineData(2, 7, true)]
     public void A_fit_on_a_coarse_level_is_shown_only_on_clear_corners_enough(int scale, float evidence, bool isShown)
     {
-        var aligned = new Alignment(Book.Targets[0], default, 40, 40, 1, 0.9f, evidence) { Scale = scale };
+        var aligned = new Alignment(Book.Targets[0], default, 40, 40, 1, 0.9f, evidence) { Scale = scale, Pinning = 20 };
         Assert.True(aligned.Holds || evidence < 3);
         Assert.Equal(isShown, aligned.IsReportable);
+    }
+
+    [Theory]
+    [InlineData(0.4f, false)]
+    [InlineData(0.99f, false)]
+    [InlineData(1, true)]
+    [InlineData(20, true)]
+    public void A_fit_that_its_matches_leave_free_to_slide_one_way_is_followed_but_not_shown(float pinning, bool isShown)
+    {
+        // Matches that all lie along lines of one direction (a photograph streaked by motion) agree wherever the page is laid along
+        // them: it is held, while its outline slides tens of pixels along the streaks.
+        var aligned = new Alignment(Book.Targets[0], default, 40, 40, 1, 0.9f, 40) { Pinning = pinning, Firmness = pinning / 40 };
+        Assert.True(aligned.Holds && aligned.Convinces);
+        Assert.Equal(isShown, aligned.IsReportable);
+        Assert.Equal(isShown, aligned.IsReportableAnew);
     }
 
     [Theory]
