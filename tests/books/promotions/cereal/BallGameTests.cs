@@ -1,3 +1,4 @@
+using System.IO;
 using Quelto.Harness;
 using Quelto.Rehearsal;
 
@@ -30,6 +31,25 @@ public sealed class BallGameTests
         page.Press("Play again");
         page.Press("Hard");
         Assert.Equal((0, 1.1f, 0.05f), (game.score, game.speed, game.speedModifier));
+    }
+
+    [Fact]
+    public void The_best_count_kept_on_the_device_is_shown_when_the_page_opens_again()
+    {
+        string folder = Directory.CreateTempSubdirectory("ball-best-").FullName;
+        using (var first = Stage.OpenPage(Page, dataFolder: folder))
+        {
+            first.Press("Easy");
+            var game = first.Find<BallGameControllerMorlipan>();
+            first.Until(() => game.score == 1, 5);
+            first.MoveCamera(first.View with { Focus = first.View.Focus + new Vector3(2, 0, 0) }, 2);
+            first.Until(() => first.Shows("Missed!"), 10);
+            Preferences.SaveNow();
+        }
+
+        using var again = Stage.OpenPage(Page, dataFolder: folder);
+        again.Press("Easy");
+        Assert.Equal("1", again.Find("Best").Transform.Find("Value")!.SceneObject.Get<Text>()!.Value);
     }
 
     [Fact]
