@@ -164,6 +164,18 @@ public sealed class RobotGameTests
         Assert.Contains(page.Played, name => name == "Dog");
         Assert.Equal(dog._startPos, dog.Transform.LocalPosition.XY);
 
+        // Each tap is said in one of the robot's three ways of talking, drawn each time.
+        HashSet<int> ways = [];
+        for (int tap = 0; tap < 12; tap++)
+        {
+            page.Until(() => !Bot.InAction, seconds: 5);
+            page.Tap(dog);
+            page.Step();
+            ways.Add(Bot._animator!.GetInteger("TalkNum"));
+        }
+
+        Assert.Equal([1, 2, 3], ways.Order());
+
         page.Until(() => !Bot.InAction, seconds: 5);
         page.Tap(page.Find<WhoSaidQuestionImage>());
         page.Step();
