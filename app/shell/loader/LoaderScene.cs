@@ -149,7 +149,7 @@ public sealed partial class LoaderScene : Display
         {
             ErrorScreenShow($"<color=red>{DialogText(18)}</color>");
         }
-        else if (_progressProvider == null)
+        else
         {
             _progressProvider = MainCache.Instance!.Progress;
             PercentDialogScreenShow(_progressProvider);
