@@ -478,7 +478,7 @@ public sealed class PlaygroundTests
         var finish = page.Find<Finish>();
         (finish.halfTrack, finish.endTrack) = (true, true);
         page.Press(page.Find("Lose").GetInChildren<Button>()!);
-        Assert.Equal((0, false, false), (finish.lapsCompleted, finish.halfTrack, finish.endTrack));
+        Assert.Equal((0, false, false), (finish.lapsСompleted, finish.halfTrack, finish.endTrack));
 
         page.TouchDown(Rig.OnScreen(page.Find("Pedal")));
         page.Until(() => page.Shows("Well done!"), seconds: 9);
@@ -505,7 +505,7 @@ public sealed class PlaygroundTests
         rig.Step(3);
 
         var finish = rig.Find<Finish>();
-        Assert.Equal(laps, finish.lapsCompleted);
+        Assert.Equal(laps, finish.lapsСompleted);
         // A counted lap needs both checkpoints again.
         Assert.Equal(laps == 1 ? (false, false) : (half, end), (finish.halfTrack, finish.endTrack));
     }
