@@ -24,9 +24,10 @@ public sealed class ShaderEffectsTests
         Assert.False(brief.IsPlaying);
         Assert.Equal(10, brief.GetAllInChildren<Image>().Length);
 
-        // Each image turns in the picture's plane only, by its rate times its age.
+        // Each image flies and turns in the picture's plane only, turning by its rate times its age.
         var turning = new SceneObject().Add<UIParticlesSystem>(made => made.Rotation = 90);
         rig.Run(0.55f);
+        Assert.All(turning.GetAllInChildren<Image>(), image => Assert.Equal(0, image.Transform.LocalPosition.Z, 3));
         var turns = turning.GetAllInChildren<Image>().Select(image => image.Transform.LocalRotation).ToArray();
         Assert.NotEmpty(turns);
         Assert.All(turns, turn => Assert.Equal((0f, 0f), (turn.X, turn.Y)));

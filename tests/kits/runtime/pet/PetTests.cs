@@ -321,6 +321,16 @@ public sealed class PetTests : IDisposable
         Assert.Equal(3, _pet.energy);
     }
 
+    // A damaged store, with a number where the stage's name belongs, leaves the stage as it was.
+    [Fact]
+    public void A_stage_stored_as_no_name_of_a_stage_is_read_as_absent()
+    {
+        Hatch();
+        Preferences.SetString("sampler.pip.stage", "7");
+        _pet.LoadParameters();
+        Assert.Equal(ZesbolfutController.Stage.Baby, _pet.stage);
+    }
+
     [Fact]
     public void The_night_runs_from_eleven_until_seven_and_puts_the_pet_to_sleep()
     {
