@@ -394,6 +394,21 @@ public sealed class PetTests : IDisposable
         Assert.Equal([-2, -1, 0, 1, 1], seen);
     }
 
+    // A cuddle pats the pet, which turns happy; a pat taken back before the animator saw it leaves no trigger behind.
+    [Fact]
+    public void A_cuddle_pats_the_pet_happy_and_a_pat_taken_back_shows_nothing()
+    {
+        Hatch();
+        Animator dragon = _pet.characterAnimator;
+        _pet.Patting(true);
+        _pet.Patting(false);
+        Assert.False(dragon.GetBool("patting"));
+
+        _page.Press("Cuddle");
+        _page.Run(0.5f);
+        Assert.True(dragon.GetCurrentState().IsName("happy"));
+    }
+
     [Fact]
     public void Every_third_spending_of_energy_brings_a_gem_and_an_empty_pet_dozes_off_after_two_seconds()
     {
