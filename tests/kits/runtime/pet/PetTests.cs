@@ -43,6 +43,10 @@ public sealed class PetTests : IDisposable
         _page.Press("OK");
         _page.Until(() => _pet.happiness == 1, eachFrame: () => _page.Tap(_pet.ballGameSystem), seconds: 3);
         Assert.Equal(4, _pet.energy);
+        // The next message's OK only closes it: the ball game does not start again.
+        _pet.ShowMessage("night");
+        _page.Press("OK");
+        Assert.Equal((false, false), (_pet.ballGameSystem.ActiveSelf, _pet.activityRunning));
 
         foreach (string button in new[] { "Basket", "Slot1", "Buy" })
             _page.Press(button);
