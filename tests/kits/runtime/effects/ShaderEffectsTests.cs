@@ -24,6 +24,13 @@ public sealed class ShaderEffectsTests
         Assert.False(brief.IsPlaying);
         Assert.Equal(10, brief.GetAllInChildren<Image>().Length);
 
+        // A particle goes once its lifetime is over.
+        var shortLived = new SceneObject().Add<UIParticlesSystem>(made => (made.Lifetime, made.Looping, made.Duration) = (0.5f, false, 0.3f));
+        rig.Run(0.2f);
+        Assert.NotEmpty(shortLived.GetAllInChildren<Image>());
+        rig.Run(0.8f);
+        Assert.Empty(shortLived.GetAllInChildren<Image>());
+
         // Each image flies and turns in the picture's plane only, turning by its rate times its age.
         var turning = new SceneObject().Add<UIParticlesSystem>(made => made.Rotation = 90);
         rig.Run(0.55f);
