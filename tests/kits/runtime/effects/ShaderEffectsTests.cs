@@ -25,7 +25,8 @@ public sealed class ShaderEffectsTests
         Assert.Equal(10, brief.GetAllInChildren<Image>().Length);
 
         // A particle goes once its lifetime is over.
-        var shortLived = new SceneObject().Add<UIParticlesSystem>(made => (made.Lifetime, made.Looping, made.Duration) = (0.5f, false, 0.3f));
+        var shortLived = new SceneObject().Add<UIParticlesSystem>(made =>
+            (made.Lifetime, made.Looping, made.Duration) = (0.5f, false, 0.3f));
         rig.Run(0.2f);
         Assert.NotEmpty(shortLived.GetAllInChildren<Image>());
         rig.Run(0.8f);
