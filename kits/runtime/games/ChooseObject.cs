@@ -57,6 +57,8 @@ public class ChooseObject : Behaviour
     {
         spawnObjCheck.ForEach(copy => copy.Destroy());
         spawnObjCheck.Clear();
+
+        // A countdown still running would otherwise end after its row has gone, and announce a memorising time over after the victory.
         IsCheckStep = _memorising.IsRunning = false;
         roundCounterValue++;
         ShowCounters();
@@ -68,6 +70,7 @@ public class ChooseObject : Behaviour
 
     public void CheckStart()
     {
+        // Without a row there is nothing to pick, and a pick would look for a last copy that is not there.
         IsCheckStep = spawnObjCheck.Count > 0;
         foreach (var (place, copy) in Rng.Shuffled(spawnObjCheck).Index())
         {

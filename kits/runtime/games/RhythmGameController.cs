@@ -45,6 +45,7 @@ public class RhythmGameController : Behaviour
 
     public void Play()
     {
+        // A rhythm still being played would go on pulsing through the new one.
         StopAllRoutines();
         _takesHits = pulseCount >= 2;
         if (!_takesHits)

@@ -42,6 +42,7 @@ public class RigidbodyThrower : Behaviour
 
     public void Reset()
     {
+        // A return still waiting from an earlier throw would otherwise cut the next throw short.
         StopAllRoutines();
         (isThrown, isHolding, Body.UseGravity) = (false, false, false);
         var respawn = Scenes.Objects(includeInactive: true).Where(place => place.Name == respawnName).MaxBy(place => place.IsActive);

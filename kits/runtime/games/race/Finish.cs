@@ -6,7 +6,8 @@ public class RaceCar : Behaviour;
 /// <summary>The finish line. It counts a lap when the player's car has passed both checkpoints since the last one.</summary>
 public sealed class Finish : Behaviour
 {
-    public int lapsCompleted;
+    /// <summary>The C of its name is the Cyrillic letter: the field is known by that name.</summary>
+    public int lapsСompleted;
     public bool halfTrack;
     public bool endTrack;
 
@@ -16,7 +17,7 @@ public sealed class Finish : Behaviour
             return;
 
         halfTrack = endTrack = false;
-        lapsCompleted++;
+        lapsСompleted++;
     }
 
     public void HalfTrackCompleted(bool halfTrack) => this.halfTrack = halfTrack;

@@ -256,6 +256,8 @@ public class DragObject : Behaviour, IPointerDownHandler
         Body.IsKinematic = true;
     }
 
+    // The way home and the turn home share one hold on the body: the first to end must not hand the body back to physics while
+    // the other still moves it.
     private void EndGlide(CoroutineObjectInterface otherGlide)
     {
         if (!_isHeldForGlide || otherGlide.isProcessing)

@@ -155,7 +155,11 @@ public sealed class AnimationTests
         seal.SetBool("Happy", true);
         if (waiting)
             seal.SetTrigger("Clap");
-        seal.Require<AnimatorStateKeeper>().SaveState();
+        var keeper = seal.Require<AnimatorStateKeeper>();
+        int saved = 0;
+        keeper.stateSavedEvent.AddListener(() => saved++);
+        keeper.SaveState();
+        Assert.Equal(1, saved);
         seal.SetTrigger("Clap");
         seal.SceneObject.SetActive(false);
         seal.SceneObject.SetActive(true);

@@ -24,9 +24,18 @@ public sealed class ShaderEffectsTests
         Assert.False(brief.IsPlaying);
         Assert.Equal(10, brief.GetAllInChildren<Image>().Length);
 
-        // Each image turns in the picture's plane only, by its rate times its age.
+        // A particle goes once its lifetime is over.
+        var shortLived = new SceneObject().Add<UIParticlesSystem>(made =>
+            (made.Lifetime, made.Looping, made.Duration) = (0.5f, false, 0.3f));
+        rig.Run(0.2f);
+        Assert.NotEmpty(shortLived.GetAllInChildren<Image>());
+        rig.Run(0.8f);
+        Assert.Empty(shortLived.GetAllInChildren<Image>());
+
+        // Each image flies and turns in the picture's plane only, turning by its rate times its age.
         var turning = new SceneObject().Add<UIParticlesSystem>(made => made.Rotation = 90);
         rig.Run(0.55f);
+        Assert.All(turning.GetAllInChildren<Image>(), image => Assert.Equal(0, image.Transform.LocalPosition.Z, 3));
         var turns = turning.GetAllInChildren<Image>().Select(image => image.Transform.LocalRotation).ToArray();
         Assert.NotEmpty(turns);
         Assert.All(turns, turn => Assert.Equal((0f, 0f), (turn.X, turn.Y)));

@@ -312,6 +312,30 @@ public sealed class PlaygroundTests
         Assert.True(Quaternion.Angle(turn, item.Transform.Rotation) < 0.1f);
     }
 
+    // Put back, an item's animator starts over and poses it as its first state has it at once, though the animator stays off.
+    [Fact]
+    public void A_quest_item_put_back_takes_the_pose_of_its_animator_s_first_state()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Keeper", "Kits.Runtime.QuestKeeper": {} },
+             { "name": "Seed", "Kits.Runtime.ResetItem": { "gameManager": "#Keeper" },
+               "Animator": { "Controller": { "states": { "small": { "Sprout:scale": 0.5 }, "grown": { "Sprout:scale": 2 } },
+                 "transitions": ["any -> grown on grow"] } },
+               "children": [{ "name": "Sprout" }] }]
+            """);
+        var item = rig.Find<ResetItem>();
+        var sprout = rig.Find("Sprout").Transform;
+        rig.Step(2);
+        Assert.Equal(0.5f, sprout.LocalScale.X, 3);
+        item.Require<Animator>().SetTrigger("grow");
+        rig.Run(1);
+        Assert.Equal(2, sprout.LocalScale.X, 3);
+
+        item.Reset();
+        Assert.Equal(0.5f, sprout.LocalScale.X, 3);
+    }
+
     [Fact]
     public void A_thing_sent_home_in_mid_drag_stays_there_with_its_own_drag_and_can_be_carried_again()
     {
@@ -478,7 +502,7 @@ public sealed class PlaygroundTests
         var finish = page.Find<Finish>();
         (finish.halfTrack, finish.endTrack) = (true, true);
         page.Press(page.Find("Lose").GetInChildren<Button>()!);
-        Assert.Equal((0, false, false), (finish.lapsCompleted, finish.halfTrack, finish.endTrack));
+        Assert.Equal((0, false, false), (finish.lapsСompleted, finish.halfTrack, finish.endTrack));
 
         page.TouchDown(Rig.OnScreen(page.Find("Pedal")));
         page.Until(() => page.Shows("Well done!"), seconds: 9);
@@ -505,7 +529,7 @@ public sealed class PlaygroundTests
         rig.Step(3);
 
         var finish = rig.Find<Finish>();
-        Assert.Equal(laps, finish.lapsCompleted);
+        Assert.Equal(laps, finish.lapsСompleted);
         // A counted lap needs both checkpoints again.
         Assert.Equal(laps == 1 ? (false, false) : (half, end), (finish.halfTrack, finish.endTrack));
     }

@@ -95,6 +95,33 @@ public sealed class DragObjectTests
         rig.TouchUp();
     }
 
+    // Carried at a fixed height, a body is damped on the hand's spring; the drag switched off in mid-carry lets it go as it was.
+    [Fact]
+    public void A_body_carried_at_a_height_is_let_go_with_its_own_drags_when_the_carrying_is_switched_off()
+    {
+        using var rig = new Rig();
+        var eye = new SceneObject("Eye") { Tag = "MainCamera" };
+        eye.Add<Camera>();
+        eye.Transform.Position = new Vector3(0, 0, -2);
+        var thing = new SceneObject("Thing");
+        thing.Add<BoxCollider>(it => it.Size = new Vector3(0.2f));
+        var body = thing.Add<Body>(it => (it.UseGravity, it.Drag, it.AngularDrag) = (false, 0.5f, 0.25f));
+        var carrier = new SceneObject("Carrier").Add<Carrier>(it => it.height = 0.3f);
+        rig.Step(2);
+
+        rig.TouchDown(Rig.OnScreen(Vector3.Zero));
+        rig.Step(2);
+        var hand = Scenes.Find("Rigidbody dragger")!.Require<SpringJoint>();
+        Assert.Equal((10f, 5f, body), (body.Drag, body.AngularDrag, hand.ConnectedBody));
+
+        carrier.SceneObject.SetActive(false);
+        rig.Step();
+        Assert.Equal((0.5f, 0.25f, null), (body.Drag, body.AngularDrag, hand.ConnectedBody));
+        rig.TouchUp();
+    }
+
+    private sealed class Carrier : FixedHeightDrag;
+
     private sealed class Held : DragObject
     {
         public int Taken { get; private set; }

@@ -50,6 +50,26 @@ public sealed class TouchTests
         Assert.InRange(model.Transform.LocalScale.X, parted + 10 * Time.Delta - 0.001f, parted + 12 * Time.Delta + 0.001f);
     }
 
+    // Two fingers zoom the telescope's sky instead of scrolling it, by its speed over physics steps; one finger scrolls again.
+    [Fact]
+    public void The_telescope_stops_scrolling_under_two_fingers_and_zooms_its_sky_a_physics_step_at_a_time()
+    {
+        using var page = Stage.OpenPage("sampler/fingers");
+        var scroll = page.Find<ScrollView>("Telescope");
+        var sky = page.Find("Sky").Transform;
+        List<bool> scrolling = [];
+        void Note() => scrolling.Add(scroll.Enabled);
+        page.FrameEnded += Note;
+        page.Pinch(Window.Center, 400, 100);
+        page.FrameEnded -= Note;
+
+        Assert.NotEmpty(scrolling);
+        Assert.DoesNotContain(true, scrolling);
+        Assert.InRange(sky.LocalScale.X, 1 + 11 * 3 * Time.PhysicsStep - 0.001f, 1 + 12 * 3 * Time.PhysicsStep + 0.001f);
+        page.Step();
+        Assert.True(scroll.Enabled);
+    }
+
     [Fact]
     public void A_touch_on_a_swipeable_carries_it_to_its_first_swipe_only_and_a_second_finger_silences_everything()
     {

@@ -84,7 +84,7 @@ public sealed class SamplerTextsTests
     }
 
     [Fact]
-    public void Sound_sets_fall_back_on_the_scene_and_master_volumes_compound()
+    public void Sound_sets_fall_back_on_the_scene_and_master_volumes_and_pitches_compound()
     {
         using var page = Stage.OpenPage("sampler/story");
         var story = page.Find<SoundManager_Localized>();
@@ -102,11 +102,16 @@ public sealed class SamplerTextsTests
 
         story.PlaySound("chime");
         story.MuteAllSounds();
+        float chimePitch = chime.Pitch, otherPitch = otherSet.Pitch;
         foreach (float modifier in new[] { 0.5f, 0, 0.5f })
+        {
             story.SetMasterVolume(modifier);
+            story.SetMasterPitch(modifier);
+        }
 
         Assert.Equal((true, true, 0.15f), (chime.IsPlaying, chime.Mute, chime.Volume));
         Assert.Equal((false, 0.25f), (otherSet.Mute, otherSet.Volume));
+        Assert.Equal((chimePitch / 4, otherPitch / 4), (chime.Pitch, otherSet.Pitch));
         // The set's own length and place in a clip: a scene's sound is not its own, so both read 0.
         Assert.Equal((0f, 0f), (story.GetSoundLength("chime"), story.GetSoundTime("chime")));
     }

@@ -22,4 +22,18 @@ public sealed class MechanicsTests
         rig.Run(1);
         Assert.Equal(home, WorldPose.Of(toy.Transform));
     }
+
+    // A change spread over a time reports 0 inside the call, a growing share each frame, and ends on exactly the whole.
+    [Fact]
+    public void A_glide_over_a_time_ends_on_exactly_the_whole()
+    {
+        using var rig = new Rig();
+        List<float> shares = [];
+        new SceneObject().Add<GameTarget>().StartRoutine(Glide.Over(0.1f, shares.Add));
+        rig.Run(0.5f);
+
+        Assert.Equal(0, shares[0]);
+        Assert.Equal(1, shares[^1]);
+        Assert.True(shares.Zip(shares.Skip(1)).All(pair => pair.First < pair.Second && pair.Second <= 1));
+    }
 }

@@ -13,12 +13,12 @@ public sealed class MotionTests
         using var rig = new Quelto.Harness.Rig();
         var wanderer = new SceneObject("Balloon");
         wanderer.Transform.Position = new Vector3(5, 0, 0);
-        wanderer.Add<ObjectMoving>(made => (made.Frequency, made.MaxVectorValues) = (1, new Vector3(1, 0, 0)));
+        wanderer.Add<ObjectMoving>(made => (made.Frequency, made.MaxVectorValues) = (1, new Vector3(1, 2, 3)));
 
         rig.Step();
-        Assert.True(wanderer.Transform.Position.IsNear(new Vector3(5, 0, 0), 0.05f), $"{wanderer.Transform.Position}");
+        Assert.True(wanderer.Transform.Position.IsNear(new Vector3(5, 0, 0), 0.1f), $"{wanderer.Transform.Position}");
         rig.Run(0.5f);
-        Assert.True(wanderer.Transform.Position.IsNear(new Vector3(5.5f, 0, 0), 0.05f), $"{wanderer.Transform.Position}");
+        Assert.True(wanderer.Transform.Position.IsNear(new Vector3(5.5f, 1, 1.5f), 0.1f), $"{wanderer.Transform.Position}");
     }
 
     [Fact]

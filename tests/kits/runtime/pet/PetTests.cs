@@ -43,6 +43,10 @@ public sealed class PetTests : IDisposable
         _page.Press("OK");
         _page.Until(() => _pet.happiness == 1, eachFrame: () => _page.Tap(_pet.ballGameSystem), seconds: 3);
         Assert.Equal(4, _pet.energy);
+        // The next message's OK only closes it: the ball game does not start again.
+        _pet.ShowMessage("night");
+        _page.Press("OK");
+        Assert.Equal((false, false), (_pet.ballGameSystem.ActiveSelf, _pet.activityRunning));
 
         foreach (string button in new[] { "Basket", "Slot1", "Buy" })
             _page.Press(button);
@@ -321,6 +325,16 @@ public sealed class PetTests : IDisposable
         Assert.Equal(3, _pet.energy);
     }
 
+    // A damaged store, with a number where the stage's name belongs, leaves the stage as it was.
+    [Fact]
+    public void A_stage_stored_as_no_name_of_a_stage_is_read_as_absent()
+    {
+        Hatch();
+        Preferences.SetString("sampler.pip.stage", "7");
+        _pet.LoadParameters();
+        Assert.Equal(ZesbolfutController.Stage.Baby, _pet.stage);
+    }
+
     [Fact]
     public void The_night_runs_from_eleven_until_seven_and_puts_the_pet_to_sleep()
     {
@@ -382,6 +396,21 @@ public sealed class PetTests : IDisposable
         }
 
         Assert.Equal([-2, -1, 0, 1, 1], seen);
+    }
+
+    // A cuddle pats the pet, which turns happy; a pat taken back before the animator saw it leaves no trigger behind.
+    [Fact]
+    public void A_cuddle_pats_the_pet_happy_and_a_pat_taken_back_shows_nothing()
+    {
+        Hatch();
+        Animator dragon = _pet.characterAnimator;
+        _pet.Patting(true);
+        _pet.Patting(false);
+        Assert.False(dragon.GetBool("patting"));
+
+        _page.Press("Cuddle");
+        _page.Run(0.5f);
+        Assert.True(dragon.GetCurrentState().IsName("happy"));
     }
 
     [Fact]
