@@ -26,6 +26,8 @@ public sealed class HeroCallDialingScreen : HeroCallPanel
 
     public void SetAudioButton(bool isPlay)
     {
+        // The flag follows the tone: a call that rings anew after one that was silenced would otherwise take the first press
+        // of the button for "ring", which it already does, and the press would change nothing.
         IsPlayCallAudio = isPlay;
         _dialingButtonImage.Sprite = isPlay ? _spriteAudioEnable : _spriteAudioDisable;
         if (isPlay)

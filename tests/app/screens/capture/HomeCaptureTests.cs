@@ -120,7 +120,10 @@ public sealed class HomeCaptureTests : IDisposable
     public void The_back_key_stops_a_video_which_shows_only_the_scene_with_its_watermark_to_the_end()
     {
         ScreenRecording.OpenEncoder = (path, _) => new Reel(path);
+        List<string> reported = [];
+        Analytics.Reported += (name, _) => reported.AddRange(name.StartsWith("hero_", StringComparison.Ordinal) ? [name] : []);
         Maker.StartVideoRecord();
+        Assert.Equal(["hero_video"], reported);
         _app.Run(4);
 
         // The still that stands for the video is taken while the red stop button shows, which must not be in it.

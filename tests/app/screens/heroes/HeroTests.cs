@@ -574,6 +574,17 @@ public sealed class HeroTests : IDisposable
         _app.Clock.Skip(TimeSpan.FromSeconds(65));
         _app.Step();
         Assert.Matches("^01:0[56]$", dialing.Transform.FindDeep("Timer")!.Require<Text>().Value);
+
+        // Silenced and hung up, the next call rings again, and the first press silences it.
+        _app.Press("Mute");
+        _app.Back();
+        var panel = _app.Find<HeroCompanionPanel>();
+        _app.Until(() => panel.callButton.IsActive, seconds: 10);
+        _app.Press("CallHero");
+        _app.Until(() => dialing.SceneObject.IsActive && ring.IsPlaying);
+        _app.Press("Mute");
+        Assert.False(ring.IsPlaying);
+        Assert.NotSame(loud, icon.Sprite);
     }
 
     [Fact]

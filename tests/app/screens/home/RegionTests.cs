@@ -61,6 +61,9 @@ public sealed class RegionTests
         languages.Show();
         app.Main.Push(languages);
 
+        // Only the language in use carries the mark, and it cannot be pressed.
+        var marked = languages.GetAllInChildren<LanguageItem>().Where(row => row.Transform.Find("Arrow")!.SceneObject.ActiveSelf);
+        Assert.Equal("English", Assert.Single(marked).Name);
         app.Press("English");
         Assert.Same(languages, app.Screen);
         app.Press("Русский");

@@ -260,7 +260,9 @@ public sealed class AudioBookTests
             asked.Enqueue(context.Request.QueryString.Value ?? "");
             return next(context);
         }));
-        home.OpenSearch("mitten");
+        // The header's search, which this tab takes over each time it is shown, asks for books.
+        app.Go("Search", "Query");
+        app.Type("mitten\n");
         app.Run(0.5f);
         Assert.Equal(["?query=mitten&offset=0&limit=50"], asked);
         app.Server.Faults.Add("/litres/genre", Fault.Body("[]"), times: 1);
