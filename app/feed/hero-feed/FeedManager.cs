@@ -128,6 +128,8 @@ public sealed class FeedManager : ASingleton_MB<FeedManager>
         isRequestInProcess = true;
         Log.Info($"SendMessageToServ start offset {offset} count {count}");
         yield return DataServer.GetOldPosts([.. AllFeeds.Keys], offset, count, ProcessAnswer);
+
+        // Also after a failed request, whose answer never comes: the paging would otherwise stop for good.
         isRequestInProcess = false;
     }
 

@@ -9,7 +9,8 @@ public abstract class LoginStepScreen : ClientScreen
     public Button closeButton = null!;
     public Button submitButton = null!;
 
-    // Typing while a request is out would otherwise open the submit button again, and send a second one.
+    // The field stays open while a request is out: typing there would otherwise open the submit button again and let a second
+    // request go, whose challenge would then stand in for the first one's.
     private bool _isPending;
 
     protected abstract InputField Field { get; }
@@ -32,9 +33,10 @@ public abstract class LoginStepScreen : ClientScreen
 
     protected void ShowError(S text)
     {
+        // Open again as far as the entry allows: one that was changed while the request was out is sent only once it is whole.
         _isPending = false;
         Validate(Field.Value);
-        errorText.Value = Client.Locale.Spoken(text);
+        errorText.Value = Client.Locale.String(text);
         errorText.SceneObject.SetActive(true);
     }
 
@@ -44,11 +46,29 @@ public abstract class LoginStepScreen : ClientScreen
         RegisterSelectable(submitButton);
         HideError();
         Validate(Field.Value);
+    }
+
+    protected override void OnActivated()
+    {
+        base.OnActivated();
         Field.OnValueChanged.AddListener(Validate);
-        Field.OnBeginEdit.AddListener(_ => HideError());
-        closeButton.OnClick.AddListener(() => onClose?.Invoke());
+        Field.OnBeginEdit.AddListener(HideError);
+        closeButton.OnClick.AddListener(Close);
         submitButton.OnClick.AddListener(Submit);
     }
+
+    protected override void OnDeactivated()
+    {
+        base.OnDeactivated();
+        Field.OnValueChanged.RemoveAllListeners();
+        Field.OnBeginEdit.RemoveAllListeners();
+        closeButton.OnClick.RemoveAllListeners();
+        submitButton.OnClick.RemoveAllListeners();
+    }
+
+    private void Close() => onClose?.Invoke();
+
+    private void HideError(string value) => HideError();
 
     private void HideError() => errorText.SceneObject.SetActive(false);
 }

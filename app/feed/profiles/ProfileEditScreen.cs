@@ -14,53 +14,49 @@ public sealed class ProfileEditScreen : ClientScreen
     public Toggle genderBoy = null!;
     public Toggle genderGirl = null!;
     public Button submitButton = null!;
-    public SceneObject ageError = null!;
     [NotSerialized] public Profile? Profile;
     [NotSerialized] public Action? onDone;
 
-    // The fields stay open while a request runs, and a change in them would otherwise let a second request go.
+    // The fields stay open while a request runs, and a change in them would otherwise let a second request go: a second child
+    // made, or an older update stored over a newer one.
     private bool _isPending;
 
     public void SetProfile(Profile profile) => Profile = profile;
 
-    public void Validate(string value)
-    {
-        ageError.SetActive(false);
-        // Blanks alone are no name: the child's page would show none.
-        SetInteractable(!_isPending && nameField.Value.Trim().Length >= ShortestName && ageField.Value != "");
-    }
+    public void Validate(string value) =>
+        SetInteractable(!_isPending && nameField.Value.Length >= ShortestName && ageField.Value.Length >= 1);
 
     public void Submit()
     {
-        // The service's own profile changes only once the change has been stored.
-        var draft = new Profile { Id = Profile?.Id ?? 0 };
-        if (!SubmitProfile(draft))
-            return;
-
         _isPending = true;
         SetInteractable(false);
         if (Profile is { } edited)
-            Client.Profile.Update(draft, () => Adopt(edited, draft), OnError);
+        {
+            // Written into the profile before it is sent: a refused update leaves it changed here, and stored as it was.
+            SubmitProfile(edited);
+            Client.Profile.Update(edited, () => onDone?.Invoke(), OnError);
+        }
         else
-            Client.Profile.Create(draft, () => Finish(draft), OnError);
+        {
+            var created = new Profile();
+            SubmitProfile(created);
+            Client.Profile.Create(created, () => Finish(created), OnError);
+        }
     }
 
-    /// <summary>Writes the form into a profile, unless the age is no number.</summary>
-    public bool SubmitProfile(Profile profile)
+    /// <summary>Writes the form into a profile; an age that is no number counts as 0.</summary>
+    public void SubmitProfile(Profile profile)
     {
-        // An age that is no number is shown as such and nothing is sent: stored as 0, the child would be born today.
-        if (!byte.TryParse(ageField.Value.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out byte age))
+        if (!int.TryParse(ageField.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int age))
         {
-            this.Warn($"Could not parse age: {ageField.Value}");
-            ageError.SetActive(true);
-            return false;
+            this.Error($"Could not parse age: {ageField.Value}");
+            age = 0;
         }
 
         profile.Fullname = nameField.Value;
         profile.Birthday = WallClock.Now.AddYears(-age);
         profile.Gender = genderBoy.IsOn ? Gender.MALE : Gender.FEMALE;
         profile.Avatar = Client.Profile.Avatars.Get(DefaultAvatar);
-        return true;
     }
 
     public override void OnError(QueltoError error)
@@ -81,7 +77,7 @@ public sealed class ProfileEditScreen : ClientScreen
             genderGirl.SetWithoutNotify(Profile.Gender == Gender.FEMALE);
         }
 
-        submitButton.Require<Form.Button>().Label.Value = Client.Locale.Spoken(Profile == null ? S.ProfileButtonCreate : S.ProfileButtonUpdate);
+        submitButton.Require<Form.Button>().Label.Value = Client.Locale.String(Profile == null ? S.ProfileButtonCreate : S.ProfileButtonUpdate);
         genderBoy.OnValueChanged.AddListener(isOn => genderGirl.IsOn = !isOn);
         genderGirl.OnValueChanged.AddListener(isOn => genderBoy.IsOn = !isOn);
         Validate("");
@@ -101,12 +97,6 @@ public sealed class ProfileEditScreen : ClientScreen
         nameField.OnValueChanged.RemoveListener(Validate);
         ageField.OnValueChanged.RemoveListener(Validate);
         submitButton.OnClick.RemoveListener(Submit);
-    }
-
-    private void Adopt(Profile edited, Profile draft)
-    {
-        (edited.Fullname, edited.Birthday, edited.Gender, edited.Avatar) = (draft.Fullname, draft.Birthday, draft.Gender, draft.Avatar);
-        Finish(edited);
     }
 
     private void Finish(Profile saved)

@@ -109,9 +109,9 @@ public sealed partial class ChatPhotoCapturePanel
         }
         else if (!ChatAnswers.TryRead(body, "Request", out JSONPhotoUploadResponse? answer))
         {
-            // The chat has the photo either way; a panel left open over it would offer to send the same photo again.
+            // Unread, the closing answer still tells the chat that the photo is through; the panel stays until it is closed.
             if (isLastChunkPrepared)
-                Complete(null);
+                onPhotoSent?.Invoke(null);
             else
                 GiveUp();
         }

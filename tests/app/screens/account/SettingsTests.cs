@@ -30,7 +30,10 @@ public sealed class SettingsTests
         app.Go("Settings", "Options", "Country", "Россия", "Cancel");
         Assert.Equal(AppStage.UnitedStates, StoreManager.CurrentCountry!.Id);
 
-        app.Go("Россия", "Confirm");
+        // Confirmed, the change waits behind the loading screen.
+        app.Go("Россия");
+        app.Press("Confirm");
+        app.Until(() => app.Main.Current() is PreloaderScreen);
         app.UntilHome();
         Assert.Equal(AppStage.Russia, StoreManager.CurrentCountry.Id);
         app.Go("Settings");

@@ -358,10 +358,11 @@ public sealed class SupportTests
     }
 
     [Fact]
-    public void A_last_answer_that_cannot_be_read_still_closes_the_photo_panel()
+    public void A_last_answer_that_cannot_be_read_lets_the_chat_ask_again_and_leaves_the_panel_until_it_is_closed()
     {
         using var app = AtPreview(chunkSize: 500);
         app.AllowErrors("");
+        int polled = 0;
         app.Server.Faults.Add("/addimage", new Fault(async (context, next) =>
         {
             if ((await context.Request.ReadFormAsync(default))["last"] == "1")
@@ -369,10 +370,21 @@ public sealed class SupportTests
             else
                 await next(context);
         }));
+        app.Server.Faults.Add("/message2s/last/", new Fault((context, next) =>
+        {
+            System.Threading.Interlocked.Increment(ref polled);
+            return next(context);
+        }));
         var panel = app.Find<ChatPhotoCapturePanel>();
         app.Press("Send this photo");
-        app.Until(() => !panel.SceneObject.IsActive);
-        Assert.False(app.Shows(UploadFailed));
+        app.Until(() => System.Threading.Volatile.Read(ref polled) > 0, seconds: 12);
+        Assert.True(panel.SceneObject.IsActive);
+        Assert.False(app.Shows(UploadFailed) || app.Shows("Your photo has arrived"));
+
+        app.Go("Cancel", "Take another");
+        app.Press("ClosePhoto");
+        app.Step(2);
+        Assert.True(app.Main.Require<Canvas>().Enabled);
     }
 
     [Fact]

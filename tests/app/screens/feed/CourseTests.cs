@@ -15,6 +15,16 @@ public sealed class CourseTests
     private const int Nature = 24, Professor = 501, Fern = 502, Bolt = 503, Egg = 2;
 
     [Fact]
+    public void The_teachers_to_follow_offer_no_way_on_when_nobody_asked_for_one()
+    {
+        using var app = Stage.OpenApp();
+        app.Main.FollowTeacher();
+        app.Settle();
+        Assert.IsType<FollowTeacherScreen>(app.Screen);
+        Assert.False(app.Shows("Let's play!") || app.Find<FollowTeacherScreen>().buttonGroup.SceneObject.IsActive);
+    }
+
+    [Fact]
     public void A_post_that_was_opened_from_its_teacher_s_page_is_no_longer_new()
     {
         using var app = Stage.OpenApp();

@@ -291,9 +291,32 @@ public sealed class HeroFeedTests
         {
             app.Run(1.5f);
             var view = viewer.Items[index].View!;
+            Assert.True(view.SceneObject.IsActive);
             Assert.Equal(index, viewer.currentItemIndex);
             Assert.Same(view, panel.selectedElement);
             Assert.Equal(Window.Center.X, Harness.Rig.OnScreen(view).X, tolerance: 1);
+        }
+    }
+
+    [Fact]
+    public void A_mouse_s_swipe_runs_from_where_it_was_pressed_not_from_where_it_came_in()
+    {
+        using var app = Stage.OpenApp();
+        var viewer = OpenViewer(app);
+
+        // Come in at one side, then swipe from the other: the move goes the way the button was dragged, and only as far.
+        foreach (var (enters, from, to, lands) in new[] { (0.05f, 0.9f, 0.2f, 1), (0.95f, 0.3f, 0.9f, 0) })
+        {
+            app.Hover(Window.Size * new Vector2(enters, 0.5f));
+            app.Hover(Window.Size * new Vector2(from, 0.5f));
+            app.TouchDown(Window.Size * new Vector2(from, 0.5f));
+            app.TouchMove(Window.Size * new Vector2(from + (to - from) / 10, 0.5f), frames: 30);
+            float time = viewer.animator.GetCurrentState().NormalizedTime;
+            Assert.InRange(lands == 1 ? 1 - time : time, 0.001f, 0.5f);
+            app.TouchMove(Window.Size * new Vector2(to, 0.5f), frames: 10);
+            app.TouchUp();
+            app.Run(1.5f);
+            Assert.Equal(lands, viewer.currentItemIndex);
         }
     }
 
