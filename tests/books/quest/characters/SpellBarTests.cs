@@ -27,6 +27,8 @@ public sealed class SpellBarTests
         page.TouchDown(from);
         page.TouchMove(onto, 6);
         Assert.NotNull(button.Icon);
+        // The icon of a ready spell follows the finger.
+        Assert.True(Vector2.Distance(Rig.OnScreen(button.Icon!), onto) < 20, $"{Rig.OnScreen(button.Icon!)} {onto}");
         fireball.Lock();
         page.TouchUp();
         page.Step(2);

@@ -30,8 +30,10 @@ public sealed class GolemTowerTests
         using var page = QuestPlay.OpenAfter("quest/golem-tower", ELevel.LEVEL_01, out string folder);
         var hero = page.Find<VefeszikGezusnetController>();
         page.Until(() => page.Find("Joystick").IsActive, 8);
+        int coins = page.TimesPlayed("coin");
         QuestPlay.WalkTo(page, hero, page.Find(kind + "Crystal").Transform.Position, () => page.Find(kind + "Button").ActiveSelf);
         Assert.False(page.Find(kind + "Crystal").ActiveSelf);
+        Assert.Equal(coins + 1, page.TimesPlayed("coin"));
         Directory.Delete(folder, recursive: true);
     }
 

@@ -194,6 +194,27 @@ public class ExperimentCardTests
     }
 
     [Fact]
+    public void The_cards_found_are_still_lit_in_the_strip_when_the_child_comes_back_from_the_game_room()
+    {
+        using var page = Open();
+        foreach (string card in new[] { "grape", "bulb", "egg" })
+            page.TurnTo($"experiments/{card}");
+        page.Press("MenuButton");
+        page.Step(2);
+        page.Press("AR games");
+        page.Step(2);
+        page.Press("Play");
+        page.Until(() => Scenes.Active.Name == "ar_room", 10);
+
+        page.Lay();
+        page.Press("Back to the kitchen");
+        page.Until(() => Scenes.Active.Name != "ar_room" && ExperimentSceneController.Find() is { IsAlive: true }, 10);
+        page.Step(2);
+        Assert.All(page.Find("Found").Transform.Children, entry =>
+            Assert.True(entry.Find("Picture")!.Get<Image>()!.Enabled && entry.SceneObject.Get<Button>()!.Interactable, entry.Name));
+    }
+
+    [Fact]
     public void Cards_found_while_the_menu_is_open_stay_unseen_until_the_experiments_are_back()
     {
         using var page = Open();

@@ -39,8 +39,18 @@ public class BlinkPageTests
 
             foreach (var block in seen)
             {
+                float rest = block.Position.Y;
                 page.Tap(block);
                 page.Step(2);
+                if (round == 0 && block == seen[0])
+                {
+                    // A right block hops 0.15 up and down again at one unit a second: 0.3 s off its place.
+                    int frames = 2;
+                    for (; frames < 60 && block.Position.Y > rest + 1e-4f; frames++)
+                        page.Step();
+                    Assert.InRange(frames * Time.Delta, 0.24f, 0.36f);
+                    Assert.Equal(rest, block.Position.Y, 4);
+                }
             }
 
             page.Run(0.5f);

@@ -60,6 +60,14 @@ public class CarAndArcTests
         pad.direction = Vector2.Zero;
         page.Step(5);
         Assert.Equal(speed > 0 ? (1, 1) : (0, 0), (rides, stops));
+        // Let go, the car rolls on, slower by the same step each frame, slow as it may be, until it stands.
+        car.prevSpeed = 1.5f * car.RideSpeedReducer;
+        Vector3 rolling = car.ControlledTransform!.Position;
+        page.Step();
+        Assert.Equal(0.5f * car.RideSpeedReducer, car.prevSpeed, 5);
+        Assert.NotEqual(rolling, car.ControlledTransform.Position);
+        page.Step();
+        Assert.True(car.prevSpeed <= 0);
     }
 
     [Fact]

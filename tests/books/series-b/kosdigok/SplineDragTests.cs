@@ -55,6 +55,21 @@ public class SplineDragTests
         Assert.True(track.GetNonUniformPoint(t).IsNear(track.points[point], 1e-5f), $"{track.GetNonUniformPoint(t)}");
     }
 
+    [Fact]
+    public void An_open_track_passes_its_inner_points_without_a_kink()
+    {
+        using var rig = new Rig();
+        var track = new SceneObject("Track").Add<SplineComponent>(spline =>
+            spline.points = [.. Enumerable.Range(0, 6).Select(i => new Vector3(i * 0.3f, 0, (i % 2) * 0.2f + i * i * 0.01f))]);
+        foreach (float joint in new[] { 1 / 3f, 2 / 3f })
+        {
+            const float Step = 1e-3f;
+            Vector3 before = track.GetNonUniformPoint(joint) - track.GetNonUniformPoint(joint - Step);
+            Vector3 after = track.GetNonUniformPoint(joint + Step) - track.GetNonUniformPoint(joint);
+            Assert.True(Vector3.Distance(before, after) < 0.02f * before.Length(), $"{joint}: {before} then {after}");
+        }
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(5)]

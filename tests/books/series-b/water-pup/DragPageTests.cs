@@ -22,6 +22,8 @@ public sealed class DragPageTests
         for (int length = 2; length <= 4; length++)
         {
             page.Until(() => row.currentTargetsList.Count == length, 5);
+            // The countdown before the shuffle goes once it has run out.
+            Assert.False(row.timeText!.SceneObject.ActiveSelf);
             DragTarget[] places = [.. row.currentTargetsList.Select(place => place.Require<DragTarget>())];
             Assert.All(row.currentGameObjsList, piece => Assert.Equal(-0.16f, piece.Transform.Position.Z, 0.001f));
             if (row.currentGameObjsList.Where((piece, i) => MathF.Abs(piece.Transform.Position.X - places[i].Transform.Position.X) > 0.001f).Any())
