@@ -133,6 +133,8 @@ public sealed class ConcertTests
     {
         using var book = MermaidBook.OnTheFloor(GameProgress.ChapterFour);
         book.Read("ChapterFourInit", seconds: 10);
+        // Told once, the introduction is not told again at the next visit.
+        Assert.True(DataManager.HasEntry(ChapterFour.IntroductionMessageEntry));
         book.Until(() => book.Find<UIQuestButton>().IsActive, seconds: 5);
         int inspiration = MermaidBook.Player.Inspiration;
         var game = book.Find<SimonMinigame>("GuessColor");

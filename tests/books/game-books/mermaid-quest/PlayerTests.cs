@@ -102,11 +102,18 @@ public sealed class PlayerTests
         player.AddReward([new GameReward { type = RewardType.Experience, value = 50 }, new GameReward { type = RewardType.WhitePearl, value = 10 }, new GameReward { type = RewardType.Misc, value = 3 }]);
         Assert.Equal(["experience", "pearls"], heard);
 
+        // Taking more than there is does nothing; each change that lands is told twice, and reaching the cap once.
         var capped = new Resource("Capped", 8, 1, 10);
-        bool reached = false;
-        capped.OnCapReached += () => reached = true;
+        var told = new List<string>();
+        capped.OnAmountShift += () => told.Add("shift");
+        capped.OnAmountChanged += amount => told.Add($"now {amount}");
+        capped.OnCapReached += () => told.Add("cap");
+        capped.Remove(9);
+        capped.Remove(3);
+        capped.Add(2);
         capped.Add(5);
-        Assert.Equal((10, true), (capped.Amount, reached));
+        Assert.Equal(["shift", "now 5", "shift", "now 7", "cap"], told);
+        Assert.Equal(10, capped.Amount);
     }
 
     [Fact]

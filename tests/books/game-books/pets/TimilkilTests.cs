@@ -211,6 +211,35 @@ public sealed class TimilkilLifeTests
     }
 
     [Fact]
+    public void The_ball_tapped_three_times_makes_the_dino_happier_and_kinder_and_its_end_drops_every_call_left_on_the_dino_s_moves()
+    {
+        using var page = PetPage.Hatched("timilkil", personality: 5);
+        var pet = page.Find<TimilkilController>();
+        page.Press(page.Find<Button>("BallButton"));
+        page.Answer("Tap the ball three times!");
+        var ball = page.Find("Ball");
+        Assert.True(ball.IsActive && pet.activityRunning);
+
+        // A call still waiting on the dino's moves when the game ends is dropped with it.
+        int stale = 0;
+        pet.actionEvent.OnAction.AddListener(() => stale++);
+        for (int tap = 0; tap < 3; tap++)
+        {
+            page.Until(() => ball.IsActive, seconds: 2);
+            page.Tap(ball.Get<BoxCollider>()!);
+            page.Step(2);
+        }
+
+        Assert.False(ball.IsActive);
+        page.Until(() => pet.personality == 15, seconds: 3);
+        Assert.Equal(1, pet.happiness);
+        Assert.False(pet.activityRunning);
+        int before = stale;
+        pet.actionEvent.Action();
+        Assert.Equal(before, stale);
+    }
+
+    [Fact]
     public void A_toy_hung_from_the_phone_is_snatched_at_and_caught_at_last_and_the_good_one_makes_the_dino_kinder()
     {
         using var page = PetPage.Hatched("timilkil");
