@@ -92,6 +92,9 @@ public sealed class VisionTracker(SearchMode mode = SearchMode.Background) : IVi
         return _sightings;
     }
 
+    /// <summary>The alignments behind the sightings of the last frame, for a trial to say why a page was shown.</summary>
+    internal IEnumerable<Alignment> Reported => _tracks.Where(track => track.IsReported).Select(track => track.Latest);
+
     /// <summary>How many times the searches so far have described a frame.</summary>
     internal int FramesDescribed => _describedBefore + (_recogniser?.FramesDescribed ?? 0);
 

@@ -138,8 +138,8 @@ internal sealed class TrackingTrial : Benchmark
             (shot, _, sift) =>
             {
                 var picture = shot.Subject == Subject.Coloured ? TrialArt.Coloured(book[shot.Page].Picture, shot.Seed) : book[shot.Page].Picture;
-                Score(new Shot(shot.Kind, picture, shot.Seed, lens), new Result(shot.Subject, shot.Kind, shot.Page, shot.Seed), targets,
-                    sift, ours, theirs);
+                Score(new Shot(shot.Kind, picture, shot.Seed, lens), new Result(shot.Subject, shot.Kind, shot.Page, shot.Seed), book,
+                    targets, sift, ours, theirs);
                 return sift;
             },
             sift => sift?.Dispose());
@@ -197,8 +197,10 @@ internal sealed class TrackingTrial : Benchmark
     }
 
     private static void Score(
-        Shot shot, Result blank, TargetData[] targets, PerFrameSift? sift, ConcurrentBag<Result> ours, ConcurrentBag<Result> theirs)
+        Shot shot, Result blank, TrialBook.Page[] book, TargetData[] targets, PerFrameSift? sift, ConcurrentBag<Result> ours,
+        ConcurrentBag<Result> theirs)
     {
+        var mistaken = new List<string>();
         using var tracker = new VisionTracker(SearchMode.Synchronous);
         tracker.SetTargets(targets);
         Quad? before = null;
@@ -234,6 +236,8 @@ internal sealed class TrackingTrial : Benchmark
 
             wasReadable = frame.IsReadable;
             ours.Add(judged);
+            if (judged.IsWrong && Traced)
+                mistaken.Add($"frame {index}: taken for {book[found!.Value.Page].Name}, " + Describe(tracker.Reported.First()));
             char mark = judged.IsWrong ? 'W' : found is null ? 'x' : judged.Error <= WithinPixels ? '.' : judged.Error < 10 ? (char)('0' + (int)judged.Error) : 'o';
             trace.Append(frame.IsReadable ? mark : char.ToUpperInvariant(mark == '.' ? ',' : mark));
             before = found?.Outline;
@@ -245,8 +249,17 @@ internal sealed class TrackingTrial : Benchmark
         }
 
         if (Traced)
-            Console.Error.WriteLine($"{shot.Lens.Width} x {shot.Lens.Height} {blank.Subject} {blank.Kind} seed {blank.Seed} page {blank.Page}: {trace}");
+        {
+            var name = $"{shot.Lens.Width} x {shot.Lens.Height} {blank.Subject} {blank.Kind} seed {blank.Seed} page {blank.Page}";
+            Console.Error.WriteLine($"{name}: {trace}");
+            foreach (var line in mistaken)
+                Console.Error.WriteLine($"  {name} ({book[blank.Page].Name}) {line}");
+        }
     }
+
+    /// <summary>What a sighting stood on, for the trace of a wrong one.</summary>
+    private static string Describe(in Quelto.Vision.Alignment aligned) => FormattableString.Invariant(
+        $"support {aligned.Support:0.00} ({aligned.Agreeing} of {aligned.Tried}), central {aligned.CentralSupport:0.00}, evidence {aligned.Evidence:0.0}, likeness {aligned.Likeness:0.00}, pinning {aligned.Pinning:0.0}, firmness {aligned.Firmness:0.00}, level {aligned.Scale}, smear {aligned.Smear.Length():0.0} px");
 
     private static double Share(IEnumerable<Result> results) => results.Average(result => result.Error <= WithinPixels ? 100.0 : 0);
 
