@@ -6,8 +6,7 @@ public class RaceCar : Behaviour;
 /// <summary>The finish line. It counts a lap when the player's car has passed both checkpoints since the last one.</summary>
 public sealed class Finish : Behaviour
 {
-    /// <summary>The C of its name is the Cyrillic letter: the field is known by that name.</summary>
-    public int lapsСompleted;
+    public int lapsCompleted;
     public bool halfTrack;
     public bool endTrack;
 
@@ -17,7 +16,7 @@ public sealed class Finish : Behaviour
             return;
 
         halfTrack = endTrack = false;
-        lapsСompleted++;
+        lapsCompleted++;
     }
 
     public void HalfTrackCompleted(bool halfTrack) => this.halfTrack = halfTrack;

@@ -10,5 +10,5 @@ public sealed class FinishUi : Behaviour
     public Text finishText = null!;
 
     protected override void OnFrame() =>
-        finishText.Value = TextLocalizationSingleton.StringOf(localizationKey).Replace("{0}", $"{finish.lapsСompleted}");
+        finishText.Value = TextLocalizationSingleton.StringOf(localizationKey).Replace("{0}", $"{finish.lapsCompleted}");
 }

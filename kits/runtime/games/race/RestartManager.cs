@@ -18,7 +18,7 @@ public sealed class RestartManager : Behaviour
         timer.TimerWork(false);
         timer.ResetTimer();
         // The checkpoints too: passed before the restart, they would count a lap at the first crossing of the line.
-        (finish.lapsСompleted, finish.halfTrack, finish.endTrack) = (0, false, false);
+        (finish.lapsCompleted, finish.halfTrack, finish.endTrack) = (0, false, false);
         _start.ApplyTo(player.Transform);
     }
 }

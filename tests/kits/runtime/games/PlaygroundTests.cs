@@ -502,7 +502,7 @@ public sealed class PlaygroundTests
         var finish = page.Find<Finish>();
         (finish.halfTrack, finish.endTrack) = (true, true);
         page.Press(page.Find("Lose").GetInChildren<Button>()!);
-        Assert.Equal((0, false, false), (finish.lapsСompleted, finish.halfTrack, finish.endTrack));
+        Assert.Equal((0, false, false), (finish.lapsCompleted, finish.halfTrack, finish.endTrack));
 
         page.TouchDown(Rig.OnScreen(page.Find("Pedal")));
         page.Until(() => page.Shows("Well done!"), seconds: 9);
@@ -529,7 +529,7 @@ public sealed class PlaygroundTests
         rig.Step(3);
 
         var finish = rig.Find<Finish>();
-        Assert.Equal(laps, finish.lapsСompleted);
+        Assert.Equal(laps, finish.lapsCompleted);
         // A counted lap needs both checkpoints again.
         Assert.Equal(laps == 1 ? (false, false) : (half, end), (finish.halfTrack, finish.endTrack));
     }
