@@ -35,7 +35,7 @@ public sealed class AccountJourney : IDisposable
         _window.Type("Anna");
         _window.Tap("How old are you?");
         _window.Type("6");
-        _window.Tap("Create the profile");
+        _window.Tap("Создать профиль");
         _window.Until(() => _window.Log.Contains("Hide ( ProfileEditScreen )"));
         Assert.Contains("\"Anna\"", ServerState("profiles.json"));
 
@@ -50,11 +50,11 @@ public sealed class AccountJourney : IDisposable
         string sixYearsOld = ServerState("profiles.json");
         _window.Click(122, 50);
         _window.Tap("Change name or age", on: "ProfileViewScreen");
-        _window.AwaitText("Update the profile", on: "ProfileEditScreen");
+        _window.AwaitText("Обновить профиль", on: "ProfileEditScreen");
         _window.Click(400, 458);
         _window.Strike("ctrl+a");
         _window.Type("7");
-        _window.Tap("Update the profile");
+        _window.Tap("Обновить профиль");
         _window.Until(() => ServerState("profiles.json") != sixYearsOld);
 
         // The catalogue's search finds a book by a word of its name.
