@@ -60,6 +60,7 @@ internal sealed class GlDevice : IGraphicsDevice
     private uint _holdingProgram;
     private uint _holdingArray;
     private int _holdingRoundsAt;
+    private const int LongestHold = 1 << 16;
     private int _holdingRounds = 16;
     private int _reachedLastTry = -1;
     private bool _areTargetsToBeForgotten;
@@ -398,7 +399,9 @@ internal sealed class GlDevice : IGraphicsDevice
 
         Gl.DeleteSync(held);
         bool wasHeld = reached == BatchesToForgetTargets - 1;
-        isWorthHoldingLonger = !wasHeld && reached > _reachedLastTry;
+        // A hold already at its longest cannot be made longer: trying it again at once would only reach more batches by chance, and
+        // cost every such pass a wait for the whole hold.
+        isWorthHoldingLonger = !wasHeld && reached > _reachedLastTry && _holdingRounds < LongestHold;
         if (wasHeld)
         {
             TimesBatchesForgot++;
@@ -406,7 +409,7 @@ internal sealed class GlDevice : IGraphicsDevice
         }
         else if (isWorthHoldingLonger)
         {
-            _holdingRounds = Math.Min(_holdingRounds * 2, 1 << 16);
+            _holdingRounds = Math.Min(_holdingRounds * 2, LongestHold);
             _reachedLastTry = reached;
         }
         else

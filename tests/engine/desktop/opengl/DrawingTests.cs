@@ -360,10 +360,12 @@ public sealed class DrawingTests : IDisposable
             for (int i = 0; i < 130; i++)
                 _rig.Picture().DestroyNow();
 
-            // A try with a longer hold at the next pass, then one after sixty passes, and so on.
+            // A try with a longer hold at the next pass, then one after sixty passes, and so on. Whether a longer hold reached more
+            // batches rests on the renderer's threads, so on a busy machine a few tries in a row may each reach one more; the hold
+            // doubles at each of them, from 16 rounds to its longest, 65,536, twelve times at most beyond those it was halved.
             passes = device.Passes - passes;
             Assert.True(passes > 120, $"{passes} passes");
-            int most = device.IsSoftware ? 2 * (passes / 60) + 3 : 0;
+            int most = device.IsSoftware ? 2 * (passes / 60 + 1) + 12 : 0;
             Assert.InRange(device.TimesBatchesTriedToForget - tried, Math.Min(most, 2), most);
             Assert.Equal(forgot, device.TimesBatchesForgot);
         }
