@@ -714,24 +714,29 @@ public class OwnEngineTests
         controller.DestroyNow();
     }
 
+    // The sensors read with y up the screen however the device is held, so gravity in camera space is the same in every window.
     [Theory]
-    [InlineData(false, false, 0.5f, -0.7071f, 0.7071f)]
-    [InlineData(true, false, 0.5f, 0, 1)]
-    [InlineData(true, true, 0, 0, 1)]
+    [InlineData(false, false, ScreenOrientation.LandscapeLeft, 0.5f, -0.7071f, 0.7071f)]
+    [InlineData(true, false, ScreenOrientation.LandscapeLeft, 0.5f, 0, 1)]
+    [InlineData(true, true, ScreenOrientation.LandscapeLeft, 0, 0, 1)]
+    [InlineData(false, false, ScreenOrientation.Portrait, 0.5f, -0.7071f, 0.7071f)]
+    [InlineData(false, false, ScreenOrientation.LandscapeRight, 0.5f, -0.7071f, 0.7071f)]
+    [InlineData(true, true, ScreenOrientation.Portrait, 0, 0, 1)]
     public void A_marker_reads_gravity_from_a_switched_on_gyroscope_else_from_the_accelerometer_and_stands_upright_only_if_asked(
-        bool hasGyroscope, bool isGyroscopeOn, float x, float y, float z)
+        bool hasGyroscope, bool isGyroscopeOn, ScreenOrientation held, float x, float y, float z)
     {
         using var rig = new Rig();
         var marker = new SceneObject().Add<LiteArBehaviour>();
         (Sensors.Gyroscope, Sensors.GyroEnabled, Sensors.UserAcceleration) = (hasGyroscope ? new Hand() : null, isGyroscopeOn, Vector3.UnitX / 2);
 
-        // Held landscape-left, where gravity is given in the sensor's axes unturned.
         (int width, int height) = (Window.Width, Window.Height);
-        Window.RequestedOrientation = ScreenOrientation.LandscapeLeft;
-        Window.Resize(Math.Max(width, height), Math.Min(width, height) * 3 / 4);
+        Window.RequestedOrientation = held;
+        if (held != ScreenOrientation.Portrait)
+            Window.Resize(Math.Max(width, height), Math.Min(width, height) * 3 / 4);
+
         try
         {
-            Assert.Equal(ScreenOrientation.LandscapeLeft, Window.Orientation);
+            Assert.Equal(held, Window.Orientation);
             Vector3 gravity = marker.getGravity();
             Assert.True(gravity.IsNear(new Vector3(x, y, z), 0.001f), $"{gravity}");
 

@@ -22,6 +22,7 @@ public class WithoutPaperTests
     [InlineData("longneck", ScreenOrientation.LandscapeRight)]
     [InlineData("longneck", ScreenOrientation.LandscapeLeft)]
     [InlineData("rabbit", ScreenOrientation.LandscapeLeft)]
+    [InlineData("rabbit", ScreenOrientation.LandscapeRight)]
     public void An_animal_stays_on_its_spot_of_the_floor_while_the_camera_moves(
         string animal, ScreenOrientation held = ScreenOrientation.Portrait)
     {

@@ -9,7 +9,13 @@ public abstract class AOrientByAccelerometerObject : AGyroControl
 
     private readonly Queue<Vector3> filterDataQueue = [];
 
+    private Quaternion _initRotation = Quaternion.Identity;
+
     /// <summary>In camera space.</summary>
+    /// <remarks>
+    /// Not turned about the view axis by the screen's orientation: the sensors read with y up the screen however the device is
+    /// held, so a turn would lay a marker that stands upright by gravity on its side in every orientation but landscape-left.
+    /// </remarks>
     public Vector3 getGravity() =>
         (Sensors.HasGyro && Sensors.GyroEnabled ? Sensors.Gravity : LowPassAccelerometer()) * new Vector3(1, 1, -1);
 
@@ -25,6 +31,7 @@ public abstract class AOrientByAccelerometerObject : AGyroControl
     public virtual void OrientByAccelerometer()
     {
         if (isOrientedByAccelerometer)
-            Transform.Rotation = Quaternion.FromTo(Transform.Forward, getGravity()) * Transform.Rotation * Quaternion.Euler(-90, 0, 0);
+            Transform.Rotation = Quaternion.FromTo(Transform.Forward, getGravity()) * Transform.Rotation * _initRotation
+                * Quaternion.Euler(-90, 0, 0);
     }
 }
