@@ -153,7 +153,7 @@ public class OwnTrackerTests
         }
     }
 
-    // A portion is cut at the page's own size: a sliver one pixel across is still a picture, one that rounds to nothing is none.
+    // A portion is cut at the page's own size: a sliver one pixel across is still a picture, one that rounds to nothing has no bytes.
     [Theory]
     [InlineData(0.01f, 0.5f, 1, 50)]
     [InlineData(0.5f, 0.01f, 50, 1)]
@@ -166,9 +166,7 @@ public class OwnTrackerTests
         var portion = new Qel.RectF(0.25f, 0.25f, across, down);
 
         Assert.Equal((width, height), MarkerPhotoSubImageSize(found, portion));
-        Picture? cut = getMarkerPhotoSubImage(found, portion);
-        (int Width, int Height)? expected = width > 0 ? (width, height) : null;
-        Assert.Equal(expected, cut is null ? null : (cut.Width, cut.Height));
+        Assert.Equal(width * height * 3, getMarkerPhotoSubImage(found, portion).Length);
     }
 
     // A large page is cut smaller, so that its longest side is 1024 pixels; a smaller one keeps its own size.

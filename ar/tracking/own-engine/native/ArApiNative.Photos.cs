@@ -16,11 +16,16 @@ public static partial class ArApiNative
             ? new MarkerPhoto(photo, outline, getMarkerSize(index))
             : null;
 
-    /// <summary>A portion of the page, counted from its top left, as an upright RGB picture; null for an empty portion.</summary>
-    public static Picture? getMarkerPhotoSubImage(MarkerPhoto found, RectF portion)
+    /// <summary>
+    /// A portion of the page, counted from its top left, upright: its RGB bytes, row by row, at the size that
+    /// <see cref="MarkerPhotoSubImageSize"/> gives. A portion that rounds to nothing is cut all the same, with no bytes.
+    /// </summary>
+    public static byte[] getMarkerPhotoSubImage(MarkerPhoto found, RectF portion)
     {
         (int width, int height) = MarkerPhotoSubImageSize(found, portion);
-        return width >= 1 && height >= 1 ? PagePhoto.Rectify(found.Photo, found.Outline, portion.p00, portion.p11, width, height) : null;
+        return width >= 1 && height >= 1
+            ? PagePhoto.Rectify(found.Photo, found.Outline, portion.p00, portion.p11, width, height).Pixels
+            : [];
     }
 
     /// <summary>How large <see cref="getMarkerPhotoSubImage"/> cuts that portion: at the page's own size, up to a longest side.</summary>

@@ -131,23 +131,22 @@ public sealed class ArApiScanTask(
     /// <summary>Hands the portion to the page; a portion that could not be cut gives the page nothing.</summary>
     private void LoadTextureDataFromPhoto(CutOut found)
     {
-        // The size first: an empty portion gives no picture at all, and is told as empty rather than as a missing picture.
-        if (found.Size is not { Width: >= 1, Height: >= 1 })
-        {
-            Log.Error($"ArApiScanTask.DoEnd: Sero size! {found.Size.Width} x {found.Size.Height}", Owner);
-            return;
-        }
-
-        if (found.Picture is not { } picture)
+        if (found.Pixels is not { } pixels)
         {
             Log.Error("ArApiScanTask.DoEnd: Zero pointer!", Owner);
             return;
         }
 
-        Texture texture = picture.LoadInto(null);
+        if (found.Size is not { Width: >= 1, Height: >= 1 } size)
+        {
+            Log.Error($"ArApiScanTask.DoEnd: Sero size! {found.Size.Width} x {found.Size.Height}", Owner);
+            return;
+        }
+
+        Texture texture = new Picture(size.Width, size.Height, PixelLayout.Rgb, pixels).LoadInto(null);
         Marker.ShowDebugImage(texture.Width, texture.Height, texture, texture.Format);
         OnFinished(RegionName, ARawImage.Create(texture));
     }
 
-    private sealed record CutOut(Picture? Picture, (int Width, int Height) Size);
+    private sealed record CutOut(byte[]? Pixels, (int Width, int Height) Size);
 }

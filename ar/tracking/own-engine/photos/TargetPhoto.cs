@@ -8,5 +8,6 @@ public abstract class TargetPhoto : UniversalTakePicturePlugin
 {
     public static MarkerPhoto? PhotoIsTracking(Picture photo, int markerIndex) => ArApiNative.photoTracking(photo, markerIndex);
 
-    public static Picture? GetMarkerPhotoSubImage(MarkerPhoto found, RectF portion) => ArApiNative.getMarkerPhotoSubImage(found, portion);
+    /// <summary>The portion's RGB bytes, row by row.</summary>
+    public static byte[]? GetMarkerPhotoSubImage(MarkerPhoto found, RectF portion) => ArApiNative.getMarkerPhotoSubImage(found, portion);
 }
