@@ -1,5 +1,4 @@
 using HeroStarter;
-using Qel.AR.Tracking.NoCam;
 using Qel.Online;
 using Qel.Store.Cache;
 using Qel.UI;
@@ -11,9 +10,6 @@ namespace Quelto.App.UI;
 public abstract class HeroStageScreen : ClientScreen
 {
     internal static readonly int[] NeverFollowed = [59, 60];
-
-    /// <summary>The room under a placed hero's feet, as a share of the window's height.</summary>
-    private const float FeetRoom = 0.05f;
 
     public ExtraButton extraHeroButton = null!;
     public ConsoleBar consoleBar = null!;
@@ -143,8 +139,6 @@ public abstract class HeroStageScreen : ClientScreen
         onDisable?.Invoke();
     }
 
-    protected override void OnFrame() => KeepPlacingAboveControls();
-
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
@@ -166,25 +160,6 @@ public abstract class HeroStageScreen : ClientScreen
             : (Translator.LocalisationText("screen.home.follow"), false, () => onFollow?.Invoke(hero.Id));
     }
 
-    /// <summary>A hero placed anew stands whole above the strip of heroes and the bar under it, with room for its shadow.</summary>
-    private void KeepPlacingAboveControls()
-    {
-        if (APlaneTracker.Instance is not { } tracker)
-            return;
-
-        float top = 0;
-        foreach (Transform? control in (Transform?[])[heroesMenuPanel.Transform.Find("Carousel"), consoleBar.Transform])
-        {
-            if (control is RectTransform { SceneObject.IsActive: true } rect)
-                top = MathF.Max(top, rect.LocalToScreen(new Vector2(0, rect.Rect.YMax)).Y);
-        }
-
-        tracker.LowestPlacementY = top + Window.Height * FeetRoom;
-    }
-
-    /// <remarks>
-    /// A lesson that cannot be had leaves the button as the click left it, taking no more clicks, until the hero is offered again.
-    /// </remarks>
     private void OpenLesson(ExpandedEducation book)
     {
         if (DownloadObstacle.NoRoom is { } message)

@@ -136,7 +136,6 @@ public sealed partial class HomeScreen : HeroStageScreen
 
     protected override void OnFrame()
     {
-        base.OnFrame();
         if (Input.MousePressed())
             blockSwipe = Pointers.IsOverUI();
     }

@@ -14,12 +14,6 @@ public abstract class APlaneTracker : ABackTracker, InputManager.IHandleTouches
     /// <summary>Whether the next tap places the target.</summary>
     public virtual bool CanSetPosition { get; set; }
 
-    /// <summary>
-    /// The lowest screen height, in pixels from the bottom, at which a tap places the target; a tap under it places the target at it,
-    /// so that the screen's controls hide no part of what stands there.
-    /// </summary>
-    public float LowestPlacementY { get; set; }
-
     /// <summary>The sign that shows where the floor has been found.</summary>
     public abstract Transform? PlaneFinder { get; }
 
@@ -57,9 +51,6 @@ public abstract class APlaneTracker : ABackTracker, InputManager.IHandleTouches
     }
 
     public abstract void OnTouch_Finish(InputManager.TouchInfo touch, bool isCanceled);
-
-    /// <summary>The point of the floor that a tap at <paramref name="screenPoint"/> chooses.</summary>
-    protected Vector2 PlacementPoint(Vector2 screenPoint) => screenPoint with { Y = MathF.Max(screenPoint.Y, LowestPlacementY) };
 
     protected void ShowPlaneFinder(bool isShown) => PlaneFinder.IfAlive?.SceneObject.SetActive(isShown);
 

@@ -109,7 +109,7 @@ public sealed class TargetEngineGroundPlaneHead : APlaneTracker
     }
 
     public override void OnTouch_Finish(InputManager.TouchInfo touch, bool isCanceled) =>
-        _planeFinderBehaviour?.PerformHitTest(PlacementPoint(touch.Position));
+        _planeFinderBehaviour?.PerformHitTest(touch.Position);
 
     /// <summary>For a scene that places its content without a tap.</summary>
     public void OnAutomaticHitTest(HitTestResult? result)

@@ -132,21 +132,6 @@ public sealed class HeroTests : IDisposable
         fox.ChangeCharacterState(true);
     }
 
-    [Fact]
-    public void A_hero_tapped_onto_the_floor_just_above_the_strip_stands_clear_of_it()
-    {
-        var home = _app.Find<HomeScreen>();
-        _app.Choose(home.HeroesScroll.GetAllInChildren<Quelto.UI.ScrollItemBase>().Single(item => item.Data.Data is ExpandedHero { Id: Fox }));
-        _app.Until(() => _app.Shows("Tap the table"), seconds: 2);
-        var strip = (RectTransform)home.HeroesScroll.Transform;
-        float stripTop = strip.LocalToScreen(new Vector2(0, strip.Rect.YMax)).Y;
-
-        _app.Run(0.5f);
-        _app.Tap(new Vector2(Window.Center.X, stripTop + 2));
-        var feet = _app.UntilHero().GetInChildren<Character>()!.Transform.Position;
-        Assert.InRange(Camera.Main!.WorldToScreenPoint(feet).Y, stripTop + Window.Height * 0.04f, Window.Height / 2f);
-    }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
