@@ -388,5 +388,24 @@ public sealed class WidgetTests : IDisposable
         protected override void OnPhysicsStep() => Count++;
     }
 
+    // The start banner outside a promotion passes -1, and keeps the art that its template shows.
+    [Fact]
+    public void A_dialog_shows_one_of_its_backgrounds_alone_and_minus_one_leaves_them_as_they_are()
+    {
+        var dialog = new SceneObject("Dialog").Add<Dialog>();
+        dialog.backgrounds = [.. new[] { true, false, true }.Select(isShown =>
+        {
+            var art = new SceneObject("Art").Add<Image>();
+            art.SceneObject.SetActive(isShown);
+            return art;
+        })];
+        bool[] Shown() => [.. dialog.backgrounds.Select(art => art.SceneObject.ActiveSelf)];
+
+        dialog.SetBackground(-1);
+        Assert.Equal([true, false, true], Shown());
+        dialog.SetBackground(1);
+        Assert.Equal([false, true, false], Shown());
+    }
+
     private void Show(string children) => _stage.Load($$"""[{ "extends": "@shell/canvas", "children": [{{children}}] }]""");
 }
