@@ -204,11 +204,11 @@ public sealed class TargetEngineCameraController : AARCameraController
     public override ImageData? GetCameraImage()
     {
         CheckSetUp();
-        if (!_targetEngineInitFinished || !_capturingTexture || !_haveNewFrame)
+        if (!_targetEngineInitFinished || !_capturingTexture || !_haveNewFrame || Engine?.CopyFrame() is not { } image)
             return null;
 
         _haveNewFrame = false;
-        return Engine?.CopyFrame();
+        return image;
     }
 
     /// <summary>(0, 0) is the frame's top-left corner, so the centre of its first pixel is (0.5, 0.5).</summary>
