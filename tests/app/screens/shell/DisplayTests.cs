@@ -27,7 +27,10 @@ public sealed class DisplayTests : IDisposable
         var third = _display.Prepare(_page);
         Vector2 back = Rig.OnScreen(second.Header!.Back!);
 
+        // Wherever it lies among the display's children, the screen that slides in is drawn over the one it covers.
+        third.Transform.SetAsFirstSibling();
         _display.Push<SlideTransition>(third);
+        Assert.True(third.Transform.SiblingIndex > second.Transform.SiblingIndex);
         Assert.Equal(0.896f, third.RectTransform.AnchorMin.X, 3);
         Assert.Throws<InvalidOperationException>(() => _display.Push(_display.Prepare(_page)));
         Input.Feed.Key(Key.Escape, down: true);
