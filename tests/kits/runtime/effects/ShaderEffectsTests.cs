@@ -152,6 +152,16 @@ public sealed class ShaderEffectsTests
         page.Tap(liquid);
         page.Until(() => MathF.Abs(liquid.finalPoint.X) > 0.003f, seconds: 1);
 
+        // Without its projection the surface picture keeps the corners it had; its centre still follows the sloshing surface.
+        liquid.calculateTextureProjection = false;
+        Vector4 corner = material.GetVector("_TL");
+        page.Step(3);
+        Assert.Equal(corner, material.GetVector("_TL"));
+        Assert.Equal(new Vector4(liquid.Transform.InverseTransformPoint(liquid.finalPoint), 0), material.GetVector("_CENTER"));
+        liquid.calculateTextureProjection = true;
+        page.Step(3);
+        Assert.NotEqual(corner, material.GetVector("_TL"));
+
         // A new glass shows its liquid only once the first fifth of a second has settled it.
         var glass = liquid.SceneObject.Clone(liquid.Transform.Parent).Require<MeshRenderer>();
         page.Run(0.1f);
