@@ -114,6 +114,15 @@ public sealed class SamplerTextsTests
         Assert.Equal((chimePitch / 4, otherPitch / 4), (chime.Pitch, otherSet.Pitch));
         // The set's own length and place in a clip: a scene's sound is not its own, so both read 0.
         Assert.Equal((0f, 0f), (story.GetSoundLength("chime"), story.GetSoundTime("chime")));
+
+        // A set's sounds go by the names it gives them, an empty one too, not by their clips' names.
+        var (wave, hum) = (AudioClip.Silence(2), AudioClip.Silence(3));
+        (wave.Name, hum.Name) = ("wave clip", "hum clip");
+        var named = new SceneObject("Named").Add<SoundManager_Localized>(made =>
+            made.sounds = [new("wave", wave, 1, 1, false), new("", hum, 1, 1, false)]);
+        page.Step();
+        Assert.Equal((2f, 0f, 3f, 0f), (named.GetSoundLength("wave"), named.GetSoundLength("wave clip"), named.GetSoundLength(""),
+            named.GetSoundLength("hum clip")));
     }
 
     [Fact]
