@@ -501,8 +501,11 @@ public sealed class PlaygroundTests
         // Checkpoints passed before the restart count for nothing after it.
         var finish = page.Find<Finish>();
         (finish.halfTrack, finish.endTrack) = (true, true);
+        var driver = page.Find("Driver").Transform;
+        Assert.True(Quaternion.Angle(Quaternion.Identity, driver.LocalRotation) > 1);
         page.Press(page.Find("Lose").GetInChildren<Button>()!);
         Assert.Equal((0, false, false), (finish.lapsCompleted, finish.halfTrack, finish.endTrack));
+        Assert.True(Quaternion.Angle(Quaternion.Identity, driver.LocalRotation) < 0.01f, $"{driver.LocalRotation}");
 
         page.TouchDown(Rig.OnScreen(page.Find("Pedal")));
         page.Until(() => page.Shows("Well done!"), seconds: 9);
