@@ -481,8 +481,12 @@ public sealed class PetTests : IDisposable
         Hatch();
         _pet.messagePanel.SetActive(false);
         (_pet.energy, _pet.state, _pet.night, _pet.satiety) = (energy, state, night, satiety);
+        Animator dragon = _pet.characterAnimator;
+        dragon.ResetTrigger("nope");
 
         Assert.Equal(available, _pet.ActivityAvailable(activity));
+        // A refusal that does not say why is a plain shake of the head.
+        Assert.Equal(!available && message == "", dragon.GetBool("nope"));
         Assert.Equal(message != "", _pet.messagePanel.ActiveSelf);
         if (message != "")
             Assert.Equal(_pet.GetText(message), _pet.messageLabel.Value);
