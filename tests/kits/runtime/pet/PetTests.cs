@@ -383,6 +383,20 @@ public sealed class PetTests : IDisposable
         Assert.Null(ReadStamp("sad"));
     }
 
+    // A pet read back from storage has its energy bar set as its statistics are shown, not only at the next change of energy.
+    [Fact]
+    public void A_baby_shown_again_shows_the_energy_that_it_has()
+    {
+        Hatch();
+        Preferences.SetInt("sampler.pip.energy", 2);
+        _pet.LoadParameters();
+        _pet.ApplyStageState();
+        _page.Run(0.5f);
+
+        Assert.Equal(2, _pet.energyAnimator.GetInteger("state"));
+        Assert.True(_pet.energyAnimator.IsInState("half"));
+    }
+
     [Fact]
     public void Each_talk_raises_communion_by_one_up_to_its_top()
     {
