@@ -68,7 +68,11 @@ public sealed class DragObjectTests
         rig.TouchDown(Rig.OnScreen(new Vector3(-0.3f, 0, 0)));
         rig.Step(3);
         Assert.Equal(["Left"], taken);
+        Assert.Single(Scenes.Find("Left")!.Transform.Children, child => child.Name == "Rigidbody dragger");
+        // Let go, the thing keeps no hand behind.
         rig.TouchUp();
+        rig.Step(2);
+        Assert.Empty(Scenes.Find("Left")!.Transform.Children);
     }
 
     [Fact]
