@@ -114,6 +114,21 @@ public sealed class MotionTests
     }
 
     [Fact]
+    public void A_floater_rises_three_hundredths_of_the_way_to_the_height_one_a_frame_unless_it_lies_at_the_origin()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var floater = new SceneObject("Balloon") { Transform = { Position = new Vector3(0.1f, 0, 0.2f) } }
+            .Add<Kits.Runtime.ProxyStartScript>();
+        var still = new SceneObject("Still").Add<Kits.Runtime.ProxyStartScript>();
+        rig.Step();
+        float before = floater.Transform.Position.Y;
+        rig.Step(10);
+        Assert.Equal(1 - (1 - before) * MathF.Pow(0.97f, 10), floater.Transform.Position.Y, 0.0001f);
+        Assert.Equal((0.1f, 0.2f), (floater.Transform.Position.X, floater.Transform.Position.Z));
+        Assert.Equal(Vector3.Zero, still.Transform.Position);
+    }
+
+    [Fact]
     public void An_arc_peaks_half_way_and_arrives_once()
     {
         using var rig = new Rig();
