@@ -587,6 +587,13 @@ public sealed class PetTests : IDisposable
 
         Assert.Equal(3, _pet.level);
         Assert.Equal(3f / ZesbolfutController.MaxLevel, bar.indicator.FillAmount, 5);
+
+        // Thirty is the top level: the bar is full there, and no level up goes past it.
+        _pet.level = 29;
+        _pet.LevelUp(2);
+        _pet.LevelUp(1);
+        _page.Run(2);
+        Assert.Equal((30, 1f), (_pet.level, bar.indicator.FillAmount));
     }
 
     [Fact]
