@@ -40,6 +40,8 @@ public sealed class PetTests : IDisposable
         _page.Until(() => _pet.health == 1 && !_pet.activityRunning, seconds: 5);
 
         _page.Press("Play");
+        // While the ball game's message waits, the rest of the interface and the pet take no taps.
+        Assert.Equal((false, false, false), (_pet.hudGroup.Interactable, _pet.activityMenuGroup.Interactable, _pet.touchSystem.ActiveSelf));
         _page.Press("OK");
         _page.Until(() => _pet.happiness == 1, eachFrame: () => _page.Tap(_pet.ballGameSystem), seconds: 3);
         Assert.Equal(4, _pet.energy);
