@@ -358,6 +358,10 @@ public sealed class MotionTests
         glider.Transform.Rotation = Quaternion.Look(Vector3.Right);
         int ends = 0;
         glider.OnMoveEnd.AddListener(() => ends++);
+        List<string> told = [];
+        foreach (var (name, moment) in new[] { ("move", glider.OnMoveStart), ("turn", glider.OnRotateStart), ("turned", glider.OnRotateEnd),
+            ("arrived", glider.OnMoveEnd) })
+            moment.AddListener(() => told.Add(name));
         rig.Step();
         glider.LookAtAndMoveTo(At(3));
         float left = 3 - glider.Transform.Position.X;
@@ -365,6 +369,7 @@ public sealed class MotionTests
         Assert.Equal(left * (1 - Time.Delta), 3 - glider.Transform.Position.X, 0.0001f);
         rig.Until(() => ends == 1, seconds: 10);
         Assert.True(glider.Transform.Position.X > 2.9f);
+        Assert.Equal(["move", "turn", "turned", "arrived"], told);
     }
 
     private static Transform At(float x)
