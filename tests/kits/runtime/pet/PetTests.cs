@@ -385,18 +385,22 @@ public sealed class PetTests : IDisposable
         Assert.Null(ReadStamp("sad"));
     }
 
-    // A pet read back from storage has its energy bar set as its statistics are shown, not only at the next change of energy.
+    // A pet read back from storage has its energy bar and its statistics' bars set as it is shown, not only at their next change.
     [Fact]
-    public void A_baby_shown_again_shows_the_energy_that_it_has()
+    public void A_baby_shown_again_shows_the_energy_and_the_statistics_that_it_has()
     {
         Hatch();
         Preferences.SetInt("sampler.pip.energy", 2);
         _pet.LoadParameters();
+        (_pet.health, _pet.communion) = (1, -2);
         _pet.ApplyStageState();
         _page.Run(0.5f);
 
         Assert.Equal(2, _pet.energyAnimator.GetInteger("state"));
         Assert.True(_pet.energyAnimator.IsInState("half"));
+        // So do its bars, each from the middle: the cuddle's bar has two units on its lower side.
+        Assert.Equal((1f, 0f, 0f, 1f), (_pet.healthWidget.rightFillImage.FillAmount, _pet.healthWidget.leftFillImage.FillAmount,
+            _pet.communionWidget.rightFillImage.FillAmount, _pet.communionWidget.leftFillImage.FillAmount));
     }
 
     [Fact]
