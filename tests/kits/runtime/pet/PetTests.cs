@@ -404,6 +404,19 @@ public sealed class PetTests : IDisposable
     }
 
     [Fact]
+    public void A_sleeping_pet_with_energy_by_day_wakes_and_its_sleep_is_called_off()
+    {
+        Hatch();
+        _page.Clock.SetLocal(new DateTime(2031, 2, 1, 9, 0, 0));
+        Animator dragon = _pet.characterAnimator;
+        (_pet.energy, _pet.state) = (2, State.Sleeping);
+        dragon.SetTrigger("sleeping");
+        _pet.CheckTimers();
+
+        Assert.Equal((State.Idle, false), (_pet.state, dragon.GetBool("sleeping")));
+    }
+
+    [Fact]
     public void Each_talk_raises_communion_by_one_up_to_its_top()
     {
         Hatch();
