@@ -73,9 +73,17 @@ public sealed class EffectsTests
         Assert.Equal((0.8f, true), (picture.Color.A, picture.SceneObject.ActiveSelf));
 
         var parent = new SceneObject("Parent").Add<Image>(image => image.RectTransform.Size = new Vector2(400, 400)).RectTransform;
-        foreach (var (mode, scale) in new[] { (RectTransformScaleFitter.AspectMode.FitInParent, 2f), (RectTransformScaleFitter.AspectMode.EnvelopeParent, 4f) })
+        // A hair-thin element is fitted too; only one of no width or height has no scale to take.
+        foreach (var (mode, size, scale) in new[]
         {
-            var child = new SceneObject("Child", parent).Add<Image>(image => image.RectTransform.Size = new Vector2(200, 100));
+            (RectTransformScaleFitter.AspectMode.FitInParent, new Vector2(200, 100), 2f),
+            (RectTransformScaleFitter.AspectMode.EnvelopeParent, new Vector2(200, 100), 4f),
+            (RectTransformScaleFitter.AspectMode.FitInParent, new Vector2(200, 0.5f), 2f),
+            (RectTransformScaleFitter.AspectMode.FitInParent, new Vector2(0.5f, 200), 2f),
+            (RectTransformScaleFitter.AspectMode.FitInParent, new Vector2(0, 100), 1f),
+        })
+        {
+            var child = new SceneObject("Child", parent).Add<Image>(image => image.RectTransform.Size = size);
             child.SceneObject.Add<RectTransformScaleFitter>(fitter => fitter.m_FitMode = mode).Fit();
             Assert.Equal(new Vector3(scale, scale, 1), child.Transform.LocalScale);
         }
