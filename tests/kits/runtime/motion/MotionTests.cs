@@ -76,9 +76,15 @@ public sealed class MotionTests
         Assert.Equal((2, Vector3.Zero), (ended, tween.Transform.Position));
 
         // Half way round a quarter turn, a spherical tween keeps its distance from the origin and a straight one cuts the corner.
-        foreach (var (method, reach) in new[] { (TransformMetodNew.Slerp, 1f), (TransformMetodNew.Lerp, MathF.Sqrt(0.5f)) })
+        foreach (var (make, reach) in new (Func<PoseTween>, float)[]
         {
-            var mover = new SceneObject().Add<TweenOnCoroutineNew>(made => made._TransformMetod = method);
+            (() => new SceneObject().Add<TweenOnCoroutineNew>(made => made._TransformMetod = TransformMetodNew.Slerp), 1f),
+            (() => new SceneObject().Add<TweenOnCoroutineNew>(made => made._TransformMetod = TransformMetodNew.Lerp), MathF.Sqrt(0.5f)),
+            (() => new SceneObject().Add<TweenOnCoroutine>(made => made._TransformMetod = TransformMetod.Slerp), 1f),
+            (() => new SceneObject().Add<TweenOnCoroutine>(made => made._TransformMetod = TransformMetod.Lerp), MathF.Sqrt(0.5f)),
+        })
+        {
+            var mover = make();
             mover.Transform.Position = new Vector3(1, 0, 0);
             var goal = At(0);
             goal.Position = new Vector3(0, 1, 0);
