@@ -504,6 +504,7 @@ public sealed class PetTests : IDisposable
     [InlineData(3, State.Idle, true, 0, ActivityType.Health, false, "night")]
     [InlineData(3, State.Sick, false, 0, ActivityType.Health, true, "")]
     [InlineData(3, State.Sick, false, 0, ActivityType.Satiety, false, "")]
+    [InlineData(3, State.Idle, false, 0, ActivityType.Satiety, true, "")]
     [InlineData(3, State.Sad, false, 0, ActivityType.Health, false, "")]
     [InlineData(3, State.Sad, false, 0, ActivityType.Communion, true, "")]
     [InlineData(3, State.Idle, false, -1, ActivityType.Happiness, false, "")]
@@ -523,6 +524,14 @@ public sealed class PetTests : IDisposable
         Assert.Equal(message != "", _pet.messagePanel.ActiveSelf);
         if (message != "")
             Assert.Equal(_pet.GetText(message), _pet.messageLabel.Value);
+
+        // Food is offered only to a pet that may eat.
+        if (activity == ActivityType.Satiety)
+        {
+            _pet.shopManager.itemMessage.SetActive(false);
+            _pet.ActivityFood(new ShopItem { index = "tea" });
+            Assert.Equal(available, _pet.shopManager.itemMessage.ActiveSelf);
+        }
     }
 
     [Fact]
