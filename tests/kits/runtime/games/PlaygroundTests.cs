@@ -247,11 +247,13 @@ public sealed class PlaygroundTests
 
         Assert.InRange(fastest, dog.speed * 0.9f, dog.speed * 1.05f);
 
-        // Sent by a path where no path goes, the dog stops and stays.
+        // Sent by a path where no path goes, the dog stops and stays, and his animation stops walking.
+        Animator legs = dog.GetInChildren<Animator>()!;
+        Assert.True(legs.GetBool(dog.nameBoolWalk));
         dog.BuildPatch(new Vector3(5, 0, 5));
         Vector3 stopped = dog.Transform.Position;
         page.Run(0.5f);
-        Assert.False(dog.IsWalking);
+        Assert.Equal((false, false), (dog.IsWalking, legs.GetBool(dog.nameBoolWalk)));
         Assert.True(Vector3.Distance(stopped, dog.Transform.Position) < 1e-5f);
     }
 
