@@ -223,7 +223,10 @@ public sealed class PetTests : IDisposable
             return _pet.state;
         }
 
+        _pet.messagePanel.SetActive(false);
         Assert.Equal([State.Idle, State.Idle, State.Sick], new[] { After(0), After(329), After(2) });
+        // Falling sick in view, it says so.
+        Assert.Equal((true, _pet.GetText("sick")), (_pet.messagePanel.ActiveSelf, _pet.messageLabel.Value));
         Assert.False(_pet.ActivityAvailable(ActivityType.Satiety));
         _pet.ChangeSatiety(1);
         _pet.ChangeCommunion(2);
