@@ -71,6 +71,16 @@ public sealed class SamplerTextsTests
         Assert.Equal((true, false, shown), (pages.prevButton.Interactable, pages.nextButton.Interactable, pages.mainTextField.Value));
         pages.Move_ToNext();
         Assert.Equal((2, 1), (pages.currentTextIndex, ends));
+        // Back page by page to the first, and no further.
+        List<int> back = [];
+        for (int press = 0; press < 3; press++)
+        {
+            pages.Move_ToPrev();
+            back.Add(pages.currentTextIndex);
+        }
+
+        Assert.Equal([1, 0, 0], back);
+        pages.Move_ToIndex(2);
 
         // Enabled again with no page to start at, it reads none, and the page that it was reading falls silent.
         pages.Move_ToPrev();
