@@ -35,9 +35,12 @@ public sealed class PetTests : IDisposable
 
         _page.Until(() => _pet.stars == 3, eachFrame: () => _page.Tap(_pet.renderRoot.GetInChildren<ARButton>()!), seconds: 3);
         _page.Press("Wash");
+        Assert.True(_pet.bubbles.particleSystem.EmissionEnabled);
         _pet.SceneObject.SetActive(false);
         _pet.SceneObject.SetActive(true);
         _page.Until(() => _pet.health == 1 && !_pet.activityRunning, seconds: 5);
+        // The bath over, its bubbles stop.
+        Assert.False(_pet.bubbles.particleSystem.EmissionEnabled);
 
         _page.Press("Play");
         // While the ball game's message waits, the rest of the interface and the pet take no taps.
