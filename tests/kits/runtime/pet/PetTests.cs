@@ -146,6 +146,16 @@ public sealed class PetTests : IDisposable
         var gem = Assert.Single(_pet.renderRoot.Children, child => child.Name.StartsWith("Gem", StringComparison.Ordinal));
         _page.Until(() => !gem.IsAlive, eachFrame: () => _page.Tap(gem.Require<Collider>()), seconds: 3);
         Assert.Equal((2, gems + 1), (Preferences.GetInt("sampler.pip.stars"), Preferences.GetInt("sampler.pip.gems")));
+
+        // Pickups float at the height 2 on a ring of 1 to 1.5 round the pet.
+        _pet.SpawnStars(12);
+        var stars = _pet.renderRoot.Children.Where(child => child.Name.StartsWith("Star", StringComparison.Ordinal)).ToList();
+        Assert.True(stars.Count >= 12);
+        Assert.All(stars, star =>
+        {
+            Assert.Equal(2, star.LocalPosition.Y, 0.0001f);
+            Assert.InRange(new Vector2(star.LocalPosition.X, star.LocalPosition.Z).Length(), 1 - 1e-4f, 1.5f + 1e-4f);
+        });
     }
 
     [Fact]
