@@ -37,6 +37,7 @@ public sealed class LiquidVolumeAnimator : Behaviour
     private Quaternion prevQ = Quaternion.Identity;
     private float prvLevel = -1;
     private float timerRendererStart;
+    private Vector3 TopLeft, TopRight, BottomLeft, BottomRight;
 
     /// <summary>The share of its swing that the anchor loses in each step. Only code sets it.</summary>
     public float dampening { get; set; }
@@ -89,6 +90,9 @@ public sealed class LiquidVolumeAnimator : Behaviour
 
         finalAnchor = anchor;
         finalPoint = center - (anchor - center).Normalized * Maths.LerpUnclamped(low, high, MathF.Max(level, 0));
+        if (calculateTextureProjection)
+            ProjectSurface();
+
         foreach (var material in mats)
             Feed(material, Maths.Lerp(low, high, level));
 
@@ -141,18 +145,25 @@ public sealed class LiquidVolumeAnimator : Behaviour
             material.SetColor("_SEmissionColor", c1);
         if (c2 != default)
             material.SetColor("_EmissionColor", c2);
-        if (!calculateTextureProjection || !material.Shader.Name.Contains("_Texture", StringComparison.Ordinal))
+        if (!material.Shader.Name.Contains("_Texture", StringComparison.Ordinal))
             return;
 
+        SetPoint(material, "_TL", TopLeft);
+        SetPoint(material, "_TR", TopRight);
+        SetPoint(material, "_BL", BottomLeft);
+        SetPoint(material, "_BR", BottomRight);
+        SetPoint(material, "_CENTER", finalPoint);
+    }
+
+    /// <summary>The corners of the surface's picture, square to the surface and turned as the container has turned.</summary>
+    private void ProjectSurface()
+    {
         Vector3 normal = (finalPoint - anchor).Normalized;
         Vector3 aside = Vector3.Cross(Quaternion.Euler(0, totalRotation, 0) * Vector3.Right, normal).Normalized;
         Vector3 left = Vector3.Cross(aside, normal).Normalized * TextureHalfSize;
         Vector3 top = Vector3.Cross(left, normal);
-        SetPoint(material, "_TL", finalPoint + top + left);
-        SetPoint(material, "_TR", finalPoint + top - left);
-        SetPoint(material, "_BL", finalPoint - top + left);
-        SetPoint(material, "_BR", finalPoint - top - left);
-        SetPoint(material, "_CENTER", finalPoint);
+        (TopLeft, TopRight, BottomLeft, BottomRight) = (finalPoint + top + left, finalPoint + top - left, finalPoint - top + left,
+            finalPoint - top - left);
     }
 
     private void SetPoint(Material material, string name, Vector3 world) =>

@@ -6,7 +6,7 @@ public class AudioLocalizationForPrefab : LocalizedSoundSet
     public List<AudioClipData> prefabAudioClips = [];
     public List<string> clipNamesFromBundle = [];
 
-    protected override IEnumerable<AudioClipData> OwnClips() => prefabAudioClips;
+    protected override IEnumerable<(string, AudioClipData)> OwnClips() => prefabAudioClips.Select(clip => (clip.GetName(), clip));
 
     protected override IEnumerable<(string, string)> BundleClips() => clipNamesFromBundle.Select(name => (name, name));
 

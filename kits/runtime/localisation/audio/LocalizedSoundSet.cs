@@ -98,7 +98,8 @@ public abstract class LocalizedSoundSet : Behaviour, IAudioPlayable
 
     public float GetSoundTime(string clipName) => Own.Find(clipName)?.Position ?? 0;
 
-    protected abstract IEnumerable<AudioClipData> OwnClips();
+    /// <summary>The set's own clips, each with the name under which it is reached.</summary>
+    protected abstract IEnumerable<(string Name, AudioClipData Clip)> OwnClips();
 
     protected abstract IEnumerable<(string Name, string ClipName)> BundleClips();
 
@@ -111,8 +112,8 @@ public abstract class LocalizedSoundSet : Behaviour, IAudioPlayable
 
         _isRegistered = true;
         shared.AddNewPrefabToList(this);
-        foreach (var clip in OwnClips())
-            prefabClipsDict.Put(clip.GetName(), shared.CreateAudioClipObject(clip, prefabNodeName, Transform));
+        foreach (var (name, clip) in OwnClips())
+            prefabClipsDict.Put(name, shared.CreateAudioClipObject(clip, prefabNodeName, Transform));
 
         foreach (var (name, clipName) in BundleClips())
             prefabClipsDict.Put(name, shared.CreateAudioClipObjectFromBundle(clipsBundleAlias, clipName, prefabNodeName, Transform));

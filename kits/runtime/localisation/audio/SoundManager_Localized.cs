@@ -44,8 +44,8 @@ public class SoundManager_Localized : LocalizedSoundSet
 
     public void DropEmptyNamed() => sounds.RemoveAll(sound => sound.Name == "");
 
-    protected override IEnumerable<AudioClipData> OwnClips() => sounds.Select(sound =>
-        new AudioClipData(sound.Name, sound.AudioClip) { Volume = sound.Volume, pitch = sound.Pitch, LoopAudio = sound.Loop });
+    protected override IEnumerable<(string, AudioClipData)> OwnClips() => sounds.Select(sound => (sound.Name,
+        new AudioClipData(sound.Name, sound.AudioClip) { Volume = sound.Volume, pitch = sound.Pitch, LoopAudio = sound.Loop }));
 
     protected override IEnumerable<(string, string)> BundleClips() => soundsFromBundle.Select(sound => (sound.Name, sound.BundleClipName));
 

@@ -124,4 +124,29 @@ public sealed class SoundManagerTests
         Assert.Equal(["gong"], table.sounds.Select(sound => sound.name));
         Assert.Empty(table.clips);
     }
+
+    // A state's behaviour can start a looping sound as the state is entered and stop it as the state is left.
+    [Fact]
+    public void A_state_starts_its_sound_on_entry_and_stops_its_exit_sound_on_leaving_from_the_table_it_names()
+    {
+        using var rig = new Rig();
+        Sound Looping(string name) => new() { name = name, clip = AudioClip.Silence(5), loop = true };
+        var first = new SceneObject("First").Add<SoundManager>(manager => manager.sounds = [Looping("hum")]);
+        var named = new SceneObject("Hums").Add<SoundManager>(manager => manager.sounds = [Looping("hum")]);
+        var state = new AnimationStateSound { soundManagerName = "Hums", enterSoundName = "hum", exitSoundName = "hum" };
+
+        state.OnStateEnter(null!, default, 0);
+        rig.Step();
+        Assert.Equal((false, true), (first.sounds[0].source!.IsPlaying, named.sounds[0].source!.IsPlaying));
+        state.OnStateExit(null!, default, 0);
+        rig.Step();
+        Assert.False(named.sounds[0].source!.IsPlaying);
+
+        // Entering keeps the table it found; leaving looks it up again, and without a name takes the scene's first.
+        state.soundManagerName = "";
+        state.OnStateEnter(null!, default, 0);
+        first.PlaySound("hum");
+        state.OnStateExit(null!, default, 0);
+        Assert.Equal((false, true), (first.sounds[0].source!.IsPlaying, named.sounds[0].source!.IsPlaying));
+    }
 }

@@ -73,9 +73,17 @@ public sealed class EffectsTests
         Assert.Equal((0.8f, true), (picture.Color.A, picture.SceneObject.ActiveSelf));
 
         var parent = new SceneObject("Parent").Add<Image>(image => image.RectTransform.Size = new Vector2(400, 400)).RectTransform;
-        foreach (var (mode, scale) in new[] { (RectTransformScaleFitter.AspectMode.FitInParent, 2f), (RectTransformScaleFitter.AspectMode.EnvelopeParent, 4f) })
+        // A hair-thin element is fitted too; only one of no width or height has no scale to take.
+        foreach (var (mode, size, scale) in new[]
         {
-            var child = new SceneObject("Child", parent).Add<Image>(image => image.RectTransform.Size = new Vector2(200, 100));
+            (RectTransformScaleFitter.AspectMode.FitInParent, new Vector2(200, 100), 2f),
+            (RectTransformScaleFitter.AspectMode.EnvelopeParent, new Vector2(200, 100), 4f),
+            (RectTransformScaleFitter.AspectMode.FitInParent, new Vector2(200, 0.5f), 2f),
+            (RectTransformScaleFitter.AspectMode.FitInParent, new Vector2(0.5f, 200), 2f),
+            (RectTransformScaleFitter.AspectMode.FitInParent, new Vector2(0, 100), 1f),
+        })
+        {
+            var child = new SceneObject("Child", parent).Add<Image>(image => image.RectTransform.Size = size);
             child.SceneObject.Add<RectTransformScaleFitter>(fitter => fitter.m_FitMode = mode).Fit();
             Assert.Equal(new Vector3(scale, scale, 1), child.Transform.LocalScale);
         }
@@ -218,31 +226,36 @@ public sealed class EffectsTests
             Assert.InRange(picture.GetPixel(picture.Width / 2 + (int)(200 * share), picture.Height / 2).R, share - 0.05f, share + 0.05f);
     }
 
-    [Fact]
-    public void A_soft_mask_stretched_over_a_strip_one_unit_wide_still_fades_the_whole_image_along_it()
+    // A strip one unit across, either way, still maps the mask over the whole image along its length.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_soft_mask_stretched_over_a_strip_one_unit_wide_still_fades_the_whole_image_along_it(bool lying)
     {
         using var rig = new Rig();
-        rig.Load("""
+        rig.Load($$"""
             [{ "Camera": { "BackgroundColor": "#000" } },
              { "Canvas": {}, "children": [
                { "rect": "200x200", "Image": { "Color": "#fff" }, "Kits.Runtime.QueltoSoftMask": { "DontClipMaskScalingRect": true } },
-               { "name": "Strip", "rect": "1x200" }] }]
+               { "name": "Strip", "rect": "{{(lying ? "200x1" : "1x200")}}" }] }]
             """);
         var mask = rig.Find<QueltoSoftMask>();
         mask.MaskArea = rig.Find<RectTransform>("Strip");
-        mask.AlphaMask = new Texture(1, 16, TextureFormat.RGBA32);
-        for (int y = 0; y < 16; y++)
-            mask.AlphaMask.SetPixel(0, y, Color.White.WithAlpha(y / 15f));
+        mask.AlphaMask = lying ? new Texture(16, 1, TextureFormat.RGBA32) : new Texture(1, 16, TextureFormat.RGBA32);
+        for (int i = 0; i < 16; i++)
+            mask.AlphaMask.SetPixel(lying ? i : 0, lying ? 0 : i, Color.White.WithAlpha(i / 15f));
 
         mask.AlphaMask.Apply();
         rig.Step(2);
 
         var picture = rig.Picture();
-        float Seen(int x, int y) => picture.GetPixel(picture.Width / 2 + x, picture.Height / 2 + y).R;
-        foreach (int x in new[] { -80, 0, 80 })
+        float Seen(int across, int along) =>
+            lying ? picture.GetPixel(picture.Width / 2 + along, picture.Height / 2 + across).R
+                : picture.GetPixel(picture.Width / 2 + across, picture.Height / 2 + along).R;
+        foreach (int across in new[] { -80, 0, 80 })
         {
-            Assert.InRange(Seen(x, 0), 0.45f, 0.55f);
-            Assert.InRange(Math.Abs(Seen(x, 60) - Seen(x, -60)), 0.55f, 0.65f);
+            Assert.InRange(Seen(across, 0), 0.45f, 0.55f);
+            Assert.InRange(Math.Abs(Seen(across, 60) - Seen(across, -60)), 0.55f, 0.65f);
         }
     }
 

@@ -152,6 +152,16 @@ public sealed class ShaderEffectsTests
         page.Tap(liquid);
         page.Until(() => MathF.Abs(liquid.finalPoint.X) > 0.003f, seconds: 1);
 
+        // Without its projection the surface picture keeps the corners it had; its centre still follows the sloshing surface.
+        liquid.calculateTextureProjection = false;
+        Vector4 corner = material.GetVector("_TL");
+        page.Step(3);
+        Assert.Equal(corner, material.GetVector("_TL"));
+        Assert.Equal(new Vector4(liquid.Transform.InverseTransformPoint(liquid.finalPoint), 0), material.GetVector("_CENTER"));
+        liquid.calculateTextureProjection = true;
+        page.Step(3);
+        Assert.NotEqual(corner, material.GetVector("_TL"));
+
         // A new glass shows its liquid only once the first fifth of a second has settled it.
         var glass = liquid.SceneObject.Clone(liquid.Transform.Parent).Require<MeshRenderer>();
         page.Run(0.1f);
@@ -164,6 +174,21 @@ public sealed class ShaderEffectsTests
         (small._anchorLength, small.level, small.Transform.Position) = (2, 0.75f, liquid.Transform.Position + Vector3.UnitX);
         page.Run(1);
         Assert.True(Vector3.Distance(small.Transform.Position + Vector3.Up * 0.07f, small.finalPoint) < 0.002f, $"{small.finalPoint}");
+
+        // A push on a resting liquid carries its anchor by the push itself in the next physics step.
+        var steps = small.SceneObject.Add<PhysicsSteps>();
+        Vector3 resting = small.finalAnchor;
+        small.AddForce(new Vector3(0.01f, 0, 0));
+        page.Until(() => steps.Count > 0);
+        Assert.Equal(1, steps.Count);
+        Assert.Equal(0.01f, small.finalAnchor.X - resting.X, 0.001f);
+    }
+
+    private sealed class PhysicsSteps : Behaviour
+    {
+        public int Count { get; private set; }
+
+        protected override void OnPhysicsStep() => Count++;
     }
 
     [Fact]

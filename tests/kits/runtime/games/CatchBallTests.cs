@@ -10,6 +10,12 @@ public sealed class CatchBallTests
 
         public void Hit() => CountHit();
 
+        public void Start() => Begin();
+
+        public void Faster() => SpeedUp();
+
+        public float Mover => MoverSpeed;
+
         protected override void Fly(Vector3 from, Vector3 to) => Flights.Add((from, to));
     }
 
@@ -96,5 +102,29 @@ public sealed class CatchBallTests
         game.Flights.Clear();
         game.Hit();
         Assert.Equal([(new Vector3(0, 1, 2), new Vector3(0, 0, 5))], game.Flights);
+    }
+
+    [Fact]
+    public void A_fresh_start_puts_the_count_scatter_and_speed_back_and_shows_the_hits_wanted_before_it_is_announced()
+    {
+        using var rig = new Rig();
+        var info = new SceneObject("Info").Add<Text>();
+        var eye = new SceneObject("Eye") { Transform = { Position = new Vector3(0, 1, 4) } };
+        var target = new SceneObject("Target").Add<SphereCollider>();
+        var game = new SceneObject("Ball").Add<Catch>(made =>
+            (made.targetTransform, made.cameraTransform, made.targetCollider, made.gameInfoText, made.scoreForReward, made.startAimShift,
+                made.startSpeed) = (new SceneObject("Thrower").Transform, eye.Transform, target, info, 4, 0.5f, 2));
+        game.Hit();
+        game.Faster();
+        game.aimShift = 3;
+        string? shownAtStart = null;
+        game.OnGameStart.AddListener(() => shownAtStart = info.Value);
+        game.Flights.Clear();
+
+        game.Start();
+
+        Assert.Equal("4", shownAtStart);
+        Assert.Equal((0, 0.5f, 2f, 2f, false), (game.score, game.aimShift, game.speed, game.Mover, target.Enabled));
+        Assert.Equal([(Vector3.Zero, new Vector3(0, 1, 4))], game.Flights);
     }
 }

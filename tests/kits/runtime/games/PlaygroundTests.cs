@@ -246,6 +246,15 @@ public sealed class PlaygroundTests
         }
 
         Assert.InRange(fastest, dog.speed * 0.9f, dog.speed * 1.05f);
+
+        // Sent by a path where no path goes, the dog stops and stays, and his animation stops walking.
+        Animator legs = dog.GetInChildren<Animator>()!;
+        Assert.True(legs.GetBool(dog.nameBoolWalk));
+        dog.BuildPatch(new Vector3(5, 0, 5));
+        Vector3 stopped = dog.Transform.Position;
+        page.Run(0.5f);
+        Assert.Equal((false, false), (dog.IsWalking, legs.GetBool(dog.nameBoolWalk)));
+        Assert.True(Vector3.Distance(stopped, dog.Transform.Position) < 1e-5f);
     }
 
     [Fact]
@@ -501,8 +510,11 @@ public sealed class PlaygroundTests
         // Checkpoints passed before the restart count for nothing after it.
         var finish = page.Find<Finish>();
         (finish.halfTrack, finish.endTrack) = (true, true);
+        var driver = page.Find("Driver").Transform;
+        Assert.True(Quaternion.Angle(Quaternion.Identity, driver.LocalRotation) > 1);
         page.Press(page.Find("Lose").GetInChildren<Button>()!);
         Assert.Equal((0, false, false), (finish.lapsCompleted, finish.halfTrack, finish.endTrack));
+        Assert.True(Quaternion.Angle(Quaternion.Identity, driver.LocalRotation) < 0.01f, $"{driver.LocalRotation}");
 
         page.TouchDown(Rig.OnScreen(page.Find("Pedal")));
         page.Until(() => page.Shows("Well done!"), seconds: 9);

@@ -68,7 +68,11 @@ public sealed class DragObjectTests
         rig.TouchDown(Rig.OnScreen(new Vector3(-0.3f, 0, 0)));
         rig.Step(3);
         Assert.Equal(["Left"], taken);
+        Assert.Single(Scenes.Find("Left")!.Transform.Children, child => child.Name == "Rigidbody dragger");
+        // Let go, the thing keeps no hand behind.
         rig.TouchUp();
+        rig.Step(2);
+        Assert.Empty(Scenes.Find("Left")!.Transform.Children);
     }
 
     [Fact]
@@ -120,7 +124,45 @@ public sealed class DragObjectTests
         rig.TouchUp();
     }
 
+    // A carrier's steps are told in order, the first before the body is damped and the last once it is free.
+    [Fact]
+    public void A_carrier_is_told_of_the_taking_each_held_frame_the_letting_go_and_the_body_free_again()
+    {
+        using var rig = new Rig();
+        var eye = new SceneObject("Eye") { Tag = "MainCamera" };
+        eye.Add<Camera>();
+        eye.Transform.Position = new Vector3(0, 0, -2);
+        var thing = new SceneObject("Thing");
+        thing.Add<BoxCollider>(it => it.Size = new Vector3(0.2f));
+        thing.Add<Body>(it => (it.UseGravity, it.Drag) = (false, 0.5f));
+        var carrier = new SceneObject("Carrier").Add<TellingCarrier>(it => it.height = 0.3f);
+        rig.Step(2);
+
+        rig.TouchDown(Rig.OnScreen(Vector3.Zero));
+        rig.Step(3);
+        rig.TouchUp();
+        rig.Step(2);
+
+        Assert.Equal(["taken 0.5", "held 10", "letting go 10", "let go 0.5"], carrier.Told.Distinct());
+    }
+
     private sealed class Carrier : FixedHeightDrag;
+
+    private sealed class TellingCarrier : FixedHeightDrag
+    {
+        public List<string> Told { get; } = [];
+
+        private string Drag =>
+            (Carried ?? Scenes.Find("Thing")!.Require<Body>()).Drag.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        protected override void Taken() => Told.Add($"taken {Drag}");
+
+        protected override void Held() => Told.Add($"held {Drag}");
+
+        protected override void LettingGo() => Told.Add($"letting go {Drag}");
+
+        protected override void LetGo() => Told.Add($"let go {Drag}");
+    }
 
     private sealed class Held : DragObject
     {

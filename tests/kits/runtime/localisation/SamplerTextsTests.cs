@@ -71,6 +71,16 @@ public sealed class SamplerTextsTests
         Assert.Equal((true, false, shown), (pages.prevButton.Interactable, pages.nextButton.Interactable, pages.mainTextField.Value));
         pages.Move_ToNext();
         Assert.Equal((2, 1), (pages.currentTextIndex, ends));
+        // Back page by page to the first, and no further.
+        List<int> back = [];
+        for (int press = 0; press < 3; press++)
+        {
+            pages.Move_ToPrev();
+            back.Add(pages.currentTextIndex);
+        }
+
+        Assert.Equal([1, 0, 0], back);
+        pages.Move_ToIndex(2);
 
         // Enabled again with no page to start at, it reads none, and the page that it was reading falls silent.
         pages.Move_ToPrev();
@@ -114,6 +124,15 @@ public sealed class SamplerTextsTests
         Assert.Equal((chimePitch / 4, otherPitch / 4), (chime.Pitch, otherSet.Pitch));
         // The set's own length and place in a clip: a scene's sound is not its own, so both read 0.
         Assert.Equal((0f, 0f), (story.GetSoundLength("chime"), story.GetSoundTime("chime")));
+
+        // A set's sounds go by the names it gives them, an empty one too, not by their clips' names.
+        var (wave, hum) = (AudioClip.Silence(2), AudioClip.Silence(3));
+        (wave.Name, hum.Name) = ("wave clip", "hum clip");
+        var named = new SceneObject("Named").Add<SoundManager_Localized>(made =>
+            made.sounds = [new("wave", wave, 1, 1, false), new("", hum, 1, 1, false)]);
+        page.Step();
+        Assert.Equal((2f, 0f, 3f, 0f), (named.GetSoundLength("wave"), named.GetSoundLength("wave clip"), named.GetSoundLength(""),
+            named.GetSoundLength("hum clip")));
     }
 
     [Fact]

@@ -76,9 +76,15 @@ public sealed class MotionTests
         Assert.Equal((2, Vector3.Zero), (ended, tween.Transform.Position));
 
         // Half way round a quarter turn, a spherical tween keeps its distance from the origin and a straight one cuts the corner.
-        foreach (var (method, reach) in new[] { (TransformMetodNew.Slerp, 1f), (TransformMetodNew.Lerp, MathF.Sqrt(0.5f)) })
+        foreach (var (make, reach) in new (Func<PoseTween>, float)[]
         {
-            var mover = new SceneObject().Add<TweenOnCoroutineNew>(made => made._TransformMetod = method);
+            (() => new SceneObject().Add<TweenOnCoroutineNew>(made => made._TransformMetod = TransformMetodNew.Slerp), 1f),
+            (() => new SceneObject().Add<TweenOnCoroutineNew>(made => made._TransformMetod = TransformMetodNew.Lerp), MathF.Sqrt(0.5f)),
+            (() => new SceneObject().Add<TweenOnCoroutine>(made => made._TransformMetod = TransformMetod.Slerp), 1f),
+            (() => new SceneObject().Add<TweenOnCoroutine>(made => made._TransformMetod = TransformMetod.Lerp), MathF.Sqrt(0.5f)),
+        })
+        {
+            var mover = make();
             mover.Transform.Position = new Vector3(1, 0, 0);
             var goal = At(0);
             goal.Position = new Vector3(0, 1, 0);
@@ -111,6 +117,21 @@ public sealed class MotionTests
         Quaternion first = tumbler.Transform.Rotation;
         rig.Step();
         Assert.True(Quaternion.Angle(first * frame, tumbler.Transform.Rotation) < 0.01f);
+    }
+
+    [Fact]
+    public void A_floater_rises_three_hundredths_of_the_way_to_the_height_one_a_frame_unless_it_lies_at_the_origin()
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var floater = new SceneObject("Balloon") { Transform = { Position = new Vector3(0.1f, 0, 0.2f) } }
+            .Add<Kits.Runtime.ProxyStartScript>();
+        var still = new SceneObject("Still").Add<Kits.Runtime.ProxyStartScript>();
+        rig.Step();
+        float before = floater.Transform.Position.Y;
+        rig.Step(10);
+        Assert.Equal(1 - (1 - before) * MathF.Pow(0.97f, 10), floater.Transform.Position.Y, 0.0001f);
+        Assert.Equal((0.1f, 0.2f), (floater.Transform.Position.X, floater.Transform.Position.Z));
+        Assert.Equal(Vector3.Zero, still.Transform.Position);
     }
 
     [Fact]
@@ -343,6 +364,10 @@ public sealed class MotionTests
         glider.Transform.Rotation = Quaternion.Look(Vector3.Right);
         int ends = 0;
         glider.OnMoveEnd.AddListener(() => ends++);
+        List<string> told = [];
+        foreach (var (name, moment) in new[] { ("move", glider.OnMoveStart), ("turn", glider.OnRotateStart), ("turned", glider.OnRotateEnd),
+            ("arrived", glider.OnMoveEnd) })
+            moment.AddListener(() => told.Add(name));
         rig.Step();
         glider.LookAtAndMoveTo(At(3));
         float left = 3 - glider.Transform.Position.X;
@@ -350,6 +375,7 @@ public sealed class MotionTests
         Assert.Equal(left * (1 - Time.Delta), 3 - glider.Transform.Position.X, 0.0001f);
         rig.Until(() => ends == 1, seconds: 10);
         Assert.True(glider.Transform.Position.X > 2.9f);
+        Assert.Equal(["move", "turn", "turned", "arrived"], told);
     }
 
     private static Transform At(float x)

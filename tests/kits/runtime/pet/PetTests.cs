@@ -35,11 +35,16 @@ public sealed class PetTests : IDisposable
 
         _page.Until(() => _pet.stars == 3, eachFrame: () => _page.Tap(_pet.renderRoot.GetInChildren<ARButton>()!), seconds: 3);
         _page.Press("Wash");
+        Assert.True(_pet.bubbles.particleSystem.EmissionEnabled);
         _pet.SceneObject.SetActive(false);
         _pet.SceneObject.SetActive(true);
         _page.Until(() => _pet.health == 1 && !_pet.activityRunning, seconds: 5);
+        // The bath over, its bubbles stop.
+        Assert.False(_pet.bubbles.particleSystem.EmissionEnabled);
 
         _page.Press("Play");
+        // While the ball game's message waits, the rest of the interface and the pet take no taps.
+        Assert.Equal((false, false, false), (_pet.hudGroup.Interactable, _pet.activityMenuGroup.Interactable, _pet.touchSystem.ActiveSelf));
         _page.Press("OK");
         _page.Until(() => _pet.happiness == 1, eachFrame: () => _page.Tap(_pet.ballGameSystem), seconds: 3);
         Assert.Equal(4, _pet.energy);
@@ -141,6 +146,16 @@ public sealed class PetTests : IDisposable
         var gem = Assert.Single(_pet.renderRoot.Children, child => child.Name.StartsWith("Gem", StringComparison.Ordinal));
         _page.Until(() => !gem.IsAlive, eachFrame: () => _page.Tap(gem.Require<Collider>()), seconds: 3);
         Assert.Equal((2, gems + 1), (Preferences.GetInt("sampler.pip.stars"), Preferences.GetInt("sampler.pip.gems")));
+
+        // Pickups float at the height 2 on a ring of 1 to 1.5 round the pet.
+        _pet.SpawnStars(12);
+        var stars = _pet.renderRoot.Children.Where(child => child.Name.StartsWith("Star", StringComparison.Ordinal)).ToList();
+        Assert.True(stars.Count >= 12);
+        Assert.All(stars, star =>
+        {
+            Assert.Equal(2, star.LocalPosition.Y, 0.0001f);
+            Assert.InRange(new Vector2(star.LocalPosition.X, star.LocalPosition.Z).Length(), 1 - 1e-4f, 1.5f + 1e-4f);
+        });
     }
 
     [Fact]
@@ -221,7 +236,10 @@ public sealed class PetTests : IDisposable
             return _pet.state;
         }
 
+        _pet.messagePanel.SetActive(false);
         Assert.Equal([State.Idle, State.Idle, State.Sick], new[] { After(0), After(329), After(2) });
+        // Falling sick in view, it says so.
+        Assert.Equal((true, _pet.GetText("sick")), (_pet.messagePanel.ActiveSelf, _pet.messageLabel.Value));
         Assert.False(_pet.ActivityAvailable(ActivityType.Satiety));
         _pet.ChangeSatiety(1);
         _pet.ChangeCommunion(2);
@@ -383,6 +401,37 @@ public sealed class PetTests : IDisposable
         Assert.Null(ReadStamp("sad"));
     }
 
+    // A pet read back from storage has its energy bar and its statistics' bars set as it is shown, not only at their next change.
+    [Fact]
+    public void A_baby_shown_again_shows_the_energy_and_the_statistics_that_it_has()
+    {
+        Hatch();
+        Preferences.SetInt("sampler.pip.energy", 2);
+        _pet.LoadParameters();
+        (_pet.health, _pet.communion) = (1, -2);
+        _pet.ApplyStageState();
+        _page.Run(0.5f);
+
+        Assert.Equal(2, _pet.energyAnimator.GetInteger("state"));
+        Assert.True(_pet.energyAnimator.IsInState("half"));
+        // So do its bars, each from the middle: the cuddle's bar has two units on its lower side.
+        Assert.Equal((1f, 0f, 0f, 1f), (_pet.healthWidget.rightFillImage.FillAmount, _pet.healthWidget.leftFillImage.FillAmount,
+            _pet.communionWidget.rightFillImage.FillAmount, _pet.communionWidget.leftFillImage.FillAmount));
+    }
+
+    [Fact]
+    public void A_sleeping_pet_with_energy_by_day_wakes_and_its_sleep_is_called_off()
+    {
+        Hatch();
+        _page.Clock.SetLocal(new DateTime(2031, 2, 1, 9, 0, 0));
+        Animator dragon = _pet.characterAnimator;
+        (_pet.energy, _pet.state) = (2, State.Sleeping);
+        dragon.SetTrigger("sleeping");
+        _pet.CheckTimers();
+
+        Assert.Equal((State.Idle, false), (_pet.state, dragon.GetBool("sleeping")));
+    }
+
     [Fact]
     public void Each_talk_raises_communion_by_one_up_to_its_top()
     {
@@ -471,6 +520,7 @@ public sealed class PetTests : IDisposable
     [InlineData(3, State.Idle, true, 0, ActivityType.Health, false, "night")]
     [InlineData(3, State.Sick, false, 0, ActivityType.Health, true, "")]
     [InlineData(3, State.Sick, false, 0, ActivityType.Satiety, false, "")]
+    [InlineData(3, State.Idle, false, 0, ActivityType.Satiety, true, "")]
     [InlineData(3, State.Sad, false, 0, ActivityType.Health, false, "")]
     [InlineData(3, State.Sad, false, 0, ActivityType.Communion, true, "")]
     [InlineData(3, State.Idle, false, -1, ActivityType.Happiness, false, "")]
@@ -481,11 +531,23 @@ public sealed class PetTests : IDisposable
         Hatch();
         _pet.messagePanel.SetActive(false);
         (_pet.energy, _pet.state, _pet.night, _pet.satiety) = (energy, state, night, satiety);
+        Animator dragon = _pet.characterAnimator;
+        dragon.ResetTrigger("nope");
 
         Assert.Equal(available, _pet.ActivityAvailable(activity));
+        // A refusal that does not say why is a plain shake of the head.
+        Assert.Equal(!available && message == "", dragon.GetBool("nope"));
         Assert.Equal(message != "", _pet.messagePanel.ActiveSelf);
         if (message != "")
             Assert.Equal(_pet.GetText(message), _pet.messageLabel.Value);
+
+        // Food is offered only to a pet that may eat.
+        if (activity == ActivityType.Satiety)
+        {
+            _pet.shopManager.itemMessage.SetActive(false);
+            _pet.ActivityFood(new ShopItem { index = "tea" });
+            Assert.Equal(available, _pet.shopManager.itemMessage.ActiveSelf);
+        }
     }
 
     [Fact]
@@ -569,6 +631,13 @@ public sealed class PetTests : IDisposable
 
         Assert.Equal(3, _pet.level);
         Assert.Equal(3f / ZesbolfutController.MaxLevel, bar.indicator.FillAmount, 5);
+
+        // Thirty is the top level: the bar is full there, and no level up goes past it.
+        _pet.level = 29;
+        _pet.LevelUp(2);
+        _pet.LevelUp(1);
+        _page.Run(2);
+        Assert.Equal((30, 1f), (_pet.level, bar.indicator.FillAmount));
     }
 
     [Fact]

@@ -50,5 +50,21 @@ public sealed class PhraseRecorderTests
         Assert.Null(recorder.Chunk(0, 0));
     }
 
+    [Fact]
+    public void Recording_and_waiting_records_a_clip_of_its_length_and_waits_until_it_is_full()
+    {
+        using var rig = new Rig();
+        var owner = new SceneObject("Owner").Add<Owner>();
+        int timeouts = 0;
+        var recorder = new PhraseRecorder(owner, () => timeouts++);
+        var waiting = owner.StartRoutine(recorder.RecordAndWait(1, 16000));
+
+        rig.Run(0.5f);
+        Assert.True(waiting.IsRunning && Microphone.IsRecording);
+        rig.Run(0.7f);
+        Assert.False(waiting.IsRunning);
+        Assert.Equal((1, 16000), (timeouts, recorder.RecordedAudio!.FrameCount));
+    }
+
     private sealed class Owner : Behaviour;
 }
