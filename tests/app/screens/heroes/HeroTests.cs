@@ -67,9 +67,14 @@ public sealed class HeroTests : IDisposable
         Assert.Equal(1, walks);
 
         // Once the floor is lost the fox is no longer shown, though its model is kept a while for when the floor comes back.
+        // Nor does it offer a call, a chat or its game then.
+        var panel = Scenes.FindAll<HeroCompanionPanel>().Single(shown => shown.SceneObject.IsActive);
+        bool Offers() => panel.callButton.ActiveSelf || panel.chatButton.ActiveSelf || panel.playButton.ActiveSelf;
+        Assert.True(panel.callButton.ActiveSelf && panel.chatButton.ActiveSelf && panel.playButton.ActiveSelf);
         ((Qel.AR.Tracking.ATargetTracker)Heroes.Tracker!).SetTrackingState(false, false, hasChancesOfReturning: true);
         _app.Step();
         Assert.Equal((true, false, false), (Heroes.IsCreated, Heroes.IsShown, Heroes.IsHeroShown));
+        Assert.False(Offers(), "a hero that is not there offers to play");
     }
 
     [Fact]
