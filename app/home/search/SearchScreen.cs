@@ -28,7 +28,8 @@ public sealed class SearchScreen : ClientScreen
 
     public void Search(string text)
     {
-        // Pressing a result ends the editing, which must not scroll the list away from under the finger.
+        // Pressing a result ends the editing. Searching again for the same words would rebuild the list and scroll it back to its top
+        // under the finger, and the press would open nothing.
         if (text.Trim() == _searchString)
             return;
 

@@ -704,6 +704,26 @@ public sealed class CatalogueTests
     }
 
     [Fact]
+    public void A_result_pressed_low_in_the_scrolled_list_opens_that_product()
+    {
+        using var app = Stage.OpenApp();
+        Go(app, "Search");
+        app.Type("ar playground");
+        var results = app.Find<SearchScreen>().GetInChildren<RecyclingGrid>()!;
+        app.Until(() => results.GetAllInChildren<SearchItem>().Length > 0);
+
+        // The press ends the typing; the list stays as it was under the finger.
+        results.GetInParent<ScrollView>()!.VerticalPosition = 0;
+        app.Step(2);
+        var cell = results.GetAllInChildren<SearchItem>().MinBy(cell => ((RectTransform)cell.Transform).AnchoredPosition.Y)!;
+        string name = cell.text.Value;
+        Assert.True(Input.IsEditingText);
+        app.Press(cell.button);
+        app.Settle();
+        Assert.Equal(name, app.Find<ARProductScreen>().Product.ItemBase.ItemDescription.Name.ReplaceLineEndings(" "));
+    }
+
+    [Fact]
     public void A_search_emptied_shows_no_results()
     {
         using var app = Stage.OpenApp();
