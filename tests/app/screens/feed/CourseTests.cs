@@ -50,7 +50,7 @@ public sealed class CourseTests
     }
 
     [Fact]
-    public void Following_from_one_card_shows_on_all_of_the_teacher_s_and_a_refusal_changes_nothing()
+    public void Following_from_one_card_moves_its_topic_s_quick_item_and_a_refusal_changes_nothing()
     {
         using var app = Stage.OpenApp();
         app.SignUp();
@@ -86,7 +86,11 @@ public sealed class CourseTests
         app.Press(CardOf(Nature).followButton!);
         app.Until(() => !app.Main.Client.Feed.IsFollowed(Professor) && LabelOf(Nature) == "Follow");
         Assert.Equal(["Follow", "Unfollow"], [LabelOf(22), LabelOf(32)]);
-        Assert.All(row.GetAllInChildren<MyCourseItem>().TakeLast(4), item => Assert.False(item.topicIcon.IsActive));
+        // Only the card's own topic moves to the end and loses its icon; the teacher's other topics keep their look until the page
+        // comes back.
+        var last = row.GetAllInChildren<MyCourseItem>()[^1];
+        Assert.Equal((Nature, false), (last.Topic.topic_id, last.topicIcon.IsActive));
+        Assert.True(row.GetAllInChildren<MyCourseItem>().Single(item => item.Topic.topic_id == 22).topicIcon.IsActive);
 
         app.Server.Faults.Add("/topic/21", Fault.Status(409), times: 1);
         app.AllowErrors("");
