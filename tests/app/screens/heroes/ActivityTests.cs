@@ -229,9 +229,17 @@ public sealed class ActivityTests
 
         // The pause before the next walk is drawn as a walk starts and counted down only while the fox stands idle.
         app.Until(() => !walker.Q.IsEmpty, seconds: 5);
+        var start = fox.Position;
         float idle = 0;
         void CountIdle() => idle += animator.IsInState("idle") ? Time.Delta : 0;
         app.Until(() => walker.Q.IsEmpty, seconds: 10, eachFrame: CountIdle);
+
+        // A walk on the desk ends within the child's reach, in view, and never just beside where it began.
+        var (seen, stride) = (Camera.Main!.WorldToViewportPoint(fox.Position), Vector3.Distance(start, fox.Position));
+        float away = Vector3.Distance(Camera.Main.Transform.Position.Flat, fox.Position.Flat);
+        Assert.True(seen.X is > 0 and < 1 && seen.Y is > 0 and < 1 && away < 1.5f, $"the fox walked off the desk, {away} away");
+        Assert.True(stride >= 0.15f - 0.02f, $"a stride of {stride}");
+
         app.Until(() => !walker.Q.IsEmpty, seconds: 8, eachFrame: CountIdle);
         Assert.InRange(idle, 2 - 3 * Time.Delta, 3 + 3 * Time.Delta);
 
