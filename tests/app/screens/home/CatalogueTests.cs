@@ -724,6 +724,18 @@ public sealed class CatalogueTests
     }
 
     [Fact]
+    public void Tabs_chosen_faster_than_they_slide_in_leave_the_last_one_shown()
+    {
+        using var app = Stage.OpenApp();
+        Go(app, "Catalogue");
+        var market = app.Find<MarketScreen>();
+        foreach (string tab in new[] { "Music", "Stories", "Books", "Music" })
+            app.Press(tab);
+        app.Settle();
+        Assert.IsType<MusicScreen>(market.display.Current());
+    }
+
+    [Fact]
     public void A_search_emptied_shows_no_results()
     {
         using var app = Stage.OpenApp();
