@@ -85,9 +85,9 @@ public sealed class CourseTests
 
         app.Press(CardOf(Nature).followButton!);
         app.Until(() => !app.Main.Client.Feed.IsFollowed(Professor) && LabelOf(Nature) == "Follow");
-        Assert.Equal(["Follow", "Unfollow"], [LabelOf(22), LabelOf(32)]);
-        // Only the card's own topic moves to the end and loses its icon; the teacher's other topics keep their look until the page
-        // comes back.
+        Assert.Equal(["Unfollow", "Unfollow"], [LabelOf(22), LabelOf(32)]);
+        // Only the card and its topic's quick item change: that item moves to the end and loses its icon. The teacher's other topics
+        // keep their look until the page comes back.
         var last = row.GetAllInChildren<MyCourseItem>()[^1];
         Assert.Equal((Nature, false), (last.Topic.topic_id, last.topicIcon.IsActive));
         Assert.True(row.GetAllInChildren<MyCourseItem>().Single(item => item.Topic.topic_id == 22).topicIcon.IsActive);
@@ -100,7 +100,7 @@ public sealed class CourseTests
         Assert.Equal("Follow", LabelOf(Nature));
 
         app.Press(CardOf(Nature).followButton!);
-        app.Until(() => LabelOf(22) == "Unfollow");
+        app.Until(() => LabelOf(Nature) == "Unfollow");
         Assert.Equal(Nature, row.GetInChildren<MyCourseItem>()!.Topic.topic_id);
 
         // Asked to follow a teacher who is followed already, it says so and asks the back end nothing.
