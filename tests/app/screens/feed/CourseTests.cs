@@ -270,11 +270,12 @@ public sealed class CourseTests
         app.Press(page.courcesButton);
         Assert.Equal(["feed", "courses"], pressed);
 
-        // The thirteenth press of the avatar shows every cell's debug line, and the next hides them again.
-        for (int press = 1; press <= 14; press++)
+        // The thirteenth press of the avatar shows every cell's debug line, the next hides them again, and it takes thirteen more to
+        // show them again.
+        for (int press = 1; press <= 27; press++)
         {
             app.Press(page.devButton!);
-            Assert.Equal([press == 13], page.GetAllInChildren<PostPreview>().Select(cell => cell.devInfo.SceneObject.ActiveSelf).Distinct());
+            Assert.Equal([press is 13 or 27], page.GetAllInChildren<PostPreview>().Select(cell => cell.devInfo.SceneObject.ActiveSelf).Distinct());
         }
     }
 
