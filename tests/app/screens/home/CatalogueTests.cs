@@ -591,6 +591,15 @@ public sealed class CatalogueTests
         var buttons = row.container.GetAllInChildren<CategoryElement>();
         Assert.NotEmpty(buttons);
         Assert.All(buttons, button => Assert.Equal(new Vector3(0.75f, 0.5f, 1), button.Transform.LocalScale));
+
+        // A row of one category has that one selected; a row of none has nothing to select, and says nothing of it.
+        var only = StoreDataProvider.Instance.Categories.Values.First(category => buttons.Any(button => button.Id == category.Id));
+        row.Show(StoreItemTypeEnum.PaperBook, [only], -1);
+        var lit = row.container.GetAllInChildren<CategoryElement>().Where(button => button.image.Color == button.activeColor);
+        Assert.Equal(only.Id, row.SelectItem);
+        Assert.Equal([only.Id], lit.Select(button => button.Id));
+        row.Show(StoreItemTypeEnum.PaperBook, [], -1);
+        Assert.Empty(row.container.GetAllInChildren<CategoryElement>());
         app.Back();
 
         Qel.Localization.LocalizationManager.Instance.SwitchAppLanguageTo("ru");
