@@ -441,7 +441,11 @@ public sealed class HeroTests : IDisposable
         Chat("There you are again");
         int tricks = _app.TimesPlayed("trick_1") + _app.TimesPlayed("trick_2");
         Answer();
-        _app.Until(() => _app.Shows("Now we are friends"));
+
+        // The next phrase waits for the hero's reaction to end.
+        bool reacted = false;
+        _app.Until(() => _app.Shows("Now we are friends"), eachFrame: () => reacted |= !Heroes.CurrentHeroController!.IsInIdleState);
+        Assert.True(reacted, "the next phrase came before the hero had reacted");
 
         // The happy smile makes the hero happy, with one of its trick sounds.
         _app.Until(() => _app.TimesPlayed("trick_1") + _app.TimesPlayed("trick_2") > tricks, seconds: 2);
