@@ -12,7 +12,10 @@ public sealed class HeroEscapeActivity : BaseActivity
     [Serialized] private float _minCamDist = 2;
     [Serialized] private float _randomRadius = 2;
 
-    /// <summary>The least distance from one goal to the next. The default suits a floor; a desk needs less.</summary>
+    /// <summary>
+    /// The least distance from one goal to the next: 4 by default, a stride for a floor. Heroes that play on a desk set less, as 4 would
+    /// carry them off it, out of the child's reach.
+    /// </summary>
     [Serialized] private float _minWalkDist = 4;
     [Serialized] private float _maxIdleTime = 3;
     [Serialized] private Transform _heroTransform = null!;

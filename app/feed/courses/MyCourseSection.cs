@@ -51,17 +51,17 @@ public sealed class MyCourseSection : Behaviour
         myTopicsContainer.Columns = Math.Min(myTopics.Count, MostColumns);
     }
 
-    /// <summary>Moves the topics of a teacher who has just been followed to the front, and those of an unfollowed one to the end.</summary>
+    /// <summary>
+    /// Moves the quick item of a topic whose teacher has just been followed to the front, and that of an unfollowed one to the end.
+    /// The teacher's other topics take their new look when the page comes back.
+    /// </summary>
     public void UpdateQuickTopics(int topicId)
     {
-        // Following is by teacher: the teacher's other topics change with it, and would otherwise keep their old look until
-        // the page comes back. The topic of the card goes last, so that it ends up in front.
-        var changed = myQuickTopics.Where(item => item.Teacher.TopicsId.Contains(topicId));
-        foreach (var item in changed.OrderBy(item => item.Topic.topic_id == topicId))
-        {
-            item.UpdateTopic();
-            item.Transform.SiblingIndex = item.IsFollowed ? 0 : myQuickTopics.Count - 1;
-        }
+        if (myQuickTopics.FirstOrDefault(item => item.Topic.topic_id == topicId) is not { } item)
+            return;
+
+        item.UpdateTopic();
+        item.Transform.SiblingIndex = item.IsFollowed ? 0 : myQuickTopics.Count - 1;
     }
 
     public void UpdateIcons()

@@ -20,7 +20,7 @@ public sealed class Settings_LegalInfoScreen : Behaviour
         foreach (var (text, _) in Settings_FaqListScreen.Rows(FaqHelper.Instance.Legacy ?? ""))
             Settings_FaqListScreen.AddRow(plainTextPrefab, textContainer, text);
 
-        (btnText.Value, btnEulaText.Value) = (Translator.LocalisationText(titleUrl), Translator.LocalisationText(eulaTitleUrl));
+        (btnText.Value, btnEulaText.Value) = (titleUrl, eulaTitleUrl);
     }
 
     public void ClearAllItems() => Settings_FaqListScreen.ClearRows(textContainer);

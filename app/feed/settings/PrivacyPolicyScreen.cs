@@ -41,8 +41,8 @@ public sealed class PrivacyPolicyScreen : ClientScreen
         foreach (string text in Blocks(FaqHelper.Instance.Legacy ?? ""))
             AddBlock(text);
 
-        _btnText.Value = Translator.LocalisationText(_titleUrl);
-        _btnEulaText.Value = Translator.LocalisationText(_eulaTitleUrl);
+        _btnText.Value = _titleUrl;
+        _btnEulaText.Value = _eulaTitleUrl;
     }
 
     public void OnPrivacyPolicyClick() =>

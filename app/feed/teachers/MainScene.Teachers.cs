@@ -18,7 +18,7 @@ public sealed partial class MainScene
     private TeachersScreen? teachersScreenInstance;
     private FilteredTopicsScreen? filteredTopicsScreenInstance;
 
-    public void ShowTeachers() => WhenIdle(() =>
+    public void ShowTeachers()
     {
         if (teachersScreenInstance.IsAlive)
         {
@@ -34,7 +34,7 @@ public sealed partial class MainScene
         screen.onDestroyScreen = () => teachersScreenInstance = null;
         screen.onCloseError = Pop;
         Push<ForwardSlideTransition>(screen);
-    });
+    }
 
     public void ShowFilteredTopics(IFilteredTopics filteredTopics)
     {

@@ -47,9 +47,6 @@ public sealed class TopicItem : Behaviour
             followButtonTitleUnsubscribe = Translator.GetString("screen.feed.teacher.unsubscribe");
         }
 
-        // Following is of the teacher, so it shows on the cards of all that teacher's topics.
-        client.Feed.onFollow += UpdateTopic;
-        client.Feed.onUnfollow += UpdateTopic;
         UpdateTopic();
     }
 
@@ -64,15 +61,19 @@ public sealed class TopicItem : Behaviour
         followButton!.SceneObject.SetActive(!Topic.auto_follow);
     }
 
-    public void OnFollowClick() => (IsFollowed ? topicActions.onUnfollowTopic : topicActions.onFollowTopic)?.Invoke(character.Id, () =>
+    /// <summary>The card takes its new look once the host says that the change went through.</summary>
+    public void OnFollowClick()
     {
-        if (this.IsAlive)
-            topicActions.onChangeFollow?.Invoke(Topic.topic_id);
-    });
+        bool followed = IsFollowed;
+        (followed ? topicActions.onUnfollowTopic : topicActions.onFollowTopic)?.Invoke(character.Id, () =>
+        {
+            // A card that has gone meanwhile has no button to relabel.
+            if (!this.IsAlive)
+                return;
 
-    protected override void OnDestroyed()
-    {
-        client?.Feed.onFollow -= UpdateTopic;
-        client?.Feed.onUnfollow -= UpdateTopic;
+            FollowLook.Paint(followButton!, followed ? followButtonTitleSubscribe : followButtonTitleUnsubscribe,
+                followed ? hexColorUnSubscribe : hexColorSubscribe);
+            topicActions.onChangeFollow?.Invoke(Topic.topic_id);
+        });
     }
 }

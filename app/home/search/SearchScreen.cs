@@ -28,7 +28,8 @@ public sealed class SearchScreen : ClientScreen
 
     public void Search(string text)
     {
-        // Pressing a result ends the editing, which must not scroll the list away from under the finger.
+        // Pressing a result ends the editing. Searching again for the same words would rebuild the list and scroll it back to its top
+        // under the finger, and the press would open nothing.
         if (text.Trim() == _searchString)
             return;
 
@@ -60,7 +61,10 @@ public sealed class SearchScreen : ClientScreen
         _searchFild.Focus();
     }
 
-    /// <summary>The field takes the back key for itself, and the screen has nothing else to offer.</summary>
+    /// <summary>
+    /// The field holds the keyboard for as long as the screen is shown and takes the back key for itself, which would otherwise do
+    /// nothing here: a cancelled edit leaves the screen, as the back key does everywhere else.
+    /// </summary>
     private void EndEditing(string text)
     {
         if (_searchFild.Status == InputStatus.Canceled)

@@ -76,11 +76,13 @@ public sealed class ProfileTests
             Assert.Contains(app.Logged, entry => entry.Message.Contains("ERROR [") && entry.Message.Contains("SMS challenge failed: "));
         }
 
-        // While the request is out, the entry typed whole again does not open the button for a second one.
+        // A new request takes the last error away at once. While it is out, the entry typed whole again does not open the button
+        // for a second one.
         var release = new System.Threading.Tasks.TaskCompletionSource();
         app.Server.Faults.Add("/challenge/sms/79001234567", Fault.HoldUntil(release.Task), times: 1);
-        app.Fill("Entry", "9001234567");
+        Assert.True(phone.errorText.SceneObject.IsActive);
         app.Press("Submit");
+        Assert.False(phone.errorText.SceneObject.IsActive);
         phone.phoneField.Value = "900123456";
         phone.phoneField.Value = "9001234567";
         Assert.False(phone.submitButton.Interactable);

@@ -118,6 +118,9 @@ public sealed class SettingsTests
         app.Main.ShowPrivacyPolicyScreen();
         app.Settle();
         Assert.True(app.Shows("Конфиденциальность вашей семьи") && !app.Shows("Your family's privacy"));
+
+        // The links' captions are the page's own, whatever the language.
+        Assert.True(app.Shows("Privacy policy") && app.Shows("Licence agreement"));
     }
 
     [Theory]

@@ -107,6 +107,13 @@ public sealed class QrTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.True(scanner.IsScanInProgress, "the scanner is chosen again, yet does not read");
         // The console goes back to its main bar with it.
         Assert.True(home.consoleBar.animator.GetBool("main"));
+
+        // Nor does it read while another screen stands over the home screen.
+        app.Main.ShowMarketScreen();
+        app.Settle();
+        Assert.False(scanner.IsScanInProgress, "the catalogue is shown, yet the scanner reads behind it");
+        app.Back();
+        app.Until(() => scanner.IsScanInProgress, seconds: 5);
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public sealed class CourseTests
     }
 
     [Fact]
-    public void Following_from_one_card_shows_on_all_of_the_teacher_s_and_a_refusal_changes_nothing()
+    public void Following_from_one_card_moves_its_topic_s_quick_item_and_a_refusal_changes_nothing()
     {
         using var app = Stage.OpenApp();
         app.SignUp();
@@ -85,8 +85,12 @@ public sealed class CourseTests
 
         app.Press(CardOf(Nature).followButton!);
         app.Until(() => !app.Main.Client.Feed.IsFollowed(Professor) && LabelOf(Nature) == "Follow");
-        Assert.Equal(["Follow", "Unfollow"], [LabelOf(22), LabelOf(32)]);
-        Assert.All(row.GetAllInChildren<MyCourseItem>().TakeLast(4), item => Assert.False(item.topicIcon.IsActive));
+        Assert.Equal(["Unfollow", "Unfollow"], [LabelOf(22), LabelOf(32)]);
+        // Only the card and its topic's quick item change: that item moves to the end and loses its icon. The teacher's other topics
+        // keep their look until the page comes back.
+        var last = row.GetAllInChildren<MyCourseItem>()[^1];
+        Assert.Equal((Nature, false), (last.Topic.topic_id, last.topicIcon.IsActive));
+        Assert.True(row.GetAllInChildren<MyCourseItem>().Single(item => item.Topic.topic_id == 22).topicIcon.IsActive);
 
         app.Server.Faults.Add("/topic/21", Fault.Status(409), times: 1);
         app.AllowErrors("");
@@ -96,7 +100,7 @@ public sealed class CourseTests
         Assert.Equal("Follow", LabelOf(Nature));
 
         app.Press(CardOf(Nature).followButton!);
-        app.Until(() => LabelOf(22) == "Unfollow");
+        app.Until(() => LabelOf(Nature) == "Unfollow");
         Assert.Equal(Nature, row.GetInChildren<MyCourseItem>()!.Topic.topic_id);
 
         // Asked to follow a teacher who is followed already, it says so and asks the back end nothing.
@@ -266,11 +270,12 @@ public sealed class CourseTests
         app.Press(page.courcesButton);
         Assert.Equal(["feed", "courses"], pressed);
 
-        // The thirteenth press of the avatar shows every cell's debug line, and the next hides them again.
-        for (int press = 1; press <= 14; press++)
+        // The thirteenth press of the avatar shows every cell's debug line, the next hides them again, and it takes thirteen more to
+        // show them again.
+        for (int press = 1; press <= 27; press++)
         {
             app.Press(page.devButton!);
-            Assert.Equal([press == 13], page.GetAllInChildren<PostPreview>().Select(cell => cell.devInfo.SceneObject.ActiveSelf).Distinct());
+            Assert.Equal([press is 13 or 27], page.GetAllInChildren<PostPreview>().Select(cell => cell.devInfo.SceneObject.ActiveSelf).Distinct());
         }
     }
 

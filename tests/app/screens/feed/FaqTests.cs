@@ -71,6 +71,7 @@ public sealed class FaqTests
         app.Find<Settings_LegalInfoScreen>().ShowPanel();
 
         Assert.True(app.Shows("Конфиденциальность вашей семьи") && !app.Shows("Your family's privacy"));
+        Assert.True(app.Shows("Privacy policy") && app.Shows("Licence agreement"), "the links' captions are the page's own in every language");
         Assert.Equal("Как оживить книгу?", FaqHelper.Instance.AllQuestions[0].QuestionStr);
     }
 }

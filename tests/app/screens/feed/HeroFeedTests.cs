@@ -394,6 +394,22 @@ public sealed class HeroFeedTests
                 (viewer.swipeImage.IsPointerTarget, viewer.leftCameraRender.ActiveSelf, viewer.rightCameraRender.ActiveSelf,
                     viewer.backgroundCanvasGroup.Alpha, viewer.leftSkipButton.ActiveSelf, viewer.rightSkipButton.ActiveSelf));
         }
+
+        // Left with no post played, it gives the camera back to the screen, whose shape the picture follows again.
+        Assert.NotNull(Camera.Main!.TargetTexture);
+        app.Back();
+        app.Step(2);
+        Assert.Null(Camera.Main.TargetTexture);
+        (int width, int height) = (Window.Width, Window.Height);
+        try
+        {
+            Window.Resize(2 * width, height);
+            Assert.Equal(2f * width / height, Camera.Main.Aspect, 0.01f);
+        }
+        finally
+        {
+            Window.Resize(width, height);
+        }
     }
 
     [Fact]

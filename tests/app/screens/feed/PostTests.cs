@@ -381,6 +381,19 @@ public sealed class PostTests
         Assert.Equal((feed.CanSeekPrev, true), Arrows(screen));
     }
 
+    [Fact]
+    public void A_log_in_from_the_feed_given_up_leads_to_the_courses()
+    {
+        using var app = Stage.OpenApp();
+        OpenFeed(app, Egg);
+        app.Go("Log in to keep your progress");
+        app.Until(() => app.Screen is PhoneAuthScreen);
+        app.Back();
+        app.Until(() => app.Screen is TeachersScreen);
+        app.Settle();
+        Assert.IsType<TeachersScreen>(app.Screen);
+    }
+
     private static PostScreen OpenFeed(Stage app, params int[] posts)
     {
         app.Server.Faults.Add("/feed", Fault.Body($"[{string.Join(',', posts.Select(id => $$"""{"post_id":{{id}}}"""))}]"), times: 1);

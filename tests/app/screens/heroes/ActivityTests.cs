@@ -141,7 +141,11 @@ public sealed class ActivityTests
         using var rig = new Rig();
         rig.Load("""
             [{ "name": "Viewer", "tag": "MainCamera", "Camera": {}, "Qel.TouchController": {} },
-             { "name": "Model", "Quelto.App.Tests.MermaidModelStandIn": {}, "children": [{ "name": "Horn" }] },
+             { "name": "Model", "Quelto.App.Tests.MermaidModelStandIn": {}, "children": [{ "name": "Horn" }],
+               "Animator": { "Controller": { "parameters": { "IsLily": true },
+                 "states": { "Lily": null, "Lily_Idle": null, "Main Idle": { "length": 0.5 }, "Won": { "length": 1 }, "Failed": { "length": 1 } },
+                 "transitions": ["Lily -> Lily_Idle on LilyOpen", "Lily_Idle -> Main Idle when not IsLily", "any -> Won on Win",
+                   "any -> Failed on Fail", "Won -> Main Idle at end", "Failed -> Main Idle at end"] } } },
              { "name": "Tornado", "Quelto.App.Tests.MermaidGameStandIn": {} },
              { "name": "Catch", "Quelto.App.Tests.MermaidGameStandIn": {} },
              { "name": "Dialog", "children": [{ "name": "Message", "Text": {} }, { "name": "Ok", "Button": {} }] },
@@ -158,11 +162,14 @@ public sealed class ActivityTests
         Assert.False(touch.Enabled);
 
         // Her horn is put away until the catch game, which she plays with it.
-        var horn = Scenes.FindAll<MermaidModelStandIn>().Single(model => model != template).HornObject!;
+        var mermaid = Scenes.FindAll<MermaidModelStandIn>().Single(model => model != template);
+        var (horn, animator) = (mermaid.HornObject!, mermaid.Require<Animator>());
         Assert.False(horn.ActiveSelf);
 
-        // The games come by chance: play on until each has come twice.
+        // The games come by chance: play on until each has come twice. A tornado game is won and lost by turns; whatever share of
+        // the notes is caught, she cheers.
         var (dialog, message, ok) = (rig.Find("Dialog"), rig.Find<Text>("Message"), rig.Find<Button>("Ok"));
+        rig.Until(() => dialog.ActiveSelf, seconds: 5);
         for (int round = 0; round < 40 && (tornado.ActiveAtStart < 2 || catching.ActiveAtStart < 2); round++)
         {
             Assert.True(dialog.ActiveSelf && message.Value is "TornadoMinigame" or "CatchMinigame");
@@ -171,9 +178,14 @@ public sealed class ActivityTests
             Assert.False(dialog.ActiveSelf);
             Assert.Equal(before + 1, tornado.Starts + catching.Starts);
             Assert.True(horn.ActiveSelf || tornado.Starts > tornado.Ended);
-            (tornado.Starts > tornado.Ended ? tornado : catching).End();
-            rig.Step();
-            Assert.True(dialog.ActiveSelf && message.Value == "WellDone");
+            bool won = tornado.Ended % 2 == 0;
+            var (state, said) = tornado.Starts > tornado.Ended ? (won ? "Won" : "Failed", won ? "WellDone" : "BetterLuck") : ("Won", "TryHarder");
+            (tornado.Starts > tornado.Ended ? tornado : catching).End(won, percentage: 30);
+            rig.Run(0.2f);
+            Assert.True(animator.IsInState(state), $"she is in {animator.GetCurrentState().Name} after a game, not in {state}");
+            Assert.False(dialog.ActiveSelf);
+            rig.Until(() => dialog.ActiveSelf, seconds: 5);
+            Assert.Equal(said, message.Value);
             ok.OnClick.Invoke();
         }
 
@@ -217,9 +229,17 @@ public sealed class ActivityTests
 
         // The pause before the next walk is drawn as a walk starts and counted down only while the fox stands idle.
         app.Until(() => !walker.Q.IsEmpty, seconds: 5);
+        var start = fox.Position;
         float idle = 0;
         void CountIdle() => idle += animator.IsInState("idle") ? Time.Delta : 0;
         app.Until(() => walker.Q.IsEmpty, seconds: 10, eachFrame: CountIdle);
+
+        // A walk on the desk ends within the child's reach, in view, and never just beside where it began.
+        var (seen, stride) = (Camera.Main!.WorldToViewportPoint(fox.Position), Vector3.Distance(start, fox.Position));
+        float away = Vector3.Distance(Camera.Main.Transform.Position.Flat, fox.Position.Flat);
+        Assert.True(seen.X is > 0 and < 1 && seen.Y is > 0 and < 1 && away < 1.5f, $"the fox walked off the desk, {away} away");
+        Assert.True(stride >= 0.15f - 0.02f, $"a stride of {stride}");
+
         app.Until(() => !walker.Q.IsEmpty, seconds: 8, eachFrame: CountIdle);
         Assert.InRange(idle, 2 - 3 * Time.Delta, 3 + 3 * Time.Delta);
 
@@ -431,10 +451,10 @@ public sealed class MermaidGameStandIn : Behaviour, IMermaidTornadoGame, IMermai
             ActiveAtStart++;
     }
 
-    public void End()
+    public void End(bool success, float percentage)
     {
         Ended++;
-        _tornadoEnded?.Invoke(true);
-        _catchEnded?.Invoke(100);
+        _tornadoEnded?.Invoke(success);
+        _catchEnded?.Invoke(percentage);
     }
 }

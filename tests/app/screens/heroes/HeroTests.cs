@@ -67,9 +67,14 @@ public sealed class HeroTests : IDisposable
         Assert.Equal(1, walks);
 
         // Once the floor is lost the fox is no longer shown, though its model is kept a while for when the floor comes back.
+        // Nor does it offer a call, a chat or its game then.
+        var panel = Scenes.FindAll<HeroCompanionPanel>().Single(shown => shown.SceneObject.IsActive);
+        bool Offers() => panel.callButton.ActiveSelf || panel.chatButton.ActiveSelf || panel.playButton.ActiveSelf;
+        Assert.True(panel.callButton.ActiveSelf && panel.chatButton.ActiveSelf && panel.playButton.ActiveSelf);
         ((Qel.AR.Tracking.ATargetTracker)Heroes.Tracker!).SetTrackingState(false, false, hasChancesOfReturning: true);
         _app.Step();
         Assert.Equal((true, false, false), (Heroes.IsCreated, Heroes.IsShown, Heroes.IsHeroShown));
+        Assert.False(Offers(), "a hero that is not there offers to play");
     }
 
     [Fact]
@@ -421,7 +426,11 @@ public sealed class HeroTests : IDisposable
         Chat("There you are again");
         int tricks = _app.TimesPlayed("trick_1") + _app.TimesPlayed("trick_2");
         Answer();
-        _app.Until(() => _app.Shows("Now we are friends"));
+
+        // The next phrase waits for the hero's reaction to end.
+        bool reacted = false;
+        _app.Until(() => _app.Shows("Now we are friends"), eachFrame: () => reacted |= !Heroes.CurrentHeroController!.IsInIdleState);
+        Assert.True(reacted, "the next phrase came before the hero had reacted");
 
         // The happy smile makes the hero happy, with one of its trick sounds.
         _app.Until(() => _app.TimesPlayed("trick_1") + _app.TimesPlayed("trick_2") > tricks, seconds: 2);

@@ -591,6 +591,15 @@ public sealed class CatalogueTests
         var buttons = row.container.GetAllInChildren<CategoryElement>();
         Assert.NotEmpty(buttons);
         Assert.All(buttons, button => Assert.Equal(new Vector3(0.75f, 0.5f, 1), button.Transform.LocalScale));
+
+        // A row of one category has that one selected; a row of none has nothing to select, and says nothing of it.
+        var only = StoreDataProvider.Instance.Categories.Values.First(category => buttons.Any(button => button.Id == category.Id));
+        row.Show(StoreItemTypeEnum.PaperBook, [only], -1);
+        var lit = row.container.GetAllInChildren<CategoryElement>().Where(button => button.image.Color == button.activeColor);
+        Assert.Equal(only.Id, row.SelectItem);
+        Assert.Equal([only.Id], lit.Select(button => button.Id));
+        row.Show(StoreItemTypeEnum.PaperBook, [], -1);
+        Assert.Empty(row.container.GetAllInChildren<CategoryElement>());
         app.Back();
 
         Qel.Localization.LocalizationManager.Instance.SwitchAppLanguageTo("ru");
@@ -701,6 +710,38 @@ public sealed class CatalogueTests
         Assert.IsType<MarketScreen>(app.Screen);
         app.Back();
         Assert.IsType<HomeScreen>(app.Screen);
+    }
+
+    [Fact]
+    public void A_result_pressed_low_in_the_scrolled_list_opens_that_product()
+    {
+        using var app = Stage.OpenApp();
+        Go(app, "Search");
+        app.Type("ar playground");
+        var results = app.Find<SearchScreen>().GetInChildren<RecyclingGrid>()!;
+        app.Until(() => results.GetAllInChildren<SearchItem>().Length > 0);
+
+        // The press ends the typing; the list stays as it was under the finger.
+        results.GetInParent<ScrollView>()!.VerticalPosition = 0;
+        app.Step(2);
+        var cell = results.GetAllInChildren<SearchItem>().MinBy(cell => ((RectTransform)cell.Transform).AnchoredPosition.Y)!;
+        string name = cell.text.Value;
+        Assert.True(Input.IsEditingText);
+        app.Press(cell.button);
+        app.Settle();
+        Assert.Equal(name, app.Find<ARProductScreen>().Product.ItemBase.ItemDescription.Name.ReplaceLineEndings(" "));
+    }
+
+    [Fact]
+    public void Tabs_chosen_faster_than_they_slide_in_leave_the_last_one_shown()
+    {
+        using var app = Stage.OpenApp();
+        Go(app, "Catalogue");
+        var market = app.Find<MarketScreen>();
+        foreach (string tab in new[] { "Music", "Stories", "Books", "Music" })
+            app.Press(tab);
+        app.Settle();
+        Assert.IsType<MusicScreen>(market.display.Current());
     }
 
     [Fact]

@@ -241,6 +241,18 @@ public sealed class AudioBookTests
         home.SceneObject.SetActive(true);
         app.Run(0.5f);
         Assert.Equal(0, Cells());
+
+        // Each time it asks for the child's first hundred.
+        var asked = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        app.Server.Faults.Add("/favorites", new Fault((context, next) =>
+        {
+            asked.Enqueue(context.Request.QueryString.Value ?? "");
+            return next(context);
+        }));
+        home.SceneObject.SetActive(false);
+        home.SceneObject.SetActive(true);
+        app.Until(() => Cells() == 1);
+        Assert.Equal(["?offset=0&limit=100"], asked);
     }
 
     [Fact]
