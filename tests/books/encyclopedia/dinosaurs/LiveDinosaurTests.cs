@@ -93,6 +93,10 @@ public sealed class LiveDinosaurTests
         using var page = Stage.OpenPage($"dinosaurs/{name}");
         // A swimmer brings out the water under the camera.
         var water = Camera.Main!.Transform.Find("Water_plane")!.SceneObject;
+        // Until the portal brings it in, the dinosaur is out of sight.
+        page.Until(() => Scenes.FindAll<Dinosaurs.Environment.DinosaurPortal>().Any());
+        var skin = page.Find<DefaultDinosaur>().Require<NewFadeIn>().listRenderer[0];
+        Assert.Equal(0, skin.SharedMaterials[0].Color.A);
         page.Run(1);
         var portal = page.Find<Dinosaurs.Environment.DinosaurPortal>();
         Assert.False(page.Find<ClickRayController>().Require<Renderer>().Enabled);
@@ -107,7 +111,6 @@ public sealed class LiveDinosaurTests
 
         // Its skin wears transparent copies while it fades and gets its own materials back at the end.
         var fade = dinosaur.Require<NewFadeIn>();
-        var skin = fade.listRenderer[0];
         var own = skin.SharedMaterials;
         fade.SetAlpha(0);
         Assert.NotSame(own[0], skin.SharedMaterials[0]);

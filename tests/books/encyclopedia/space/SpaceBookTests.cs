@@ -88,7 +88,8 @@ public class SpaceBookTests
         page.Until(() => page.Shows("Most of it is covered by water."));
         Assert.Equal(0.1f, music.Volume);
         var voice = page.Find<VQHelper>().helperSpeak;
-        Assert.True(voice.IsPlaying);
+        Animator pose = page.Find<VQHelper>().helper;
+        Assert.Equal((true, true, false), (voice.IsPlaying, pose.GetBool("Talk"), pose.GetBool("Idle")));
 
         // The page paces the ticker by the voice: the line runs its own width in the time that the voice speaks.
         var line = VQObjects.vqRunText!.CurrentText()!;
@@ -102,6 +103,11 @@ public class SpaceBookTests
         page.AimAt(VQObjects.sceneCenter!.Position);
         page.Step(2);
         Assert.False(page.Shows("EARTH"));
+
+        // Between two texts the guide stands idle.
+        page.Until(() => !voice.IsPlaying);
+        page.Step(2);
+        Assert.Equal((false, true), (pose.GetBool("Talk"), pose.GetBool("Idle")));
 
         page.UntilOffered("MapButton");
         Assert.Equal(3, page.Find<VQHelper>().textCount);
@@ -421,8 +427,11 @@ public class SpaceBookTests
         Assert.False(page.Shows("METEORITE"));
     }
 
-    [Fact]
-    public void The_black_holes_effect_fades_in_stops_fading_when_told_and_is_gone_on_the_next_page()
+    // Given up, the black hole takes its effect with it, and found again it brings it back.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_black_holes_effect_fades_in_stops_fading_when_told_and_is_gone_on_the_next_page(bool givenUp)
     {
         using var page = Stage.OpenPage("space/blackhole");
         var effect = page.Find<ReplaceMaterialEffect>();
@@ -436,6 +445,16 @@ public class SpaceBookTests
         page.Step(12);
         Assert.Equal(0, effect.matRep.GetFloat(effect.matProp));
 
+        if (givenUp)
+        {
+            page.LookAway(4, meanwhile: () => Assert.Equal((false, CameraClear.Color), (effect.Enabled, Camera.Main!.Clear)));
+            page.Until(() => effect.Enabled);
+        }
+
+        // An effect that is still on when the ordinary page comes does not cover it.
+        page.Lay("earth");
+        page.Step();
+        effect.Switch(true);
         page.TurnTo("earth");
         Assert.False(effect.Enabled);
         Assert.Equal("Earth", VQObjects.currentObject);
