@@ -244,8 +244,9 @@ public sealed class LiveDinosaurTests
         page.Run(3);
         var figure = page.Find<Compare>();
         Assert.InRange(figure.GetInChildren<Renderer>()!.Bounds.Min.Y, -0.1f, 0.5f);
-        // It stands there by its clip "action".
+        // It stands there by its clip "action", while the circle takes no taps.
         Assert.True(figure.Require<ClipPlayer>().IsPlayingClip("action"));
+        Assert.False(page.Find<InformationButtonController>().activity);
 
         page.Until(() => !figure.IsRunning, 4);
         Assert.True(page.Find<ClickRayController>().activity && page.Find<InformationButtonController>().activity);
