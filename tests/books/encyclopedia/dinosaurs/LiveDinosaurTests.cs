@@ -244,12 +244,18 @@ public sealed class LiveDinosaurTests
         page.Run(3);
         var figure = page.Find<Compare>();
         Assert.InRange(figure.GetInChildren<Renderer>()!.Bounds.Min.Y, -0.1f, 0.5f);
-        // It stands there by its clip "action", while the circle takes no taps.
+        // It stands there by its clip "action", while the circle is out of sight and takes no taps.
         Assert.True(figure.Require<ClipPlayer>().IsPlayingClip("action"));
-        Assert.False(page.Find<InformationButtonController>().activity);
+        var circle = page.Find<InformationButtonController>();
+        Material ring = circle.Transform.Children.Append(circle.Transform)
+            .Select(part => part.Get<Renderer>()?.Material).OfType<Material>().First();
+        Assert.Equal((false, 0f), (circle.activity, ring.Color.A));
 
+        // Then the circle fades back in.
         page.Until(() => !figure.IsRunning, 4);
-        Assert.True(page.Find<ClickRayController>().activity && page.Find<InformationButtonController>().activity);
+        Assert.True(page.Find<ClickRayController>().activity && circle.activity);
+        page.Run(1.5f);
+        Assert.Equal(1, ring.Color.A);
     }
 
     [Fact]
