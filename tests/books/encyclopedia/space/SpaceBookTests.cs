@@ -406,6 +406,13 @@ public class SpaceBookTests
         page.Until(() => page.Shows("Press a purple button"));
         Assert.Equal((3, 1), (page.Find<VQRocksHelper>().textCount, VQObjects.backSound!.Volume));
 
+        // The hint runs on the ticker at 120 a second.
+        var line = VQObjects.vqRunText!.CurrentText()!;
+        page.Step(2);
+        float from = line.RectTransform.AnchoredPosition.X;
+        page.Step(30);
+        Assert.Equal(120, (from - line.RectTransform.AnchoredPosition.X) * Time.FramesPerSecond / 30, 0.3f);
+
         page.Switch("HelperRocksButton");
         page.Step();
         Assert.False(page.Shows("Comet"));
