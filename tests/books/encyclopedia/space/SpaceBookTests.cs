@@ -363,9 +363,12 @@ public class SpaceBookTests
         using var page = Stage.OpenPage("space/giants");
         var visitor = page.Find<Camera>("PlanetCamera");
         page.Step(2);
+        visitor.NearClip = 7;
         page.Tap(page.Find("Saturn"));
         page.Step(2);
         Assert.True(visitor.Enabled && page.Shows("SATURN"));
+        // It sees as the reader's camera does, drawn over it.
+        Assert.Equal((Camera.Main!.NearClip, Camera.Main.Depth + 1), (visitor.NearClip, visitor.Depth));
         // The visitor stands at the planet's camera place and looks round as the reader's camera turns.
         Assert.True(visitor.Transform.Position.IsNear(page.Find("Saturn").Transform.Find("cam_pos")!.Position, 1e-3f));
         var view = page.View;
