@@ -391,12 +391,17 @@ public sealed class LiveDinosaurTests
         var audio = page.Find<AudioManager_Old>();
         var music = new SceneObject().Add<AudioSource>(source => source.Volume = 0.8f);
         audio.AddAudioChanel("music", music);
+        var speaker = new SceneObject().Add<AudioSource>();
+        audio.AddAudioChanel("speaker", speaker);
 
-        audio.PlaySound("voice", "growl", 1, 0.1f, false);
+        audio.PlaySound("speaker", "growl", 1, 0.1f, false);
         page.Step(5);
-        audio.PlaySound("voice", "growl", 1, 0.1f, false);
+        audio.PlaySound("speaker", "growl", 1, 0.1f, false);
         Assert.Equal(0.1f, music.Volume);
-        page.Run(4);
+        // The first announcement's end, while the second goes on, leaves the music low.
+        page.Run(speaker.Clip!.Length - 0.05f);
+        Assert.Equal((true, 0.1f), (speaker.IsPlaying, music.Volume));
+        page.Run(1);
         Assert.Equal(0.8f, music.Volume);
     }
 
