@@ -83,8 +83,9 @@ public class SpaceBookTests
         VQObjects.vqRunText!.SetRunText("Old news", "single", 3000);
         page.Step();
         Assert.True(page.Shows("Old news"));
+        int opens = page.TimesPlayed("IconOpen");
         page.Switch("HelperButton");
-        Assert.False(page.Shows("Old news"));
+        Assert.Equal((false, opens + 1), (page.Shows("Old news"), page.TimesPlayed("IconOpen")));
         page.Until(() => page.Shows("Most of it is covered by water."));
         Assert.Equal(0.1f, music.Volume);
         var voice = page.Find<VQHelper>().helperSpeak;
@@ -566,6 +567,8 @@ public class SpaceBookTests
         ticker.SetRunText("first", "multi", 300);
         page.Step(30);
         ticker.SetRunText("second", "single", 900);
+        // It starts afresh on the first line: the guide's text does not run on beside it.
+        Assert.Equal(("second", ""), (ticker.firstRunText.Value, ticker.secondRunText.Value));
         page.Run(2);
 
         Text line = ticker.CurrentText()!;
