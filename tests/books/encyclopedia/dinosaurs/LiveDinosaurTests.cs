@@ -300,10 +300,11 @@ public sealed class LiveDinosaurTests
         page.Run(1);
         page.Press("Eat");
         Assert.False(pet.flying || pet.EatTimeline!.IsPlaying);
-        // Hungry, it does not take off again.
+        // Eating, it neither takes off again nor roars at a tap.
         Assert.True(pet.eating);
         page.Press("Fly");
-        Assert.False(pet.flying);
+        pet.DinoClick();
+        Assert.False(pet.flying || pet.isRoar);
         page.Until(() => !pet.eating, 6);
         Assert.Equal(1, page.TimesPlayed("munch"));
 
