@@ -531,6 +531,11 @@ public class SmallGameKitTests
 
         var first = rig.Find("Road").Transform.Children.First(child => child.Name.StartsWith("Rock")).Position;
         Assert.InRange(first.Z, 5 - 4.8f, 5 - 4.4f);
+
+        // Cleared, the road holds none of them.
+        spawner.DestroyAllObstacles();
+        rig.Step();
+        Assert.DoesNotContain(rig.Find("Road").Transform.Children, child => child.Name.StartsWith("Rock"));
     }
 
     [Theory]
