@@ -95,6 +95,15 @@ public class ToolsKitPageTests
         album.SetItemEnable(4, out bool isEnabled);
         Assert.Equal(LogKind.Error, page.ExpectError("Integer-overflow on array index: 4").Kind);
         Assert.Equal((false, opened, opened), (isEnabled, Open(), Preferences.GetString("puzzles.stickers")));
+
+        // Asked before its first frame, an album reads its stickers first, and the first one opens.
+        album.SceneObject.SetActive(false);
+        SceneObject copy = album.SceneObject.Clone(album.Transform.Parent);
+        album.SceneObject.Destroy();
+        page.Step();
+        copy.SetActive(true);
+        copy.Require<CollectionItemsManager>().SetItemEnable(0, out bool opens);
+        Assert.Equal(('1', true), (Preferences.GetString("puzzles.stickers")[0], opens));
     }
 
     [Fact]
