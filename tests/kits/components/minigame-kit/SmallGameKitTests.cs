@@ -411,11 +411,15 @@ public class SmallGameKitTests
         Assert.True(orders.Count > 1, "the templates come in one order only");
         Assert.Equal(3, shelf.Children.Length);
 
-        // Asked for none, it clears its clones and says nothing; asked for more than it has, it says so and makes none.
+        // Asked for none, it clears its clones and says nothing; asked for more than it has, or for fewer than none, it says so
+        // and makes none.
         spawner.SpawnPefabs(shelf, 0);
         Assert.Empty(spawner.cloneTemplates);
         spawner.SpawnPefabs(shelf, 4);
         rig.ExpectError("do not make 4 clones");
+        Assert.Empty(spawner.cloneTemplates);
+        spawner.SpawnPefabs(shelf, -1);
+        rig.ExpectError("do not make -1 clones");
         Assert.Empty(spawner.cloneTemplates);
     }
 
