@@ -69,5 +69,13 @@ public sealed class BarTests
         bar.value = reached;
         rig.Run(1.5f);
         Assert.Equal(reached, image.FillAmount, 0.0001f);
+
+        // Stopped in mid-fill, it stays where it got to.
+        bar.value = 0;
+        rig.Run(0.3f);
+        float stopped = image.FillAmount;
+        bar.Stop();
+        rig.Run(1);
+        Assert.Equal((true, stopped), (stopped > 0.01f, image.FillAmount));
     }
 }

@@ -32,6 +32,25 @@ public class SpawningTests
         Assert.Equal(3, Copies().Length);
     }
 
+    // Each slot draws a key below the number of slots, and slots of equal keys go last first: of two slots the second is handed
+    // out first three times in four, not one in two.
+    [Fact]
+    public void Of_two_slots_the_second_is_handed_out_first_three_times_in_four()
+    {
+        using var rig = new Rig();
+        var parent = new SceneObject("Slots").Transform;
+        var template = new SceneObject("Copy");
+        int secondFirst = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            var slots = new FeedSpawnObjectByPosition(parent, [Vector3.Zero, Vector3.UnitX]);
+            slots.Spawn(template);
+            secondFirst += parent.Children[^1].LocalPosition.X == 1 ? 1 : 0;
+        }
+
+        Assert.InRange(secondFirst, 270, 330);
+    }
+
     // The always-spawned picks count towards the total, and an area puts every copy inside its box.
     [Theory]
     [InlineData(5, 2, 3)]

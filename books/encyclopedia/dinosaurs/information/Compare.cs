@@ -38,6 +38,7 @@ public sealed class Compare : Behaviour
     {
         _dinosaur.CircleInfoState(false);
         fadeIn?.activity = false;
+        _buttons.activity = false;
         _portalEffects.FirstOrDefault()?.Play();
         yield return Wait.Seconds(PortalOpensSeconds);
 
@@ -57,6 +58,7 @@ public sealed class Compare : Behaviour
         yield return Wait.Seconds(afterSeconds);
         HideCompareModel();
         _buttons.SetStateFree();
+        _buttons.activity = true;
         fadeIn?.activity = true;
         _dinosaur.CircleInfoState(true);
         Transform.Parent?.Parent?.SceneObject.SetActive(false);

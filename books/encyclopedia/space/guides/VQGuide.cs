@@ -74,7 +74,6 @@ public abstract class VQGuide : Behaviour
 
     public void PlayDissappear()
     {
-        StopAllRoutines();
         PlaySound("HelperDisappear");
         StartRoutine(VQ_HelperDissappear());
     }

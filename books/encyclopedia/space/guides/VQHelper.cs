@@ -9,6 +9,9 @@ public sealed class VQHelper : VQGuide
 
     public void SetHelperText(int i)
     {
+        if (CurrentInfo is null)
+            return;
+
         textCount = i;
         TryRead(i);
     }

@@ -7,6 +7,9 @@ public sealed class PlatformSceneLoader : Behaviour
 {
     private const int FramesBeforeDataSets = 2;
 
+    // The kits stand below the application and cannot see its manager, so an open product is taken as the sign of a scene that
+    // runs inside one: the application and the rehearsal stage both open a product before its scenes. A scene of a product that
+    // was loaded by name would come without its page data sets, and no page of it would ever be recognised.
     public void LoadScene(string sceneName)
     {
         if (Scenes.Find<StoreManager>() is { CurrentlyOpenedProduct: not null } store)

@@ -89,9 +89,8 @@ public class UniversalGroundPlaneController : Behaviour
     private void LoadScene(string sceneName)
     {
         var current = Scenes.Active;
-        // A development build is still the app with its shell, whose scenes a single-mode load would replace: it goes through
-        // the store like any other.
-        var load = IsStoreScene ? StoreManager.Instance.AddBookScene_Async(sceneName, true, FramesBeforeDataSets)
+        var load = IsStoreScene && !Application.IsDevelopmentBuild
+            ? StoreManager.Instance.AddBookScene_Async(sceneName, true, FramesBeforeDataSets)
             : Scenes.LoadAsync(sceneName);
         if (load is null)
         {

@@ -55,7 +55,10 @@ public class FeedZinvutunServicePlayer : FeedCommonPostBehavior
         remove => Player.onProgress -= value;
     }
 
-    /// <summary>None until the post has been resumed. The list is made once for the stage, so a book drawn stays the book.</summary>
+    /// <summary>
+    /// None until the post has been resumed. The list is made once for the stage, so a book drawn stays the book: the chapters
+    /// shown are filled in once, and a book drawn again at the resume after a pause would play another book's chapter under them.
+    /// </summary>
     public FeedZinvutunServicePlayerTracks? Tracks { get; private set; }
 
     public bool IsPause => Player.state == MediaPlayer.State.Pause;

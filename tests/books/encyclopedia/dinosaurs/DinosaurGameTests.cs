@@ -168,6 +168,11 @@ public sealed class DinosaurGameTests
         page.Press(toggles[1].Name);
         page.Run(3);
         Assert.True(page.Shows("Now tap the ruler again!"));
+
+        // A third choice takes the place of the oldest, which is switched off.
+        page.Press(toggles[2].Name);
+        page.Run(0.5f);
+        Assert.Equal((false, true, true), (toggles[0].isOn, toggles[1].isOn, toggles[2].isOn));
     }
 
     [Theory]

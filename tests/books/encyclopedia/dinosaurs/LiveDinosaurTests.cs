@@ -93,6 +93,10 @@ public sealed class LiveDinosaurTests
         using var page = Stage.OpenPage($"dinosaurs/{name}");
         // A swimmer brings out the water under the camera.
         var water = Camera.Main!.Transform.Find("Water_plane")!.SceneObject;
+        // Until the portal brings it in, the dinosaur is out of sight.
+        page.Until(() => Scenes.FindAll<Dinosaurs.Environment.DinosaurPortal>().Any());
+        var skin = page.Find<DefaultDinosaur>().Require<NewFadeIn>().listRenderer[0];
+        Assert.Equal(0, skin.SharedMaterials[0].Color.A);
         page.Run(1);
         var portal = page.Find<Dinosaurs.Environment.DinosaurPortal>();
         Assert.False(page.Find<ClickRayController>().Require<Renderer>().Enabled);
@@ -107,7 +111,6 @@ public sealed class LiveDinosaurTests
 
         // Its skin wears transparent copies while it fades and gets its own materials back at the end.
         var fade = dinosaur.Require<NewFadeIn>();
-        var skin = fade.listRenderer[0];
         var own = skin.SharedMaterials;
         fade.SetAlpha(0);
         Assert.NotSame(own[0], skin.SharedMaterials[0]);
@@ -241,11 +244,18 @@ public sealed class LiveDinosaurTests
         page.Run(3);
         var figure = page.Find<Compare>();
         Assert.InRange(figure.GetInChildren<Renderer>()!.Bounds.Min.Y, -0.1f, 0.5f);
-        // It stands there by its clip "action".
+        // It stands there by its clip "action", while the circle is out of sight and takes no taps.
         Assert.True(figure.Require<ClipPlayer>().IsPlayingClip("action"));
+        var circle = page.Find<InformationButtonController>();
+        Material ring = circle.Transform.Children.Append(circle.Transform)
+            .Select(part => part.Get<Renderer>()?.Material).OfType<Material>().First();
+        Assert.Equal((false, 0f), (circle.activity, ring.Color.A));
 
+        // Then the circle fades back in.
         page.Until(() => !figure.IsRunning, 4);
-        Assert.True(page.Find<ClickRayController>().activity && page.Find<InformationButtonController>().activity);
+        Assert.True(page.Find<ClickRayController>().activity && circle.activity);
+        page.Run(1.5f);
+        Assert.Equal(1, ring.Color.A);
     }
 
     [Fact]
@@ -290,10 +300,11 @@ public sealed class LiveDinosaurTests
         page.Run(1);
         page.Press("Eat");
         Assert.False(pet.flying || pet.EatTimeline!.IsPlaying);
-        // Hungry, it does not take off again.
+        // Eating, it neither takes off again nor roars at a tap.
         Assert.True(pet.eating);
         page.Press("Fly");
-        Assert.False(pet.flying);
+        pet.DinoClick();
+        Assert.False(pet.flying || pet.isRoar);
         page.Until(() => !pet.eating, 6);
         Assert.Equal(1, page.TimesPlayed("munch"));
 
@@ -381,12 +392,17 @@ public sealed class LiveDinosaurTests
         var audio = page.Find<AudioManager_Old>();
         var music = new SceneObject().Add<AudioSource>(source => source.Volume = 0.8f);
         audio.AddAudioChanel("music", music);
+        var speaker = new SceneObject().Add<AudioSource>();
+        audio.AddAudioChanel("speaker", speaker);
 
-        audio.PlaySound("voice", "growl", 1, 0.1f, false);
+        audio.PlaySound("speaker", "growl", 1, 0.1f, false);
         page.Step(5);
-        audio.PlaySound("voice", "growl", 1, 0.1f, false);
+        audio.PlaySound("speaker", "growl", 1, 0.1f, false);
         Assert.Equal(0.1f, music.Volume);
-        page.Run(4);
+        // The first announcement's end, while the second goes on, leaves the music low.
+        page.Run(speaker.Clip!.Length - 0.05f);
+        Assert.Equal((true, 0.1f), (speaker.IsPlaying, music.Volume));
+        page.Run(1);
         Assert.Equal(0.8f, music.Volume);
     }
 

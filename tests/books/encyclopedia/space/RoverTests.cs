@@ -1,4 +1,6 @@
+using System.Reflection;
 using FARNOK.Books.Fonodul;
+using Qel;
 using Quelto.Harness;
 using Quelto.Rehearsal;
 
@@ -170,6 +172,26 @@ public class RoverTests
             .Select(index => minerals.GetChild(index).SceneObject.GetInChildren<Renderer>(includeInactive: true)!.Material!.Color)
             .Select(color => color.B < color.R).ToArray();
         Assert.Equal([true, false, true], gold);
+    }
+
+    [Fact]
+    public void Every_played_level_but_the_last_offers_a_harder_one()
+    {
+        using var page = Land();
+        var game = page.Find<VQMarsGame>();
+        var settings = (JSON.ANode)typeof(VQMarsGame).GetField("_json", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(game)!;
+        var levels = settings["Levels"];
+        for (int i = 0; i < levels.Count; i++)
+            levels[i]!["played"] = new JSON.Data(true);
+
+        // The first level shown again, now played; then up one level at a time to the last.
+        game.PreviousLevel();
+        foreach (var (level, harder, easier) in new[] { ("1", true, false), ("2", true, true), ("3", false, true) })
+        {
+            if (level != "1")
+                page.Press("Harder");
+            Assert.Equal((level, harder, easier), (game.gameLevel.Value, page.Find("Harder").ActiveSelf, page.Find("Easier").ActiveSelf));
+        }
     }
 
     [Fact]

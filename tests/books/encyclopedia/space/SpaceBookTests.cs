@@ -83,12 +83,14 @@ public class SpaceBookTests
         VQObjects.vqRunText!.SetRunText("Old news", "single", 3000);
         page.Step();
         Assert.True(page.Shows("Old news"));
+        int opens = page.TimesPlayed("IconOpen");
         page.Switch("HelperButton");
-        Assert.False(page.Shows("Old news"));
+        Assert.Equal((false, opens + 1), (page.Shows("Old news"), page.TimesPlayed("IconOpen")));
         page.Until(() => page.Shows("Most of it is covered by water."));
         Assert.Equal(0.1f, music.Volume);
         var voice = page.Find<VQHelper>().helperSpeak;
-        Assert.True(voice.IsPlaying);
+        Animator pose = page.Find<VQHelper>().helper;
+        Assert.Equal((true, true, false), (voice.IsPlaying, pose.GetBool("Talk"), pose.GetBool("Idle")));
 
         // The page paces the ticker by the voice: the line runs its own width in the time that the voice speaks.
         var line = VQObjects.vqRunText!.CurrentText()!;
@@ -102,6 +104,11 @@ public class SpaceBookTests
         page.AimAt(VQObjects.sceneCenter!.Position);
         page.Step(2);
         Assert.False(page.Shows("EARTH"));
+
+        // Between two texts the guide stands idle.
+        page.Until(() => !voice.IsPlaying);
+        page.Step(2);
+        Assert.Equal((false, true), (pose.GetBool("Talk"), pose.GetBool("Idle")));
 
         page.UntilOffered("MapButton");
         Assert.Equal(3, page.Find<VQHelper>().textCount);
@@ -357,9 +364,12 @@ public class SpaceBookTests
         using var page = Stage.OpenPage("space/giants");
         var visitor = page.Find<Camera>("PlanetCamera");
         page.Step(2);
+        visitor.NearClip = 7;
         page.Tap(page.Find("Saturn"));
         page.Step(2);
         Assert.True(visitor.Enabled && page.Shows("SATURN"));
+        // It sees as the reader's camera does, drawn over it.
+        Assert.Equal((Camera.Main!.NearClip, Camera.Main.Depth + 1), (visitor.NearClip, visitor.Depth));
         // The visitor stands at the planet's camera place and looks round as the reader's camera turns.
         Assert.True(visitor.Transform.Position.IsNear(page.Find("Saturn").Transform.Find("cam_pos")!.Position, 1e-3f));
         var view = page.View;
@@ -400,6 +410,13 @@ public class SpaceBookTests
         page.Until(() => page.Shows("Press a purple button"));
         Assert.Equal((3, 1), (page.Find<VQRocksHelper>().textCount, VQObjects.backSound!.Volume));
 
+        // The hint runs on the ticker at 120 a second.
+        var line = VQObjects.vqRunText!.CurrentText()!;
+        page.Step(2);
+        float from = line.RectTransform.AnchoredPosition.X;
+        page.Step(30);
+        Assert.Equal(120, (from - line.RectTransform.AnchoredPosition.X) * Time.FramesPerSecond / 30, 0.3f);
+
         page.Switch("HelperRocksButton");
         page.Step();
         Assert.False(page.Shows("Comet"));
@@ -421,8 +438,11 @@ public class SpaceBookTests
         Assert.False(page.Shows("METEORITE"));
     }
 
-    [Fact]
-    public void The_black_holes_effect_fades_in_stops_fading_when_told_and_is_gone_on_the_next_page()
+    // Given up, the black hole takes its effect with it, and found again it brings it back.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_black_holes_effect_fades_in_stops_fading_when_told_and_is_gone_on_the_next_page(bool givenUp)
     {
         using var page = Stage.OpenPage("space/blackhole");
         var effect = page.Find<ReplaceMaterialEffect>();
@@ -436,6 +456,16 @@ public class SpaceBookTests
         page.Step(12);
         Assert.Equal(0, effect.matRep.GetFloat(effect.matProp));
 
+        if (givenUp)
+        {
+            page.LookAway(4, meanwhile: () => Assert.Equal((false, CameraClear.Color), (effect.Enabled, Camera.Main!.Clear)));
+            page.Until(() => effect.Enabled);
+        }
+
+        // An effect that is still on when the ordinary page comes does not cover it.
+        page.Lay("earth");
+        page.Step();
+        effect.Switch(true);
         page.TurnTo("earth");
         Assert.False(effect.Enabled);
         Assert.Equal("Earth", VQObjects.currentObject);
@@ -537,6 +567,8 @@ public class SpaceBookTests
         ticker.SetRunText("first", "multi", 300);
         page.Step(30);
         ticker.SetRunText("second", "single", 900);
+        // It starts afresh on the first line: the guide's text does not run on beside it.
+        Assert.Equal(("second", ""), (ticker.firstRunText.Value, ticker.secondRunText.Value));
         page.Run(2);
 
         Text line = ticker.CurrentText()!;

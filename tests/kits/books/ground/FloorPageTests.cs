@@ -91,6 +91,40 @@ public class FloorPageTests
         Assert.True(book.IsLoaded);
     }
 
+    [Fact]
+    public void A_step_whose_scene_cannot_be_read_leaves_the_book_where_it_is_and_the_next_step_goes()
+    {
+        using var page = Stage.OpenPage("bits/rover");
+        Scene book = Scenes.Active;
+        Bundle bundle = Bundle.Opened.First(opened => opened.SceneNames.Contains("bits_empty"));
+        IBundleFiles files = bundle.Files;
+        var replaceFiles = typeof(Bundle).GetProperty(nameof(Bundle.Files))!;
+
+        // The empty scene's file spoilt on the disk after the book was packed.
+        replaceFiles.SetValue(bundle, new Spoilt(files, files.Paths.Single(path => path.Contains("bits_empty"))));
+        page.AllowErrors("bits_empty");
+        page.Press("Floor");
+        page.Run(1);
+        Assert.Same(book, Scenes.Active);
+        Assert.True(book.IsLoaded);
+        Assert.Null(Scenes.Named("bits_empty"));
+
+        // Mended, the same scene takes its step (the page's switch has made its one switch).
+        replaceFiles.SetValue(bundle, files);
+        Assert.NotNull(TransitScene.Load("bits_empty", "Test"));
+        page.Until(() => page.Shows("Tap the floor!"), 5);
+        Assert.False(book.IsLoaded);
+    }
+
+    private sealed class Spoilt(IBundleFiles files, string spoilt) : IBundleFiles
+    {
+        public IEnumerable<string> Paths => files.Paths;
+
+        public byte[] Read(string path) => path == spoilt ? System.Text.Encoding.UTF8.GetBytes("{ \"children\": [") : files.Read(path);
+
+        public string Describe(string path) => files.Describe(path);
+    }
+
     private sealed class FrameOfDatasets(IARCamera? camera, List<int> frames) : IARCamera
     {
         public bool HasFinishedInit => camera?.HasFinishedInit ?? true;

@@ -97,16 +97,19 @@ public class RaceTests
 
     // A ray half ahead turns the wheel by 0.6 of its nearness to what it meets, a ray to the side by 0.3; nearness runs from 1 at
     // the car to 0 at the ray's end (on this page 5 m half ahead, 2 m to the side).
+    // A post four hundredths of a metre thin, 4 m away, is met only by a ray within a third of a degree of its line.
     [Theory]
-    [InlineData(25, 3, 5, 0.6f)]
-    [InlineData(-90, 1.2f, 2, 0.3f)]
+    [InlineData(25, 3, 5, 0.6f, 0.2f)]
+    [InlineData(25, 4, 5, 0.6f, 0.04f)]
+    [InlineData(-25, 4, 5, 0.6f, 0.04f)]
+    [InlineData(-90, 1.2f, 2, 0.3f, 0.2f)]
     public void A_ray_half_ahead_turns_the_wheel_twice_as_far_as_a_side_ray_for_the_same_nearness(
-        float degrees, float metres, float reach, float weight)
+        float degrees, float metres, float reach, float weight, float width)
     {
-        // The post's near face stands a tenth of a metre before its middle.
-        float nearness = 1 - (metres - 0.1f) / reach;
+        // The post's near face stands half its width before its middle.
+        float nearness = 1 - (metres - width / 2) / reach;
         // Taken at the first step, before the car has turned or moved.
-        Assert.Equal(-MathF.Sign(degrees) * weight * nearness, SteerAfterStart(degrees, metres, 1.5f * Time.PhysicsStep), 0.04f);
+        Assert.Equal(-MathF.Sign(degrees) * weight * nearness, SteerAfterStart(degrees, metres, 1.5f * Time.PhysicsStep, width), 0.04f);
     }
 
     // A waypoint 45° off the nose is half the sharpest bend, so the robot wants 0.7 of its top speed there:
@@ -141,7 +144,7 @@ public class RaceTests
         Assert.Equal((1, throttle, brake), (steps.Count, car.ThrottleInput, car.BrakeInput));
     }
 
-    private static float SteerAfterStart(float degrees, float? metres, float seconds = 0.1f)
+    private static float SteerAfterStart(float degrees, float? metres, float seconds = 0.1f, float width = 0.2f)
     {
         using var page = Stage.OpenPage("bits/robot-race");
         HeldDevice.InHand();
@@ -159,7 +162,7 @@ public class RaceTests
         robot.SmoothedSteer = false;
         if (metres is { } away)
         {
-            var post = new SceneObject("Post").Add<BoxCollider>(it => it.Size = new Vector3(car.Units(0.2f), car.Units(2), car.Units(0.2f)));
+            var post = new SceneObject("Post").Add<BoxCollider>(it => it.Size = new Vector3(car.Units(width), car.Units(2), car.Units(width)));
             post.Transform.Position = start + Quaternion.Euler(0, degrees, 0) * ahead * car.Units(away);
         }
 

@@ -18,6 +18,21 @@ public sealed class DialogPanelTests
         """;
 
     [Fact]
+    public void A_panel_that_is_no_whole_number_of_steps_high_still_comes_all_the_way_up()
+    {
+        using var rig = new Rig();
+        rig.Load(Panel.Replace("[0, 300]", "[0, 310]"));
+        var dialogs = rig.Find<TDialogsController>();
+        dialogs.JSONDialog = new TextAsset("""{ "Characters": [] }""");
+        rig.Step();
+        var panel = rig.Find<TDialogPopuper>();
+        var rect = panel.SceneObject.UseTransform<RectTransform>();
+        dialogs.Show(new string('a', 40), null, true, new AudioClip(new float[16000], 1, 8000));
+        rig.Until(() => !panel.Hidden && !panel.Poping, 2);
+        Assert.Equal(0, rect.AnchoredPosition.Y);
+    }
+
+    [Fact]
     public void A_line_slides_up_in_steps_a_tap_completes_it_and_silences_the_voice_and_a_second_slides_it_down()
     {
         using var rig = new Rig();

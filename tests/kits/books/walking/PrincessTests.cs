@@ -87,7 +87,8 @@ public class PrincessTests
         page.Run(1);
         // Her animation runs at the walk's own pace while she walks, and at its normal one once she stands.
         Assert.True(princess.SceneObject.Get<Animator>()!.IsInState("walk"));
-        Assert.Equal(1.5f, princess.SceneObject.Get<Animator>()!.Speed);
+        var steps = princess.SceneObject.Get<Animator>()!;
+        Assert.Equal((1.5f, true), (steps.Speed, steps.GetBool("ForwardBool")));
         // Her first animator speaks for her: the length of what it plays.
         Assert.Equal(princess.SceneObject.Get<Animator>()!.GetCurrentState().Length, princess.AnimationTime());
         Assert.True(princess.AnimationTime() > 0);
@@ -101,7 +102,7 @@ public class PrincessTests
             eachFrame: () =>
                 Assert.True(Vector2.Distance(princess.Transform.Position.XZ, new(-0.05f, 0.02f)) > 0.1f, "she keeps out of the pond"));
         page.Run(1);
-        Assert.Equal(1f, princess.SceneObject.Get<Animator>()!.Speed);
+        Assert.Equal((1f, false), (steps.Speed, steps.GetBool("ForwardBool")));
     }
 
     // An ingredient in the inventory is chosen where it lies; one on the field sends her to it.

@@ -290,6 +290,19 @@ public class ToyPageTests
     }
 
     [Fact]
+    public void A_scene_started_on_its_own_goes_to_another_scene_by_name()
+    {
+        using var rig = new Stage();
+        rig.OpenBundle(("Other.scene.json", """[{ "name": "Other's own" }]"""));
+        rig.Load("""[{ "name": "Loader", "APilvatur.PlatformSceneLoader": {} }]""");
+        rig.Find<PlatformSceneLoader>().LoadScene("Other");
+        rig.Step();
+        Assert.Equal("Other", Scenes.Active.Name);
+        Assert.Null(Scenes.Find("Loader"));
+        Assert.NotNull(Scenes.Find("Other's own"));
+    }
+
+    [Fact]
     public void Another_sound_of_the_same_manager_cancels_pending_events()
     {
         using var rig = new Stage();

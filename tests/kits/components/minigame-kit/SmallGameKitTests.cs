@@ -411,11 +411,15 @@ public class SmallGameKitTests
         Assert.True(orders.Count > 1, "the templates come in one order only");
         Assert.Equal(3, shelf.Children.Length);
 
-        // Asked for none, it clears its clones and says nothing; asked for more than it has, it says so and makes none.
+        // Asked for none, it clears its clones and says nothing; asked for more than it has, or for fewer than none, it says so
+        // and makes none.
         spawner.SpawnPefabs(shelf, 0);
         Assert.Empty(spawner.cloneTemplates);
         spawner.SpawnPefabs(shelf, 4);
         rig.ExpectError("do not make 4 clones");
+        Assert.Empty(spawner.cloneTemplates);
+        spawner.SpawnPefabs(shelf, -1);
+        rig.ExpectError("do not make -1 clones");
         Assert.Empty(spawner.cloneTemplates);
     }
 
@@ -531,6 +535,11 @@ public class SmallGameKitTests
 
         var first = rig.Find("Road").Transform.Children.First(child => child.Name.StartsWith("Rock")).Position;
         Assert.InRange(first.Z, 5 - 4.8f, 5 - 4.4f);
+
+        // Cleared, the road holds none of them.
+        spawner.DestroyAllObstacles();
+        rig.Step();
+        Assert.DoesNotContain(rig.Find("Road").Transform.Children, child => child.Name.StartsWith("Rock"));
     }
 
     [Theory]

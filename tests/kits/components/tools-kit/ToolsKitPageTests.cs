@@ -95,6 +95,15 @@ public class ToolsKitPageTests
         album.SetItemEnable(4, out bool isEnabled);
         Assert.Equal(LogKind.Error, page.ExpectError("Integer-overflow on array index: 4").Kind);
         Assert.Equal((false, opened, opened), (isEnabled, Open(), Preferences.GetString("puzzles.stickers")));
+
+        // Asked before its first frame, an album reads its stickers first, and the first one opens.
+        album.SceneObject.SetActive(false);
+        SceneObject copy = album.SceneObject.Clone(album.Transform.Parent);
+        album.SceneObject.Destroy();
+        page.Step();
+        copy.SetActive(true);
+        copy.Require<CollectionItemsManager>().SetItemEnable(0, out bool opens);
+        Assert.Equal(('1', true), (Preferences.GetString("puzzles.stickers")[0], opens));
     }
 
     [Fact]
@@ -1109,11 +1118,12 @@ public class ToolsKitPageTests
     }
 
     // Straight from the bundle a scene that is not there is a load that fails; through the store an alias that the book does not
-    // list is refused before any load starts, with an error.
+    // list is refused before any load starts, with an error. A development build loads straight from the bundle.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_switch_whose_scene_cannot_be_loaded_leaves_the_button_able_to_ask_again(bool throughStore)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_switch_whose_scene_cannot_be_loaded_leaves_the_button_able_to_ask_again(bool storeScene, bool development)
     {
         using var page = Stage.OpenPage("pony/stable");
         page.AllowErrors("scene_lost");
@@ -1122,13 +1132,24 @@ public class ToolsKitPageTests
         Scenes.Loaded += (scene, _) => loaded.Add(scene.Name);
         var stable = page.Find<UniversalGroundPlaneController>();
 
-        (stable.EmptySceneName, stable.IsStoreScene) = ("scene_lost", throughStore);
-        page.Press("Let it out");
-        page.Run(5);
+        (stable.EmptySceneName, stable.IsStoreScene) = ("scene_lost", storeScene);
+        Application.IsDevelopmentBuild = development;
+        try
+        {
+            page.Press("Let it out");
+            page.Run(5);
+        }
+        finally
+        {
+            Application.IsDevelopmentBuild = false;
+        }
+
         Assert.Empty(loaded);
         Assert.True(page.Shows("Let it out"));
-        if (throughStore)
+        if (storeScene && !development)
             page.ExpectError("the book has no scene \"scene_lost\"");
+        else
+            Assert.Throws<InvalidOperationException>(() => page.ExpectError("the book has no scene"));
 
         (stable.EmptySceneName, stable.IsStoreScene) = ("scene_empty", true);
         page.Press("Let it out");

@@ -110,6 +110,19 @@ public class PairGameTests
     }
 
     [Fact]
+    public void A_memory_card_without_a_board_destroys_itself()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Board", "Qel.Gaming.MemoryMatch.MemoryMatchBase": {},
+               "children": [{ "name": "Kept", "Qel.Gaming.MemoryMatch.MemoryMatchItem": { "m_Renderer": "." }, "SpriteRenderer": {} }] },
+             { "name": "Stray", "Qel.Gaming.MemoryMatch.MemoryMatchItem": { "m_Renderer": "." }, "SpriteRenderer": {} }]
+            """);
+        rig.Step();
+        Assert.Equal((true, null), (Scenes.Find("Kept") is not null, Scenes.Find("Stray")));
+    }
+
+    [Fact]
     public void A_restart_drops_the_set_being_judged_and_the_third_time_out_loses()
     {
         using var page = Stage.OpenPage("games/memory");

@@ -64,7 +64,8 @@ public class LetterTracingTests
         // The pencil's sound stays up while points are passed, and fades once the finger has stopped.
         var sound = page.Find<LetterTracingFX>().m_AudioSource!;
         Trace(page, game, bar, 0, bar.Points.Count - 1);
-        Assert.Equal(1, sound.Volume);
+        // Done, the stroke hands over to the next from its first point.
+        Assert.Equal((1, 0), (sound.Volume, game.m_PointIndex));
         page.Run(0.1f);
         Assert.Equal(1, sound.Volume);
         page.Run(0.2f);

@@ -110,6 +110,11 @@ public class MazeTests
         AssertPerfect(maze);
         Int2[] way = page.Find<MazePath>().m_FullPath;
         Assert.Equal((new Int2(3, 5), new Int2(1, 0), new Int2(5, 10)), (maze.m_MazeSize, way[0], way[^1]));
+
+        // The other way round, the start comes to the last column and the exit to the first.
+        (maze.m_MazeStartHorizontalPoint, maze.m_MazeEndHorizontalPoint) = (99, -4);
+        logic.StartGame();
+        Assert.Equal((2, 0), (maze.m_MazeStartHorizontalPoint, maze.m_MazeEndHorizontalPoint));
     }
 
     // The markers stand in the openings, or in the first and last rows of cells when there are none; drawn in blocks, every

@@ -192,12 +192,15 @@ public class QuizContentTests
     {
         using var rig = new Rig();
         var quiz = Screen(rig);
+        // The lock, as a chapter not yet open shows it.
+        TestSystem.At(quiz.Testing.ChapterIconRoot, 1)!.SceneObject.SetActive(true);
 
         quiz.Get<TestWithoutStore>()!.ShowResult();
 
         Assert.Equal("79%", quiz.Testing.ChapterIconTextResult!.Value);
         Assert.Equal(Color.Clear, TestSystem.At(quiz.Testing.ChapterIconRoot, 0, 1)!.Require<Image>().Color);
-        Assert.True(TestSystem.At(quiz.Testing.ChapterIconRoot, 2)!.SceneObject.ActiveSelf);
+        Assert.Equal((false, true), (TestSystem.At(quiz.Testing.ChapterIconRoot, 1)!.SceneObject.ActiveSelf,
+            TestSystem.At(quiz.Testing.ChapterIconRoot, 2)!.SceneObject.ActiveSelf));
     }
 
     private static Color[] Colours(params Image[] images) => Array.ConvertAll(images, image => image.Color);
