@@ -182,6 +182,8 @@ public class NavMeshCargoUnitManager : Behaviour
     public SceneObject? GetTargetFromTargetList(SceneObject? item) =>
         TargetList.FirstOrDefault(entry => entry is not null && entry == item);
 
+    // A unit waits with one registration at most, and a served unit drops its own: kept after they have run, registrations
+    // would pile up with every empty look, and each added item would run all of them, firing the empty event over and over.
     private void TrySetTargetToUnit(NavMeshCargoUnit unit)
     {
         if (IsTargetsEmpty())

@@ -21,7 +21,6 @@ public sealed class VefeszikLevel00Controller : AVefeszikLevelController
     [Serialized] private AudioClip? _gezusnetTrain;
     [Serialized] private AudioClip? _gezusnetDragFireball;
     [Serialized] private List<KufekakInfoZone?> _infoZones = [];
-    [Serialized] private VefeszikGezusnetController? _hero;
 
     private VefeszikTimeEventSequence? _gezusnetOnLevelShow;
     private bool _firstShow = true;
@@ -49,8 +48,6 @@ public sealed class VefeszikLevel00Controller : AVefeszikLevelController
         _gezusnetOnLevelShow = SceneObject.Add<VefeszikTimeEventSequence>();
         _gezusnetOnLevelShow.AddEvent(OnLevelAppearanceBegin, null, OnGezusnetShowFinish, AppearanceSeconds);
         (_isLevelCompleted, _aimHit) = (false, 0);
-        if (_hero.IsAlive)
-            SetGezusnetController(_hero);
     }
 
     public override void OnShown()

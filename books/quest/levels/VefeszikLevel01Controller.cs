@@ -65,7 +65,6 @@ public sealed class VefeszikLevel01Controller : AVefeszikLevelController
     [Serialized] private List<SceneObject?> _spicaPack02 = [];
     [Serialized] private List<SceneObject?> _spicaPack03 = [];
     [Serialized] private SceneObject? _cauldronSpica;
-    [Serialized] private VefeszikGezusnetController? _hero;
 
     private VefeszikTimeEventSequence? _treeSequence;
     private VefeszikTimeEventSequence? _spicaSequence;
@@ -112,8 +111,6 @@ public sealed class VefeszikLevel01Controller : AVefeszikLevelController
             ear.IfAlive?.Transform.LocalScale = new Vector3(SPICA_START_SIZE);
 
         (_treeGrowLock, _spicaGrowLock, _spicaReadyToHarvest, _spicaHarvested, _isLevelCompleted) = (false, false, false, 0, false);
-        if (_hero.IsAlive)
-            SetGezusnetController(_hero);
     }
 
     private void CheckFields()

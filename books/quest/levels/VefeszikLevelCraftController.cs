@@ -59,7 +59,6 @@ public sealed class VefeszikLevelCraftController : AVefeszikLevelController
     [Serialized] private AudioClip? _dropResourceToForgeSound;
     [Serialized] private AudioClip? _craftCompleteSound;
     [Serialized] private AudioClip? _craftFailedSound;
-    [Serialized] private VefeszikGezusnetController? _hero;
 
     private List<int> _inFurnace = [];
     private List<int> _matCounts = [];
@@ -117,8 +116,6 @@ public sealed class VefeszikLevelCraftController : AVefeszikLevelController
         _seq = SceneObject.Add<VefeszikTimeEventSequence>();
         _seq.AddEvent(OnFurnaceBegin, OnFurnaceDown, OnFurnaceFinish, FurnaceFlightSeconds);
         _isLevelCompleted = false;
-        if (_hero.IsAlive)
-            SetGezusnetController(_hero);
     }
 
     public override void OnShown()

@@ -32,7 +32,6 @@ public sealed class VefeszikLevelMineController : AVefeszikLevelController
     [Serialized] private AudioClip? _gezusnetNowICanEnterTheMineLine;
     [Serialized] private AudioClip? _fillWaterSound;
     [Serialized] private AudioClip? _levelMusic;
-    [Serialized] private VefeszikGezusnetController? _hero;
 
     private VefeszikTimeEventSequence? _gezusnetOnLevelShow;
     private VefeszikTimeEventSequence? _sequenceGlobalTask;
@@ -95,8 +94,6 @@ public sealed class VefeszikLevelMineController : AVefeszikLevelController
 
         (_isGlobalTaskListened, _isLevelCompleted, _isWaterTaskListening, _isWaterTaskListened) = (false, false, false, false);
         (_waterToSteamLock, _waterSpellCasted) = (false, 0);
-        if (_hero.IsAlive)
-            SetGezusnetController(_hero);
     }
 
     public override void SetGezusnetController(VefeszikGezusnetController? hero)

@@ -61,7 +61,6 @@ public sealed class VQGame1 : Behaviour
     private Vector3 startPos, endPos, direction, startReturnPos;
     private Quaternion toRotation = Quaternion.Identity;
     private bool IsReturnToPlatform;
-    private Vector3 _platform;
 
     public bool IsPlaying => gameStart;
 
@@ -83,9 +82,6 @@ public sealed class VQGame1 : Behaviour
     protected override void OnFirstFrame()
     {
         attemptPlayerUI.IfAlive?.SetMaxAttempt(MaxShipHealth);
-
-        // The platform is where the ship stands at first: at the origin, at the ship's own height.
-        _platform = SpaceShip.IsAlive ? Transform.InverseTransformPoint(SpaceShip.Transform.Position) : Vector3.Zero;
         if (trashTypes.Length == 0 || asteroidTypes.Length == 0)
         {
             Log.Error("The space game needs debris and asteroid templates (trashTypes, asteroidTypes).", this);
@@ -243,7 +239,7 @@ public sealed class VQGame1 : Behaviour
         }
 
         Transform ship = SpaceShip.Transform;
-        Vector3 platform = Transform.TransformPoint(_platform);
+        Vector3 platform = Transform.Position;
         timer += Time.Delta;
         ship.Position = Vector3.Lerp(startReturnPos, platform, DelayShipReturn > 0 ? Math.Clamp(timer / DelayShipReturn, 0, 1) : 1);
         SpaceShip.Get<Body>()?.Velocity = Vector3.Zero;
@@ -333,7 +329,7 @@ public sealed class VQGame1 : Behaviour
             SpaceShip.SceneObject.SetActive(true);
             SpaceShip.Get<Body>()?.Velocity = Vector3.Zero;
             SpaceShip.Transform.Rotation = Transform.Rotation;
-            SpaceShip.Transform.Position = Transform.TransformPoint(_platform);
+            SpaceShip.Transform.Position = Transform.Position;
         }
     }
 

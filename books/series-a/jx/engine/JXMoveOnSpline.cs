@@ -73,15 +73,13 @@ public sealed class JXMoveOnSpline : Behaviour
             _progress += Time.SmoothDelta / Math.Max(_moveSpeed, 1e-4f);
             if (_progress > 1)
             {
+                // The frame that passes the end only wraps or stops; the object moves on in the next.
                 if (_pathLoop)
-                {
                     _progress -= 1;
-                }
                 else
-                {
                     StopMove();
-                    return;
-                }
+
+                return;
             }
         }
         else
@@ -90,14 +88,11 @@ public sealed class JXMoveOnSpline : Behaviour
             if (_progress < 0)
             {
                 if (_pathLoop)
-                {
                     _progress = 1;
-                }
                 else
-                {
                     StopMove();
-                    return;
-                }
+
+                return;
             }
         }
 

@@ -74,6 +74,8 @@ public class AtlasPageTests
         page.LookAway(6);
         Assert.False(page.Find("Aim").IsActive);
         Assert.False(TAppearanceController.Instance.Appeared);
+        // And it leaves the learning view for the overview.
+        Assert.Equal(TViewMode.MODE_OVERVIEW, TModesController.Instance!.ViewMode);
     }
 
     [Fact]

@@ -56,6 +56,8 @@ public class BuildingTests
         using var page = Stage.OpenPage("round-journey/ninmapam_lildusbur_stairs");
         Assert.Equal(0.015f, State.y_coordinate_drag_and_drop_correction);
         Begin(page);
+        // The friend's line as he comes in is on the first voice channel.
+        Assert.Contains(State.sources[3]!.Clip?.Name, (string[])["Rurunsi_Koshmar", "KRurunsi _NDaaaa"]);
         var ladder = page.Find("stairs");
         SceneObject Step(string name) => ladder.Transform.Find(name)!.SceneObject;
         SceneObject Place(string name) => page.Find("Places").Transform.Find(name)!.SceneObject;

@@ -144,6 +144,7 @@ public class DealtDragSceneTests
         Vector3 home = wrong.Transform.Position;
         DragInto(page, wrong, page.Find("Gap"));
         Assert.True(Vector3.Distance(home, wrong.Transform.Position) < 0.001f);
+        Assert.Equal(1, page.TimesPlayed("wrong"));
         Assert.Equal(Vector3.Zero, layout.GetInitalSweetPositionInLine(Scenes.FindAll<Scene13DragController>(includeInactive: true)
             .First(sweet => sweet.SceneObject.ActiveSelf && !layout.LineSweets.Contains(sweet.SceneObject)).SceneObject));
 

@@ -94,6 +94,22 @@ public class RunnerTests
     }
 
     [Fact]
+    public void A_second_slowing_hit_takes_over_from_the_first_and_a_rock_then_stops_the_monster_for_good()
+    {
+        using var page = Stage.OpenPage("vesmufer/vesmufer-runner");
+        var runner = page.Find<VesmuferRunner>();
+        page.Run(2);
+        runner.CharacterHit(1);
+        page.Run(1);
+        runner.CharacterHit(1);
+        page.Step();
+        Assert.InRange(runner.GetPlayerSpeed(), runner.m_LowCharacterSpeed, runner.m_LowCharacterSpeed + 0.05f);
+        runner.CharacterHit(0);
+        page.Run(0.5f);
+        Assert.Equal(0, runner.GetPlayerSpeed());
+    }
+
+    [Fact]
     public void A_rock_stops_the_monster_and_the_dinosaur_catches_it()
     {
         using var page = Stage.OpenPage("vesmufer/vesmufer-runner");

@@ -35,17 +35,7 @@ public class GardenTests
         page.Until(() => page.Find("Bar").IsActive, 3);
         // The can glides over the bed and tips as its place above does, ready to pour.
         page.Until(() => Math.Abs(Quaternion.Dot(above.Rotation, can.Transform.Rotation)) > 0.999f, 3);
-        page.Until(() => garden.currentQuest == Quest.dew, 20, eachFrame: () =>
-        {
-            float middle = (bar.leftTargetBottom.Position.Y + bar.rightTargetBottom.Position.Y) / 2;
-            bool low = bar.hook.Transform.Position.Y < middle;
-            if (low && !Input.MouseHeld())
-                page.TouchDown(new Vector2(40, 40));
-            else if (!low && Input.MouseHeld())
-                page.TouchUp();
-        });
-        if (Input.MouseHeld())
-            page.TouchUp();
+        KeepInZone(page, bar, () => garden.currentQuest == Quest.dew);
         Assert.True(Vector3.Distance(canAt, can.Transform.Position) < 0.01f);
         WaitForControl(page, garden);
 
@@ -60,6 +50,48 @@ public class GardenTests
         Assert.Equal(Quest.end, garden.currentQuest);
         Assert.False(garden.Enabled);
         Assert.True(page.Find("Flower").IsActive);
+    }
+
+    [Fact]
+    public void A_lost_water_game_starts_again_and_can_then_be_won()
+    {
+        using var page = Stage.OpenPage("segilkes/stage1-garden");
+        var garden = page.Find<GameManager>();
+        var bar = page.Find<BarQTE>();
+        Vector3 bed = page.Find("Bed").Transform.Position;
+        page.Run(1);
+        page.Carry(page.Find("Seed"), bed);
+        WaitForControl(page, garden);
+        page.Carry(page.Find("Can"), bed);
+        page.Until(() => page.Find("Bar").IsActive, 3);
+
+        // Left alone, the drop lies below the zone until the time outside it is spent.
+        page.Until(() => page.TimesPlayed("wrong") == 1, 8);
+        Assert.False(page.Find("Bar").IsActive);
+        page.Until(() => page.Find("Bar").IsActive, 2);
+        Assert.True(bar.timerWork);
+        Assert.Equal(bar.startTime, bar.time, 1);
+        Assert.Equal(Quest.water, garden.currentQuest);
+
+        KeepInZone(page, bar, () => garden.currentQuest == Quest.dew);
+        Assert.Equal(1, page.TimesPlayed("wrong"));
+    }
+
+    // Holds the screen while the drop, where it is heading, is below the zone's middle and lets go above it, until the condition holds.
+    private static void KeepInZone(Stage page, BarQTE bar, Func<bool> until)
+    {
+        page.Until(until, 20, eachFrame: () =>
+        {
+            float middle = (bar.leftTargetBottom.Position.Y + bar.rightTargetBottom.Position.Y) / 2;
+            float length = bar.topPivot.Position.Y - bar.bottomPivot.Position.Y;
+            bool low = bar.hook.Transform.Position.Y + (bar.hookPullVelocity * length * 20) < middle;
+            if (low && !Input.MouseHeld())
+                page.TouchDown(new Vector2(40, 40));
+            else if (!low && Input.MouseHeld())
+                page.TouchUp();
+        });
+        if (Input.MouseHeld())
+            page.TouchUp();
     }
 
     [Fact]

@@ -51,6 +51,8 @@ public class KeysPageTests
         var bone = keys.PrefabInstance!.Transform.FindDeep("Bone001")!;
         Assert.Null(lone.Transform.FindDeep("keys_2"));
         Assert.NotNull(bone.FindDeep("keys_2"));
+        // It has flown into the lock.
+        Assert.True(Vector3.Distance(bone.Position, key.Position) < 1e-3f, $"the key is at {key.Position}, the lock at {bone.Position}");
         Assert.True(page.Shows("The last key opens the big chest!"));
         Assert.True(page.TimesPlayed("key_1") + page.TimesPlayed("key_2") + page.TimesPlayed("key_3") >= 13);
 

@@ -45,6 +45,20 @@ public class SoldierPageTests
         page.Press("Next");
         page.Run(0.6f);
         Assert.True(page.Shows($"Now the {game.Current!.Name}!"));
+
+        // A second round is the same four parts, and so is the round after it.
+        foreach (Vector3 spot in spots)
+        {
+            page.Press("Next");
+            page.Tap(game.Transform.Position + spot);
+            page.Run(0.6f);
+        }
+
+        Assert.Equal(4, game.Placed.Count);
+        page.Press("Start again");
+        page.Step(2);
+        Assert.Equal(4, game.objs.Count);
+        Assert.Equal(4, game.objs.Distinct().Count());
     }
 
     [Fact]

@@ -96,10 +96,13 @@ public sealed class HeroTests
         body.Send("OnDamage", new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.FIRE, 1));
         body.Send("OnDamage", new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.FIRE, 1));
         Assert.True(hero.IsOnFire);
+        var flames = page.Find("Flames");
+        Assert.True(flames.IsActive);
         Assert.Equal(90, hero.Health);
         page.Run(2.05f);
         body.Send("OnDamage", new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.WATER, 1));
         Assert.False(hero.IsOnFire);
+        Assert.False(flames.ActiveSelf);
         Assert.Equal("Phew, that's better.", hero.Says()?.Name.Split('/')[^1]);
         Assert.Equal(70, hero.Health);
 

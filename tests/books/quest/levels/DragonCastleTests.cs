@@ -180,6 +180,42 @@ public sealed class DragonCastleTests
         Directory.Delete(folder, recursive: true);
     }
 
+    // The opening's times, from the first frame of the rise: the land is up after 4 s; the hero is sent 0.1 s later and his blink
+    // shows him 0.9 s after that; the controls and the castle line come 3 s after he was sent, the statue line 6 s after those.
+    [Fact]
+    public void The_land_rises_in_four_seconds_and_the_hero_the_controls_and_his_lines_follow_on_time()
+    {
+        using var page = QuestPlay.OpenAfter("quest/dragon-castle", ELevel.LEVEL_GOLEM, out string folder);
+        var level = page.Find<VefeszikLevel02Controller>();
+        var hero = page.Find<VefeszikGezusnetController>();
+        Transform world = level.Transform.Find("World")!, start = level.Transform.Find("RiseStart")!, finish = level.Transform.Find("RiseFinish")!;
+        float Risen()
+        {
+            Vector3 way = finish.Position - start.Position;
+            return Vector3.Dot(world.Position - start.Position, way) / way.LengthSquared();
+        }
+
+        page.Until(() => Risen() > 0.001f, 10);
+        int begun = Time.FrameCount;
+        float Since() => (Time.FrameCount - begun) / (float)Time.FramesPerSecond;
+        page.Run(2);
+        Assert.InRange(Risen(), 0.48f, 0.53f);
+        Assert.False(hero.GetPawnTransform()!.SceneObject.ActiveSelf);
+
+        page.Until(() => level.IsLevelAppeared, 5);
+        Assert.InRange(Since(), 3.95f, 4.05f);
+        Assert.Equal(1f, Risen(), 3);
+        page.Until(() => hero.GetPawnTransform()!.SceneObject.ActiveSelf, 5);
+        Assert.InRange(Since(), 4.95f, 5.07f);
+        page.Until(() => page.Find("Joystick").IsActive, 5);
+        Assert.InRange(Since(), 7.05f, 7.17f);
+        Assert.Equal(1, page.TimesPlayed("There is the last castle!"));
+        const string statue = "What a strange dragon statue. It is held by two chains.";
+        page.Until(() => page.TimesPlayed(statue) > 0, 10);
+        Assert.InRange(Since(), 13.05f, 13.25f);
+        Directory.Delete(folder, recursive: true);
+    }
+
     [Fact]
     public void A_page_lost_for_long_while_the_land_rises_keeps_the_controls_away()
     {

@@ -126,6 +126,7 @@ public sealed class GolemTowerTests
         Assert.True(page.Find("TowerStones").ActiveSelf);
         Assert.False(fresh.IsLevelFailed);
         Assert.Single(Scenes.FindAll<VefeszikGolemController>());
+        Assert.Single(Scenes.FindAll<VefeszikEnemyKnightController>());
         Directory.Delete(folder, recursive: true);
     }
 

@@ -58,6 +58,11 @@ public sealed class PorridgeTests
         }
 
         Assert.Equal(3, level.SpicaHarvested);
+        // Back in a field already gathered, he gathers nothing more.
+        int picks = page.TimesPlayed("pop");
+        level.OnSpicaArea01Enter(hero.GetColliderSceneObject()!.Get<Collider>()!);
+        Assert.Equal(3, level.SpicaHarvested);
+        Assert.Equal(picks, page.TimesPlayed("pop"));
         QuestPlay.WalkTo(page, hero, page.Find("Near").Transform.Position, () => page.Find("Grain").ActiveSelf);
         Vector3 aside = page.Find("Near").Transform.Position + new Vector3(-1.2f, 0, 0);
         QuestPlay.WalkTo(page, hero, aside, () => Vector3.Distance(hero.GetPositionWorld(), aside) < 0.3f);

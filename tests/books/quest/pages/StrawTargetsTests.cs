@@ -28,6 +28,11 @@ public sealed class StrawTargetsTests
         {
             var target = page.Find<ObjectStateController>(name);
             Act(page, target.SceneObject, "🔥");
+
+            // The wizard turns to the target he throws at.
+            Vector3 way = target.Transform.Position - hero.Transform.Position;
+            way.Y = 0;
+            Assert.True(Vector3.Dot(hero.Transform.Forward, Vector3.Normalize(way)) > 0.95f);
             page.Until(() => target.health == 0, 3);
             Assert.Equal(0, target.state);
             Assert.False(target.Get<ObjectGame>()!.activity);

@@ -40,22 +40,36 @@ public class BattleUnitTests
         return (master, master.gameSides[0].CreateObjInPosition(new(5, 0, -5), Vector3.Zero, "1", UnitState.Idle)!, b);
     }
 
-    [Fact]
-    public void An_attacker_turns_to_face_its_target_as_it_starts_hitting()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_unit_turns_to_face_the_one_it_hits_whether_attacking_or_hitting_back(bool attacking)
     {
         using var rig = new Rig();
         string field = Field
             .Replace("\".:Farfarlu.BattleGame.DefendFromAttackers\"]", "\".:Farfarlu.BattleGame.DefendFromAttackers\", \".:Farfarlu.BattleGame.AttackTarget\"]")
             .Replace("\"Farfarlu.BattleGame.Dying\": {},", "\"Farfarlu.BattleGame.Dying\": {}, \"Farfarlu.BattleGame.AttackTarget\": {},")
-            .Replace("\"side\": \"A\",", "\"side\": \"A\", \"rotateOnInteract\": true, \"rotationSpeed\": 2,");
+            .Replace("\"side\": \"A\",", "\"side\": \"A\", \"rotateOnInteract\": true, \"rotationSpeed\": 2,")
+            .Replace("\"side\": \"B\",", "\"side\": \"B\", \"rotateOnInteract\": true, \"rotationSpeed\": 2,");
         var (_, a, b) = Open(rig, field);
-        a.Transform.LocalRotation = Quaternion.Look(Vector3.UnitX, Vector3.UnitY);
-        a.targetObj = b;
-        a.stateMachine!.ChangeState(UnitState.AttackTarget);
+        (BattleGameUnit hitter, BattleGameUnit hit) = attacking ? (a, b) : (b, a);
+        hitter.Transform.LocalRotation = Quaternion.Look(Vector3.UnitX, Vector3.UnitY);
+        if (attacking)
+        {
+            a.targetObj = b;
+            a.stateMachine!.ChangeState(UnitState.AttackTarget);
+        }
+        else
+        {
+            Assert.True(b.AddToAttackers(a));
+            b.StartDefending();
+        }
+
         rig.Run(1);
-        Assert.True(b.CurrentHealth < 40);
-        Vector3 toTarget = Vector3.Normalize(b.GetLocalPos() - a.GetLocalPos());
-        Assert.True(Vector3.Dot(a.Transform.LocalRotation * Vector3.UnitZ, toTarget) > 0.99f);
+        if (attacking)
+            Assert.True(b.CurrentHealth < 40);
+        Vector3 toTarget = Vector3.Normalize(hit.GetLocalPos() - hitter.GetLocalPos());
+        Assert.True(Vector3.Dot(hitter.Transform.LocalRotation * Vector3.UnitZ, toTarget) > 0.99f);
     }
 
     [Fact]

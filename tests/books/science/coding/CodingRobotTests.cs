@@ -90,6 +90,33 @@ public class CodingRobotTests
     }
 
     [Fact]
+    public void An_object_put_over_the_wall_opens_its_cell_to_the_robot()
+    {
+        using var page = OpenStage(1);
+        var robot = page.Find<Tirnedet_control>();
+        var plank = new SceneObject("Plank");
+        plank.Transform.LocalPosition = new Vector3(0, 2, 0);
+        robot.UpdateCellStatus(plank.Transform);
+        Program(page, "forward2");
+        page.Press("Play");
+        page.Until(() => page.Shows("Oops!"), 20);
+        Assert.Equal(new Int2(0, 2), robot.RobotCell);
+    }
+
+    [Fact]
+    public void An_enemy_s_attack_empties_the_strip_at_once_and_takes_the_play_button_away()
+    {
+        using var page = OpenStage(1);
+        var robot = page.Find<Tirnedet_control>();
+        Program(page, "forward", "right");
+        Assert.True(page.Find("Play").ActiveSelf);
+        robot.EnemyAttack(0.5f);
+        page.Step();
+        Assert.Equal(0, page.Find("Content").Transform.ChildCount);
+        Assert.False(page.Find("Play").ActiveSelf || page.Find<Button>("Clear").Interactable);
+    }
+
+    [Fact]
     public void Taps_before_the_start_do_nothing_and_a_seventh_card_is_refused()
     {
         using var page = OpenStage(1, go: false);

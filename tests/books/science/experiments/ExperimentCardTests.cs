@@ -212,6 +212,12 @@ public class ExperimentCardTests
         page.Step(2);
         Assert.All(page.Find("Found").Transform.Children, entry =>
             Assert.True(entry.Find("Picture")!.Get<Image>()!.Enabled && entry.SceneObject.Get<Button>()!.Interactable, entry.Name));
+
+        // Back in the experiments the tutorial is not given again: the menu button is there at once.
+        page.Press("Experiments");
+        page.Step(2);
+        Assert.DoesNotContain(Scenes.FindAll<Transform>(includeInactive: true), found => found.Name == "Tutorial(Clone)");
+        Assert.True(page.Find("MenuButton").IsActive);
     }
 
     [Fact]

@@ -25,6 +25,8 @@ public class SpaceDebrisTests
 
         page.TouchUp();
         page.Until(() => page.Shows("Space is tidy!"), 10);
+        // Home is the platform at the game's origin.
+        Assert.True(game.Transform.InverseTransformPoint(game.SpaceShip!.Transform.Position).Length() < 1e-3f);
         Assert.True(game.Collected >= 6);
         Assert.Equal(1, page.TimesPlayed("win"));
         OnTheFloor.Back(page);

@@ -49,6 +49,27 @@ public sealed class TracerTests
     }
 
     [Fact]
+    public void Each_arrow_is_turned_the_way_its_number_asks()
+    {
+        using var page = Stage.OpenPage("inventions/tracer");
+        page.Step(5);
+        var checkpoint = page.Find<TracerGameController>().checkpoints[0].Get<TracerGameCheckpoint>()!;
+        float[] turns = [0, -90, 0, 90, 180];
+        var seen = new HashSet<int>();
+        for (int draw = 0; draw < 40; draw++)
+        {
+            checkpoint.RandomizeIndex();
+            seen.Add(checkpoint.index);
+            float turn = turns[checkpoint.index] * MathF.PI / 180;
+            Vector3 along = checkpoint.render!.Transform.LocalRotation * Vector3.UnitX;
+            Assert.Equal(MathF.Cos(turn), along.X, 3);
+            Assert.Equal(MathF.Sin(turn), along.Y, 3);
+        }
+
+        Assert.Equal(4, seen.Count);
+    }
+
+    [Fact]
     public void A_checkpoint_left_with_the_wrong_push_stays_and_draws_a_new_arrow()
     {
         using var page = Stage.OpenPage("inventions/tracer");

@@ -138,6 +138,7 @@ public class SteeringPageTests
             page.Until(() => tool.IsActive && pup.start, 10);
             Steer(page, tool.Transform.Position, () => pup.count == i + 1, 20, pup.Transform);
             (touched, fill) = (Time.Now, bar.FillAmount);
+            Assert.True(pup.Get<Animator>()!.IsInState("Pickup"));
 
             // Stepping off the tool and onto it again before it goes counts nothing.
             var at = pup.Transform.Position;

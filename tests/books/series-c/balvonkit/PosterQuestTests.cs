@@ -72,6 +72,9 @@ public sealed class PosterQuestTests
         for (int visit = 0; visit < 2; visit++)
         {
             Quest.Enter(page, 2);
+            // The courier lands at the dragon's door to knock, and stands there while the dragon answers.
+            page.Until(() => page.Shows("Nobody is at home"), 30);
+            Assert.Equal(Pony.EState.Stand, Pony.Lirtapu!.State);
             Quest.Close(page, "Nobody is at home");
             page.Until(() => poster.Location_Current == 0, 5);
             Assert.Equal(2, poster.Locations_CompleteCount);
