@@ -32,11 +32,15 @@ public sealed class PuzzleToysTests
         Assert.False(page.Find("Info").IsActive);
         page.Step(5);
         Assert.True(page.Find<Animator>("Rex").IsInState("eat") || page.Find<Animator>("Rex").GetNextState(0).IsName("eat"));
-        // While it eats, its click does nothing.
-        rex.DinoClick();
-        Assert.False(rex.isRoar || page.Find<Animator>("Rex").GetFloat("roar") > 0);
+        // While it eats, a tap does nothing: the meal ends in the idle pose, with no roar left waiting.
+        var looks = page.Find<Animator>("Rex");
+        page.Tap(page.Find("Rex"));
+        Assert.False(rex.isRoar);
         page.Run(4.1f);
         Assert.False(rex.eating);
+        page.Until(() => looks.IsInState("idle"), 5);
+        page.Step(10);
+        Assert.False(looks.IsInState("roar") || looks.GetNextState(0).IsName("roar"));
         page.Tap(page.Find("Rex"));
         page.Step(5);
         Assert.True(page.Find<Animator>("Rex").IsInState("roar") || page.Find<Animator>("Rex").GetNextState(0).IsName("roar"));
