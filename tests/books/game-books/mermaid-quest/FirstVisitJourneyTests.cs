@@ -448,6 +448,8 @@ public sealed class FirstVisitJourneyTests
             FindGameItem found = search.CurrentItem!;
             SwimTo(book, found);
             Assert.True(found.IsPicked, $"The mermaid did not reach the {item} at {found.Transform.Position}; she is at {MermaidBook.Hub.Bikutil!.Transform.Position}.");
+            // She stops to pick it up, and swims again once it is claimed.
+            Assert.False(MermaidBook.Hub.Bikutil.Mover!.CanSwim);
             Said(book, "ChapterOne" + item, avatar: true, seconds: 10);
 
             // Only the cuttlefish's line moves the chapter on, to the letter; from there the game's interface rests.
