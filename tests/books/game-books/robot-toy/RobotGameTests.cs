@@ -185,9 +185,17 @@ public sealed class RobotGameTests
 
         Assert.Equal([1, 2, 3], ways.Order());
 
-        page.Until(() => !Bot.InAction, seconds: 5);
-        page.Tap(page.Find<WhoSaidQuestionImage>());
-        page.Step();
+        // The speaker says the question's sound, in the three ways too.
+        ways.Clear();
+        for (int tap = 0; tap < 12; tap++)
+        {
+            page.Until(() => !Bot.InAction, seconds: 5);
+            page.Tap(page.Find<WhoSaidQuestionImage>());
+            page.Step();
+            ways.Add(Bot._animator!.GetInteger("TalkNum"));
+        }
+
+        Assert.Equal([1, 2, 3], ways.Order());
         Assert.Contains(page.Played, name => name == new[] { "Meow", "Bark", "Tweet" }[quiz._currentQuestion]);
     }
 
