@@ -81,6 +81,8 @@ public sealed class MathCollection : ASingleton_MB<MathCollection>
         if (reset)
         {
             Crystals -= CrystalsCollected;
+            // The counter is on the screen while the page is played again: left as it was, it would go on showing the crystals
+            // just taken back.
             ShowCount();
         }
 
@@ -100,6 +102,7 @@ public sealed class MathCollection : ASingleton_MB<MathCollection>
             text.Value = message;
 
         window.SetActive(true);
+        // A story shown while an earlier one waits gets its own time: the earlier wait would hide it before its end.
         if (_hiding is not null)
             StopRoutine(_hiding);
 

@@ -38,6 +38,8 @@ public sealed class TuzemeTrackable : Qel.AR.Trackable, ITrackableListener_Creat
 
         var audio = AudioManager.Instance;
         audio.DestroySources(Alias + "_AUTOCREATED");
+        // The music's channel is not one of the page's own sources, so it is stopped here: left alone, the music would go on
+        // after the page is lost.
         if (BackSound.Length > 0)
             audio.GetSource(MusicTag, false)?.IfAlive?.Stop();
     }

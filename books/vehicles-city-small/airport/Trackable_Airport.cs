@@ -13,9 +13,6 @@ public class Trackable_Airport : SplitColouringPage
     public const float WAIT_FOR_USER_ACTION_SECS = 8;
     public const string Alias_Airport = "Airport", ModelTemplate = "Airport_prefab", CounterAt = "QueltoBookUI\\...\\RegionsScannedText";
 
-    /// <summary>What to do with the coloured airport, which waits until it is coloured, as the scanning has words of its own.</summary>
-    public const string HintAt = "QueltoBookUI\\...\\Hint";
-
     private static readonly (string Area, string[] Objects)[] Table =
     [
         ("A", ["Airport_Building_Small01", "Airport_Building01", "Airport_Building01_Top", "Airport_Building02", "Airport_Tower06",
@@ -44,7 +41,6 @@ public class Trackable_Airport : SplitColouringPage
     protected AgentState? _fuel_truck_state, _stair_truck_state, _airportBus_state, _cart_car_state, _plane_state;
     protected DateTime _lastGOClick = DateTime.MaxValue;
     protected SceneObject? _currentCircle;
-    private SceneObject? _hint;
     protected AssetProvider? _loader;
     protected AudioSource? _buildingAux, _heli1Aux, _heli2Aux, _heli3Aux, _heli4Aux;
 
@@ -75,8 +71,6 @@ public class Trackable_Airport : SplitColouringPage
         _lastGOClick = DateTime.MaxValue;
         SetCounter(0);
         SetCounterShown(false);
-        _hint = Tools.GOFind(null, HintAt);
-        _hint?.SetActive(false);
     }
 
     protected override void OnDestroyed()
@@ -88,7 +82,6 @@ public class Trackable_Airport : SplitColouringPage
 
     public override void OnShownFirstTime(ITrackable sender)
     {
-        _hint?.SetActive(true);
         _fuel_truck_anim = QueueOf(_fuel_truck_anim, "Fuel_Truck");
         _stair_truck_anim = QueueOf(_stair_truck_anim, "Stair_Truck");
         _airportBus_anim = QueueOf(_airportBus_anim, "AirportBus");
@@ -233,7 +226,6 @@ public class Trackable_Airport : SplitColouringPage
         _zonesScanned = 0;
         SetCounter(0);
         SetCounterShown(true);
-        _hint?.SetActive(false);
         ResetGameAgents();
         ResetAnimations();
         StopHighlightCurrentObject();

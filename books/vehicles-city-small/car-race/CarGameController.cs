@@ -45,9 +45,6 @@ public class CarGameController : Qel.ASingleton_MBLazy<CarGameController>, Quelt
 
     public void OnRace()
     {
-        if (IsRacing)
-            return;
-
         _playerCar = _carPool.Find(entry => entry.CarTrackable == ARCar_Trackable.PlayerCar);
         if (_playerCar is null || !_raceTrack.IsAlive)
         {

@@ -106,6 +106,7 @@ public sealed class BallManager : Behaviour
 
     public void RestartAnim()
     {
+        // A removed ball has its animated object switched off: it is switched on again, or the ball would not come back.
         Animator.IfAlive?.SceneObject.SetActive(true);
         Animator.IfAlive?.Play("ball_in");
     }

@@ -34,5 +34,7 @@ public sealed class BallGameControllerMorlipanUiText : ZurmofikPromo.BallGameCon
         SetText(resInfoUiText, score);
     }
 
+    // The best count goes under this game's key alone: kept under the cereal promotion's key as well, a lower best made here would
+    // overwrite the best that the child made in that book's own game.
     protected override void StoreBest(int best) => Qel.StoredData.Set(playerPrefsKey, best.ToString(CultureInfo.InvariantCulture));
 }

@@ -64,6 +64,8 @@ public sealed class RecipesGame : Behaviour
     /// <summary>Also cancels what a right answer or a finished dish had still to do.</summary>
     public void StopGame()
     {
+        // What a right answer or a finished dish still had to do goes with the game: left to run, it would bring the choices
+        // back or serve the dish into whatever the house does next.
         CancelCalls();
         foreach (var recipe in recipesList)
         {

@@ -47,6 +47,22 @@ public sealed class SequencePuzzleTests
     }
 
     [Fact]
+    public void Every_new_game_orders_all_five_pieces_once_each_and_not_always_from_the_same_one()
+    {
+        using var page = Stage.OpenPage("circus/ring-order");
+        var game = Start(page);
+        var firsts = new HashSet<int>();
+        for (int round = 0; round < 20; round++)
+        {
+            game.StartGame();
+            Assert.Equal([0, 1, 2, 3, 4], game.sequence.Order());
+            firsts.Add(game.sequence[0]);
+        }
+
+        Assert.True(firsts.Count > 1, "every game began with the same piece");
+    }
+
+    [Fact]
     public void One_wrong_tap_hides_the_pieces_and_a_new_game_brings_them_back()
     {
         using var page = Stage.OpenPage("circus/ring-order");

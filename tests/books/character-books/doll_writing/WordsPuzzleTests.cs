@@ -14,6 +14,8 @@ public class WordsPuzzleTests
         var doll = puzzle.words[0];
         Assert.True(doll.solving);
         Assert.Equal(["D", "L", "L", "O"], doll.letters.Select(letter => letter.Name).Order());
+        // They lie scattered on the paper, which holds the letters' parent.
+        Assert.All(doll.letters, letter => Assert.Equal(puzzle.renderTransform!.Position.Y, letter.Transform.Position.Y, 0.01f));
 
         // O D L L is not DOLL; moving the D to the far left makes it, on that release.
         Line(doll, "O", "D", "L", "L");

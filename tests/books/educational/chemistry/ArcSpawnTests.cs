@@ -78,6 +78,49 @@ public class ArcSpawnTests
         Assert.Empty(rig.Errors);
     }
 
+    // Flown in from the start point, in a queue or together, each landing but the last pops, and the last one says that all the
+    // start objects are in place before it pops.
+    [Theory]
+    [InlineData(StartObjSpawnType.Queues)]
+    [InlineData(StartObjSpawnType.Together)]
+    public void The_first_elements_pop_as_each_lands_and_the_last_says_all_are_in_place(StartObjSpawnType mode)
+    {
+        using var rig = new Quelto.Harness.Rig();
+        var heard = new List<string>();
+        ArcSpawnObject Thing(string name, Vector3 at)
+        {
+            var thing = new SceneObject(name);
+            thing.Transform.Position = at;
+            thing.Add<Kits.Runtime.ArcTrajectoryMover>();
+            return thing.Add<ArcSpawnObject>();
+        }
+
+        ArcSpawnObject one = Thing("One", new Vector3(-1, 0, 0)), two = Thing("Two", new Vector3(1, 0, 0));
+        Transform Point(string name, float x)
+        {
+            var point = new SceneObject(name).Transform;
+            point.Position = new Vector3(x, 0, 1);
+            return point;
+        }
+
+        var start = new SceneObject("Start").Transform;
+        var spawner = new SceneObject("Spawner").Add<ArcSpawnController>(spawner =>
+        {
+            (spawner.ExperimentObjects, spawner.ObjectsPoints, spawner.StartObjPoint) = ([one, two], [Point("A", -0.5f), Point("B", 0.5f)], start);
+            spawner.startObjSpawnType = mode;
+            spawner.OnObjApiarComplete.AddListener(() => heard.Add("pop"));
+            spawner.OnAllStartObjInPoints.AddListener(() => heard.Add("all in place"));
+        });
+        rig.Step();
+        spawner.ObjectsInPoints.AddRange([one, two]);
+        spawner.GetFirstElements();
+        rig.Run(5);
+
+        Assert.Equal(["pop", "all in place", "pop"], heard);
+        Assert.True(Vector3.Distance(new Vector3(0.5f, 0, 1), two.Transform.Position) < 0.011f);
+        Assert.Empty(rig.Errors);
+    }
+
     [Fact]
     public void A_parchment_asked_up_twice_starts_its_stage_twice_and_still_flies_home()
     {

@@ -29,6 +29,8 @@ public class NumberTrainTests
         page.Tap(page.Find("Number7"));
         Assert.Equal(4, rafam.currentNumber);
         page.Until(() => page.Find("Number4").Transform.Parent?.Name == "Hands", 20);
+        // He carries it at his walking speed.
+        Assert.Equal(3, page.Find<Qel.Gaming.Character>("Rafam").MoveSpeed);
         page.Until(() => page.Find("Number4").Transform.Parent?.Name == "Wagon4", 20);
         Assert.Equal("Numbers", page.Find("Number7").Transform.Parent?.Name);
         WaitHome(page, rafam);

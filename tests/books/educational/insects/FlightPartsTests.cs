@@ -56,6 +56,8 @@ public sealed class FlightPartsTests
         Travel(-1);
         page.Run(5);
         Assert.Equal(page.Find("LeftLimit").Transform.Position.X, bee.Position.X, 3);
+        // Held in a turn, the bee also dips its nose by its roll angle (10 degrees).
+        Assert.InRange(MathF.Abs(bee.Forward.Y), 0.14f, 0.18f);
 
         pad.Reset();
         page.Run(1);

@@ -95,7 +95,10 @@ public class MicroWorldTests
         page.Run(1.5f);
         Assert.Equal(1, drift.MaxSpeed, 1e-4f);
 
-        // One degree is liquid water already.
+        // One degree is liquid water already: a cooled molecule comes back up to its speed.
+        page.Press("Cool");
+        page.Run(1);
+        Assert.Equal(0.5f, drift.MaxSpeed, 1e-4f);
         molecule.SetTemperature(1);
         page.Run(1.2f);
         Assert.Equal(1, drift.MaxSpeed, 1e-4f);

@@ -30,13 +30,16 @@ public class VesselsPageTests
         Assert.Equal(a.waterEdge!.Position.Y + a.woodShift.Y, page.Find("wood apple").Transform.Position.Y, 0.015f);
         Assert.Equal(0, page.Find<StateManagerScript>().State);
 
-        // A glass put back while it waits to become draggable stays put as open water.
-        a.SetDragable();
-        page.Run(0.3f);
-        a.Reset();
-        page.Run(1);
-        Assert.True(a.Get<Collider>()!.IsTrigger);
-        Assert.False(a.Get<Quelto.Engine.Body>() is { UseGravity: true });
+        // A glass made open water again, or put back, while it waits to become draggable stays put as open water.
+        foreach (Action putBack in (Action[])[() => a.SetInteractive(false), a.Reset])
+        {
+            a.SetDragable();
+            page.Run(0.3f);
+            putBack();
+            page.Run(1);
+            Assert.True(a.Get<Collider>()!.IsTrigger);
+            Assert.False(a.Get<Quelto.Engine.Body>() is { UseGravity: true });
+        }
     }
 
     [Fact]

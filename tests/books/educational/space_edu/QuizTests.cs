@@ -146,6 +146,20 @@ public sealed class QuizTests
         Assert.False(page.Find<CompleteQuestScreenComponent>().SceneObject.ActiveSelf);
     }
 
+    // A planet completed before asks on: a right answer sends the drones off and brings the next question, and counts nothing more.
+    [Fact]
+    public void A_completed_planet_asks_on_after_a_right_answer()
+    {
+        using var page = Visit(AllFacts, answered: 0b11111, completed: true);
+        var quiz = page.Find<QuestionsController>();
+        Assert.True(quiz.SceneObject.ActiveSelf);
+        AnswerOnce(page, quiz, right: true);
+        page.Until(() => quiz.CanClick && !MovableObject.IsMovingNow, 10);
+        Assert.Equal(quiz.CurrentQuestion!.Answers[0].Text, quiz.Options[0].ShownText);
+        Assert.Equal(5, SceneDataObject.GetPlanetProgress("The Earth")!.CompleteQuestionCount);
+        Assert.False(page.Find<CompleteQuestScreenComponent>().SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0b001110, 3)]
     [InlineData(0, 0)]
@@ -170,7 +184,7 @@ public sealed class QuizTests
         return question;
     }
 
-    private static Stage Visit(int readFacts, int answered = 0, Action<Planet>? spoil = null)
+    private static Stage Visit(int readFacts, int answered = 0, Action<Planet>? spoil = null, bool completed = false)
     {
         Stage page = Stage.OpenPage("space_edu/SpaceTarget");
         page.Until(() => page.Find("OK").IsActive, 15);
@@ -178,7 +192,7 @@ public sealed class QuizTests
         page.Press("Start");
         page.Until(() => Scenes.Find<PlanetSelector>() is { InfoShown: true } && !MovableObject.IsMovingNow, 15);
         PlanetProgress earth = SceneDataObject.GetPlanetProgress("The Earth")!;
-        (earth.ReadedFacts, earth.CompleteQuestion, earth.IsCompleted) = (readFacts, answered, false);
+        (earth.ReadedFacts, earth.CompleteQuestion, earth.IsCompleted) = (readFacts, answered, completed);
         spoil?.Invoke(page.Find<PlanetSpawner>().Planets[0]);
         page.Tap(page.Find("EarthLook"));
         page.Until(() => !MovableObject.IsMovingNow, 10);

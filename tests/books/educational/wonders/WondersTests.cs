@@ -55,6 +55,11 @@ public sealed class WondersTests
         Assert.False(page.Shows("Drag the garden wall along!"));
         Assert.Empty(page.Find<MultifactsPanel>().factsList);
         Assert.Equal(0, page.Find<MultifactsPanel>().currentFactNum);
+
+        // Looked at again, the screen comes back with the facts closed until Learn is pressed.
+        screen.StartTrack(mine, "");
+        Assert.True(page.Shows("Drag the garden wall along!"));
+        Assert.False(page.Find("Facts").ActiveSelf);
     }
 
     [Fact]

@@ -251,10 +251,11 @@ public sealed class FirstVisitJourneyTests
             {
                 shown.Add(element.Name);
 
-                // The message sits in the half of the screen opposite the element.
+                // The message sits across the middle of the half of the screen opposite the element.
                 bool low = element.Position.Y < Window.Height / 2;
                 halves.Add(low);
                 Assert.Equal(Window.Height * (low ? 0.75f : 0.25f), spotlight.messagePanel!.Transform.Position.Y, 0.01f);
+                Assert.Equal(Window.Width / 2, spotlight.messagePanel.Transform.Position.X, 0.01f);
             }
 
             var lifted = spotlight.CurrentElement;
@@ -447,6 +448,8 @@ public sealed class FirstVisitJourneyTests
             FindGameItem found = search.CurrentItem!;
             SwimTo(book, found);
             Assert.True(found.IsPicked, $"The mermaid did not reach the {item} at {found.Transform.Position}; she is at {MermaidBook.Hub.Bikutil!.Transform.Position}.");
+            // She stops to pick it up, and swims again once it is claimed.
+            Assert.False(MermaidBook.Hub.Bikutil.Mover!.CanSwim);
             Said(book, "ChapterOne" + item, avatar: true, seconds: 10);
 
             // Only the cuttlefish's line moves the chapter on, to the letter; from there the game's interface rests.
@@ -468,8 +471,11 @@ public sealed class FirstVisitJourneyTests
         Assert.Equal(Domarpom.ChapterOne.ChapterStage.BeginFormLetter, chapter.CurrentStage);
         TapWords(letter.RightSequence);
 
-        // Each line after the letter waits as long as the mermaid's reaction to the one before: 3, 2, 1 and 1 seconds.
+        // Each line after the letter waits as long as the mermaid's reaction to the one before: 3, 2, 1 and 1 seconds. The first
+        // reaction is her win.
         Said(book, "ChapterOneLetterRight", avatar: true);
+        var looks = MermaidBook.Hub.Bikutil!.Animator!;
+        book.Until(() => looks.IsInState("Win"), seconds: 1);
         foreach ((string key, float wait, bool avatar) in (ReadOnlySpan<(string, float, bool)>)[("ChapterOneAcademyMessage", 3, true),
             ("ChapterOneEnding", 2, true), ("ChapterOneWarning", 1, false), ("ChapterOneCompetition", 1, true)])
         {

@@ -27,6 +27,22 @@ public sealed class RoomTests
         Assert.False(MermaidBook.Player.Inventory.FindItem("SkinDefault")!.IsEquipped);
     }
 
+    // From the second chapter on, the wish lights up when the menu comes exactly while the mermaid is not confident.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_wish_is_lit_when_the_menu_comes_while_the_mermaid_lacks_confidence(bool confident)
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo, beforehand: () =>
+        {
+            if (confident)
+                MermaidBook.Player.ConfidenceGain();
+        });
+        Assert.Equal(confident, MermaidBook.Player.Confidence);
+        var wish = book.Find<Button>("Wish").Transform;
+        Assert.All((string[])["Overlay", "Rays", "Glow"], part => Assert.Equal(!confident, wish.Find(part)!.SceneObject.ActiveSelf));
+    }
+
     [Fact]
     public void The_shell_grows_a_pearl_from_sand_in_five_hours_and_every_tenth_pearl_is_pink()
     {

@@ -11,11 +11,13 @@ public sealed class NamomesTests
     private const string Page = "namomes/namomes";
 
     // The turn that the hatched widgets show: the music's own (down the Y side), one as far along X as along Y, which takes
-    // the Y rows, and one further along X, to the left.
+    // the Y rows, one up the Y side, and one further along X, to the left and to the right.
     [Theory]
     [InlineData(0, -1, 0f, 1f, -1f)]
     [InlineData(2, -2, 0f, 1f, -1f)]
+    [InlineData(1, 1, -1f, 0f, 1f)]
     [InlineData(-3, 2, 1f, -1f, 0f)]
+    [InlineData(3, 1, 0f, 0f, 0f)]
     public void The_egg_is_taught_stroked_knocked_played_and_dressed_until_it_hatches_into_a_sleeping_baby(
         int x, int y, float satiety, float happiness, float communion)
     {

@@ -82,6 +82,11 @@ public sealed class TimilkilTests
 
         page.Answer("A gem!", seconds: 3);
         page.Until(() => page.Find("Hello").IsActive, seconds: 7);
+        // Only the ready message moves the hatching on: another message closed meanwhile leaves the egg waiting.
+        pet.ShowMessage("gem hint");
+        pet.messageButton.OnClick.Invoke();
+        page.Step(2);
+        Assert.False(page.Shows(pet.GetText("egg ready hit")));
         page.Press(page.Find("Hello").Transform.Find("Panel/Confirm")!.Get<Button>()!);
         page.Answer("Knock once more");
 

@@ -126,6 +126,14 @@ public sealed class DailyRewardsTests
         rig.Step();
         Assert.False(second.SceneObject.IsAlive);
 
+        // A system of its own, outside the registration, ends without taking the registered one with it.
+        var own = new SceneObject("Own").Add<DailyRewards>(system => system.isSingleton = false);
+        rig.Step();
+        own.Terminate();
+        Assert.Same(made, DailyRewards.Instance);
+        rig.Step();
+        Assert.Same(made, DailyRewards.Instance);
+
         made.Terminate();
         rig.Step();
         Assert.NotSame(made, DailyRewards.Instance);

@@ -128,6 +128,15 @@ public sealed class RobotGameTests
         Assert.True(Rests(PanelTypes.GAME_WHATS_COLOR));
         Assert.Equal(home, wrong.Transform.LocalPosition);
 
+        // Let go as soon as it is over the picture, near its edge, the right card glides from there onto the spot.
+        var next = cards.Single(card => card.IsRightAnswer);
+        page.TouchDown(Quelto.Harness.Rig.OnScreen(next));
+        page.TouchMove(Quelto.Harness.Rig.OnScreen(question) + new Vector2(40, 40), frames: 8);
+        page.TouchUp();
+        Assert.NotEqual(page.Find("Spot").Transform.LocalPosition, next.Transform.LocalPosition);
+        page.Run(1);
+        Assert.Equal(page.Find("Spot").Transform.LocalPosition, next.Transform.LocalPosition);
+
         // Each new question is drawn from all of them but the one just asked.
         var asked = new List<int>();
         for (int round = 0; round < 60; round++)
@@ -176,9 +185,17 @@ public sealed class RobotGameTests
 
         Assert.Equal([1, 2, 3], ways.Order());
 
-        page.Until(() => !Bot.InAction, seconds: 5);
-        page.Tap(page.Find<WhoSaidQuestionImage>());
-        page.Step();
+        // The speaker says the question's sound, in the three ways too.
+        ways.Clear();
+        for (int tap = 0; tap < 12; tap++)
+        {
+            page.Until(() => !Bot.InAction, seconds: 5);
+            page.Tap(page.Find<WhoSaidQuestionImage>());
+            page.Step();
+            ways.Add(Bot._animator!.GetInteger("TalkNum"));
+        }
+
+        Assert.Equal([1, 2, 3], ways.Order());
         Assert.Contains(page.Played, name => name == new[] { "Meow", "Bark", "Tweet" }[quiz._currentQuestion]);
     }
 

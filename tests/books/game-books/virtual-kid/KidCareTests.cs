@@ -72,6 +72,8 @@ public sealed class KidCareTests
         Assert.Equal(2, Preferences.GetInt(GonmesvikGameController.StarsKey));
         Assert.Equal("2", page.Find("Stars").Transform.Find("Value")!.Get<Text>()!.Value);
         Assert.Equal(KidWeather.None, kid.CurrentWeather);
+        // The hats' menu closes with the purchase.
+        Assert.False(page.Find("KidHats").IsActive);
 
         // The hat stays on for half a minute, and then comes off with the weather's particles.
         page.Run(29.8f);

@@ -70,10 +70,20 @@ public sealed class LaserGameTests
         page.Until(() => KidPage.Shown(page.Tip(words)), seconds: 4);
         Assert.Equal(thumb, page.Game().CurrentThumb);
 
-        // Played again, the kid hides once more until a box is opened.
+        // Played again, the kid hides once more until a box is opened; round after round, under any of the boxes.
         games.OffGame();
         games.WhereGonmesvik();
         page.Run(1);
         Assert.False(hiding.hider.ActiveSelf);
+        var places = new HashSet<int>();
+        for (int round = 0; round < 40; round++)
+        {
+            games.OffGame();
+            games.WhereGonmesvik();
+            page.Step();
+            places.Add(hiding.Hidden);
+        }
+
+        Assert.Equal(Enumerable.Range(0, hiding.boxes.Count), places.Order());
     }
 }

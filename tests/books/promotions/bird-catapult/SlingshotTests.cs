@@ -78,6 +78,7 @@ public sealed class SlingshotTests
         page.Until(() => sling.CanPull, 6);
         var bird = sling.Item!.Get<PulledItemController>()!;
         Shoot(page, sling, sling.Transform.Position + new Vector3(0, 0, 1), reach: 0.035f);
+        float shot = Time.Now;
         page.Until(() => bird.missSndPlayed, 3);
         Assert.False(bird.hitSndPlayed);
         Assert.Equal(1, page.TimesPlayed("wrong"));
@@ -90,7 +91,9 @@ public sealed class SlingshotTests
         page.Run(1.1f);
         Assert.True(Vector3.Distance(band.Position, bird.Transform.Position) > 0.05f);
         Assert.False(sling.ItemLoaded);
-        // It shrinks away before it is carried back, and grows again on its perch.
+        // Its trail lasts five seconds from the shot; then it shrinks away before it is carried back, and grows again on its perch.
+        page.Until(() => !bird.pullParticles!.ActiveSelf, 5);
+        Assert.InRange(Time.Now - shot, 4.95f, 5.1f);
         float start = bird.startScale.X, smallest = start;
         page.Until(() => bird.ItemL!.Enabled, 9, () => smallest = MathF.Min(smallest, bird.Transform.LocalScale.X));
         Assert.True(smallest < start * 0.01f, $"the smallest was {smallest} of {start}");

@@ -65,6 +65,8 @@ public sealed class FlyingGameTests
 
         page.Until(() => page.Shows("Hold this arrow to fly right."), 3);
         Assert.True(Behind(page, "Left", "Highlight") && Behind(page, "Highlight", "Right"));
+        // The dimmer comes back in front of the rest of the screen, the score too, though its hiding sent it to the back.
+        Assert.True(Behind(page, "Score", "Highlight") && Behind(page, "Banner", "Highlight"));
         page.Run(3);
         Assert.False(page.Shows("Hold this arrow to fly right.") || dimmer.Enabled);
     }

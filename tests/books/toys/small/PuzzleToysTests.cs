@@ -32,11 +32,21 @@ public sealed class PuzzleToysTests
         Assert.False(page.Find("Info").IsActive);
         page.Step(5);
         Assert.True(page.Find<Animator>("Rex").IsInState("eat") || page.Find<Animator>("Rex").GetNextState(0).IsName("eat"));
-        // While it eats, its click does nothing.
-        rex.DinoClick();
-        Assert.False(rex.isRoar || page.Find<Animator>("Rex").GetFloat("roar") > 0);
-        page.Run(4.1f);
+        // While it eats, a tap does nothing: it does not roar during the meal, nor once the meal is over.
+        var looks = page.Find<Animator>("Rex");
+        page.Tap(page.Find("Rex"));
+        Assert.False(rex.isRoar);
+        bool roared = false;
+        for (int frame = 0; frame < 4.1f * Time.FramesPerSecond; frame++)
+        {
+            page.Step();
+            roared |= looks.IsInState("roar") || looks.GetNextState(0).IsName("roar");
+        }
+
         Assert.False(rex.eating);
+        page.Until(() => looks.IsInState("idle"), 5);
+        page.Step(10);
+        Assert.False(roared || looks.IsInState("roar") || looks.GetNextState(0).IsName("roar"));
         page.Tap(page.Find("Rex"));
         page.Step(5);
         Assert.True(page.Find<Animator>("Rex").IsInState("roar") || page.Find<Animator>("Rex").GetNextState(0).IsName("roar"));

@@ -84,9 +84,12 @@ public class AirportJobsTests
         // The arriving plane: the button lands it, and the fuel truck and the bus never answer.
         Next<Airport_PlaneArrivalMiniGame>(stage, tasks, "A plane is coming back");
         var arrival = stage.Find<Airport_PlaneArrivalMiniGame>();
+        // The plane's clip comes with its sound, the taxiing's whoosh.
+        int whooshes = stage.TimesPlayed("whoosh");
         stage.Press("OK");
         Assert.True(arrival.IsInAnimation);
         stage.Until(() => stage.Shows("It has landed"), seconds: 10);
+        Assert.Equal(whooshes + 1, stage.TimesPlayed("whoosh"));
         stage.Press("OK");
         stage.Tap(stage.Find("Fuel_Truck"));
         Assert.False(arrival.IsInAnimation);

@@ -52,19 +52,29 @@ public class AirportTests
     }
 
     [Fact]
-    public void What_to_do_waits_until_the_airport_is_coloured_and_never_lies_over_the_scanning_advice()
+    public void What_to_do_never_lies_over_the_scanning_advice()
     {
         using var stage = new Stage();
         var airport = Scan<Trackable_Airport>(stage, "airport/airport", 11511);
         stage.Step(2);
-        Assert.True(stage.Find("Hint").IsActive);
 
-        // Held too far, the page is scanned anew, and the guide asks to come closer: the words wait again.
+        // Held too far, the page is scanned anew, and the guide asks to come closer, beside the words on what to do.
         stage.MoveCamera(stage.View with { Distance = 3 });
         airport.Trackable_ReStart();
         stage.Until(() => Scenes.Find<ScanHelper_GreenRed>()?.SaidAdvice is not null, 10);
-        Assert.False(stage.Find("Hint").IsActive);
         Assert.True(airport.CounterShown);
+        var (hint, advice) = (OnScreen(stage.Find("Hint")), OnScreen(stage.Find("Words")));
+        Assert.True(stage.Find("Hint").IsActive && stage.Find("Words").IsActive);
+        Assert.False(hint.Min.X < advice.Max.X && advice.Min.X < hint.Max.X && hint.Min.Y < advice.Max.Y && advice.Min.Y < hint.Max.Y,
+            $"the words on what to do at {hint} lie over the advice at {advice}");
+
+        static (Vector2 Min, Vector2 Max) OnScreen(SceneObject shown)
+        {
+            Canvas.UpdateAll();
+            Span<Vector3> corners = stackalloc Vector3[4];
+            ((RectTransform)shown.Transform).GetWorldCorners(corners);
+            return (corners[0].XY, corners[2].XY);
+        }
     }
 
     private static void Turn(Stage stage, Trackable_Airport airport, string collider, string next, params string[] sounds)

@@ -134,6 +134,27 @@ public class RaceRulesTests
         Assert.Equal("1/2", position.Value);
     }
 
+    // Back in the garage the race stops ranking its cars, and takes it up again with the next race.
+    [Fact]
+    public void Put_away_the_race_ranks_nothing_until_it_is_enabled_again()
+    {
+        using var rig = new Rig();
+        var (logic, mine, theirs, gates) = Race(rig);
+        logic.Enable();
+        Pass(logic, mine, gates, 1, 2);
+        rig.Run(1);
+        Assert.Equal(1, logic.Position);
+
+        logic.Disable();
+        Pass(logic, theirs, gates, 1, 2, 3);
+        rig.Run(2);
+        Assert.Equal((1, "1/2"), (logic.Position, rig.Find<Text>("Position").Value));
+
+        logic.Enable();
+        rig.Run(1);
+        Assert.Equal(2, logic.Position);
+    }
+
     [Theory]
     [InlineData(1, "st")]
     [InlineData(2, "nd")]

@@ -57,6 +57,12 @@ public class RaceSoundAndTeleportTests
         playlist.Stop();
         rig.Run(2);
         Assert.Null(playlist.Playing);
+
+        // Put away, a play brings the playlist back on.
+        playlist.Disable();
+        Assert.False(playlist.SceneObject.ActiveSelf);
+        playlist.Play();
+        Assert.True(playlist.SceneObject.ActiveSelf);
     }
 
     [Fact]

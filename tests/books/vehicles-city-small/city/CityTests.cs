@@ -60,6 +60,16 @@ public class CityTests
             Assert.Equal(swipe == CloudController.SwipesToClear, cloud.IsParked);
             Assert.Equal(swipe == CloudController.SwipesToClear ? "cloud" : null, ended);
         }
+
+        // It comes in from each of its four places, all at the same height.
+        var places = new HashSet<Vector3>();
+        for (int visit = 0; visit < 24; visit++)
+        {
+            cloud.turnOn(_ => { });
+            places.Add(cloud.Transform.LocalPosition);
+        }
+
+        Assert.Equal(new HashSet<Vector3> { new(0, 68, -100), new(0, 68, 100), new(100, 68, 100), new(-100, 68, 0) }, places);
     }
 
     [Fact]

@@ -173,6 +173,12 @@ public class DrawingTests
         Assert.Equal([studio._iconsSelectedColor], icons.Where(icon => icon.Color == studio._iconsSelectedColor).Select(icon => icon.Color));
         Assert.Equal(studio._iconsSelectedColor, icons[1].Color);
 
+        // Each button takes its own way of touch: scaling, then moving again.
+        page.Press("Scale");
+        Assert.Equal((false, false, true), (mug.Get<translateObjectTouch>()!.Enabled, mug.Get<rotateObjectTouch>()!.Enabled, mug.Get<scaleObjectTouch>()!.Enabled));
+        page.Press("Move");
+        Assert.Equal((true, false, false), (mug.Get<translateObjectTouch>()!.Enabled, mug.Get<rotateObjectTouch>()!.Enabled, mug.Get<scaleObjectTouch>()!.Enabled));
+
         page.Press("Back");
         Assert.False(studio.Model.IsActive);
         Assert.True(page.Find("PictureView").IsActive);

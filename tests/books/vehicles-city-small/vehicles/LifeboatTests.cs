@@ -20,8 +20,16 @@ public class LifeboatTests
         Assert.True(fireworks.IsPlaying);
         Assert.True(page.TimesPlayed("engine") >= 1);
 
-        // Lost for good, the boat goes and its hum with it.
+        // It wears the child's colours, but for its few parts that keep their own.
         var lifeboat = page.Find<ATrackable_Lifeboat>();
+        Texture scan = lifeboat.CreatedTextures[Qel.AR.Coloring.Paintable.MainTexture];
+        Renderer[] parts = lifeboat.PrefabInstance!.GetAllInChildren<Renderer>()
+            .Where(part => part is not ParticleRenderer && part.SharedMaterials.Length > 0).ToArray();
+        Assert.Contains(parts, part => part.SharedMaterials[0].MainTexture == scan);
+        Assert.All(parts.Where(part => part.SceneObject.Name is "pixel" or "Plane011 (1)" or "Cylinder086 (1)"),
+            part => Assert.NotSame(scan, part.SharedMaterials[0].MainTexture));
+
+        // Lost for good, the boat goes and its hum with it.
         var hum = lifeboat.Transform.FindDeep("Hum")!.Get<AudioSource>()!;
         Assert.True(hum.IsPlaying && hum.Loop);
         page.LookAway(lifeboat.LossTimeout + 1, () => Assert.False(lifeboat.IsActive));

@@ -65,5 +65,12 @@ public class RacingCarTests
         page.LookAway(0.5f);
         page.Step(10);
         Assert.True(Vector3.Distance(home with { Y = 0 }, car.Position with { Y = 0 }) < 0.05f, $"the car is at {car.Position}, its home at {home}");
+
+        // The reset that the new show ran keeps it on its wheels too, into the wall once more.
+        page.TouchDown(centre);
+        Input.Feed.Move(0, centre + new Vector2(0, 100));
+        page.Run(6);
+        page.TouchUp();
+        Assert.True(car.Up.Y > 0.95f, $"after the new show the car leans, its roof towards {car.Up}");
     }
 }
