@@ -14,7 +14,7 @@ internal readonly record struct Alignment(
     /// <summary>The least <see cref="Pinning"/> of a placement that is shown.</summary>
     private const float LeastReportedPinning = 1;
 
-    /// <summary>The motion blur under which the target was fitted, when the frame was blurred.</summary>
+    /// <summary>The motion blur under which the target was found, when a search found it in a blurred frame.</summary>
     public Vector2 Smear { get; init; }
 
     /// <summary>
@@ -69,14 +69,9 @@ internal readonly record struct Alignment(
     /// Whether the agreeing matches hold the placement in every direction. A picture whose detail all runs one way (the streaks of a
     /// photograph taken in motion, a page of ruled lines) agrees nearly everywhere wherever it is laid along those lines: it is
     /// followed, but where it lies along them is not known, and an outline tens of pixels off is worse than none. Less than a clear
-    /// corner's worth of hold along them leaves it so. In a blurred frame every landmark is drawn smeared along the motion, so a
-    /// page's matches lie along the streak however round its corners are, and the fit is placed along it by the smear that was
-    /// found: a blurred hold is not judged so.
+    /// corner's worth of hold along them leaves it so.
     /// </summary>
-    public bool IsPinned => Pinning >= LeastReportedPinning || Smear.Length() > SharpSmear;
-
-    /// <summary>The streak, in frame pixels, up to which a frame counts as sharp.</summary>
-    internal const float SharpSmear = 4;
+    public bool IsPinned => Pinning >= LeastReportedPinning;
 
     /// <summary>The least angle, in space, at which a fitted outline's sides may meet: paper's meet at a right angle.</summary>
     private const float LeastCornerDegrees = 70;

@@ -83,7 +83,7 @@ internal sealed class Track(Alignment found, double seconds)
             HeldSince = seconds;
 
         (_motion, _smear) = (wasSeen ? Middle(aligned.Placement) - Middle(last) : default, smear);
-        (Latest, LastSeen, _isOnPrint) = (aligned with { Target = Target, Smear = smear }, seconds, aligned.Target == Target);
+        (Latest, LastSeen, _isOnPrint) = (aligned with { Target = Target }, seconds, aligned.Target == Target);
         Sighting = _filter.Next(Latest, aligner.Matches, isNew: !wasSeen);
         bool wasReported = IsReported;
         IsReported = wasReported ? Latest.IsReportable : Latest.IsReportableAnew && !isAwaited;

@@ -41,24 +41,15 @@ public class PageTrackingTests
     }
 
     [Theory]
-    [InlineData(0.4f, 0, false)]
-    [InlineData(0.99f, 0, false)]
-    [InlineData(0.4f, 4, false)]
-    [InlineData(1, 0, true)]
-    [InlineData(20, 0, true)]
-    [InlineData(0.4f, 4.5f, true)]
-    [InlineData(0.1f, 30, true)]
-    public void A_fit_that_its_matches_leave_free_to_slide_one_way_is_followed_but_not_shown(float pinning, float smear, bool isShown)
+    [InlineData(0.4f, false)]
+    [InlineData(0.99f, false)]
+    [InlineData(1, true)]
+    [InlineData(20, true)]
+    public void A_fit_that_its_matches_leave_free_to_slide_one_way_is_followed_but_not_shown(float pinning, bool isShown)
     {
         // Matches that all lie along lines of one direction (a photograph streaked by motion) agree wherever the page is laid along
-        // them: it is held, while its outline slides tens of pixels along the streaks. In a blurred frame every landmark is smeared
-        // along the motion, and the smear found places the page along it.
-        var aligned = new Alignment(Book.Targets[0], default, 40, 40, 1, 0.9f, 40)
-        {
-            Pinning = pinning,
-            Firmness = pinning / 40,
-            Smear = new Vector2(0.6f, 0.8f) * smear,
-        };
+        // them: it is held, while its outline slides tens of pixels along the streaks.
+        var aligned = new Alignment(Book.Targets[0], default, 40, 40, 1, 0.9f, 40) { Pinning = pinning, Firmness = pinning / 40 };
         Assert.True(aligned.Holds && aligned.Convinces);
         Assert.Equal(isShown, aligned.IsReportable);
         Assert.Equal(isShown, aligned.IsReportableAnew);
