@@ -74,7 +74,7 @@ internal sealed class Aligner
     /// correlation at which a patch of ink counts as shown; and the share of a drawing that is bare paper.
     /// </summary>
     private const float InkShortfall = 0.05f;
-    internal const float SharpSmear = 4;
+    private const float SharpSmear = 4;
     private const float LeastInkCorrelation = 0.3f;
     private const float PaperShare = 0.6f;
 

@@ -66,19 +66,6 @@ internal readonly record struct Alignment(
     public bool IsReportableAnew => Evidence >= LeastReportedEvidence && IsPinned;
 
     /// <summary>
-    /// Whether the placement is sure enough to show a page that was not shown the frame before, fitted under the given streak. A
-    /// streak of tens of pixels turns a page's figure into bars, and a sister sheet that shares its layout (a card of another deck
-    /// with the same number, its index, rim and pips where this card has them) then agrees at the margins and over much of the
-    /// middle; but its own art there still fails at more than half of the landmarks, where the page itself, seen whole or in part,
-    /// agrees in the middle as it does all over. A sheet that is there is shown once a frame lets its middle agree.
-    /// </summary>
-    public bool IsReportableAnewUnder(Vector2 smear) =>
-        IsReportableAnew && (smear.Length() <= Aligner.SharpSmear || CentralSupport >= LeastCentralSupportInBlur);
-
-    /// <summary>The least <see cref="CentralSupport"/> of a page shown anew from a blurred frame.</summary>
-    private const float LeastCentralSupportInBlur = 0.5f;
-
-    /// <summary>
     /// Whether the agreeing matches hold the placement in every direction. A picture whose detail all runs one way (the streaks of a
     /// photograph taken in motion, a page of ruled lines) agrees nearly everywhere wherever it is laid along those lines: it is
     /// followed, but where it lies along them is not known, and an outline tens of pixels off is worse than none. Less than a clear

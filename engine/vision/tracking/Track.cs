@@ -86,7 +86,7 @@ internal sealed class Track(Alignment found, double seconds)
         (Latest, LastSeen, _isOnPrint) = (aligned with { Target = Target }, seconds, aligned.Target == Target);
         Sighting = _filter.Next(Latest, aligner.Matches, isNew: !wasSeen);
         bool wasReported = IsReported;
-        IsReported = wasReported ? Latest.IsReportable : Latest.IsReportableAnewUnder(smear) && !isAwaited;
+        IsReported = wasReported ? Latest.IsReportable : Latest.IsReportableAnew && !isAwaited;
         if (IsReported && !wasReported)
             Sighting = Sighting with { IsNew = true };
     }

@@ -56,22 +56,6 @@ public class PageTrackingTests
     }
 
     [Theory]
-    [InlineData(0.41f, 37, false)]
-    [InlineData(0.49f, 14, false)]
-    [InlineData(0.5f, 14, true)]
-    [InlineData(0.9f, 48, true)]
-    [InlineData(0.3f, 4, true)]
-    public void A_page_shown_anew_from_a_blurred_frame_agrees_in_its_middle(float central, float smear, bool isShown)
-    {
-        // Streaked into bars, a card of another deck with the same layout agrees at its index and rim and over much of the middle:
-        // 64 % of the landmarks, but 41 % of those in the middle. The page itself agrees in the middle as it does all over.
-        var aligned = new Alignment(Book.Targets[0], default, 60, 36, central, 0.85f, 20) { Pinning = 10, Firmness = 0.3f };
-        Assert.True(aligned.Holds && aligned.IsReportableAnew);
-        Assert.Equal(isShown, aligned.IsReportableAnewUnder(new Vector2(0.6f, 0.8f) * smear));
-        Assert.True(aligned.IsReportable);
-    }
-
-    [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(1, 0, 0)]
     [InlineData(1, 1, 1)]
