@@ -24,8 +24,9 @@ public static class Resources
     public static T[] LoadAll<T>(string folder) where T : class => Bundle.LoadAll<T>(folder);
 
     /// <summary>
-    /// Has all bundles forget the assets that nothing else holds, lets the spare render textures go, and gives the native memory
-    /// that is free back to the system. That takes a full collection, so it belongs between scenes.
+    /// Has all bundles forget the assets that nothing else holds, lets the spare render textures go and the device's copies of
+    /// pictures that the frame did not draw, and gives the native memory that is free back to the system. That takes a full
+    /// collection, so it belongs between scenes.
     /// </summary>
     /// <remarks>
     /// The collection packs the large objects too. A book's pictures, sounds and camera frames are large arrays, and a collection
@@ -36,6 +37,7 @@ public static class Resources
     {
         Action[] takeBack = [.. Bundle.Opened.Append(Bundle).SelectMany(bundle => bundle.Loosen()), GlyphAtlas.Loosen()];
         RenderTexture.ReleaseSpare();
+        Texture.LetGoOfUndrawnCopies();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect();
         foreach (var action in takeBack)

@@ -41,6 +41,7 @@ internal unsafe class GlTexture : GlResource
 
         device.Gl.BindTexture(TextureTarget.Texture2D, copy.Handle);
         copy.Update(texture, texture.Wrap == TextureWrap.Automatic ? automaticWrap : texture.Wrap);
+        texture.Drawn();
     }
 
     public override void Delete() => Gl.DeleteTexture(Handle);

@@ -23,11 +23,18 @@ public partial class Texture : Asset
     // that are shown only later or never: the icons of other screens, the pictures of hidden slides.
     private static readonly Queue<(WeakReference<Texture> Picture, long Since)> Unshown = new();
 
+    // Pictures of a bundle that the graphics device holds a copy of. A bundle's pictures often live on in a cache that other
+    // screens share, and their copies in the device with them, after the screen that showed them has gone.
+    private static readonly List<WeakReference<Texture>> Copied = [];
+
     private byte[]? _data;
 
     // The picture file that the pixels were decoded from, in this format, as long as nobody has been handed them to write: once
     // the graphics device has its copy the pixels are let go of, and decoded again if they are read.
     private byte[]? _file;
+
+    private bool _isCopied;
+    private int _lastDrawn;
 
     public Texture(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipmaps = false)
     {
@@ -248,9 +255,53 @@ public partial class Texture : Asset
     {
         lock (PixelsLock)
         {
-            if (_file is not null)
-                _data = null;
+            if (_file is null)
+                return;
+
+            _data = null;
+            if (_isCopied)
+                return;
+
+            _isCopied = true;
         }
+
+        lock (Copied)
+            Copied.Add(new(this));
+    }
+
+    /// <summary>The graphics device tells each frame in which it draws with the picture.</summary>
+    internal void Drawn() => _lastDrawn = Time.FrameCount;
+
+    /// <summary>
+    /// Between scenes: a picture of a bundle that this frame did not draw lets go of its copy in the graphics device, which is
+    /// made again from its file, the same pixels, when the picture is next drawn. One whose pixels anyone was handed keeps its copy.
+    /// </summary>
+    internal static void LetGoOfUndrawnCopies()
+    {
+        var undrawn = new List<Texture>();
+        lock (Copied)
+        {
+            Copied.RemoveAll(held =>
+            {
+                if (!held.TryGetTarget(out var picture))
+                    return true;
+
+                lock (PixelsLock)
+                {
+                    if (picture is { DeviceCopy: not null, _file: not null } && picture._lastDrawn == Time.FrameCount)
+                        return false;
+
+                    picture._isCopied = false;
+                    if (picture is { DeviceCopy: not null, _file: not null })
+                        undrawn.Add(picture);
+                }
+
+                return true;
+            });
+        }
+
+        foreach (var picture in undrawn)
+            picture.ReleaseDeviceCopy();
     }
 
     /// <summary>On the main thread: the picture lets go of its pixels if nothing has drawn it for <see cref="KeptUnshown"/>.</summary>

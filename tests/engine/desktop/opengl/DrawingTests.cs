@@ -619,6 +619,40 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void Between_scenes_a_picture_of_a_bundle_that_nothing_draws_lets_go_of_its_device_copy_and_is_drawn_from_its_file_again()
+    {
+        var drawing = new Texture(2, 2) { Filter = TextureFilter.Point };
+        drawing.SetPixels([Color.Red, Color.Green, Color.Blue, Color.Yellow]);
+        var bundle = Bundle.Open("pictures", new MemoryFiles(new Dictionary<string, byte[]>
+        {
+            ["left.png"] = drawing.EncodePng(),
+            ["shown.png"] = drawing.EncodePng(),
+            ["written.png"] = drawing.EncodePng(),
+        }));
+        var (left, shown, written) = (bundle.Load<Texture>("left")!, bundle.Load<Texture>("shown")!, bundle.Load<Texture>("written")!);
+        left.Filter = shown.Filter = written.Filter = TextureFilter.Point;
+        foreach (var picture in new[] { written, left, shown })
+        {
+            _rig.Step();
+            _camera.Background = picture;
+            Expect((0.5f, 0.5f, Color.Yellow));
+        }
+
+        _ = written.Data;
+        Resources.ReleaseUnused();
+        Assert.Null(left.DeviceCopy);
+        Assert.False(left.HoldsPixels);
+
+        // The frame drew the last one; the one whose pixels were handed out to be written cannot be made again from its file.
+        Assert.NotNull(shown.DeviceCopy);
+        Assert.NotNull(written.DeviceCopy);
+
+        _camera.Background = left;
+        Expect((-0.5f, -0.5f, Color.Red), (0.5f, -0.5f, Color.Green), (-0.5f, 0.5f, Color.Blue), (0.5f, 0.5f, Color.Yellow));
+        Assert.NotNull(left.DeviceCopy);
+    }
+
+    [Fact]
     public void A_loaded_sprite_has_no_dark_rim()
     {
         _camera.BackgroundColor = Color.White;
