@@ -250,7 +250,12 @@ public sealed class ShaderEffectsTests
         using var page = Stage.OpenPage("sampler/paint");
         page.UseGraphics();
         var ball = page.Find("Ball");
+        var paintable = page.Find<UVPaintable>();
+        page.Run(0.1f);
+        RenderTexture[] layers = [paintable.getMask(), paintable.getSupport(), paintable.getExtend(), paintable.getUVIslands()];
         ball.SetActive(false);
+        // Its paint is lost, and so are the layers that held it: none stays behind in the graphics device.
+        Assert.All(layers, layer => Assert.False(layer.IsAlive));
         ball.SetActive(true);
         Vector2 middle = Rig.OnScreen(ball);
         page.Press("Blue");

@@ -127,4 +127,22 @@ public sealed class CatchBallTests
         Assert.Equal((0, 0.5f, 2f, 2f, false), (game.score, game.aimShift, game.speed, game.Mover, target.Enabled));
         Assert.Equal([(Vector3.Zero, new Vector3(0, 1, 4))], game.Flights);
     }
+
+    // A shipped easy round starts at 0.6 and gains 0.05 a throw back; a slowing modifier stops at a standing ball.
+    [Theory]
+    [InlineData(0.6f, 0.05f, 0.65f)]
+    [InlineData(0.2f, -0.5f, 0f)]
+    [InlineData(1f, 0.15f, 1.15f)]
+    public void A_throw_back_speeds_the_ball_up_by_its_modifier_and_never_below_standing(float start, float modifier, float after)
+    {
+        using var rig = new Rig();
+        var game = new SceneObject("Ball").Add<Catch>(made =>
+            (made.targetTransform, made.startSpeed, made.speedModifier) = (new SceneObject("Thrower").Transform, start, modifier));
+        game.Start();
+
+        game.Faster();
+
+        Assert.Equal(after, game.speed, 0.0001f);
+        Assert.Equal(after, game.Mover, 0.0001f);
+    }
 }

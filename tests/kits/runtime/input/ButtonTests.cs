@@ -131,4 +131,21 @@ public sealed class ButtonTests
         rig.Run(1.5f);
         Assert.Equal(new Vector3(2, 2, 1), button.Transform.LocalScale);
     }
+
+    [Fact]
+    public void A_button_with_a_fader_fades_in_to_the_opacity_it_woke_with_as_it_starts()
+    {
+        using var rig = new Rig();
+        rig.Load("""
+            [{ "name": "Screen", "Canvas": {}, "children": [
+                { "name": "Fact", "rect": "0,0 200x100", "Image": { "Color": "#fff 0.8" }, "Button": {},
+                  "Kits.Runtime.ShowHideFader": {}, "Kits.Runtime.ARButton": {} }] }]
+            """);
+        var image = rig.Find<Image>("Fact");
+
+        rig.Step();
+        Assert.InRange(image.Color.A, 0, 0.5f);
+        rig.Run(1.5f);
+        Assert.Equal(0.8f, image.Color.A, 0.001f);
+    }
 }

@@ -369,6 +369,21 @@ public sealed class PetTests : IDisposable
         Assert.False(_pet.night);
     }
 
+    // The hatching game's egg answers each hit of the child's with as many hits back, 0.5 to 1 s apart, two seconds after it.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void An_egg_hits_back_as_often_as_it_is_told_before_the_pet_goes_on(int times)
+    {
+        _pet.Wait();
+        _pet.StartRoutine(_pet.EggHitingBack(times));
+
+        _page.Run(2 + 0.5f * times - 0.1f);
+        Assert.True(_pet.waiting);
+        _page.Run(0.5f * times + 0.3f);
+        Assert.False(_pet.waiting);
+    }
+
     [Fact]
     public void Loneliness_makes_the_pet_sad_after_fifteen_rounded_hours_and_a_hungry_pet_shows_it_even_out_of_view()
     {
