@@ -10,10 +10,12 @@ public sealed class QueltoFonts : DataAsset
     public LanguageFont? GetDefault() => Fonts.FirstOrDefault();
 
     /// <param name="languageId">A language to use in place of the application's.</param>
-    public void ApplyTo(Text text, string? languageId = null)
+    /// <param name="keepWhenNone">A language in use that has no entry leaves the text's font as it is, instead of taking the first.</param>
+    public void ApplyTo(Text text, string? languageId = null, bool keepWhenNone = false)
     {
         string? current = Translator.Manager.AppLanguage?.Id;
-        if (((current == null ? null : GetFont(languageId ?? current)) ?? GetDefault()) is not { } entry)
+        var entry = current == null ? GetDefault() : GetFont(languageId ?? current) ?? (keepWhenNone ? null : GetDefault());
+        if (entry is null)
             return;
 
         text.Font = entry.Font;

@@ -15,7 +15,7 @@ public sealed class TextLocalization : Behaviour
         if (_textField == null)
             return;
 
-        queltoFonts?.ApplyTo(_textField);
+        queltoFonts?.ApplyTo(_textField, keepWhenNone: true);
         _textField.Value = Translator.GetString(_stringAlias);
     }
 

@@ -80,4 +80,35 @@ public sealed class FontTests
         Assert.Equal([null, null, true, true, null], texts.Select(text => text.Get<QueltoText>() is null ? (bool?)null : true));
         Assert.Equal([true, true, null, null, true], texts.Select(text => text.Get<TextLocalization>() is null ? (bool?)null : true));
     }
+
+    [Fact]
+    public void A_keyed_text_keeps_its_font_in_a_language_with_no_entry_where_a_plain_one_takes_the_first()
+    {
+        using var stage = new Quelto.Rehearsal.Stage();
+        stage.Load("""
+            [{ "name": "Keyed", "extends": "@shell/text", "key": "greet" },
+             { "name": "Literal", "extends": "@shell/text", "text": "Quelto" }]
+            """);
+        stage.Step();
+        LocalizationManager.Instance.LoadLanguagesConfig(JSON.Parse("""
+            { "languages": [{ "id": "hb", "name": "עברית", "strings": { "greet": "שלום" } },
+                            { "id": "fr", "name": "Français", "strings": { "greet": "Bonjour" } }] }
+            """)!, "hb");
+        List<string> seen = [];
+        foreach (string language in new[] { "hb", "fr" })
+        {
+            LocalizationManager.Instance.SwitchAppLanguageTo(language);
+            Translator.InitTranslator();
+            foreach (var font in Scenes.FindAll<QueltoText>(includeInactive: true))
+                font.QueltoTextUpdate();
+            seen.Add(string.Join(" | ", new[] { "Keyed", "Literal" }.Select(stage.Find<Text>)
+                .Select(text => $"{text.Value} {text.Font?.Family} {text.Direction}")));
+        }
+
+        Assert.Equal(
+        [
+            "שלום DejaVu Sans RightToLeft | Quelto DejaVu Sans RightToLeft",
+            "Bonjour DejaVu Sans RightToLeft | Quelto Andika Natural",
+        ], seen);
+    }
 }
