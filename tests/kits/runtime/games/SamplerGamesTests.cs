@@ -92,10 +92,13 @@ public sealed class SamplerGamesTests
         Assert.True(HasLost(page));
 
         Restart(page, "Lose");
+        int rightBefore = page.TimesPlayed("right");
         Pick("Apple", "Apple", "Egg");
         Assert.False(page.Shows(Won));
         Pick("Carrot");
         Assert.True(page.Shows(Won));
+        // Each right snack is told: apple, egg and carrot, the second apple not again.
+        Assert.Equal(3, page.TimesPlayed("right") - rightBefore);
 
         void Pick(params string[] names)
         {

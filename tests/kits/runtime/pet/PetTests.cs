@@ -369,6 +369,18 @@ public sealed class PetTests : IDisposable
         Assert.False(_pet.night);
     }
 
+    // The last of the energy is stored at once, though the pet only dozes off two seconds later.
+    [Fact]
+    public void A_change_of_energy_is_stored_at_once_with_what_it_cost()
+    {
+        Hatch();
+        (_pet.energy, _pet.energySpent) = (1, 0);
+
+        _pet.ChangeEnergy(-1);
+
+        Assert.Equal((0, 1), (Preferences.GetInt("sampler.pip.energy"), Preferences.GetInt("sampler.pip.energySpent")));
+    }
+
     // The hatching game's egg answers each hit of the child's with as many hits back, 0.5 to 1 s apart, two seconds after it.
     [Theory]
     [InlineData(1)]
