@@ -182,6 +182,20 @@ public sealed class PlaygroundTests
         Assert.Equal(0, animator.GetFloat("turn"));
     }
 
+    // The crate takes the press itself, so only the walking plane's own look at the pointer each frame sends the dog there.
+    [Fact]
+    public void A_tap_on_the_crate_that_stands_on_the_grass_sends_the_dog_towards_it()
+    {
+        using var page = Stage.OpenPage("sampler/walk");
+        var dog = page.Find<NavPathController>();
+        page.Run(1);
+        Vector3 crate = page.Find("Crate").Transform.Position;
+        float before = Vector3.Distance(dog.Transform.Position, crate);
+        page.Tap(crate + new Vector3(0, 0.1f, 0));
+        page.Run(1);
+        Assert.True(Vector3.Distance(dog.Transform.Position, crate) < before - 0.1f, "The dog did not set out for the crate.");
+    }
+
     [Fact]
     public void A_tap_on_the_interface_over_the_grass_or_a_switched_off_dog_sends_him_nowhere()
     {
@@ -430,6 +444,14 @@ public sealed class PlaygroundTests
         page.Run(1);
         Assert.Equal(over, (touched, inside, outside, bar.hookPoistion));
         Assert.False(page.Find("Lose").IsActive);
+
+        // The game runs while its switch is on: switched on again by a caller with its time spent and time outside left, it
+        // reads the holding at once and, the hook still in the zone, is won again in that frame.
+        int wins = 0;
+        bar.OnWinGame.AddListener(() => wins++);
+        bar.timerWork = true;
+        page.Step();
+        Assert.Equal((over.touched + 1, over.inside + 1, 1, false), (touched, inside, wins, bar.timerWork));
 
         // Held up for a while, the hook stops with its top at the bar's top.
         page.TouchUp();

@@ -34,20 +34,34 @@ public sealed class TouchTests
         Assert.Equal(expected, string.Join(' ', swipes));
     }
 
-    // At 1 a second, 12 frames of fingers parting take 12 frames' worth off the scale, and as many of closing put them back.
-    [Fact]
-    public void A_rate_pinch_shrinks_its_object_as_the_fingers_part_and_grows_it_as_they_close_at_its_own_rate()
+    // At 1 a second, each of 12 frames of two moving fingers takes a frame's worth off the scale when they part by more than
+    // nothing, and adds one when they close or keep their distance: half a pixel of parting a frame already shrinks.
+    [Theory]
+    [InlineData(100, 400, 0, -1)]
+    [InlineData(400, 100, 0, 1)]
+    [InlineData(100, 106, 0, -1)]
+    [InlineData(200, 200, 10, 1)]
+    public void A_rate_pinch_shrinks_its_object_as_the_fingers_part_and_grows_it_as_they_close_at_its_own_rate(
+        float fromWidth, float toWidth, float sideways, int direction)
     {
         using var rig = new Rig();
         var model = new SceneObject("Model") { Transform = { LocalScale = new Vector3(2) } };
         model.Add<PinchZoomScale>(made => made._Speed = 1);
         rig.Step();
 
-        rig.Pinch(Window.Center, 100, 400);
-        float parted = model.Transform.LocalScale.X;
-        Assert.InRange(parted, 2 - 12 * Time.Delta - 0.001f, 2 - 10 * Time.Delta + 0.001f);
-        rig.Pinch(Window.Center, 400, 100);
-        Assert.InRange(model.Transform.LocalScale.X, parted + 10 * Time.Delta - 0.001f, parted + 12 * Time.Delta + 0.001f);
+        const int frames = 12;
+        for (int i = 0; i <= frames + 1; i++)
+        {
+            var half = new Vector2(Maths.Lerp(fromWidth, toWidth, (float)i / frames) / 2, 0);
+            var along = new Vector2(sideways * Math.Min(i, frames), 0);
+            Action<int, Vector2> report = i == 0 ? Input.Feed.Down : i <= frames ? Input.Feed.Move : Input.Feed.Up;
+            report(0, Window.Center + along - half);
+            report(1, Window.Center + along + half);
+            rig.Step();
+        }
+
+        float change = (model.Transform.LocalScale.X - 2) * direction;
+        Assert.InRange(change, frames * Time.Delta - 0.001f, frames * Time.Delta + 0.001f);
     }
 
     // Two fingers zoom the telescope's sky instead of scrolling it, by its speed over physics steps; one finger scrolls again.
