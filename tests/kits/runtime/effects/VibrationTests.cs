@@ -25,6 +25,12 @@ public sealed class VibrationTests
 
             handler.DelayVibrate(120.9f);
             Assert.Equal(0.12f, Vibration.SecondsLeft, 3);
+
+            // A pop is a twentieth of a second, a peek a tenth.
+            handler.TapPopVibrate();
+            Assert.Equal(0.05f, Vibration.SecondsLeft, 4);
+            handler.TapPeekVibrate();
+            Assert.Equal(0.1f, Vibration.SecondsLeft, 4);
         }
         finally
         {

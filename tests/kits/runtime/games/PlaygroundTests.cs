@@ -542,7 +542,16 @@ public sealed class PlaygroundTests
         page.Until(() => page.Shows("Well done!"), seconds: 9);
         page.Step(2);
         Assert.Equal("Laps: 3", page.Find<FinishUi>().finishText.Value);
-        Assert.InRange(page.Find<TimerText>().Seconds, 4, 6);
+        var clock = page.Find<TimerText>();
+        Assert.InRange(clock.Seconds, 4, 6);
+
+        // Put back while its clock runs, the race leaves the clock stopped at its start until the pedal starts it again.
+        page.TouchUp();
+        clock.TimerWork(true);
+        page.Run(1);
+        page.Find<RestartManager>().RestartGame();
+        page.Run(1);
+        Assert.Equal((clock.startTimerTime, false), (clock.Seconds, clock.timerWork));
     }
 
     [Theory]

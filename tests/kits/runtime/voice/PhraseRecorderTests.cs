@@ -1,3 +1,5 @@
+using System.IO;
+using SpeechCapture.Services;
 using SpeechCapture.Utilities;
 
 namespace Kits.Runtime.Tests;
@@ -25,6 +27,28 @@ public sealed class PhraseRecorderTests
         Assert.InRange(first.RecordedAudio.FrameCount, 2.5 * 16000 - 400, 2.5 * 16000 + 400);
         rig.Run(0.5f);
         Assert.Equal(0, timeouts);
+    }
+
+    // A feature's folder of recordings lies under the temporary folder's speech part and goes whole; another's stays.
+    [Fact]
+    public void Clearing_a_features_recordings_removes_its_own_folder_only_and_a_missing_one_is_no_error()
+    {
+        using var rig = new Rig();
+        string temp = Path.Combine(Application.TemporaryPath, "SpeechToText", "Temp");
+        var (mine, other) = (new TempAudioFileSavingComponent("qv_rec"), new TempAudioFileSavingComponent());
+        Assert.Equal(Path.Combine("qv_rec", "audio"), mine.TempAudioRelativePath());
+        foreach (string folder in new[] { "qv_rec", "Default" })
+        {
+            Directory.CreateDirectory(Path.Combine(temp, folder, "inner"));
+            File.WriteAllText(Path.Combine(temp, folder, "audio.wav"), "x");
+        }
+
+        mine.ClearTempAudioFiles();
+        Assert.Equal((false, true), (Directory.Exists(Path.Combine(temp, "qv_rec")), Directory.Exists(Path.Combine(temp, "Default"))));
+        mine.ClearTempAudioFiles();
+
+        other.ClearTempAudioFiles();
+        Assert.False(Directory.Exists(Path.Combine(temp, "Default")));
     }
 
     [Fact]
