@@ -106,6 +106,22 @@ public sealed class ShaderEffectsTests
         Assert.Equal(new Vector2(x + 2, y), new Vector2(MathF.Round(centre.X, 3), MathF.Round(centre.Y, 3)));
     }
 
+    // The potion's glitter rises from the whole of its bar, also once the bar has been hidden and shown again.
+    [Fact]
+    public void An_interface_emitter_that_takes_its_shape_from_its_rectangle_takes_it_again_each_time_it_is_shown()
+    {
+        using var page = Stage.OpenPage("sampler/potion");
+        var glitter = page.Find<ParticleEmitter>("Glitter");
+        var size = ((RectTransform)glitter.Transform).Rect.Size;
+        Assert.Equal(new Vector3(500, 20, 0), new Vector3(size, 0));
+        Assert.Equal(new Vector3(size, 0), glitter.ShapeScale);
+
+        glitter.ShapeScale = Vector3.One;
+        glitter.SceneObject.SetActive(false);
+        glitter.SceneObject.SetActive(true);
+        Assert.Equal(new Vector3(size, 0), glitter.ShapeScale);
+    }
+
     [Fact]
     public void The_liquid_stands_at_its_level_and_tilts_when_pushed()
     {

@@ -84,6 +84,20 @@ public sealed class SamplerGamesTests
         Assert.Equal(4, page.TimesPlayed("bounce"));
     }
 
+    // With the page's putting away of the ball switched off, play goes on after a reward and the next one takes as many headers.
+    [Fact]
+    public void A_reward_that_leaves_the_ball_in_play_counts_the_next_round_from_nothing()
+    {
+        using var page = Stage.OpenPage("sampler/headers");
+        var game = page.Find<BallGameController>();
+        game.OnReward.SwitchStoredCall(1, on: false);
+        List<int> rewardedAt = [];
+        game.OnReward.AddListener(() => rewardedAt.Add(page.TimesPlayed("bounce")));
+        page.Press("Play");
+        page.Until(() => rewardedAt.Count == 2 || HasLost(page), seconds: 60);
+        Assert.Equal([4, 8], rewardedAt);
+    }
+
     [Fact]
     public void Two_wrong_snacks_lose_and_three_right_ones_win_each_counting_once()
     {
@@ -137,6 +151,12 @@ public sealed class SamplerGamesTests
         using var page = Stage.OpenPage("sampler/throw");
         var ball = page.Find<RigidbodyThrower>();
         Vector3 tee = ball.Transform.Position;
+        // A swipe that starts beside the ball leaves it where it is.
+        Vector2 beside = Rig.OnScreen(ball) + new Vector2(-250, 0);
+        page.Drag(beside, beside + new Vector2(0, 200), frames: 8);
+        page.Run(0.5f);
+        Assert.True(ball.Transform.Position.IsNear(tee, 0.001f));
+
         page.Tap(ball);
         page.Run(0.5f);
         Assert.False(ball.Transform.Position.IsNear(tee, 0.05f));

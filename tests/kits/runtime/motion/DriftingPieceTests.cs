@@ -7,9 +7,12 @@ public sealed class DriftingPieceTests
     private sealed class Piece : DriftingPiece
     {
         public bool InParentSpace;
+        public bool WhileInactive;
         public int Placings;
 
         protected override bool ResetsInParentSpace => InParentSpace;
+
+        protected override bool PlacesWhileInactive => WhileInactive;
 
         protected override float ReturnPause() => 1;
 
@@ -46,5 +49,22 @@ public sealed class DriftingPieceTests
         float z = piece.Transform.Position.Z;
         rig.Run(0.5f);
         Assert.Equal(z - piece.speed * 0.5f, piece.Transform.Position.Z, 1);
+    }
+
+    // Switched off, a piece cannot grow in; only a kind that asks for it is still put at a fresh point, hidden and shrunk.
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_piece_sent_back_while_switched_off_is_placed_only_by_a_kind_that_asks_for_it(bool whileInactive, int placings)
+    {
+        using var rig = new Rig();
+        var model = new SceneObject("Model");
+        var piece = new SceneObject("Piece").Add<Piece>(made => (made.WhileInactive, made.renderObject) = (whileInactive, model));
+        model.Transform.SetParent(piece.Transform, keepWorldPose: false);
+        piece.SceneObject.SetActive(false);
+
+        piece.ResetPosition();
+        Assert.Equal((placings, whileInactive ? Vector3.Zero : Vector3.One), (piece.Placings, piece.Transform.LocalScale));
+        Assert.Equal(!whileInactive, model.ActiveSelf);
     }
 }

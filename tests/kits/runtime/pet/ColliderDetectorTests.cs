@@ -42,6 +42,13 @@ public sealed class ColliderDetectorTests : IDisposable
         _rig.Tap(_rig.Find<Collider>("Other"));
         _rig.Step();
         Assert.Equal(["touch", "touch", "react", "touch", "touch"], _heard);
+
+        // A press that the pad's body takes on a collider of another object in front of its own is not a tap on the pad.
+        _pad.Add<Body>(body => body.IsKinematic = true);
+        var lid = new SceneObject("Lid", _pad.Transform) { Transform = { LocalPosition = new Vector3(0, 0, -0.6f) } }.Add<BoxCollider>();
+        _rig.Tap(lid);
+        _rig.Step();
+        Assert.Equal(5, _heard.Count);
     }
 
     [Fact]
