@@ -423,6 +423,14 @@ public sealed class PlaygroundTests
         // The 6 s of the page's bar allow 1.7 times as long outside.
         Assert.InRange(outside, 10.2f * Time.FramesPerSecond - 2, 10.2f * Time.FramesPerSecond + 2);
 
+        // The game runs while its switch is on: switched on again by a caller with half a second left inside and none outside,
+        // the hook, still outside, loses it again in that frame.
+        int losses = 0, outsideBefore = outside;
+        bar.OnLooseGame.AddListener(() => losses++);
+        (bar.time, bar.timerWork) = (0.5f, true);
+        page.Step();
+        Assert.Equal((outsideBefore + 1, 1, false), (outside, losses, bar.timerWork));
+
         page.Run(0.5f);
         page.Press(page.Find("Lose").GetInChildren<Button>()!);
         page.Until(() => page.Shows("Well done!"), seconds: 16, eachFrame: () =>
@@ -445,11 +453,11 @@ public sealed class PlaygroundTests
         Assert.Equal(over, (touched, inside, outside, bar.hookPoistion));
         Assert.False(page.Find("Lose").IsActive);
 
-        // The game runs while its switch is on: switched on again by a caller with its time spent and time outside left, it
-        // reads the holding at once and, the hook still in the zone, is won again in that frame.
+        // Likewise with its time spent and half a second outside left, it reads the holding at once and, the hook still in the
+        // zone, is won again in that frame.
         int wins = 0;
         bar.OnWinGame.AddListener(() => wins++);
-        bar.timerWork = true;
+        (bar.wrongTime, bar.timerWork) = (0.5f, true);
         page.Step();
         Assert.Equal((over.touched + 1, over.inside + 1, 1, false), (touched, inside, wins, bar.timerWork));
 
