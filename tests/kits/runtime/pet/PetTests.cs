@@ -196,9 +196,12 @@ public sealed class PetTests : IDisposable
         Assert.Equal(12, _pet.DaytimeDifference("health").TotalHours, 0.1);
 
         _pet.energy = 0;
+        _pet.ShowHUD(true);
         Preferences.SetString("sampler.pip.datetime_state", "damaged");
         _pet.CheckTimers();
         Assert.Equal((1, 6, State.Idle), (_pet.level, _pet.energy, _pet.state));
+        // The pet in view shows the energy that the time away brought.
+        Assert.Equal(6, _pet.energyAnimator.GetInteger("state"));
         // What the time away brought is stored at once.
         Assert.Equal((1, 6, "Idle"), (Preferences.GetInt("sampler.pip.level"), Preferences.GetInt("sampler.pip.energy"),
             Preferences.GetString("sampler.pip.state")));
