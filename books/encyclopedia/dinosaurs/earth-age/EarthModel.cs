@@ -37,6 +37,7 @@ public sealed class EarthModel : TriggerAnimation
 
     protected override void OnDestroyed()
     {
+        // The swipe manager outlives the globe: still listening, a globe that is gone would be kept and wound up by the next swipe.
         DisableSwipe();
         if (ReferenceEquals(_instance, this))
             _instance = null;

@@ -7,18 +7,29 @@ namespace Fivasdil.Tests;
 public sealed class AnimalBookTests
 {
     [Fact]
-    public void The_lion_finishes_each_walk_before_it_does_anything_else()
+    public void The_lion_walks_two_or_three_waypoints_and_finishes_each_walk_before_it_does_anything_else()
     {
         using var page = Stage.OpenPage("animals/lion");
         var lion = page.Find<BehaviorStateMachine>();
         var seen = new HashSet<string>();
-        page.Until(() => seen.Count == 4, 120, () =>
+        // A walk goes from two to three waypoints (its content's minSteps 2, maxSteps 4, the upper bound never drawn).
+        var walk = lion.GetBehaviorStateByName("walk")!;
+        List<int> walks = [];
+        int reached = 0;
+        lion.characterMaster.pointReached.AddListener(() => reached++);
+        walk.StartStateEvent.AddListener(() => reached = 0);
+        walk.EndStateEvent.AddListener(() => walks.Add(reached));
+        page.Until(() => seen.Count == 4 && walks.Count >= 4, 240, () =>
         {
             if (lion.CurrentState is { name: "roar" or "sleep" })
                 Assert.InRange(Vector3.Distance(lion.Transform.Position, lion.waypointProbStateMachine.currentWP!.worldPoint), 0, 0.01f);
 
             seen.Add(lion.CurrentState?.name ?? "appear");
         });
+
+        Assert.All(walks, steps => Assert.InRange(steps, 2, 3));
+        Assert.Contains(2, walks);
+        Assert.Contains(3, walks);
     }
 
     [Theory]

@@ -228,6 +228,21 @@ public sealed class DinosaurGameTests
     }
 
     [Fact]
+    public void A_globe_that_is_gone_no_longer_answers_a_swipe()
+    {
+        using var page = Stage.OpenPage("dinosaurs/earth-age");
+        page.Until(() => page.Shows("Swipe to the right"), 3);
+        var earth = EarthModel.Instance!;
+        bool wound = false;
+        earth.OnFasterRotationStart += () => wound = true;
+        earth.SceneObject.Destroy();
+        page.Step();
+
+        page.Swipe(Vector2.UnitX);
+        Assert.False(wound);
+    }
+
+    [Fact]
     public void The_earth_model_takes_the_place_of_whatever_lay_where_it_is_put()
     {
         using var page = Stage.OpenPage("dinosaurs/earth-age");
@@ -263,6 +278,10 @@ public sealed class DinosaurGameTests
         page.Run(0.5f);
         for (int i = 0; i < 6 && page.Shows("Spin the Earth"); i++)
             page.Drag(centre - new Vector2(110, 0), centre + new Vector2(110, 0));
+
+        // The spin that counts takes the text away at once, as the globe starts to speed up.
+        Assert.Equal(gameControl.EarthState.s1, control.eState);
+        Assert.False(page.Shows("Spin the Earth"));
 
         page.Until(() => page.Shows("230 million"), 10);
         // From 500 degrees a second to the page's top speed of 900 at 500 more each second, give or take the frames at either end.

@@ -147,6 +147,20 @@ public class RoverTests
     }
 
     [Fact]
+    public void A_reset_while_the_rover_game_asks_to_leave_gives_its_menu_back_its_buttons()
+    {
+        using var page = StartRun();
+        var game = page.Find<VQMarsGame>();
+        page.Switch("MarsButton");
+        var menu = game.uiPanels[0].GetAllInChildren<Button>(true);
+        Assert.NotEmpty(menu);
+        Assert.All(menu, button => Assert.False(button.Interactable));
+
+        VQActions.ResetScene();
+        Assert.All(menu, button => Assert.True(button.Interactable));
+    }
+
+    [Fact]
     public void A_rover_game_that_goes_leaves_the_controls_to_the_one_that_has_them()
     {
         using var rig = new Rig();

@@ -109,10 +109,13 @@ public class ObjectsAndTapsTests
              { "name": "Slot", "position": [1, 2, 3] },
              { "name": "Into", "GenericBobalfo.UiMover": { "_objectToMove": "#Prize", "_slotObjectName": "Slot" } }]
             """);
+        // The element is hidden from the moment its mover wakes until it is in its slot.
         var prize = rig.Find("Prize");
+        Assert.False(prize.ActiveSelf);
         rig.Find<UiMover>("Mover").MoveUiElement();
         rig.ExpectError("no active object \"UI_Bobalfo\"");
         Assert.Null(prize.Transform.Parent);
+        Assert.False(prize.ActiveSelf);
 
         rig.Find<UiMover>("Into").MoveUiElement();
         Assert.Equal(("Slot", new Vector3(1, 2, 3), true), (prize.Transform.Parent?.Name, prize.Transform.Position, prize.IsActive));

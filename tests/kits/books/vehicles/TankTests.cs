@@ -78,6 +78,16 @@ public class TankTests
         page.TouchMove(stick + new Vector2(0, 100));
         page.Run(1);
         Assert.InRange(Vector3.Distance(start, tank.Transform.Position), 0, 0.01f);
+
+        // Nor does one whose stick has gone: without its axes it reads neither throttle nor turn.
+        page.TouchUp();
+        tank.CanControl = true;
+        page.Find("Joystick").Destroy();
+        page.Step();
+        (start, float heading) = (tank.Transform.Position, tank.Transform.EulerAngles.Y);
+        page.Run(1);
+        Assert.InRange(Vector3.Distance(start, tank.Transform.Position), 0, 0.01f);
+        Assert.InRange(Maths.DeltaAngle(heading, tank.Transform.EulerAngles.Y), -1, 1);
     }
 
     // The tank starts with its back to the wall, so the one that backs up is first turned round to have the open yard behind it.

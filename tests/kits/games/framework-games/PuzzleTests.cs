@@ -200,6 +200,20 @@ public class PuzzleTests
         Assert.Equal((0, 0), (page.TimesPlayed("wrong"), page.TimesPlayed("munch")));
         Feed("Bone");
         Assert.Equal(1, page.TimesPlayed("wrong"));
+
+        // Only a press on the disc turns it: a finger that comes down beside it and slides across it leaves it where it is.
+        var front = carousel.GetCurrentPedestal();
+        float still = Heading();
+        Vector2 beside = Rig.OnScreen(carousel.Transform.Position + new Vector3(-0.1f, 0, -0.4f));
+        Vector2 onDisc = Rig.OnScreen(carousel.Transform.Position + new Vector3(-0.1f, 0, -0.15f));
+        page.TouchDown(beside);
+        page.TouchMove(onDisc, frames: 10);
+        page.TouchMove(onDisc + new Vector2(200, 0), frames: 20);
+        page.TouchUp();
+        page.Run(1);
+        Assert.Equal(0, Maths.DeltaAngle(still, Heading()), 0.2);
+        Assert.Same(front, carousel.GetCurrentPedestal());
+
         foreach (string food in new[] { "Carrot", "Bone", "Apple" })
         {
             Feed(food);
