@@ -45,6 +45,9 @@ public sealed class GolemTowerTests
         var hero = page.Find<VefeszikGezusnetController>();
         page.Until(() => page.Find("Joystick").IsActive, 8);
         Assert.All(Enum.GetValues<ECrystalType>(), type => Assert.False(page.Find($"{type.ToString()[0]}{type.ToString()[1..].ToLowerInvariant()}Button").ActiveSelf));
+        // The way out ends nothing while the golem stands.
+        level.OnExit(hero.GetColliderSceneObject()!.Get<Collider>()!);
+        Assert.False(level.IsLevelCompleted);
 
         QuestPlay.WalkTo(page, hero, page.Find("RedCrystal").Transform.Position, () => page.Find("RedButton").ActiveSelf);
         Assert.False(page.Find("RedCrystal").ActiveSelf);
@@ -114,7 +117,7 @@ public sealed class GolemTowerTests
         Drop(page, "BlackButton", page.Find("TowerBody").Transform.Position + new Vector3(0, 1, 0));
 
         // The tower goes up in a blast.
-        Assert.False(page.Find("TowerStones").ActiveSelf);
+        Assert.All(new[] { "TowerStones", "TowerBody" }, part => Assert.False(page.Find(part).ActiveSelf, part));
         var blast = page.Find<ParticleEmitter>("Blast");
         Assert.True(blast.SceneObject.IsActive && blast.IsPlaying);
         Assert.True(level.IsLevelFailed);
@@ -123,7 +126,7 @@ public sealed class GolemTowerTests
         page.Until(() => page.Find("Joystick").IsActive, 8);
         var fresh = page.Find<VefeszikLevelGolemController>();
         Assert.NotSame(level, fresh);
-        Assert.True(page.Find("TowerStones").ActiveSelf);
+        Assert.All(new[] { "TowerStones", "TowerBody" }, part => Assert.True(page.Find(part).ActiveSelf, part));
         Assert.False(fresh.IsLevelFailed);
         Assert.Single(Scenes.FindAll<VefeszikGolemController>());
         Assert.Single(Scenes.FindAll<VefeszikEnemyKnightController>());
