@@ -140,6 +140,17 @@ public class BlackHoleTests
         Assert.True(Quaternion.Angle(sweet.Transform.Rotation, Quaternion.Identity) < 0.1f);
         Assert.Equal(1, ends);
         Assert.False(sweet.GetMoving());
+
+        // Sent elsewhere on its way, it gives up the first glide: one glide, one end, from where it was.
+        sweet.MoveWithEvents(new Vector3(2, 0, 0));
+        rig.Run(0.25f);
+        sweet.MoveWithEvents(new Vector3(1, 0, 1));
+        rig.Run(0.3f);
+        Assert.True(sweet.GetMoving());
+        Assert.Equal(1, ends);
+        rig.Run(0.3f);
+        Assert.True(Vector3.Distance(new Vector3(1, 0, 1), sweet.Transform.Position) < 1e-4f, $"{sweet.Transform.Position}");
+        Assert.Equal(2, ends);
     }
 
     [Fact]
