@@ -110,6 +110,7 @@ public class BlackHoleTests
     {
         using var rig = new Rig();
         var stage = new SceneObject("Hole").Add<BlackHoleStage>(stage => (stage.GameAreaSize, stage.ColliderRadius) = (new(width, depth), radius));
+        var points = new List<Vector3>();
         for (int i = 0; i < 2000; i++)
         {
             Vector3 point = stage.GetRandomPosition();
@@ -117,6 +118,17 @@ public class BlackHoleTests
             Assert.InRange(MathF.Abs(point.X), 0, width / 2 + 1e-5f);
             Assert.InRange(MathF.Abs(point.Z), 0, depth / 2 + 1e-5f);
             Assert.True(point.Flat.Length() >= radius - 1e-5f, $"{point} lies in the hole");
+            points.Add(point);
+        }
+
+        // The whole area is used: each outer third of a side holds its share of the sweets (a sixth of them, less what the hole
+        // takes), not a few.
+        foreach ((float size, Func<Vector3, float> along) in new (float, Func<Vector3, float>)[] { (width, p => p.X), (depth, p => p.Z) })
+        {
+            if (size == 0)
+                continue;
+            Assert.True(points.Count(p => along(p) > size / 3) > 200, $"too few beyond +{size / 3}");
+            Assert.True(points.Count(p => along(p) < -size / 3) > 200, $"too few beyond -{size / 3}");
         }
     }
 
