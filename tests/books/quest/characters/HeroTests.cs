@@ -298,7 +298,16 @@ public sealed class HeroTests
         water.PerformAction(target);
         page.Run(0.5f);
         Assert.True(water.OnCharge(Vector3.Zero));
+        Vector3 drawn = cloud.Transform.Position;
         page.Run(1.7f);
         Assert.True(cloud.ActiveSelf);
+
+        // A fresh charge holds the cloud where it was drawn for its three seconds; then it follows the hero.
+        Assert.Equal(drawn, cloud.Transform.Position);
+        page.Run(1.1f);
+        Assert.Equal(drawn, cloud.Transform.Position);
+        page.Run(0.4f);
+        Assert.True(Vector3.Distance(hero.GetPawnTransform()!.FindDeep("CloudAt")!.Position, cloud.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(drawn, cloud.Transform.Position) > 1e-3f);
     }
 }
