@@ -67,7 +67,8 @@ public sealed class VefeszikLevelGolemController : AVefeszikLevelController
     private VefeszikGolemController? _golemController;
     private bool _dieSubscribed;
     private bool _isLevelFailed;
-    // The crystals that the hero carries: a later show gives their buttons back.
+    // The crystals that the hero carries: a later show gives their buttons back. Hidden, a crystal would be lost for good, since its
+    // object in the world stays put away; without the red one the golem never wakes and the level cannot be won.
     private readonly HashSet<ECrystalType> _held = [];
 
     public override int ProgressIndex => 5;

@@ -86,18 +86,32 @@ namespace Morlipan_Bostinzut
     }
 
     /// <summary>
-    /// The text countdown of the builder pup's page 21: the seconds left, down a second at a time, and the text hidden at the end. A
-    /// start that is not a whole number ends at the first value at or below 0.
+    /// The text countdown of the builder pup's page 21: the seconds left, down a second at a time, and the text hidden at the end. The
+    /// count is the field itself, so a second start counts the same value down along with the first, two a second.
     /// </summary>
     public sealed class S10p21_Timer : Behaviour
     {
         public Text? text;
         public float TimerMax;
 
-        public void StartTimer() => StartRoutine(SecondsCountdown.Run(TimerMax, text, null, Hide, left => TimerMax = left));
+        public void StartTimer() => StartRoutine(Count());
 
-        private void Hide()
+        private IEnumerator Count()
         {
+            // A start that is not a whole number never meets 0 exactly: it ends at the first value at or below 0 instead of
+            // counting on below it for good.
+            while (TimerMax > 0)
+            {
+                if (text.IsAlive)
+                {
+                    text.SceneObject.SetActive(true);
+                    text.Value = TimerMax.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                }
+
+                TimerMax--;
+                yield return Wait.Seconds(1);
+            }
+
             // The count's end leaves the text's object shown, with the text itself switched off.
             text.IfAlive?.SceneObject.SetActive(true);
             text.IfAlive?.Enabled = false;

@@ -43,6 +43,7 @@ public sealed class JQ_Tabulin_CopterJoystickController : Behaviour
         else if (prevSpeed > 0)
         {
             prevSpeed -= RideSpeedReducer;
+            // The glide's last step may take the speed below nothing: that step stops it rather than moving it back.
             if (prevSpeed > 0)
                 copter.Position += copter.Forward * (prevSpeed * Time.Delta);
         }

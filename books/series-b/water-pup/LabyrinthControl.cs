@@ -31,6 +31,7 @@ public sealed class LabyrinthControl : Behaviour
 
     public void Restart()
     {
+        // Put back at the start, the character keeps no speed that a wall gave its body.
         if (Get<Body>() is { } body)
             body.Velocity = Vector3.Zero;
         (Transform.Position, Transform.Rotation) = (startPos, startRot);
@@ -68,6 +69,7 @@ public sealed class LabyrinthControl : Behaviour
             anim.IfAlive?.SetFloat(animator_speed, 0);
     }
 
+    // Only a walk reaches the goal: touching it again once the walk has ended is no second end.
     protected override void OnVolumeEnter(Collider other)
     {
         if (!isRunning || !Win.IsAlive || other != Win)

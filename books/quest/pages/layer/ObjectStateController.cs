@@ -66,7 +66,10 @@ public sealed class FireBallController : Behaviour
 
     public float LastChance => _chance;
 
-    /// <summary>The pool the ball was made for; none for a ball of its own, such as the dragon's.</summary>
+    /// <summary>
+    /// The pool the ball was made for; none for a ball of its own, such as the dragon's, which only goes out at its end: put into
+    /// the hero's pool, it would be handed to him as one of his while the dragon still throws it.
+    /// </summary>
     public PoolCast? HomePool { get; set; }
 
     public void InitializeShot(Vector3 target, Vector3 personPosition, bool center)

@@ -65,6 +65,7 @@ public sealed class UIParticleSystem : Behaviour
             particle.SetActive(false);
             particle.Transform.LocalPosition = Vector3.Zero;
             particle.Transform.LocalRotation = Quaternion.Identity;
+            // A particle lets presses through: flying over a button, it must not take the child's tap.
             ParticlePool[i] = particle.Add<Image>(image => (image.Sprite, image.IsPointerTarget) = (Particle, false));
         }
     }

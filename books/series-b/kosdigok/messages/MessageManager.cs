@@ -14,7 +14,8 @@ public sealed class Message : MessageEntry
 /// <summary>
 /// Fills the pop-up that a key selects with the key's text and shows it. Closing it, its buttons and its animations are the scene's;
 /// they report a shown message through <see cref="InvokeMessageShowed"/>. The pop-ups belong to the scene, but each is the page's
-/// that was in view when it was asked for: it goes when that page goes out of view, and comes back with it.
+/// that was in view when it was asked for: it goes when that page goes out of view, and comes back with it. Left up, it would stand
+/// over the next page, its buttons still bound to the page that went.
 /// </summary>
 [ExecutionOrder(-90)]
 public sealed class MessageManager : ASingleton_MB<MessageManager>, ITrackableListener_ShowHide, ITrackableListener_CreateDestroy

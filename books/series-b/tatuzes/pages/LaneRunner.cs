@@ -238,6 +238,7 @@ public abstract class LaneRunner : Behaviour
         healthValue = Maths.Clamp(x, 0, MaxHealthShown);
         for (int i = 0; i < HealthPoint.Length; i++)
             HealthPoint[i].IfAlive?.Sprite = i < healthValue ? HealthHave : HealthMissing;
+        // A hit that comes after the run is over, lost or finished, does not lose it a second time.
         if (healthValue == 0 && isGameStart)
             GameLose();
     }

@@ -125,6 +125,8 @@ public class HarbourTests
         var gull = page.Find<NavMeshCargoUnit>("Gull");
         page.Until(() => gull.unitCurrentStatus == NavMeshCargoUnit.UnitStatus.GetOnCargo, 20);
         var shell = gull.CargoObject!;
+        // A shell on the move is out of the way of what it passes; put down, it is solid again.
+        Assert.False(shell.Get<Collider>()!.Enabled);
         page.Tap(gull.Get<Collider>()!);
         // It stands while it puts the shell down, and only then runs.
         page.Until(() => gull.unitCurrentStatus == NavMeshCargoUnit.UnitStatus.GetOffCargo, 5);
@@ -133,6 +135,7 @@ public class HarbourTests
         Assert.True(Vector3.Distance(puttingDown, gull.Transform.Position) < 1e-4f, $"{puttingDown} {gull.Transform.Position}");
         Assert.Null(gull.CargoObject);
         Assert.True(shell.ActiveSelf);
+        Assert.True(shell.Get<Collider>()!.Enabled);
         Assert.True(harbour.FreeTargets.Contains(shell) || Scenes.FindAll<NavMeshCargoUnit>().Any(unit => unit.TargetObject == shell));
         page.Until(() => !gull.IsAlive, 10);
         Assert.False(page.Find("Lost").ActiveSelf);

@@ -110,6 +110,7 @@ public class BlackHoleTests
     {
         using var rig = new Rig();
         var stage = new SceneObject("Hole").Add<BlackHoleStage>(stage => (stage.GameAreaSize, stage.ColliderRadius) = (new(width, depth), radius));
+        var points = new List<Vector3>();
         for (int i = 0; i < 2000; i++)
         {
             Vector3 point = stage.GetRandomPosition();
@@ -117,6 +118,17 @@ public class BlackHoleTests
             Assert.InRange(MathF.Abs(point.X), 0, width / 2 + 1e-5f);
             Assert.InRange(MathF.Abs(point.Z), 0, depth / 2 + 1e-5f);
             Assert.True(point.Flat.Length() >= radius - 1e-5f, $"{point} lies in the hole");
+            points.Add(point);
+        }
+
+        // The whole area is used: each outer third of a side holds its share of the sweets (a sixth of them, less what the hole
+        // takes), not a few.
+        foreach ((float size, Func<Vector3, float> along) in new (float, Func<Vector3, float>)[] { (width, p => p.X), (depth, p => p.Z) })
+        {
+            if (size == 0)
+                continue;
+            Assert.True(points.Count(p => along(p) > size / 3) > 200, $"too few beyond +{size / 3}");
+            Assert.True(points.Count(p => along(p) < -size / 3) > 200, $"too few beyond -{size / 3}");
         }
     }
 
@@ -140,6 +152,17 @@ public class BlackHoleTests
         Assert.True(Quaternion.Angle(sweet.Transform.Rotation, Quaternion.Identity) < 0.1f);
         Assert.Equal(1, ends);
         Assert.False(sweet.GetMoving());
+
+        // Sent elsewhere on its way, it gives up the first glide: one glide, one end, from where it was.
+        sweet.MoveWithEvents(new Vector3(2, 0, 0));
+        rig.Run(0.25f);
+        sweet.MoveWithEvents(new Vector3(1, 0, 1));
+        rig.Run(0.3f);
+        Assert.True(sweet.GetMoving());
+        Assert.Equal(1, ends);
+        rig.Run(0.3f);
+        Assert.True(Vector3.Distance(new Vector3(1, 0, 1), sweet.Transform.Position) < 1e-4f, $"{sweet.Transform.Position}");
+        Assert.Equal(2, ends);
     }
 
     [Fact]

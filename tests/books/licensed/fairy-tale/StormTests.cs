@@ -35,6 +35,8 @@ public class StormTests
         page.Step();
         Assert.True(page.Find<Text>("storm_city_end").Enabled);
         Assert.True(page.Shows("The soldiers have taken the city!"));
+        // The count of soldiers still needed ends at none.
+        Assert.Equal("0", page.Find<Text>("storm_city_rafelburs_count").Value);
         Assert.True(page.TimesPlayed("doorBroke0") + page.TimesPlayed("doorBroke1") >= 10);
         page.Run(3);
         Assert.Empty(Soldiers());

@@ -19,15 +19,23 @@ public sealed class HeroTests
         using var page = Meadow(out var hero);
         int deaths = 0;
         hero.OnDieDelegates += () => deaths++;
-        hero.GetPawnTransform()!.SceneObject.Send("OnDamage", new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.MELEE, 1e10f));
+        Vector3 fell = hero.GetPositionWorld() + new Vector3(0.3f, 0, 0);
+        hero.SetPositionWorld(fell);
+        SceneObject pawn = hero.GetPawnTransform()!.SceneObject;
+        pawn.Send("OnDamage", new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.MELEE, 1e10f));
+        float died = Time.Now;
         Assert.Equal(1, deaths);
         Assert.True(hero.IsDead());
-        hero.GetPawnTransform()!.SceneObject.Send("OnDamage", new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.FIRE, 1));
+        pawn.Send("OnDamage", new VefeszikDamageInfo(AVefeszikSpell.MagicSchool.FIRE, 1));
         Assert.False(hero.IsOnFire);
 
         page.Run(1.1f);
         Assert.Equal("Oh dear. I'll be back in a moment.", hero.Says()?.Name.Split('/')[^1]);
-        page.Run(7.5f);
+        // He blinks away and comes back at his spawn point, not where he fell.
+        page.Until(() => !pawn.IsActive, 5);
+        page.Until(() => pawn.IsActive, 4);
+        Assert.True(Vector3.Distance(fell, hero.GetPositionWorld()) > 0.2f, $"{hero.GetPositionWorld()}");
+        page.Run(died + 8.6f - Time.Now);
         Assert.True(hero.IsDead());
         page.Run(0.6f);
         Assert.Equal(VefeszikGezusnetController.HEALTH, hero.Health);
@@ -290,7 +298,16 @@ public sealed class HeroTests
         water.PerformAction(target);
         page.Run(0.5f);
         Assert.True(water.OnCharge(Vector3.Zero));
+        Vector3 drawn = cloud.Transform.Position;
         page.Run(1.7f);
         Assert.True(cloud.ActiveSelf);
+
+        // A fresh charge holds the cloud where it was drawn for its three seconds; then it follows the hero.
+        Assert.Equal(drawn, cloud.Transform.Position);
+        page.Run(1.1f);
+        Assert.Equal(drawn, cloud.Transform.Position);
+        page.Run(0.4f);
+        Assert.True(Vector3.Distance(hero.GetPawnTransform()!.FindDeep("CloudAt")!.Position, cloud.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(drawn, cloud.Transform.Position) > 1e-3f);
     }
 }

@@ -49,9 +49,19 @@ public sealed class ForgeTests
     public void The_materials_bar_goes_with_a_level_lost_for_long_and_comes_back_with_its_controls()
     {
         using var page = QuestPlay.OpenAfter("quest/forge", ELevel.LEVEL_MINE, out string folder);
-        page.Until(() => page.Find("MatBar").ActiveSelf, 8);
-        page.LookAway(5, () => Assert.False(page.Find("MatBar").ActiveSelf));
-        page.Until(() => page.Find("MatBar").ActiveSelf, 8);
+        // The controls come with the bar, three seconds after the level shows, each time it shows.
+        for (int shows = 0; shows < 2; shows++)
+        {
+            page.Until(() => Qel.AR.Trackable.FirstTrackingTrackable is { IsShown: true }, 8);
+            float shown = Time.Now;
+            Assert.False(page.Find("Joystick").IsActive);
+            page.Until(() => page.Find("MatBar").ActiveSelf, 8);
+            Assert.Equal(3, Time.Now - shown, 0.1f);
+            Assert.True(page.Find("Joystick").IsActive);
+            if (shows == 0)
+                page.LookAway(5, () => Assert.False(page.Find("MatBar").ActiveSelf));
+        }
+
         Directory.Delete(folder, recursive: true);
     }
 

@@ -45,6 +45,9 @@ public sealed class GolemTowerTests
         var hero = page.Find<VefeszikGezusnetController>();
         page.Until(() => page.Find("Joystick").IsActive, 8);
         Assert.All(Enum.GetValues<ECrystalType>(), type => Assert.False(page.Find($"{type.ToString()[0]}{type.ToString()[1..].ToLowerInvariant()}Button").ActiveSelf));
+        // The way out ends nothing while the golem stands.
+        level.OnExit(hero.GetColliderSceneObject()!.Get<Collider>()!);
+        Assert.False(level.IsLevelCompleted);
 
         QuestPlay.WalkTo(page, hero, page.Find("RedCrystal").Transform.Position, () => page.Find("RedButton").ActiveSelf);
         Assert.False(page.Find("RedCrystal").ActiveSelf);
@@ -91,6 +94,28 @@ public sealed class GolemTowerTests
     }
 
     [Fact]
+    public void The_black_crystal_on_the_tower_of_an_awake_golem_blows_the_tower_up_with_the_red_crystal_s_stones()
+    {
+        using var page = QuestPlay.OpenAfter("quest/golem-tower", ELevel.LEVEL_01, out string folder);
+        var level = page.Find<VefeszikLevelGolemController>();
+        var hero = page.Find<VefeszikGezusnetController>();
+        page.Until(() => page.Find("Joystick").IsActive, 8);
+        QuestPlay.WalkTo(page, hero, page.Find("BlackCrystal").Transform.Position, () => page.Find("BlackButton").ActiveSelf);
+        QuestPlay.WalkTo(page, hero, page.Find("RedCrystal").Transform.Position, () => page.Find("RedButton").ActiveSelf);
+        Vector3 nearTower = page.Find("TowerBody").Transform.Position + new Vector3(-1, 0, -1.4f);
+        QuestPlay.WalkTo(page, hero, nearTower, () => Vector3.Distance(hero.GetPositionWorld(), nearTower) < 0.3f);
+        SceneObject stones = page.Find("TowerStones").Transform.Parent!.Children.Single(child => child.Name == "Crystals").SceneObject;
+        Drop(page, "RedButton", page.Find("TowerBody").Transform.Position + new Vector3(0, 1, 0));
+        Assert.True(stones.ActiveSelf);
+
+        page.Until(() => !level.IsTowerLocked, 15);
+        Drop(page, "BlackButton", page.Find("TowerBody").Transform.Position + new Vector3(0, 1, 0));
+        Assert.All(new[] { page.Find("TowerStones"), page.Find("TowerBody"), stones }, part => Assert.False(part.ActiveSelf, part.Name));
+        Assert.False(level.IsLevelFailed);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void A_golem_level_without_its_references_names_each_one_that_is_missing()
     {
         using var rig = new Rig();
@@ -114,7 +139,7 @@ public sealed class GolemTowerTests
         Drop(page, "BlackButton", page.Find("TowerBody").Transform.Position + new Vector3(0, 1, 0));
 
         // The tower goes up in a blast.
-        Assert.False(page.Find("TowerStones").ActiveSelf);
+        Assert.All(new[] { "TowerStones", "TowerBody" }, part => Assert.False(page.Find(part).ActiveSelf, part));
         var blast = page.Find<ParticleEmitter>("Blast");
         Assert.True(blast.SceneObject.IsActive && blast.IsPlaying);
         Assert.True(level.IsLevelFailed);
@@ -123,7 +148,7 @@ public sealed class GolemTowerTests
         page.Until(() => page.Find("Joystick").IsActive, 8);
         var fresh = page.Find<VefeszikLevelGolemController>();
         Assert.NotSame(level, fresh);
-        Assert.True(page.Find("TowerStones").ActiveSelf);
+        Assert.All(new[] { "TowerStones", "TowerBody" }, part => Assert.True(page.Find(part).ActiveSelf, part));
         Assert.False(fresh.IsLevelFailed);
         Assert.Single(Scenes.FindAll<VefeszikGolemController>());
         Assert.Single(Scenes.FindAll<VefeszikEnemyKnightController>());

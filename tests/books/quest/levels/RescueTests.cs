@@ -61,8 +61,10 @@ public sealed class RescueTests
         Directory.Delete(folder, recursive: true);
     }
 
-    [Fact]
-    public void A_wrong_box_raises_the_totem_again_and_the_right_box_frees_its_animal_once()
+    [Theory]
+    [InlineData("CrocodileBox")]
+    [InlineData("GiraffeBox")]
+    public void A_wrong_box_raises_the_totem_again_and_the_right_box_frees_its_animal_once(string wrong)
     {
         using var page = QuestPlay.OpenAfter("quest/rescue", ELevel.LEVEL_CRAFT, out string folder);
         var level = page.Find<VefeszikLevelRescueController>();
@@ -70,7 +72,7 @@ public sealed class RescueTests
         page.Find<VefeszikTotem>().OnDamage(Hit(AVefeszikSpell.MagicSchool.FIRE));
         page.Run(VefeszikLevelRescueController.ANIMAL_BOX_FALL_TIME);
 
-        Box(page, "CrocodileBox").OnDamage(Hit(AVefeszikSpell.MagicSchool.FIRE));
+        Box(page, wrong).OnDamage(Hit(AVefeszikSpell.MagicSchool.FIRE));
         Assert.True(page.Find("Poles").ActiveSelf);
         Assert.True(page.Find("TotemStone").ActiveSelf);
         Assert.All(level.DropOrder, box => Assert.False(box!.SceneObject.ActiveSelf));

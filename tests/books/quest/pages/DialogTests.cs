@@ -39,6 +39,25 @@ public sealed class DialogTests
     private static void UntilShown(Rig rig) => rig.Until(() => !Panel(rig).Hidden && !Panel(rig).Poping, 2);
 
     [Fact]
+    public void The_panel_that_wakes_last_is_the_one_spoken_to_until_it_goes_and_an_older_one_going_leaves_it()
+    {
+        using var rig = new Rig();
+        TDialogsController first = Dialogs(rig);
+        Assert.Same(first, TDialogsController.Instance);
+        rig.Load("""[{ "extends": "@quest-dialogs" }]""", Templates);
+        rig.Step();
+        TDialogsController second = Scenes.FindAll<TDialogsController>().Single(panel => !ReferenceEquals(panel, first));
+        Assert.Same(second, TDialogsController.Instance);
+
+        first.SceneObject.Destroy();
+        rig.Step();
+        Assert.Same(second, TDialogsController.Instance);
+        second.SceneObject.Destroy();
+        rig.Step();
+        Assert.Null(TDialogsController.Instance);
+    }
+
+    [Fact]
     public void A_line_slides_up_prints_with_its_voice_and_two_taps_finish_and_close_it()
     {
         using var rig = new Rig();

@@ -23,6 +23,22 @@ public sealed class PageLayerTests
     }
 
     [Fact]
+    public void The_hub_that_woke_last_is_reached_until_it_goes_and_an_older_one_going_leaves_it()
+    {
+        using var rig = new Rig();
+        DataExpertRC first = Open(rig);
+        DataExpertRC second = Open(rig);
+        Assert.NotSame(first, second);
+
+        first.SceneObject.Destroy();
+        rig.Step();
+        Assert.Same(second, DataExpertRC.Instance);
+        second.SceneObject.Destroy();
+        rig.Step();
+        Assert.Null(DataExpertRC.Instance);
+    }
+
+    [Fact]
     public void A_random_drop_lets_out_one_or_two_of_three_when_the_most_is_three_and_one_when_it_is_one()
     {
         using var rig = new Rig();

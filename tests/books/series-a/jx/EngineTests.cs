@@ -249,6 +249,25 @@ public sealed class EngineTests
     }
 
     [Fact]
+    public void A_machine_page_lost_too_long_lets_go_of_its_game_and_the_game_made_again_is_the_scene_s_root()
+    {
+        using var page = Stage.OpenPage("machine-fixers/dishwasher");
+        page.Until(() => page.Find("Play").IsActive, 10);
+        Transform root = page.Find<JXDishwasherGame>().Transform;
+        Assert.Same(root, JXObjects.sceneRoot);
+
+        page.LookAway(5, () =>
+        {
+            Assert.False(root.IsAlive);
+            Assert.Null(JXObjects.sceneRoot);
+        });
+        page.Until(() => page.Find("Play").IsActive, 10);
+        Transform again = page.Find<JXDishwasherGame>().Transform;
+        Assert.NotSame(root, again);
+        Assert.Same(again, JXObjects.sceneRoot);
+    }
+
+    [Fact]
     public void The_dispatcher_of_a_new_page_clears_on_waking_what_the_last_page_left_in_the_engine()
     {
         using var rig = new Rig();

@@ -109,4 +109,28 @@ public class BuilderPupPageTests
         Assert.Equal(shown, seen);
         Assert.True(timer.TimerMax <= 0);
     }
+
+    [Fact]
+    public void A_second_start_counts_the_same_seconds_down_with_the_first_two_a_second()
+    {
+        using var rig = new Rig();
+        rig.Load("""[{ "name": "Clock", "Text": {}, "Morlipan_Bostinzut.S10p21_Timer": { "text": "#Clock:Text", "TimerMax": 6 } }]""");
+        var timer = rig.Find<S10p21_Timer>();
+        var text = rig.Find<Text>("Clock");
+        timer.StartTimer();
+        float started = Time.Now;
+        rig.Step();
+        var seen = new List<string> { text.Value };
+        rig.Run(0.5f);
+        timer.StartTimer();
+        rig.Until(() => !text.Enabled, 8, () =>
+        {
+            if (text.Enabled && (seen.Count == 0 || seen[^1] != text.Value))
+                seen.Add(text.Value);
+        });
+
+        Assert.Equal(["6", "5", "4", "3", "2", "1"], seen);
+        Assert.Equal(3, Time.Now - started, 1);
+        Assert.Equal(0, timer.TimerMax);
+    }
 }

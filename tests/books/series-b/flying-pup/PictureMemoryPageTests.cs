@@ -87,5 +87,29 @@ public sealed class PictureMemoryPageTests
         page.ExpectError("stage 3 has 3 planes and 2 pictures");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_second_row_of_no_plane_is_an_error_line_and_a_row_of_one_shows_that_plane_the_changed_picture(int planes)
+    {
+        using var page = Stage.OpenPage("flying-pup/picture-memory");
+        var game = page.Find<ImageMemoryController>();
+        page.Step(2);
+        game.imagePlanesStage2 = [.. game.imagePlanesStage2.Take(planes)];
+        int started = 0;
+        game.OnStage_2_Start.AddListener(() => started++);
+        game.Stage_2_Start();
+        Assert.Equal(planes, started);
+        if (planes == 0)
+        {
+            page.ExpectError("stage 2 needs a picture of stage 1 for each plane");
+            return;
+        }
+
+        Assert.Equal(0, game.indexOfPlaneWithWrongImageAtStage2);
+        Assert.Contains(Picture(game.imagePlanesStage2[0]), game.wrongTextures);
+        Assert.Empty(page.Errors);
+    }
+
     private static Texture? Picture(SceneObject plane) => plane.Get<Renderer>()!.Material.MainTexture;
 }

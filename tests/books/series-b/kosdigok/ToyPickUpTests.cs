@@ -15,11 +15,14 @@ public class ToyPickUpTests
         page.Run(1);
         var game = page.Find<S3P7Controller>();
         var plane = page.Find<MorlipanKosdigok.ClickRayController>();
+        // Standing, the pup makes no step; walking, it steps.
+        Assert.Equal(0, page.TimesPlayed("step"));
 
         foreach (string name in Toys)
         {
             var toy = page.Find(name);
             page.Until(() => plane.activity, 8);
+            int steps = page.TimesPlayed("step");
             page.Tap(toy.Transform.Position);
             page.Step(2);
             var end = page.Find<WayPointPullController>().wayPoints[^1].Transform;
@@ -27,6 +30,7 @@ public class ToyPickUpTests
             Assert.True(mark.IsActive && mark.Transform.Position.IsNear(end.Position, 1e-4f));
             page.Run(1.6f);
             Assert.False(mark.IsAlive);
+            Assert.True(name != Toys[0] || page.TimesPlayed("step") > steps, "no step on the way to the first toy");
             page.Until(() => !toy.IsActive, 20);
             Assert.True(page.Find($"{name}Place").IsActive);
         }

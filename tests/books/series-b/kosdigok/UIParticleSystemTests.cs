@@ -1,5 +1,6 @@
 using MorlipanKosdigok;
 using Quelto.Harness;
+using Quelto.Rehearsal;
 
 namespace Books.SeriesB.Tests;
 
@@ -44,5 +45,24 @@ public class UIParticleSystemTests
         Assert.NotEmpty(flying);
         Assert.All(flying, particle =>
             Assert.True(MathF.Abs(particle.Transform.LocalPosition.Y) < 0.001f && particle.Transform.LocalPosition.X > 0));
+    }
+
+    [Fact]
+    public void A_press_through_the_flying_particles_reaches_the_button_under_them()
+    {
+        using var rig = new Stage();
+        rig.Load("""
+            [{ "name": "Canvas", "extends": "@ui/canvas", "children": [
+              { "name": "Go", "extends": "@ui/button", "rect": "fill", "text": "Go" },
+              { "name": "Sparks", "rect": "center 0,0 10x10",
+                "MorlipanKosdigok.UIParticleSystem": { "Speed": 0, "Gravity": 0, "Size": 20 } }] }]
+            """);
+        rig.Run(1);
+        var emitter = rig.Find<UIParticleSystem>();
+        Assert.Contains(emitter.ParticlePool, particle => particle.SceneObject.ActiveSelf);
+        int clicks = 0;
+        rig.Find<Button>("Go").OnClick.AddListener(() => clicks++);
+        rig.Tap(Rig.OnScreen(rig.Find("Sparks")));
+        Assert.Equal(1, clicks);
     }
 }

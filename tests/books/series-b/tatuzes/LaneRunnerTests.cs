@@ -12,6 +12,8 @@ public class LaneRunnerTests
         using var page = Stage.OpenPage("tatuzes/pup-run");
         page.Run(1);
         var game = page.Find<S6P14_Control>();
+        int losses = 0;
+        game.Lose.AddListener(() => losses++);
         page.Press("Run");
         page.Until(() => !game.isGameStart, 60, () => Dodge(page, game));
 
@@ -53,6 +55,8 @@ public class LaneRunnerTests
         using var page = Stage.OpenPage("tatuzes/pup-run");
         page.Run(1);
         var game = page.Find<S6P14_Control>();
+        int losses = 0;
+        game.Lose.AddListener(() => losses++);
         page.Press("Run");
         page.Until(() => !game.isGameStart, 60, () =>
         {
@@ -65,6 +69,10 @@ public class LaneRunnerTests
         page.Run(3);
         Assert.False(page.Find("Hud").ActiveSelf);
         Assert.True(page.Shows("Try again"));
+        // A rock met after the run is lost does not lose it again.
+        game.ObstacleFaced();
+        page.Run(3);
+        Assert.Equal(1, losses);
     }
 
     [Fact]
