@@ -45,13 +45,12 @@ public sealed class FlyGameController : Behaviour
         gameEvents!.StartGame();
     }
 
-    /// <summary>A flight under way is stopped first, so that one spawner runs and no old ring stays.</summary>
+    /// <summary>A restart while a flight is under way starts a second spawner beside the first; the rings already out stay.</summary>
     public void RestartGame()
     {
         if (!CanPlay())
             return;
 
-        Stop();
         gameEvents!.RestartGame();
         Begin();
     }
@@ -142,21 +141,7 @@ public sealed class FlyGameController : Behaviour
         infoText.Value = $"{ringsLeftString}: {ringsLeft}\n{secondsLeftString}: {seconds}";
     }
 
-    private bool _textMissing;
-
-    // A label whose text is missing stays empty, and the table, which reports the missing key, is not asked again at every step.
-    private string Label(string key, string fallback)
-    {
-        if (key == "")
-            return fallback;
-
-        if (_textMissing)
-            return "";
-
-        string text = TextManager.Instance?.GetText(key) ?? "";
-        _textMissing = text == "";
-        return text;
-    }
+    private static string Label(string key, string fallback) => key == "" ? fallback : TextManager.Instance?.GetText(key) ?? "";
 
     private bool _reported;
 

@@ -115,12 +115,9 @@ public sealed class AFlyingObstaclesGameController : ASingleton_MB<AFlyingObstac
             flyer.Transform.Position = at with { X = Math.Clamp(at.X, left, right) };
     }
 
-    // A game under way stops first, so that one spawner runs.
+    // A start while a game is under way starts a second spawner beside the first; the obstacles already out stay.
     private void Begin()
     {
-        if (_running)
-            Stop();
-
         _running = true;
         StartRoutine(Spawn());
         characterJoystickController.IfAlive?.TurnOn();

@@ -155,6 +155,7 @@ public sealed class VQGame2 : Behaviour
 
     public void ResetGame()
     {
+        // A countdown or knocking still under way ends here: a restart beside it would run two, and taps would count mid-knock.
         StopRoutine(_knocking);
         CanTake = false;
         foreach (PlanetInfo planet in Planents)

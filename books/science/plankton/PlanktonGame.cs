@@ -157,6 +157,8 @@ public sealed class PlanktonGame : ASingleton_MB<PlanktonGame>
         for (int i = 0; i < count; i++)
         {
             EnemyParameters kind = _PlanktonGameScriptable!.EnemyTypes[Rng.Range(0, enemiesIndex)];
+            // The pool is the game's own space, as enemies and bonuses are placed in it: the page that carries it lies wherever the
+            // camera finds it, not at the world's origin.
             Vector2 border = BorderPoint();
             if (kind.Prefab is not null)
             {

@@ -192,10 +192,11 @@ public abstract class ASmartMefelsorPage : AMefelsorPage, ITrackableListener_Cre
         string key = situation.Alias + "-" + girl.Alias;
         ResourcesSubfolder = BundlesFolder;
         BundleAliases = ["ZX-" + key, GenericBundle];
+        Log.Info("DETECTED", SceneObject);
+        // The detection of the colouring page asks for the model named before; the model is made from the loader later, by the new name.
+        base.Trackable_Detected(isLongScinceGone);
         PrefabName = key + "_prefab";
         AnimationObject = key + "_fbx";
-        Log.Info("DETECTED", SceneObject);
-        base.Trackable_Detected(isLongScinceGone);
 
         if (Tools.GOFind(null, PoolObject) is { } pool)
         {

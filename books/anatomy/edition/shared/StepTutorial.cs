@@ -170,6 +170,7 @@ public abstract class StepTutorial<TStep> : Behaviour, IStepTutorial
         _btnSkip?.SceneObject.SetActive(true);
         _btnOk?.SetActive(false);
         _count = 0;
+        // A pause still under way would otherwise show the first step again once its wait is over, in a tour that has ended.
         StopRoutine(_pause);
         _infoScreen?.SetActive(false);
         StoredData.Set(KEY_StartTutorial, "0");

@@ -47,6 +47,12 @@ public class EditionFriendsTests
         skin.SwitchSkin();
         Assert.True(page.Find("Dark").IsActive && !page.Find("Mid").IsActive);
         Assert.Equal("joy", skin._currentAnimation);
+        // Switched off and on again, the slider brings back the middle skin alone.
+        skin.SceneObject.SetActive(false);
+        skin.SceneObject.SetActive(true);
+        Assert.True(page.Find("Mid").IsActive && !page.Find("Dark").IsActive && !page.Find("Light").IsActive);
+        slider.Value = 1;
+        skin.SwitchSkin();
         slider.Value = 0.5f;
         skin.SwitchSkin();
         Assert.True(page.Find("Mid").IsActive && !page.Find("Dark").IsActive);

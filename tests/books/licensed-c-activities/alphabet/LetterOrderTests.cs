@@ -64,6 +64,8 @@ public class LetterOrderTests
         int wrong = page.TimesPlayed("wrong");
         page.Tap(page.Find("C"));
         Assert.Equal(1, Alpha(page, "BadLetter"));
+        // The clock goes with the slip, and comes back with the new game.
+        Assert.Equal(0, Alpha(page, "Clock"));
         Assert.False(game.GameStarted);
         // The pony is sad at the slip, and the slip sounds once.
         page.Step();
@@ -72,6 +74,7 @@ public class LetterOrderTests
         page.Run(3.6f);
         Assert.True(game.GameStarted);
         Assert.Equal(0, Alpha(page, "BadLetter"));
+        Assert.Equal(1, Alpha(page, "Clock"));
         Assert.Equal(0, game.currentLetter);
         Assert.Equal(game.lettersMats[2], page.Find<MeshRenderer>("A").SharedMaterial);
     }
@@ -103,7 +106,11 @@ public class LetterOrderTests
         Assert.Equal("02:58", Clock(page));
         page.Run(1);
         Assert.Equal("02:57", Clock(page));
-        page.Run(174.9f);
+        // The last minute counts its seconds down like the others.
+        page.Run(130);
+        string late = Clock(page);
+        Assert.True(late.StartsWith("00:", StringComparison.Ordinal) && late != "00:00", late);
+        page.Run(44.9f);
         Assert.True(game.GameStarted);
         page.Run(1);
         Assert.False(game.GameStarted);

@@ -59,6 +59,30 @@ public class CatchApplesTests
         Assert.True(off.Max() > 0.8f * game.tubeRadius);
         // The distance from the midline is drawn evenly, so half the apples come within half the tube's radius.
         Assert.InRange(off.Count(distance => distance < game.tubeRadius / 2), 120, 180);
+
+        // Both angles are drawn over the whole turn: no sector round the ring, nor round the tube, stays without apples.
+        List<float> round = [], across = [];
+        for (int i = 0; i < 4000; i++)
+        {
+            Vector3 local = game.Transform.InverseTransformPoint(game.RandInTorus());
+            var outward = Vector3.Normalize(local with { Y = 0 });
+            round.Add(MathF.Atan2(local.Z, local.X));
+            Vector3 offset = local - outward * game.midlineRadius;
+            if (offset.Length() > 0.05f * game.tubeRadius)
+                across.Add(MathF.Atan2(offset.Y, Vector3.Dot(offset, outward)));
+        }
+        Assert.True(WidestGap(round) < 1.5f, $"a sector of {WidestGap(round)} degrees round the ring gets no apple");
+        Assert.True(WidestGap(across) < 1.5f, $"a sector of {WidestGap(across)} degrees round the tube gets no apple");
+    }
+
+    /// <summary>The widest gap, in degrees, between angles (in radians) taken round the whole turn.</summary>
+    private static float WidestGap(List<float> angles)
+    {
+        float[] sorted = [.. angles.Order()];
+        float widest = sorted[0] + MathF.Tau - sorted[^1];
+        for (int i = 1; i < sorted.Length; i++)
+            widest = MathF.Max(widest, sorted[i] - sorted[i - 1]);
+        return widest * 180 / MathF.PI;
     }
 
     [Fact]

@@ -101,7 +101,7 @@ public class PartyTests
         Assert.Equal("Happy birthday, Mia! Have a wonderful day!", page.Find<Text>("GreetingText").Value);
         page.Step(10);
         Assert.Equal("jump", page.Find<Animator>("Pony").GetCurrentState().Name);
-        Assert.Single(page.Find("Pony").Transform.Children, child => child.Name.StartsWith("Sparkles"));
+        Assert.Single(page.Find("Pony").Transform.Children, child => child.Name.StartsWith("Sparkles") && child.SceneObject.ActiveSelf);
         page.Run(6.2f);
         Assert.DoesNotContain(page.Find("Pony").Transform.Children, child => child.Name.StartsWith("Sparkles"));
     }

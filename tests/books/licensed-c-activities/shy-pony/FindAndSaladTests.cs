@@ -68,6 +68,10 @@ public class FindAndSaladTests
         page.Until(() => !coin.bezierJump.isJumpRunning, 2);
         Assert.Equal(1, game.hogObjsFound);
         Assert.Equal(1, page.TimesPlayed("pop"));
+
+        // With one found, a restart puts it back where it lay.
+        game.RestartGame();
+        Assert.Equal((0, coin.bezierJump.startPos), (game.hogObjsFound, coin.Transform.Position));
     }
 
     [Fact]

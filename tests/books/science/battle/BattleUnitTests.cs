@@ -258,13 +258,16 @@ public class BattleUnitTests
         // Six cells from the enemy: it walks one cell each half second, so it stands on a new cell at 0.5, 1 and 1.5 s.
         BattleGameUnit walker = master.gameSides[0].CreateObjInPosition(new(5, 0, 0), Vector3.Zero, "2", UnitState.Idle)!;
         rig.Step();
-        walker.speed = 2;
+        (walker.speed, walker.rotationSpeed) = (2, 4);
         walker.stateMachine!.ChangeState(UnitState.MoveToAttackTarget);
         var reached = new List<(Vector3 Cell, float At)>();
         int held = 0;
+        float tilt = 0;
         for (float time = 0; time < 1.6f; time += Time.Delta)
         {
             rig.Step();
+            // It turns about the upright only, the way it walks over the field.
+            tilt = MathF.Max(tilt, 1 - Vector3.Dot(walker.Transform.LocalRotation * Vector3.UnitY, Vector3.UnitY));
             // The field holds the walker on the cell it steps to, and lets go of the one it left.
             held = Math.Max(held, Cells(Astar<BattleGameUnit>.Dimensions).Count(cell => Astar<BattleGameUnit>.GetFromPos(cell) == walker));
             Vector3 at = walker.GetLocalPos();
@@ -275,6 +278,7 @@ public class BattleUnitTests
 
         Assert.True(reached.Count >= 3, string.Join(", ", reached));
         Assert.Equal(1, held);
+        Assert.True(tilt < 1e-4f, $"the walker leans by {tilt}");
         Assert.All(reached.Take(3).Select((entry, index) => (entry.At, Due: 0.5f * (index + 1))),
             step => Assert.Equal(step.Due, step.At, 0.05f));
 

@@ -15,7 +15,10 @@ public class RabbitMazeTests
         // The maze comes with its music.
         Assert.Equal(1, page.TimesPlayed("play"));
 
+        int taps = page.TimesPlayed("tap");
         Program(page, "walk", "walk", "right", "walk", "walk");
+        // Each card put on the strip is heard.
+        Assert.Equal(taps + 5, page.TimesPlayed("tap"));
         page.Press("Play");
         page.Until(() => page.Shows("Hooray!"), 30);
 

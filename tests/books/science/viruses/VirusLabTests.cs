@@ -102,6 +102,9 @@ public class VirusLabTests
         // On the acid side the fizz has no tone: its pitch sinks to nothing.
         page.Run(3);
         Assert.Equal(0, bench._AudioSource!.Pitch, 2);
+        // Pressed again, the acid starts afresh from neutral.
+        page.Press("Acid");
+        Assert.Equal(7, bench._AciditySlider.Value);
 
         // Stop puts the bench at rest: nothing fizzes and the slider stands at neutral again.
         page.Press("Stop");
