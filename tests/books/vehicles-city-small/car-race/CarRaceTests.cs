@@ -206,6 +206,34 @@ public class CarRaceTests
     }
 
     [Fact]
+    public void Leaving_a_race_with_the_gas_held_unbinds_the_controls_and_the_page_s_car_then_waits_for_the_gas()
+    {
+        using var page = Stage.OpenPage("car-race/speedster");
+        var player = page.Find<ARCar_Trackable>("speedster");
+        page.Press("Race!");
+        var driver = new RaceDriver(page);
+        driver.HoldGas();
+        page.Run(1);
+        Vector2 leave = Rig.OnScreen(page.Find("LeaveRace"));
+        page.TouchDown(leave, finger: 1);
+        page.TouchUp(finger: 1);
+        Assert.False(page.Find<ARRaceLogic>().SceneObject.IsActive);
+        Assert.Null(ARSupercarArcadeInput.Instance!.Controller);
+
+        // The page's car is given the controls again as its model comes (the page seen anew).
+        player.OnModelCreated(player);
+        var car = player.Controller!;
+        Assert.Same(car.GetPhysicsController(), ARSupercarArcadeInput.Instance.Controller);
+        page.Run(1);
+        Vector3 at = car.GetPositionWorld();
+        page.Run(2);
+        Assert.Equal(0, car.GetPhysicsController()!.ThrottleInput);
+        Assert.True(Vector2.Distance(new(at.X, at.Z), new(car.GetPositionWorld().X, car.GetPositionWorld().Z)) < 0.2f,
+            $"the car drove from {at} to {car.GetPositionWorld()}");
+        driver.ReleaseGas();
+    }
+
+    [Fact]
     public void A_race_of_more_cars_than_pages_says_so_and_races_those_there_are_and_clearing_the_pool_takes_them_all_away()
     {
         using var page = Stage.OpenPage("car-race/speedster");
