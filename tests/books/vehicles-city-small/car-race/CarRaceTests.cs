@@ -124,7 +124,16 @@ public class CarRaceTests
         var driver = new RaceDriver(page);
         var car = logic.ActiveController!;
         driver.HoldGas();
-        page.Until(() => page.Shows("Finished!"), seconds: 40, eachFrame: () => driver.Steer(car));
+        // At full speed the player's car blurs the view.
+        var blur = page.Find<ARSpeedBlur>();
+        float fastest = 0, blurred = 0;
+        page.Until(() => page.Shows("Finished!"), seconds: 40, eachFrame: () =>
+        {
+            driver.Steer(car);
+            fastest = MathF.Max(fastest, car.GetSpeed());
+            blurred = MathF.Max(blurred, blur.SceneObject.ActiveSelf ? blur.BlurFactor : 0);
+        });
+        Assert.True(fastest > 80 && blurred > 0, $"{fastest} km/h, blur {blurred}");
         driver.LetGoOfArrows();
         driver.ReleaseGas();
 
