@@ -10,7 +10,7 @@ public sealed class CollectItem : Behaviour
 
     protected override void OnColliderPressed()
     {
-        if (!IsRunning || Pointers.IsOverUI())
+        if (!IsRunning)
             return;
 
         if (Scenes.Find<GonmesvikGameController>() is { } game)

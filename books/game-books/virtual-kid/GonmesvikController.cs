@@ -51,7 +51,7 @@ public sealed class GonmesvikController : Behaviour
 
     protected override void OnColliderPressed()
     {
-        if (!IsRunning || Pointers.IsOverUI() || !CanCreateChildren)
+        if (!IsRunning || !CanCreateChildren)
             return;
 
         CanCreateChildren = false;

@@ -27,7 +27,7 @@ public sealed class TapReactionMiniGame : Behaviour
 
     protected override void OnColliderPressed()
     {
-        if (!IsRunning || !CanStuck || Pointers.IsOverUI())
+        if (!IsRunning || !CanStuck)
             return;
 
         Stuck++;

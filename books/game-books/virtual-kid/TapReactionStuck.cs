@@ -13,7 +13,7 @@ public sealed class TapReactionStuck : Behaviour
 
     protected override void OnColliderPressed()
     {
-        if (!IsRunning || Pointers.IsOverUI())
+        if (!IsRunning)
             return;
 
         if (EasyStuck)

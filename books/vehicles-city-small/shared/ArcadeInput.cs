@@ -27,7 +27,9 @@ public abstract class ArcadeInput<T> : Qel.ASingleton_MBLazy<T>
 
     public void Disable()
     {
-        Reset();
+        // Not Reset, which lets go of the buttons only while a car is bound: the race unbinds its car before it puts the controls
+        // away, and controls put away hear no release, so the gas held as the race ended would later drive the page's car off alone.
+        (_gas, _brakes) = (0, 0);
         SceneObject.SetActive(false);
     }
 

@@ -27,7 +27,8 @@ public sealed class DiveProxy : Behaviour
     public float _fogEndDistanceOnTop = 50, _fogEndDistanceOnBottom = 10;
     public float _fogDensityAtTop = 50, _fogDensityAtBottom = 50;
 
-    // The scene's fog mode: the engine has no scene-wide rendering settings, so the dive carries it.
+    // The scene's fog mode: the engine has no scene-wide rendering settings, so the dive carries it. Nor has it a choice of
+    // rendering paths (it always draws forward), so there is no path to switch to forward for the fog and back afterwards.
     public FogMode _fogMode = FogMode.Linear;
     public Transform? _waterSurfaceGO;
     public SceneObject? PlanktonGO;

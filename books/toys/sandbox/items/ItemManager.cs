@@ -154,6 +154,7 @@ public sealed class ItemManager : ReticleHandler
         if (!AimReticle() || !Aim.Cast(centerRay, out RayHit hit))
             return;
 
+        // With no templates there is nothing to pick from; a scatter of none still takes its one snapshot below.
         if (blocks.Length == 0 && count > 0)
         {
             Log.Error($"[{SceneObject.Name}] {GetType().FullName}->SpawnRandomBlocks(count): the blocks list is empty", this);

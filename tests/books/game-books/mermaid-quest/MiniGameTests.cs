@@ -141,6 +141,16 @@ public sealed class MiniGameTests
 
         Begin(book, "Tornado", "TornadoMinigame");
         book.Until(() => game.IsGameOn, seconds: 5);
+        // The second game hears each press once, as the first did, also after the game was switched off and on between.
+        game.SceneObject.SetActive(false);
+        game.SceneObject.SetActive(true);
+        drift = game.Speed;
+        book.Press(game.upButton!);
+        book.Press(game.downButton!);
+        Assert.Equal(drift, game.Speed, 4);
+        book.Press(game.upButton!);
+        Assert.Equal(drift + game.inputForce, game.Speed, 4);
+        book.Press(game.downButton!);
         book.Until(() => results.Count == 2, seconds: 40, eachFrame: () =>
         {
             float height = mermaid.Transform.LocalPosition.Y - rest;

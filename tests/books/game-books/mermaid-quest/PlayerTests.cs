@@ -151,6 +151,31 @@ public sealed class PlayerTests
     }
 
     [Fact]
+    public void Wearing_crafting_and_unlocking_are_stored_at_once_and_a_change_of_instrument_is_not()
+    {
+        using var rig = new Rig();
+        Inventory inventory = NewPlayer().Inventory;
+        Item Reloaded(string name)
+        {
+            inventory.LoadInventory();
+            return inventory.FindItem(name)!;
+        }
+
+        inventory.EquipItem("StarHair");
+        Assert.True(Reloaded("StarHair").IsEquipped);
+        inventory.SetItemCraftable("Standard Music Horn");
+        Assert.True(Reloaded("Standard Music Horn").CanCraft);
+        inventory.CraftItem("Standard Music Horn");
+        Assert.True(Reloaded("Standard Music Horn").IsAvaliable);
+
+        inventory.instruments.Add(new Instrument("Drum", 1, 3));
+        inventory.SaveInventory();
+        inventory.ChangeInstrument("Drum");
+        inventory.LoadInventory();
+        Assert.Equal("Standard Music Horn", inventory.GetCurrentInstrument()!.InstrumentName);
+    }
+
+    [Fact]
     public void An_instrument_grows_to_its_cap_and_then_refuses()
     {
         using var rig = new Rig();

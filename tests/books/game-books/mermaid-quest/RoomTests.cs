@@ -44,6 +44,27 @@ public sealed class RoomTests
     }
 
     [Fact]
+    public void Pearls_spent_while_the_bar_fills_leave_the_horn_unmade_and_say_so()
+    {
+        using var book = MermaidBook.Open(GameProgress.ChapterTwo);
+        book.Run(1);
+        var pearls = MermaidBook.Player.Resources.WhitePearls;
+        pearls.Add(100);
+        book.Press(book.Find<Button>("Crafting"));
+        book.Step(2);
+        book.Press(Scenes.FindAll<CraftingItem>().First(entry => entry.CoreItem?.ItemName == "Standard Music Horn").Get<Button>()!);
+        book.Step(2);
+        book.Press(book.Find<Button>("Make"));
+        book.Step(2);
+        pearls.Remove(pearls.Amount);
+
+        book.Until(() => !Scenes.Find<CraftingDetailedWindow>()!.progressBar!.SceneObject.IsActive, seconds: 10);
+        Assert.True(book.Shows(MermaidBook.Line("NotEnoughResources")));
+        Assert.False(book.Shows(MermaidBook.Line("ItemCrafted")));
+        Assert.False(MermaidBook.Player.Inventory.FindItem("Standard Music Horn")!.IsAvaliable);
+    }
+
+    [Fact]
     public void The_shell_grows_a_pearl_from_sand_in_five_hours_and_every_tenth_pearl_is_pink()
     {
         using var book = MermaidBook.Open(GameProgress.ChapterThree);

@@ -349,6 +349,7 @@ public sealed class NamomesLifeTests
         Assert.True(page.Find<Button>("Music").Interactable);
         page.Press("Blues");
         Assert.True(page.Find("Speaker").IsActive);
+        Assert.Equal(1, page.TimesPlayed("blues"));
         page.Run(30.2f);
         Assert.Equal((-1, 0, 1), (pet.personalityX, pet.personalityY, pet.happiness));
         Assert.False(page.Find("Speaker").IsActive);

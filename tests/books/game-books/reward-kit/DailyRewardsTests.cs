@@ -56,7 +56,7 @@ public sealed class DailyRewardsTests
         var (system, heard) = Start(rig);
 
         Assert.True(system.IsInitialized, because);
-        Assert.Equal((available, last), (system.AvaliableReward, system.LastReward));
+        Assert.Equal((available, last, available >= 0), (system.AvaliableReward, system.LastReward, system.IsAvaliable));
         Assert.Equal(events, heard.Count(line => line == "all"));
         Assert.Equal(available < 0 ? [] : [Week[available]], heard.Where(line => line != "all" && line != "ready"));
         Assert.Equal("ready", heard[^1]);

@@ -229,6 +229,8 @@ public sealed class KidCareTests
 
         page.Press("Cake");
         page.Press("Cake");
+        // The one cake paid for is eaten: a mark more of energy; the second, unpaid, gives none.
+        Assert.Equal([true, true, false], game.EnergySpr.Select(icon => icon!.SceneObject.ActiveSelf));
         Assert.Equal(1, game.StarCount);
         Assert.Equal("1", page.Find("Stars").Transform.Find("Value")!.Get<Text>()!.Value);
         Assert.Equal(1, Preferences.GetInt(GonmesvikGameController.StarsKey));

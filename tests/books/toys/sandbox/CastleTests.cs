@@ -24,6 +24,8 @@ public sealed class CastleTests
         page.AimAt(start + new Vector3(0, 0.05f, 0), 10);
         page.Step(5);
         Assert.True(reticle.IsInState("active"));
+        var body = house.Get<Body>()!;
+        float drag = body.Drag;
         page.TouchDown(new Vector2(Window.Width / 2f, Window.Height * 0.38f));
         page.Step(2);
         Assert.True(page.Find<Preview>().IsDragging);
@@ -33,6 +35,9 @@ public sealed class CastleTests
         page.Step(2);
         Assert.False(page.Find<Preview>().IsDragging);
         Assert.True(house.Transform.Position.X > start.X + 0.05f, $"{start} -> {house.Transform.Position}");
+        // Let go, the toy is free again: its own drag back and no spring left on it.
+        Assert.Equal(drag, body.Drag);
+        Assert.DoesNotContain(house.GetAllInChildren<SpringJoint>(includeInactive: true), joint => joint.Enabled);
 
         page.AimAt(new Vector3(0.3f, 0, 0.4f), 10);
         page.Step(5);

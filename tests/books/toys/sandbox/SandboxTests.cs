@@ -232,6 +232,15 @@ public sealed class SandboxTests
         mystery.Place(null);
         Assert.Contains(mystery.Get<MeshSetter>()!.meshFilter!.Mesh, page.Find<MeshContainer>().meshes);
         Assert.Equal(0, mystery.SceneObject.GetAll<SphereCollider>().Single().Radius);
+
+        // With nothing to pick from, a scatter of blocks places none and takes no step, but a scatter of none is still one step.
+        (int placed, int step) = (Placed().Length, history.CurrentSnapshotIndex);
+        Hands(page).blocks = [];
+        Hands(page).SpawnRandomBlocks(3);
+        page.ExpectError("the blocks list is empty");
+        Assert.Equal((placed, step), (Placed().Length, history.CurrentSnapshotIndex));
+        Hands(page).SpawnRandomBlocks(0);
+        Assert.Equal(step + 1, history.CurrentSnapshotIndex);
     }
 
     [Fact]

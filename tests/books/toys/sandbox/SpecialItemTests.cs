@@ -73,6 +73,15 @@ public sealed class SpecialItemTests
         Assert.NotNull(balloon.Rope);
         Assert.Same(block.Get<Body>(), balloon.Rope!.ConnectedBody);
 
+        // The string runs from the balloon down to where it is tied on the block.
+        page.Run(0.5f);
+        var line = balloon.Get<LineRenderer>()!;
+        Assert.True(balloon.Transform.Position.Y > 0.3f);
+        // Drawn at the last physics step: within a step's rise of where the two ends are now.
+        Assert.True(Vector3.Distance(balloon.Transform.Position, line.GetPosition(0)) < 0.1f, $"{line.GetPosition(0)}");
+        Assert.True(Vector3.Distance(balloon.lineEndTransform!.Position, line.GetPosition(1)) < 0.1f, $"{line.GetPosition(1)}");
+        Assert.Same(block.Transform, balloon.lineEndTransform.Parent);
+
         float highest = resting;
         page.Until(() => !balloon.IsAlive, 10, () => highest = MathF.Max(highest, block.Transform.Position.Y));
         Assert.True(highest > resting + 0.1f, $"{resting} -> {highest}");

@@ -67,6 +67,17 @@ public sealed class MovieMakerTests
 
         var movie = page.Find<MovieSceneData>();
         var hero = Role(page, 0).RoleAnimators!;
+        // The acts bring the scenery out: the flowers in the first, the stars at the party.
+        var scenery = Scenes.FindAll<AnimatorEnvTask>(includeInactive: true).SelectMany(env => env._envObjects)
+            .Where(part => part!.Name is "Flowers" or "Stars").ToArray();
+        Assert.True(scenery.Length >= 2 && scenery.All(part => !part!.ActiveSelf));
+        HashSet<string> cameOut = [];
+        void Out()
+        {
+            foreach (var part in scenery.Where(part => part!.ActiveSelf))
+                cameOut.Add(part!.Name);
+        }
+        page.FrameEnded += Out;
         page.Press("Start");
         page.Step(2);
         Assert.True(movie.IsPlayingAnimation && AudioManager.Instance.GetSources("BG_").Single().IsPlaying);
@@ -74,6 +85,8 @@ public sealed class MovieMakerTests
         page.Until(() => MovieSceneData.MutationCounter == 1, 10);
         Assert.True(hero.Mutation!.ActiveSelf && !hero.CurrentCloth!.ActiveSelf);
         page.Until(() => page.Shows("The end!"), 20);
+        page.FrameEnded -= Out;
+        Assert.Equal(["Flowers", "Stars"], cameOut.Order());
         Assert.True(page.Find("Start").ActiveSelf && !movie.IsPlayingAnimation);
         Assert.Equal(0, MovieSceneData.MutationCounter);
         Assert.True(!hero.Mutation.ActiveSelf && hero.CurrentCloth!.ActiveSelf && hero.FxObjects.All(fx => !fx!.ActiveSelf));

@@ -42,7 +42,7 @@ public sealed class TutorialTests
             page.Press("Next");
             page.Press("Next");
             Assert.True(page.Shows("Now you know every button"));
-            Assert.False(page.Find("Dimmer").IsActive);
+            Assert.False(page.Find("Dimmer").IsActive || page.Shows("plays the pony a song"));
             Assert.True(page.Find<Button>("MusicButton").Interactable);
             Assert.Equal(1f, Picture(page, "PaintButton").Color.A);
             Assert.Equal(round + 1, page.TimesPlayed("chime"));
@@ -70,7 +70,7 @@ public sealed class TutorialTests
         Assert.True(page.Shows("paints the pony"));
 
         page.Press("Close");
-        Assert.False(page.Find("Dimmer").IsActive);
+        Assert.False(page.Find("Dimmer").IsActive || page.Shows("paints the pony"));
         Assert.Equal(1, page.TimesPlayed("chime"));
     }
 

@@ -74,6 +74,33 @@ public sealed class GirlsHouseTests
     }
 
     [Fact]
+    public void Each_activity_s_start_and_stop_raise_its_own_event_once()
+    {
+        using var page = Stage.OpenPage("girls-house/house");
+        var princess = page.Find<PrincessController>();
+        page.Run(0.7f);
+        List<string> raised = [];
+        foreach (var field in typeof(PrincessController).GetFields().Where(field => field.FieldType == typeof(SceneEvent)))
+            ((SceneEvent)field.GetValue(princess)!).AddListener(() => raised.Add(field.Name));
+
+        (Action operation, string raises)[] table =
+        [
+            (princess.StartWalk, "OnStartWalkEvent"), (princess.StopWalk, "OnStopWalkEvent"),
+            (princess.StartRecipes, "OnRecipesGameStartEvent"), (princess.StopRecipes, "OnRecipesGameStopEvent"),
+            (princess.StartRoom, "OnRoomStartEvent"), (princess.StopRoom, "OnRoomStopEvent"),
+            (princess.StartInstruments, "OnInstrumentsStartEvent"), (princess.StopInstruments, "OnInstrumentsStopEvent"),
+            (princess.StartDress, "OnDressStartEvent"), (princess.StopDress, "OnDressStopEvent"),
+        ];
+        foreach (var (operation, raises) in table)
+        {
+            raised.Clear();
+            operation();
+            page.Step();
+            Assert.Equal([raises], raised);
+        }
+    }
+
+    [Fact]
     public void An_instrument_starts_its_tune_with_the_princess_and_a_new_instrument_starts_its_own()
     {
         using var page = Stage.OpenPage("girls-house/house");

@@ -124,7 +124,16 @@ public class CarRaceTests
         var driver = new RaceDriver(page);
         var car = logic.ActiveController!;
         driver.HoldGas();
-        page.Until(() => page.Shows("Finished!"), seconds: 40, eachFrame: () => driver.Steer(car));
+        // At full speed the player's car blurs the view.
+        var blur = page.Find<ARSpeedBlur>();
+        float fastest = 0, blurred = 0;
+        page.Until(() => page.Shows("Finished!"), seconds: 40, eachFrame: () =>
+        {
+            driver.Steer(car);
+            fastest = MathF.Max(fastest, car.GetSpeed());
+            blurred = MathF.Max(blurred, blur.SceneObject.ActiveSelf ? blur.BlurFactor : 0);
+        });
+        Assert.True(fastest > 80 && blurred > 0, $"{fastest} km/h, blur {blurred}");
         driver.LetGoOfArrows();
         driver.ReleaseGas();
 
@@ -203,6 +212,34 @@ public class CarRaceTests
         {
             Qel.Store.Button_OpenStore.BeforeSceneOpen -= Leave;
         }
+    }
+
+    [Fact]
+    public void Leaving_a_race_with_the_gas_held_unbinds_the_controls_and_the_page_s_car_then_waits_for_the_gas()
+    {
+        using var page = Stage.OpenPage("car-race/speedster");
+        var player = page.Find<ARCar_Trackable>("speedster");
+        page.Press("Race!");
+        var driver = new RaceDriver(page);
+        driver.HoldGas();
+        page.Run(1);
+        Vector2 leave = Rig.OnScreen(page.Find("LeaveRace"));
+        page.TouchDown(leave, finger: 1);
+        page.TouchUp(finger: 1);
+        Assert.False(page.Find<ARRaceLogic>().SceneObject.IsActive);
+        Assert.Null(ARSupercarArcadeInput.Instance!.Controller);
+
+        // The page's car is given the controls again as its model comes (the page seen anew).
+        player.OnModelCreated(player);
+        var car = player.Controller!;
+        Assert.Same(car.GetPhysicsController(), ARSupercarArcadeInput.Instance.Controller);
+        page.Run(1);
+        Vector3 at = car.GetPositionWorld();
+        page.Run(2);
+        Assert.Equal(0, car.GetPhysicsController()!.ThrottleInput);
+        Assert.True(Vector2.Distance(new(at.X, at.Z), new(car.GetPositionWorld().X, car.GetPositionWorld().Z)) < 0.2f,
+            $"the car drove from {at} to {car.GetPositionWorld()}");
+        driver.ReleaseGas();
     }
 
     [Fact]

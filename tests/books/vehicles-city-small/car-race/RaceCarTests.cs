@@ -92,13 +92,20 @@ public class RaceCarTests
         Assert.Equal(RaceCarPhysics.Backward, physics.Direction);
         Assert.NotEqual(Color.Black, lights.SharedMaterial.Color);
 
+        // A reset lets go of the buttons only while a car is bound; controls put away let go of them whatever is bound, since
+        // a finger lifted while they are away is never heard.
+        input.SetController(null);
+        input.Reset();
+        input.SetController(physics);
+        rig.Step();
+        Assert.Equal(1, physics.ThrottleInput);
         input.SetController(null);
         input.Disable();
         Assert.False(input.SceneObject.ActiveSelf);
         input.Enable();
         input.SetController(physics);
         rig.Step();
-        Assert.Equal(1, physics.ThrottleInput);
+        Assert.Equal(0, physics.ThrottleInput);
     }
 
     [Theory]

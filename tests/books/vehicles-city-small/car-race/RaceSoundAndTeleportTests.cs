@@ -38,6 +38,26 @@ public class RaceSoundAndTeleportTests
         Assert.All(heard, name => Assert.True(name is null or "track0"));
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_random_playlist_never_plays_the_same_track_twice_running(int tracks)
+    {
+        using var rig = new Rig();
+        var playlist = Playlist(rig, ARPlaylist.EPlayType.RANDOM, tracks);
+        playlist.Play();
+        var heard = new HashSet<string?>();
+        for (int next = 0; next < 40; next++)
+        {
+            string? last = playlist.Playing?.Name;
+            playlist.Next();
+            Assert.NotEqual(last, playlist.Playing?.Name);
+            heard.Add(playlist.Playing?.Name);
+        }
+
+        Assert.Equal(tracks, heard.Count);
+    }
+
     [Fact]
     public void Tracks_follow_in_order_each_to_its_end_and_previous_from_the_start_wraps_to_the_last()
     {

@@ -91,7 +91,8 @@ public class LittlePagesTests
         using var rig = new Rig();
         rig.Load("""
             [{ "name": "Sun", "Light": {} }, { "name": "Moon", "Light": {} },
-             { "name": "Weather", "active": false, "cars.kokeldo.weatherSwicher": { "Weathers": [{ "_ambientColor": "red", "_sunSourse": "../Sun" }] } },
+             { "name": "Weather", "active": false, "cars.kokeldo.weatherSwicher": { "Weathers": [{ "_ambientColor": "red", "_sunSourse": "../Sun",
+               "_onStartEvent": "../Moon.SetActive(false)", "_onEndEvent": "../Moon.SetActive(true)" }] } },
              { "name": "Thing", "MeshRenderer": { "Mesh": "@mesh/cube", "Materials": ["red", "blue"] } },
              { "name": "Plain", "MeshRenderer": { "Mesh": "@mesh/cube", "Material": "red" } },
              { "name": "Paint", "active": false, "cars.kokeldo.textureSwither": { "TextureToSwitches": [{ "goToChange": "../Thing", "secondTexs": ["green", "yellow"] },
@@ -103,7 +104,10 @@ public class LittlePagesTests
             weather.SetActive(true);
             Assert.Equal(0, rig.Find<weatherSwicher>().rnd);
             Assert.Same(rig.Find<Light>("Sun"), Light.Sun);
+            Assert.False(rig.Find("Moon").ActiveSelf);
             weather.SetActive(false);
+            // Its end is told as it goes.
+            Assert.True(rig.Find("Moon").ActiveSelf);
         }
 
         var thing = rig.Find<Renderer>("Thing");

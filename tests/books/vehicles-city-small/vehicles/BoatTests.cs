@@ -59,6 +59,15 @@ public class BoatTests
         page.TouchUp();
         Assert.False(sound.IsPlaying);
         Assert.True(page.Find<BoatController>().CurrentSpeed > 0, "the boat still glides");
+
+        // Held straight ahead, the stick is not let go: the jet sounds on.
+        page.Run(3);
+        page.TouchDown(centre);
+        page.TouchMove(centre + new Vector2(0, 120), frames: 4);
+        page.Run(1.5f);
+        Assert.Equal(0, Qel.InputManager.Instance.GetAxis("Horizontal")!.Value);
+        Assert.True(sound.IsPlaying);
+        page.TouchUp();
     }
 
     [Fact]
