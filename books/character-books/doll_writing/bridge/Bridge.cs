@@ -110,7 +110,8 @@ public class Bridge : Behaviour
             text.Value = character.ToString();
     }
 
-    // The unit sphere is measured in the spawn area's own units, so that a page sizes its heap by scaling the area.
+    // The unit sphere is measured in the spawn area's own units, so that a page sizes its heap by scaling the area. Taken in
+    // world units it would strew the letters up to a metre from the heap, far off the page, where no child could reach them.
     private Vector3 ScatterPoint() => lettersSpawnTransform!.TransformPoint(Rng.InsideUnitSphere);
 
     private void HandOver()

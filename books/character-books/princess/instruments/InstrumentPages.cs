@@ -9,7 +9,11 @@ namespace Princess;
 /// <summary>Which princess page (the primary) and which instrument card (the secondary) are in view; two pages are tracked at once.</summary>
 public class Instrumental_Controller : Kits.Books.PageAndCard<Instrumental_Controller>
 {
-    /// <summary>Only the card in hand is let go: a card lost after another was found leaves the newer one's instrument alone.</summary>
+    /// <summary>
+    /// Only the card in hand is let go: a card lost after another was found leaves the newer one's instrument alone. Forgetting
+    /// whatever card is lost, two cards laid out together and the older one taken away left the princess with no instrument while
+    /// the other card still lay beside her page.
+    /// </summary>
     protected override bool ForgetsOnlyCardInView => true;
 
     protected override void OnWake()

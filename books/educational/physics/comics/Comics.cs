@@ -365,6 +365,7 @@ public sealed class ComicsReplicsController : Behaviour
         timeIn = 0;
         foreach (Replic replic in replics)
         {
+            // A frame played again mid-speech starts its bubbles afresh: the last play's typing would go on writing into them.
             StopRoutine(replic.replicsShower);
             StopRoutine(replic.replicsHider);
             replic.textMesh?.Value = "";

@@ -75,6 +75,7 @@ public sealed class AvoidFlyingObstaclesGameController : Qel.ASingleton_MB<Avoid
 
     private void InitGame()
     {
+        // A start while a flight runs keeps one stream of clouds, not two.
         StopRoutine(spawning);
         if (obstacleOrigins.Length == 0)
             Log.Error($"{nameof(AvoidFlyingObstaclesGameController)}: {nameof(obstacleOrigins)} is empty, so no cloud comes.", this);

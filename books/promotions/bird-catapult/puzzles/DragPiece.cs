@@ -36,15 +36,14 @@ public abstract class DragPiece : Behaviour
 
     protected override void OnColliderReleased()
     {
-        bool held = _grip is not null;
         _grip = null;
-        if (canMove && held)
+        if (canMove)
             Return();
     }
 
     protected override void OnVolumeEnter(Collider other)
     {
-        if (canMove && _grip is not null && Recognises(other.SceneObject))
+        if (canMove && Recognises(other.SceneObject))
         {
             _grip = null;
             Snap(other.SceneObject);

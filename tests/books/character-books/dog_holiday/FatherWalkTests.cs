@@ -15,9 +15,9 @@ public class FatherWalkTests
         Assert.True(game.IsGroundOn);
 
         var post = Scenes.FindAll<Checkpoint>()[0];
-        bool spoke = false, listened = false;
-        page.FrameEnded += () => (spoke, listened) = (spoke || post._audio!.IsPlaying,
-            listened || father.Get<Animator>()!.GetBool("listen"));
+        bool spoke = false, listened = false, sparkled = false;
+        page.FrameEnded += () => (spoke, listened, sparkled) = (spoke || post._audio!.IsPlaying,
+            listened || father.Get<Animator>()!.GetBool("listen"), sparkled || post._touchPart!.IsLive());
         page.Tap(post.Transform.Position);
 
         // He faces the way point ahead at every step of his walk.
@@ -31,8 +31,8 @@ public class FatherWalkTests
         Assert.False(father.IsWalking);
         Assert.False(post.Get<BoxCollider>()!.Enabled);
         Assert.Equal(1, page.TimesPlayed("Item"));
-        // Reached, the signpost speaks and he listens.
-        Assert.True(spoke && listened);
+        // Reached, the signpost sparkles and speaks, and he listens.
+        Assert.True(spoke && listened && sparkled);
 
         page.Run(4);
         Assert.False(father.Get<Animator>()!.GetBool("listen"));

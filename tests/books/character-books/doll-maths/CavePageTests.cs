@@ -31,6 +31,7 @@ public sealed class CavePageTests
     public void Three_right_toys_win_the_first_game_and_a_wrong_one_in_the_second_fails_the_page()
     {
         using var page = Played(out var game);
+        SceneObject[] toys = [.. game._VariantProps];
 
         page.Until(() => game._TaskProps.Any(task => task.IsActive), seconds: 6);
         Assert.NotEqual(game._TaskProps.Count - 1, game._CurrentVariant);
@@ -58,8 +59,9 @@ public sealed class CavePageTests
         Assert.Equal(0, MathCollection.Instance.Crystals);
         Assert.Equal(GameSceneStatus.FirstGame, MathCollection.Instance.GetSceneStatus(GameScenes.FindSame));
 
-        // In the cave still, the game starts over with every toy back.
+        // In the cave still, the game starts over with every toy back, the ones found right too.
         Assert.False(game._GameEnded);
+        Assert.Equal(toys, game._VariantProps);
         Assert.All(game._VariantProps, answer => Assert.True(answer.IsActive));
     }
 

@@ -73,6 +73,14 @@ public class CookingTests
         page.Press("Basket");
         Assert.Equal(field.CollectObjectsCount(), Scenes.Find("Ring")!.Transform.ChildCount);
         Choose(page, "strawberry");
+        // A chosen food rises and, half a second later, sparkles.
+        var chosen = Scenes.Find("Ring")!.Transform.Find("strawberry(Clone)")!;
+        var sparkles = chosen.Find("select_sparkle(Clone)")!.SceneObject.Get<ParticleEmitter>()!;
+        Assert.Equal(0.03f, chosen.LocalPosition.Y, 1e-5f);
+        page.Run(0.4f);
+        Assert.False(sparkles.IsEmitting);
+        page.Run(0.15f);
+        Assert.True(sparkles.IsEmitting);
         Assert.False(page.Find<Button>("Craft").Interactable, "one food is no dish yet");
         Assert.False(page.Find<Button>("Again").Interactable);
         Assert.Equal(["strawberry(Clone)"], rules.Selected);

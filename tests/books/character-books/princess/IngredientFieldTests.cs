@@ -90,6 +90,8 @@ public class IngredientFieldTests
         field.StartGenerator();
         page.Run(2.1f);
         Assert.Equal(["egg"], field.Placed.Keys);
+        // The last table's places went with it.
+        Assert.Equal([field.Places[0]], field.Transform.Children.Where(child => child.Name.StartsWith("resp_point", StringComparison.Ordinal)));
         page.Run(1);
         page.ExpectError("no free place on the field");
         Assert.Equal(1, field.InField);

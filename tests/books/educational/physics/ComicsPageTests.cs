@@ -78,6 +78,35 @@ public class ComicsPageTests
     }
 
     [Fact]
+    public void A_frame_played_again_mid_speech_types_its_speech_once_more_from_the_start()
+    {
+        using var page = Stage.OpenPage("physics-lab/comics");
+        page.Run(0.5f);
+        page.Press("Start");
+        var first = page.Find<ComicsFrameController>("Frame1");
+        var words = first.comicsReplicsController!.replics[0].textMesh!;
+        page.Run(0.7f);
+        Assert.InRange(words.Value.Length, 5, 25);
+
+        first.Replay();
+        var lengths = new List<int>();
+        void Watch()
+        {
+            if (lengths.Count == 0 || lengths[^1] != words.Value.Length)
+                lengths.Add(words.Value.Length);
+        }
+        page.FrameEnded += Watch;
+        page.Run(2.5f);
+        page.FrameEnded -= Watch;
+
+        // Emptied, laid out whole for a moment, emptied, then typed letter by letter to the whole line, and never cut back.
+        int full = "Pip throws an apple up high...".Length;
+        var again = lengths.SkipWhile(length => length != 0).ToList();
+        Assert.Equal([0, full, 0], again.Take(3));
+        Assert.Equal(Enumerable.Range(1, full), again.Skip(3));
+    }
+
+    [Fact]
     public void A_forced_first_page_is_shown_first_and_past_the_last_page_none_is_shown()
     {
         using var page = Stage.OpenPage("physics-lab/comics");

@@ -51,6 +51,8 @@ public sealed class BridgePageTests
             page.Drag(game.parts[i].SceneObject, page.Find($"Slot{i + 1}"), 16);
             page.Run(0.2f);
             Assert.Equal(page.Find($"Slot{i + 1}").Transform, game.parts[i].Transform.Parent);
+            // Its slot's sparks stand in front of the fitted plank.
+            Assert.Equal(new Vector3(0, 0, 1.94f), page.Find($"Slot{i + 1}").Transform.FindDeep("Sparks")!.LocalPosition);
             // The third plank lowers the gate a unit a second from a tenth of a second after it fits: a quarter of a second on, it
             // is still on its way down.
             if (i == 2)

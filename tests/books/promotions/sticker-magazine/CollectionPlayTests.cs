@@ -69,6 +69,22 @@ public sealed class CollectionPlayTests
     }
 
     [Fact]
+    public void A_call_unlocked_first_tells_the_child_but_leaves_the_way_to_the_album_waiting()
+    {
+        using var page = Stage.OpenPage("sticker-magazine/gurnur-hero");
+        var collection = CollectionManager.Instance;
+        page.Until(() => collection.HeroStickerIsActive(3));
+        CloseMessages(page);
+        page.Lay("sticker-magazine/gurnur-forest", "sticker-magazine/gurnur-hero");
+        page.Until(() => collection.EnvStickerIsActive(4));
+        page.Step(2);
+        Assert.True(page.Shows("You can now call Bear!"));
+        Assert.Equal(1, collection.GetUnlockedAchievementsCount());
+        Assert.True(Time.Now < 5, $"{Time.Now} s: the way to the album has stopped waiting by itself");
+        Assert.False(page.Find("ToAlbum").Get<Button>()!.Interactable);
+    }
+
+    [Fact]
     public void The_scan_sparkle_stays_two_seconds_over_a_sticker_in_view()
     {
         using var page = Stage.OpenPage("sticker-magazine/lubizak-hero");

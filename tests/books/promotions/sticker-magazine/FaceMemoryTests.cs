@@ -63,9 +63,12 @@ public sealed class FaceMemoryTests
         page.Run(0.3f);
         Assert.All(first, card => Assert.True(card.Get<Animator>()!.IsInState("hidden")));
 
+        // The cards turned for the reveal turn in silence; a card the child turns sounds as it opens.
+        Assert.Equal(0, page.TimesPlayed("open"));
         var a = first[0];
         var b = second.First(card => card.CurrentState != a.CurrentState);
         Turn(page, a);
+        Assert.Equal(1, page.TimesPlayed("open"));
         Turn(page, a);
         Assert.Same(a, game.LastShownedElement);
         Assert.Equal(0, page.TimesPlayed("wrong"));
