@@ -994,6 +994,37 @@ public class PageTrackingTests
         }
     }
 
+    [Fact]
+    public void A_card_of_another_deck_with_the_same_rim_is_never_shown_shaken_while_the_card_is_held_from_the_first_frame()
+    {
+        // The cards print the same rim around a middle of their own, as a deck's sixes do. Shaken hard, the streaks turn both
+        // middles into bars: the other card's rim agrees, and its middle half agrees, frame after frame.
+        var rim = TrialArt.Drawing(40);
+        Picture Card(int middle)
+        {
+            var figure = TrialArt.Drawing(middle, 300, 400);
+            return Book.Paint(600, 800, (x, y) => x is >= 150 and < 450 && y is >= 200 and < 600 ? figure.At(x - 150, y - 200) : rim.At(x, y));
+        }
+
+        var card = TargetData.FromPicture("card", Card(12));
+        var lens = Lens.FromFieldOfView(720, 1280);
+        string Seen((int Middle, ShotKind Kind, int Seed) shot)
+        {
+            using var tracker = Book.Tracker([.. Book.Targets, card]);
+            return string.Concat(new Shot(shot.Kind, Card(shot.Middle), shot.Seed, lens).Frames().Take(30).Select(frame =>
+                tracker.Track(frame.Picture, lens, frame.Seconds) is [var seen]
+                    ? seen.Target != card ? 'w' : seen.Corners.DistanceTo(frame.Outline) < 5 ? '.' : 'o'
+                    : 'x'));
+        }
+
+        // Weighed only on the frame that found it, the other card was taken for this one from the 18th, the 14th and the 2nd frame on.
+        (int, ShotKind, int)[] others = [(13, ShotKind.Shaking, 3), (14, ShotKind.Shaking, 2), (14, ShotKind.Shaking, 3)];
+        (int, ShotKind, int)[] itself = [(12, ShotKind.Shaking, 2), (12, ShotKind.Shaking, 3), (12, ShotKind.HandHeld, 3)];
+        var traces = others.Concat(itself).AsParallel().AsOrdered().Select(Seen).ToArray();
+        Assert.All(traces[..3], trace => Assert.Matches("^x+$", trace));
+        Assert.All(traces[3..], trace => Assert.Matches("^\\.+$", trace));
+    }
+
     [Theory]
     [InlineData(-0.5f, 0)]
     [InlineData(0.3f, -0.3f)]
