@@ -18,13 +18,15 @@ internal sealed class Track(Alignment found, double seconds)
     private const float LeastShownAtOnce = 0.5f;
 
     /// <summary>
-    /// The least share of the middle's landmarks on which a page that is not shown yet is shown. A card of another deck that prints
-    /// this card's rim and index around a figure of its own is held frame after frame once the streaks of a shaking hand turn both
-    /// figures into bars: its rim agrees, and its middle at well under half of the landmarks there, where the card itself, blurred or
-    /// sharp, agrees in the middle as it does all over. So each frame of a track that was never shown is weighed so, not only the
-    /// frame that found it, and a sharp one must show the page's ink as well.
+    /// How well the middle of a page that is not shown yet must agree for it to be shown: at this share of its landmarks, or else at
+    /// nearly the share at which the whole page agrees. A card of another deck that prints this card's rim and index around a figure
+    /// of its own is held frame after frame once the streaks of a shaking hand turn both figures into bars: its rim agrees, and its
+    /// middle at well under half of the landmarks there and at three quarters of the whole's share at most, where the card itself,
+    /// and a page coloured over and streaked so far that it agrees at a third of its landmarks, agree in the middle as they do all
+    /// over. So each frame of a track that was never shown is weighed so, not only the frame that found it, and a sharp one must show
+    /// the page's ink as well.
     /// </summary>
-    private const float LeastCentralSupportAnew = 0.5f;
+    private const float CentralSupportAnew = 0.5f, CentralShareAnew = 0.85f;
 
     /// <summary>How many more fits a new find is given at most, and how little its corners then move once it has settled.</summary>
     private const int MostSettlingFits = 16;
@@ -98,7 +100,7 @@ internal sealed class Track(Alignment found, double seconds)
         bool wasReported = IsReported;
         IsReported = wasReported
             ? Latest.IsReportable
-            : Latest.IsReportableAnew && !isAwaited && Latest.CentralSupport >= LeastCentralSupportAnew && showsInk != false;
+            : Latest.IsReportableAnew && !isAwaited && Latest.CentralSupport >= MathF.Min(CentralSupportAnew, CentralShareAnew * Latest.Support) && showsInk != false;
         if (IsReported && !wasReported)
             Sighting = Sighting with { IsNew = true };
     }
