@@ -98,9 +98,9 @@ internal sealed class Track(Alignment found, double seconds)
         (Latest, LastSeen, _isOnPrint) = (aligned with { Target = Target }, seconds, aligned.Target == Target);
         Sighting = _filter.Next(Latest, aligner.Matches, isNew: !wasSeen);
         bool wasReported = IsReported;
-        IsReported = wasReported
-            ? Latest.IsReportable
-            : Latest.IsReportableAnew && !isAwaited && Latest.CentralSupport >= MathF.Min(CentralSupportAnew, CentralShareAnew * Latest.Support) && showsInk != false;
+        bool isShownAnew = Latest.IsReportableAnew && !isAwaited && showsInk != false
+            && Latest.CentralSupport >= MathF.Min(CentralSupportAnew, CentralShareAnew * Latest.Support);
+        IsReported = wasReported ? Latest.IsReportable : isShownAnew;
         if (IsReported && !wasReported)
             Sighting = Sighting with { IsNew = true };
     }
