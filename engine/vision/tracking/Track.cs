@@ -17,6 +17,17 @@ internal sealed class Track(Alignment found, double seconds)
     /// <summary>The least support on which a find in blur is shown in its own frame; on less, it is shown once the next frame holds it.</summary>
     private const float LeastShownAtOnce = 0.5f;
 
+    /// <summary>
+    /// How well the middle of a page that is not shown yet must agree for it to be shown: at this share of its landmarks, or else at
+    /// nearly the share at which the whole page agrees. A card of another deck that prints this card's rim and index around a figure
+    /// of its own is held frame after frame once the streaks of a shaking hand turn both figures into bars: its rim agrees, and its
+    /// middle at well under half of the landmarks there and at three quarters of the whole's share at most, where the card itself,
+    /// and a page coloured over and streaked so far that it agrees at a third of its landmarks, agree in the middle as they do all
+    /// over. So each frame of a track that was never shown is weighed so, not only the frame that found it, and a sharp one must show
+    /// the page's ink as well.
+    /// </summary>
+    private const float CentralSupportAnew = 0.5f, CentralShareAnew = 0.85f;
+
     /// <summary>How many more fits a new find is given at most, and how little its corners then move once it has settled.</summary>
     private const int MostSettlingFits = 16;
     private const float SettledPixels = 1;
@@ -68,8 +79,9 @@ internal sealed class Track(Alignment found, double seconds)
         IsSeen &= aligned.IsFlat;
 
         // A sheet that shares a page's art but not all of its lines may pass once; sharp frame after sharp frame, it does not.
-        if (IsSeen && aligned.Target == Target && aligner.ShowsItsInk(frame, aligned, smear) is { } showsInk)
-            _inkMisses = showsInk ? 0 : _inkMisses + 1;
+        bool? showsInk = IsSeen && aligned.Target == Target ? aligner.ShowsItsInk(frame, aligned, smear) : null;
+        if (showsInk is { } shows)
+            _inkMisses = shows ? 0 : _inkMisses + 1;
         IsSeen &= _inkMisses < MostInkMisses;
 
         if (!IsSeen)
@@ -86,7 +98,9 @@ internal sealed class Track(Alignment found, double seconds)
         (Latest, LastSeen, _isOnPrint) = (aligned with { Target = Target }, seconds, aligned.Target == Target);
         Sighting = _filter.Next(Latest, aligner.Matches, isNew: !wasSeen);
         bool wasReported = IsReported;
-        IsReported = wasReported ? Latest.IsReportable : Latest.IsReportableAnew && !isAwaited;
+        bool isShownAnew = Latest.IsReportableAnew && !isAwaited && showsInk != false
+            && Latest.CentralSupport >= MathF.Min(CentralSupportAnew, CentralShareAnew * Latest.Support);
+        IsReported = wasReported ? Latest.IsReportable : isShownAnew;
         if (IsReported && !wasReported)
             Sighting = Sighting with { IsNew = true };
     }

@@ -329,6 +329,41 @@ public class PageTrackingTests
         Assert.Equal(shown, reported);
     }
 
+    [Theory]
+    [InlineData(true, "-+")]
+    [InlineData(false, "--")]
+    public void A_find_held_but_not_yet_shown_is_shown_on_a_sharp_frame_only_where_the_frame_shows_the_page_s_ink(bool isFramed, string shown)
+    {
+        // The page is a drawing inside a ruled frame; the other sheet prints the drawing alone. Found in blur on less than half of
+        // the page, either waits for the next frame, which is sharp: there both fit and agree in the middle, but the other sheet
+        // lacks the frame's lines, on which few landmarks lie.
+        var drawing = TrialArt.Drawing(12);
+        static bool OnFrame(int x, int y) =>
+            (x is >= 70 and < 74 or >= 526 and < 530 && y is >= 70 and < 730) || (y is >= 70 and < 74 or >= 726 and < 730 && x is >= 70 and < 530);
+        var framed = Book.Paint(600, 800, (x, y) => OnFrame(x, y) ? (20, 20, 20) : drawing.At(x, y));
+        var target = TargetData.FromPicture("page", framed);
+        var sheet = isFramed ? framed : drawing;
+        var placement = new Placement(Book.Lens, new Homography(300, 0, 170, 0, 400, 40, 0, 0, 1));
+        var frame = new FramePyramid();
+        frame.Load(Book.Paint(640, 480, (x, y) =>
+        {
+            double u = (x + 0.5 - 170) / 300, v = (y + 0.5 - 40) / 400;
+            return u is < 0 or >= 1 || v is < 0 or >= 1 ? (90, 100, 80) : sheet.At((int)(u * sheet.Width), (int)(v * sheet.Height));
+        }), Book.Lens);
+
+        var track = new Track(new Alignment(target, placement, 100, 45, 0.45f, 0.9f, 30) { Smear = new(12, 4) }, 0);
+        var aligner = new Aligner();
+        string reported = "";
+        for (int i = 1; i <= 2; i++)
+        {
+            track.Follow(aligner, frame, frame, i / 30.0);
+            reported += track.IsReported ? '+' : '-';
+        }
+
+        Assert.True(track.IsSeen);
+        Assert.Equal(shown, reported);
+    }
+
     [Fact]
     public void A_lifted_picture_of_the_page_gives_way_to_a_frame_as_sharp_that_fits_better_and_never_to_a_blurrier_one()
     {
@@ -992,6 +1027,37 @@ public class PageTrackingTests
             Assert.NotNull(Acquired(underSkin, sweep));
             Assert.Null(Acquired(other, sweep));
         }
+    }
+
+    [Fact]
+    public void A_card_of_another_deck_with_the_same_rim_is_never_shown_shaken_while_the_card_is_held_from_the_first_frame()
+    {
+        // The cards print the same rim around a middle of their own, as a deck's sixes do. Shaken hard, the streaks turn both
+        // middles into bars: the other card's rim agrees, and its middle half agrees, frame after frame.
+        var rim = TrialArt.Drawing(40);
+        Picture Card(int middle)
+        {
+            var figure = TrialArt.Drawing(middle, 300, 400);
+            return Book.Paint(600, 800, (x, y) => x is >= 150 and < 450 && y is >= 200 and < 600 ? figure.At(x - 150, y - 200) : rim.At(x, y));
+        }
+
+        var card = TargetData.FromPicture("card", Card(12));
+        var lens = Lens.FromFieldOfView(720, 1280);
+        string Seen((int Middle, ShotKind Kind, int Seed) shot)
+        {
+            using var tracker = Book.Tracker([.. Book.Targets, card]);
+            return string.Concat(new Shot(shot.Kind, Card(shot.Middle), shot.Seed, lens).Frames().Take(30).Select(frame =>
+                tracker.Track(frame.Picture, lens, frame.Seconds) is [var seen]
+                    ? seen.Target != card ? 'w' : seen.Corners.DistanceTo(frame.Outline) < 5 ? '.' : 'o'
+                    : 'x'));
+        }
+
+        // Weighed only on the frame that found it, the other card was taken for this one from the 18th, the 14th and the 2nd frame on.
+        (int, ShotKind, int)[] others = [(13, ShotKind.Shaking, 3), (14, ShotKind.Shaking, 2), (14, ShotKind.Shaking, 3)];
+        (int, ShotKind, int)[] itself = [(12, ShotKind.Shaking, 2), (12, ShotKind.Shaking, 3), (12, ShotKind.HandHeld, 3)];
+        var traces = others.Concat(itself).AsParallel().AsOrdered().Select(Seen).ToArray();
+        Assert.All(traces[..3], trace => Assert.Matches("^x+$", trace));
+        Assert.All(traces[3..], trace => Assert.Matches("^\\.+$", trace));
     }
 
     [Theory]
