@@ -30,7 +30,7 @@ public sealed class ButtonTests
         Assert.Equal(expected, string.Join(' ', heard));
     }
 
-    // A press that the button saw begin before it was switched off, and end while it was off, is no long press afterwards.
+    // Switching the button off forgets a press under way: held on after it is switched on again, it is no long press.
     [Fact]
     public void A_press_cut_short_by_switching_the_button_off_does_not_become_a_long_press()
     {
@@ -43,10 +43,10 @@ public sealed class ButtonTests
         page.TouchDown(Rig.OnScreen(lion));
         page.Run(0.5f);
         lion.SceneObject.SetActive(false);
-        page.TouchUp();
         lion.SceneObject.SetActive(true);
         page.Run(1.5f);
         Assert.Equal(0, longs);
+        page.TouchUp();
     }
 
     // Switched off or on for a while, the button comes back to the other state when the while is over.
