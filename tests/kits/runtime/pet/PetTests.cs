@@ -452,6 +452,25 @@ public sealed class PetTests : IDisposable
             _pet.communionWidget.rightFillImage.FillAmount, _pet.communionWidget.leftFillImage.FillAmount));
     }
 
+    // The pause before each rare animation is drawn from 10 to 30 s; drawn at its shortest, the idle baby jumps at 10 s.
+    [Fact]
+    public void An_idle_pet_plays_its_rare_animation_after_a_pause_of_ten_seconds_at_the_shortest()
+    {
+        Hatch();
+        Rng.Source = new ShortestPause();
+        _pet.ApplyStageState();
+        Animator dragon = _pet.characterAnimator;
+        _page.Run(9.9f);
+        Assert.False(dragon.IsInState("jump"));
+        _page.Run(0.2f);
+        Assert.True(dragon.IsInState("jump"));
+    }
+
+    private sealed class ShortestPause : Random
+    {
+        public override int Next(int minValue, int maxValue) => (minValue, maxValue) == (10, 30) ? 10 : base.Next(minValue, maxValue);
+    }
+
     [Fact]
     public void A_sleeping_pet_with_energy_by_day_wakes_and_its_sleep_is_called_off()
     {
