@@ -512,7 +512,14 @@ public sealed class PlaygroundTests
             page.Until(() => game.IsCheckStep, seconds: 4);
             Assert.False(game.Timer.ActiveSelf);
             Assert.Equal(Row(n).Order(), Places(includeInactive: false).Order());
+            // The first right pick shows in the count at once, also where the page does not go on to the next round.
+            game.OnTask4Event.SwitchStoredCall(1, on: round != 1);
             page.Tap(round == 2 ? seen[0] : game.GetAllInChildren<ARButton>().Except(seen).Single());
+            if (round == 1)
+            {
+                Assert.Equal(("1", "1"), (game.validCounterText.Value, game.roundCounterText.Value));
+                game.RoundStart();
+            }
         }
 
         Assert.True(page.Shows("Well done!"));
