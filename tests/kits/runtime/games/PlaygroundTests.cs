@@ -55,6 +55,13 @@ public sealed class PlaygroundTests
         Assert.True(dog.IsWalking);
         page.Until(() => !dog.IsWalking, seconds: 3);
         Assert.InRange(dog.Transform.Position.X, 0.17f, 0.2f);
+
+        // Against a crate that is no obstacle marker, the dog is not taken for stuck: he keeps walking into it.
+        page.Find<ItemToStopChar>().Destroy();
+        dog.WithoutPatch(new Vector3(1, 0, -0.28f));
+        page.Run(3);
+        Assert.True(dog.IsWalking);
+        Assert.InRange(dog.Transform.Position.X, 0.17f, 0.2f);
     }
 
     [Fact]
