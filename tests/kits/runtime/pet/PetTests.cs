@@ -27,11 +27,11 @@ public sealed class PetTests : IDisposable
     public void A_hatched_pet_is_saved_gives_stars_and_is_washed_played_with_and_treated()
     {
         Assert.False(Preferences.Has("sampler.pip.stage"));
-        // The egg shows no HUD; the hatched pet shows it.
-        Assert.False(_page.Find("Hud").ActiveSelf);
+        // The egg shows no HUD and no bars; the hatched pet shows them.
+        Assert.Equal((false, false), (_page.Find("Hud").ActiveSelf, _pet.widgetsContainer.ActiveSelf));
         Hatch();
         Assert.Equal("Baby", Preferences.GetString("sampler.pip.stage"));
-        Assert.True(_page.Find("Hud").ActiveSelf);
+        Assert.Equal((true, true), (_page.Find("Hud").ActiveSelf, _pet.widgetsContainer.ActiveSelf));
         // Hatched, the dragon leaves its egg and plays its baby's look.
         Assert.True(_page.Find<Animator>("Dragon").IsInState("baby"));
         Assert.StartsWith("-", Preferences.GetString("sampler.pip.datetime_lvlup"));
