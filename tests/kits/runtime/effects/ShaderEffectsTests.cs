@@ -198,6 +198,10 @@ public sealed class ShaderEffectsTests
         page.Until(() => steps.Count > 0);
         Assert.Equal(1, steps.Count);
         Assert.Equal(0.01f, small.finalAnchor.X - resting.X, 0.001f);
+        // Exactly: pushed aside, pulled down by a step of the unit gravity, then held on its sphere.
+        float length = Vector3.Distance(resting, small.Transform.Position);
+        float held = 0.01f * length / new Vector2(0.01f, length + Time.PhysicsStep).Length();
+        Assert.Equal(held, small.finalAnchor.X - resting.X, 0.00002f);
     }
 
     private sealed class PhysicsSteps : Behaviour

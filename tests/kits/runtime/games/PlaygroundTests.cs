@@ -55,6 +55,13 @@ public sealed class PlaygroundTests
         Assert.True(dog.IsWalking);
         page.Until(() => !dog.IsWalking, seconds: 3);
         Assert.InRange(dog.Transform.Position.X, 0.17f, 0.2f);
+
+        // Against a crate that is no obstacle marker, the dog is not taken for stuck: he keeps walking into it.
+        page.Find<ItemToStopChar>().Destroy();
+        dog.WithoutPatch(new Vector3(1, 0, -0.28f));
+        page.Run(3);
+        Assert.True(dog.IsWalking);
+        Assert.InRange(dog.Transform.Position.X, 0.17f, 0.2f);
     }
 
     [Fact]
@@ -512,7 +519,14 @@ public sealed class PlaygroundTests
             page.Until(() => game.IsCheckStep, seconds: 4);
             Assert.False(game.Timer.ActiveSelf);
             Assert.Equal(Row(n).Order(), Places(includeInactive: false).Order());
+            // The first right pick shows in the count at once, also where the page does not go on to the next round.
+            game.OnTask4Event.SwitchStoredCall(1, on: round != 1);
             page.Tap(round == 2 ? seen[0] : game.GetAllInChildren<ARButton>().Except(seen).Single());
+            if (round == 1)
+            {
+                Assert.Equal(("1", "1"), (game.validCounterText.Value, game.roundCounterText.Value));
+                game.RoundStart();
+            }
         }
 
         Assert.True(page.Shows("Well done!"));

@@ -30,6 +30,25 @@ public sealed class ButtonTests
         Assert.Equal(expected, string.Join(' ', heard));
     }
 
+    // Switching the button off forgets a press under way: held on after it is switched on again, it is no long press.
+    [Fact]
+    public void A_press_cut_short_by_switching_the_button_off_does_not_become_a_long_press()
+    {
+        using var page = Stage.OpenPage("sampler/circus");
+        var lion = page.Find<ARButtonEnhanced>();
+        (lion.doubleClickEnabled, lion.longClickEnabled) = (true, true);
+        int longs = 0;
+        lion.longClickEvents[0]!.AddListener(() => longs++);
+
+        page.TouchDown(Rig.OnScreen(lion));
+        page.Run(0.5f);
+        lion.SceneObject.SetActive(false);
+        lion.SceneObject.SetActive(true);
+        page.Run(1.5f);
+        Assert.Equal(0, longs);
+        page.TouchUp();
+    }
+
     // Switched off or on for a while, the button comes back to the other state when the while is over.
     [Theory]
     [InlineData(false)]

@@ -13,6 +13,7 @@ public sealed class TouchTests
     [InlineData(50, 50, 40, SwipeDirection.Right)]
     [InlineData(0.1f, 0.5f, 0, SwipeDirection.Up)]
     [InlineData(-0.5f, 0.1f, 0, SwipeDirection.Left)]
+    [InlineData(0.5f, -0.1f, 0, SwipeDirection.Right)]
     public void A_movement_reads_as_the_swipe_of_its_longer_axis_beyond_the_threshold(float x, float y, float threshold, SwipeDirection? read) =>
         Assert.Equal(read, Swipe.Read(new Vector2(x, y), threshold));
 
@@ -62,6 +63,49 @@ public sealed class TouchTests
 
         float change = (model.Transform.LocalScale.X - 2) * direction;
         Assert.InRange(change, frames * Time.Delta - 0.001f, frames * Time.Delta + 0.001f);
+    }
+
+    // The page's swipe line runs, at its distance in front of the camera, between the two ends of the last swipe.
+    [Fact]
+    public void A_swipe_on_the_fingers_page_is_drawn_between_its_two_ends()
+    {
+        using var page = Stage.OpenPage("sampler/fingers");
+        var line = page.Find<LineRenderer>("Swipes");
+        List<SwipeData> swipes = [];
+        SwipeDetector.OnSwipe += swipes.Add;
+        Vector2 from = new(200, 150), to = new(500, 180);
+        page.Drag(from, to, frames: 10);
+
+        var swipe = Assert.Single(swipes);
+        Assert.Equal([from, to], new[] { swipe.EndPosition, swipe.StartPosition }.Order(Comparer<Vector2>.Create((a, b) => a.X.CompareTo(b.X))));
+        var eye = Camera.Main!;
+        Assert.Equal(2, line.PositionCount);
+        Assert.True(line.GetPosition(0).IsNear(eye.ScreenToWorldPoint(swipe.StartPosition, 0.8f), 1e-4f));
+        Assert.True(line.GetPosition(1).IsNear(eye.ScreenToWorldPoint(swipe.EndPosition, 0.8f), 1e-4f));
+    }
+
+    // Only in debug mode, a box for each reading, two lines of the font high and eight wide, one under the other from the top left.
+    [Fact]
+    public void A_rate_pinch_lists_its_readings_over_everything_in_debug_mode_only()
+    {
+        using var rig = new Rig();
+        var model = new SceneObject("Model") { Transform = { LocalScale = new Vector3(2) } };
+        var pinch = model.Add<PinchZoomScale>();
+        rig.Step();
+        Input.Feed.Down(0, Window.Center);
+        Input.Feed.Down(1, Window.Center + new Vector2(100, 0));
+        rig.Step();
+        Assert.DoesNotContain(Overlay.Texts, text => text.StartsWith("ScaleValue"));
+
+        pinch._DebugMode = true;
+        rig.Step();
+        var boxes = Overlay.Labels.Select(label => (label.Text, MathF.Round(label.Area.Center.X), MathF.Round(label.Area.Center.Y))).ToArray();
+        Assert.Equal(("ScaleValue: 2", 120f, 105f), boxes[3]);
+        Assert.Equal(("2", 120f, 135f), boxes[4]);
+        Assert.Equal(7, boxes.Length);
+        Input.Feed.Up(0, Window.Center);
+        Input.Feed.Up(1, Window.Center + new Vector2(100, 0));
+        rig.Step();
     }
 
     // Two fingers zoom the telescope's sky instead of scrolling it, by its speed over physics steps; one finger scrolls again.

@@ -308,6 +308,11 @@ public sealed class MotionTests
         rig.Step();
         Assert.Equal((Quaternion.Identity, Vector3.One), (marker.Transform.LocalRotation, marker.Transform.LocalScale));
         Assert.Equal(40, marker.Transform.EulerAngles.Y, 3);
+
+        // A half turn about the vertical too.
+        marker.Transform.LocalRotation = new Quaternion(0, 1, 0, 0);
+        rig.Step();
+        Assert.Equal(Quaternion.Identity, marker.Transform.LocalRotation);
     }
 
     [Fact]
@@ -323,6 +328,12 @@ public sealed class MotionTests
 
         var robot = page.Find<LookAtTarget>().Transform;
         Assert.InRange(Vector3.Angle(robot.Forward, page.Find("Cat").Transform.Position - robot.Position), 0, 2);
+
+        // Gone out of the robot's ring, the cat is no longer watched: the robot keeps facing where it last saw it.
+        Vector3 facing = robot.Forward;
+        page.Find("Cat").Transform.Position = new Vector3(3, 0, 0.28f);
+        page.Run(2);
+        Assert.InRange(Vector3.Angle(robot.Forward, facing), 0, 1);
     }
 
     [Fact]

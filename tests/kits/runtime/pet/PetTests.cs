@@ -27,11 +27,11 @@ public sealed class PetTests : IDisposable
     public void A_hatched_pet_is_saved_gives_stars_and_is_washed_played_with_and_treated()
     {
         Assert.False(Preferences.Has("sampler.pip.stage"));
-        // The egg shows no HUD; the hatched pet shows it.
-        Assert.False(_page.Find("Hud").ActiveSelf);
+        // The egg shows no HUD and no bars; the hatched pet shows them.
+        Assert.Equal((false, false), (_page.Find("Hud").ActiveSelf, _pet.widgetsContainer.ActiveSelf));
         Hatch();
         Assert.Equal("Baby", Preferences.GetString("sampler.pip.stage"));
-        Assert.True(_page.Find("Hud").ActiveSelf);
+        Assert.Equal((true, true), (_page.Find("Hud").ActiveSelf, _pet.widgetsContainer.ActiveSelf));
         // Hatched, the dragon leaves its egg and plays its baby's look.
         Assert.True(_page.Find<Animator>("Dragon").IsInState("baby"));
         Assert.StartsWith("-", Preferences.GetString("sampler.pip.datetime_lvlup"));
@@ -450,6 +450,25 @@ public sealed class PetTests : IDisposable
         // So do its bars, each from the middle: the cuddle's bar has two units on its lower side.
         Assert.Equal((1f, 0f, 0f, 1f), (_pet.healthWidget.rightFillImage.FillAmount, _pet.healthWidget.leftFillImage.FillAmount,
             _pet.communionWidget.rightFillImage.FillAmount, _pet.communionWidget.leftFillImage.FillAmount));
+    }
+
+    // The pause before each rare animation is drawn from 10 to 30 s; drawn at its shortest, the idle baby jumps at 10 s.
+    [Fact]
+    public void An_idle_pet_plays_its_rare_animation_after_a_pause_of_ten_seconds_at_the_shortest()
+    {
+        Hatch();
+        Rng.Source = new ShortestPause();
+        _pet.ApplyStageState();
+        Animator dragon = _pet.characterAnimator;
+        _page.Run(9.9f);
+        Assert.False(dragon.IsInState("jump"));
+        _page.Run(0.2f);
+        Assert.True(dragon.IsInState("jump"));
+    }
+
+    private sealed class ShortestPause : Random
+    {
+        public override int Next(int minValue, int maxValue) => (minValue, maxValue) == (10, 30) ? 10 : base.Next(minValue, maxValue);
     }
 
     [Fact]
