@@ -141,6 +141,10 @@ public sealed class ArcadePostTests
         catcher.ReduceHealth();
         catcher.StartNewGame();
         Assert.Equal((0, full), (catcher.Collected, catcher.CurrentHealth));
+        // Nor does the bar fill on for the catch before the new game.
+        spawner.SetAnimationSpeed(0);
+        post.Run(catcher.fillAmountDuration + 0.1f);
+        Assert.Equal(0, catcher.progressBar!.FillAmount);
 
         spawner.StopSpawning();
         spawner.SetAnimationSpeed(0);

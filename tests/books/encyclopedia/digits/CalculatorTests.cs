@@ -128,6 +128,9 @@ public class CalculatorTests
         // Started again, it holds no digits and no operator.
         core.ResetTrakers();
         Assert.Equal((false, DigitsCalculator.DigitOperators.Empty, false), (core.MaxDigitsDetect, core.Operators, core.DetectOperator));
+        // It counts its cards afresh: one card seen after the reset is not yet the most it takes.
+        core.DigitsDetect();
+        Assert.False(core.MaxDigitsDetect);
     }
 
     [Fact]

@@ -35,6 +35,21 @@ public sealed class LiveDinosaurTests
     }
 
     [Fact]
+    public void Stopped_short_on_its_way_by_a_goal_off_the_floor_it_gets_its_buttons_back()
+    {
+        using var page = Stage.OpenPage("dinosaurs/rex");
+        page.Run(3);
+        var walker = page.Find<DinosaurWalker>();
+        page.Tap(new Vector3(2, 0, -2.6f));
+        page.Until(() => walker.IsWalking != walker.IsTurning, 2);
+        Assert.False(page.Find<InformationButtonController>().activity);
+
+        walker.BuildPatch(new Vector3(60, 0, 60));
+        Assert.False(walker.IsWalking || walker.IsTurning);
+        Assert.True(page.Find<InformationButtonController>().activity);
+    }
+
+    [Fact]
     public void An_idle_range_from_nought_is_taken_and_an_empty_or_negative_one_is_refused()
     {
         using var page = Stage.OpenPage("dinosaurs/rex");

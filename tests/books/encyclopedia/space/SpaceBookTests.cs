@@ -200,7 +200,15 @@ public class SpaceBookTests
         int opened = page.TimesPlayed("IconOpen");
         page.Switch("LayersButton");
         Assert.Equal(opened + 1, page.TimesPlayed("IconOpen"));
-        page.Until(() => VQSceneState.isLayers);
+        // The planet swings round to face the opening over several frames before the layers take its place.
+        Transform globe = VQObjects.sceneCenter!;
+        var (last, moving) = (globe.Rotation, 0);
+        page.Until(() => VQSceneState.isLayers, eachFrame: () =>
+        {
+            moving += Quaternion.Angle(last, globe.Rotation) > 0.01f ? 1 : 0;
+            last = globe.Rotation;
+        });
+        Assert.True(moving >= 3, $"{moving} frames");
         Assert.True(VQObjects.aim!.IsActive);
         page.AimAt(page.Find("Core").Transform.Position);
         page.Run(1);

@@ -33,6 +33,10 @@ public class Match3Tests
         var early = taken.Values.Where(removal => removal.Frame < 90).ToList();
         Assert.True(early.Count >= 3);
         Assert.All(early, removal => Assert.Equal(0, removal.Alpha));
+        // The basket's bar shows the share of the fifteen collected so far.
+        float fill = page.Find<Image>("Fill").FillAmount;
+        Assert.Equal(game.ItemsCollected / 15f, fill, 3);
+        Assert.InRange(fill, 0.01f, 0.99f);
 
         PlayToTheEnd(page, game);
 
