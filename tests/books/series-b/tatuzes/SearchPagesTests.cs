@@ -52,6 +52,12 @@ public class SearchPagesTests
         page.Run(3);
         Assert.Equal(Color.White, mat.Material.GetColor("_Color"));
         Assert.True(page.Shows("Play again"));
+
+        // Night falls evenly over the page's 2.5 s: half way through, the barn is half dark.
+        game.SetDayTime(true);
+        page.Run(game.DelayToNight / 2);
+        Color half = Color.Lerp(Color.White, game.ColorNight, 0.5f);
+        Assert.True(Math.Abs(mat.Material.GetColor("_Color").R - half.R) < 0.05f, $"{mat.Material.GetColor("_Color")}");
         Assert.Empty(page.Errors);
     }
 
