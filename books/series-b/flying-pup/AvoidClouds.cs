@@ -121,6 +121,8 @@ namespace Morlipan_Tabulin
 
         // A restart while clouds still come stops the running spawner first: a second one beside it would double the stream of
         // clouds for the rest of the page.
+        // A game begun again, also one restarted in mid flight, stops the last game's spawner: two side by side would double the
+        // clouds at each restart.
         private void Begin()
         {
             StopAllRoutines();

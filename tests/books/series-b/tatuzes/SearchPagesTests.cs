@@ -25,14 +25,22 @@ public class SearchPagesTests
         page.Run(1);
         Assert.True(page.Find("Finds").IsActive);
         Assert.True(ball.PlayEffect);
+        // Aimed away from every thing, the torch lets the ball go dark again.
+        page.AimAt(ball.Transform.Position + new Vector3(0, 0, -1));
+        Assert.False(ball.PlayEffect);
+        page.AimAt(ball.Transform.Position);
+        page.Run(1);
         page.AimAt(gift.Transform.Position);
         Assert.Equal((false, true), (ball.PlayEffect, gift.PlayEffect));
         Assert.True(game.timer < 0.5f);
-        Assert.Equal(2, page.TimesPlayed("tick"));
+        Assert.Equal(3, page.TimesPlayed("tick"));
 
         page.Run(2);
         Assert.Equal(1, game.countObjectFind);
         Assert.False(gift.Require<Collider>().Enabled);
+        // Found, it is no longer highlighted, and the scan starts from nothing.
+        Assert.False(gift.PlayEffect);
+        Assert.Equal(0, game.timer);
         // Found once, the gift is not found again, whoever asks.
         game.SetFindObject(gift);
         Assert.Equal((1, 1), (game.countObjectFind, page.TimesPlayed("chime")));
@@ -52,6 +60,12 @@ public class SearchPagesTests
         page.Run(3);
         Assert.Equal(Color.White, mat.Material.GetColor("_Color"));
         Assert.True(page.Shows("Play again"));
+
+        // Night falls evenly over the page's 2.5 s: half way through, the barn is half dark.
+        game.SetDayTime(true);
+        page.Run(game.DelayToNight / 2);
+        Color half = Color.Lerp(Color.White, game.ColorNight, 0.5f);
+        Assert.True(Math.Abs(mat.Material.GetColor("_Color").R - half.R) < 0.05f, $"{mat.Material.GetColor("_Color")}");
         Assert.Empty(page.Errors);
     }
 
