@@ -130,6 +130,15 @@ public sealed class PosterQuestTests
         Assert.Equal(0, poster.Location_Current);
         Assert.False(page.Shows("Here are the invitations!"));
         Quest.AssertMarkers(page, Quest.AllOnMap(page));
+
+        // A restart while a dialog shows takes the dialog away with the place, its continuation untold.
+        Quest.Enter(page, 1);
+        page.Run(1);
+        bool continued = false;
+        Qel.UserInterface.TextDialog.Instance!.Show("Still here?", () => continued = true);
+        poster.Trackable_ReStart();
+        page.Step();
+        Assert.False(page.Shows("Still here?") || continued);
     }
 
     [Fact]
