@@ -58,6 +58,8 @@ public class QuizTests
         page.Run(1.2f);
         Assert.False(page.Find("Y").IsActive || page.Find("Z").IsActive);
         page.Until(() => Alpha(page, "Welldone") == 1, seconds: 3);
+        // The well-done panel comes with its cheer.
+        Assert.True(page.Find<AudioSource>("WelldoneSound").IsPlaying);
         page.Until(() => page.Find("Again").IsActive, seconds: 5);
         Assert.Empty(page.Errors);
     }

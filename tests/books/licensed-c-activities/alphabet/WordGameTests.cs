@@ -25,6 +25,7 @@ public class WordGameTests
         Assert.True(page.Find<RuGame2Letter>("A")._collider!.Enabled);
         page.Run(2.6f);
         Assert.True(b._collider!.Enabled);
+        Assert.Equal(game._letterUsualMaterial, b._meshRenderer.SharedMaterial);
 
         page.Tap(page.Find("A"));
         Assert.Equal("Apple", Word());

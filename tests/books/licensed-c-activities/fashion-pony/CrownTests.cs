@@ -45,7 +45,8 @@ public class CrownTests
             Assert.False(bubble.Interactable);
             page.Press("OK");
             page.Run(5.1f);
-            Assert.True(bubble.Interactable);
+            // Back, the bubble wiggles to be pressed again.
+            Assert.True(bubble.Interactable && bubble.SceneObject.Get<Animator>()!.IsInState("wiggle"));
         }
 
         Assert.Equal(tips[0], tips[3]);

@@ -298,6 +298,8 @@ public class CodingRobotTests
         Assert.Equal(new Int2(1, 2), robot.RobotCell);
         Assert.False(page.Find("GemA").IsActive || page.Find("GemB").IsActive);
         Assert.Equal('3', StagesManager.Instance.StarsString[2]);
+        // The last gem taken is the win, and it sounds as one.
+        Assert.Equal(1, page.TimesPlayed("right"));
     }
 
     [Fact]

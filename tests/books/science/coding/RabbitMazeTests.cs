@@ -58,6 +58,8 @@ public class RabbitMazeTests
         page.Press("Play");
         page.Until(() => page.TimesPlayed("wrong") == 2, 10);
         Assert.Equal(new Int2(0, 0), game.RabbitCell);
+        // Put back, the rabbit stands: the turn's run ends with the failure.
+        Assert.False(game.RabbitRoot.SceneObject.GetInChildren<Animator>()!.GetBool("run"));
     }
 
     private static Stage Open()

@@ -264,6 +264,18 @@ public class PlanktonPoolTests
         Assert.False(icon.IsAlive);
     }
 
+    [Theory]
+    [InlineData(1, 6, false)]
+    [InlineData(2, 3, true)]
+    public void A_bubble_taken_works_by_its_kind_a_speed_one_hurries_the_fish_and_a_shield_one_guards_it(int kind, float speed, bool shielded)
+    {
+        using var page = Stage.OpenPage("plankton/pool");
+        page.Press("Swim!");
+        var (game, fish) = (PlanktonGame.Instance, PlanktonGame.Instance.Player!);
+        game.TakeBonus(kind);
+        Assert.Equal((speed, shielded), (fish.Speed, fish.IsInvulnerable));
+    }
+
     [Fact]
     public void A_bubble_left_in_the_pool_after_the_game_is_put_away_is_still_taken_by_the_fish_that_meets_it()
     {

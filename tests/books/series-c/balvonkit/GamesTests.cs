@@ -345,7 +345,12 @@ public sealed class GamesTests
         page.Run(2.3f);
         Assert.Equal(waiting, tusbirsus.Position);
         page.Until(() => tusbirsus.Position != waiting, 0.4f);
+        // Landed beside the courier, she waits a good three seconds for her ticket.
+        page.Until(() => Pony.Tusbirsus.State == Pony.EState.Stand, 20);
+        int landed = Time.FrameCount;
         page.Until(() => page.TimesPlayed("Invitation") == 1, 20);
+        float waited = (Time.FrameCount - landed) / (float)Time.FramesPerSecond;
+        Assert.True(waited >= 3.1f, $"{waited} s");
         page.Until(() => poster.Location_Current == 0, 20);
         Assert.True(poster.Location_IsComplete(8));
     }

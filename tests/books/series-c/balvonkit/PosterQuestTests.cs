@@ -130,6 +130,15 @@ public sealed class PosterQuestTests
         Assert.Equal(0, poster.Location_Current);
         Assert.False(page.Shows("Here are the invitations!"));
         Quest.AssertMarkers(page, Quest.AllOnMap(page));
+
+        // A restart while a dialog shows takes the dialog away with the place, its continuation untold.
+        Quest.Enter(page, 1);
+        page.Run(1);
+        bool continued = false;
+        Qel.UserInterface.TextDialog.Instance!.Show("Still here?", () => continued = true);
+        poster.Trackable_ReStart();
+        page.Step();
+        Assert.False(page.Shows("Still here?") || continued);
     }
 
     [Fact]
@@ -176,8 +185,10 @@ public sealed class PosterQuestTests
         Quest.Close(page, "The queen is planning a big party");
         Quest.Close(page, "Here are the invitations!");
 
-        // The courier flies off with the bag; the end of that flight would return to the map.
+        // Bag in hand, the courier turns round and takes off; the end of her flight would return to the map.
         page.Until(() => Pony.Lirtapu!.Q.CurrentTask is PonyWaypointTask { IsPlaying: true }, 20);
+        float heading = PonyWaypointTask.Heading(Pony.Lirtapu!.Transform.Rotation);
+        Assert.True(MathF.Abs(Maths.DeltaAngle(heading, 180)) < 10, $"{heading}");
         page.Press("ResBtn");
         page.Until(() => poster.PrefabInstance?.Get<Scene1Controller>() is not null, 10);
         page.Run(1);

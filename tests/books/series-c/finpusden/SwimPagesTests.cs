@@ -77,6 +77,8 @@ public sealed class SwimPagesTests
         page.Until(() => Algae().Count > 0, 3);
         Assert.True(run.gameStarted && !run._canRaycast);
         Assert.Equal(30f, run._seconds - 1);
+        // The run swims to its own sound.
+        Assert.True(run._swimSound!.IsPlaying);
 
         // Before the instruction goes, a seaweed that reaches her does no harm and the clock stands.
         Algae()[0].Transform.Position = carrier.Position;

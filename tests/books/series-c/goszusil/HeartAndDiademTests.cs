@@ -60,6 +60,8 @@ public sealed class HeartAndDiademTests
         }
 
         Assert.Equal(6, heart.pieceCollectedHeart);
+        // Each piece that settles in its slot is told right.
+        Assert.Equal(6, page.TimesPlayed("right"));
         Assert.True(page.Find("HeartBurst").IsActive && !page.Find("Outline").ActiveSelf);
         page.Until(() => page.Find<CanvasGroup>("Welldone").Alpha == 1, 3);
     }

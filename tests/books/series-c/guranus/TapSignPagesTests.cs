@@ -41,6 +41,15 @@ public sealed class TapSignPagesTests
             Assert.True(page.Find("Box" + box).ActiveSelf);
             Assert.False(page.Find("Stone" + box).ActiveSelf);
         }
+
+        // The surprises' dance ends with the pony's shadow no longer following her.
+        var shadow = page.Find<GenericBobalfo.ShadowMover>("PonyShadow");
+        Assert.True(shadow.Enabled);
+        page.Until(() => page.Find("SurpriseSign").IsActive, 20);
+        page.Tap(page.Find("SurpriseSign"));
+        page.Run(2.5f);
+        Assert.True(page.Find("Box2").ActiveSelf);
+        Assert.False(shadow.Enabled);
     }
 
     [Fact]

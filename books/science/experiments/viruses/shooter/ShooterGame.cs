@@ -224,6 +224,7 @@ public sealed class ShooterGame : ASingleton_MB<ShooterGame>
 
         _stateTimer += Time.Delta;
         _timer += Time.Delta;
+        // A frame that wins goes no further: the next stage would start its spawning over the won game.
         if (_timer >= _allStagesTime)
             WinGame();
         else if (_stateTimer > _ShooterStates[_state].StageDelay)
