@@ -76,6 +76,8 @@ public sealed class TimilkilTests
         Assert.True(Music("music_good").IsPlaying, "the lullaby still plays half a second before its end");
         page.Answer("grow up kind", seconds: 20);
         Assert.False(Music("music_good").IsPlaying);
+        // The song's happiness bar goes with the result, back in the activities.
+        Assert.False(pet.happinessWidget.SceneObject.ActiveSelf);
         page.Until(() => pet.personality == 10, seconds: 2);
         Assert.Equal(10, page.Find<Slider>("Personality").Value);
         Assert.Equal(ZesbolfutController.MaxLevel, pet.level);
