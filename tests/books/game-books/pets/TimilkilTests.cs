@@ -420,6 +420,15 @@ public sealed class TimilkilLifeTests
         Assert.Equal(49, page.Find<Slider>("Personality").Value);
         Assert.Equal(ZesbolfutController.State.Idle, pet.state);
         Assert.True(bar.backgroundBaby!.ActiveSelf && !bar.backgroundBabySad!.ActiveSelf);
+
+        // Below the cap, a good meal makes the dino one step kinder.
+        pet.personality = 40;
+        page.Press(page.Find<Button>("Feed"));
+        page.Press(page.Find<Button>("Slot1"));
+        page.Press("Buy");
+        page.Until(() => !pet.activityRunning, seconds: 8);
+        page.Step(2);
+        Assert.Equal(41, pet.personality);
     }
 
     [Fact]
