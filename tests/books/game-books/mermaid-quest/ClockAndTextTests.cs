@@ -12,6 +12,8 @@ public sealed class ClockAndTextTests
     {
         using var rig = new Rig();
         var sounds = new SceneObject("Sound").Add<SoundManager>();
+        // With nothing stored the book's sound is on.
+        Assert.True(sounds.IsOn);
         var clip = new AudioClip(new float[44100], 1, 44100);
         sounds.Play(clip, 0.4f, false, 0);
         sounds.IsOn = false;

@@ -132,6 +132,11 @@ public sealed class ConcertTests
     public void Chapter_four_practises_in_two_parts_the_long_coloured_one_then_the_short_one_played_by_ear()
     {
         using var book = MermaidBook.OnTheFloor(GameProgress.ChapterFour);
+        // The introduction comes three seconds after the chapter is set up.
+        book.Run(2.8f);
+        Assert.False(MermaidBook.Says(MermaidBook.Line("ChapterFourInit")));
+        book.Run(0.4f);
+        Assert.True(MermaidBook.Says(MermaidBook.Line("ChapterFourInit")));
         book.Read("ChapterFourInit", seconds: 10);
         // Told once, the introduction is not told again at the next visit.
         Assert.True(DataManager.HasEntry(ChapterFour.IntroductionMessageEntry));

@@ -442,6 +442,9 @@ public sealed class FirstVisitJourneyTests
         Said(book, "ChapterOneInit", avatar: true);
         Said(book, "ChapterOneCollectGame", avatar: true);
         var search = book.Find<FindItemsMinigame>("FindItems");
+        // The game's buttons make way for the search.
+        book.Until(() => search.CurrentItem is { ActiveState: true }, seconds: 10);
+        Assert.False(book.Find<UIControllerGame>().IsVisible);
         foreach (string item in (string[])["Feather", "Scroll", "Inkwell", "Cuttlefish"])
         {
             book.Until(() => search.CurrentItem is { ActiveState: true } wanted && wanted.ItemName == item, seconds: 10);

@@ -41,6 +41,14 @@ public sealed class RoomTests
         Assert.Equal(confident, MermaidBook.Player.Confidence);
         var wish = book.Find<Button>("Wish").Transform;
         Assert.All((string[])["Overlay", "Rays", "Glow"], part => Assert.Equal(!confident, wish.Find(part)!.SceneObject.ActiveSelf));
+
+        // Confidence spent while the menu shows lights the wish at once.
+        if (confident)
+        {
+            Assert.True(MermaidBook.Player.ConfidenceSpend());
+            book.Step();
+            Assert.All((string[])["Overlay", "Rays", "Glow"], part => Assert.True(wish.Find(part)!.SceneObject.ActiveSelf));
+        }
     }
 
     [Fact]

@@ -47,6 +47,13 @@ public sealed class WidgetTests
         Assert.Equal(1 - (1 - 8 / 60f) * (1 - 8 / 60f), image.FillAmount, 4);
         rig.Until(() => arrived == 2, seconds: 3);
         Assert.InRange(image.FillAmount, 0.995f, 1);
+
+        // Emptied smoothly, the bar counts its steps from nought again: the next one fills a quarter.
+        bar.ResetBar(instant: false);
+        rig.Until(() => arrived == 3, seconds: 3);
+        bar.UpdateBar();
+        rig.Until(() => arrived == 4, seconds: 3);
+        Assert.InRange(image.FillAmount, 0.245f, 0.255f);
     }
 
     [Fact]

@@ -184,8 +184,9 @@ internal static class PetPage
         }
 
         page.Answer("Listen to the beat", seconds: 6);
-        // The three answers have filled the heart.
+        // The three answers have filled the heart; while the beat plays the pet takes no touch.
         Assert.Equal(1, pet.communionWidget.rightFillImage.FillAmount);
+        Assert.False(pet.touchSystem.ActiveSelf);
         NamomesTests.PlayRhythm(page);
     }
 

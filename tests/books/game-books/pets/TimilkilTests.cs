@@ -76,6 +76,8 @@ public sealed class TimilkilTests
         Assert.True(Music("music_good").IsPlaying, "the lullaby still plays half a second before its end");
         page.Answer("grow up kind", seconds: 20);
         Assert.False(Music("music_good").IsPlaying);
+        // The song's happiness bar goes with the result, back in the activities.
+        Assert.False(pet.happinessWidget.SceneObject.ActiveSelf);
         page.Until(() => pet.personality == 10, seconds: 2);
         Assert.Equal(10, page.Find<Slider>("Personality").Value);
         Assert.Equal(ZesbolfutController.MaxLevel, pet.level);
@@ -418,6 +420,15 @@ public sealed class TimilkilLifeTests
         Assert.Equal(49, page.Find<Slider>("Personality").Value);
         Assert.Equal(ZesbolfutController.State.Idle, pet.state);
         Assert.True(bar.backgroundBaby!.ActiveSelf && !bar.backgroundBabySad!.ActiveSelf);
+
+        // Below the cap, a good meal makes the dino one step kinder.
+        pet.personality = 40;
+        page.Press(page.Find<Button>("Feed"));
+        page.Press(page.Find<Button>("Slot1"));
+        page.Press("Buy");
+        page.Until(() => !pet.activityRunning, seconds: 8);
+        page.Step(2);
+        Assert.Equal(41, pet.personality);
     }
 
     [Fact]

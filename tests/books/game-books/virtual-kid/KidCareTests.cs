@@ -29,6 +29,7 @@ public sealed class KidCareTests
         speaker.PlayMusic(1);
         page.Step(2);
         Assert.False(dancer.GetBool("ExitMus"));
+        Assert.True(dancer.IsInState(speaker.dance[1]!.Name), "the kid dances the second song's dance");
     }
 
     [Theory]

@@ -184,6 +184,11 @@ public sealed class StarGlobeTests
         box.setRelativeToTransform(new SceneObject("Pivot").Transform);
         box.ApplyScale(new Vector3(0.5f));
         Assert.Equal(new Vector3(1, 0, 0), box.Transform.LocalPosition);
+        // From nothing there is no ratio to keep: the box grows where it stands.
+        box.ApplyScale(Vector3.Zero);
+        box.Transform.LocalPosition = new Vector3(2, 0, 0);
+        box.ApplyScale(Vector3.One);
+        Assert.Equal((Vector3.One, new Vector3(2, 0, 0)), (box.Transform.LocalScale, box.Transform.LocalPosition));
 
         var record = new ConstellationClass { ConstellationsInfo = [new ConstellationInfo { Name = "Orion", SiteLink = "https://a.example" }] };
         Assert.Equal("""{"ConstellationsInfo":[{"Name":"Orion","SiteLink":"https://a.example","VideoLink":""}]}""", record.SaveToString());

@@ -183,6 +183,8 @@ public sealed class SandboxTests
         page.Step(3);
         float turned = MathF.Abs(blocks[1].Transform.EulerAngles.Y - heading) % 360;
         Assert.True(MathF.Min(turned, 360 - turned) < 1, $"turned by {turned}");
+        // Let go, the first toy is back among the others, not left on the turner that the second one now uses.
+        Assert.Same(hands.Transform, blocks[0].Transform.Parent);
     }
 
     [Fact]

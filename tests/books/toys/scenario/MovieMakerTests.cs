@@ -107,6 +107,7 @@ public sealed class MovieMakerTests
             Assert.False(page.Find<PackTrackableComponent>()._scenePrefab!.ActiveSelf);
             Assert.False(Scenes.Find<SpawnedObjectsComponent>(includeInactive: true)!.SceneObject.ActiveSelf);
             Assert.True(page.Find("Build").IsActive);
+            Assert.All(page.Find<PackTrackableComponent>().GetAllInChildren<Renderer>(includeInactive: true), renderer => Assert.False(renderer.Enabled, renderer.Name));
             page.Press("Build");
         });
         Assert.Equal(ScreenOrientation.Portrait, Window.RequestedOrientation);
@@ -114,6 +115,9 @@ public sealed class MovieMakerTests
         Assert.True(page.Find<PackTrackableComponent>()._scenePrefab!.ActiveSelf);
         Assert.True(Scenes.Find<SpawnedObjectsComponent>(includeInactive: true)!.SceneObject.ActiveSelf);
         Assert.True(hero.CurrentCloth.Get<Animator>()!.IsInState("StartIdle"));
+        // Found again, the pack draws its set once more: it was switched off while it was lost.
+        var pack = page.Find<PackTrackableComponent>();
+        Assert.All(pack.GetAllInChildren<Renderer>(includeInactive: true), renderer => Assert.True(renderer.Enabled, renderer.Name));
     }
 
     [Fact]

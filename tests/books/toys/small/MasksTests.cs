@@ -102,5 +102,9 @@ public sealed class MasksTests
         Assert.Equal(shown, masks.CurrentMask);
         Assert.True(masks.Masks[shown].IsActive);
         Assert.Single(masks.Masks, mask => mask.IsActive);
+
+        // Another mask asked for takes the place of the one shown.
+        masks.SetMask((shown + 1) % masks.Masks.Length);
+        Assert.Single(masks.Masks, mask => mask.IsActive);
     }
 }

@@ -98,6 +98,11 @@ public sealed class GirlsHouseTests
             page.Step();
             Assert.Equal([raises], raised);
         }
+
+        // The kitchen's start puts her body and her dress together into the cooking pose.
+        princess.StartRecipes();
+        page.Step();
+        Assert.True(Part(page, "Figure").IsInState("recipes_empty") && Part(page, "Parts/Dresses/Pink").IsInState("recipes_empty"));
     }
 
     [Fact]

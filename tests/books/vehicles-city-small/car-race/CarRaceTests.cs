@@ -131,7 +131,7 @@ public class CarRaceTests
         {
             driver.Steer(car);
             fastest = MathF.Max(fastest, car.GetSpeed());
-            blurred = MathF.Max(blurred, blur.SceneObject.ActiveSelf ? blur.BlurFactor : 0);
+            blurred = MathF.Max(blurred, blur.SceneObject.ActiveSelf ? blur.Get<Image>()!.Material!.GetFloat("factor") : 0);
         });
         Assert.True(fastest > 80 && blurred > 0, $"{fastest} km/h, blur {blurred}");
         driver.LetGoOfArrows();

@@ -85,6 +85,10 @@ public class RunnerPanelTests
         panel.LoseLife();
         Assert.Equal(["first loss", "lives"], log);
         Assert.Equal("-1", rig.Find<Text>("Lives").Value);
+        // The last life ends the game, and with it the countdown.
+        string clock = rig.Find<Text>("Clock").Value;
+        rig.Run(2);
+        Assert.Equal((false, clock), (panel.running, rig.Find<Text>("Clock").Value));
     }
 
     [Fact]
