@@ -104,6 +104,23 @@ public sealed class SlingshotTests
     }
 
     [Fact]
+    public void A_bird_that_lands_short_and_then_strikes_a_pig_stops_its_miss_sound_for_the_hit()
+    {
+        using var page = Stage.OpenPage(Page);
+        var sling = page.Find<PullThrowerCustom>();
+        page.Until(() => sling.CanPull, 6);
+        var bird = sling.Item!.Get<PulledItemController>()!;
+        Shoot(page, sling, sling.Transform.Position + new Vector3(0, 0, 1), reach: 0.035f);
+        page.Until(() => bird.missSndPlayed, 3);
+        Assert.True(bird.missSnd!.IsPlaying);
+
+        var pig = Scenes.FindAll<pigsScaleOut>()[0];
+        pig.Transform.Position = bird.Transform.Position;
+        page.Until(() => bird.hitSndPlayed, 1);
+        Assert.True(bird.hitSnd!.IsPlaying && !bird.missSnd.IsPlaying);
+    }
+
+    [Fact]
     public void A_bomb_bird_bursts_once_at_its_first_contact_and_stops_there()
     {
         using var page = Stage.OpenPage(Page);
