@@ -70,6 +70,19 @@ public sealed class SlingshotTests
     }
 
     [Fact]
+    public void The_birds_wait_out_the_slingshot_s_start_before_they_come()
+    {
+        using var page = Stage.OpenPage(Page);
+        var flow = Scenes.FindAll<SceneController3>(includeInactive: true).Single();
+        page.Until(() => flow.SceneObject.IsActive, 5);
+        page.Step(2);
+        var red = Scenes.FindAll<ItemLoader>(includeInactive: true).Single(bird => bird.Name == "Red");
+        Assert.False(red.SceneObject.ActiveSelf);
+        page.Run(0.6f);
+        Assert.True(red.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_short_shot_misses_and_the_bird_comes_back_to_its_perch()
     {
         using var page = Stage.OpenPage(Page);
