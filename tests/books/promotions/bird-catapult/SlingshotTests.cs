@@ -340,6 +340,39 @@ public sealed class SlingshotTests
     }
 }
 
+public sealed class StatueFallTests
+{
+    [Fact]
+    public void A_second_hit_while_the_statue_falls_starts_its_fall_over()
+    {
+        using var page = Stage.OpenPage("bird-catapult/statue");
+        var sling = page.Find<PullThrowerCustom>();
+        var statue = page.Find<StatueController>();
+        page.Until(() => sling.CanPull, 5);
+        var bird = sling.Item!;
+        Vector3 pocket = sling.Transform.Position;
+        Vector3 flat = new(statue.Transform.Position.X - pocket.X, 0, statue.Transform.Position.Z - pocket.Z);
+        page.TouchDown(Rig.OnScreen(pocket));
+        page.TouchMove(Rig.OnScreen(pocket + flat.Normalized * 0.13f), 8);
+        page.TouchUp();
+        var counter = page.Find<ColliderChecker>();
+        page.Until(() => counter.CollectedCount == 1, 3);
+
+        // Half a second into the fall the bird strikes again.
+        page.Run(0.5f);
+        Vector3 at = bird.Transform.Position;
+        bird.Transform.Position = at + new Vector3(0, 0.3f, 0);
+        bird.Velocity = Vector3.Zero;
+        page.Step(2);
+        bird.Transform.Position = statue.Transform.Position;
+        page.Until(() => counter.CollectedCount == 2, 1);
+        page.Run(0.7f);
+        Assert.False(page.Find("Fallen").IsActive, "the fall ended a second after the first hit");
+        page.Run(0.5f);
+        Assert.True(page.Find("Fallen").IsActive);
+    }
+}
+
 public sealed class PaintedBirdTests
 {
     [Fact]
