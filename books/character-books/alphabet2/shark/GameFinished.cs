@@ -11,6 +11,7 @@ public class GameFinished : Behaviour, IInitable
 
     public void Init()
     {
+        // Every new model initialises the page again; heard twice, the end of the game would bring the hero in twice over.
         _gameController?.RaiseGameFinishedEvent -= OnGameFinished;
         _gameController = GetInChildren<SchoolGameController>();
         if (_gameController is null)

@@ -58,8 +58,8 @@ public sealed class SoundSynchronizer : ASingleton_MB<SoundSynchronizer>
         if (!isReadyToInvokeEvent)
             return;
 
-        isReadyToInvokeEvent = false;
         _event.Invoke();
+        isReadyToInvokeEvent = false;
     }
 
     private IEnumerator Moments(float duration)

@@ -61,6 +61,8 @@ public class ShowPagesTests
         page.Run(2);
         page.Tap(Part(page, dressing, "Plane003"));
         page.Step(2);
+        // The first tap already casts the magic.
+        Assert.True(Part(page, dressing, "Magic").Get<ParticleEmitter>()!.IsLive());
         Assert.Equal(1, dressing.Worn);
         Assert.True(Shown(Part(page, dressing, "Suit_02")));
         Assert.False(Shown(Part(page, dressing, "Suit_01")) || Shown(Part(page, dressing, "Suit_Standart")));

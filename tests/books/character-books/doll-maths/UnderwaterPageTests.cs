@@ -53,7 +53,15 @@ public sealed class UnderwaterPageTests
         Assert.All(moves, move => Assert.Contains(move, girl));
         Assert.All(moves, move => Assert.Contains(move, child));
 
+        // Played again, the scene starts anew: it comes with its sound and asks again twelve seconds later.
+        int appeared = page.TimesPlayed("scene appear");
+        game._TaskCanvas!.SetActive(false);
         game.RestartScene();
+        Assert.Equal(appeared + 1, page.TimesPlayed("scene appear"));
+        page.Run(11.9f);
+        Assert.False(game._TaskCanvas.ActiveSelf);
+        page.Run(0.2f);
+        Assert.True(game._TaskCanvas.ActiveSelf);
         Assert.Equal(0, MathCollection.Instance.Crystals);
         Assert.Equal(GameSceneStatus.FirstGame, MathCollection.Instance.GetSceneStatus(GameScenes.Underwater));
         Assert.Equal(0, game._perlCount);

@@ -71,6 +71,8 @@ public class ItemsPathTests
         page.Press("Try again");
         page.Run(0.5f);
         Assert.False(page.Find("Lost").IsActive);
+        // The new game sets the tiles back to their resting state.
+        Assert.Equal("DefaultState", page.Find<Animator>("Tile2").GetCurrentState().Name);
         Assert.Equal((0, false), (game.currentItemIndex, game.isInputLocked));
         Assert.Equal(page.Find("Tile1").Transform.Position, pip.Position);
         foreach (int tile in Path[1..])

@@ -35,6 +35,10 @@ public class NumberTrainTests
         Assert.Equal("Numbers", page.Find("Number7").Transform.Parent?.Name);
         WaitHome(page, rafam);
         Assert.Equal(1, rafam.trainNumbersAttachedCounter);
+        // A filled wagon is no longer a choice.
+        page.Tap(page.Find("Wagon4"));
+        Assert.True(rafam.needWaitTrain);
+        Assert.False(page.Find("Arrow").IsActive);
 
         foreach (int n in new[] { 1, 2, 3, 5, 6, 7, 8, 9 })
         {

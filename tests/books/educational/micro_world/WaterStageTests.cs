@@ -103,7 +103,10 @@ public sealed class WaterStageTests
         page.Run(2.6f);
         Assert.Equal((2, false, true), (stage.stageIndex, stage.scaling, Shown(page, "ZoomIn")));
         Assert.True(Shown(page, "Pause"));
+        Assert.All(stage.rigidbodies, body => Assert.False(body.IsKinematic));
+        // Leaving level 2 stops the swimmers at once.
         page.Press("ZoomOut");
+        Assert.All(stage.rigidbodies, body => Assert.True(body.IsKinematic));
         page.Run(1.9f);
         Assert.True(stage.scaling);
         page.Run(0.3f);

@@ -12,6 +12,7 @@ public class ComicsPageTests
         page.Run(0.5f);
         Assert.False(page.Find("ComicPage").IsActive);
         page.Press("Start");
+        float started = Time.Now;
         var first = page.Find<ComicsFrameController>("Frame1");
         var words = first.comicsReplicsController!.replics[0].textMesh!;
         Assert.True(first.SceneObject.IsActive);
@@ -21,8 +22,11 @@ public class ComicsPageTests
         // after it).
         var typed = new List<(float At, int Length)>();
         var sepia = new List<float>();
+        float finished = -1;
         void Watch()
         {
+            if (first.playedOnce && finished < 0)
+                finished = Time.Now;
             if (typed.Count == 0 || typed[^1].Length != words.Value.Length)
                 typed.Add((Time.Now, words.Value.Length));
             sepia.Add(first.spritesMaterial?.GetFloat("_SepiaIntensity") ?? 0);
@@ -42,6 +46,8 @@ public class ComicsPageTests
         var words1 = words.GetInParent<Canvas>()!;
         var cloud = first.comicsReplicsController.replics[0].replicCloud!;
         page.Until(() => first.playedOnce, seconds: 3);
+        // Its figures play their act once, 1.6 s.
+        Assert.InRange(finished - started, 1.6f, 1.7f);
         page.Step(12);
         page.FrameEnded -= Watch;
         // The first tenth is written as the frame finishes and the second at that frame's end, then one a frame up to full.

@@ -183,22 +183,30 @@ public sealed class SpaceRoomTests
         Assert.Equal(hides == 0, mover.IsAppeared);
     }
 
-    [Fact]
-    public void A_segment_lasts_as_long_as_its_slowest_part_but_scaling_counts_only_when_it_is_on()
+    [Theory]
+    // Moving 1 unit takes 1 s; turning 90 degrees takes 2 s at 45 a second and 0.25 s at 360; scaling by m takes m seconds. The
+    // scaling's time is weighed against the turn's even when scaling is off, so a longer one leaves the move's time.
+    [InlineData(45f, false, 1f, 2f)]
+    [InlineData(45f, false, 3f, 1f)]
+    [InlineData(45f, true, 3f, 3f)]
+    [InlineData(360f, true, 0.5f, 1f)]
+    [InlineData(360f, true, 1.5f, 1.5f)]
+    public void A_segment_lasts_as_long_as_its_slowest_part_but_scaling_counts_only_when_it_is_on(
+        float rotSpeed, bool changeScale, float scaleMult, float seconds)
     {
         using var page = Stage.OpenPage("space_edu/SpaceTarget");
         var mover = new SceneObject("Probe").Add<MovableObject>();
         var point = new SceneObject("Far").Transform;
         point.SetPose(new Vector3(1, 0, 0), Quaternion.Euler(0, 90, 0));
         var queue = mover.SceneObject.Add<TaskQueue>();
-        typeof(MovableObject).GetField("_rotSpeed", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
-            .SetValue(mover, 45f);
-        // Turning takes 2 s at 45 degrees a second and moving 1 s; scaling, which is off, would take 3.
-        Task.Tween segment = mover.MoveToPosAndRot(point, 3);
+        const System.Reflection.BindingFlags Own = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        typeof(MovableObject).GetField("_rotSpeed", Own)!.SetValue(mover, rotSpeed);
+        typeof(MovableObject).GetField("_changeScale", Own)!.SetValue(mover, changeScale);
+        Task.Tween segment = mover.MoveToPosAndRot(point, scaleMult);
         queue.Queue(segment);
-        page.Run(0.9f);
+        page.Run(seconds - 0.1f);
         Assert.False(segment.IsFinished);
-        page.Run(1.2f);
+        page.Run(0.2f);
         Assert.True(segment.IsFinished);
         Assert.Equal(point.Position, mover.Transform.Position);
     }

@@ -70,6 +70,19 @@ public sealed class SlingshotTests
     }
 
     [Fact]
+    public void The_birds_wait_out_the_slingshot_s_start_before_they_come()
+    {
+        using var page = Stage.OpenPage(Page);
+        var flow = Scenes.FindAll<SceneController3>(includeInactive: true).Single();
+        page.Until(() => flow.SceneObject.IsActive, 5);
+        page.Step(2);
+        var red = Scenes.FindAll<ItemLoader>(includeInactive: true).Single(bird => bird.Name == "Red");
+        Assert.False(red.SceneObject.ActiveSelf);
+        page.Run(0.6f);
+        Assert.True(red.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_short_shot_misses_and_the_bird_comes_back_to_its_perch()
     {
         using var page = Stage.OpenPage(Page);
@@ -101,6 +114,23 @@ public sealed class SlingshotTests
         Assert.Equal(bird.StartPos, bird.Transform.Parent);
         Assert.Equal(0, counter.CollectedCount);
         Assert.Equal(0, page.Find("WellDone").Get<CanvasGroup>()!.Alpha);
+    }
+
+    [Fact]
+    public void A_bird_that_lands_short_and_then_strikes_a_pig_stops_its_miss_sound_for_the_hit()
+    {
+        using var page = Stage.OpenPage(Page);
+        var sling = page.Find<PullThrowerCustom>();
+        page.Until(() => sling.CanPull, 6);
+        var bird = sling.Item!.Get<PulledItemController>()!;
+        Shoot(page, sling, sling.Transform.Position + new Vector3(0, 0, 1), reach: 0.035f);
+        page.Until(() => bird.missSndPlayed, 3);
+        Assert.True(bird.missSnd!.IsPlaying);
+
+        var pig = Scenes.FindAll<pigsScaleOut>()[0];
+        pig.Transform.Position = bird.Transform.Position;
+        page.Until(() => bird.hitSndPlayed, 1);
+        Assert.True(bird.hitSnd!.IsPlaying && !bird.missSnd.IsPlaying);
     }
 
     [Fact]
@@ -307,6 +337,39 @@ public sealed class SlingshotTests
         Assert.False(sling.Enabled);
         Assert.All(birds, bird => Assert.False(bird.SceneObject.IsActive));
         Assert.Equal(1, page.TimesPlayed("win"));
+    }
+}
+
+public sealed class StatueFallTests
+{
+    [Fact]
+    public void A_second_hit_while_the_statue_falls_starts_its_fall_over()
+    {
+        using var page = Stage.OpenPage("bird-catapult/statue");
+        var sling = page.Find<PullThrowerCustom>();
+        var statue = page.Find<StatueController>();
+        page.Until(() => sling.CanPull, 5);
+        var bird = sling.Item!;
+        Vector3 pocket = sling.Transform.Position;
+        Vector3 flat = new(statue.Transform.Position.X - pocket.X, 0, statue.Transform.Position.Z - pocket.Z);
+        page.TouchDown(Rig.OnScreen(pocket));
+        page.TouchMove(Rig.OnScreen(pocket + flat.Normalized * 0.13f), 8);
+        page.TouchUp();
+        var counter = page.Find<ColliderChecker>();
+        page.Until(() => counter.CollectedCount == 1, 3);
+
+        // Half a second into the fall the bird strikes again.
+        page.Run(0.5f);
+        Vector3 at = bird.Transform.Position;
+        bird.Transform.Position = at + new Vector3(0, 0.3f, 0);
+        bird.Velocity = Vector3.Zero;
+        page.Step(2);
+        bird.Transform.Position = statue.Transform.Position;
+        page.Until(() => counter.CollectedCount == 2, 1);
+        page.Run(0.7f);
+        Assert.False(page.Find("Fallen").IsActive, "the fall ended a second after the first hit");
+        page.Run(0.5f);
+        Assert.True(page.Find("Fallen").IsActive);
     }
 }
 
