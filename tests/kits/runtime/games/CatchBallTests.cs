@@ -145,4 +145,24 @@ public sealed class CatchBallTests
         Assert.Equal(after, game.speed, 0.0001f);
         Assert.Equal(after, game.Mover, 0.0001f);
     }
+
+    // The end tells its own event while the ball is still out, puts the ball away, and then tells which way the last hit went.
+    [Theory]
+    [InlineData(true, "over:shown straight:put away")]
+    [InlineData(false, "over:shown reverse:put away")]
+    public void Game_over_tells_its_end_then_puts_the_ball_away_and_tells_the_way_of_the_last_hit(bool outward, string expected)
+    {
+        using var rig = new Rig();
+        var game = new SceneObject("Ball").Add<TwoWayCatch>(made => (made.targetTransform, made.isInitialDirection) =
+            (new SceneObject("Thrower").Transform, outward));
+        List<string> told = [];
+        string State() => game.SceneObject.ActiveSelf ? "shown" : "put away";
+        game.OnGameOver.AddListener(() => told.Add("over:" + State()));
+        game.OnWinWithLastHitInStraightDirection.AddListener(() => told.Add("straight:" + State()));
+        game.OnWinWithLastHitInReverseDirection.AddListener(() => told.Add("reverse:" + State()));
+
+        game.GameOver();
+
+        Assert.Equal(expected, string.Join(" ", told));
+    }
 }
