@@ -47,9 +47,16 @@ public sealed class BallGameTests
             Preferences.SaveNow();
         }
 
-        using var again = Stage.OpenPage(Page, dataFolder: folder);
-        again.Press("Easy");
-        Assert.Equal("1", again.Find("Best").Transform.Find("Value")!.SceneObject.Get<Text>()!.Value);
+        try
+        {
+            using var again = Stage.OpenPage(Page, dataFolder: folder);
+            again.Press("Easy");
+            Assert.Equal("1", again.Find("Best").Transform.Find("Value")!.SceneObject.Get<Text>()!.Value);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
