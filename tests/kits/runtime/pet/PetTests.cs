@@ -27,11 +27,12 @@ public sealed class PetTests : IDisposable
     public void A_hatched_pet_is_saved_gives_stars_and_is_washed_played_with_and_treated()
     {
         Assert.False(Preferences.Has("sampler.pip.stage"));
-        // The egg shows no HUD and no bars; the hatched pet shows them.
-        Assert.Equal((false, false), (_page.Find("Hud").ActiveSelf, _pet.widgetsContainer.ActiveSelf));
+        // The egg shows no HUD and no bars, and its statistics take no press; the hatched pet shows them and takes presses.
+        Assert.True(_page.Find<Animator>("Dragon").IsInState("egg"));
+        Assert.Equal((false, false, false), (_page.Find("Hud").ActiveSelf, _pet.widgetsContainer.ActiveSelf, _pet.healthWidget.button.Interactable));
         Hatch();
         Assert.Equal("Baby", Preferences.GetString("sampler.pip.stage"));
-        Assert.Equal((true, true), (_page.Find("Hud").ActiveSelf, _pet.widgetsContainer.ActiveSelf));
+        Assert.Equal((true, true, true), (_page.Find("Hud").ActiveSelf, _pet.widgetsContainer.ActiveSelf, _pet.healthWidget.button.Interactable));
         // Hatched, the dragon leaves its egg and plays its baby's look.
         Assert.True(_page.Find<Animator>("Dragon").IsInState("baby"));
         Assert.StartsWith("-", Preferences.GetString("sampler.pip.datetime_lvlup"));
@@ -149,6 +150,8 @@ public sealed class PetTests : IDisposable
         var gem = Assert.Single(_pet.renderRoot.Children, child => child.Name.StartsWith("Gem", StringComparison.Ordinal));
         _page.Until(() => !gem.IsAlive, eachFrame: () => _page.Tap(gem.Require<Collider>()), seconds: 3);
         Assert.Equal((2, gems + 1), (Preferences.GetInt("sampler.pip.stars"), Preferences.GetInt("sampler.pip.gems")));
+        // The purse on screen follows each change.
+        Assert.Equal(("2", $"{gems + 1}"), (_pet.starsLabel.Value, _pet.gemsLabel.Value));
 
         // Pickups float at the height 2 on a ring of 1 to 1.5 round the pet.
         _pet.SpawnStars(12);
