@@ -389,6 +389,25 @@ public sealed class MotionTests
         Assert.Equal(["move", "turn", "turned", "arrived"], told);
     }
 
+    // The glider turns until it faces its target within 2 degrees, and only then sets off.
+    [Fact]
+    public void A_glider_sets_off_at_the_first_frame_that_it_faces_its_target_within_two_degrees()
+    {
+        using var rig = new Rig();
+        var glider = new SceneObject().Add<LookAtAndMove>(made => made.rotateSpeed = 1);
+        glider.Transform.Rotation = Quaternion.Look(Vector3.UnitZ);
+        var target = At(3);
+        var goal = Quaternion.Look(target.Position - glider.Transform.Position);
+        float atEnd = -1;
+        glider.OnRotateEnd.AddListener(() => atEnd = Quaternion.Angle(glider.Transform.Rotation, goal));
+        rig.Step();
+        glider.LookAtAndMoveTo(target);
+        rig.Until(() => atEnd >= 0, seconds: 10);
+
+        // Each frame takes a sixtieth of what is left, so the first angle under 2 degrees lies above 1.9.
+        Assert.InRange(atEnd, 1.9f, 2f);
+    }
+
     private static Transform At(float x)
     {
         var place = new SceneObject().Transform;
