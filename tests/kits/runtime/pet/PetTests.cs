@@ -760,6 +760,29 @@ public sealed class PetTests : IDisposable
         public override void GiveApparel(ShopItem item) => Given.Add("apparel");
     }
 
+    // Each activity's result raises its own statistic, takes one energy and ends the activity, so that the pet takes taps again.
+    [Theory]
+    [InlineData("health")]
+    [InlineData("happiness")]
+    [InlineData("communion")]
+    public void An_activity_result_raises_its_statistic_takes_one_energy_and_ends_the_activity(string statistic)
+    {
+        Hatch();
+        int Statistic() => statistic switch { "health" => _pet.health, "happiness" => _pet.happiness, _ => _pet.communion };
+        (int before, int energy) = (Statistic(), _pet.energy);
+        _pet.activityRunning = true;
+
+        Action result = statistic switch
+        {
+            "health" => _pet.HealthActivityResult,
+            "happiness" => _pet.HappinessActivityResult,
+            _ => _pet.CommunionActivityResult,
+        };
+        result();
+
+        Assert.Equal((before + 1, energy - 1, false), (Statistic(), _pet.energy, _pet.activityRunning));
+    }
+
     private void Hatch()
     {
         for (int i = 0; i < 3; i++)
